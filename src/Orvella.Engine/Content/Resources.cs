@@ -1,0 +1,142 @@
+using Newtonsoft.Json;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// Resources packed with the game under the content root. Paths are extension-less and use '/'
+/// ("Configs/Global/main"); the loader tries <see cref="Extensions"/> in order. A path that is rooted,
+/// contains "..", or otherwise resolves outside the root is treated as not found.
+/// </summary>
+public static class Resources
+{
+    /// <summary>Extensions tried, in order, for an extension-less path ("" last, for files named exactly).</summary>
+    public static readonly string[] Extensions = { ".json", ".xml", ".txt", ".csv", ".bytes", ".png", ".wav", ".ogg", "" };
+
+    private static readonly Dictionary<Type, Func<string, object?>> Loaders = new();
+    private static readonly Dictionary<(Type, string), object> Cache = new();
+    private static string? root;
+
+    /// <summary>The content root folder. Defaults to the nearest "content" folder above the executable or working directory.</summary>
+    public static string Root
+    {
+        get => root ??= FindDefaultRoot();
+        set
+        {
+            root = Path.GetFullPath(value);
+            Cache.Clear();
+        }
+    }
+
+    /// <summary>Finds "content/" next to the executable, else in the working directory or one of its parents.</summary>
+    public static string FindDefaultRoot()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (Directory.Exists(candidate)) return candidate;
+            }
+        }
+        return Path.GetFullPath("content");
+    }
+
+    /// <summary>
+    /// Maps a resource path to a file under the root, or null when the path is unsafe or no file exists.
+    /// The extension list is tried unless the path already names an existing file.
+    /// </summary>
+    public static string? Resolve(string path)
+    {
+        if (!IsSafe(path)) return null;
+        var rootFull = Root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        foreach (var ext in Extensions)
+        {
+            var full = Path.GetFullPath(Path.Combine(Root, path.Replace('/', Path.DirectorySeparatorChar) + ext));
+            if (!full.StartsWith(rootFull, StringComparison.Ordinal)) return null;
+            if (File.Exists(full)) return full;
+        }
+        return null;
+    }
+
+    /// <summary>True for a relative path without "..", backslashes, drive letters or NUL characters.</summary>
+    public static bool IsSafe(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return false;
+        if (path.Contains('\0') || path.Contains('\\') || path.Contains(':')) return false;
+        if (path.StartsWith('/') || Path.IsPathRooted(path)) return false;
+        foreach (var part in path.Split('/'))
+        {
+            if (part == "..") return false;
+        }
+        return true;
+    }
+
+    /// <summary>True when a resource exists at the path.</summary>
+    public static bool Exists(string path) => Resolve(path) != null;
+
+    /// <summary>The text of a resource (UTF-8), or null when not found.</summary>
+    public static string? LoadText(string path)
+    {
+        var file = Resolve(path);
+        return file == null ? null : File.ReadAllText(file);
+    }
+
+    /// <summary>The bytes of a resource, or null when not found.</summary>
+    public static byte[]? LoadBytes(string path)
+    {
+        var file = Resolve(path);
+        return file == null ? null : File.ReadAllBytes(file);
+    }
+
+    /// <summary>A text asset, or null when not found.</summary>
+    public static TextAsset? LoadTextAsset(string path)
+    {
+        var text = LoadText(path);
+        return text == null ? null : new TextAsset(path, text);
+    }
+
+    /// <summary>
+    /// A JSON asset bound to <typeparamref name="T"/> (fields by name), or default when not found.
+    /// Malformed JSON throws <see cref="ContentException"/> naming the path.
+    /// </summary>
+    public static T? LoadJson<T>(string path)
+    {
+        var text = LoadText(path);
+        if (text == null) return default;
+        try
+        {
+            return JsonConvert.DeserializeObject<T>(text);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(path, e.Message, e);
+        }
+    }
+
+    /// <summary>Registers how assets of type <typeparamref name="T"/> are made from a resource path (sprites, clips, templates).</summary>
+    public static void RegisterLoader<T>(Func<string, T?> loader) where T : class
+    {
+        Loaders[typeof(T)] = p => loader(p);
+    }
+
+    /// <summary>
+    /// Loads an asset of a registered type, cached by path; null when not found or unsafe.
+    /// Text assets need no loader.
+    /// </summary>
+    public static T? Load<T>(string path) where T : class
+    {
+        if (Cache.TryGetValue((typeof(T), path), out var cached)) return (T)cached;
+        object? asset;
+        if (typeof(T) == typeof(TextAsset)) asset = LoadTextAsset(path);
+        else if (Loaders.TryGetValue(typeof(T), out var loader)) asset = IsSafe(path) ? loader(path) : null;
+        else throw new InvalidOperationException("Resources: no loader registered for " + typeof(T).Name);
+        if (asset != null) Cache[(typeof(T), path)] = asset;
+        return (T?)asset;
+    }
+
+    /// <summary>Drops a cached asset so the next load reads it again.</summary>
+    public static void Unload<T>(string path) where T : class => Cache.Remove((typeof(T), path));
+
+    /// <summary>Drops every cached asset.</summary>
+    public static void ClearCache() => Cache.Clear();
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// The engine's log. Every message goes to the listeners of <see cref="MessageReceived"/>, then to the sinks
+/// (console, file in the data folder). Safe to call from any thread; listeners run on the calling thread.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<ILogSink> Sinks = new();
+
+    /// <summary>Raised for every message with its level, text and stack text (empty when none).</summary>
+    public static event Action<LogLevel, string, string>? MessageReceived;
+
+    /// <summary>Messages below this level are dropped before sinks and listeners see them.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Adds a sink; it receives every later message.</summary>
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Add(sink);
+    }
+
+    /// <summary>Removes and disposes every sink and listener; hosts call it on shutdown and tests between runs.</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            foreach (var s in Sinks) (s as IDisposable)?.Dispose();
+            Sinks.Clear();
+        }
+        MessageReceived = null;
+        MinimumLevel = LogLevel.Info;
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message, "");
+    public static void Info(string format, params object?[] args) => Write(LogLevel.Info, Format(format, args), "");
+    public static void Warning(string message) => Write(LogLevel.Warning, message, "");
+    public static void Warning(string format, params object?[] args) => Write(LogLevel.Warning, Format(format, args), "");
+    public static void Error(string message) => Write(LogLevel.Error, message, "");
+    public static void Error(string format, params object?[] args) => Write(LogLevel.Error, Format(format, args), "");
+
+    /// <summary>Logs an exception with its message and stack text.</summary>
+    public static void Exception(Exception exception) =>
+        Write(LogLevel.Exception, exception.GetType().Name + ": " + exception.Message, exception.ToString());
+
+    /// <summary>Formats like string.Format in the invariant culture; a bad format logs the raw text instead of throwing.</summary>
+    public static string Format(string format, object?[] args)
+    {
+        if (args.Length == 0) return format;
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            return format + " [" + string.Join(", ", args) + "]";
+        }
+    }
+
+    /// <summary>Writes one message at a level; the single path all helpers funnel into.</summary>
+    public static void Write(LogLevel level, string message, string stackTrace)
+    {
+        if (level < MinimumLevel) return;
+        ILogSink[] sinks;
+        lock (Gate) sinks = Sinks.ToArray();
+        foreach (var sink in sinks)
+        {
+            try { sink.Write(level, message, stackTrace); }
+            catch (IOException) { /* a full disk must not take the game down with it */ }
+        }
+        var listeners = MessageReceived;
+        if (listeners == null) return;
+        foreach (Action<LogLevel, string, string> l in listeners.GetInvocationList())
+        {
+            try { l(level, message, stackTrace); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A faulty listener must not silence the others or recurse through the log.
+                Console.Error.WriteLine("log listener failed: " + e.Message);
+            }
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Orvella.Engine;
+
+/// <summary>Severity of a log message, lowest first.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,40 @@
+namespace Orvella.Engine.Tests;
+
+public class ResourcesTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("orv-res").FullName;
+
+    public ResourcesTests()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, "Configs", "Global"));
+        File.WriteAllText(Path.Combine(dir, "Configs", "Global", "main.json"), "{\"a\":1}");
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(dir)!, "outside.txt"), "secret");
+        Resources.Root = dir;
+    }
+
+    public void Dispose()
+    {
+        Resources.Root = Resources.FindDefaultRoot();
+        Directory.Delete(dir, true);
+    }
+
+    [Theory]
+    [InlineData("Configs/Global/main", true)]
+    [InlineData("Configs/Global/missing", false)]
+    [InlineData("../outside", false)]
+    [InlineData("Configs/../../outside", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("Configs\\Global\\main", false)]
+    [InlineData("", false)]
+    public void ResolvesOnlyPathsInsideTheRoot(string path, bool found)
+    {
+        Assert.Equal(found, Resources.LoadText(path) != null);
+    }
+
+    [Fact]
+    public void JsonAssetBindsFields()
+    {
+        var data = Resources.LoadJson<Dictionary<string, int>>("Configs/Global/main");
+        Assert.Equal(1, data!["a"]);
+    }
+}
