@@ -1,0 +1,18 @@
+namespace Orvella;
+
+/// <summary>Null and emptiness checks used throughout the game.</summary>
+public static class Extensions
+{
+    public static bool IsNullOrEmpty(this string? text) => string.IsNullOrEmpty(text);
+
+    public static bool IsNotNullOrEmpty(this string? text) => !string.IsNullOrEmpty(text);
+
+    /// <summary>
+    /// True for a null reference or an object that reports itself equal to null, as a destroyed engine object
+    /// does; use it on interface references to scene components, where == null sees only the reference.
+    /// </summary>
+    public static bool IsNull(this object? obj) => obj is null || obj.Equals(null);
+
+    /// <summary>True for a null or empty list.</summary>
+    public static bool IsEmpty<T>(this ICollection<T>? list) => list == null || list.Count == 0;
+}
