@@ -1,7 +1,9 @@
 using Orvella.Engine;
 
-namespace Orvella.Utils;
+namespace Orvella;
 
+// In the root namespace so game code finds this seeded shuffle before the framework's own Shuffle, which
+// draws from an unseeded shared generator.
 /// <summary>Sequence helpers.</summary>
 public static class EnumerableExtensions
 {
