@@ -1,0 +1,248 @@
+namespace Orvella.Engine;
+
+/// <summary>
+/// A scene object: a name, tag, layer, active flag, a <see cref="Transform"/> and components.
+/// New objects join the active scene of the current world as roots.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+
+    /// <summary>Creates an active root object in the current world's active scene.</summary>
+    public GameObject(string name = "GameObject") : this(name, World.Current.Scenes.ActiveScene)
+    {
+    }
+
+    internal GameObject(string name, Scene? scene, bool active = true)
+    {
+        Name = name;
+        activeSelf = active;
+        Transform = new Transform();
+        Transform.Attach(this);
+        Transform.Sequence = World.Current.NextSequence();
+        components.Add(Transform);
+        Scene = scene;
+        scene?.AddRoot(this);
+    }
+
+    /// <summary>The object's transform, made with it.</summary>
+    public Transform Transform { get; }
+
+    /// <summary>The scene the object belongs to (its root's scene).</summary>
+    public Scene? Scene { get; private set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Layer index 0..31, used by ray-cast masks and cameras.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and every ancestor active.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (IsDestroyed) return false;
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                if (!t.GameObject.activeSelf) return false;
+            }
+            return Scene == null || Scene.IsLoaded;
+        }
+    }
+
+    /// <summary>The components in the order they were added (the transform first).</summary>
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Activates or deactivates; enable/disable callbacks run at once for the affected behaviours.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        var was = ActiveInHierarchy;
+        activeSelf = value;
+        World.Current.OnHierarchyActiveMaybeChanged(this, was);
+    }
+
+    /// <summary>Adds a component; on an active object its Awake and OnEnable run at once.</summary>
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    /// <summary>Adds a component by type (must have a public parameterless constructor).</summary>
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException("AddComponent: " + type.Name + " is not a concrete component", nameof(type));
+        var c = (Component)(Activator.CreateInstance(type)
+            ?? throw new InvalidOperationException("AddComponent: cannot create " + type.Name));
+        return AddComponent(c);
+    }
+
+    internal Component AddComponent(Component component, bool awaken = true)
+    {
+        if (IsDestroyed) throw new InvalidOperationException("AddComponent on destroyed object " + Name);
+        if (component is Transform) throw new InvalidOperationException(Name + " already has a Transform");
+        component.Attach(this);
+        component.Sequence = World.Current.NextSequence();
+        components.Add(component);
+        if (awaken && component is Behaviour b) World.Current.OnBehaviourAdded(b);
+        return component;
+    }
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
+    /// <summary>The first component assignable to <typeparamref name="T"/> (interfaces allowed), or null.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed) return t;
+        }
+        return null;
+    }
+
+    /// <summary>The first component assignable to a type, or null.</summary>
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+        {
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
+        }
+        return null;
+    }
+
+    /// <summary>True and the component when one of the type exists.</summary>
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    /// <summary>Every component assignable to <typeparamref name="T"/>.</summary>
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>The first matching component on this object or a descendant, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every matching component on this object and its descendants, depth first.</summary>
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list.ToArray();
+    }
+
+    private static void Collect<T>(GameObject go, List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !go.ActiveInHierarchy) return;
+        foreach (var c in go.components)
+        {
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
+        foreach (var child in go.Transform.Children) Collect(child.GameObject, list, includeInactive);
+    }
+
+    /// <summary>The first matching component on this object or an ancestor.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy) continue;
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Finds an active object by name, or by a path "Root/Child" from a scene root, in the loaded scenes.</summary>
+    public static GameObject? Find(string nameOrPath)
+    {
+        var parts = nameOrPath.TrimStart('/').Split('/', 2);
+        foreach (var scene in World.Current.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                if (parts.Length == 2)
+                {
+                    if (root.Name != parts[0]) continue;
+                    var t = root.Transform.Find(parts[1]);
+                    if (t != null && t.GameObject.ActiveInHierarchy) return t.GameObject;
+                }
+                else
+                {
+                    var found = FindByName(root, parts[0]);
+                    if (found != null) return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindByName(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (go.Name == name) return go;
+        foreach (var c in go.Transform.Children)
+        {
+            var f = FindByName(c.GameObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Every component of a type in the loaded scenes (and kept objects); inactive ones included when asked.</summary>
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in World.Current.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.GetRootGameObjects()) Collect(root, list, includeInactive);
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>The first component of a type in the loaded scenes, or null.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        var all = FindObjectsOfType<T>(includeInactive);
+        return all.Length > 0 ? all[0] : null;
+    }
+
+    /// <summary>Clones an object and its hierarchy under a parent (or as a root of the active scene).</summary>
+    public static GameObject Instantiate(GameObject original, Transform? parent = null) =>
+        ObjectCloner.Clone(original, parent);
+
+    /// <summary>Clones the object carrying a component and returns the clone's matching component.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    {
+        var clone = ObjectCloner.Clone(original.GameObject, parent);
+        var index = original.GameObject.components.IndexOf(original);
+        return (T)clone.components[index];
+    }
+
+    internal void SetSceneRecursive(Scene? scene)
+    {
+        Scene = scene;
+        foreach (var c in Transform.Children) c.GameObject.SetSceneRecursive(scene);
+    }
+}

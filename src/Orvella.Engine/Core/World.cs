@@ -1,0 +1,315 @@
+namespace Orvella.Engine;
+
+/// <summary>
+/// One running game: its scenes, behaviours, clock, routines, input and frame systems.
+/// <see cref="Current"/> is what the static facades (Time, SceneManager, Input, GameObject.Find) use;
+/// hosts make a new world per run and tests per test. The frame order is documented on <see cref="FramePhase"/>.
+/// </summary>
+public sealed class World
+{
+    private static World? current;
+
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> frameBuffer = new();
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<EngineObject> destroyQueue = new();
+    private readonly Dictionary<FramePhase, List<(int order, Action tick)>> systems = new();
+    private long sequence;
+    private int destroyedSinceCompact;
+
+    public World()
+    {
+        Time = new TimeState();
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManagerCore(this);
+        Input = new InputState();
+        Dispatcher = new MainThreadDispatcher();
+    }
+
+    /// <summary>The world the static facades use; made on first use when no host set one.</summary>
+    public static World Current
+    {
+        get => current ??= new World();
+        set => current = value;
+    }
+
+    /// <summary>Makes a fresh world current and returns it (tests and hosts).</summary>
+    public static World Reset() => current = new World();
+
+    public TimeState Time { get; }
+    public RoutineRunner Routines { get; }
+    public SceneManagerCore Scenes { get; }
+    public InputState Input { get; }
+    public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>True while a frame is being run.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Raised when the application asks to quit; the host ends its loop.</summary>
+    public bool QuitRequested { get; internal set; }
+
+    internal long NextSequence() => ++sequence;
+
+    /// <summary>Registers a tick at a frame phase; lower order runs first. Dispose the result to remove it.</summary>
+    public IDisposable AddSystem(FramePhase phase, Action tick, int order = 0)
+    {
+        if (!systems.TryGetValue(phase, out var list)) systems[phase] = list = new List<(int, Action)>();
+        var entry = (order, tick);
+        var index = list.FindIndex(e => e.order > order);
+        if (index < 0) list.Add(entry);
+        else list.Insert(index, entry);
+        return new Registration(() => list.Remove(entry));
+    }
+
+    /// <summary>Runs one frame with the given real seconds since the previous one.</summary>
+    public void Frame(float realDelta)
+    {
+        var previous = current;
+        current = this;
+        InFrame = true;
+        try
+        {
+            Time.Advance(realDelta);
+            Dispatcher.Pump();
+            RunSystems(FramePhase.Input);
+
+            Guard(Scenes.Process, "scene loading");
+            RunStarts();
+
+            RunUpdates(late: false);
+            Routines.RunFrameStep();
+
+            RunSystems(FramePhase.PostUpdate);
+            RunSystems(FramePhase.Tweens);
+
+            RunUpdates(late: true);
+            RunSystems(FramePhase.LateSystems);
+            Routines.RunEndOfFrame();
+            ProcessDestroys();
+
+            RunSystems(FramePhase.Draw);
+        }
+        finally
+        {
+            InFrame = false;
+            Input.EndFrame();
+            if (previous != null && previous != this) current = previous;
+        }
+    }
+
+    /// <summary>Tells every active behaviour that the application gained or lost focus.</summary>
+    public void SendApplicationFocus(bool hasFocus) => Broadcast(b => b.CallFocus(hasFocus));
+
+    /// <summary>Tells every active behaviour that the application was paused or resumed.</summary>
+    public void SendApplicationPause(bool paused) => Broadcast(b => b.CallPause(paused));
+
+    /// <summary>Tells every active behaviour that the application quits.</summary>
+    public void SendApplicationQuit() => Broadcast(b => b.CallQuit());
+
+    private void Broadcast(Action<Behaviour> call)
+    {
+        foreach (var b in Snapshot())
+        {
+            if (!b.IsActiveAndEnabled) continue;
+            Guard(() => call(b), b);
+        }
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        if (!systems.TryGetValue(phase, out var list) || list.Count == 0) return;
+        foreach (var (_, tick) in list.ToArray()) Guard(tick, phase.ToString());
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        var batch = pendingStart.ToArray();
+        pendingStart.Clear();
+        foreach (var b in batch)
+        {
+            if (b.IsDestroyed || b.Started) continue;
+            if (!b.IsActiveAndEnabled || !b.Awoken)
+            {
+                pendingStart.Add(b);
+                continue;
+            }
+            b.Started = true;
+            Guard(b.CallStart, b);
+        }
+    }
+
+    private List<Behaviour> Snapshot()
+    {
+        frameBuffer.Clear();
+        frameBuffer.AddRange(behaviours);
+        return frameBuffer;
+    }
+
+    private void RunUpdates(bool late)
+    {
+        var list = Snapshot();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.Started || b.IsDestroyed || !b.IsActiveAndEnabled) continue;
+            if (late) Guard(b.CallLateUpdate, b);
+            else Guard(b.CallUpdate, b);
+        }
+        frameBuffer.Clear();
+    }
+
+    private static void Guard(Action a, object context)
+    {
+        try
+        {
+            a();
+        }
+        catch (Exception e)
+        {
+            // One faulty component must not end the frame for everyone else.
+            Log.Error("Exception in {0}", context);
+            Log.Exception(e);
+        }
+    }
+
+    internal void OnBehaviourAdded(Behaviour b)
+    {
+        behaviours.Add(b);
+        pendingStart.Add(b);
+        if (!b.GameObject.ActiveInHierarchy) return;
+        Awaken(b);
+    }
+
+    private void Awaken(Behaviour b)
+    {
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Guard(b.CallAwake, b);
+        }
+        if (b.Enabled && !b.EnabledCalled && !b.IsDestroyed && b.GameObject.ActiveInHierarchy)
+        {
+            b.EnabledCalled = true;
+            Guard(b.CallOnEnable, b);
+        }
+        if (!b.Started && !pendingStart.Contains(b)) pendingStart.Add(b);
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
+        if (b.Enabled) Awaken(b);
+        else if (b.EnabledCalled)
+        {
+            b.EnabledCalled = false;
+            Guard(b.CallOnDisable, b);
+        }
+    }
+
+    /// <summary>Awake/OnEnable for every behaviour in an active hierarchy that has not had them (scene activation).</summary>
+    internal void WakeHierarchy(GameObject root)
+    {
+        if (!root.ActiveInHierarchy) return;
+        foreach (var c in root.Components.ToArray())
+        {
+            if (c is Behaviour b && !b.IsDestroyed) Awaken(b);
+        }
+        foreach (var child in root.Transform.Children.ToArray()) WakeHierarchy(child.GameObject);
+    }
+
+    internal void OnHierarchyActiveMaybeChanged(GameObject go, bool wasActive)
+    {
+        var now = go.ActiveInHierarchy;
+        if (now == wasActive) return;
+        if (now) WakeHierarchy(go);
+        else DisableHierarchy(go);
+    }
+
+    private void DisableHierarchy(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is Behaviour { EnabledCalled: true } b)
+            {
+                b.EnabledCalled = false;
+                Guard(b.CallOnDisable, b);
+            }
+        }
+        foreach (var child in go.Transform.Children.ToArray()) DisableHierarchy(child.GameObject);
+    }
+
+    internal void RequestDestroy(EngineObject obj)
+    {
+        if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
+    }
+
+    private void ProcessDestroys()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+        if (destroyedSinceCompact > 256)
+        {
+            behaviours.RemoveAll(b => b.IsDestroyed);
+            destroyedSinceCompact = 0;
+        }
+    }
+
+    /// <summary>Destroys an object or component at once: OnDisable, then OnDestroy, then it reads as null.</summary>
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                if (go.ActiveInHierarchy) DisableHierarchy(go);
+                DestroyTree(go);
+                go.Transform.DetachForDestroy();
+                go.Scene?.RemoveRoot(go);
+                break;
+            case Transform t:
+                DestroyNow(t.GameObject);
+                break;
+            case Component c:
+                if (c is Behaviour { EnabledCalled: true } b)
+                {
+                    b.EnabledCalled = false;
+                    Guard(b.CallOnDisable, b);
+                }
+                if (c is Behaviour { Awoken: true } awoken) Guard(awoken.CallOnDestroy, awoken);
+                c.IsDestroyed = true;
+                c.GameObject.RemoveComponent(c);
+                destroyedSinceCompact++;
+                break;
+        }
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.GameObject);
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is Behaviour { Awoken: true } b) Guard(b.CallOnDestroy, b);
+            c.IsDestroyed = true;
+            destroyedSinceCompact++;
+        }
+        go.IsDestroyed = true;
+    }
+
+    private sealed class Registration : IDisposable
+    {
+        private Action? remove;
+
+        public Registration(Action remove) => this.remove = remove;
+
+        public void Dispose()
+        {
+            remove?.Invoke();
+            remove = null;
+        }
+    }
+}

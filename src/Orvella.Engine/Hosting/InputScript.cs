@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// Parses input scripts: one command a line, '#' starts a comment. Commands: tap X Y | tap @Type.field | tap @Type |
+/// tap @/Scene/Path | drag X1 Y1 X2 Y2 SECONDS | wheel DELTA | key NAME | wait SECONDS | screenshot FILE.
+/// </summary>
+public static class InputScript
+{
+    /// <summary>Parses a script; throws <see cref="FormatException"/> naming the line of the first bad command.</summary>
+    public static IReadOnlyList<InputCommand> Parse(string text)
+    {
+        var list = new List<InputCommand>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var raw = lines[i];
+            var hash = raw.IndexOf('#');
+            var line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (line.Length == 0) continue;
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var verb = parts[0].ToLowerInvariant();
+            var args = parts.Skip(1).ToArray();
+            var cmd = new InputCommand(i + 1, verb, args, line);
+            Check(cmd);
+            list.Add(cmd);
+        }
+        return list;
+    }
+
+    private static void Check(InputCommand c)
+    {
+        bool Numbers(int n) => c.Args.Count == n && c.Args.All(a => float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out _));
+        var ok = c.Verb switch
+        {
+            "tap" => (c.Args.Count == 1 && c.Args[0].StartsWith('@') && c.Args[0].Length > 1) || Numbers(2),
+            "drag" => Numbers(5),
+            "wheel" or "wait" => Numbers(1),
+            "key" => c.Args.Count == 1 && ParseKey(c.Args[0]) != KeyCode.None,
+            "screenshot" => c.Args.Count == 1,
+            _ => false,
+        };
+        if (!ok) throw new FormatException("input script line " + c.Line + ": cannot read '" + c.Text + "'");
+    }
+
+    /// <summary>A key name of a script ("Escape", "Space", "Enter", a letter or digit); None when unknown.</summary>
+    public static KeyCode ParseKey(string name)
+    {
+        if (name.Length == 1 && char.IsLetter(name[0])) return Enum.Parse<KeyCode>(name.ToUpperInvariant());
+        if (name.Length == 1 && char.IsDigit(name[0])) return Enum.Parse<KeyCode>("Alpha" + name);
+        return Enum.TryParse<KeyCode>(name, true, out var k) ? k : KeyCode.None;
+    }
+
+    /// <summary>A number argument in the invariant culture.</summary>
+    public static float Number(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Orvella.Engine;
+
+/// <summary>The raycasters pointer events consult, kept sorted by priority (highest first).</summary>
+public static class PointerRaycasters
+{
+    private static readonly List<IPointerRaycaster> List = new();
+
+    /// <summary>Adds a raycaster once.</summary>
+    public static void Register(IPointerRaycaster raycaster)
+    {
+        if (List.Contains(raycaster)) return;
+        List.Add(raycaster);
+        List.Sort((a, b) => b.Priority.CompareTo(a.Priority));
+    }
+
+    /// <summary>Removes a raycaster.</summary>
+    public static void Unregister(IPointerRaycaster raycaster) => List.Remove(raycaster);
+
+    /// <summary>The raycasters, highest priority first.</summary>
+    public static IReadOnlyList<IPointerRaycaster> All => List;
+
+    /// <summary>The first hit of the raycasters in priority order, or null.</summary>
+    public static GameObject? Raycast(Vector2 screenPoint)
+    {
+        foreach (var r in List.ToArray())
+        {
+            var hit = r.Raycast(screenPoint);
+            if (hit != null && !hit.IsDestroyed) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>Forgets every raycaster (new world, tests).</summary>
+    public static void Clear() => List.Clear();
+}

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Orvella.Engine;
+
+/// <summary>Process-wide facts and requests: data folder, version, headless flag, quitting, opening links.</summary>
+public static class Application
+{
+    private static string? persistentDataPath;
+
+    /// <summary>
+    /// The persistent data folder: set by the host (`--data-dir`), else "$XDG_DATA_HOME/orvella" or
+    /// "~/.local/share/orvella". Created on first read.
+    /// </summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            persistentDataPath ??= DefaultDataPath();
+            Directory.CreateDirectory(persistentDataPath);
+            return persistentDataPath;
+        }
+        set => persistentDataPath = Path.GetFullPath(value);
+    }
+
+    /// <summary>The default data folder under XDG_DATA_HOME.</summary>
+    public static string DefaultDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(xdg))
+            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(xdg, "orvella");
+    }
+
+    /// <summary>The game's version ("1.0.0").</summary>
+    public static string Version { get; set; } =
+        typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0.0";
+
+    /// <summary>The application identifier used in preferences and server requests.</summary>
+    public static string Identifier { get; set; } = "com.brightmoor.spa";
+
+    /// <summary>True when running without a window (tests, `--headless`).</summary>
+    public static bool IsHeadless { get; set; } = true;
+
+    /// <summary>Platform name reported to services.</summary>
+    public static string Platform { get; set; } = "Desktop";
+
+    /// <summary>
+    /// Opens an address in the system's browser. The host installs the opener; headless runs only log it.
+    /// Only http and https addresses are passed on.
+    /// </summary>
+    public static void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Warning("Application.OpenUrl refused '{0}'", url);
+            return;
+        }
+        (UrlOpener ?? (u => Log.Info("OpenUrl: {0}", u)))(uri.AbsoluteUri);
+    }
+
+    /// <summary>How links are opened; the desktop host sets a launcher that passes the address as one argument.</summary>
+    public static Action<string>? UrlOpener { get; set; }
+
+    /// <summary>Starts the system's opener with the address as a single argument, never through a shell.</summary>
+    public static void OpenWithSystem(string url)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(url);
+            Process.Start(psi)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning("Could not open '{0}': {1}", url, e.Message);
+        }
+    }
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public static void Quit()
+    {
+        Log.Info("Application.Quit requested");
+        World.Current.QuitRequested = true;
+    }
+}

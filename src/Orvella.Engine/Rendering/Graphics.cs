@@ -1,0 +1,14 @@
+namespace Orvella.Engine;
+
+/// <summary>The backend frames are drawn with; headless runs keep the null backend.</summary>
+public static class Graphics
+{
+    /// <summary>The current backend; the desktop host installs the window's.</summary>
+    public static IRenderBackend Backend { get; set; } = new NullRenderBackend();
+
+    /// <summary>Width of the reference frame in pixels.</summary>
+    public const int ReferenceWidth = 1280;
+
+    /// <summary>Height of the reference frame in pixels.</summary>
+    public const int ReferenceHeight = 720;
+}

@@ -1,0 +1,114 @@
+using System.Collections;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// A running <see cref="IEnumerator"/> routine. Yield null for the next frame, a wait object, another routine
+/// (waits for its end), or a nested enumerator (runs it inline). Yielding it from another routine waits for it.
+/// </summary>
+public sealed class Routine : IYieldInstruction
+{
+    private readonly Stack<IEnumerator> stack = new();
+
+    internal Routine(IEnumerator body, Behaviour? owner)
+    {
+        stack.Push(body);
+        Owner = owner;
+    }
+
+    /// <summary>The component that owns the routine, or null for the shared runner.</summary>
+    public Behaviour? Owner { get; }
+
+    /// <summary>True once the routine ended, failed or was stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    internal int WaitFrame { get; set; } = -1;
+    internal double WaitUntilGameTime { get; set; } = double.NaN;
+    internal double WaitUntilRealTime { get; set; } = double.NaN;
+    internal bool WaitsEndOfFrame { get; set; }
+    internal IYieldInstruction? WaitFor { get; set; }
+
+    /// <summary>Stops the routine; it never resumes.</summary>
+    public void Stop()
+    {
+        IsDone = true;
+        stack.Clear();
+    }
+
+    bool IYieldInstruction.KeepWaiting => !IsDone;
+
+    /// <summary>Runs the routine up to its next yield. Exceptions are logged and end the routine.</summary>
+    internal void Step(World world)
+    {
+        ClearWait();
+        while (!IsDone && stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Error("Routine of {0} failed", Owner?.ToString() ?? "shared runner");
+                Log.Exception(e);
+                Stop();
+                return;
+            }
+            if (!moved)
+            {
+                stack.Pop();
+                continue;
+            }
+            var y = top.Current;
+            switch (y)
+            {
+                case null:
+                    WaitFrame = world.Time.FrameCount;
+                    return;
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                case WaitForSeconds s:
+                    WaitUntilGameTime = world.Time.GameTime + s.Seconds;
+                    return;
+                case WaitForSecondsRealtime r:
+                    WaitUntilRealTime = world.Time.UnscaledTime + r.Seconds;
+                    return;
+                case WaitForEndOfFrame:
+                    WaitsEndOfFrame = true;
+                    return;
+                case IYieldInstruction instruction:
+                    if (!instruction.KeepWaiting) continue;
+                    WaitFor = instruction;
+                    return;
+                default:
+                    // Anything else (a number, a string) waits one frame, like a plain null.
+                    WaitFrame = world.Time.FrameCount;
+                    return;
+            }
+        }
+        IsDone = true;
+    }
+
+    /// <summary>True when the routine may resume in the routine step of this frame.</summary>
+    internal bool ReadyForFrameStep(World world)
+    {
+        if (WaitsEndOfFrame) return false;
+        if (WaitFrame >= 0) return world.Time.FrameCount > WaitFrame;
+        if (!double.IsNaN(WaitUntilGameTime)) return world.Time.GameTime >= WaitUntilGameTime - 1e-9;
+        if (!double.IsNaN(WaitUntilRealTime)) return world.Time.UnscaledTime >= WaitUntilRealTime - 1e-9;
+        if (WaitFor != null) return !WaitFor.KeepWaiting;
+        return true;
+    }
+
+    private void ClearWait()
+    {
+        WaitFrame = -1;
+        WaitUntilGameTime = double.NaN;
+        WaitUntilRealTime = double.NaN;
+        WaitsEndOfFrame = false;
+        WaitFor = null;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Collections;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// Runs the routines of one world: owned routines stop when their owner is destroyed or leaves the active hierarchy;
+/// shared ones (no owner) run until they end or are stopped.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly World world;
+    private readonly List<Routine> routines = new();
+    private readonly List<Routine> buffer = new();
+
+    internal RoutineRunner(World world) => this.world = world;
+
+    /// <summary>Number of routines still running.</summary>
+    public int Count => routines.Count;
+
+    /// <summary>Starts a routine; it runs at once until its first yield.</summary>
+    public Routine Start(IEnumerator body, Behaviour? owner = null)
+    {
+        var r = new Routine(body, owner);
+        r.Step(world);
+        if (!r.IsDone) routines.Add(r);
+        return r;
+    }
+
+    /// <summary>Stops every routine of an owner.</summary>
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var r in routines)
+        {
+            if (r.Owner == (object)owner) r.Stop();
+        }
+    }
+
+    /// <summary>Resumes routines waiting on a frame, on time or on a condition (after Update).</summary>
+    internal void RunFrameStep() => Run(endOfFrame: false);
+
+    /// <summary>Resumes routines waiting for the end of the frame.</summary>
+    internal void RunEndOfFrame() => Run(endOfFrame: true);
+
+    private void Run(bool endOfFrame)
+    {
+        buffer.Clear();
+        buffer.AddRange(routines);
+        foreach (var r in buffer)
+        {
+            if (r.IsDone) continue;
+            if (r.Owner is { } owner && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy))
+            {
+                r.Stop();
+                continue;
+            }
+            var ready = endOfFrame ? r.WaitsEndOfFrame : r.ReadyForFrameStep(world);
+            if (ready) r.Step(world);
+        }
+        routines.RemoveAll(r => r.IsDone);
+        buffer.Clear();
+    }
+}

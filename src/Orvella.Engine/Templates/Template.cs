@@ -1,0 +1,37 @@
+using Newtonsoft.Json.Linq;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// A template (prefab, window, scene object tree) read from a JSON file: objects with "name", "active", "tag",
+/// "layer", "position", "rotation", "scale", "components" (each with "type" and its fields) and "children".
+/// A child may be {"template": "path", ...} to nest another template with its name and transform overridden.
+/// Field values may be {"$ref": "Child/Path"} for an object or component inside the template ("" is the root)
+/// and {"$asset": "Resource/Path"} for an asset. <see cref="Instantiate"/> builds a fresh copy each time.
+/// </summary>
+public sealed class Template
+{
+    internal Template(string path, JObject root)
+    {
+        Path = path;
+        Root = root;
+    }
+
+    /// <summary>The resource path the template came from.</summary>
+    public string Path { get; }
+
+    /// <summary>The root object's name.</summary>
+    public string Name => (string?)Root["name"] ?? Path.Split('/')[^1];
+
+    internal JObject Root { get; }
+
+    /// <summary>Builds a copy under a parent (or as a root of the active scene); it wakes once whole.</summary>
+    public GameObject Instantiate(Transform? parent = null) => TemplateBuilder.Instantiate(this, parent);
+
+    /// <summary>Builds a copy and returns its root component of type <typeparamref name="T"/>; throws when absent.</summary>
+    public T Instantiate<T>(Transform? parent = null) where T : class
+    {
+        var go = Instantiate(parent);
+        return go.GetComponent<T>() ?? throw new InvalidOperationException("Template " + Path + " has no " + typeof(T).Name + " on its root");
+    }
+}

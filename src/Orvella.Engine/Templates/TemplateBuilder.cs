@@ -1,0 +1,320 @@
+using System.Numerics;
+using System.Reflection;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Orvella.Engine;
+
+/// <summary>Turns template JSON into objects, binding component fields and resolving references.</summary>
+internal static class TemplateBuilder
+{
+    private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
+    {
+        "name", "active", "tag", "layer", "position", "rotation", "scale", "components", "children", "template", "isSceneRoot",
+    };
+
+    private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
+    {
+        Converters = { new VectorJsonConverter(), new ColorJsonConverter() },
+        MissingMemberHandling = MissingMemberHandling.Error,
+    });
+
+    private const BindingFlags MemberFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    public static GameObject Instantiate(Template template, Transform? parent)
+    {
+        var pending = new List<(Component, MemberInfo, JToken, GameObject root)>();
+        var created = new List<Component>();
+        var root = Build(template.Path, template.Root, null, pending, created);
+        Finish(template.Path, pending);
+        var world = World.Current;
+        if (parent != null) root.Transform.SetParent(parent, false);
+        else world.Scenes.ActiveScene.AddRoot(root);
+        Wake(created, world);
+        return root;
+    }
+
+    public static void BuildScene(Template template, Scene scene)
+    {
+        var children = template.Root["children"] as JArray ?? new JArray();
+        var isRoot = template.Root.Value<bool?>("isSceneRoot") == true;
+        var pending = new List<(Component, MemberInfo, JToken, GameObject root)>();
+        var created = new List<Component>();
+        var roots = new List<GameObject>();
+        if (isRoot)
+        {
+            foreach (var child in children.OfType<JObject>()) roots.Add(Build(template.Path, child, null, pending, created));
+        }
+        else
+        {
+            roots.Add(Build(template.Path, template.Root, null, pending, created));
+        }
+        Finish(template.Path, pending);
+        foreach (var r in roots) scene.AddRoot(r);
+        // The scene activation wakes these objects; here they only get their services.
+        foreach (var c in created) ProjectContext.Current?.Inject(c);
+        foreach (var c in created)
+        {
+            if (c is Behaviour b) World.Current.OnBehaviourAdded(b);
+        }
+    }
+
+    private static void Wake(List<Component> created, World world)
+    {
+        foreach (var c in created) ProjectContext.Current?.Inject(c);
+        foreach (var c in created)
+        {
+            if (c is Behaviour b && !b.IsDestroyed) world.OnBehaviourAdded(b);
+        }
+    }
+
+    private static GameObject Build(string file, JObject node, Transform? parent, List<(Component, MemberInfo, JToken, GameObject)> pending, List<Component> created)
+    {
+        if (node["template"] is JValue nested)
+        {
+            var inner = Templates.LoadRequired((string)nested!);
+            var merged = (JObject)inner.Root.DeepClone();
+            foreach (var key in new[] { "name", "active", "position", "rotation", "scale", "tag", "layer" })
+            {
+                if (node[key] != null) merged[key] = node[key]!.DeepClone();
+            }
+            var innerPending = new List<(Component, MemberInfo, JToken, GameObject)>();
+            var go = Build(inner.Path, merged, parent, innerPending, created);
+            Finish(inner.Path, innerPending);
+            return go;
+        }
+        var obj = new GameObject((string?)node["name"] ?? "GameObject", null, node.Value<bool?>("active") ?? true)
+        {
+            Tag = (string?)node["tag"] ?? "Untagged",
+            Layer = node.Value<int?>("layer") ?? 0,
+        };
+        if (node["position"] != null) obj.Transform.LocalPosition = ToVector3(node["position"]!);
+        if (node["rotation"] != null) obj.Transform.LocalRotation = node.Value<float>("rotation");
+        if (node["scale"] != null) obj.Transform.LocalScale = ToVector3(node["scale"]!, 1f);
+        if (parent != null) obj.Transform.SetParentForBuild(parent);
+        var root = parent == null ? obj : parent.Root.GameObject;
+        if (node["components"] is JArray comps)
+        {
+            foreach (var cj in comps.OfType<JObject>())
+            {
+                var type = ComponentRegistry.Find((string?)cj["type"] ?? "")!;
+                var component = obj.GetComponent(type) is Transform t ? t : obj.AddComponent((Component)Activator.CreateInstance(type)!, awaken: false);
+                created.Add(component);
+                foreach (var prop in cj.Properties())
+                {
+                    if (prop.Name == "type") continue;
+                    var member = FindMember(type, prop.Name)!;
+                    if (IsDeferred(prop.Value)) pending.Add((component, member, prop.Value, root));
+                    else SetMember(component, member, Convert(prop.Value, MemberType(member)));
+                }
+            }
+        }
+        if (node["children"] is JArray children)
+        {
+            foreach (var child in children.OfType<JObject>()) Build(file, child, obj.Transform, pending, created);
+        }
+        return obj;
+    }
+
+    private static void Finish(string file, List<(Component c, MemberInfo m, JToken value, GameObject root)> pending)
+    {
+        var errors = new List<string>();
+        foreach (var (c, m, value, root) in pending)
+        {
+            try
+            {
+                SetMember(c, m, ResolveDeferred(value, MemberType(m), root));
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+            {
+                errors.Add(c.GameObject.Name + "." + m.Name + ": " + e.Message);
+            }
+        }
+        pending.Clear();
+        if (errors.Count > 0) throw new ContentException(file, errors);
+    }
+
+    private static bool IsDeferred(JToken v) =>
+        v is JObject o && (o["$ref"] != null || o["$asset"] != null)
+        || v is JArray a && a.Any(IsDeferred);
+
+    private static object? ResolveDeferred(JToken value, Type type, GameObject root)
+    {
+        if (value is JArray arr)
+        {
+            var elementType = ElementType(type) ?? throw new InvalidOperationException("a list is not allowed for " + type.Name);
+            var items = arr.Select(x => ResolveDeferred(x, elementType, root)).ToList();
+            return MakeCollection(type, elementType, items);
+        }
+        if (value is JObject o && o["$ref"] != null)
+        {
+            var path = (string?)o["$ref"] ?? "";
+            var target = path is "" or "." ? root.Transform : root.Transform.Find(path)
+                ?? throw new InvalidOperationException("no object at '" + path + "' under " + root.Name);
+            if (type == typeof(GameObject)) return target.GameObject;
+            if (type == typeof(Transform)) return target;
+            return target.GameObject.GetComponent(type)
+                ?? throw new InvalidOperationException("object '" + path + "' has no " + type.Name);
+        }
+        if (value is JObject a && a["$asset"] != null)
+        {
+            var path = (string?)a["$asset"] ?? "";
+            if (type == typeof(string)) return path;
+            if (type == typeof(Template)) return Templates.LoadRequired(path);
+            var load = typeof(Resources).GetMethod(nameof(Resources.Load))!.MakeGenericMethod(type);
+            return load.Invoke(null, new object[] { path }) ?? throw new InvalidOperationException("asset '" + path + "' not found");
+        }
+        return Convert(value, type);
+    }
+
+    private static object? MakeCollection(Type type, Type elementType, List<object?> items)
+    {
+        if (type.IsArray)
+        {
+            var array = Array.CreateInstance(elementType, items.Count);
+            for (var i = 0; i < items.Count; i++) array.SetValue(items[i], i);
+            return array;
+        }
+        var list = (System.Collections.IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
+        foreach (var i in items) list.Add(i);
+        return list;
+    }
+
+    private static Type? ElementType(Type t)
+    {
+        if (t.IsArray) return t.GetElementType();
+        if (t.IsGenericType && (t.GetGenericTypeDefinition() == typeof(List<>) || t.GetGenericTypeDefinition() == typeof(IReadOnlyList<>) || t.GetGenericTypeDefinition() == typeof(IList<>)))
+            return t.GetGenericArguments()[0];
+        return null;
+    }
+
+    internal static object? Convert(JToken value, Type type) => value.ToObject(type, Serializer);
+
+    private static Vector3 ToVector3(JToken t, float defaultZ = 0f)
+    {
+        var a = (JArray)t;
+        return new Vector3(a.Count > 0 ? (float)a[0] : 0, a.Count > 1 ? (float)a[1] : 0, a.Count > 2 ? (float)a[2] : defaultZ);
+    }
+
+    internal static MemberInfo? FindMember(Type type, string name)
+    {
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var candidate in new[] { name, char.ToUpperInvariant(name[0]) + name[1..], char.ToLowerInvariant(name[0]) + name[1..] })
+            {
+                var f = t.GetField(candidate, MemberFlags | BindingFlags.DeclaredOnly);
+                if (f != null && !f.IsInitOnly && (f.IsPublic || f.GetCustomAttribute<SerializeFieldAttribute>() != null)) return f;
+                var p = t.GetProperty(candidate, MemberFlags | BindingFlags.DeclaredOnly);
+                if (p != null && p.SetMethod != null && p.SetMethod.IsPublic) return p;
+            }
+        }
+        return null;
+    }
+
+    private static Type MemberType(MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
+
+    private static void SetMember(object target, MemberInfo m, object? value)
+    {
+        if (m is FieldInfo f) f.SetValue(target, value);
+        else ((PropertyInfo)m).SetValue(target, value);
+    }
+
+    /// <summary>Collects every error of a template tree with its JSON path, without building anything.</summary>
+    public static void Validate(string file, JObject node, List<string> errors, HashSet<string> visiting)
+    {
+        ValidateNode(node, "$", errors, visiting, node);
+    }
+
+    private static void ValidateNode(JObject node, string at, List<string> errors, HashSet<string> visiting, JObject root)
+    {
+        if (node["template"] is JValue nested)
+        {
+            var path = (string?)nested ?? "";
+            if (visiting.Contains(path)) errors.Add(at + ".template: '" + path + "' includes itself");
+            else if (!Resources.Exists(path)) errors.Add(at + ".template: template '" + path + "' not found");
+            return;
+        }
+        foreach (var prop in node.Properties())
+        {
+            if (!ObjectKeys.Contains(prop.Name)) errors.Add(at + "." + prop.Name + ": unknown key");
+        }
+        if (node["components"] is JArray comps)
+        {
+            for (var i = 0; i < comps.Count; i++)
+            {
+                var cat = at + ".components[" + i + "]";
+                if (comps[i] is not JObject cj)
+                {
+                    errors.Add(cat + ": expected an object");
+                    continue;
+                }
+                var typeName = (string?)cj["type"];
+                var type = typeName == null ? null : ComponentRegistry.Find(typeName);
+                if (type == null)
+                {
+                    errors.Add(cat + ".type: unknown component type '" + typeName + "'");
+                    continue;
+                }
+                foreach (var prop in cj.Properties())
+                {
+                    if (prop.Name == "type") continue;
+                    var fat = cat + "." + prop.Name;
+                    var member = FindMember(type, prop.Name);
+                    if (member == null)
+                    {
+                        errors.Add(fat + ": unknown field '" + prop.Name + "' on " + type.Name);
+                        continue;
+                    }
+                    ValidateValue(prop.Value, MemberType(member), fat, errors, root);
+                }
+            }
+        }
+        else if (node["components"] != null)
+        {
+            errors.Add(at + ".components: expected an array");
+        }
+        if (node["children"] is JArray children)
+        {
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (children[i] is JObject c) ValidateNode(c, at + ".children[" + i + "]", errors, visiting, root);
+                else errors.Add(at + ".children[" + i + "]: expected an object");
+            }
+        }
+    }
+
+    private static void ValidateValue(JToken value, Type type, string at, List<string> errors, JObject root)
+    {
+        if (value is JArray arr && IsDeferred(value))
+        {
+            var et = ElementType(type);
+            if (et == null)
+            {
+                errors.Add(at + ": a list is not allowed for " + type.Name);
+                return;
+            }
+            for (var i = 0; i < arr.Count; i++) ValidateValue(arr[i], et, at + "[" + i + "]", errors, root);
+            return;
+        }
+        if (value is JObject o && o["$ref"] != null)
+        {
+            if (!(type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type) || type.IsInterface))
+                errors.Add(at + ": a reference cannot fill a " + type.Name);
+            return;
+        }
+        if (value is JObject a && a["$asset"] != null)
+        {
+            var path = (string?)a["$asset"] ?? "";
+            if (!Resources.Exists(path)) errors.Add(at + ": asset '" + path + "' not found");
+            return;
+        }
+        try
+        {
+            Convert(value, type);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException)
+        {
+            errors.Add(at + ": bad value for " + type.Name + " (" + e.Message + ")");
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Orvella.Engine;
+
+/// <summary>Loads templates by resource path, checked and cached; scene files live at "Scenes/&lt;name&gt;".</summary>
+public static class Templates
+{
+    private static readonly Dictionary<string, Template> Cache = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The template at a resource path. Throws <see cref="ContentException"/> naming the file and the JSON path of
+    /// every error (unknown component type, unknown field, bad value, reference to a missing object).
+    /// Returns null when no such resource exists.
+    /// </summary>
+    public static Template? Load(string path)
+    {
+        if (Cache.TryGetValue(path, out var t)) return t;
+        var text = Resources.LoadText(path);
+        if (text == null) return null;
+        var root = Parse(path, text);
+        var errors = new List<string>();
+        TemplateBuilder.Validate(path, root, errors, new HashSet<string> { path });
+        if (errors.Count > 0) throw new ContentException(path, errors);
+        return Cache[path] = new Template(path, root);
+    }
+
+    /// <summary>Loads a template; throws when it does not exist.</summary>
+    public static Template LoadRequired(string path) =>
+        Load(path) ?? throw new ContentException(path, "template not found");
+
+    /// <summary>Checks a template file without caching it; returns every error found (empty when good).</summary>
+    public static IReadOnlyList<string> Check(string path)
+    {
+        var text = Resources.LoadText(path);
+        if (text == null) return new[] { path + ": not found" };
+        try
+        {
+            var errors = new List<string>();
+            TemplateBuilder.Validate(path, Parse(path, text), errors, new HashSet<string> { path });
+            return errors.Select(e => path + ": " + e).ToList();
+        }
+        catch (ContentException e)
+        {
+            return e.Errors.Select(x => path + ": " + x).ToList();
+        }
+    }
+
+    /// <summary>Makes scene names resolve to "Scenes/&lt;name&gt;" files.</summary>
+    public static void InstallSceneFiles()
+    {
+        SceneRegistry.FileResolver = name =>
+        {
+            var path = "Scenes/" + name;
+            if (!Resources.Exists(path)) return null;
+            var template = Load(path)!;
+            return scene => TemplateBuilder.BuildScene(template, scene);
+        };
+    }
+
+    /// <summary>Forgets cached templates (content edited, tests).</summary>
+    public static void ClearCache() => Cache.Clear();
+
+    private static JObject Parse(string path, string text)
+    {
+        try
+        {
+            var token = JToken.Parse(text);
+            return token switch
+            {
+                JObject o => o,
+                JArray a => new JObject { ["name"] = path.Split('/')[^1], ["children"] = a, ["isSceneRoot"] = true },
+                _ => throw new ContentException(path, "$: expected an object"),
+            };
+        }
+        catch (JsonReaderException e)
+        {
+            throw new ContentException(path, "$: " + e.Message, e);
+        }
+    }
+}
