@@ -1,3 +1,5 @@
+using Orvella.Engine;
+
 namespace Orvella;
 
 /// <summary>Null and emptiness checks used throughout the game.</summary>
@@ -15,4 +17,18 @@ public static class Extensions
 
     /// <summary>True for a null or empty list.</summary>
     public static bool IsEmpty<T>(this ICollection<T>? list) => list == null || list.Count == 0;
+
+    /// <summary>The object's component of type <typeparamref name="T"/>, added when it has none.</summary>
+    public static T GetOrAddComponent<T>(this GameObject gameObject) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        return gameObject.GetComponent<T>() ?? gameObject.AddComponent<T>();
+    }
+
+    /// <summary>Asks for every child's object to be destroyed, last child first; they go at the end of the frame.</summary>
+    public static void Clear(this Transform? node)
+    {
+        if (EngineObject.IsNull(node)) return;
+        for (var i = node!.ChildCount - 1; i >= 0; i--) EngineObject.Destroy(node.GetChild(i).GameObject);
+    }
 }

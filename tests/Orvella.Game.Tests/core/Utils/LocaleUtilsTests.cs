@@ -5,6 +5,8 @@ namespace Orvella.Game.Tests.Core.Utils;
 
 public sealed class LocaleUtilsTests : IDisposable
 {
+    private readonly HeadlessHost host = new();
+
     public LocaleUtilsTests()
     {
         Localization.Clear();
@@ -18,7 +20,13 @@ public sealed class LocaleUtilsTests : IDisposable
         Localization.AddTerms("French", new Dictionary<string, string> { ["Title"] = "Bonjour" });
     }
 
-    public void Dispose() => Localization.Clear();
+    public void Dispose()
+    {
+        host.Dispose();
+        Localization.Clear();
+    }
+
+    private static TestLabel NewLabel(string name = "label") => new GameObject(name).AddComponent<TestLabel>();
 
     [Theory]
     [InlineData(Root.Windows, "Windows/Journal/Unlock")]
@@ -26,11 +34,11 @@ public sealed class LocaleUtilsTests : IDisposable
     [InlineData(Root.GameParts, "Journal/Unlock")]
     public void LocalizePutsTheRootBeforeTheTerm(Root root, string boundTerm)
     {
-        var label = new TestLabel();
+        var label = NewLabel();
         var text = LocaleUtils.Localize(label, "Journal/Unlock", root);
-        Assert.Equal(boundTerm, label.LocaleBinding!.Term);
+        Assert.Equal(boundTerm, label.GameObject.GetComponent<LocalizedText>()!.Term);
         Assert.Equal(label.Text, text);
-        Assert.Equal("Rose Garden", LocaleUtils.Localize(new TestLabel(), "Rose/Name", Root.Salons));
+        Assert.Equal("Rose Garden", LocaleUtils.Localize(NewLabel(), "Rose/Name", Root.Salons));
     }
 
     [Theory]
@@ -39,86 +47,80 @@ public sealed class LocaleUtilsTests : IDisposable
     [InlineData(Root.Windows, null)]
     public void AnEmptyTermShowsADashAndTouchesNothing(Root root, string? term)
     {
-        var label = new TestLabel { Text = "before" };
-        Assert.Equal("-", LocaleUtils.Localize(label, term, root, new TestHost()));
+        var label = NewLabel();
+        label.Text = "before";
+        var window = new GameObject("window");
+        window.AddComponent<LocalizationParamsManager>();
+        Assert.Equal("-", LocaleUtils.Localize(label, term, root, window));
         Assert.Equal("before", label.Text);
-        Assert.Null(label.LocaleBinding);
-        Assert.Null(label.LocaleParams);
+        Assert.Single(label.GameObject.Components, c => c is not Transform);
     }
 
     [Fact]
     public void NoLabelOrADestroyedOneShowsADash()
     {
         Assert.Equal("-", LocaleUtils.SetLocale(null, "Title"));
-        var gone = new TestLabel { Destroyed = true };
+        var gone = NewLabel();
+        EngineObject.Destroy(gone.GameObject);
+        host.Step();
         Assert.Equal("-", LocaleUtils.SetLocale(gone, "Title"));
-        Assert.Null(gone.LocaleBinding);
     }
 
     [Fact]
     public void ParametersOfAnotherObjectAreCopiedAndApplied()
     {
-        var window = new TestHost { LocaleParams = new LocaleParams() };
-        window.LocaleParams.SetParameterValue("LEVEL", "12");
-        var label = new TestLabel();
-        Assert.Equal("Unlocks at level 12", LocaleUtils.Localize(label, "Journal/Unlock", Root.Windows, window));
-        Assert.NotSame(window.LocaleParams, label.LocaleParams);
+        var window = new GameObject("window").AddComponent<LocalizationParamsManager>();
+        window.SetParameterValue("LEVEL", "12");
+        var label = NewLabel();
+        Assert.Equal("Unlocks at level 12", LocaleUtils.Localize(label, "Journal/Unlock", Root.Windows, window.GameObject));
 
-        label.LocaleParams!.SetParameterValue("LEVEL", "14");
+        var own = label.GameObject.GetComponent<LocalizationParamsManager>()!;
+        Assert.NotSame(window, own);
+        own.SetParameterValue("LEVEL", "14");
         Assert.Equal("Unlocks at level 14", label.Text);
     }
 
     [Fact]
-    public void ASourceWithoutParametersStillGivesTheLabelAHolder()
+    public void ASourceWithoutParametersStillGivesTheLabelAHolderButItsOwnObjectDoesNot()
     {
-        var label = new TestLabel();
-        LocaleUtils.SetLocale(label, "Title", new TestHost());
-        Assert.NotNull(label.LocaleParams);
-        Assert.Empty(label.LocaleParams.Parameters);
+        var label = NewLabel();
+        LocaleUtils.SetLocale(label, "Title", new GameObject("plain"));
+        Assert.Empty(label.GameObject.GetComponent<LocalizationParamsManager>()!.Parameters);
 
-        var self = new TestLabel();
+        var self = NewLabel();
         LocaleUtils.SetLocale(self, "Title", self);
-        Assert.Null(self.LocaleParams);
+        Assert.Null(self.GameObject.GetComponent<LocalizationParamsManager>());
     }
 
     [Fact]
-    public void BoundLabelsFollowTheLanguageUntilDestroyed()
+    public void RebindingReusesTheObjectsComponents()
     {
-        var label = new TestLabel();
-        var gone = new TestLabel();
-        Assert.Equal("Hello", LocaleUtils.SetLocale(label, "Title"));
-        LocaleUtils.SetLocale(gone, "Title");
-        gone.Destroyed = true;
+        var label = NewLabel();
+        LocaleUtils.SetLocale(label, "Title");
+        Assert.Equal("bare term", LocaleUtils.SetLocale(label, "Journal/Unlock"));
+        Assert.Single(label.GameObject.GetComponents<LocalizedText>());
+    }
+
+    [Fact]
+    public void EnabledBindingsFollowTheLanguageAndDisabledOnesCatchUp()
+    {
+        var shown = NewLabel("shown");
+        var hidden = NewLabel("hidden");
+        Assert.Equal("Hello", LocaleUtils.SetLocale(shown, "Title"));
+        LocaleUtils.SetLocale(hidden, "Title");
+        hidden.GameObject.SetActive(false);
+
         Localization.SetLanguage("French");
-        Assert.Equal("Bonjour", label.Text);
-        Assert.Equal("Hello", gone.Text);
+        Assert.Equal("Bonjour", shown.Text);
+        Assert.Equal("Hello", hidden.Text);
+        hidden.GameObject.SetActive(true);
+        Assert.Equal("Bonjour", hidden.Text);
     }
 
     [Fact]
     public void TranslateLooksUpThePrefixedTermWithoutParameters()
     {
         Assert.Equal("Unlocks at level {[LEVEL]}", LocaleUtils.Translate("Journal/Unlock", Root.Windows));
-        Assert.Equal("Missing/Term", LocaleUtils.Translate("Missing/Term", Root.None));
-    }
-
-    private sealed class TestHost : ILocaleHost
-    {
-        public LocaleParams? LocaleParams { get; set; }
-    }
-
-    /// <summary>A label that, once destroyed, compares equal to null as engine components do.</summary>
-    private sealed class TestLabel : ILocaleLabel
-    {
-        public string Text { get; set; } = "";
-
-        public LocaleBinding? LocaleBinding { get; set; }
-
-        public LocaleParams? LocaleParams { get; set; }
-
-        public bool Destroyed { get; set; }
-
-        public override bool Equals(object? obj) => obj is null ? Destroyed : ReferenceEquals(obj, this);
-
-        public override int GetHashCode() => 0;
+        Assert.Equal("Missing/Term", LocaleUtils.Translate("Missing/Term"));
     }
 }

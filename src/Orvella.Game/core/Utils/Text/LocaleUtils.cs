@@ -9,29 +9,32 @@ public static class LocaleUtils
     public const string EmptyText = "-";
 
     /// <summary>
-    /// Binds <paramref name="label"/> to <paramref name="term"/>, copying the parameters of <paramref name="parameters"/>
-    /// (another object) first, and returns the label's new text; "-" and no change for an empty term or no label.
+    /// Binds <paramref name="label"/> to <paramref name="term"/>, copying the parameters held by
+    /// <paramref name="parameters"/> (another scene object or one of its components) first, and returns the
+    /// label's new text; "-" and no change for an empty term or a missing label.
     /// </summary>
-    public static string SetLocale(ILocaleLabel? label, string? term, ILocaleHost? parameters = null)
+    public static string SetLocale(ILocaleLabel? label, string? term, EngineObject? parameters = null)
     {
         if (string.IsNullOrEmpty(term) || label.IsNull()) return EmptyText;
-        var binding = label!.LocaleBinding ??= new LocaleBinding(label);
-        if (parameters != null && !ReferenceEquals(parameters, label))
+        var owner = label!.GameObject;
+        var binding = owner.GetOrAddComponent<LocalizedText>();
+        var source = ObjectOf(parameters);
+        if (source != null && source != owner)
         {
-            // The label keeps its holder even when the source has none to copy.
-            var target = label.LocaleParams ??= new LocaleParams();
-            var source = parameters.LocaleParams;
-            if (source != null && !ReferenceEquals(source, target))
+            // The label keeps its holder even when the source has nothing to copy.
+            var holder = owner.GetOrAddComponent<LocalizationParamsManager>();
+            var sourceHolder = source.GetComponent<LocalizationParamsManager>();
+            if (sourceHolder != null)
             {
-                foreach (var (name, value) in source.Parameters) target.SetParameterValue(name, value);
+                foreach (var (name, value) in sourceHolder.Parameters) holder.SetParameterValue(name, value);
             }
         }
         binding.SetTerm(term);
         return label.Text;
     }
 
-    /// <summary><see cref="SetLocale"/> with the root's prefix before the term.</summary>
-    public static string Localize(ILocaleLabel? label, string? term, Root root, ILocaleHost? parameters = null) =>
+    /// <summary><see cref="SetLocale"/> with the root's prefix before the term; an empty term stays empty.</summary>
+    public static string Localize(ILocaleLabel? label, string? term, Root root, EngineObject? parameters = null) =>
         SetLocale(label, string.IsNullOrEmpty(term) ? term : Prefix(root) + term, parameters);
 
     /// <summary>
@@ -48,4 +51,8 @@ public static class LocaleUtils
         Root.Salons => "Salons/",
         _ => "",
     };
+
+    private static GameObject? ObjectOf(EngineObject? obj) => EngineObject.IsNull(obj)
+        ? null
+        : obj as GameObject ?? (obj as Component)?.GameObject;
 }

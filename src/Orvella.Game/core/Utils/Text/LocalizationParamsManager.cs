@@ -1,20 +1,19 @@
+using Orvella.Engine;
+
 namespace Orvella.Utils;
 
 /// <summary>
-/// Named parameters of a localised text, kept in the order they were first set. A term shows a parameter's
-/// value wherever it holds "{[NAME]}".
+/// Named parameters for the localised texts of its object, kept in the order first set. A term shows a
+/// parameter's value wherever it holds "{[NAME]}".
 /// </summary>
-public class LocaleParams
+public class LocalizationParamsManager : Component
 {
     private readonly List<KeyValuePair<string, string>> parameters = new();
-
-    /// <summary>Raised after a parameter was set, so bound labels translate again.</summary>
-    public event Action? Changed;
 
     /// <summary>The parameters, in the order they were first set.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Parameters => parameters;
 
-    /// <summary>Sets a parameter (adding it when new) and, unless told otherwise, re-translates bound labels.</summary>
+    /// <summary>Sets a parameter (adding it when new) and, unless told otherwise, translates the object's label again.</summary>
     public void SetParameterValue(string name, string value, bool localize = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -22,7 +21,7 @@ public class LocaleParams
         var index = parameters.FindIndex(p => p.Key == name);
         if (index >= 0) parameters[index] = entry;
         else parameters.Add(entry);
-        if (localize) Changed?.Invoke();
+        if (localize) GetComponent<LocalizedText>()?.OnLocalize();
     }
 
     /// <summary>The value of a parameter, or null when it is not set.</summary>
