@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Xml;
 
 namespace Orvella.Utils;
@@ -47,23 +48,12 @@ public static partial class XmlUtils
     public static bool TryGetAttrValue(XmlNode node, string name, out bool result) =>
         bool.TryParse(RawAttr(node, name), out result);
 
-    public static bool TryGetAttrValue(XmlNode node, string name, out int result) =>
-        int.TryParse(RawAttr(node, name), NumberRules, Invariant, out result);
-
-    public static bool TryGetAttrValue(XmlNode node, string name, out uint result) =>
-        uint.TryParse(RawAttr(node, name), NumberRules, Invariant, out result);
-
-    public static bool TryGetAttrValue(XmlNode node, string name, out long result) =>
-        long.TryParse(RawAttr(node, name), NumberRules, Invariant, out result);
-
-    public static bool TryGetAttrValue(XmlNode node, string name, out ulong result) =>
-        ulong.TryParse(RawAttr(node, name), NumberRules, Invariant, out result);
-
-    public static bool TryGetAttrValue(XmlNode node, string name, out float result) =>
-        float.TryParse(RawAttr(node, name), NumberRules, Invariant, out result);
-
-    public static bool TryGetAttrValue(XmlNode node, string name, out double result) =>
-        double.TryParse(RawAttr(node, name), NumberRules, Invariant, out result);
+    public static bool TryGetAttrValue(XmlNode node, string name, out int result) => TryParseNumber(RawAttr(node, name), out result);
+    public static bool TryGetAttrValue(XmlNode node, string name, out uint result) => TryParseNumber(RawAttr(node, name), out result);
+    public static bool TryGetAttrValue(XmlNode node, string name, out long result) => TryParseNumber(RawAttr(node, name), out result);
+    public static bool TryGetAttrValue(XmlNode node, string name, out ulong result) => TryParseNumber(RawAttr(node, name), out result);
+    public static bool TryGetAttrValue(XmlNode node, string name, out float result) => TryParseNumber(RawAttr(node, name), out result);
+    public static bool TryGetAttrValue(XmlNode node, string name, out double result) => TryParseNumber(RawAttr(node, name), out result);
 
     public static bool TryGetAttrValue(XmlNode node, string name, out string result)
     {
@@ -197,11 +187,14 @@ public static partial class XmlUtils
         return ticks % TimeSpan.TicksPerSecond < 0 ? seconds - 1 : seconds;
     }
 
+    private static bool TryParseNumber<T>(string? text, out T result) where T : INumberBase<T> =>
+        T.TryParse(text, NumberRules, Invariant, out result!);
+
     private static bool TryParseDate(string? text, out DateTime result)
     {
         result = DateTime.MinValue;
         if (text == null) return false;
-        if (long.TryParse(text, NumberRules, Invariant, out var seconds))
+        if (TryParseNumber(text, out long seconds))
         {
             // A stamp beyond the calendar's range is malformed, not a crash.
             const long minSeconds = -62135596800L;
