@@ -18,6 +18,11 @@ public static class ContentCheck
     {
         var errors = new List<string>();
         var root = Resources.Root;
+        if (!Directory.Exists(root))
+        {
+            output.WriteLine("error: content folder not found at " + root);
+            return new[] { "content folder not found at " + root };
+        }
         var jsonCount = 0;
         var templateCount = 0;
         foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
