@@ -156,7 +156,7 @@ public sealed class SceneManagerCore
     {
         if (p.Mode == LoadSceneMode.Single)
         {
-            foreach (var s in loaded.ToArray()) Unload(s);
+            foreach (var s in loaded.ToArray()) Unload(s, keepAnActiveScene: false);
         }
         var scene = new Scene(p.Name, nextHandle++);
         p.Operation.Scene = scene;
@@ -183,12 +183,12 @@ public sealed class SceneManagerCore
         p.Operation.Finish();
     }
 
-    private void Unload(Scene scene)
+    private void Unload(Scene scene, bool keepAnActiveScene = true)
     {
         foreach (var root in scene.GetRootGameObjects()) world.DestroyNow(root);
         scene.IsLoaded = false;
         loaded.Remove(scene);
-        if (active == scene)
+        if (active == scene && keepAnActiveScene)
         {
             active = loaded.Count > 0 ? loaded[^1] : NewEmptyScene();
         }

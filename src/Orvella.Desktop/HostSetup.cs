@@ -1,0 +1,27 @@
+using Orvella.Engine;
+
+namespace Orvella.Desktop;
+
+/// <summary>What both hosts do before the first frame: data folder, log sinks, seed, content root and the input script.</summary>
+public static class HostSetup
+{
+    /// <summary>Applies the command line to the process-wide engine state.</summary>
+    public static void Apply(EngineOptions options)
+    {
+        if (options.DataDir != null) Application.PersistentDataPath = options.DataDir;
+        if (options.ContentDir != null) Resources.Root = options.ContentDir;
+        Log.Reset();
+        Log.AddSink(new ConsoleLogSink(allToStandardError: options.DumpSave || options.CheckData));
+        Log.AddSink(new FileLogSink(Path.Combine(Application.PersistentDataPath, "log.txt")));
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
+        Log.Info("Data folder: {0}", Application.PersistentDataPath);
+    }
+
+    /// <summary>Starts the input script of `--input` on the world, or returns null when there is none.</summary>
+    public static InputScriptRunner? StartScript(World world, EngineOptions options)
+    {
+        if (options.InputFile == null) return null;
+        var commands = InputScript.Parse(File.ReadAllText(options.InputFile));
+        return new InputScriptRunner(world, commands);
+    }
+}

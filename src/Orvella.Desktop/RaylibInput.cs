@@ -1,0 +1,38 @@
+using System.Numerics;
+using Orvella.Engine;
+using Raylib_cs;
+
+namespace Orvella.Desktop;
+
+/// <summary>Copies the window's mouse and keyboard into the engine's input, in reference-frame pixels.</summary>
+public static class RaylibInput
+{
+    private static readonly (KeyboardKey key, KeyCode code)[] Keys = BuildKeys();
+
+    /// <summary>Reads this frame's window input into the state, undoing the letterbox.</summary>
+    public static void Read(InputState input, float scale, Vector2 offset)
+    {
+        var m = Raylib.GetMousePosition();
+        input.SetPointer((m - offset) / MathF.Max(scale, 0.0001f));
+        input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.AddWheel(wheel);
+        foreach (var (key, code) in Keys) input.SetKey(code, Raylib.IsKeyDown(key));
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.AddTyped((char)c);
+    }
+
+    private static (KeyboardKey, KeyCode)[] BuildKeys()
+    {
+        var list = new List<(KeyboardKey, KeyCode)>
+        {
+            (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Enter, KeyCode.Enter),
+            (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.LeftShift, KeyCode.LeftShift),
+            (KeyboardKey.LeftControl, KeyCode.LeftControl), (KeyboardKey.Up, KeyCode.Up), (KeyboardKey.Down, KeyCode.Down),
+            (KeyboardKey.Left, KeyCode.Left), (KeyboardKey.Right, KeyCode.Right),
+        };
+        for (var i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, KeyCode.A + i));
+        for (var i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i));
+        for (var i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
+        return list.ToArray();
+    }
+}

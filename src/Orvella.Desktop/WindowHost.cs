@@ -1,0 +1,79 @@
+using Orvella.Engine;
+using Orvella.Game;
+using Raylib_cs;
+
+namespace Orvella.Desktop;
+
+/// <summary>Runs the world in a resizable 1280x720 window at the target frame rate. Escape is the game's back key, never an exit.</summary>
+public sealed class WindowHost
+{
+    private readonly EngineOptions options;
+
+    public WindowHost(EngineOptions options) => this.options = options;
+
+    /// <summary>Opens the window, runs frames until it closes, the game quits or the frame limit is reached.</summary>
+    public int Run(Action boot)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Engine.Graphics.ReferenceWidth, Engine.Graphics.ReferenceHeight, GameApp.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        var backend = new BasicRaylibBackend();
+        backend.Init();
+        Engine.Graphics.Backend = backend;
+        Application.IsHeadless = false;
+        Application.UrlOpener = Application.OpenWithSystem;
+        var world = World.Reset();
+        var script = HostSetup.StartScript(world, options);
+        string? pendingShot = null;
+        if (script != null) script.Screenshot = file => pendingShot = file;
+        var exit = 0;
+        try
+        {
+            boot();
+            var frames = 0;
+            var lastFps = 60;
+            while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+            {
+                if (options.Frames is { } limit && frames >= limit) break;
+                if (world.Time.TargetFrameRate != lastFps)
+                {
+                    lastFps = world.Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, lastFps));
+                }
+                var (scale, offset) = backend.Letterbox();
+                RaylibInput.Read(world.Input, scale, offset);
+                world.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
+                backend.Present();
+                frames++;
+                if (pendingShot != null)
+                {
+                    backend.SaveFrame(pendingShot);
+                    pendingShot = null;
+                }
+                if (script?.Failure != null)
+                {
+                    Log.Error(script.Failure);
+                    exit = 3;
+                    break;
+                }
+            }
+            if (Raylib.IsWindowFocused()) world.SendApplicationFocus(false);
+            world.SendApplicationQuit();
+            if (options.ScreenshotFile != null)
+            {
+                backend.SaveFrame(options.ScreenshotFile);
+                Log.Info("Screenshot saved to {0}", options.ScreenshotFile);
+            }
+        }
+        finally
+        {
+            PlayerPrefs.Save();
+            backend.Dispose();
+            Engine.Graphics.Backend = new NullRenderBackend();
+            Raylib.CloseWindow();
+        }
+        return exit;
+    }
+}

@@ -1,0 +1,48 @@
+#!/usr/bin/env bash
+# Every test of the project: unit and headless tests, the content check, and (when Xvfb exists) a smoke run of the
+# real executable in a window with a screenshot that must not be blank. Prints "tests: N passed, N failed".
+set -uo pipefail
+cd "$(dirname "$0")"
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+out=.ci-out
+rm -rf "$out"; mkdir -p "$out"
+
+passed=0; failed=0
+pass() { passed=$((passed + 1)); echo "ok: $1"; }
+fail() { failed=$((failed + 1)); echo "FAILED: $1"; }
+
+if ! dotnet build Orvella.slnx -c Release -nologo -v q > "$out/build.log" 2>&1; then
+  echo "build failed"; grep -E "error" "$out/build.log" | sort -u | head -40
+  echo "tests: 0 passed, 1 failed"; exit 1
+fi
+
+dotnet test Orvella.slnx -c Release --no-build -nologo > "$out/test.log" 2>&1
+test_rc=$?
+grep -E "^(Passed!|Failed!)|^  Failed |Error Message" "$out/test.log" || true
+u_pass=$(grep -Eo "Passed: +[0-9]+" "$out/test.log" | awk '{s+=$2} END {print s+0}')
+u_fail=$(grep -Eo "Failed: +[0-9]+" "$out/test.log" | awk '{s+=$2} END {print s+0}')
+passed=$((passed + u_pass)); failed=$((failed + u_fail))
+if [ "$test_rc" -ne 0 ] && [ "$u_fail" -eq 0 ]; then fail "test run exited with $test_rc"; tail -30 "$out/test.log"; fi
+
+exe=src/Orvella.Desktop/bin/Release/net10.0/Orvella.Desktop
+if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
+  if dotnet "$exe.dll" --check-data > "$out/check-data.log" 2>&1; then pass "content check"; else fail "content check (see $out/check-data.log)"; cat "$out/check-data.log" | tail -20; fi
+  if dotnet "$exe.dll" --headless --frames 300 --data-dir "$out/headless-data" > "$out/headless.log" 2>&1; then pass "headless run"; else fail "headless run"; tail -20 "$out/headless.log"; fi
+  if command -v xvfb-run >/dev/null 2>&1; then
+    rm -rf "$out/window-data"
+    if timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 300 --data-dir "$out/window-data" \
+        --screenshot "$out/smoke.png" > "$out/window.log" 2>&1 \
+        && python3 .ci/check_png.py "$out/smoke.png"; then
+      pass "window smoke test"
+    else
+      fail "window smoke test"; tail -20 "$out/window.log"
+    fi
+  else
+    echo "skipped: window smoke test (no xvfb-run; .ci/run installs it)"
+  fi
+else
+  fail "executable missing"
+fi
+
+echo "tests: $passed passed, $failed failed"
+[ "$failed" -eq 0 ]

@@ -1,0 +1,38 @@
+using Orvella.Engine;
+
+namespace Orvella.Desktop.Tests;
+
+public class EngineOptionsTests
+{
+    [Fact]
+    public void ParsesEveryOption()
+    {
+        var o = EngineOptions.Parse(new[] { "--headless", "--frames", "30", "--data-dir", "d", "--settings", "s.json", "--seed", "7",
+            "--input", "i.txt", "--screenshot", "p.png", "--dump-save", "--check-data" });
+        Assert.True(o.Headless && o.DumpSave && o.CheckData);
+        Assert.Equal((30, "d", "s.json", 7, "i.txt", "p.png"), (o.Frames!.Value, o.DataDir, o.SettingsFile, o.Seed!.Value, o.InputFile, o.ScreenshotFile));
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "x")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--bogus")]
+    public void RejectsBadCommandLines(params string[] args) =>
+        Assert.Throws<ArgumentException>(() => EngineOptions.Parse(args));
+
+    [Fact]
+    public void HeadlessMainRunsFramesAndExitsCleanly()
+    {
+        var dir = Directory.CreateTempSubdirectory("orv-main").FullName;
+        try
+        {
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "5", "--data-dir", dir }));
+            Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
