@@ -1,0 +1,36 @@
+using Orvella.Engine;
+using Orvella.Events;
+
+namespace Orvella.Game.Tests.Events;
+
+/// <summary>A fresh world and an unused bus per test, with the log lines of the test collected.</summary>
+public abstract class BusTestBase : IDisposable
+{
+    protected BusTestBase()
+    {
+        Host = new HeadlessHost();
+        EventManager.ResetForTests();
+        HandlerBase.AllFireLogs = false;
+        HandlerBase.LogsEnabled = false;
+        Log.MessageReceived += OnLog;
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected List<(LogLevel Level, string Text)> LogLines { get; } = new();
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= OnLog;
+        HandlerBase.AllFireLogs = false;
+        HandlerBase.LogsEnabled = false;
+        EventManager.ResetForTests();
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected static Handler<T> HandlerOf<T>()
+        where T : struct, IEventPayload => EventManager.Instance.Find<T>() ?? throw new InvalidOperationException("no handler");
+
+    private void OnLog(LogLevel level, string text, string stack) => LogLines.Add((level, text));
+}
