@@ -165,7 +165,7 @@ public sealed class ConfigOverrideDecorator : IRemoteConfigProvider
 
     private static object? FakeFromJson(JToken token) => token.Type switch
     {
-        JTokenType.Integer when token.Value<long>() is var l => l is >= int.MinValue and <= int.MaxValue ? (int)l : l,
+        JTokenType.Integer when token.Value<long>() is var l => l is >= int.MinValue and <= int.MaxValue ? (object)(int)l : l,
         JTokenType.Float => token.Value<float>(),
         JTokenType.Boolean => token.Value<bool>(),
         JTokenType.String => token.Value<string>(),
