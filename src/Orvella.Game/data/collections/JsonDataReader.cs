@@ -43,7 +43,7 @@ public sealed class JsonDataReader : IDataReader<JObject>
                     break;
             }
         }
-        catch (OverflowException)
+        catch (Exception e) when (e is OverflowException or InvalidCastException)
         {
             // Falls through to the format error below: an out-of-range number is as unusable as a word.
         }
@@ -58,7 +58,7 @@ public sealed class JsonDataReader : IDataReader<JObject>
         {
             case JTokenType.Integer:
             case JTokenType.Float:
-                return Convert.ToSingle(((JValue)token).Value, CultureInfo.InvariantCulture);
+                return (float)Number(token);
             case JTokenType.Boolean:
                 return (bool)token ? 1f : 0f;
             case JTokenType.String:
@@ -85,7 +85,7 @@ public sealed class JsonDataReader : IDataReader<JObject>
                 return (bool)token;
             case JTokenType.Integer:
             case JTokenType.Float:
-                return Convert.ToDouble(((JValue)token).Value, CultureInfo.InvariantCulture) != 0;
+                return Number(token) != 0;
             case JTokenType.String:
                 var text = (string)token!;
                 if (string.Equals(text, "true", StringComparison.OrdinalIgnoreCase)) return true;
@@ -120,6 +120,10 @@ public sealed class JsonDataReader : IDataReader<JObject>
         throw new NotImplementedException("JsonDataReader.GetObject<" + typeof(T).Name + "> is not implemented (key \"" + key + "\")");
 
     private JToken? Value(string key) => Obj[key];
+
+    // Integers too large for 64 bits arrive as BigInteger, which the Convert helpers do not take.
+    private static double Number(JToken token) =>
+        ((JValue)token).Value is System.Numerics.BigInteger big ? (double)big : Convert.ToDouble(((JValue)token).Value, CultureInfo.InvariantCulture);
 
     private static bool IsEmpty(JToken? token) =>
         token == null
