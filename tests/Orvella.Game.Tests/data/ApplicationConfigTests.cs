@@ -1,4 +1,5 @@
 using Data.Configs;
+using Microsoft.Extensions.DependencyInjection;
 using Newtonsoft.Json;
 using Orvella.Engine;
 using Mode = Data.Configs.ConfigOverrideDecorator.OverrideMode;
@@ -318,6 +319,24 @@ public sealed class ApplicationConfigTests : IDisposable
         Assert.True(ads.IsDefaultConfig);
         Assert.Equal(new[] { "RestoreLive", "DeliveryBoost", "DoublingPoints", "VideoAds", "Decoration" }, ads.DataSet!.adInfoData.Select(a => a.type));
         Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void ContainerBuildsAndInitialisesEachConfigurationOnce()
+    {
+        content.Write("Configs/Sheets/Upgrades.json", Lotus);
+        using var container = new ServiceCollection()
+            .AddDataConfigs(null)
+            .AddApplicationConfig<ApplicationConfig<UpgradesDataSet>>()
+            .BuildServiceProvider();
+
+        DataConfigServices.InitializeAll(container);
+
+        var config = container.GetRequiredService<ApplicationConfig<UpgradesDataSet>>();
+        Assert.Same(config, container.GetRequiredService<IApplicationConfig>());
+        Assert.Equal("Lotus", config.DataSet!.CitiesList[0].CityId);
+        Assert.True(config.IsDefaultConfig);
+        Assert.Same(container.GetRequiredService<ConfigJsonProvider>(), container.GetRequiredService<ConfigJsonProvider>());
     }
 
     [Theory]
