@@ -1,0 +1,30 @@
+using Orvella.Engine;
+
+namespace Orvella.Game.Tests.Data;
+
+/// <summary>A throw-away content root for one test; the default root comes back on dispose.</summary>
+public sealed class TempContent : IDisposable
+{
+    public TempContent()
+    {
+        Root = Directory.CreateTempSubdirectory("orv-data").FullName;
+        Resources.Root = Root;
+    }
+
+    public string Root { get; }
+
+    /// <summary>Writes a resource file; <paramref name="file"/> is relative to the root and carries its extension.</summary>
+    public void Write(string file, string text)
+    {
+        var full = Path.Combine(Root, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text);
+        Resources.ClearCache();
+    }
+
+    public void Dispose()
+    {
+        Resources.Root = Resources.FindDefaultRoot();
+        Directory.Delete(Root, true);
+    }
+}
