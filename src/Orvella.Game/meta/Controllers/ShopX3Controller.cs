@@ -1,0 +1,9 @@
+namespace Orvella.State;
+
+/// <summary>State controller of the save element "bank_x3"; its record and phases arrive with its feature.</summary>
+public sealed class ShopX3Controller : StateController<ShopX3Controller>
+{
+    public ShopX3Controller(GameState owner) : base(owner)
+    {
+    }
+}
