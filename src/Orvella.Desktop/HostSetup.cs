@@ -12,9 +12,9 @@ public static class HostSetup
         if (options.ContentDir != null) Resources.Root = options.ContentDir;
         Log.Reset();
         Log.AddSink(new ConsoleLogSink(allToStandardError: options.DumpSave || options.CheckData));
-        Log.AddSink(new FileLogSink(Path.Combine(Application.PersistentDataPath, "log.txt")));
+        if (!options.DumpSave && !options.CheckData) Log.AddSink(new FileLogSink(Path.Combine(Application.PersistentDataPath, "log.txt")));
         if (options.Seed is { } seed) GameRandom.Seed(seed);
-        Log.Info("Data folder: {0}", Application.PersistentDataPath);
+        if (!options.DumpSave) Log.Info("Data folder: {0}", Application.PersistentDataPath);
     }
 
     /// <summary>Starts the input script of `--input` on the world, or returns null when there is none.</summary>

@@ -8,12 +8,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly object gate = new();
     private readonly StreamWriter writer;
 
-    /// <summary>Opens (creating folders) and truncates the file at <paramref name="path"/>.</summary>
+    /// <summary>Largest size a log grows to before it is moved aside as "name.1" and started afresh.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
+    /// <summary>Opens the file at <paramref name="path"/> for appending (creating folders), rotating a full one.</summary>
     public FileLogSink(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        var info = new FileInfo(path);
+        if (info.Exists && info.Length > MaxBytes) File.Move(path, path + ".1", true);
+        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         FilePath = path;
+        writer.WriteLine("---- " + DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " session start ----");
     }
 
     public string FilePath { get; }

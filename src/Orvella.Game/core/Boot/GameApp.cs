@@ -1,4 +1,6 @@
 using Orvella.Engine;
+using Orvella.State;
+using Orvella.Utils;
 
 namespace Orvella.Game;
 
@@ -17,13 +19,23 @@ public static class GameApp
     /// <summary>Prints the decrypted save document of the data folder; 1 when there is none.</summary>
     public static int DumpSave(TextWriter output)
     {
-        var path = Path.Combine(Application.PersistentDataPath, "save.xml");
+        var path = GameState.GetStatePath();
         if (!File.Exists(path))
         {
             output.WriteLine("No save document at " + path);
             return 1;
         }
-        output.WriteLine(File.ReadAllText(path));
+        if (ProjectContext.Current == null) ProjectInstaller.Install();
+        // Read without the backup fallback so dumping never changes the files.
+        var doc = XmlUtils.LoadXmlDocumentFromText(File.ReadAllText(path), true);
+        if (doc == null)
+        {
+            output.WriteLine("The save document at " + path + " could not be read");
+            return 1;
+        }
+        var settings = new System.Xml.XmlWriterSettings { Indent = true, OmitXmlDeclaration = true };
+        using (var w = System.Xml.XmlWriter.Create(output, settings)) doc.Save(w);
+        output.WriteLine();
         return 0;
     }
 
@@ -31,7 +43,11 @@ public static class GameApp
     public static void Boot()
     {
         Templates.InstallSceneFiles();
-        SceneRegistry.Register(FirstScene, scene => new GameObject("Splash").AddComponent<SplashView>());
+        SceneRegistry.Register(FirstScene, scene =>
+        {
+            new GameObject("Splash").AddComponent<SplashView>();
+            new GameObject("EntryPoint").AddComponent<EntryPoint>();
+        });
         SceneManager.LoadScene(FirstScene);
     }
 }

@@ -183,6 +183,8 @@ public sealed class GameState : IApplyPlayerStateSnapshot
             else
             {
                 Log.Info("GameState.Load() Path: '{0}'", path);
+                // A new player's starting state is written at once, so the first session survives a crash.
+                if (original == null) save = true;
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)

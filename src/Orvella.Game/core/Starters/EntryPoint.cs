@@ -1,0 +1,33 @@
+using Orvella.Engine;
+using Orvella.State;
+
+namespace Orvella.Game;
+
+/// <summary>
+/// The starter of the scene "EntryPoint": builds the game state, sets the frame rate and shows the first screen.
+/// </summary>
+public sealed class EntryPoint : CommonStarter<EntryPoint>
+{
+    /// <summary>The start menu's object, inactive until shown.</summary>
+    public GameObject? StartMenu;
+
+    private HolidaysManager? holidaysManager;
+
+    /// <summary>Given by the container; only stored.</summary>
+    [Inject]
+    public void Init(HolidaysManager holidays) => holidaysManager = holidays;
+
+    protected override void Start()
+    {
+        base.Start();
+        Time.TargetFrameRate = 60;
+        Log.Info("Your unique device id: {0}", SystemInfo.DeviceUniqueIdentifier);
+        ShowStartMenu();
+    }
+
+    /// <summary>Shows the start menu.</summary>
+    public void ShowStartMenu()
+    {
+        if (StartMenu != null) StartMenu.SetActive(true);
+    }
+}
