@@ -176,7 +176,9 @@ public sealed class GameState : IApplyPlayerStateSnapshot
                 foreach (var key in Keys)
                 {
                     var element = root.SelectSingleNode(key);
-                    if (element != null) controllers[key].Load(element);
+                    if (element == null) continue;
+                    BeforeControllerLoad?.Invoke(key);
+                    controllers[key].Load(element);
                 }
                 Log.Info("GameState.Load(full) Path: '{0}'", path);
             }
@@ -352,6 +354,9 @@ public sealed class GameState : IApplyPlayerStateSnapshot
 
     /// <summary>The full path of "save.xml" in the data folder.</summary>
     public static string GetStatePath() => XmlUtils.XmlDocumentPathFromName(StateName);
+
+    /// <summary>Called with a controller's key right before its Load; tests use it to make a load fail.</summary>
+    internal static Action<string>? BeforeControllerLoad { get; set; }
 
     /// <summary>Forgets the instance so a test can construct a fresh one.</summary>
     internal static void ClearInstanceForTests() => Instance = null;

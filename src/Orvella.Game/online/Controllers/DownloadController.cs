@@ -11,5 +11,8 @@ public sealed class DownloadController : StateController<DownloadController>
     public bool UploadInProgress { get; set; }
 
     /// <summary>Starts uploading the written save; false when it cannot start (no server client yet).</summary>
-    public bool SaveUpload() => false;
+    public bool SaveUpload() => UploadStarter?.Invoke() ?? false;
+
+    /// <summary>What starts an upload; the game-server client installs it.</summary>
+    internal Func<bool>? UploadStarter { get; set; }
 }

@@ -1,0 +1,55 @@
+using Orvella.Engine;
+using Orvella.Events;
+using Orvella.State;
+
+namespace Orvella.Game.Tests.Core.State;
+
+/// <summary>A fresh world, data folder, bus and container per test, with the log collected.</summary>
+public abstract class GameStateTestBase : IDisposable
+{
+    protected GameStateTestBase()
+    {
+        Host = new HeadlessHost();
+        ResetStatics();
+        Log.MessageReceived += OnLog;
+        ProjectInstaller.Install();
+        starter = new GameObject("starter");
+        starter.AddComponent<FrameStarter>();
+    }
+
+    private readonly GameObject starter;
+
+    protected HeadlessHost Host { get; }
+
+    protected List<(LogLevel Level, string Text)> LogLines { get; } = new();
+
+    protected string DataDir => Application.PersistentDataPath;
+
+    protected string SavePath => Path.Combine(DataDir, "save.xml");
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= OnLog;
+        EngineObject.DestroyImmediate(starter);
+        ResetStatics();
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected static void ResetStatics()
+    {
+        GameState.Instance?.Reset();
+        GameState.ClearInstanceForTests();
+        GameState.BeforeControllerLoad = null;
+        ProjectContext.Current?.Dispose();
+        ProjectContext.Current = null;
+        EventManager.ResetForTests();
+        global::Core.Network.NetworkSettings.Reload();
+        global::Core.Network.NetworkEngine.UserId = null;
+        global::Core.Network.NetworkEngine.Token = null;
+    }
+
+    protected bool Logged(string text) => LogLines.Any(l => l.Text.Contains(text, StringComparison.Ordinal));
+
+    private void OnLog(LogLevel level, string text, string stack) => LogLines.Add((level, text));
+}
