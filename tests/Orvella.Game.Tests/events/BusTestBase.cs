@@ -10,6 +10,7 @@ public abstract class BusTestBase : IDisposable
     {
         Host = new HeadlessHost();
         EventManager.ResetForTests();
+        CatalogueSources.Reset();
         HandlerBase.AllFireLogs = false;
         HandlerBase.LogsEnabled = false;
         Log.MessageReceived += OnLog;
@@ -25,6 +26,7 @@ public abstract class BusTestBase : IDisposable
         HandlerBase.AllFireLogs = false;
         HandlerBase.LogsEnabled = false;
         EventManager.ResetForTests();
+        CatalogueSources.Reset();
         Host.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -3,7 +3,7 @@ using Orvella.Events;
 namespace Orvella.Game.Tests.Events;
 
 /// <summary>A payload only the bus tests fire.</summary>
-public struct TestEvent : IEventPayload
+public struct TestEvent : IFiredEvent, IHeardEvent
 {
     public int Value;
 

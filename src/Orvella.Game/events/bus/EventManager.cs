@@ -45,19 +45,19 @@ public sealed class EventManager
 
     /// <summary>Calls the current listeners of <typeparamref name="T"/> with their own copy of the payload.</summary>
     public static void Fire<T>(T args)
-        where T : struct, IEventPayload => Instance.FireEvent(args);
+        where T : struct, IFiredEvent => Instance.FireEvent(args);
 
     /// <summary>Adds a listener owned by <paramref name="watcher"/> (normally the caller itself).</summary>
     public static void Subscribe<T>(object? watcher, Action<T> action)
-        where T : struct, IEventPayload => Instance.Sub(watcher, action);
+        where T : struct, IHeardEvent => Instance.Sub(watcher, action);
 
     /// <summary>Marks a listener for removal; never creates the registry or a list.</summary>
     public static void Unsubscribe<T>(Action<T> action)
-        where T : struct, IEventPayload => instance?.Unsub(action);
+        where T : struct, IHeardEvent => instance?.Unsub(action);
 
     /// <summary>A routine that ends at its first step after an event of <typeparamref name="T"/> that the filter accepts.</summary>
     public static EventWait<T> WaitFor<T>(Func<T, bool>? filter = null)
-        where T : struct, IEventPayload => new(filter);
+        where T : struct, IHeardEvent => new(filter);
 
     /// <summary>The list of <typeparamref name="T"/>, or null while it has not been created.</summary>
     public Handler<T>? Find<T>()

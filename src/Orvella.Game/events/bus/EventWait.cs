@@ -8,7 +8,7 @@ namespace Orvella.Events;
 /// filter accepts (or any, without a filter) was fired. Events fired before the first step are not seen.
 /// </summary>
 public sealed class EventWait<T> : IEnumerator, IDisposable
-    where T : struct, IEventPayload
+    where T : struct, IHeardEvent
 {
     private const int NotStarted = 0;
     private const int Waiting = 1;

@@ -1,0 +1,6 @@
+namespace Orvella.Events;
+
+/// <summary>Declared only: nothing fires or hears it; the balance widgets redraw on the count events.</summary>
+public struct Coins_VisibleCountChange : IEventPayload
+{
+}

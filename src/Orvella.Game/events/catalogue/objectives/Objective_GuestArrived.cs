@@ -1,0 +1,6 @@
+namespace Orvella.Events;
+
+/// <summary>A guest arrived.</summary>
+public struct Objective_GuestArrived : IFiredEvent, IHeardEvent
+{
+}

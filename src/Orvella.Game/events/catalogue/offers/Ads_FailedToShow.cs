@@ -1,0 +1,6 @@
+namespace Orvella.Events;
+
+/// <summary>A rewarded ad failed to show.</summary>
+public struct Ads_FailedToShow : IFiredEvent, IHeardEvent
+{
+}

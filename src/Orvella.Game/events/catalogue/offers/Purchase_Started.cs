@@ -1,0 +1,6 @@
+namespace Orvella.Events;
+
+/// <summary>A store purchase started.</summary>
+public struct Purchase_Started : IFiredEvent, IHeardEvent
+{
+}

@@ -1,0 +1,6 @@
+namespace Orvella.Events;
+
+/// <summary>The social-login service is ready.</summary>
+public struct Social_FacebookInitialized : IFiredEvent, IHeardEvent
+{
+}

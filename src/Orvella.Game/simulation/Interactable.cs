@@ -1,0 +1,8 @@
+using Orvella.Engine;
+
+namespace Orvella.Game;
+
+/// <summary>A tappable station, room or receiver that gives a servant work; the level simulation fills it in.</summary>
+public class Interactable : Behaviour
+{
+}

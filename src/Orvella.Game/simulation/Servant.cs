@@ -1,0 +1,8 @@
+using Orvella.Engine;
+
+namespace Orvella.Game;
+
+/// <summary>A member of the salon's staff; the level simulation gives it its work and walking.</summary>
+public class Servant : Behaviour
+{
+}
