@@ -2,8 +2,8 @@ using Orvella.State;
 
 namespace Orvella.State.WinStreak;
 
-/// <summary>State controller of the save element "win_streak"; its record and phases arrive with its feature.</summary>
-public sealed class WinStreakController : StateController<WinStreakController>
+/// <summary>Keeps the player's win streak (save element "win_streak"); owns the streak's start and end events.</summary>
+public sealed partial class WinStreakController : StateController<WinStreakController>
 {
     public WinStreakController(GameState owner) : base(owner)
     {
