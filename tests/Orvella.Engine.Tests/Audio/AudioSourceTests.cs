@@ -114,4 +114,18 @@ public class AudioSourceTests : AudioTestContent
         go.SetActive(true);
         Assert.True(source.IsPlaying);
     }
+
+    [Fact]
+    public void ATemplateGivesTheSourceItsClipAndMixerGroup()
+    {
+        Write("Templates/Speaker.json", """
+            { "name": "Speaker", "components": [ { "type": "AudioSource", "clip": { "$asset": "Audio/Chime" }, "loop": true, "volume": 0.5,
+              "outputAudioMixerGroup": "Audio/Mixers/Main/Music", "playOnAwake": true } ] }
+            """);
+        var source = Templates.LoadRequired("Templates/Speaker").Instantiate().GetComponent<AudioSource>()!;
+        Assert.Equal(("Chime", true, 0.5f), (source.Clip?.Name, source.Loop, source.Volume));
+        Assert.Same(AudioMixer.Load("Audio/Mixers/Main")!.FindGroup("Music"), source.OutputAudioMixerGroup);
+        Host.Step();
+        Assert.True(source.IsPlaying);
+    }
 }

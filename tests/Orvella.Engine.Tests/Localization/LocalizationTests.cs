@@ -66,7 +66,7 @@ public class LocalizationTests : IDisposable
         var fired = 0;
         Engine.Localization.LanguageChanged += () => fired++;
         var go = new GameObject("title");
-        var label = go.AddComponent<Label>();
+        var label = go.AddComponent<FakeLabel>();
         var bound = go.AddComponent<LocalizedText>();
         bound.Term = "Buttons/Play";
         var seen = new List<string>();
@@ -101,7 +101,7 @@ public class LocalizationTests : IDisposable
     public void ADisabledBindingCatchesUpWhenEnabledAgain()
     {
         var go = new GameObject("hud");
-        var label = go.AddComponent<Label>();
+        var label = go.AddComponent<FakeLabel>();
         var bound = go.AddComponent<LocalizedText>();
         bound.Term = "Buttons/Play";
         go.SetActive(false);
@@ -115,7 +115,7 @@ public class LocalizationTests : IDisposable
     public void ParameterHolderOnTheObjectFillsAndRefreshesItsTexts()
     {
         var go = new GameObject("level");
-        var label = go.AddComponent<Label>();
+        var label = go.AddComponent<FakeLabel>();
         var parameters = go.AddComponent<LocalizationParameters>();
         parameters.SetParameterValue("LEVEL", "7", localize: false);
         var bound = go.AddComponent<LocalizedText>();
@@ -141,7 +141,7 @@ public class LocalizationTests : IDisposable
     public void ShowingTermKeysReplacesTextsAndRefreshesLabels()
     {
         var go = new GameObject("k");
-        var label = go.AddComponent<Label>();
+        var label = go.AddComponent<FakeLabel>();
         go.AddComponent<LocalizedText>().Term = "Buttons/Play";
         Engine.Localization.ShowTermKeys = true;
         Assert.Equal("Buttons/Play", label.Text);
@@ -152,7 +152,7 @@ public class LocalizationTests : IDisposable
     [Fact]
     public void AFailingListenerDoesNotStopTheOthers()
     {
-        var label = new GameObject("after").AddComponent<Label>();
+        var label = new GameObject("after").AddComponent<FakeLabel>();
         Engine.Localization.LanguageChanged += () => throw new InvalidOperationException("broken listener");
         label.GameObject.AddComponent<LocalizedText>().Term = "Buttons/Play";
         Engine.Localization.SetLanguage("French");
