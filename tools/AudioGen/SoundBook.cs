@@ -10,7 +10,7 @@ public static class SoundBook
 {
     private const int D4 = 62, E4 = 64, Fs4 = 66, G4 = 67, A4 = 69, B4 = 71, D5 = 74, E5 = 76, Fs5 = 78, A5 = 81, B5 = 83, D6 = 86, E6 = 88, Fs6 = 90, A6 = 93;
 
-    /// <summary>Every clip by its path under content/Audio, with whether it is a loop.</summary>
+    /// <summary>Every clip by its path under content/Audio, with the function that renders it.</summary>
     public static IEnumerable<(string path, Func<float[]> make)> All() => new (string, Func<float[]>)[]
     {
         ("Ui/TapCommon", TapCommon),
