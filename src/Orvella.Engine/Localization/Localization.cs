@@ -265,13 +265,17 @@ public static partial class Localization
     /// <summary>Removes a global parameter; false when there was none.</summary>
     public static bool RemoveGlobalParameter(string name) => GlobalParameters.Remove(name);
 
-    /// <summary>Fills "{NAME}" in a text from the values given, then from the global ones; unknown names stay as written.</summary>
+    /// <summary>
+    /// Fills "{NAME}" (or "{[NAME]}", the form older term tables use) in a text from the values given, then from the
+    /// global ones; unknown names stay as written.
+    /// </summary>
     public static string ApplyParameters(string text, IReadOnlyDictionary<string, string>? parameters)
     {
         if (string.IsNullOrEmpty(text) || text.IndexOf('{') < 0) return text;
         return ParameterPattern().Replace(text, m =>
         {
             var name = m.Groups[1].Value;
+            if (name.Length > 2 && name[0] == '[' && name[^1] == ']') name = name[1..^1];
             if (parameters != null && parameters.TryGetValue(name, out var value)) return value;
             return GlobalParameters.TryGetValue(name, out var global) ? global : m.Value;
         });
