@@ -1,0 +1,189 @@
+using System.Numerics;
+
+namespace Orvella.Engine.Tests.Navigation;
+
+public class NavMeshPathTests
+{
+    private const float Near = 0.02f;
+
+    private static List<Vector2> Plan(NavMeshData mesh, Vector2 from, Vector2 to, int mask, out NavMeshPathStatus status)
+    {
+        var corners = new List<Vector2>();
+        status = mesh.CalculatePath(from, to, mask, corners);
+        return corners;
+    }
+
+    private static float Length(IReadOnlyList<Vector2> corners) =>
+        corners.Zip(corners.Skip(1), Vector2.Distance).Sum();
+
+    [Theory]
+    [InlineData(2, 5, 18, 5)]
+    [InlineData(2, 2, 18, 8)]
+    [InlineData(10, 1, 10, 9)]
+    public void PathAroundABoxBendsAtItsCornersAndIsNoLongerThanTheWayAroundThem(float x0, float y0, float x1, float y1)
+    {
+        var mesh = new NavMeshData(SalonMesh.Sources(servantsStrip: false));
+        var from = new Vector2(x0, y0);
+        var to = new Vector2(x1, y1);
+
+        var corners = Plan(mesh, from, to, SalonMesh.GuestMask, out var status);
+
+        Assert.Equal(NavMeshPathStatus.Complete, status);
+        Assert.Equal(from, corners[0]);
+        Assert.Equal(to, corners[^1]);
+        Assert.InRange(corners.Count, 3, 4);
+        foreach (var inner in corners.Skip(1).SkipLast(1))
+            Assert.Contains(SalonMesh.BoxCorners, c => Vector2.Distance(c, inner) < Near);
+        // The best of the two ways around the box through its corners bounds the length from above.
+        var best = BestAround(from, to);
+        Assert.InRange(Length(corners), Vector2.Distance(from, to), best + Near);
+    }
+
+    private static float BestAround(Vector2 from, Vector2 to)
+    {
+        // Every way that touches one or two box corners in turn, counting only legs that do not cut the box.
+        var c = SalonMesh.BoxCorners;
+        var best = float.MaxValue;
+        for (var i = 0; i < 4; i++)
+        {
+            best = MathF.Min(best, Vector2.Distance(from, c[i]) + Vector2.Distance(c[i], to) + (Crosses(from, c[i]) || Crosses(c[i], to) ? 1e6f : 0));
+            for (var j = 0; j < 4; j++)
+            {
+                if (i == j) continue;
+                var cut = Crosses(from, c[i]) || Crosses(c[i], c[j]) || Crosses(c[j], to);
+                best = MathF.Min(best, Vector2.Distance(from, c[i]) + Vector2.Distance(c[i], c[j]) + Vector2.Distance(c[j], to) + (cut ? 1e6f : 0));
+            }
+        }
+        return best;
+    }
+
+    private static bool Crosses(Vector2 a, Vector2 b)
+    {
+        for (var k = 1; k < 100; k++)
+        {
+            var p = Vector2.Lerp(a, b, k / 100f);
+            if (p.X > 8.001f && p.X < 11.999f && p.Y > 3.001f && p.Y < 6.999f) return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void OpenFloorGivesTheStraightLine()
+    {
+        var mesh = new NavMeshData(SalonMesh.Sources(servantsStrip: false));
+        var corners = Plan(mesh, new Vector2(1, 1), new Vector2(19, 2), SalonMesh.GuestMask, out var status);
+        Assert.Equal(NavMeshPathStatus.Complete, status);
+        Assert.Equal(new[] { new Vector2(1, 1), new Vector2(19, 2) }, corners);
+    }
+
+    [Fact]
+    public void AgentWithoutTheServantsAreaGetsAPartialPathAndAServantACompleteOne()
+    {
+        var mesh = new NavMeshData(SalonMesh.Sources(servantsStrip: true));
+        var from = new Vector2(2, 5);
+        var inside = new Vector2(18, 5);
+
+        var guest = Plan(mesh, from, inside, SalonMesh.GuestMask, out var guestStatus);
+        var servant = Plan(mesh, from, inside, SalonMesh.ServantMask, out var servantStatus);
+
+        Assert.Equal(NavMeshPathStatus.Partial, guestStatus);
+        Assert.True(Vector2.Distance(new Vector2(14, 5), guest[^1]) < Near, "guest ends at " + guest[^1]);
+        Assert.All(guest, c => Assert.True(c.X < 14));
+        Assert.Equal(NavMeshPathStatus.Complete, servantStatus);
+        Assert.Equal(inside, servant[^1]);
+    }
+
+    [Fact]
+    public void GuestsWalkAroundTheServantsAreaWhenTheWayLeadsPastIt()
+    {
+        var sources = new[]
+        {
+            SalonMesh.Rect(NavMesh.WalkableArea, 0, 0, 20, 10),
+            SalonMesh.Rect(SalonMesh.ServantsArea, 8, 0, 12, 7),
+        };
+        var mesh = new NavMeshData(sources);
+        var guest = Plan(mesh, new Vector2(2, 2), new Vector2(18, 2), SalonMesh.GuestMask, out var status);
+        Assert.Equal(NavMeshPathStatus.Complete, status);
+        Assert.Contains(guest, c => Vector2.Distance(c, new Vector2(8, 7)) < Near);
+        Assert.Contains(guest, c => Vector2.Distance(c, new Vector2(12, 7)) < Near);
+        var servant = Plan(mesh, new Vector2(2, 2), new Vector2(18, 2), SalonMesh.ServantMask, out _);
+        Assert.Equal(2, servant.Count);
+    }
+
+    [Fact]
+    public void ConcaveFloorBendsAtItsInnerCorner()
+    {
+        var mesh = new NavMeshData(new[]
+        {
+            NavMeshBuildSource.Polygon(NavMesh.WalkableArea, new(0, 0), new(10, 0), new(10, 4), new(4, 4), new(4, 10), new(0, 10)),
+        });
+        var corners = Plan(mesh, new Vector2(9, 1), new Vector2(1, 9), SalonMesh.GuestMask, out var status);
+        Assert.Equal(NavMeshPathStatus.Complete, status);
+        Assert.Equal(3, corners.Count);
+        Assert.True(Vector2.Distance(new Vector2(4, 4), corners[1]) < Near);
+    }
+
+    [Fact]
+    public void OverlappingSurfacesJoinIntoOneFloor()
+    {
+        var mesh = new NavMeshData(new[]
+        {
+            SalonMesh.Rect(NavMesh.WalkableArea, 0, 0, 10, 4),
+            SalonMesh.Rect(NavMesh.WalkableArea, 2, 2, 6, 12),
+        });
+        var corners = Plan(mesh, new Vector2(9, 1), new Vector2(4, 11), SalonMesh.GuestMask, out var status);
+        Assert.Equal(NavMeshPathStatus.Complete, status);
+        Assert.True(Vector2.Distance(new Vector2(6, 4), corners[1]) < Near, "bends at " + corners[1]);
+    }
+
+    [Fact]
+    public void DestinationInsideAnObstacleEndsOnItsEdgeAsComplete()
+    {
+        var mesh = new NavMeshData(SalonMesh.Sources(servantsStrip: false));
+        var corners = Plan(mesh, new Vector2(2, 5), new Vector2(8.5f, 5), SalonMesh.GuestMask, out var status);
+        Assert.Equal(NavMeshPathStatus.Complete, status);
+        Assert.True(Vector2.Distance(new Vector2(8, 5), corners[^1]) < Near);
+    }
+
+    [Fact]
+    public void UnreachableFloorGivesAPartialPathToTheNearestReachablePoint()
+    {
+        var mesh = new NavMeshData(new[]
+        {
+            SalonMesh.Rect(NavMesh.WalkableArea, 0, 0, 5, 5),
+            SalonMesh.Rect(NavMesh.WalkableArea, 8, 0, 13, 5),
+        });
+        var corners = Plan(mesh, new Vector2(1, 1), new Vector2(10, 3), SalonMesh.GuestMask, out var status);
+        Assert.Equal(NavMeshPathStatus.Partial, status);
+        Assert.True(Vector2.Distance(new Vector2(5, 3), corners[^1]) < Near, "ends at " + corners[^1]);
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 5f, true)]
+    [InlineData(-3f, 5f, false)]
+    [InlineData(10f, 5f, false)]
+    public void StartOffTheMeshMovesOntoItWithinTheSnapDistanceElseTheQueryIsInvalid(float x, float y, bool valid)
+    {
+        var mesh = new NavMeshData(SalonMesh.Sources(servantsStrip: false), new NavMeshBuildSettings { EndpointSnapDistance = 1 });
+        var corners = Plan(mesh, new Vector2(x, y), new Vector2(18, 5), SalonMesh.GuestMask, out var status);
+        Assert.Equal(valid ? NavMeshPathStatus.Complete : NavMeshPathStatus.Invalid, status);
+        Assert.Equal(valid, corners.Count > 0);
+    }
+
+    [Fact]
+    public void EmptyMeshAnswersInvalid()
+    {
+        var mesh = new NavMeshData(Array.Empty<NavMeshBuildSource>());
+        Plan(mesh, Vector2.Zero, Vector2.One, NavMesh.AllAreas, out var status);
+        Assert.Equal(NavMeshPathStatus.Invalid, status);
+    }
+
+    [Fact]
+    public void BadSourcesAreRefusedWithTheirIndex()
+    {
+        var nan = NavMeshBuildSource.Polygon(0, new(0, 0), new(float.NaN, 0), new(1, 1));
+        var e = Assert.Throws<ArgumentException>(() => new NavMeshData(new[] { SalonMesh.Rect(0, 0, 0, 1, 1), nan }));
+        Assert.Contains("source 1", e.Message);
+        Assert.Throws<ArgumentException>(() => new NavMeshData(new[] { SalonMesh.Rect(40, 0, 0, 1, 1) }));
+    }
+}
