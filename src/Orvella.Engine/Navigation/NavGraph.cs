@@ -4,7 +4,8 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// The visibility graph of one area mask over a <see cref="NavMeshData"/>: corner nodes, the straight links between
-/// nodes that see each other, and connected components for reachability. Searches reuse scratch arrays, so a graph
+/// nodes that see each other and that a shortest path could bend around at both ends (tangent links), and connected
+/// components for reachability. Searches reuse scratch arrays, so a graph
 /// serves one query at a time (main thread).
 /// </summary>
 internal sealed class NavGraph
@@ -12,6 +13,7 @@ internal sealed class NavGraph
     private readonly NavMeshData mesh;
     private readonly int mask;
     private readonly Vector2[] nodes;
+    private readonly NavCorner[] nodeCorners;
     private readonly int[] linkStart;
     private readonly int[] links;
     private readonly float[] linkLength;
@@ -23,23 +25,25 @@ internal sealed class NavGraph
     private readonly PriorityQueue<int, float> open = new();
     private int stamp;
 
-    public NavGraph(NavMeshData mesh, int mask, List<(Vector2 Out, Vector2 In)> corners, List<Vector2> crossings)
+    public NavGraph(NavMeshData mesh, int mask, List<NavCorner> sourceCorners, List<Vector2> crossings)
     {
         this.mesh = mesh;
         this.mask = mask;
-        var list = new List<Vector2>();
-        foreach (var (a, b) in corners)
+        var list = new List<NavCorner>();
+        foreach (var corner in sourceCorners)
         {
             // A corner bounds the walkable space only when exactly one side of it is walkable.
-            var fa = mesh.IsWalkable(a, mask);
-            var fb = mesh.IsWalkable(b, mask);
-            if (fa != fb) list.Add(fa ? a : b);
+            var fa = mesh.IsWalkable(corner.Out, mask);
+            var fb = mesh.IsWalkable(corner.In, mask);
+            if (fa != fb) list.Add(fa ? corner : corner with { Out = corner.In, In = corner.Out });
         }
         foreach (var p in crossings)
         {
-            if (mesh.IsWalkable(p, mask)) list.Add(p);
+            // Without neighbours of its own a crossing corner counts as tangent from everywhere.
+            if (mesh.IsWalkable(p, mask)) list.Add(new NavCorner(p, p, p, p, p));
         }
-        nodes = list.ToArray();
+        nodeCorners = list.ToArray();
+        nodes = nodeCorners.Select(c => c.Out).ToArray();
         var n = nodes.Length;
         var adjacency = new List<int>[n];
         for (var i = 0; i < n; i++) adjacency[i] = new List<int>();
@@ -48,6 +52,7 @@ internal sealed class NavGraph
         {
             for (var j = i + 1; j < n; j++)
             {
+                if (!nodeCorners[i].IsTangentFrom(nodes[j]) || !nodeCorners[j].IsTangentFrom(nodes[i])) continue;
                 if (!mesh.Visible(nodes[i], nodes[j], mask)) continue;
                 adjacency[i].Add(j);
                 adjacency[j].Add(i);
@@ -100,7 +105,7 @@ internal sealed class NavGraph
         closed[startSlot] = true;
         for (var i = 0; i < n; i++)
         {
-            if (!mesh.Visible(start, nodes[i], mask)) continue;
+            if (!nodeCorners[i].IsTangentFrom(start) || !mesh.Visible(start, nodes[i], mask)) continue;
             var g = Vector2.Distance(start, nodes[i]);
             Touch(i, g, startSlot);
             open.Enqueue(i, g + Vector2.Distance(nodes[i], goal));
@@ -116,17 +121,17 @@ internal sealed class NavGraph
             }
             var gu = cost[u];
             // Whether the goal is in sight is asked only of the nodes the search actually reaches.
-            if (mesh.Visible(nodes[u], goal, mask)) Relax(u, goalSlot, gu + Vector2.Distance(nodes[u], goal), goal);
+            if (nodeCorners[u].IsTangentFrom(goal) && mesh.Visible(nodes[u], goal, mask)) Relax(u, goalSlot, gu + Vector2.Distance(nodes[u], goal), goal);
             for (var k = linkStart[u]; k < linkStart[u + 1]; k++) Relax(u, links[k], gu + linkLength[k], goal);
         }
         return false;
     }
 
     /// <summary>
-    /// The walkable point nearest to <paramref name="target"/> that can be reached from <paramref name="start"/>,
-    /// or null when nothing but the start itself can.
+    /// Plans to the walkable point nearest to <paramref name="target"/> that can be reached from
+    /// <paramref name="start"/>; false when nothing but the start itself can be.
     /// </summary>
-    public Vector2? NearestReachable(Vector2 start, Vector2 target)
+    public bool FindPathToNearestReachable(Vector2 start, Vector2 target, List<Vector2> result)
     {
         var reached = new HashSet<int>();
         for (var i = 0; i < nodes.Length; i++)
@@ -135,13 +140,14 @@ internal sealed class NavGraph
         }
         foreach (var (p, _) in mesh.NearestCandidates(target, mask, float.PositiveInfinity))
         {
-            if (mesh.Visible(start, p, mask)) return p;
-            for (var i = 0; i < nodes.Length; i++)
-            {
-                if (reached.Contains(component[i]) && mesh.Visible(p, nodes[i], mask)) return p;
-            }
+            var likely = mesh.Visible(start, p, mask);
+            for (var i = 0; !likely && i < nodes.Length; i++)
+                likely = reached.Contains(component[i]) && mesh.Visible(p, nodes[i], mask);
+            // The components only pre-select; the search has the last word.
+            if (likely && FindPath(start, p, result)) return true;
         }
-        return null;
+        result.Clear();
+        return false;
     }
 
     private void Relax(int from, int to, float g, Vector2 goal)

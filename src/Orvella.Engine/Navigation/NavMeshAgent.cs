@@ -5,7 +5,8 @@ namespace Orvella.Engine;
 /// <summary>
 /// Plans paths on the current world's mesh for its object. It never moves, turns or steers the object and avoids
 /// no one: the owner reads <see cref="Path"/> and moves the object itself. <see cref="SetDestination"/> answers in a
-/// later frame; until then <see cref="PathPending"/> is true. Disabling the agent drops a pending query.
+/// later frame; until then <see cref="PathPending"/> is true. A query already asked is answered even if the agent is
+/// disabled meanwhile (a character that sits down while planning still gets its path); a destroyed agent's is dropped.
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
@@ -36,15 +37,6 @@ public sealed class NavMeshAgent : Behaviour
 
     /// <summary>Takes the object's position as the agent's.</summary>
     protected override void Awake() => MeshPosition = Transform.Position;
-
-    /// <summary>Drops a pending query: a disabled agent plans nothing.</summary>
-    protected override void OnDisable()
-    {
-        if (!PathPending) return;
-        Ticket++;
-        PathPending = false;
-        path = new NavMeshPath();
-    }
 
     /// <summary>
     /// Asks for a path from <see cref="MeshPosition"/> to <paramref name="target"/>; the answer comes in a later frame.

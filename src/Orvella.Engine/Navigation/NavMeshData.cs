@@ -15,7 +15,7 @@ public sealed class NavMeshData
     private readonly Region[] surfaces;
     private readonly Region[] cuts;
     private readonly Edge[] edges;
-    private readonly List<(Vector2 Out, Vector2 In)> cornerCandidates = new();
+    private readonly List<NavCorner> cornerCandidates = new();
     private readonly List<Vector2> crossingCandidates = new();
     private readonly Dictionary<int, NavGraph> graphs = new();
     private readonly List<double> crossings = new();
@@ -142,9 +142,7 @@ public sealed class NavMeshData
         if (reachable && graph.FindPath(from, goal, corners)) return NavMeshPathStatus.Complete;
 
         corners.Clear();
-        var target = graph.NearestReachable(from, to);
-        if (target is { } t && graph.FindPath(from, t, corners)) return NavMeshPathStatus.Partial;
-        corners.Clear();
+        if (graph.FindPathToNearestReachable(from, to, corners)) return NavMeshPathStatus.Partial;
         corners.Add(from);
         return NavMeshPathStatus.Partial;
     }
@@ -243,7 +241,7 @@ public sealed class NavMeshData
                     var e2 = Normalize(v - next);
                     var d = e1 + e2;
                     d = d.LengthSquared() < 1e-12f ? new Vector2(-e1.Y, e1.X) : Vector2.Normalize(d);
-                    cornerCandidates.Add((v + d * c, v - d * c));
+                    cornerCandidates.Add(new NavCorner(v, prev, next, v + d * c, v - d * c));
                 }
             }
         }

@@ -63,16 +63,29 @@ public class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
-    public void DisablingDropsThePendingQueryAndADisabledAgentRefusesNewOnes()
+    public void APendingQueryIsAnsweredAfterDisablingButADisabledAgentRefusesNewOnes()
     {
         var agent = Agent(new Vector3(2, 5, 0), SalonMesh.GuestMask);
         agent.SetDestination(new Vector3(5, 5, 0));
         agent.Enabled = false;
         host.Step();
         Assert.False(agent.PathPending);
-        Assert.False(agent.HasPath);
+        Assert.Equal(NavMeshPathStatus.Complete, agent.PathStatus);
         var e = Assert.Throws<InvalidOperationException>(() => agent.SetDestination(Vector3.Zero));
         Assert.Contains("walker", e.Message);
+    }
+
+    [Fact]
+    public void ADestroyedAgentsQueryIsDropped()
+    {
+        var agent = Agent(new Vector3(2, 5, 0), SalonMesh.GuestMask);
+        agent.SetDestination(new Vector3(5, 5, 0));
+        EngineObject.DestroyImmediate(agent.GameObject);
+        host.StepFrames(2);
+        Assert.True(agent.PathPending);
+        agent.ResetPath();
+        Assert.False(agent.PathPending);
+        Assert.Equal(NavMeshPathStatus.Invalid, agent.PathStatus);
     }
 
     [Fact]
