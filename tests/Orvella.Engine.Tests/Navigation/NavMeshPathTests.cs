@@ -186,4 +186,84 @@ public class NavMeshPathTests
         Assert.Contains("source 1", e.Message);
         Assert.Throws<ArgumentException>(() => new NavMeshData(new[] { SalonMesh.Rect(40, 0, 0, 1, 1) }));
     }
+
+    [Fact]
+    public void PathsAmongManyObstaclesNeverCutThroughOne()
+    {
+        var random = new Random(11);
+        var sources = new List<NavMeshBuildSource> { SalonMesh.Rect(NavMesh.WalkableArea, 0, 0, 30, 20) };
+        for (var i = 0; i < 24; i++)
+        {
+            var cx = 2.5f + (i % 6) * 5 + (float)random.NextDouble();
+            var cy = 2.5f + (i / 6) * 5 + (float)random.NextDouble();
+            var w = 1 + (float)random.NextDouble() * 2;
+            var h = 1 + (float)random.NextDouble() * 2;
+            sources.Add(SalonMesh.Rect(NavMesh.NotWalkableArea, cx - w / 2, cy - h / 2, cx + w / 2, cy + h / 2));
+        }
+        var mesh = new NavMeshData(sources);
+        Vector2 Floor()
+        {
+            while (true)
+            {
+                var p = new Vector2((float)random.NextDouble() * 30, (float)random.NextDouble() * 20);
+                if (mesh.IsWalkable(p, SalonMesh.GuestMask)) return p;
+            }
+        }
+
+        for (var q = 0; q < 60; q++)
+        {
+            var from = Floor();
+            var to = Floor();
+            var corners = Plan(mesh, from, to, SalonMesh.GuestMask, out var status);
+            Assert.Equal(NavMeshPathStatus.Complete, status);
+            Assert.Equal(to, corners[^1]);
+            Assert.True(Length(corners) >= Vector2.Distance(from, to) - 1e-3f);
+            // Any way through walkable grid cells is a valid path too, so the shortest path is never longer.
+            if (q < 6) Assert.True(Length(corners) <= GridPathLength(mesh, from, to) + 0.1f, "path " + q + " is not the shortest");
+            for (var i = 1; i < corners.Count; i++)
+            {
+                for (var k = 0; k <= 40; k++)
+                {
+                    var p = Vector2.Lerp(corners[i - 1], corners[i], k / 40f);
+                    Assert.True(mesh.IsWalkable(p, SalonMesh.GuestMask), "leg " + corners[i - 1] + " -> " + corners[i] + " leaves the mesh at " + p);
+                }
+            }
+        }
+    }
+
+    private static float GridPathLength(NavMeshData mesh, Vector2 from, Vector2 to)
+    {
+        const float step = 0.1f;
+        int w = 300, h = 200;
+        (int, int) Cell(Vector2 p) => ((int)(p.X / step), (int)(p.Y / step));
+        Vector2 Centre(int x, int y) => new((x + 0.5f) * step, (y + 0.5f) * step);
+        var dist = new float[w, h];
+        for (var x = 0; x < w; x++)
+            for (var y = 0; y < h; y++) dist[x, y] = float.MaxValue;
+        var (sx, sy) = Cell(from);
+        var (gx, gy) = Cell(to);
+        var open = new PriorityQueue<(int, int), float>();
+        dist[sx, sy] = Vector2.Distance(from, Centre(sx, sy));
+        open.Enqueue((sx, sy), dist[sx, sy]);
+        while (open.TryDequeue(out var c, out var d))
+        {
+            var (x, y) = c;
+            if (d > dist[x, y]) continue;
+            if (x == gx && y == gy) return d + Vector2.Distance(Centre(x, y), to);
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    int nx = x + dx, ny = y + dy;
+                    if ((dx == 0 && dy == 0) || nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
+                    if (!mesh.IsWalkable(Centre(nx, ny), SalonMesh.GuestMask)) continue;
+                    var nd = d + step * MathF.Sqrt(dx * dx + dy * dy);
+                    if (nd >= dist[nx, ny]) continue;
+                    dist[nx, ny] = nd;
+                    open.Enqueue((nx, ny), nd);
+                }
+            }
+        }
+        return float.MaxValue;
+    }
 }
