@@ -36,7 +36,14 @@ public sealed class NavMeshAgent : Behaviour
     internal int Ticket { get; private set; }
 
     /// <summary>Takes the object's position as the agent's.</summary>
-    protected override void Awake() => MeshPosition = Transform.Position;
+    protected override void Awake()
+    {
+        MeshPosition = Transform.Position;
+        if (!PathPending) path = new NavMeshPath();
+    }
+
+    /// <summary>Lets the agent plan through the named area as well, naming the area when it is new.</summary>
+    public void AllowArea(string areaName) => AreaMask |= 1 << NavMesh.DefineArea(areaName);
 
     /// <summary>
     /// Asks for a path from <see cref="MeshPosition"/> to <paramref name="target"/>; the answer comes in a later frame.

@@ -12,6 +12,18 @@ public sealed class NavMeshModifier : Component
     /// <summary>The area index used when <see cref="OverrideArea"/> is set.</summary>
     public int Area { get; set; }
 
+    /// <summary>The name of <see cref="Area"/>; setting it names the area when it is new (templates use names).</summary>
+    public string? AreaName
+    {
+        get => NavMesh.GetAreaName(Area);
+        set
+        {
+            if (value == null) return;
+            Area = NavMesh.DefineArea(value);
+            OverrideArea = true;
+        }
+    }
+
     /// <summary>When set, the colliders below are left out of the build.</summary>
     public bool IgnoreFromBuild { get; set; }
 

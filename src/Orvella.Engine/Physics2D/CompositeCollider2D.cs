@@ -9,7 +9,7 @@ namespace Orvella.Engine;
 /// </summary>
 public sealed class CompositeCollider2D : Collider2D
 {
-    private readonly List<Vector2[]> worldPaths = new();
+    private List<Vector2[]> worldPaths = new();
 
     /// <summary>Number of paths over all members.</summary>
     public int PathCount
@@ -48,7 +48,8 @@ public sealed class CompositeCollider2D : Collider2D
     internal override void BuildShape(ColliderShape2D target)
     {
         target.ClearRegions();
-        worldPaths.Clear();
+        // A fresh list rather than a cleared one: a copy made by Instantiate starts out sharing this one.
+        worldPaths = new List<Vector2[]>();
         foreach (var member in GetMembers())
         {
             var region = member.Shape.Regions;

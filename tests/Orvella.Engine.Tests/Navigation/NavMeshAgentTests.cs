@@ -40,7 +40,9 @@ public class NavMeshAgentTests : IDisposable
     public void GuestAndServantAgentsGetPartialAndCompletePaths()
     {
         var guest = Agent(new Vector3(2, 5, 0), SalonMesh.GuestMask);
-        var servant = Agent(new Vector3(2, 5, 0), SalonMesh.ServantMask);
+        var servant = Agent(new Vector3(2, 5, 0), SalonMesh.GuestMask);
+        servant.AllowArea("servants_only");
+        Assert.Equal(SalonMesh.ServantMask, servant.AreaMask);
         guest.SetDestination(new Vector3(18, 5, 0));
         servant.SetDestination(new Vector3(18, 5, 0));
         host.Step();
@@ -155,9 +157,7 @@ public class NavMeshAgentTests : IDisposable
         staff.Transform.SetParent(salon.Transform);
         staff.Transform.Position = new Vector3(17, 5, 0);
         staff.AddComponent<BoxCollider2D>().Size = new Vector2(6, 10);
-        var m = staff.AddComponent<NavMeshModifier>();
-        m.OverrideArea = true;
-        m.Area = SalonMesh.ServantsArea;
+        staff.AddComponent<NavMeshModifier>().AreaName = "servants_only";
         var ignored = new GameObject("decor");
         ignored.Transform.SetParent(salon.Transform);
         ignored.AddComponent<BoxCollider2D>().Size = new Vector2(100, 100);

@@ -138,6 +138,28 @@ public class ColliderQueryTests : IDisposable
     }
 
     [Fact]
+    public void InstantiatedCollidersKeepOutlinesOfTheirOwn()
+    {
+        var root = new GameObject("table");
+        root.AddComponent<CompositeCollider2D>();
+        var part = new GameObject("top");
+        part.Transform.SetParent(root.Transform, false);
+        part.AddComponent<BoxCollider2D>().UsedByComposite = true;
+        var original = root.AddComponent<BoxCollider2D>();
+        Assert.NotNull(Physics2D.OverlapPoint(Vector2.Zero));
+
+        var copy = GameObject.Instantiate(root);
+        copy.Transform.Position = new Vector3(50, 0, 0);
+
+        Assert.Equal(new RectF(-0.5f, -0.5f, 1, 1), original.Bounds);
+        Assert.Equal(new RectF(49.5f, -0.5f, 1, 1), copy.GetComponent<BoxCollider2D>()!.Bounds);
+        Assert.Equal(new RectF(49.5f, -0.5f, 1, 1), copy.GetComponent<CompositeCollider2D>()!.Bounds);
+        Assert.Contains(new Vector2(-0.5f, -0.5f), root.GetComponent<CompositeCollider2D>()!.GetPath(0));
+        Assert.Equal(2, Physics2D.OverlapPointAll(new Vector2(50, 0)).Length);
+        Assert.Equal(2, Physics2D.OverlapPointAll(Vector2.Zero).Length);
+    }
+
+    [Fact]
     public void WorldPathsGiveCirclesAsPolygons()
     {
         var circle = Make<CircleCollider2D>("c", new Vector3(1, 1, 0), c => c.Radius = 2);
