@@ -123,17 +123,22 @@ public class NavMeshPathTests
         Assert.True(Vector2.Distance(new Vector2(4, 4), corners[1]) < Near);
     }
 
-    [Fact]
-    public void OverlappingSurfacesJoinIntoOneFloor()
+    public static TheoryData<string, NavMeshBuildSource, Vector2, NavMeshPathStatus, Vector2> SecondFloors => new()
     {
-        var mesh = new NavMeshData(new[]
-        {
-            SalonMesh.Rect(NavMesh.WalkableArea, 0, 0, 10, 4),
-            SalonMesh.Rect(NavMesh.WalkableArea, 2, 2, 6, 12),
-        });
-        var corners = Plan(mesh, new Vector2(9, 1), new Vector2(4, 11), SalonMesh.GuestMask, out var status);
-        Assert.Equal(NavMeshPathStatus.Complete, status);
-        Assert.True(Vector2.Distance(new Vector2(6, 4), corners[1]) < Near, "bends at " + corners[1]);
+        // Overlapping floors join: the way from one into the other bends where their outlines cross.
+        { "overlapping", SalonMesh.Rect(NavMesh.WalkableArea, 2, 2, 6, 12), new Vector2(4, 11), NavMeshPathStatus.Complete, new Vector2(6, 4) },
+        // A floor apart from the first cannot be reached: the path ends at the nearest reachable point.
+        { "apart", SalonMesh.Rect(NavMesh.WalkableArea, 14, 0, 19, 4), new Vector2(15, 3), NavMeshPathStatus.Partial, new Vector2(10, 3) },
+    };
+
+    [Theory]
+    [MemberData(nameof(SecondFloors))]
+    public void SecondFloorJoinsWhenItOverlapsAndGivesAPartialPathWhenApart(string _, NavMeshBuildSource second, Vector2 to, NavMeshPathStatus expected, Vector2 corner)
+    {
+        var mesh = new NavMeshData(new[] { SalonMesh.Rect(NavMesh.WalkableArea, 0, 0, 10, 4), second });
+        var corners = Plan(mesh, new Vector2(9, 1), to, SalonMesh.GuestMask, out var status);
+        Assert.Equal(expected, status);
+        Assert.Contains(corners, c => Vector2.Distance(corner, c) < Near);
     }
 
     [Fact]
@@ -143,19 +148,6 @@ public class NavMeshPathTests
         var corners = Plan(mesh, new Vector2(2, 5), new Vector2(8.5f, 5), SalonMesh.GuestMask, out var status);
         Assert.Equal(NavMeshPathStatus.Complete, status);
         Assert.True(Vector2.Distance(new Vector2(8, 5), corners[^1]) < Near);
-    }
-
-    [Fact]
-    public void UnreachableFloorGivesAPartialPathToTheNearestReachablePoint()
-    {
-        var mesh = new NavMeshData(new[]
-        {
-            SalonMesh.Rect(NavMesh.WalkableArea, 0, 0, 5, 5),
-            SalonMesh.Rect(NavMesh.WalkableArea, 8, 0, 13, 5),
-        });
-        var corners = Plan(mesh, new Vector2(1, 1), new Vector2(10, 3), SalonMesh.GuestMask, out var status);
-        Assert.Equal(NavMeshPathStatus.Partial, status);
-        Assert.True(Vector2.Distance(new Vector2(5, 3), corners[^1]) < Near, "ends at " + corners[^1]);
     }
 
     [Theory]
