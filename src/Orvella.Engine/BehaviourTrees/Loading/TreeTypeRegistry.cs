@@ -43,7 +43,7 @@ public static class TreeTypeRegistry
             if (matches.Count == 1) return Found[(kind, name)] = matches[0];
             error = matches.Count == 0
                 ? "unknown " + (kind == typeof(TreeTask) ? "task" : "variable") + " type '" + name + "'"
-                : "ambiguous type '" + name + "' (" + string.Join(", ", matches.Select(m => m.FullName)) + ")";
+                : "ambiguous type '" + name + "' (" + string.Join(", ", matches.Select(m => m.FullName).Order(StringComparer.Ordinal)) + ")";
             return null;
         }
     }
