@@ -132,6 +132,21 @@ public class TreeAssetLoadingTests : IDisposable
     }
 
     [Fact]
+    public void TemplateNamingABrokenTreeReportsItUnderItsOwnField()
+    {
+        using var content = new TempContent(
+            ("Prefabs/Servant.json", "{\"name\": \"servant\", \"components\": [{\"type\": \"BehaviorTree\", \"tree\": \"BehaviourTrees/Broken\"}]}"),
+            ("BehaviourTrees/Broken.json", "{\"root\": {\"type\": \"NoSuchTask\"}}"));
+
+        var e = Assert.Throws<ContentException>(() => Templates.Load("Prefabs/Servant"));
+
+        Assert.Equal("Prefabs/Servant", e.File);
+        var error = Assert.Single(e.Errors);
+        Assert.StartsWith("$.components[0].tree: bad value for BehaviorTreeAsset", error);
+        Assert.Contains("'BehaviourTrees/Broken' has errors: $.root.type: unknown task type 'NoSuchTask'", error);
+    }
+
+    [Fact]
     public void PatrolSampleSwitchesBetweenIdlingAndPacingAsItsFlagChanges()
     {
         var tree = Trees.Start(BehaviorTreeAsset.LoadRequired("BehaviourTrees/Samples/Patrol"));
