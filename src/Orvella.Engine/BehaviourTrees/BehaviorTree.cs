@@ -20,7 +20,8 @@ public class BehaviorTree : Behaviour
     {
         get
         {
-            if (instance != null) return instance;
+            // A copy made by Instantiate shares the original's fields; it builds a tree of its own.
+            if (instance != null && ReferenceEquals(instance.Component, this)) return instance;
             instance = new BehaviorTreeInstance(treeName, GameObject, this) { RestartWhenComplete = restartWhenComplete };
             if (tree != null) instance.Install(tree);
             return instance;
@@ -34,7 +35,7 @@ public class BehaviorTree : Behaviour
         set
         {
             treeName = value ?? "";
-            if (instance != null) instance.TreeName = treeName;
+            if (instance != null && ReferenceEquals(instance.Component, this)) instance.TreeName = treeName;
         }
     }
 
@@ -45,8 +46,8 @@ public class BehaviorTree : Behaviour
         set
         {
             tree = value;
-            if (instance == null) _ = Instance;
-            else instance.Install(value);
+            if (instance != null && ReferenceEquals(instance.Component, this)) instance.Install(value);
+            else _ = Instance;
         }
     }
 
@@ -64,7 +65,7 @@ public class BehaviorTree : Behaviour
         set
         {
             restartWhenComplete = value;
-            if (instance != null) instance.RestartWhenComplete = value;
+            if (instance != null && ReferenceEquals(instance.Component, this)) instance.RestartWhenComplete = value;
         }
     }
 
@@ -129,5 +130,8 @@ public class BehaviorTree : Behaviour
     protected override void OnDisable() => Instance.DisableBehavior(pauseWhenDisabled);
 
     /// <summary>Stops the tree for good.</summary>
-    protected override void OnDestroy() => instance?.DisableBehavior();
+    protected override void OnDestroy()
+    {
+        if (instance != null && ReferenceEquals(instance.Component, this)) instance.DisableBehavior();
+    }
 }

@@ -84,6 +84,22 @@ public class TreeLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void InstantiatedCopyRunsATreeOfItsOwn()
+    {
+        var original = new GameObject("guest");
+        var tree = Trees.StartOn(original, Trees.Asset("{\"type\": \"CountTask\", \"count\": {\"var\": \"n\"}}", "{\"n\": {\"type\": \"Int\"}}"));
+        host.Step();
+
+        var copy = GameObject.Instantiate(original).GetComponent<BehaviorTree>()!;
+        host.StepFrames(2);
+
+        Assert.NotSame(tree.Instance, copy.Instance);
+        Assert.Same(copy, copy.Instance.Component);
+        Assert.Equal(3, tree.GetVariable("n")!.GetValue());
+        Assert.Equal(2, copy.GetVariable("n")!.GetValue());
+    }
+
+    [Fact]
     public void TreesTickAfterUpdateOncePerFrameInEveryWorld()
     {
         var tree = Trees.Start(Trees.Asset("{\"type\": \"CountTask\", \"count\": {\"var\": \"n\"}}", "{\"n\": {\"type\": \"Int\"}}"));

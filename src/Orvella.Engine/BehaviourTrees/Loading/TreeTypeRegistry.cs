@@ -15,6 +15,7 @@ public static class TreeTypeRegistry
     private static readonly Dictionary<(Type kind, string name), Type> Found = new();
     private static List<(string fullName, Type type)> index = new();
     private static int indexedAssemblies = -1;
+    private static bool entryReferencesLoaded;
 
     /// <summary>Registers a task or variable type under a name, ahead of the search.</summary>
     public static void Register(string name, Type type)
@@ -63,6 +64,7 @@ public static class TreeTypeRegistry
 
     private static void Refresh()
     {
+        LoadEntryReferences();
         var assemblies = AppDomain.CurrentDomain.GetAssemblies();
         if (assemblies.Length == indexedAssemblies) return;
         var engine = typeof(TreeTask).Assembly;
@@ -84,5 +86,25 @@ public static class TreeTypeRegistry
         index = next;
         indexedAssemblies = assemblies.Length;
         Found.Clear();
+    }
+
+    // The task library may not be loaded yet when the first tree is checked (a content check at start-up).
+    private static void LoadEntryReferences()
+    {
+        if (entryReferencesLoaded) return;
+        entryReferencesLoaded = true;
+        var entry = Assembly.GetEntryAssembly();
+        if (entry == null) return;
+        foreach (var name in entry.GetReferencedAssemblies())
+        {
+            try
+            {
+                Assembly.Load(name);
+            }
+            catch (Exception e) when (e is IOException or BadImageFormatException)
+            {
+                Log.Warning("Behaviour trees: assembly {0} could not be loaded for task lookup: {1}", name.Name, e.Message);
+            }
+        }
     }
 }

@@ -3,7 +3,7 @@ namespace Orvella.Engine;
 /// <summary>
 /// Runs every child each tick. Truth table: any child Failure → Failure at once (the others are aborted);
 /// some child still Running → Running; every child Success (or disabled, or no children) → Success.
-/// A child that succeeded is not run again in the same run.
+/// A child that succeeded is not run again in the same run. Conditional aborts do not apply to a parallel's children.
 /// </summary>
 public class Parallel : CompositeTask
 {
