@@ -6,6 +6,7 @@ namespace Orvella.Engine;
 /// </summary>
 public enum AbortType
 {
+    /// <summary>Conditionals are asked once, when the composite reaches them.</summary>
     None = 0,
 
     /// <summary>While a later child of this composite runs, a changed conditional aborts it and the composite goes on from that conditional.</summary>
