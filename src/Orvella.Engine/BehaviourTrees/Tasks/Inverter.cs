@@ -1,0 +1,12 @@
+namespace Orvella.Engine;
+
+/// <summary>Swaps its child's answer. Truth table: child Success → Failure; child Failure → Success; Running → Running.</summary>
+public class Inverter : DecoratorTask
+{
+    public override TaskStatus OnUpdate() => RunChild() switch
+    {
+        TaskStatus.Success => TaskStatus.Failure,
+        TaskStatus.Failure => TaskStatus.Success,
+        var other => other,
+    };
+}
