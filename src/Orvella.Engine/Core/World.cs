@@ -153,8 +153,17 @@ public sealed class World
         {
             var b = list[i];
             if (!b.Started || b.IsDestroyed || !b.IsActiveAndEnabled) continue;
-            if (late) Guard(b.CallLateUpdate, b);
-            else Guard(b.CallUpdate, b);
+            // Inline rather than through Guard: a delegate per component per frame would allocate every frame.
+            try
+            {
+                if (late) b.CallLateUpdate();
+                else b.CallUpdate();
+            }
+            catch (Exception e)
+            {
+                Log.Error("Exception in {0}", b);
+                Log.Exception(e);
+            }
         }
         frameBuffer.Clear();
     }
