@@ -1,6 +1,6 @@
 using Orvella.Engine.Tests.Core;
 
-namespace Orvella.Engine.Tests.Templates;
+namespace Orvella.Engine.Tests.TemplateFiles;
 
 public class TemplateTests : IDisposable
 {
@@ -10,13 +10,13 @@ public class TemplateTests : IDisposable
     public TemplateTests()
     {
         host = new HeadlessHost(contentRoot: dir);
-        Engine.Templates.ClearCache();
+        Orvella.Engine.Templates.ClearCache();
     }
 
     public void Dispose()
     {
         Resources.Root = Resources.FindDefaultRoot();
-        Engine.Templates.ClearCache();
+        Orvella.Engine.Templates.ClearCache();
         host.Dispose();
         Directory.Delete(dir, true);
     }
@@ -36,13 +36,13 @@ public class TemplateTests : IDisposable
             { "type": "Holder", "Target": { "$ref": "Lid" }, "Items": [ { "$ref": "" }, { "$ref": "Lid" } ] } ],
           "children": [ { "name": "Lid", "active": false } ] }
         """);
-        var go = Engine.Templates.LoadRequired("Prefabs/Box").Instantiate();
+        var go = Orvella.Engine.Templates.LoadRequired("Prefabs/Box").Instantiate();
         var holder = go.GetComponent<Holder>()!;
         Assert.Equal("Lid", holder.Target!.Name);
         Assert.False(holder.Target.ActiveSelf);
         Assert.Equal(new[] { "Box", "Lid" }, holder.Items.Select(i => i.Name));
         Assert.Equal(2f, go.Transform.Position.Y);
-        var second = Engine.Templates.Load("Prefabs/Box")!.Instantiate();
+        var second = Orvella.Engine.Templates.Load("Prefabs/Box")!.Instantiate();
         Assert.NotSame(holder, second.GetComponent<Holder>());
     }
 
@@ -54,7 +54,7 @@ public class TemplateTests : IDisposable
     public void BadTemplateReportsFileAndJsonPath(string json, string jsonPath)
     {
         Write("Prefabs/Bad", json);
-        var e = Assert.Throws<ContentException>(() => Engine.Templates.Load("Prefabs/Bad"));
+        var e = Assert.Throws<ContentException>(() => Orvella.Engine.Templates.Load("Prefabs/Bad"));
         Assert.Equal("Prefabs/Bad", e.File);
         Assert.Contains(e.Errors, x => x.StartsWith(jsonPath, StringComparison.Ordinal));
     }
@@ -63,7 +63,7 @@ public class TemplateTests : IDisposable
     public void SceneFilesLoadByName()
     {
         Write("Scenes/Lobby", """[ { "name": "Desk" }, { "name": "Door" } ]""");
-        Engine.Templates.InstallSceneFiles();
+        Orvella.Engine.Templates.InstallSceneFiles();
         SceneManager.LoadScene("Lobby");
         host.Step();
         Assert.Equal(new[] { "Desk", "Door" }, SceneManager.GetActiveScene().GetRootGameObjects().Select(g => g.Name));
@@ -73,7 +73,7 @@ public class TemplateTests : IDisposable
     [Fact]
     public void PathLeavingTheContentRootIsNotFound()
     {
-        Assert.Null(Engine.Templates.Load("../outside"));
+        Assert.Null(Orvella.Engine.Templates.Load("../outside"));
         Assert.Null(Resources.LoadText("Prefabs/../../etc/passwd"));
     }
 }
