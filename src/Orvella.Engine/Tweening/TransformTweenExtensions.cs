@@ -54,6 +54,26 @@ public static class TransformTweenExtensions
         PathType pathType = PathType.Linear, int resolution = 10) =>
         Tween.ToPath(() => t.LocalPosition, v => t.LocalPosition = v, waypoints, duration, pathType, resolution).SetTarget(t);
 
+    /// <summary>Punches the local scale by <paramref name="punch"/> and back.</summary>
+    public static Tweener<Vector3> DOPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Tween.Punch(() => t.LocalScale, v => t.LocalScale = v, punch, duration, vibrato, elasticity).SetTarget(t);
+
+    /// <summary>Punches the local position by <paramref name="punch"/> and back.</summary>
+    public static Tweener<Vector3> DOPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Tween.Punch(() => t.LocalPosition, v => t.LocalPosition = v, punch, duration, vibrato, elasticity).SetTarget(t);
+
+    /// <summary>Shakes the local scale uniformly by up to <paramref name="strength"/>.</summary>
+    public static Tweener<Vector3> DOShakeScale(this Transform t, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Tween.Shake(() => t.LocalScale, v => t.LocalScale = v, duration, new Vector3(strength, strength, 0f), vibrato, randomness, fadeOut).SetTarget(t);
+
+    /// <summary>Shakes the local position by up to <paramref name="strength"/>.</summary>
+    public static Tweener<Vector3> DOShakePosition(this Transform t, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Tween.Shake(() => t.LocalPosition, v => t.LocalPosition = v, duration, new Vector3(strength, strength, 0f), vibrato, randomness, fadeOut).SetTarget(t);
+
+    /// <summary>Shakes the local rotation by up to <paramref name="strength"/> degrees.</summary>
+    public static Tweener<Vector3> DOShakeRotation(this Transform t, float duration, float strength = 90f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Tween.Shake(() => new Vector3(t.LocalRotation, 0f, 0f), v => t.LocalRotation = v.X, duration, new Vector3(strength, 0f, 0f), vibrato, randomness, fadeOut).SetTarget(t);
+
     /// <summary>Kills the transform's tweens; returns how many.</summary>
     public static int DOKill(this Transform t, bool complete = false) => Tween.KillTweensOf(t, complete);
 

@@ -426,6 +426,15 @@ public abstract class Tween
         PathType pathType = PathType.Linear, int resolution = 10) =>
         new PathTweener(getter, setter, waypoints, duration, pathType, resolution);
 
+    /// <summary>Swings a vector along <paramref name="punch"/> and back to where it started.</summary>
+    public static Tweener<Vector3> Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        new OffsetTweener(getter, setter, duration, () => OffsetTweener.Punch(punch, vibrato, elasticity));
+
+    /// <summary>Shakes a vector randomly within <paramref name="strength"/> and ends where it started.</summary>
+    public static Tweener<Vector3> Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
+        int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        new OffsetTweener(getter, setter, duration, () => OffsetTweener.Shake(duration, strength, vibrato, randomness, fadeOut));
+
     /// <summary>A tween of a value of its own, reported to <paramref name="onValue"/> each frame.</summary>
     public static Tweener<float> Float(float from, float to, float duration, Action<float> onValue)
     {

@@ -230,4 +230,24 @@ public class TweenerTests : IDisposable
         host.StepFrames(2, 0.25f);
         Assert.True(done);
     }
+
+    [Fact]
+    public void PunchAndShakeMoveAwayAndEndWhereTheyStarted()
+    {
+        GameRandom.Seed(3);
+        var go = new GameObject("hourglass");
+        var done = 0;
+        go.Transform.DOShakeScale(0.8f, 0.3f).OnComplete(() => done++);
+        go.Transform.DOPunchPosition(new Vector3(0, 10, 0), 0.5f);
+        var moved = false;
+        for (var i = 0; i < 10; i++)
+        {
+            host.Step(0.1f);
+            moved |= go.Transform.LocalScale != Vector3.One && go.Transform.LocalPosition != Vector3.Zero;
+        }
+        Assert.True(moved);
+        Assert.Equal(1, done);
+        Assert.Equal(Vector3.One, go.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, go.Transform.LocalPosition);
+    }
 }
