@@ -26,7 +26,7 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    /// <summary>Adds a tween starting with the one appended (or prepended) last.</summary>
+    /// <summary>Adds a tween starting with the tween, callback or interval added last.</summary>
     public Sequence Join(Tween tween)
     {
         AddTween(lastAppendStart, tween);
@@ -38,6 +38,7 @@ public sealed class Sequence : Tween
     {
         if (atPosition < 0 || float.IsNaN(atPosition)) throw new ArgumentOutOfRangeException(nameof(atPosition), "Sequence " + this + ": insert time must be >= 0");
         AddTween(atPosition, tween);
+        lastAppendStart = atPosition;
         return this;
     }
 
@@ -56,6 +57,7 @@ public sealed class Sequence : Tween
     {
         EnsureEditable();
         if (interval < 0 || float.IsNaN(interval)) throw new ArgumentOutOfRangeException(nameof(interval), "Sequence " + this + ": interval must be >= 0");
+        lastAppendStart = Duration;
         Duration += interval;
         return this;
     }
@@ -66,6 +68,7 @@ public sealed class Sequence : Tween
         EnsureEditable();
         if (interval < 0 || float.IsNaN(interval)) throw new ArgumentOutOfRangeException(nameof(interval), "Sequence " + this + ": interval must be >= 0");
         Shift(interval);
+        lastAppendStart = 0f;
         return this;
     }
 
@@ -83,6 +86,7 @@ public sealed class Sequence : Tween
         if (atPosition < 0 || float.IsNaN(atPosition)) throw new ArgumentOutOfRangeException(nameof(atPosition), "Sequence " + this + ": callback time must be >= 0");
         InsertSorted(new SequenceItem { Start = atPosition, Callback = callback });
         Duration = Math.Max(Duration, atPosition);
+        lastAppendStart = atPosition;
         return this;
     }
 

@@ -150,6 +150,18 @@ public class SkeletonRigTests : IDisposable
     }
 
     [Fact]
+    public void DelayGivenToAPlayingEntryHoldsItAtItsStart()
+    {
+        var rig = MakeRig();
+        var entry = rig.AnimationState!.SetAnimation(0, "work", true);
+        entry.Delay = 0.3f;
+        host.Step(0.25f);
+        Assert.Equal(0f, entry.TrackTime);
+        host.Step(0.1f);
+        Assert.Equal(0.05f, entry.TrackTime, 4);
+    }
+
+    [Fact]
     public void SettingAnAnimationInterruptsAndEndsThePreviousEntryOnce()
     {
         var rig = MakeRig();

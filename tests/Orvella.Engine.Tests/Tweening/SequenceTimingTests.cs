@@ -93,6 +93,27 @@ public class SequenceTimingTests : IDisposable
     }
 
     [Fact]
+    public void JoinAfterACallbackStartsAtTheCallback()
+    {
+        // A score pop-up: fly along a path, land, and the bar fills from that moment after its own delay.
+        var go = new GameObject("popup");
+        var fill = 0f;
+        var landed = -1f;
+        var seq = Tween.Sequence();
+        seq.Append(go.Transform.DOPath(new[] { new Vector3(3, 1, 0) }, 0.3f, PathType.CatmullRom).SetEase(Ease.InOutQuad));
+        seq.AppendCallback(() => landed = Time.UnscaledTime);
+        seq.Join(Tween.To(() => fill, f => fill = f, 1f, 0.3f).SetDelay(0.1f));
+        seq.SetDelay(0.1f).Play();
+        Assert.Equal(0.7f, seq.Duration, 5);
+        host.StepFrames(4, 0.1f);
+        Assert.Equal(0.4f, landed, 4);
+        Assert.Equal(new Vector3(3, 1, 0), go.Transform.Position);
+        Assert.Equal(0f, fill);
+        host.StepFrames(4, 0.1f);
+        Assert.Equal(1f, fill, 4);
+    }
+
+    [Fact]
     public void CallbackThatPausesItsSequenceHaltsItThereUntilPlayed()
     {
         var log = new List<string>();

@@ -15,6 +15,9 @@ public sealed class RegionAttachment : Attachment
 
     public string SpritePath { get; set; } = "";
     public object? Sprite { get; set; }
+
+    /// <summary>The drawing layer's material for this region, or null for the rig's own.</summary>
+    public object? Material { get; set; }
     public float Width { get; set; } = 1f;
     public float Height { get; set; } = 1f;
     public float X { get; set; }
@@ -60,6 +63,7 @@ public sealed class RegionAttachment : Attachment
         {
             SpritePath = SpritePath,
             Sprite = Sprite,
+            Material = Material,
             Width = Width,
             Height = Height,
             X = X,

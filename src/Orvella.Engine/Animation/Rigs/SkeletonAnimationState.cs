@@ -154,6 +154,14 @@ public sealed class SkeletonAnimationState
                 entry.Delay = 0f;
                 Begin(entry);
             }
+            else if (entry.Delay > 0f)
+            {
+                // A delay given to a playing entry holds it at its start until the delay has passed.
+                entry.Delay -= deltaTime;
+                if (entry.Delay > 0f) continue;
+                dt = -entry.Delay * entry.TimeScale;
+                entry.Delay = 0f;
+            }
             Advance(entry, dt);
             var next = entry.Next;
             if (next != null)
@@ -193,7 +201,7 @@ public sealed class SkeletonAnimationState
         for (var i = 0; i < tracks.Count; i++)
         {
             var entry = tracks[i];
-            if (entry == null || !entry.IsStarted) continue;
+            if (entry == null || !entry.IsStarted || entry.Delay > 0f) continue;
             if (entry.IsEmptyAnimation)
             {
                 if (entry.MixingFrom != null && entry.TrackTime >= entry.MixDuration)

@@ -70,6 +70,9 @@ public abstract class SkeletonComponent : Behaviour, IAnimated
         set => initialSkinName = value ?? "";
     }
 
+    /// <summary>Drawn when true; hiding keeps the rig animating.</summary>
+    public bool Visible { get; set; } = true;
+
     /// <summary>Raised after each frame's animations were applied.</summary>
     public event Action<SkeletonComponent>? UpdateComplete;
 

@@ -26,8 +26,8 @@ public sealed class TrackEntry
     public float TimeScale { get; set; } = 1f;
 
     /// <summary>
-    /// For a queued entry: the track time of the entry before it at which this one starts. For an entry waiting on an
-    /// empty track: seconds left before it starts.
+    /// For a queued entry: the track time of the entry before it at which this one starts. For the current entry of a
+    /// track: seconds left before it starts playing (it shows nothing of itself meanwhile).
     /// </summary>
     public float Delay { get; set; }
 
