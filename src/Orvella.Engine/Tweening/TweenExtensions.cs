@@ -7,6 +7,7 @@ public static class TweenExtensions
     public static T SetDelay<T>(this T tween, float delay) where T : Tween
     {
         if (delay < 0 || float.IsNaN(delay)) throw new ArgumentOutOfRangeException(nameof(delay), "Tween " + tween + ": delay must be >= 0");
+        EnsureNotNested(tween, "delay");
         tween.Delay = delay;
         return tween;
     }
@@ -18,6 +19,7 @@ public static class TweenExtensions
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType) where T : Tween
     {
         if (tween.HasStarted) throw new InvalidOperationException("Tween " + tween + " already started: set loops before it plays");
+        EnsureNotNested(tween, "loops");
         tween.Loops = loops < 0 ? -1 : Math.Max(1, loops);
         tween.LoopType = loopType;
         return tween;
@@ -121,5 +123,12 @@ public static class TweenExtensions
     {
         tween.onKill = callback;
         return tween;
+    }
+
+    private static void EnsureNotNested(Tween tween, string what)
+    {
+        // The sequence measured the tween's length when it was added.
+        if (tween.Parent != null)
+            throw new InvalidOperationException("Tween " + tween + " is already inside a sequence: set its " + what + " before adding it");
     }
 }
