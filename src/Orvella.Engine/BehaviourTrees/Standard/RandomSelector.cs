@@ -1,4 +1,5 @@
-namespace Orvella.Engine;
+using Orvella.Engine.BehaviourTrees.Standard;
+namespace Orvella.Engine.BehaviourTrees.Standard;
 
 /// <summary>
 /// A <see cref="Selector"/> that tries its children in an order shuffled from <see cref="GameRandom"/> at each start:

@@ -1,4 +1,5 @@
-namespace Orvella.Engine;
+using Orvella.Engine.BehaviourTrees.Standard;
+namespace Orvella.Engine.BehaviourTrees.Standard;
 
 /// <summary>
 /// Runs every child each tick. Truth table: any child Failure → Failure at once (the others are aborted);

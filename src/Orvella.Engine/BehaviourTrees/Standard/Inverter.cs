@@ -1,4 +1,5 @@
-namespace Orvella.Engine;
+using Orvella.Engine.BehaviourTrees.Standard;
+namespace Orvella.Engine.BehaviourTrees.Standard;
 
 /// <summary>Swaps its child's answer. Truth table: child Success → Failure; child Failure → Success; Running → Running.</summary>
 public class Inverter : DecoratorTask

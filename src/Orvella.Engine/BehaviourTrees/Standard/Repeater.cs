@@ -1,4 +1,5 @@
-namespace Orvella.Engine;
+using Orvella.Engine.BehaviourTrees.Standard;
+namespace Orvella.Engine.BehaviourTrees.Standard;
 
 /// <summary>
 /// Runs its child again each time it finishes, one run per tick at most. Truth table: while runs remain → Running;

@@ -1,4 +1,5 @@
-namespace Orvella.Engine;
+using Orvella.Engine.BehaviourTrees.Standard;
+namespace Orvella.Engine.BehaviourTrees.Standard;
 
 /// <summary>Succeeds when a bool variable holds the expected value (true unless told), else fails.</summary>
 public class CompareBool : ConditionalTask

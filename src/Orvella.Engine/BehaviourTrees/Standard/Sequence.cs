@@ -1,4 +1,5 @@
-namespace Orvella.Engine;
+using Orvella.Engine.BehaviourTrees.Standard;
+namespace Orvella.Engine.BehaviourTrees.Standard;
 
 /// <summary>
 /// Runs children in order until one fails. Truth table: any child Failure → Failure (later children do not run);
