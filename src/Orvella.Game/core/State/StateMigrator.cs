@@ -83,6 +83,12 @@ public static class StateMigrator
         try
         {
             var version = GetStateVersion(document);
+            if (version > table.Count && version != int.MaxValue)
+            {
+                // A newer game wrote it: relabelling it as ours would make a later write claim a format it does not have.
+                Log.Warning("StateMigrator: the save has version {0}, newer than {1}; it is loaded as it is", version, table.Count);
+                return document;
+            }
             var compensation = new Compensation();
             for (var i = 0; i < table.Count; i++)
             {
