@@ -90,16 +90,12 @@ public sealed class ConfsController : StateController<ConfsController>
     public RegionInfo? TryGetRegionByIndex(int index) =>
         index >= 0 && index < Confs.Regions.Count ? Confs.Regions[index] : null;
 
-    public LocationInfo? FindLocationInfo(LevelId levelId) =>
-        TryGetLocationInfo(levelId.Region, levelId.Location, out var info) ? info : null;
+    public LocationInfo? FindLocationInfo(LevelId levelId) => SalonOrder.Find(Confs.Regions, levelId.Region, levelId.Location);
 
     public bool TryGetLocationInfo(int region, int location, out LocationInfo? info)
     {
-        info = null;
-        var regionInfo = TryGetRegionByIndex(region);
-        if (regionInfo == null || location < 0 || location >= regionInfo.Locations.Count) return false;
-        info = regionInfo.Locations[location];
-        return true;
+        info = SalonOrder.Find(Confs.Regions, region, location);
+        return info != null;
     }
 
     /// <summary>The salons of the id's region; the region index must be in range.</summary>
@@ -108,41 +104,18 @@ public sealed class ConfsController : StateController<ConfsController>
             ?? throw new ArgumentOutOfRangeException(nameof(levelId), "ConfsController.GetLocations: no region " + levelId.Region)).Locations;
 
     /// <summary>True when the salon exists and is playable (its record present, not unfinished, levels with a cycled tail).</summary>
-    public bool CheckLocationExists(int region, int location) =>
-        TryGetLocationInfo(region, location, out var info) && info!.IsPlayable;
+    public bool CheckLocationExists(int region, int location) => SalonOrder.Exists(Confs.Regions, region, location);
 
     /// <summary>The next playable salon: the next in the region, else the first of the next region.</summary>
-    public bool TryGetNextLocationNum(int region, int location, out int nextRegion, out int nextLocation)
-    {
-        nextRegion = region;
-        nextLocation = location + 1;
-        if (CheckLocationExists(nextRegion, nextLocation)) return true;
-        nextRegion = region + 1;
-        nextLocation = 0;
-        return CheckLocationExists(nextRegion, nextLocation);
-    }
+    public bool TryGetNextLocationNum(int region, int location, out int nextRegion, out int nextLocation) =>
+        SalonOrder.TryNext(Confs.Regions, region, location, out nextRegion, out nextLocation);
 
     /// <summary>The previous salon: the one before in the region, else the last of the previous region whatever its state.</summary>
-    public bool TryGetPrevLocationNum(int region, int location, out int prevRegion, out int prevLocation)
-    {
-        prevRegion = region;
-        prevLocation = location - 1;
-        if (CheckLocationExists(prevRegion, prevLocation)) return true;
-        prevRegion = region - 1;
-        var previous = TryGetRegionByIndex(prevRegion);
-        if (previous == null || previous.Locations.Count == 0) return false;
-        prevLocation = previous.Locations.Count - 1;
-        return true;
-    }
+    public bool TryGetPrevLocationNum(int region, int location, out int prevRegion, out int prevLocation) =>
+        SalonOrder.TryPrev(Confs.Regions, region, location, out prevRegion, out prevLocation);
 
     /// <summary>Index of the salon whose name the region's start salon gives; 0 when none does.</summary>
-    public int GetStartLocationIndex(int region)
-    {
-        var regionInfo = TryGetRegionByIndex(region);
-        if (regionInfo == null || regionInfo.StartLocation.Length == 0) return 0;
-        var index = regionInfo.Locations.FindIndex(l => l.LocationData?.Name == regionInfo.StartLocation);
-        return index < 0 ? 0 : index;
-    }
+    public int GetStartLocationIndex(int region) => SalonOrder.StartIndex(Confs.Regions, region);
 
     /// <summary>The first level of a salon record, found by identity; <see cref="LevelId.Unknown"/> when it is not configured.</summary>
     public LevelId GetLocationFirstLevel(LocationInfo info)
