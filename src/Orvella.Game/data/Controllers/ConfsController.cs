@@ -11,7 +11,7 @@ namespace Orvella.State;
 /// the main configuration, the daily bonus, comments, feature locks and decorations, all read while the controller
 /// is built and never written back. It keeps no element in the save document.
 /// </summary>
-public sealed class ConfsController : StateController<ConfsController>
+public sealed class ConfsController : StateController<ConfsController>, ILevelConfigLookup
 {
     private readonly Confs.State state = new();
 
@@ -29,6 +29,7 @@ public sealed class ConfsController : StateController<ConfsController>
             throw;
         }
         CatalogueSources.RegionByIndex = TryGetRegionByIndex;
+        LevelId.Configs = this;
     }
 
     /// <summary>
@@ -76,12 +77,35 @@ public sealed class ConfsController : StateController<ConfsController>
     /// <summary>Asks the game server for the store catalogues once every controller has loaded.</summary>
     public override void PostLoad() => Network.Init();
 
-    /// <summary>Forgets the instance and the region source the events read.</summary>
+    /// <summary>Forgets the instance, and the lookups it gave the events and the level ids.</summary>
     public override void Reset()
     {
-        if (Instance == this && CatalogueSources.RegionByIndex == TryGetRegionByIndex) CatalogueSources.RegionByIndex = null;
+        if (Instance == this)
+        {
+            if (CatalogueSources.RegionByIndex?.Target == this) CatalogueSources.RegionByIndex = null;
+            if (LevelId.Configs == this) LevelId.Configs = null;
+        }
         base.Reset();
     }
+
+    /// <summary>How many levels the id's salon lists; false when the salon is not configured.</summary>
+    public bool TryGetLevelCount(LevelId id, out int count)
+    {
+        var info = FindLocationInfo(id);
+        count = info?.LevelCollection.Count ?? 0;
+        return info != null;
+    }
+
+    /// <summary>The number of the level the id plays, repeating the cycled tail past the end; false when there is none.</summary>
+    public bool TryGetLevelNum(LevelId id, out int num)
+    {
+        var data = FindLevelData(id);
+        num = data?.Num ?? 0;
+        return data != null;
+    }
+
+    /// <summary>The salon count of each region, in region order.</summary>
+    public IReadOnlyList<int> RegionLocationCounts => Confs.Regions.Select(r => r.Locations.Count).ToList();
 
     public List<RegionInfo> GetRegions() => Confs.Regions;
 

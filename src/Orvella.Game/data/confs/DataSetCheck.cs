@@ -134,7 +134,7 @@ public static class DataSetCheck
             var kindLock = holder.Locks.FeatureIndexUnique.FindUnique("ObjectiveType" + level.Scores.Type);
             var id = new LevelId(first.Region, first.Location, i);
             if (kindLock != null && kindLock.UnlockLevel.CompareTo(id) > 0)
-                errors.Add(where + ": uses a " + level.Scores.Type + " goal before its lock opens at " + kindLock.UnlockLevel);
+                errors.Add(where + ": uses a " + level.Scores.Type + " goal before its lock opens at " + ConfigForm(kindLock.UnlockLevel));
             if (previous != null && (level.GuestCount < previous.GuestCount || level.TotalOrders < previous.TotalOrders))
                 errors.Add(where + ": fewer guests or orders than level " + previous.Num + "; levels must not get easier");
             previous = level;
@@ -178,9 +178,9 @@ public static class DataSetCheck
             var level = row.UnlockLevel;
             var salon = SalonOrder.Find(holder.Regions, level.Region, level.Location);
             if (salon == null || level.Level >= salon.LevelCollection.Count)
-                errors.Add("locks: " + row.Feature + " opens at " + level + ", which is not a configured level");
+                errors.Add("locks: " + row.Feature + " opens at " + ConfigForm(level) + ", which is not a configured level");
             else if (!reachable.Contains((level.Region, level.Location)))
-                errors.Add("locks: " + row.Feature + " opens at " + level + ", in a salon that cannot be reached");
+                errors.Add("locks: " + row.Feature + " opens at " + ConfigForm(level) + ", in a salon that cannot be reached");
         }
     }
 
@@ -275,6 +275,9 @@ public static class DataSetCheck
             else RequireTerm(terms, key, errors);
         }
     }
+
+    // The lock table's own "region.salon.level" form, counted from 1.
+    private static string ConfigForm(LevelId id) => (id.Region + 1) + "." + (id.Location + 1) + "." + (id.Level + 1);
 
     private static void RequireLevel(ConfsHolder holder, LevelId level, string what, List<string> errors)
     {
