@@ -15,6 +15,8 @@ public static class HostSetup
         if (!options.DumpSave && !options.CheckData) Log.AddSink(new FileLogSink(Path.Combine(Application.PersistentDataPath, "log.txt")));
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (!options.DumpSave) Log.Info("Data folder: {0}", Application.PersistentDataPath);
+        BuildConfigs.BuildConfigsSettings.SettingsFile = options.SettingsFile;
+        Localization.Initialize();
     }
 
     /// <summary>Starts the input script of `--input` on the world, or returns null when there is none.</summary>

@@ -44,6 +44,21 @@ public static class SystemFont
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 0xA0; c <= 0x17F; c++) list.Add(c);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2665, 0x2713 });
-        return codepoints = list.ToArray();
+        // Every character the term tables use, so a second language shows no gaps.
+        var folder = Path.Combine(Engine.Resources.Root, "Localization");
+        if (Directory.Exists(folder))
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
+            {
+                var text = File.ReadAllText(file);
+                for (var i = 0; i < text.Length; i++)
+                {
+                    var cp = char.ConvertToUtf32(text, i);
+                    if (char.IsSurrogate(text[i])) i++;
+                    if (cp >= 32) list.Add(cp);
+                }
+            }
+        }
+        return codepoints = list.Distinct().Order().ToArray();
     }
 }

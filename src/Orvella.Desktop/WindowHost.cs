@@ -19,6 +19,7 @@ public sealed class WindowHost
         Raylib.InitWindow(Engine.Graphics.ReferenceWidth, Engine.Graphics.ReferenceHeight, GameApp.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        Audio.Initialize(() => new RaylibAudioBackend());
         var backend = new BasicRaylibBackend();
         backend.Init();
         Engine.Graphics.Backend = backend;
@@ -70,6 +71,7 @@ public sealed class WindowHost
         finally
         {
             PlayerPrefs.Save();
+            Audio.Shutdown();
             backend.Dispose();
             Engine.Graphics.Backend = new NullRenderBackend();
             Raylib.CloseWindow();

@@ -1,39 +1,65 @@
+using Data.Configs;
 using Microsoft.Extensions.DependencyInjection;
+using Orvella.Analytics;
 using Orvella.Engine;
 using Orvella.State;
+using Orvella.State.Notifications;
 using Orvella.State.RateUs;
 using Orvella.State.VoteUs;
+using Orvella.Stats;
 
 namespace Orvella.Game;
 
 /// <summary>
-/// Builds the project container: the services as single instances, in a fixed order. The container owns the
-/// game state and the controllers it lists after the 36 it builds itself.
+/// Builds the project container: every service a single instance, registered in a fixed order; the platform-SDK
+/// initialiser, the game-statistics service and the analytics facade are created while the container is built.
+/// The container owns the game state and the eight controllers the game state lists after the 36 it builds.
 /// </summary>
 public static class ProjectInstaller
 {
-    /// <summary>Registers every binding on a service collection.</summary>
+    /// <summary>Services created as soon as the container is built.</summary>
+    public static readonly Type[] EagerServices = { typeof(IFirebaseInitializer), typeof(IGameStatsService), typeof(IAnalytics) };
+
+    /// <summary>Registers every binding, in installation order.</summary>
     public static void InstallBindings(IServiceCollection services)
     {
-        services.AddSingleton<IEncryption, LocalEncryption>();
+        services.AddSingleton<IGdprService, GdprService>();
         services.AddSingleton<GameState>();
+        services.AddSingleton<IEncryption, LocalEncryption>();
+        services.AddDataConfigs(Application.PersistentDataPath);
         services.AddSingleton<SettingsController>();
-        services.AddSingleton<AdsController>();
-        services.AddSingleton<NotificationController>();
         services.AddSingleton<HolidaysManager>();
-        services.AddSingleton<AnalyticsController>();
         services.AddSingleton<RateUsController>();
         services.AddSingleton<VoteUsController>();
+        services.AddSingleton<AdsController>();
+        services.AddSingleton<AnalyticsController>();
         services.AddSingleton<DialogController>();
+        services.AddSingleton<ShowOfferActivity.Factory>();
+        services.AddSingleton<NotificationsPlatformFactory>();
+        services.AddSingleton(p => p.GetRequiredService<NotificationsPlatformFactory>().Create());
+        services.AddSingleton<NotificationController>();
+        services.AddSingleton(_ => CoroutineRunner.CreateCoroutineRunner());
+        services.AddSingleton<IFirebaseInitializer, FirebaseInitializer>();
+        services.AddKeyedSingleton<IAnalyticsService, AppsFlyerAnalyticsService>("AppsFlyer");
+        services.AddKeyedSingleton<IAnalyticsService>("Firebase", (p, _) => new FirebaseAnalyticsService(p.GetRequiredService<IFirebaseInitializer>()));
+        services.AddKeyedSingleton<IAnalyticsService, DevToDevAnalyticsService>("DevToDev");
+        services.AddSingleton<CrashlyticsLoggerFactory>();
+        services.AddSingleton(p => p.GetRequiredService<CrashlyticsLoggerFactory>().Create());
+        services.AddSingleton<IGameStatsService, GameStatsService>();
+        services.AddSingleton<IAnalyticsService>(p => new AnalyticsServiceDispatcher(p));
+        services.AddSingleton<IAnalytics, AnalyticsImpl>();
+        services.AddSingleton<DebugTextViewController>();
     }
 
-    /// <summary>Builds the container, makes it the current project context and returns it.</summary>
+    /// <summary>Builds the container, makes it the current project context, creates the eager services and returns it.</summary>
     public static ProjectContext Install()
     {
         var services = new ServiceCollection();
         InstallBindings(services);
         var context = new ProjectContext(services.BuildServiceProvider());
         ProjectContext.Current = context;
+        foreach (var type in EagerServices) context.Services.GetRequiredService(type);
+        DataConfigServices.InitializeAll(context.Services);
         return context;
     }
 }

@@ -1,6 +1,9 @@
+using System.Xml;
+using Data.Configs;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.State;
+using Orvella.Utils;
 
 namespace Orvella.Game.Tests.Core.State;
 
@@ -40,6 +43,14 @@ public abstract class GameStateTestBase : IDisposable
     {
         GameState.Instance?.Reset();
         GameState.ClearInstanceForTests();
+        // Container-owned controllers keep their instance across resets by design; a new test needs them gone.
+        foreach (var type in typeof(GameState).Assembly.GetTypes())
+        {
+            var b = type.BaseType;
+            if (type.IsAbstract || b == null || !b.IsGenericType || b.GetGenericTypeDefinition() != typeof(StateController<>)) continue;
+            b.GetMethod("ClearInstanceForTests", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!.Invoke(null, null);
+        }
+        AdvertisingInfo.ResetForTests();
         GameState.BeforeControllerLoad = null;
         ProjectContext.Current?.Dispose();
         ProjectContext.Current = null;
@@ -47,6 +58,23 @@ public abstract class GameStateTestBase : IDisposable
         global::Core.Network.NetworkSettings.Reload();
         global::Core.Network.NetworkEngine.UserId = null;
         global::Core.Network.NetworkEngine.Token = null;
+        Localization.Clear();
+        GeneralConfigs.DeviceId = "";
+    }
+
+    /// <summary>Writes a save document the next game state reads.</summary>
+    protected static void WriteSaveDocument(string xml)
+    {
+        var doc = new XmlDocument();
+        doc.LoadXml(xml);
+        Assert.True(XmlUtils.SaveXmlDocument(doc, "save.xml", true, true));
+    }
+
+    /// <summary>Makes this device a developer device, or not.</summary>
+    protected static void SetDeveloperDevice(bool developer)
+    {
+        GeneralConfigs.DeviceId = "test-device";
+        if (developer) Localization.AddTerms("English", new Dictionary<string, string> { ["Cheaters/test-device"] = "Test phone" });
     }
 
     protected bool Logged(string text) => LogLines.Any(l => l.Text.Contains(text, StringComparison.Ordinal));

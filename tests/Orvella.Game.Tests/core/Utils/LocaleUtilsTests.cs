@@ -50,7 +50,7 @@ public sealed class LocaleUtilsTests : IDisposable
         var label = NewLabel();
         label.Text = "before";
         var window = new GameObject("window");
-        window.AddComponent<LocalizationParamsManager>();
+        window.AddComponent<LocalizationParameters>();
         Assert.Equal("-", LocaleUtils.Localize(label, term, root, window));
         Assert.Equal("before", label.Text);
         Assert.Single(label.GameObject.Components, c => c is not Transform);
@@ -69,12 +69,12 @@ public sealed class LocaleUtilsTests : IDisposable
     [Fact]
     public void ParametersOfAnotherObjectAreCopiedAndApplied()
     {
-        var window = new GameObject("window").AddComponent<LocalizationParamsManager>();
+        var window = new GameObject("window").AddComponent<LocalizationParameters>();
         window.SetParameterValue("LEVEL", "12");
         var label = NewLabel();
         Assert.Equal("Unlocks at level 12", LocaleUtils.Localize(label, "Journal/Unlock", Root.Windows, window.GameObject));
 
-        var own = label.GameObject.GetComponent<LocalizationParamsManager>()!;
+        var own = label.GameObject.GetComponent<LocalizationParameters>()!;
         Assert.NotSame(window, own);
         own.SetParameterValue("LEVEL", "14");
         Assert.Equal("Unlocks at level 14", label.Text);
@@ -85,11 +85,11 @@ public sealed class LocaleUtilsTests : IDisposable
     {
         var label = NewLabel();
         LocaleUtils.SetLocale(label, "Title", new GameObject("plain"));
-        Assert.Empty(label.GameObject.GetComponent<LocalizationParamsManager>()!.Parameters);
+        Assert.Empty(label.GameObject.GetComponent<LocalizationParameters>()!.Parameters);
 
         var self = NewLabel();
         LocaleUtils.SetLocale(self, "Title", self);
-        Assert.Null(self.GameObject.GetComponent<LocalizationParamsManager>());
+        Assert.Null(self.GameObject.GetComponent<LocalizationParameters>());
     }
 
     [Fact]

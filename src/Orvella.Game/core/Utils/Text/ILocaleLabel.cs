@@ -3,10 +3,10 @@ using Orvella.Engine;
 namespace Orvella.Utils;
 
 /// <summary>A text label component that localisation terms can be bound to.</summary>
-public interface ILocaleLabel
+public interface ILocaleLabel : ITextTarget
 {
     /// <summary>The text the label shows.</summary>
-    string Text { get; set; }
+    new string Text { get; set; }
 
     /// <summary>The scene object carrying the label and its localisation components.</summary>
     GameObject GameObject { get; }

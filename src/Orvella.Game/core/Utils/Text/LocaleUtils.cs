@@ -22,14 +22,14 @@ public static class LocaleUtils
         if (source != null && source != owner)
         {
             // The label keeps its holder even when the source has nothing to copy.
-            var holder = owner.GetOrAddComponent<LocalizationParamsManager>();
-            var sourceHolder = source.GetComponent<LocalizationParamsManager>();
+            var holder = owner.GetOrAddComponent<LocalizationParameters>();
+            var sourceHolder = source.GetComponent<LocalizationParameters>();
             if (sourceHolder != null)
             {
                 foreach (var (name, value) in sourceHolder.Parameters) holder.SetParameterValue(name, value);
             }
         }
-        binding.SetTerm(term);
+        binding.Term = term;
         return label.Text;
     }
 

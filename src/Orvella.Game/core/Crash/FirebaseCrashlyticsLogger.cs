@@ -1,0 +1,51 @@
+using System.Globalization;
+using Orvella.Engine;
+
+namespace Orvella.State;
+
+/// <summary>
+/// The crash reporter. Calls made before the platform SDK is ready wait in order and are replayed once it is. On the
+/// desktop the reporter is a local stand-in that appends each call to "crash.log" in the data folder.
+/// </summary>
+public sealed class FirebaseCrashlyticsLogger : ICrashlyticsLogger
+{
+    private readonly IFirebaseInitializer firebaseInitializer;
+    private readonly Queue<Action> actionsQueue = new();
+
+    public FirebaseCrashlyticsLogger(IFirebaseInitializer firebaseInitializer) => this.firebaseInitializer = firebaseInitializer;
+
+    /// <summary>Where the stand-in writes; also what tests read.</summary>
+    public static string CrashLogPath => Path.Combine(Application.PersistentDataPath, "crash.log");
+
+    public void Log(string message) => Enqueue(() => Write("log", message));
+
+    public void LogException(Exception exception) =>
+        Enqueue(() => Write("exception", exception.GetType().Name + ": " + exception.Message + Environment.NewLine + exception.StackTrace));
+
+    public void SetUserId(string userId) => Enqueue(() => Write("user_id", userId));
+
+    public void SetCustomKey(string key, string value) => Enqueue(() => Write("key", key + "=" + value));
+
+    private void Enqueue(Action call)
+    {
+        actionsQueue.Enqueue(call);
+        firebaseInitializer.Initialized.Then(Drain);
+    }
+
+    private void Drain()
+    {
+        while (actionsQueue.Count > 0) actionsQueue.Dequeue()();
+    }
+
+    private static void Write(string kind, string text)
+    {
+        try
+        {
+            File.AppendAllText(CrashLogPath, DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture) + " " + kind + " " + text + Environment.NewLine);
+        }
+        catch (IOException)
+        {
+            // The reporter must never take the game down; a full disk loses reports, not play.
+        }
+    }
+}
