@@ -48,7 +48,7 @@ public class DataSetCheckTests
             "data: decors: LotusLane_Lounge_Plant is for spot \"LotusLane_Attic\", which does not exist" },
         { "unknown reward name", c => c.Edit("Configs/Global/daily_bonus.xml", t => t.Replace("<coins>150</coins>", "<gems>150</gems>", StringComparison.Ordinal)),
             "data: daily_bonus.xml: day 2: \"gems\" is not a reward name" },
-        { "missing text", c => c.Edit("Localization/Terms.Data.English.json", t => t.Replace("\"Salons/JadeSprings\": \"Jade Springs\",", "", StringComparison.Ordinal)),
+        { "missing text", c => c.Edit("Localization/English.json", t => t.Replace("\"Salons/JadeSprings\": \"Jade Springs\",", "", StringComparison.Ordinal)),
             "data: no English text for \"Salons/JadeSprings\"" },
         { "unreachable salon", c => c.Edit("Configs/Parts/Serenity/Salons/JadeSprings/location.json", t => t.Replace("\"WIP\": false", "\"WIP\": true", StringComparison.Ordinal)),
             "data: AmberDunes: no level of the salon can be reached from the start salon" },
