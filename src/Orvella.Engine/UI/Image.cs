@@ -84,16 +84,8 @@ public sealed class Image : Graphic, ILayoutElement
         switch (Type)
         {
             case ImageType.Sliced:
-            {
-                var unitsPerPixel = 100f / sprite.PixelsPerUnit * PixelsPerUnitMultiplier * item.Scale;
-                var area = new RectF(0, 0, rect.Width, rect.Height);
-                var top = rect.Y;
-                var left = rect.X;
-                var it = item;
-                NineSlice.Draw(sprite, area, 1f / unitsPerPixel, (part, src) =>
-                    DrawPart(backend, it, sprite.Texture, src, new RectF(left + part.X, top + (area.Height - part.YMax), part.Width, part.Height), color, effect));
+                DrawSliced(backend, item, sprite, rect, color, effect);
                 break;
-            }
             case ImageType.Tiled:
             {
                 var tile = new Vector2(sprite.Rect.Width, sprite.Rect.Height) * (100f / sprite.PixelsPerUnit * PixelsPerUnitMultiplier * item.Scale);
@@ -114,6 +106,14 @@ public sealed class Image : Graphic, ILayoutElement
             {
                 if (PreserveAspect) rect = Fit(rect, sprite.Rect.Width / sprite.Rect.Height);
                 var src = sprite.Rect;
+                if (Type == ImageType.Filled && sprite.Border != Vector4.Zero)
+                {
+                    // A bordered sprite fills as a shorter nine-slice, so bars keep their rounded ends.
+                    var cropped = Crop(rect, out _);
+                    if (cropped.Width <= 0 || cropped.Height <= 0) return;
+                    DrawSliced(backend, item, sprite, cropped, color, effect);
+                    break;
+                }
                 if (Type == ImageType.Filled)
                 {
                     var full = rect;
@@ -127,6 +127,15 @@ public sealed class Image : Graphic, ILayoutElement
                 break;
             }
         }
+    }
+
+    private void DrawSliced(IRenderBackend backend, in UIItem item, Sprite sprite, RectF rect, Color color, DrawEffect effect)
+    {
+        var unitsPerPixel = 100f / sprite.PixelsPerUnit * PixelsPerUnitMultiplier * item.Scale;
+        var area = new RectF(0, 0, rect.Width, rect.Height);
+        var it = item;
+        NineSlice.Draw(sprite, area, 1f / unitsPerPixel, (part, src) =>
+            DrawPart(backend, it, sprite.Texture, src, new RectF(rect.X + part.X, rect.Y + (area.Height - part.YMax), part.Width, part.Height), color, effect));
     }
 
     private RectF Crop(RectF r, out bool any)
