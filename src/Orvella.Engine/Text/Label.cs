@@ -158,7 +158,7 @@ public sealed class Label : Graphic, ILayoutElement
         var own = Color * StateTint;
         own = own with { A = own.A * item.Alpha };
         var tint = StateTint with { A = own.A };
-        var grey = Material.Effect == DrawEffect.Greyscale;
+        var grey = DrawEffect == DrawEffect.Greyscale;
         foreach (var run in info.Runs)
         {
             if (visible >= 0 && run.FirstChar >= visible) break;

@@ -86,11 +86,17 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         list = new GameObject("Dropdown List");
         list.Transform.SetParent(Transform, false);
         var listRect = list.AddComponent<RectTransform>();
-        listRect.AnchorMin = new Vector2(0, 0);
-        listRect.AnchorMax = new Vector2(1, 0);
-        listRect.Pivot = new Vector2(0.5f, 1);
-        listRect.SizeDelta = new Vector2(0, ItemHeight * Options.Count + 12);
-        listRect.AnchoredPosition = new Vector2(0, -4);
+        var height = ItemHeight * Options.Count + 12;
+        // Opens downwards unless that would leave the screen, as near the bottom edge.
+        var own = GetComponent<RectTransform>();
+        var view = GetComponentInParent<Canvas>()?.View ?? ViewMapping.Pixels;
+        var screen = own != null ? UIRenderer.ScreenRect(own, view) : default;
+        var up = own != null && screen.YMax + height * (screen.Height / MathF.Max(1, own.Rect.Height)) > Screen.Height;
+        listRect.AnchorMin = new Vector2(0, up ? 1 : 0);
+        listRect.AnchorMax = new Vector2(1, up ? 1 : 0);
+        listRect.Pivot = new Vector2(0.5f, up ? 0 : 1);
+        listRect.SizeDelta = new Vector2(0, height);
+        listRect.AnchoredPosition = new Vector2(0, up ? 4 : -4);
         var canvas = list.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = 30000;

@@ -29,12 +29,18 @@ public abstract class Graphic : Behaviour
     /// <summary>Press and disabled tints of a selectable, applied over <see cref="Color"/> without changing it.</summary>
     internal Color StateTint { get; set; } = Color.White;
 
+    /// <summary>Set by a selectable that is not interactable: drawn grey whatever the material.</summary>
+    internal bool StateGrey { get; set; }
+
+    /// <summary>The effect to draw textures with: grey for the greyscale material or a disabled control.</summary>
+    internal DrawEffect DrawEffect => StateGrey ? DrawEffect.Greyscale : Material.Effect;
+
     /// <summary>The colour drawn for an item: own colour, state tint and group alpha, grey when the material says so.</summary>
     internal Color DrawColor(in UIItem item)
     {
         var c = Color * StateTint;
         c = c with { A = c.A * item.Alpha };
-        return Material.Effect == DrawEffect.Greyscale ? ToGrey(c) : c;
+        return DrawEffect == DrawEffect.Greyscale ? ToGrey(c) : c;
     }
 
     /// <summary>The same colour in grey with the same brightness.</summary>
@@ -56,6 +62,16 @@ public abstract class Graphic : Behaviour
     /// <summary>Draws a texture part into a screen rectangle (top-left, size) turned about the item's centre.</summary>
     internal static void DrawPart(IRenderBackend backend, in UIItem item, Texture texture, RectF src, RectF dest, Color color, DrawEffect effect)
     {
+        if (item.FlipX)
+        {
+            src = src with { Width = -src.Width };
+            dest = dest with { X = 2 * item.Center.X - dest.XMax };
+        }
+        if (item.FlipY)
+        {
+            src = src with { Height = -src.Height };
+            dest = dest with { Y = 2 * item.Center.Y - dest.YMax };
+        }
         if (item.Rotation == 0)
         {
             backend.DrawTexture(texture, src, dest, Vector2.Zero, 0, color, effect);

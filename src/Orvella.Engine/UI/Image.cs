@@ -80,7 +80,7 @@ public sealed class Image : Graphic, ILayoutElement
             return;
         }
         var sprite = Sprite;
-        var effect = Material.Effect;
+        var effect = DrawEffect;
         switch (Type)
         {
             case ImageType.Sliced:

@@ -55,7 +55,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         var g = TargetGraphic;
         if (g == null) return;
-        g.StateTint = !IsInteractable() ? DisabledColor : ShowsPressed ? PressedColor : Color.White;
+        var interactable = IsInteractable();
+        g.StateTint = !interactable ? DisabledColor : ShowsPressed ? PressedColor : Color.White;
+        g.StateGrey = !interactable;
     }
 
     /// <summary>Drops a held press and the tint.</summary>
@@ -63,6 +65,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         pressed = false;
         inside = false;
-        if (TargetGraphic is { } g) g.StateTint = Color.White;
+        if (TargetGraphic is { } g)
+        {
+            g.StateTint = Color.White;
+            g.StateGrey = false;
+        }
     }
 }

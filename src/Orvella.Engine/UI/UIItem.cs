@@ -15,7 +15,9 @@ internal readonly record struct UIItem(
     RectF ScreenRect,
     float Alpha,
     RectF? Clip,
-    bool BlocksRaycasts)
+    bool BlocksRaycasts,
+    bool FlipX = false,
+    bool FlipY = false)
 {
     /// <summary>The unrotated screen rectangle (top-left, size).</summary>
     public RectF Rect => new(Center.X - Size.X / 2, Center.Y - Size.Y / 2, Size.X, Size.Y);

@@ -137,7 +137,7 @@ internal static class UIRenderer
         var rotation = rt.Transform.Rotation;
         var screen = new RectF(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y);
         if (rotation != 0) screen = ScreenRect(rt, view, press, pressOffset);
-        return new UIItem(g, center, size, rotation, MathF.Abs(scale.Y) * pxPerUnit, screen, alpha, clip, blocks);
+        return new UIItem(g, center, size, rotation, MathF.Abs(scale.Y) * pxPerUnit, screen, alpha, clip, blocks, scale.X < 0, scale.Y < 0);
     }
 
     /// <summary>The screen box around a rectangle's corners.</summary>

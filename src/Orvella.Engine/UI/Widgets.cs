@@ -139,7 +139,7 @@ public static class Widgets
         return toggle;
     }
 
-    /// <summary>A rounded bar filled to a share (timers, progress, patience).</summary>
+    /// <summary>A rounded bar filled to a share (timers, progress, patience); the fill sprite is white so any tint reads true.</summary>
     public static Image Bar(string name, Transform parent, float amount, Vector2 size, Vector2? anchor = null, Vector2? position = null, Color? tint = null)
     {
         var bg = Image(name, parent, UITheme.UISprite("bar_bg"), size, anchor, position);
@@ -152,8 +152,7 @@ public static class Widgets
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = amount;
-        if (tint is { } t) fill.Color = t;
-        else if (fill.Sprite == null) fill.Color = Palette.Mint;
+        fill.Color = tint ?? Palette.Mint;
         fill.RaycastTarget = false;
         return fill;
     }
@@ -246,13 +245,21 @@ public static class Widgets
     }
 
     /// <summary>A speech bubble with text and a tail pointing down.</summary>
-    public static Image Bubble(string name, Transform parent, string text, Vector2 size, Vector2? anchor = null, Vector2? position = null)
+    public static Image Bubble(string name, Transform parent, string text, Vector2 size, Vector2? anchor = null, Vector2? position = null, bool tailUp = false)
     {
         var bubble = Image(name, parent, UITheme.UISprite("bubble"), size, anchor, position);
         if (bubble.Sprite == null) bubble.Color = Color.White;
         var tail = Image("Tail", bubble.Transform, UITheme.UISprite("bubble_tail"), new Vector2(40, 28), new Vector2(0.5f, 0), new Vector2(0, 1));
         tail.RectTransform.Pivot = new Vector2(0.5f, 1);
         tail.RaycastTarget = false;
+        if (tailUp)
+        {
+            // Mirrored about the top edge it points at something above the bubble (tooltips under a button).
+            tail.RectTransform.AnchorMin = new Vector2(0.5f, 1);
+            tail.RectTransform.AnchorMax = new Vector2(0.5f, 1);
+            tail.RectTransform.AnchoredPosition = new Vector2(0, -1);
+            tail.Transform.LocalScale = new Vector3(1, -1, 1);
+        }
         var label = FillLabel(bubble.Transform, text, UITheme.BodySize, 16);
         label.Overflow = TextOverflow.Ellipsis;
         return bubble;
