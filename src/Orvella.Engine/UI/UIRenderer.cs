@@ -13,6 +13,7 @@ internal static class UIRenderer
 
     private static readonly List<UIItem> DrawItems = new(256);
     private static readonly List<Canvas> Units = new();
+    private static readonly Comparison<Canvas> UnitOrder = CompareUnits;
 
     /// <summary>Draws every canvas: world-space ones, then camera-space, then overlay, each by sorting order.</summary>
     public static void DrawCanvases(IRenderBackend backend, Camera? main)
@@ -42,7 +43,7 @@ internal static class UIRenderer
         {
             if (c.IsActiveAndEnabled && c.IsDrawUnit) Units.Add(c);
         }
-        Units.Sort(CompareUnits);
+        Units.Sort(UnitOrder);
         foreach (var unit in Units)
         {
             var view = unit.View;
