@@ -47,9 +47,12 @@ internal static class UIRenderer
         foreach (var unit in Units)
         {
             var view = unit.View;
-            var parentAlpha = unit.Transform.Parent == null ? 1f : CanvasGroup.EffectiveAlpha(unit.Transform.Parent.GameObject);
-            var clip = unit.Transform.Parent == null ? null : InheritedClip(unit.Transform.Parent.GameObject, view);
-            Walk(unit.GameObject, unit, view, parentAlpha, clip, 1f, Vector2.Zero, true, items);
+            // A nested pop-up canvas still fades, clips and passes the pointer with the groups and masks around it.
+            var parent = unit.Transform.Parent?.GameObject;
+            var parentAlpha = parent == null ? 1f : CanvasGroup.EffectiveAlpha(parent);
+            var clip = parent == null ? null : InheritedClip(parent, view);
+            var blocks = parent == null || CanvasGroup.BlocksRaycastsFrom(parent);
+            Walk(unit.GameObject, unit, view, parentAlpha, clip, 1f, Vector2.Zero, blocks, items);
         }
         Units.Clear();
     }
