@@ -143,4 +143,22 @@ public sealed class WidgetTests : IDisposable
         host.Step();
         Assert.Equal(1f, es.PinchScale);
     }
+
+    [Fact]
+    public void CopiedButtonKeepsItsOwnListeners()
+    {
+        var canvas = Widgets.Canvas("HUD");
+        var original = Widgets.Button("Original", canvas.Transform, "A", ButtonStyle.Mint, new Vector2(100, 50));
+        int a = 0, b = 0;
+        original.OnClick.AddListener(() => a++);
+        var copy = GameObject.Instantiate(original, canvas.Transform);
+        copy.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 200);
+        copy.OnClick.AddListener(() => b++);
+        original.Press();
+        copy.Press();
+        Assert.Equal((1, 1), (a, b));
+        Assert.NotSame(original.TargetGraphic, copy.TargetGraphic);
+        host.Step();
+        Assert.Equal(new Vector2(640, 160), TapTargets.ScreenPoint(copy.GameObject));
+    }
 }
