@@ -11,4 +11,7 @@ public static class Graphics
 
     /// <summary>Height of the reference frame in pixels.</summary>
     public const int ReferenceHeight = 720;
+
+    /// <summary>True when frames go nowhere (headless with the null backend): layout still runs, drawing is skipped.</summary>
+    public static bool IsNullBackend => Backend is NullRenderBackend;
 }
