@@ -14,7 +14,7 @@ public static class GameApp
     public const string Title = "Serene Spa Tycoon";
 
     /// <summary>Name of the first scene the host loads.</summary>
-    public const string FirstScene = "Splash";
+    public const string FirstScene = "Preloader";
 
     /// <summary>Prints the decrypted save document of the data folder; 1 when there is none.</summary>
     public static int DumpSave(TextWriter output)
@@ -39,15 +39,16 @@ public static class GameApp
         return 0;
     }
 
-    /// <summary>Registers the game's scenes on the current world and loads the first one.</summary>
+    /// <summary>
+    /// Makes scene names resolve to the scene files, builds the project container and loads the first scene, which
+    /// brings in the entry scene and its consent gate.
+    /// </summary>
     public static void Boot()
     {
         Templates.InstallSceneFiles();
-        SceneRegistry.Register(FirstScene, scene =>
-        {
-            new GameObject("Splash").AddComponent<SplashView>();
-            new GameObject("EntryPoint").AddComponent<EntryPoint>();
-        });
+        // Each boot gets its own container: its services belong to this run's preferences and world.
+        ProjectContext.Current?.Dispose();
+        ProjectInstaller.Install();
         SceneManager.LoadScene(FirstScene);
     }
 }
