@@ -40,15 +40,14 @@ public static class GameApp
     }
 
     /// <summary>
-    /// Makes scene names resolve to the scene files, builds the project container and loads the first scene, which
-    /// brings in the entry scene and its consent gate.
+    /// Makes scene names resolve to the scene files, builds the project container (once per process) and loads the
+    /// first scene, which brings in the entry scene and its consent gate.
     /// </summary>
     public static void Boot()
     {
         Templates.InstallSceneFiles();
-        // Each boot gets its own container: its services belong to this run's preferences and world.
-        ProjectContext.Current?.Dispose();
-        ProjectInstaller.Install();
+        // The entry scene's components get their services while the scene builds, so the container comes first.
+        if (ProjectContext.Current == null) ProjectInstaller.Install();
         SceneManager.LoadScene(FirstScene);
     }
 }

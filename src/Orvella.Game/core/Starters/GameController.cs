@@ -77,6 +77,7 @@ public sealed class GameController : CommonStarter<GameController>
         // A failed salon load leaves the loading screen up; the log says why.
         if (failure != null || locationScene == null) yield break;
         SceneManager.SetActiveScene(locationScene);
+        Log.Info("GameController: salon {0} is in ({1})", name, locationScene.Name);
         yield return null;
         yield return null;
         // The bar finishes filling before the salon is shown, within a bounded wait.
