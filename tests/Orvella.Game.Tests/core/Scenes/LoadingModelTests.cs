@@ -128,4 +128,22 @@ public class LoadingModelTests
         Assert.Equal(-1f, model.LoadingProgress);
         Assert.Contains("Scene 'LoadingModelTestsNoSuchScene' is not registered", errors);
     }
+
+    [Fact]
+    public void ASceneFileThatDoesNotCheckOutIsRefusedWithoutThrowing()
+    {
+        using var host = new HeadlessHost();
+        var previous = SceneRegistry.FileResolver;
+        SceneRegistry.FileResolver = name => throw new ContentException("Scenes/" + name, "$.children[0].components[0].type: unknown component type 'Nope'");
+        try
+        {
+            var model = new LoadingModel();
+            model.LoadScene("LoadingModelTestsBrokenFile", true);
+            Assert.False(model.IsLoading);
+        }
+        finally
+        {
+            SceneRegistry.FileResolver = previous;
+        }
+    }
 }
