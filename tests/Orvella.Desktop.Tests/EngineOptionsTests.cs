@@ -21,6 +21,22 @@ public class EngineOptionsTests
     public void RejectsBadCommandLines(params string[] args) =>
         Assert.Throws<ArgumentException>(() => EngineOptions.Parse(args));
 
+    private static string DumpSave(string dir)
+    {
+        var previous = Console.Out;
+        var writer = new StringWriter();
+        Console.SetOut(writer);
+        try
+        {
+            Assert.Equal(0, Program.Main(new[] { "--dump-save", "--data-dir", dir }));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        return writer.ToString();
+    }
+
     [Fact]
     public void HeadlessMainRunsFramesAndExitsCleanly()
     {
@@ -29,6 +45,9 @@ public class EngineOptionsTests
         {
             Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "5", "--data-dir", dir }));
             Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
+            var analytics = File.ReadAllLines(Path.Combine(dir, "analytics.log"));
+            Assert.Contains(analytics, l => l.Contains("\"event\":\"LoadingStage\"", StringComparison.Ordinal) && l.Contains("\"StepName\":\"Entry\"", StringComparison.Ordinal));
+            Assert.Contains("<root version=\"17\">", DumpSave(dir));
         }
         finally
         {

@@ -115,10 +115,27 @@ public sealed class World
         }
     }
 
+    private readonly List<(int order, Action tick)> systemBuffer = new();
+
     private void RunSystems(FramePhase phase)
     {
         if (!systems.TryGetValue(phase, out var list) || list.Count == 0) return;
-        foreach (var (_, tick) in list.ToArray()) Guard(tick, phase.ToString());
+        // A reused buffer: systems may add or remove systems while they run, and a copy per phase would allocate.
+        systemBuffer.Clear();
+        systemBuffer.AddRange(list);
+        foreach (var (_, tick) in systemBuffer)
+        {
+            try
+            {
+                tick();
+            }
+            catch (Exception e)
+            {
+                Log.Error("Exception in {0}", phase);
+                Log.Exception(e);
+            }
+        }
+        systemBuffer.Clear();
     }
 
     private void RunStarts()
@@ -153,8 +170,17 @@ public sealed class World
         {
             var b = list[i];
             if (!b.Started || b.IsDestroyed || !b.IsActiveAndEnabled) continue;
-            if (late) Guard(b.CallLateUpdate, b);
-            else Guard(b.CallUpdate, b);
+            // Inline rather than through Guard: a delegate per component per frame would allocate every frame.
+            try
+            {
+                if (late) b.CallLateUpdate();
+                else b.CallUpdate();
+            }
+            catch (Exception e)
+            {
+                Log.Error("Exception in {0}", b);
+                Log.Exception(e);
+            }
         }
         frameBuffer.Clear();
     }

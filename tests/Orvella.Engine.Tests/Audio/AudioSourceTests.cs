@@ -122,7 +122,7 @@ public class AudioSourceTests : AudioTestContent
             { "name": "Speaker", "components": [ { "type": "AudioSource", "clip": { "$asset": "Audio/Chime" }, "loop": true, "volume": 0.5,
               "outputAudioMixerGroup": "Audio/Mixers/Main/Music", "playOnAwake": true } ] }
             """);
-        var source = Engine.Templates.LoadRequired("Templates/Speaker").Instantiate().GetComponent<AudioSource>()!;
+        var source = Templates.LoadRequired("Templates/Speaker").Instantiate().GetComponent<AudioSource>()!;
         Assert.Equal(("Chime", true, 0.5f), (source.Clip?.Name, source.Loop, source.Volume));
         Assert.Same(AudioMixer.Load("Audio/Mixers/Main")!.FindGroup("Music"), source.OutputAudioMixerGroup);
         Host.Step();

@@ -19,10 +19,13 @@ public sealed class EntryPoint : CommonStarter<EntryPoint>
 
     protected override void Start()
     {
+        var started = DateTime.UtcNow;
         base.Start();
+        holidaysManager?.CheckEvent("halloween");
         Time.TargetFrameRate = 60;
         Log.Info("Your unique device id: {0}", SystemInfo.DeviceUniqueIdentifier);
         ShowStartMenu();
+        Analytics.Analytics.LoadingStage("Entry", DateTime.UtcNow - started);
     }
 
     /// <summary>Shows the start menu.</summary>

@@ -4,4 +4,7 @@ namespace Orvella.State;
 public sealed class HolidaysManager : SController
 {
     public override string debugName => nameof(HolidaysManager);
+
+    /// <summary>Sets the event flag of a holiday when it is running; the holiday calendar comes with the holidays feature.</summary>
+    public bool CheckEvent(string holiday) => false;
 }

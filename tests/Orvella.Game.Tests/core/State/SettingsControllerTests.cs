@@ -124,6 +124,7 @@ public class SettingsControllerTests : GameStateTestBase
     public void UnwritablePreferencesDoNotStopTheSave()
     {
         var state = GameState.TryCreate();
+        File.Delete(PlayerPrefs.FilePath);
         Directory.CreateDirectory(PlayerPrefs.FilePath);
         Settings.MusicOn = false;
 

@@ -1,0 +1,291 @@
+using System.Collections;
+using System.Reflection;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// Turns a tree asset's JSON into task objects and variables. The same walk checks an asset when it loads (collecting
+/// every error with its JSON path) and builds a tree's content when the asset is installed.
+/// </summary>
+internal sealed class TreeBuilder
+{
+    private static readonly HashSet<string> DocumentKeys = new(StringComparer.Ordinal) { "variables", "root", "comment" };
+    private static readonly HashSet<string> NodeKeys = new(StringComparer.Ordinal) { "type", "name", "disabled", "comment", "children" };
+
+    private readonly bool live;
+    private readonly List<string> errors = new();
+    private readonly VariableSet declared = new();
+
+    private TreeBuilder(bool live) => this.live = live;
+
+    /// <summary>Every error of an asset (empty when it is good). Globals are not touched.</summary>
+    public static List<string> Validate(BehaviorTreeAsset asset)
+    {
+        var builder = new TreeBuilder(live: false);
+        builder.Build(asset.Document);
+        return builder.errors;
+    }
+
+    /// <summary>Fresh task objects and variables for one tree; global inputs are bound to the current world's globals.</summary>
+    public static (TreeTask root, IReadOnlyList<SharedVariable> variables) Instantiate(BehaviorTreeAsset asset)
+    {
+        var builder = new TreeBuilder(live: true);
+        var root = builder.Build(asset.Document);
+        if (builder.errors.Count > 0 || root == null) throw new ContentException(asset.Path, builder.errors);
+        return (root, builder.declared.All.ToList());
+    }
+
+    private TreeTask? Build(JObject document)
+    {
+        foreach (var p in document.Properties())
+        {
+            if (!DocumentKeys.Contains(p.Name)) errors.Add("$." + p.Name + ": unknown key");
+        }
+        switch (document["variables"])
+        {
+            case JObject vars:
+                foreach (var p in vars.Properties()) Declare(p, "$.variables." + p.Name);
+                break;
+            case null:
+                break;
+            default:
+                errors.Add("$.variables: expected an object of variables by name");
+                break;
+        }
+        if (document["root"] is JObject root) return BuildTask(root, "$.root");
+        errors.Add("$.root: a tree needs a root task object");
+        return null;
+    }
+
+    private void Declare(JProperty p, string at)
+    {
+        if (p.Value is not JObject o)
+        {
+            errors.Add(at + ": expected {\"type\": ..., \"value\": ...}");
+            return;
+        }
+        foreach (var key in o.Properties())
+        {
+            if (key.Name is not ("type" or "value")) errors.Add(at + "." + key.Name + ": unknown key");
+        }
+        var typeName = (string?)o["type"];
+        string? error = "a variable needs a type";
+        var type = typeName == null ? null : TreeTypeRegistry.FindVariable(typeName, out error);
+        if (type == null)
+        {
+            errors.Add(at + ".type: " + error);
+            return;
+        }
+        var v = (SharedVariable)Activator.CreateInstance(type)!;
+        v.Name = p.Name;
+        v.IsShared = true;
+        if (o["value"] is { } value) SetLiteral(v, value, at + ".value");
+        declared.Set(p.Name, v);
+    }
+
+    private TreeTask? BuildTask(JObject node, string at)
+    {
+        var typeName = (string?)node["type"];
+        string? error = "a task needs a type";
+        var type = typeName == null ? null : TreeTypeRegistry.FindTask(typeName, out error);
+        TreeTask? task = null;
+        if (type == null) errors.Add(at + ".type: " + error);
+        else task = Create(type, at) as TreeTask;
+        if (task != null)
+        {
+            if (node["name"] is JValue { Type: JTokenType.String } name) task.Name = (string)name!;
+            if (node["disabled"] is JValue { Type: JTokenType.Boolean } disabled) task.Disabled = (bool)disabled;
+            FillMembers(task, node, at, NodeKeys);
+        }
+        var children = node["children"];
+        if (children == null && task is ParentTask { MinChildren: 0 }) return task;
+        if (children != null && task != null && task is not ParentTask)
+        {
+            errors.Add(at + ".children: " + task.GetType().Name + " takes no children");
+            return task;
+        }
+        if (children is not JArray list)
+        {
+            if (task is ParentTask || children != null) errors.Add(at + ".children: expected an array of tasks");
+            return task;
+        }
+        var parent = task as ParentTask;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var cat = at + ".children[" + i + "]";
+            if (list[i] is not JObject childNode)
+            {
+                errors.Add(cat + ": expected a task object");
+                continue;
+            }
+            var child = BuildTask(childNode, cat);
+            if (child != null) parent?.Children.Add(child);
+        }
+        if (parent != null && (list.Count < parent.MinChildren || list.Count > parent.MaxChildren))
+        {
+            var range = parent.MinChildren == parent.MaxChildren ? parent.MinChildren.ToString() : "at least " + parent.MinChildren;
+            errors.Add(at + ".children: " + parent.GetType().Name + " takes " + range + " children, not " + list.Count);
+        }
+        return task;
+    }
+
+    private object? Create(Type type, string at)
+    {
+        try
+        {
+            return Activator.CreateInstance(type);
+        }
+        catch (Exception e) when (e is TargetInvocationException or MissingMethodException or MemberAccessException)
+        {
+            errors.Add(at + ": cannot create " + type.Name + " (" + (e.InnerException ?? e).Message + ")");
+            return null;
+        }
+    }
+
+    private void FillMembers(object target, JObject node, string at, HashSet<string>? reserved)
+    {
+        var type = target.GetType();
+        foreach (var p in node.Properties())
+        {
+            if (reserved != null && reserved.Contains(p.Name)) continue;
+            var fat = at + "." + p.Name;
+            var member = TaskMembers.Find(type, p.Name);
+            if (member == null)
+            {
+                errors.Add(fat + ": unknown field '" + p.Name + "' on " + type.Name);
+                continue;
+            }
+            var before = errors.Count;
+            var value = Bind(p.Value, TaskMembers.TypeOf(member), fat);
+            if (errors.Count == before) TaskMembers.Set(target, member, value);
+        }
+    }
+
+    private object? Bind(JToken token, Type type, string at)
+    {
+        if (typeof(SharedVariable).IsAssignableFrom(type)) return BindVariable(token, type, at);
+        if (type == typeof(BehaviorTreeAsset)) return BindTree(token, at);
+        var element = TaskMembers.ElementType(type);
+        if (element != null && token is JArray array)
+        {
+            var list = type.IsArray ? Array.CreateInstance(element, array.Count) : (IList)Activator.CreateInstance(type)!;
+            for (var i = 0; i < array.Count; i++)
+            {
+                var item = Bind(array[i], element, at + "[" + i + "]");
+                if (type.IsArray) list[i] = item;
+                else list.Add(item);
+            }
+            return list;
+        }
+        if (token is JObject nested && element == null && !TaskMembers.IsPlainValue(type))
+        {
+            var target = Create(type, at);
+            if (target != null) FillMembers(target, nested, at, null);
+            return target;
+        }
+        return Convert(token, type, at);
+    }
+
+    private BehaviorTreeAsset? BindTree(JToken token, string at)
+    {
+        var path = token switch
+        {
+            JValue { Type: JTokenType.String } s => (string?)s,
+            JObject o => (string?)o["$asset"],
+            _ => null,
+        };
+        if (token.Type == JTokenType.Null) return null;
+        if (path == null)
+        {
+            errors.Add(at + ": a behaviour tree is given by its resource path");
+            return null;
+        }
+        try
+        {
+            var asset = BehaviorTreeAsset.Load(path);
+            if (asset == null) errors.Add(at + ": behaviour tree '" + path + "' not found");
+            return asset;
+        }
+        catch (ContentException e)
+        {
+            errors.Add(at + ": behaviour tree '" + path + "' has errors: " + string.Join("; ", e.Errors));
+            return null;
+        }
+    }
+
+    private SharedVariable? BindVariable(JToken token, Type type, string at)
+    {
+        if (token.Type == JTokenType.Null) return None(type);
+        if (token is JObject o)
+        {
+            if (o["var"] is JValue { Type: JTokenType.String } varName) return BindShared((string)varName!, type, at);
+            if (o["global"] is JValue { Type: JTokenType.String } globalName) return BindGlobal((string)globalName!, type, at);
+            if (o["none"] is JValue { Type: JTokenType.Boolean } none && (bool)none) return None(type);
+            errors.Add(at + ": expected a value, {\"var\": name}, {\"global\": name} or {\"none\": true}");
+            return null;
+        }
+        var variableType = type.IsAbstract ? LiteralType(token) : type;
+        if (variableType == null)
+        {
+            errors.Add(at + ": an input of any type takes a bool, number or string literal, or a variable");
+            return null;
+        }
+        var v = (SharedVariable)Activator.CreateInstance(variableType)!;
+        SetLiteral(v, token, at);
+        return v;
+    }
+
+    private SharedVariable? BindShared(string name, Type type, string at)
+    {
+        var v = declared.Get(name);
+        if (v == null)
+        {
+            errors.Add(at + ": unbound variable '" + name + "' (declare it under $.variables)");
+            return null;
+        }
+        if (!type.IsInstanceOfType(v)) errors.Add(at + ": variable '" + name + "' is a " + v.GetType().Name + ", the field needs a " + type.Name);
+        return v;
+    }
+
+    private SharedVariable? BindGlobal(string name, Type type, string at)
+    {
+        if (!live) return None(type);
+        var v = GlobalVariables.GetOrAdd(name, type);
+        if (!type.IsInstanceOfType(v)) errors.Add(at + ": global variable '" + name + "' is a " + v.GetType().Name + ", the field needs a " + type.Name);
+        return v;
+    }
+
+    private static SharedVariable? None(Type type) =>
+        type.IsAbstract && type != typeof(SharedVariable) ? null : SharedVariable.CreateNone(type);
+
+    private static Type? LiteralType(JToken token) => token.Type switch
+    {
+        JTokenType.Boolean => typeof(SharedBool),
+        JTokenType.Integer => typeof(SharedInt),
+        JTokenType.Float => typeof(SharedFloat),
+        JTokenType.String => typeof(SharedString),
+        _ => null,
+    };
+
+    private void SetLiteral(SharedVariable v, JToken token, string at)
+    {
+        var before = errors.Count;
+        var value = Convert(token, v.ValueType, at);
+        if (errors.Count == before) v.SetValue(value);
+    }
+
+    private object? Convert(JToken token, Type type, string at)
+    {
+        try
+        {
+            return TemplateBuilder.Convert(token, type);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException)
+        {
+            errors.Add(at + ": bad value for " + type.Name + " (" + e.Message + ")");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using Orvella.Engine.BehaviourTrees.Standard;
+using System.Reflection;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// Finds task and variable types by the names tree assets use, across every loaded assembly that references the
+/// engine (the game's task library included). A name matches a type's full name or any dotted tail of it
+/// ("Wait", "Pool.Get", "Game.BehaviorActions.Pool.Get"; nested types with '.'). Variable types may drop their
+/// "Shared" prefix ("Int" for <see cref="SharedInt"/>). A name that fits several types is ambiguous.
+/// </summary>
+public static class TreeTypeRegistry
+{
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, Type> Explicit = new(StringComparer.Ordinal);
+    private static readonly Dictionary<(Type kind, string name), Type> Found = new();
+    private static List<(string fullName, Type type)> index = new();
+    private static int indexedAssemblies = -1;
+    private static bool entryReferencesLoaded;
+
+    /// <summary>Registers a task or variable type under a name, ahead of the search.</summary>
+    public static void Register(string name, Type type)
+    {
+        if (!typeof(TreeTask).IsAssignableFrom(type) && !typeof(SharedVariable).IsAssignableFrom(type))
+            throw new ArgumentException(type.Name + " is neither a tree task nor a shared variable", nameof(type));
+        lock (Gate) Explicit[name] = type;
+    }
+
+    /// <summary>The task type of a name, or null with the reason in <paramref name="error"/>.</summary>
+    public static Type? FindTask(string name, out string? error) => Find(typeof(TreeTask), name, null, out error);
+
+    /// <summary>The variable type of a name, or null with the reason in <paramref name="error"/>.</summary>
+    public static Type? FindVariable(string name, out string? error) => Find(typeof(SharedVariable), name, "Shared" + name, out error);
+
+    private static Type? Find(Type kind, string name, string? alias, out string? error)
+    {
+        error = null;
+        lock (Gate)
+        {
+            if (Explicit.TryGetValue(name, out var registered) && kind.IsAssignableFrom(registered)) return registered;
+            Refresh();
+            if (Found.TryGetValue((kind, name), out var hit)) return hit;
+            var matches = Match(kind, name);
+            if (matches.Count == 0 && alias != null) matches = Match(kind, alias);
+            if (matches.Count == 1) return Found[(kind, name)] = matches[0];
+            error = matches.Count == 0
+                ? "unknown " + (kind == typeof(TreeTask) ? "task" : "variable") + " type '" + name + "'"
+                : "ambiguous type '" + name + "' (" + string.Join(", ", matches.Select(m => m.FullName).Order(StringComparer.Ordinal)) + ")";
+            return null;
+        }
+    }
+
+    private static List<Type> Match(Type kind, string name)
+    {
+        var tail = "." + name;
+        var matches = new List<Type>();
+        foreach (var (fullName, type) in index)
+        {
+            if (!kind.IsAssignableFrom(type)) continue;
+            if (fullName == name) return new List<Type> { type };
+            if (fullName.EndsWith(tail, StringComparison.Ordinal)) matches.Add(type);
+        }
+        return matches;
+    }
+
+    private static void Refresh()
+    {
+        LoadEntryReferences();
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
+        if (assemblies.Length == indexedAssemblies) return;
+        var engine = typeof(TreeTask).Assembly;
+        var engineName = engine.GetName().Name;
+        var next = new List<(string, Type)>();
+        foreach (var asm in assemblies)
+        {
+            if (asm.IsDynamic || asm != engine && asm.GetReferencedAssemblies().All(r => r.Name != engineName)) continue;
+            Type?[] types;
+            try { types = asm.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types; }
+            foreach (var type in types)
+            {
+                if (type == null || type.IsAbstract || type.ContainsGenericParameters) continue;
+                if (!typeof(TreeTask).IsAssignableFrom(type) && !typeof(SharedVariable).IsAssignableFrom(type)) continue;
+                next.Add(((type.FullName ?? type.Name).Replace('+', '.'), type));
+            }
+        }
+        index = next;
+        indexedAssemblies = assemblies.Length;
+        Found.Clear();
+    }
+
+    // The task library may not be loaded yet when the first tree is checked (a content check at start-up).
+    private static void LoadEntryReferences()
+    {
+        if (entryReferencesLoaded) return;
+        entryReferencesLoaded = true;
+        var entry = Assembly.GetEntryAssembly();
+        if (entry == null) return;
+        foreach (var name in entry.GetReferencedAssemblies())
+        {
+            try
+            {
+                Assembly.Load(name);
+            }
+            catch (Exception e) when (e is IOException or BadImageFormatException)
+            {
+                Log.Warning("Behaviour trees: assembly {0} could not be loaded for task lookup: {1}", name.Name, e.Message);
+            }
+        }
+    }
+}

@@ -1,0 +1,86 @@
+namespace Orvella.Engine;
+
+/// <summary>
+/// Base of tasks that run several children. A composite remembers the answer of each direct conditional child in its
+/// current run; with an <see cref="AbortType"/> those conditionals are asked again every tick while a later task runs,
+/// and a changed answer aborts that task (see <see cref="Engine.AbortType"/>). Conditionals nested deeper, or under a
+/// decorator, are not re-evaluated.
+/// </summary>
+public abstract class CompositeTask : ParentTask
+{
+    private TaskStatus[] conditionalStatus = Array.Empty<TaskStatus>();
+    private bool watchesAborts;
+
+    /// <summary>Which running tasks this composite's conditionals may abort.</summary>
+    public AbortType AbortType { get; set; }
+
+    internal override void Prepare()
+    {
+        conditionalStatus = new TaskStatus[Children.Count];
+        watchesAborts = false;
+        for (var i = 0; i < Children.Count; i++)
+        {
+            if (Children[i] is ConditionalTask && (AbortType & AbortType.Self) != 0) watchesAborts = true;
+            if (Children[i] is CompositeTask { AbortType: AbortType.LowerPriority or AbortType.Both }) watchesAborts = true;
+        }
+    }
+
+    internal override void BeginRun() => Array.Fill(conditionalStatus, TaskStatus.Inactive);
+
+    internal override void ChildRan(int index, TaskStatus status)
+    {
+        if (Children[index] is ConditionalTask && status != TaskStatus.Running) conditionalStatus[index] = status;
+    }
+
+    /// <summary>The child index run at a position of the composite's order (the identity unless the composite shuffles).</summary>
+    protected virtual int ChildIndexAt(int position) => position;
+
+    /// <summary>
+    /// Re-evaluates the conditionals before the running position. When one changed, the running child is aborted and the
+    /// result names the position to go on from: with <paramref name="status"/> Success or Failure the changed
+    /// conditional's new answer (Self), with Inactive a lower-priority composite to enter afresh.
+    /// </summary>
+    protected bool CheckAborts(int runningPosition, out int position, out TaskStatus status)
+    {
+        position = -1;
+        status = TaskStatus.Inactive;
+        if (!watchesAborts || runningPosition >= Children.Count) return false;
+        var running = Children[ChildIndexAt(runningPosition)];
+        if (!running.IsRunning) return false;
+        for (var p = 0; p < runningPosition; p++)
+        {
+            var index = ChildIndexAt(p);
+            var child = Children[index];
+            if (child is ConditionalTask conditional && (AbortType & AbortType.Self) != 0
+                && conditionalStatus[index] is TaskStatus.Success or TaskStatus.Failure)
+            {
+                var now = Owner.Evaluate(conditional);
+                if (now == conditionalStatus[index]) continue;
+                Owner.Abort(running);
+                conditionalStatus[index] = now;
+                position = p;
+                status = now;
+                return true;
+            }
+            if (child is CompositeTask { AbortType: AbortType.LowerPriority or AbortType.Both } composite && composite.ConditionalsChanged())
+            {
+                Owner.Abort(running);
+                position = p;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool ConditionalsChanged()
+    {
+        for (var i = 0; i < Children.Count; i++)
+        {
+            if (Children[i] is not ConditionalTask conditional) continue;
+            var before = conditionalStatus[i];
+            if (before is not (TaskStatus.Success or TaskStatus.Failure)) continue;
+            if (Owner.Evaluate(conditional) != before) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// A collider's outline in world space: a circle, or regions of closed paths. Paths of one region combine
+/// even-odd (an inner path is a hole); separate regions (the members of a composite) combine as a union.
+/// </summary>
+internal sealed class ColliderShape2D
+{
+    private readonly List<Vector2[][]> regions = new();
+
+    public bool IsCircle { get; private set; }
+    public Vector2 Center { get; private set; }
+    public float Radius { get; private set; }
+    public RectF Bounds { get; private set; }
+    public IReadOnlyList<Vector2[][]> Regions => regions;
+
+    public void SetCircle(Vector2 center, float radius)
+    {
+        regions.Clear();
+        IsCircle = true;
+        Center = center;
+        Radius = MathF.Abs(radius);
+        Bounds = new RectF(center.X - Radius, center.Y - Radius, 2 * Radius, 2 * Radius);
+    }
+
+    public void ClearRegions()
+    {
+        regions.Clear();
+        IsCircle = false;
+        Bounds = default;
+    }
+
+    public void AddRegion(Vector2[][] paths)
+    {
+        var usable = paths.Where(p => p.Length >= 3).ToArray();
+        if (usable.Length == 0) return;
+        var b = Geometry2D.BoundsOf(usable[0]);
+        foreach (var p in usable.Skip(1)) b = Union(b, Geometry2D.BoundsOf(p));
+        Bounds = regions.Count == 0 ? b : Union(Bounds, b);
+        regions.Add(usable);
+    }
+
+    public bool IsEmpty => !IsCircle && regions.Count == 0;
+
+    public bool ContainsPoint(Vector2 p)
+    {
+        if (IsCircle) return Vector2.DistanceSquared(p, Center) <= Radius * Radius;
+        if (!Bounds.Contains(p)) return false;
+        foreach (var r in regions)
+        {
+            if (RegionContains(r, p)) return true;
+        }
+        return false;
+    }
+
+    public bool Overlaps(ColliderShape2D other)
+    {
+        if (IsEmpty || other.IsEmpty || !BoundsTouch(Bounds, other.Bounds)) return false;
+        if (IsCircle && other.IsCircle)
+        {
+            var r = Radius + other.Radius;
+            return Vector2.DistanceSquared(Center, other.Center) <= r * r;
+        }
+        if (IsCircle) return other.OverlapsCircle(Center, Radius);
+        if (other.IsCircle) return OverlapsCircle(other.Center, other.Radius);
+        foreach (var a in regions)
+        {
+            foreach (var b in other.regions)
+            {
+                if (RegionsOverlap(a, b)) return true;
+            }
+        }
+        return false;
+    }
+
+    private bool OverlapsCircle(Vector2 c, float r)
+    {
+        var r2 = r * r;
+        foreach (var region in regions)
+        {
+            if (RegionContains(region, c)) return true;
+            foreach (var path in region)
+            {
+                for (int i = 0, j = path.Length - 1; i < path.Length; j = i++)
+                {
+                    if (Geometry2D.DistanceSquaredToSegment(path[j], path[i], c) <= r2) return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static bool RegionContains(Vector2[][] region, Vector2 p)
+    {
+        var inside = false;
+        foreach (var path in region)
+        {
+            if (Geometry2D.PointInPolygon(path, p)) inside = !inside;
+        }
+        return inside;
+    }
+
+    private static bool RegionsOverlap(Vector2[][] a, Vector2[][] b)
+    {
+        foreach (var pa in a)
+        {
+            foreach (var pb in b)
+            {
+                for (int i = 0, j = pa.Length - 1; i < pa.Length; j = i++)
+                {
+                    for (int k = 0, l = pb.Length - 1; k < pb.Length; l = k++)
+                    {
+                        if (Geometry2D.SegmentsTouch(pa[j], pa[i], pb[l], pb[k])) return true;
+                    }
+                }
+            }
+        }
+        // No outlines meet, so each path lies wholly inside the other region or wholly outside it.
+        foreach (var pa in a)
+        {
+            if (RegionContains(b, pa[0])) return true;
+        }
+        foreach (var pb in b)
+        {
+            if (RegionContains(a, pb[0])) return true;
+        }
+        return false;
+    }
+
+    private static bool BoundsTouch(RectF a, RectF b) => a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;
+
+    private static RectF Union(RectF a, RectF b) => RectF.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+}

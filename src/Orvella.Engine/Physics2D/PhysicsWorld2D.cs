@@ -1,0 +1,164 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// The colliders of one world, its trigger pass and its pointer raycaster. Made on first use per world; the
+/// previous world's raycaster is unregistered then, so only the live world answers pointer ray casts.
+/// </summary>
+internal sealed class PhysicsWorld2D
+{
+    private static readonly ConditionalWeakTable<World, PhysicsWorld2D> States = new();
+    private static WorldRaycaster2D? lastRegistered;
+
+    private readonly List<Collider2D> colliders = new();
+    private readonly List<Collider2D> sweep = new();
+    private Dictionary<(long, long), (Collider2D A, Collider2D B)> contacts = new();
+    private Dictionary<(long, long), (Collider2D A, Collider2D B)> nextContacts = new();
+    private readonly List<(Collider2D A, Collider2D B)> events = new();
+
+    private PhysicsWorld2D(World world)
+    {
+        world.AddSystem(FramePhase.PostUpdate, EvaluateTriggers);
+        Raycaster = new WorldRaycaster2D();
+        if (lastRegistered != null) PointerRaycasters.Unregister(lastRegistered);
+        PointerRaycasters.Register(Raycaster);
+        lastRegistered = Raycaster;
+    }
+
+    public static PhysicsWorld2D For(World world) => States.GetValue(world, w => new PhysicsWorld2D(w));
+
+    public WorldRaycaster2D Raycaster { get; }
+
+    public void Add(Collider2D c)
+    {
+        if (!colliders.Contains(c)) colliders.Add(c);
+    }
+
+    public void Remove(Collider2D c) => colliders.Remove(c);
+
+    /// <summary>Enabled colliders that stand alone (members of a composite are answered by the composite).</summary>
+    private static bool Takes(Collider2D c) => !c.IsDestroyed && c.IsActiveAndEnabled && c.Composite == null;
+
+    /// <summary>Fills <paramref name="results"/> with the colliders under the point, topmost first.</summary>
+    public void OverlapPoint(Vector2 point, int layerMask, List<Collider2D> results)
+    {
+        results.Clear();
+        foreach (var c in colliders)
+        {
+            if (!Takes(c) || (layerMask & (1 << c.GameObject.Layer)) == 0) continue;
+            if (c.OverlapPoint(point)) results.Add(c);
+        }
+        if (results.Count > 1) results.Sort(CompareTopmost);
+    }
+
+    /// <summary>
+    /// Topmost first: higher sorting order, then the smaller z (nearer the viewer), then the later created
+    /// (added later means drawn later, so above).
+    /// </summary>
+    internal static int CompareTopmost(Collider2D a, Collider2D b)
+    {
+        var sa = Physics2D.SortingOrderOf(a);
+        var sb = Physics2D.SortingOrderOf(b);
+        if (sa != sb) return sb.CompareTo(sa);
+        var za = a.Transform.Position.Z;
+        var zb = b.Transform.Position.Z;
+        if (za != zb) return za.CompareTo(zb);
+        return b.Sequence.CompareTo(a.Sequence);
+    }
+
+    /// <summary>One trigger pass: finds the overlapping pairs and reports the changes since the last pass.</summary>
+    private void EvaluateTriggers()
+    {
+        sweep.Clear();
+        foreach (var c in colliders)
+        {
+            if (Takes(c)) sweep.Add(c);
+        }
+        // Sort and sweep on x keeps the pair test near linear for a salon's worth of colliders.
+        sweep.Sort((a, b) => a.Bounds.X.CompareTo(b.Bounds.X));
+        nextContacts.Clear();
+        for (var i = 0; i < sweep.Count; i++)
+        {
+            var a = sweep[i];
+            var ab = a.Bounds;
+            for (var j = i + 1; j < sweep.Count; j++)
+            {
+                var b = sweep[j];
+                var bb = b.Bounds;
+                if (bb.X > ab.XMax) break;
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (ReferenceEquals(a.GameObject, b.GameObject)) continue;
+                if (bb.Y > ab.YMax || ab.Y > bb.YMax) continue;
+                if (!a.Overlaps(b)) continue;
+                var (first, second) = a.Sequence < b.Sequence ? (a, b) : (b, a);
+                nextContacts[(first.Sequence, second.Sequence)] = (first, second);
+            }
+        }
+
+        events.Clear();
+        foreach (var (key, pair) in contacts)
+        {
+            if (!nextContacts.ContainsKey(key)) events.Add(pair);
+        }
+        var exits = events.Count;
+        foreach (var (key, pair) in nextContacts)
+        {
+            if (!contacts.ContainsKey(key)) events.Add(pair);
+        }
+        (contacts, nextContacts) = (nextContacts, contacts);
+
+        if (events.Count == 0) return;
+        // Pairs are reported in creation order so that runs repeat exactly.
+        events.Sort(0, exits, PairOrder.Instance);
+        events.Sort(exits, events.Count - exits, PairOrder.Instance);
+        var batch = events.ToArray();
+        for (var i = 0; i < batch.Length; i++)
+        {
+            var (a, b) = batch[i];
+            if (i < exits)
+            {
+                Send<ITriggerExit2DHandler>(a, h => h.OnTriggerExit2D(b));
+                Send<ITriggerExit2DHandler>(b, h => h.OnTriggerExit2D(a));
+            }
+            else
+            {
+                Send<ITriggerEnter2DHandler>(a, h => h.OnTriggerEnter2D(b));
+                Send<ITriggerEnter2DHandler>(b, h => h.OnTriggerEnter2D(a));
+            }
+        }
+    }
+
+    private static void Send<T>(Collider2D receiver, Action<T> call) where T : class
+    {
+        var go = receiver.GameObject;
+        if (go.IsDestroyed) return;
+        foreach (var component in go.Components.ToArray())
+        {
+            if (component is not T handler || component.IsDestroyed) continue;
+            if (component is Behaviour b && !b.IsActiveAndEnabled) continue;
+            try
+            {
+                call(handler);
+            }
+            catch (Exception e)
+            {
+                // A faulty handler must not keep the other side of the pair from hearing of the change.
+                Log.Error("Exception in trigger handler {0} on {1}", component.GetType().Name, go.Name);
+                Log.Exception(e);
+            }
+        }
+    }
+
+    private sealed class PairOrder : IComparer<(Collider2D A, Collider2D B)>
+    {
+        public static readonly PairOrder Instance = new();
+
+        public int Compare((Collider2D A, Collider2D B) x, (Collider2D A, Collider2D B) y)
+        {
+            var c = x.A.Sequence.CompareTo(y.A.Sequence);
+            return c != 0 ? c : x.B.Sequence.CompareTo(y.B.Sequence);
+        }
+    }
+}

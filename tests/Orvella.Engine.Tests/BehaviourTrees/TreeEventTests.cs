@@ -1,0 +1,72 @@
+namespace Orvella.Engine.Tests.BehaviourTrees;
+
+public class TreeEventTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private sealed class EventSender : Behaviour
+    {
+        public Action? Send { get; set; }
+
+        protected override void Update()
+        {
+            Send?.Invoke();
+            Send = null;
+        }
+    }
+
+    [Fact]
+    public void TaskWaitingForAnEventWithTwoArgumentsReceivesThemAndFinishesInTheSameFrame()
+    {
+        var asset = Trees.Asset(
+            "{\"type\": \"WaitForTwoArguments\", \"eventName\": \"suite-ready\", \"storedValue1\": {\"var\": \"suite\"}, \"storedValue2\": {\"var\": \"point\"}}",
+            "{\"suite\": {\"type\": \"GameObject\"}, \"point\": {\"type\": \"Object\"}}");
+        var go = new GameObject("guest");
+        var tree = Trees.StartOn(go, asset, "Routine");
+        var sender = go.AddComponent<EventSender>();
+        host.Step();
+        Assert.Equal(TaskStatus.Running, tree.Status);
+        Assert.Equal(1, tree.Instance.EventHandlerCount("suite-ready", 2));
+
+        var suite = new GameObject("suite");
+        sender.Send = () => tree.SendEvent("suite-ready", suite, "guest point");
+        host.Step();
+
+        Assert.Equal(TaskStatus.Success, tree.Status);
+        Assert.Same(suite, tree.GetVariable("suite")!.GetValue());
+        Assert.Equal("guest point", tree.GetVariable("point")!.GetValue());
+        Assert.Equal(0, tree.Instance.EventHandlerCount("suite-ready", 2));
+    }
+
+    [Fact]
+    public void EventsReachOnlyHandlersOfTheirArgumentCountAndAFaultyHandlerDoesNotStopTheOthers()
+    {
+        var tree = new BehaviorTreeInstance("Logic");
+        var heard = new List<string>();
+        tree.RegisterEvent("ping", () => heard.Add("none"));
+        tree.RegisterEvent("ping", a => throw new InvalidOperationException("bad listener"));
+        tree.RegisterEvent("ping", a => heard.Add("one " + a));
+        tree.RegisterEvent("ping", (a, b, c) => heard.Add("three " + a + b + c));
+        Action selfRemoving = null!;
+        selfRemoving = () =>
+        {
+            heard.Add("once");
+            tree.UnregisterEvent("ping", selfRemoving);
+        };
+        tree.RegisterEvent("ping", selfRemoving);
+        var errors = 0;
+        Log.MessageReceived += (level, _, _) => errors += level == LogLevel.Error ? 1 : 0;
+
+        tree.SendEvent("ping");
+        tree.SendEvent("ping");
+        tree.SendEvent("ping", 1);
+        tree.SendEvent("ping", 1, 2);
+        tree.SendEvent("ping", 1, 2, 3);
+
+        Assert.Equal(new[] { "none", "once", "none", "one 1", "three 123" }, heard);
+        Assert.Equal(1, errors);
+        Log.Reset();
+    }
+}

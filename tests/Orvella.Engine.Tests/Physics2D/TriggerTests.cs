@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Orvella.Engine.Tests.Physics2D;
+
+public class TriggerTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> journal = new();
+
+    public void Dispose() => host.Dispose();
+
+    private GameObject Room()
+    {
+        var room = new GameObject("room");
+        var c = room.AddComponent<BoxCollider2D>();
+        c.Size = new Vector2(4, 4);
+        c.IsTrigger = true;
+        room.AddComponent<TriggerJournal>().Journal = journal;
+        return room;
+    }
+
+    private GameObject Walker(float x)
+    {
+        var walker = new GameObject("walker");
+        walker.Transform.Position = new Vector3(x, 0, 0);
+        walker.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        walker.AddComponent<TriggerJournal>().Journal = journal;
+        return walker;
+    }
+
+    [Fact]
+    public void ColliderMovingThroughARoomReportsEnterOnceAndExitOnceToBothSides()
+    {
+        Room();
+        var walker = Walker(-5);
+        for (var x = -5f; x <= 5f; x += 0.5f)
+        {
+            walker.Transform.Position = new Vector3(x, 0, 0);
+            host.Step();
+        }
+        Assert.Equal(new[] { "room+walker", "walker+room", "room-walker", "walker-room" }, journal);
+    }
+
+    [Fact]
+    public void ReportsComeInTheSameFrameAsTheMoveAtPostUpdate()
+    {
+        Room();
+        var walker = Walker(-5);
+        host.Step();
+        Assert.Empty(journal);
+        walker.Transform.Position = Vector3.Zero;
+        host.Step();
+        Assert.Equal(2, journal.Count);
+        host.StepFrames(3);
+        Assert.Equal(2, journal.Count);
+    }
+
+    [Fact]
+    public void TwoSolidCollidersReportNothing()
+    {
+        var room = Room();
+        room.GetComponent<BoxCollider2D>()!.IsTrigger = false;
+        Walker(0);
+        host.StepFrames(2);
+        Assert.Empty(journal);
+    }
+
+    public static TheoryData<string> Removals => new() { "disable collider", "deactivate walker", "destroy walker", "clear trigger flag" };
+
+    [Theory]
+    [MemberData(nameof(Removals))]
+    public void EndingAnOverlapOtherwiseThanByMovingReportsExit(string how)
+    {
+        var room = Room();
+        var walker = Walker(0);
+        host.Step();
+        journal.Clear();
+        switch (how)
+        {
+            case "disable collider": walker.GetComponent<CircleCollider2D>()!.Enabled = false; break;
+            case "deactivate walker": walker.SetActive(false); break;
+            case "destroy walker": EngineObject.Destroy(walker); break;
+            case "clear trigger flag": room.GetComponent<BoxCollider2D>()!.IsTrigger = false; break;
+        }
+        host.StepFrames(2);
+        // A deactivated or destroyed walker hears nothing itself; the room always hears of the exit.
+        var expected = how is "disable collider" or "clear trigger flag"
+            ? new[] { "room-walker", "walker-room" }
+            : new[] { "room-walker" };
+        Assert.Equal(expected, journal);
+    }
+
+    [Fact]
+    public void AFaultyHandlerDoesNotKeepTheOtherSideFromHearing()
+    {
+        var room = Room();
+        room.GetComponent<TriggerJournal>()!.ThrowOnEnter = true;
+        Walker(0);
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string message, string _)
+        {
+            if (level >= LogLevel.Error) errors.Add(message);
+        }
+        Log.MessageReceived += OnLog;
+        try
+        {
+            host.Step();
+        }
+        finally
+        {
+            Log.MessageReceived -= OnLog;
+        }
+        Assert.Equal(new[] { "room+walker", "walker+room" }, journal);
+        Assert.Contains(errors, m => m.Contains("TriggerJournal") && m.Contains("room"));
+    }
+
+    [Fact]
+    public void CollidersOfOneObjectDoNotTriggerEachOther()
+    {
+        var room = Room();
+        room.AddComponent<CircleCollider2D>();
+        host.StepFrames(2);
+        Assert.Empty(journal);
+    }
+}

@@ -1,0 +1,79 @@
+using Orvella.Engine.Tests.Core;
+
+namespace Orvella.Engine.Tests.TemplateFiles;
+
+public class TemplateTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly string dir = Directory.CreateTempSubdirectory("orv-tpl").FullName;
+
+    public TemplateTests()
+    {
+        host = new HeadlessHost(contentRoot: dir);
+        Orvella.Engine.Templates.ClearCache();
+    }
+
+    public void Dispose()
+    {
+        Resources.Root = Resources.FindDefaultRoot();
+        Orvella.Engine.Templates.ClearCache();
+        host.Dispose();
+        Directory.Delete(dir, true);
+    }
+
+    private void Write(string path, string json)
+    {
+        var full = Path.Combine(dir, path + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, json);
+    }
+
+    [Fact]
+    public void InstantiatesTreeWithFieldsAndReferences()
+    {
+        Write("Prefabs/Box", """
+        { "name": "Box", "position": [1, 2], "components": [
+            { "type": "Holder", "Target": { "$ref": "Lid" }, "Items": [ { "$ref": "" }, { "$ref": "Lid" } ] } ],
+          "children": [ { "name": "Lid", "active": false } ] }
+        """);
+        var go = Orvella.Engine.Templates.LoadRequired("Prefabs/Box").Instantiate();
+        var holder = go.GetComponent<Holder>()!;
+        Assert.Equal("Lid", holder.Target!.Name);
+        Assert.False(holder.Target.ActiveSelf);
+        Assert.Equal(new[] { "Box", "Lid" }, holder.Items.Select(i => i.Name));
+        Assert.Equal(2f, go.Transform.Position.Y);
+        var second = Orvella.Engine.Templates.Load("Prefabs/Box")!.Instantiate();
+        Assert.NotSame(holder, second.GetComponent<Holder>());
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "X", "components": [ { "type": "Holder", "Targett": 1 } ] }""", "$.components[0].Targett")]
+    [InlineData("""{ "name": "X", "children": [ { "name": "Y", "components": [ { "type": "NoSuchThing" } ] } ] }""", "$.children[0].components[0].type")]
+    [InlineData("""{ "name": "X", "components": [ { "type": "Probe", "Label": [1, 2] } ] }""", "$.components[0].Label")]
+    [InlineData("""{ "name": "X", "componets": [] }""", "$.componets")]
+    public void BadTemplateReportsFileAndJsonPath(string json, string jsonPath)
+    {
+        Write("Prefabs/Bad", json);
+        var e = Assert.Throws<ContentException>(() => Orvella.Engine.Templates.Load("Prefabs/Bad"));
+        Assert.Equal("Prefabs/Bad", e.File);
+        Assert.Contains(e.Errors, x => x.StartsWith(jsonPath, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SceneFilesLoadByName()
+    {
+        Write("Scenes/Lobby", """[ { "name": "Desk" }, { "name": "Door" } ]""");
+        Orvella.Engine.Templates.InstallSceneFiles();
+        SceneManager.LoadScene("Lobby");
+        host.Step();
+        Assert.Equal(new[] { "Desk", "Door" }, SceneManager.GetActiveScene().GetRootGameObjects().Select(g => g.Name));
+        SceneRegistry.FileResolver = null;
+    }
+
+    [Fact]
+    public void PathLeavingTheContentRootIsNotFound()
+    {
+        Assert.Null(Orvella.Engine.Templates.Load("../outside"));
+        Assert.Null(Resources.LoadText("Prefabs/../../etc/passwd"));
+    }
+}
