@@ -167,19 +167,20 @@ public class SoundManagerTests : SoundTestBase
     public void APositionalLoopIsSilencedOffScreenAndSoundsAgainOnScreen()
     {
         var manager = NewManager();
+        new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         var emitter = new GameObject("fireplace");
-        emitter.Transform.Position = new Vector3(100, 100, 0);
+        emitter.Transform.Position = new Vector3(1, 1, 0);
         Facade.StartLoop(AudioEvent.ServantWork, "smoke", emitter.Transform);
         Host.StepFrames(3);
         var source = manager.GetComponent<AudioSource>()!;
         Assert.True(source.IsPlaying);
 
-        emitter.Transform.Position = new Vector3(2000, 100, 0);
+        emitter.Transform.Position = new Vector3(40, 1, 0);
         Host.Step();
         Assert.False(source.Enabled);
         Assert.True(Assert.Single(VoicesOf("Audio/Gameplay/ServantWork")).Paused);
 
-        emitter.Transform.Position = new Vector3(640, 360, 0);
+        emitter.Transform.Position = new Vector3(-2, -3, 0);
         Host.Step();
         Assert.True(source.Enabled);
         Assert.True(source.IsPlaying);

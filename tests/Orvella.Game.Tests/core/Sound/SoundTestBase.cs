@@ -65,7 +65,6 @@ public abstract class SoundTestBase : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= Collect;
-        SoundManager.WorldToScreenPoint = p => new System.Numerics.Vector2(p.X, p.Y);
         global::Orvella.Engine.Audio.Reset();
         Resources.ClearCache();
         EventManager.ResetForTests();

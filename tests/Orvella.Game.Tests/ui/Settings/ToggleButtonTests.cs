@@ -10,6 +10,8 @@ public sealed class ToggleButtonTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly SettingsController settings = new();
     private readonly List<string> fired = new();
+    private readonly Sprite on = Sprite.Load("Sprites/Icons/star")!;
+    private readonly Sprite off = Sprite.Load("Sprites/Icons/clock")!;
 
     public ToggleButtonTests()
     {
@@ -27,7 +29,7 @@ public sealed class ToggleButtonTests : IDisposable
     private static void Tap(ToggleButton toggle) => toggle.OnPointerClick(new PointerEventData());
 
     /// <summary>A toggle made the way a template makes it: services given and fields set before it wakes.</summary>
-    private ToggleButton Make(bool music, RecordingSwapTarget? target)
+    private ToggleButton Make(bool music, Image? target)
     {
         var go = new GameObject(music ? "MusicToggle" : "SoundToggle");
         go.SetActive(false);
@@ -44,8 +46,8 @@ public sealed class ToggleButtonTests : IDisposable
             b.Init(settings);
             toggle = b;
         }
-        toggle.spriteOn = "Sprites/Ui/on";
-        toggle.spriteOff = "Sprites/Ui/off";
+        toggle.spriteOn = on;
+        toggle.spriteOff = off;
         toggle.buttonSwapTarget = target;
         go.SetActive(true);
         return toggle;
@@ -60,20 +62,22 @@ public sealed class ToggleButtonTests : IDisposable
     [InlineData(false, false)]
     public void TwoTapsFlipTheSwitchAndBackAndAnnounceBothValues(bool music, bool withPicture)
     {
-        var target = withPicture ? new GameObject("Picture").AddComponent<RecordingSwapTarget>() : null;
+        var target = withPicture ? new GameObject("Picture").AddComponent<Image>() : null;
         var toggle = Make(music, target);
         host.Step();
         Assert.True(toggle.IsOn);
+        if (target != null) Assert.Same(on, target.Sprite);
 
         Tap(toggle);
         Assert.False(toggle.IsOn);
         Assert.False(Switch(music));
+        if (target != null) Assert.Same(off, target.Sprite);
         Tap(toggle);
 
         Assert.True(Switch(music));
         var name = music ? "music " : "sounds ";
         Assert.Equal(new[] { name + "False", name + "True" }, fired);
-        if (target != null) Assert.Equal(new[] { "Sprites/Ui/on", "Sprites/Ui/on", "Sprites/Ui/off", "Sprites/Ui/on" }, target.Shown);
+        if (target != null) Assert.Same(on, target.Sprite);
     }
 
     [Fact]
@@ -105,6 +109,27 @@ public sealed class ToggleButtonTests : IDisposable
 
         Assert.True(settings.SoundsOn);
         Assert.Equal(new[] { "sounds False", "sounds True" }, fired);
+    }
+
+    [Fact]
+    public void AButtonOnTheToggleKeepsItsClickListenersAndItsInteractableFlagIsHonoured()
+    {
+        var go = new GameObject("MusicToggle");
+        go.SetActive(false);
+        var button = go.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        go.AddComponent<MusicButton>().Init(settings);
+        go.SetActive(true);
+        var toggle = go.GetComponent<MusicButton>()!;
+        var data = new PointerEventData();
+
+        foreach (var handler in go.GetComponents<IPointerClickHandler>()) handler.OnPointerClick(data);
+        Assert.Equal((1, false), (clicks, settings.MusicOn));
+
+        button.Interactable = false;
+        Tap(toggle);
+        Assert.False(settings.MusicOn);
     }
 
     [Fact]
