@@ -23,6 +23,14 @@ public sealed class SoundPause : Behaviour
     /// <summary>Hears the pause.</summary>
     protected override void Awake() => EventManager.Subscribe<Game_Paused>(this, OnGamePaused);
 
+    /// <summary>Ends this object's fades with it.</summary>
+    protected override void OnDestroy()
+    {
+        EventManager.Unsubscribe<Game_Paused>(OnGamePaused);
+        foreach (var sequence in volumeChangeSequences.Values) sequence.Kill(false);
+        volumeChangeSequences.Clear();
+    }
+
     private void OnGamePaused(Game_Paused e)
     {
         // A fade step still waiting from the previous change must not run after this one.
@@ -46,13 +54,5 @@ public sealed class SoundPause : Behaviour
             var fade = Tween.To(() => source.Volume, v => source.Volume = v, target, changeDuration).SetTarget(source);
             volumeChangeSequences[source] = Tween.Sequence().Append(fade).SetUpdate(true);
         }
-    }
-
-    /// <summary>Ends this object's fades with it.</summary>
-    protected override void OnDestroy()
-    {
-        EventManager.Unsubscribe<Game_Paused>(OnGamePaused);
-        foreach (var sequence in volumeChangeSequences.Values) sequence.Kill(false);
-        volumeChangeSequences.Clear();
     }
 }
