@@ -16,7 +16,7 @@ public sealed partial class SoundManager : ImmortalSingleton<SoundManager>
     private readonly Dictionary<object, AudioSource> _loopAudioSources = new();
     private readonly AudioSourcePool _pool;
     private ClipInfo? _lastMusicInfo;
-    private AudioContentLoader _loader = AudioContentLoader.CreateInstance();
+    private AudioContentLoader _loader = null!;
     private AudioSettings? _settings;
 
     /// <summary>The one-shot channel; keyed loops send to its mixer group too.</summary>
