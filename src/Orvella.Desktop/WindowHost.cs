@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orvella.Desktop.Rendering;
 using Orvella.Engine;
 using Orvella.Game;
@@ -13,6 +12,13 @@ public sealed class WindowHost
 
     public WindowHost(EngineOptions options) => this.options = options;
 
+    /// <summary>The texts of every term table, so the font carries each letter they use.</summary>
+    private static IEnumerable<string> TermTexts()
+    {
+        var folder = Path.Combine(Resources.Root, "Localization");
+        return Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*.json").Select(File.ReadAllText).ToList() : Enumerable.Empty<string>();
+    }
+
     /// <summary>Opens the window, runs frames until it closes, the game quits or the frame limit is reached.</summary>
     public int Run(Action boot)
     {
@@ -23,11 +29,13 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(60);
         Audio.Initialize(() => new RaylibAudioBackend());
         var backend = new RaylibRenderBackend();
-        backend.Init();
+        backend.Init(TermTexts());
         Engine.Graphics.Backend = backend;
         Application.IsHeadless = false;
         Application.UrlOpener = Application.OpenWithSystem;
         var world = World.Reset();
+        PointerRaycasters.Clear();
+        Engine.Graphics.Install(world);
         var script = HostSetup.StartScript(world, options);
         string? pendingShot = null;
         if (script != null) script.Screenshot = file => pendingShot = file;
@@ -45,9 +53,7 @@ public sealed class WindowHost
                     lastFps = world.Time.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(0, lastFps));
                 }
-                var origin = backend.WindowToReference(Vector2.Zero);
-                var scale = 1f / MathF.Max(backend.WindowToReference(Vector2.One).X - origin.X, 0.0001f);
-                RaylibInput.Read(world.Input, scale, -origin * scale);
+                RaylibInput.Read(world.Input, backend);
                 world.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
                 frames++;
                 if (pendingShot != null)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Orvella.Engine;
 
 namespace Orvella.Game;
@@ -17,7 +16,7 @@ public sealed partial class SoundManager : ImmortalSingleton<SoundManager>
     private readonly Dictionary<object, AudioSource> _loopAudioSources = new();
     private readonly AudioSourcePool _pool;
     private ClipInfo? _lastMusicInfo;
-    private AudioContentLoader _loader = AudioContentLoader.CreateInstance();
+    private AudioContentLoader _loader = null!;
     private AudioSettings? _settings;
 
     /// <summary>The one-shot channel; keyed loops send to its mixer group too.</summary>
@@ -33,12 +32,6 @@ public sealed partial class SoundManager : ImmortalSingleton<SoundManager>
     public AudioSource AmbienceAudioSource = null!;
 
     public SoundManager() => _pool = new AudioSourcePool(this);
-
-    /// <summary>
-    /// Turns a world position into a point of the 1280x720 reference frame for the positional loop. Until scenes have
-    /// a camera, world positions are taken as reference-frame points.
-    /// </summary>
-    public static Func<Vector3, Vector2> WorldToScreenPoint { get; set; } = p => new Vector2(p.X, p.Y);
 
     /// <summary>The mixer-switch component on the manager's own object, looked up while absent.</summary>
     public AudioSettings? Settings => _settings ??= GetComponent<AudioSettings>();
@@ -260,12 +253,14 @@ public sealed partial class SoundManager : ImmortalSingleton<SoundManager>
     {
         while (source != null && sourceTransform != null)
         {
-            var point = WorldToScreenPoint(sourceTransform.Position);
+            // Without a camera nothing is on or off screen; the loop is left as it is.
+            var camera = Camera.Main;
             // A source still waiting for its clip is left enabled so the load can start it.
-            if (!source.Enabled || source.IsPlaying)
+            if (camera != null && (!source.Enabled || source.IsPlaying))
             {
-                source.Enabled = point.X >= 0 && point.X <= Engine.Graphics.ReferenceWidth
-                    && point.Y >= 0 && point.Y <= Engine.Graphics.ReferenceHeight;
+                var point = camera.WorldToScreenPoint(sourceTransform.Position);
+                var size = camera.PixelSize;
+                source.Enabled = point.X >= 0 && point.X <= size.X && point.Y >= 0 && point.Y <= size.Y;
             }
             yield return null;
         }

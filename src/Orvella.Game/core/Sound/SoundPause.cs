@@ -10,7 +10,7 @@ namespace Orvella.Game;
 /// </summary>
 public sealed class SoundPause : Behaviour
 {
-    private readonly Dictionary<AudioSource, Routine> volumeChangeSequences = new();
+    private readonly Dictionary<AudioSource, Sequence> volumeChangeSequences = new();
     private readonly Dictionary<AudioSource, float> _desiredVolumes = new();
     private Routine? pauseTask;
 
@@ -23,8 +23,13 @@ public sealed class SoundPause : Behaviour
     /// <summary>Hears the pause.</summary>
     protected override void Awake() => EventManager.Subscribe<Game_Paused>(this, OnGamePaused);
 
-    /// <summary>Stops hearing the pause.</summary>
-    protected override void OnDestroy() => EventManager.Unsubscribe<Game_Paused>(OnGamePaused);
+    /// <summary>Ends this object's fades with it.</summary>
+    protected override void OnDestroy()
+    {
+        EventManager.Unsubscribe<Game_Paused>(OnGamePaused);
+        foreach (var sequence in volumeChangeSequences.Values) sequence.Kill(false);
+        volumeChangeSequences.Clear();
+    }
 
     private void OnGamePaused(Game_Paused e)
     {
@@ -44,23 +49,10 @@ public sealed class SoundPause : Behaviour
             var clip = source.Clip;
             if (clip == null || pausableSounds == null || !pausableSounds.Contains(clip.Name)) continue;
             if (paused) _desiredVolumes[source] = source.Volume;
-            if (volumeChangeSequences.Remove(source, out var running)) StopRoutine(running);
+            if (volumeChangeSequences.Remove(source, out var running)) running.Kill(false);
             var target = paused ? 0f : _desiredVolumes.GetValueOrDefault(source, 1f);
-            volumeChangeSequences[source] = StartRoutine(Fade(source, target));
+            var fade = Tween.To(() => source.Volume, v => source.Volume = v, target, changeDuration).SetTarget(source);
+            volumeChangeSequences[source] = Tween.Sequence().Append(fade).SetUpdate(true);
         }
-    }
-
-    private IEnumerator Fade(AudioSource source, float target)
-    {
-        var from = source.Volume;
-        var elapsed = 0f;
-        while (elapsed < changeDuration)
-        {
-            yield return null;
-            if (source == null) yield break;
-            elapsed += Time.UnscaledDeltaTime;
-            source.Volume = from + (target - from) * Math.Min(1f, elapsed / changeDuration);
-        }
-        if (source != null) source.Volume = target;
     }
 }
