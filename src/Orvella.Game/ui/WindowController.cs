@@ -101,7 +101,10 @@ public class WindowController : Behaviour, ICommandCreatorHolder
     /// <summary>The game is paused while a window of this <see cref="Type"/> is open.</summary>
     public bool PauseEnabled;
 
-    /// <summary>The window's logic component (this controller itself for subclasses); its class keys the window cache.</summary>
+    /// <summary>
+    /// The window's logic component (this controller itself for subclasses); its class keys the window cache. Left
+    /// empty, it is the root's first component that is neither an engine part nor a window controller.
+    /// </summary>
     public Component? LinkedComponent;
 
     [SerializeField] internal float _showFadeTime = 0.25f;
@@ -166,7 +169,7 @@ public class WindowController : Behaviour, ICommandCreatorHolder
         group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         scaleLocal = Vector3.One;
         restPosition = rect?.AnchoredPosition ?? Vector2.Zero;
-        LinkedComponent ??= this;
+        LinkedComponent ??= FindLogicComponent();
         HideButton?.OnClick.AddListener(Hide);
         _inited = true;
         WindowManager.Register(this);
@@ -344,6 +347,16 @@ public class WindowController : Behaviour, ICommandCreatorHolder
         ResetSequence();
         softSeq?.Kill();
         WindowManager.Unregister(this);
+    }
+
+    // By convention the window's logic sits on the root beside the controller; the engine's own parts are not it.
+    private Component FindLogicComponent()
+    {
+        foreach (var c in GameObject.Components)
+        {
+            if (!ReferenceEquals(c, this) && c is not WindowController && c.GetType().Assembly != typeof(Component).Assembly) return c;
+        }
+        return this;
     }
 
     private void ChangeState(WindowState newState, bool force = false)
