@@ -1,0 +1,62 @@
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Game;
+using Orvella.State;
+
+namespace Orvella.UI;
+
+/// <summary>
+/// The scene "WindowsGallery": a salon-coloured backdrop with the agreement window up; accepting opens the framework's
+/// test window through the window manager. For looking at windows by eye and by screenshot; never part of the game's flow.
+/// </summary>
+public static class WindowsGallery
+{
+    /// <summary>Name of the scene.</summary>
+    public const string SceneName = "WindowsGallery";
+
+    /// <summary>Command-line switch a host may use to start here.</summary>
+    public const string Flag = "--windows-gallery";
+
+    /// <summary>Resource path of the agreement window's template.</summary>
+    public const string AgreementTemplate = "UserInterface/Prefabs/AgreementWindow";
+
+    /// <summary>Loads the texts, registers the scene and loads it (a host's boot action).</summary>
+    public static void Boot()
+    {
+        if (ProjectContext.Current == null) ProjectInstaller.Install();
+        LoadTerms();
+        SceneRegistry.Register(SceneName, Build);
+        SceneManager.LoadScene(SceneName);
+    }
+
+    /// <summary>Adds the window terms to every language's table.</summary>
+    public static void LoadTerms()
+    {
+        if (Localization.Languages.Count == 0) Localization.Initialize();
+        foreach (var language in Localization.Languages) Localization.LoadTable(language, "Localization/Terms.Windows." + language);
+    }
+
+    /// <summary>Builds the gallery into a scene: backdrop, window canvas and the agreement window.</summary>
+    public static void Build(Scene scene)
+    {
+        // Also registers the sprite loader the templates' pictures need.
+        UITheme.InstallIconSprites();
+        var backdrop = Widgets.Canvas("Backdrop", 0);
+        var wall = Widgets.Image("Wall", backdrop.Transform, null, Vector2.Zero);
+        wall.RectTransform.Stretch();
+        wall.Color = Palette.MintLight;
+        var floor = Widgets.Image("Floor", backdrop.Transform, null, new Vector2(0, 220), new Vector2(0.5f, 0), new Vector2(0, 110));
+        floor.RectTransform.AnchorMin = new Vector2(0, 0);
+        floor.RectTransform.AnchorMax = new Vector2(1, 0);
+        floor.Color = Palette.Sand;
+        Widgets.Label("Caption", backdrop.Transform, "Serene Spa — windows", UITheme.TitleSize, new Vector2(800, 60), new Vector2(0.5f, 1), new Vector2(0, -50)).Alignment = TextAnchor.MiddleCenter;
+
+        var canvas = Widgets.Canvas(WindowManager.UICanvasName, WindowManager.UICanvasOrder);
+        var agreement = Templates.LoadRequired(AgreementTemplate).Instantiate<AgreementWindow>(canvas.Transform);
+        agreement.Show(() =>
+        {
+            agreement.Hide();
+            WindowManager.ShowWindow<TestWindow>(w => w.Show("Windows/Test/Title", "Windows/Test/Body"));
+        });
+    }
+}
