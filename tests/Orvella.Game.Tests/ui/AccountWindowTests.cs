@@ -102,7 +102,7 @@ public class AccountWindowTests : WindowTestBase
             Host.RunUntil(() => Manager.CurrentWindow?.State == WindowController.WindowState.Shown, 60);
             var window = (ConflictWindow)Manager.CurrentWindow!.LinkedComponent!;
             Assert.Equal("120", window.localSaveInfo!.Coins!.Text);
-            Assert.Equal("Salons/Dunes/Name", window.serverSaveInfo!.Title!.Term);
+            Assert.Equal("Dunes", window.serverSaveInfo!.Title!.GetComponent<Label>()!.Text);
             Assert.True(window.localSaveInfo.EnabledIcon!.ActiveSelf);
             Assert.True(window.serverSaveInfo.TrashIcon!.ActiveSelf);
 

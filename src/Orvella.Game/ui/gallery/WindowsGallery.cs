@@ -17,6 +17,9 @@ public static class WindowsGallery
     /// <summary>Command-line switch a host may use to start here.</summary>
     public const string Flag = "--windows-gallery";
 
+    /// <summary>Environment variable naming a gallery button to press at start instead of showing the agreement ("Conflict").</summary>
+    public const string OpenVariable = "ORVELLA_GALLERY_WINDOW";
+
     /// <summary>Resource path of the agreement window's template.</summary>
     public const string AgreementTemplate = "UserInterface/Prefabs/AgreementWindow";
 
@@ -25,6 +28,8 @@ public static class WindowsGallery
     {
         if (ProjectContext.Current == null) ProjectInstaller.Install();
         LoadTerms();
+        // The compensation window reads its controller from the game state.
+        if (GameState.Instance == null) GameState.TryCreate();
         SceneRegistry.Register(SceneName, Build);
         SceneManager.LoadScene(SceneName);
     }
@@ -53,6 +58,22 @@ public static class WindowsGallery
 
         var canvas = Widgets.Canvas(WindowManager.UICanvasName, WindowManager.UICanvasOrder);
         var agreement = Templates.LoadRequired(AgreementTemplate).Instantiate<AgreementWindow>(canvas.Transform);
+        var menu = backdrop.GameObject.AddComponent<WindowsGalleryMenu>();
+        menu.agreement = agreement;
+        var column = Widgets.Rect("Menu", backdrop.Transform, new Vector2(250, 640), new Vector2(0, 0.5f), new Vector2(150, -20));
+        Button Entry(string caption, int row, ButtonStyle style) =>
+            Widgets.Button(caption, column.Transform, caption, style, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(0, -40 - row * 70));
+        menu.agreementButton = Entry("Agreement", 0, ButtonStyle.Mint);
+        menu.compensationButton = Entry("Compensation", 1, ButtonStyle.Gold);
+        menu.conflictButton = Entry("Conflict", 2, ButtonStyle.Lavender);
+        menu.confirmButton = Entry("Confirm", 3, ButtonStyle.Rose);
+        menu.saveProgressButton = Entry("Save progress", 4, ButtonStyle.Mint);
+        menu.syncButton = Entry("Synced", 5, ButtonStyle.Lavender);
+        menu.quitButton = Entry("Quit", 6, ButtonStyle.Rose);
+        menu.testButton = Entry("Test window", 7, ButtonStyle.Cream);
+        menu.loadingButton = Entry("Loading", 8, ButtonStyle.Gold);
+        menu.Bind();
+        menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>
         {
             agreement.Hide();

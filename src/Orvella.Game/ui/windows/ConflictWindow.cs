@@ -78,11 +78,17 @@ public sealed class ConflictWindow : Behaviour
 
     private static void Fill(SaveInfo panel, ShortSave save)
     {
-        if (panel.Title != null) panel.Title.Term = "Salons/" + save.MaxLocation + "/Name";
+        if (panel.Title != null)
+        {
+            // A salon without a translated name shows its own name rather than the term.
+            var term = "Salons/" + save.MaxLocation + "/Name";
+            panel.Title.Term = Localization.HasTerm(term) ? term : "";
+            if (!Localization.HasTerm(term) && panel.Title.GetComponent<Label>() is { } title) title.Text = save.MaxLocation;
+        }
         if (panel.Coins != null) panel.Coins.Text = save.BalanceCoins.ToString(CultureInfo.InvariantCulture);
         if (panel.Hard != null) panel.Hard.Text = save.BalanceHard.ToString(CultureInfo.InvariantCulture);
         if (panel.ChestWidget != null)
-            panel.ChestWidget.Text = save.MaxLocationZenLevel.ToString(CultureInfo.InvariantCulture) + "  " + save.MaxLocationZenPoints.ToString(CultureInfo.InvariantCulture) + "/" + save.MaxLocationZenFullPoints.ToString(CultureInfo.InvariantCulture);
+            panel.ChestWidget.Text = "★ " + save.MaxLocationZenLevel.ToString(CultureInfo.InvariantCulture) + "   " + save.MaxLocationZenPoints.ToString(CultureInfo.InvariantCulture) + "/" + save.MaxLocationZenFullPoints.ToString(CultureInfo.InvariantCulture);
     }
 
     private void Select(bool ours)
