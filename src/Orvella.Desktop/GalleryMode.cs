@@ -28,6 +28,7 @@ public static class GalleryMode
         using var backend = new RaylibRenderBackend();
         backend.Init(new[] { "Русский Français Deutsch" });
         Graphics.Backend = backend;
+        Graphics.Install(world);
         try
         {
             var objects = GalleryScene.Build();

@@ -110,8 +110,7 @@ public static class GalleryScene
         Counter(bar.Transform, "like", "12");
         Counter(bar.Transform, "key", "3");
         Counter(bar.Transform, "smile", "87%");
-        var boost = Widgets.IconButton("Booster", bar.Transform, "booster", ButtonStyle.Gold, 52);
-        _ = boost;
+        Widgets.IconButton("Booster", bar.Transform, "booster", ButtonStyle.Gold, 52);
         var clock = Widgets.Rect("Clock", bar.Transform, new Vector2(150, 52));
         Widgets.Icon("Icon", clock.Transform, "clock", 40, new Vector2(0, 0.5f), new Vector2(24, 0));
         var left = Widgets.Label("Time", clock.Transform, "02:45", UITheme.BodySize, new Vector2(96, 40), new Vector2(0, 0.5f), new Vector2(100, 0));
@@ -175,8 +174,7 @@ public static class GalleryScene
         var radialBg = Widgets.Image("Timer Ring", radial.Transform, UITheme.UISprite("circle"), new Vector2(26, 26));
         radialBg.Color = Palette.WarmWhite;
 
-        var name = Widgets.InputField("Salon Name", column.Transform, "Your salon name", new Vector2(0, 52));
-        _ = name;
+        Widgets.InputField("Salon Name", column.Transform, "Your salon name", new Vector2(0, 52));
         var typed = Widgets.InputField("Nickname", column.Transform, "Nickname", new Vector2(0, 52));
         typed.Text = "Rose <b>&</b> Mint";
         objects.Dropdown = Widgets.Dropdown("Language", column.Transform, new[] { "English", "Deutsch", "Русский", "Français" }, new Vector2(0, 52));
@@ -228,9 +226,8 @@ public static class GalleryScene
         foreach (var img in locked.GetComponentsInChildren<Image>()) img.Material = Material.Greyscale;
 
         var textPanel = Widgets.Panel("Texts", canvas, new Vector2(340, 128), new Vector2(0, 1), new Vector2(610, -646));
-        var rich = Widgets.Label("Rich", textPanel.Transform, "Earn <color=goldDark><b>+120</b></color> <sprite name=\"coin\"> and <size=30><b>3</b></size> <sprite name=\"crystal\"> today!",
+        Widgets.Label("Rich", textPanel.Transform, "Earn <color=goldDark><b>+120</b></color> <sprite name=\"coin\"> and <size=30><b>3</b></size> <sprite name=\"crystal\"> today!",
             UITheme.BodySize, new Vector2(310, 56), new Vector2(0.5f, 1), new Vector2(0, -40));
-        _ = rich;
         var plain = Widgets.Label("Plain", textPanel.Transform, "Player: <b>xX_Rose_Xx</b>", UITheme.BodySize - 2, new Vector2(310, 36), new Vector2(0.5f, 0), new Vector2(0, 30));
         plain.PlainText = true;
         plain.Color = Palette.InkSoft;
@@ -238,8 +235,7 @@ public static class GalleryScene
 
     private static void BuildRight(Transform canvas, GalleryObjects objects)
     {
-        var bubble = Widgets.Bubble("Order Bubble", canvas, "A <b>mint</b> facial, please! <sprite name=\"smile\">", new Vector2(236, 88), new Vector2(0, 1), new Vector2(905, -230));
-        _ = bubble;
+        Widgets.Bubble("Order Bubble", canvas, "A <b>mint</b> facial, please! <sprite name=\"smile\">", new Vector2(236, 88), new Vector2(0, 1), new Vector2(905, -230));
         var tip = Widgets.Bubble("Tooltip", canvas, "2 boosters left", new Vector2(200, 60), new Vector2(0, 1), new Vector2(965, -128), tailUp: true);
         tip.Color = Palette.LavenderLight;
 

@@ -37,6 +37,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly Font[] regular = new Font[AtlasSizes.Length];
     private readonly Font[] bold = new Font[AtlasSizes.Length];
     private readonly Dictionary<(string, float, FontStyle), Vector2> measureCache = new();
+    private readonly List<string> extraTexts = new();
+    private HashSet<int> loadedCodepoints = new();
     private RenderTexture2D frame;
     private Shader greyscale;
     private bool hasShader;
@@ -51,13 +53,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>The bold font file, or null.</summary>
     public string? BoldFontFile { get; private set; }
 
-    /// <summary>Prepares the reference image, fonts (with the codepoints of the texts given) and shaders; needs an open window.</summary>
+    /// <summary>
+    /// Prepares the reference image, fonts and shaders; needs an open window. Fonts get the codepoints of the texts
+    /// given and of the current language's terms, and are loaded again when a language brings new letters.
+    /// </summary>
     public void Init(IEnumerable<string>? texts = null)
     {
         if (initialised) return;
         frame = Raylib.LoadRenderTexture(Graphics.ReferenceWidth, Graphics.ReferenceHeight);
         Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
-        LoadFonts(texts ?? Array.Empty<string>());
+        extraTexts.AddRange(texts ?? Array.Empty<string>());
+        LoadFonts(extraTexts.Concat(TermTexts()));
+        Localization.LanguageChanged += OnLanguageChanged;
         greyscale = LoadFragmentShader(GreyscaleShader);
         hasShader = greyscale.Id != 0 && Raylib.IsShaderValid(greyscale);
         if (!hasShader) Log.Warning("Greyscale shader did not compile; grey images draw in colour");
@@ -82,9 +89,19 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         measureCache.Clear();
     }
 
+    private static IEnumerable<string> TermTexts() => Localization.GetAllTerms().Select(Localization.GetTranslation);
+
+    private void OnLanguageChanged()
+    {
+        var wanted = GlyphSet.Build(extraTexts.Concat(TermTexts()));
+        if (wanted.All(loadedCodepoints.Contains)) return;
+        ReloadFonts(extraTexts.Concat(TermTexts()).Append(string.Concat(loadedCodepoints.Select(char.ConvertFromUtf32))));
+    }
+
     private void LoadFonts(IEnumerable<string> texts)
     {
         var codepoints = GlyphSet.Build(texts);
+        loadedCodepoints = new HashSet<int>(codepoints);
         RegularFontFile = FontLocator.Find("sans-serif:style=Book") ?? FontLocator.Find("sans-serif");
         BoldFontFile = FontLocator.Find("sans-serif:bold") ?? RegularFontFile;
         ownsFonts = RegularFontFile != null;
@@ -241,6 +258,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         if (!initialised) return;
+        Localization.LanguageChanged -= OnLanguageChanged;
         foreach (var (t, _) in textures.Values) Raylib.UnloadTexture(t);
         textures.Clear();
         foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);

@@ -7,22 +7,17 @@ namespace Orvella.Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    private string sortingLayerName = "Default";
-    private int sortingLayerIndex = -1;
+    private SortingLayerName sortingLayer;
 
     /// <summary>The sorting layer by name.</summary>
     public string SortingLayerName
     {
-        get => sortingLayerName;
-        set
-        {
-            sortingLayerName = value ?? "Default";
-            sortingLayerIndex = -1;
-        }
+        get => sortingLayer.Name;
+        set => sortingLayer.Name = value;
     }
 
     /// <summary>The index of the sorting layer, back to front.</summary>
-    public int SortingLayerIndex => sortingLayerIndex >= 0 ? sortingLayerIndex : sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName);
+    public int SortingLayerIndex => sortingLayer.Index;
 
     /// <summary>Order within the layer; higher draws later.</summary>
     public int SortingOrder { get; set; }

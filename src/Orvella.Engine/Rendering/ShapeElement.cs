@@ -7,21 +7,37 @@ namespace Orvella.Engine;
 /// </summary>
 public sealed class ShapeElement
 {
+    /// <summary>rect, circle, ellipse, polygon or line.</summary>
     public string Kind { get; set; } = "rect";
+    /// <summary>Left edge of a rect.</summary>
     public float X { get; set; }
+    /// <summary>Top edge of a rect.</summary>
     public float Y { get; set; }
+    /// <summary>Width of a rect.</summary>
     public float W { get; set; }
+    /// <summary>Height of a rect.</summary>
     public float H { get; set; }
+    /// <summary>Corner radius of a rect, radius of a circle.</summary>
     public float R { get; set; }
+    /// <summary>Centre x of a circle or ellipse.</summary>
     public float Cx { get; set; }
+    /// <summary>Centre y of a circle or ellipse.</summary>
     public float Cy { get; set; }
+    /// <summary>Horizontal radius of an ellipse.</summary>
     public float Rx { get; set; }
+    /// <summary>Vertical radius of an ellipse.</summary>
     public float Ry { get; set; }
+    /// <summary>Corner or line points: x0, y0, x1, y1, ...</summary>
     public float[]? Points { get; set; }
+    /// <summary>Width of a line.</summary>
     public float Thickness { get; set; } = 2f;
+    /// <summary>Fill colour.</summary>
     public string? Fill { get; set; }
+    /// <summary>Bottom colour of a top-to-bottom gradient fill.</summary>
     public string? Fill2 { get; set; }
+    /// <summary>Outline colour, drawn inside the edge.</summary>
     public string? Stroke { get; set; }
+    /// <summary>Outline width.</summary>
     public float StrokeWidth { get; set; }
 
     /// <summary>A description of what is wrong, or null.</summary>

@@ -6,22 +6,17 @@ namespace Orvella.Engine;
 /// </summary>
 public sealed class SortingGroup : Behaviour
 {
-    private string sortingLayerName = "Default";
-    private int sortingLayerIndex = -1;
+    private SortingLayerName sortingLayer;
 
     /// <summary>The sorting layer by name.</summary>
     public string SortingLayerName
     {
-        get => sortingLayerName;
-        set
-        {
-            sortingLayerName = value ?? "Default";
-            sortingLayerIndex = -1;
-        }
+        get => sortingLayer.Name;
+        set => sortingLayer.Name = value;
     }
 
     /// <summary>The index of the sorting layer.</summary>
-    public int SortingLayerIndex => sortingLayerIndex >= 0 ? sortingLayerIndex : sortingLayerIndex = SortingLayers.IndexOf(sortingLayerName);
+    public int SortingLayerIndex => sortingLayer.Index;
 
     /// <summary>Order within the layer.</summary>
     public int SortingOrder { get; set; }

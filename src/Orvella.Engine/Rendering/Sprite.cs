@@ -8,8 +8,6 @@ namespace Orvella.Engine;
 /// </summary>
 public sealed class Sprite
 {
-    static Sprite() => Resources.RegisterLoader(SpriteLoader.Load);
-
     /// <summary>A sprite over a rectangle of a texture.</summary>
     public Sprite(string name, Texture texture, RectF rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
     {

@@ -71,14 +71,17 @@ public sealed class SpriteRenderer : Renderer
                 DrawTiled(view, backend, sprite, local, scale, rotation);
                 break;
             case SpriteDrawMode.Sliced:
-                var v = view;
-                NineSlice.Draw(sprite, local, sprite.PixelsPerUnit, (part, src) => DrawPart(v, backend, sprite.Texture, src, part, scale, rotation));
+                DrawSliced(view, backend, sprite, local, scale, rotation);
                 break;
             default:
                 DrawPart(view, backend, sprite.Texture, sprite.Rect, local, scale, rotation);
                 break;
         }
     }
+
+    // Kept apart so the closure is only made for sliced sprites, not on every draw.
+    private void DrawSliced(ViewMapping view, IRenderBackend backend, Sprite sprite, RectF local, Vector3 scale, float rotation) =>
+        NineSlice.Draw(sprite, local, sprite.PixelsPerUnit, (part, src) => DrawPart(view, backend, sprite.Texture, src, part, scale, rotation));
 
     private void DrawTiled(in ViewMapping view, IRenderBackend backend, Sprite sprite, RectF local, Vector3 scale, float rotation)
     {

@@ -119,6 +119,16 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
     /// <summary>The laid-out text at the current rectangle.</summary>
     public TextLayout TextInfo => GetLayout(RectTransform.Rect.Width, RectTransform.Rect.Height);
 
+    /// <summary>
+    /// A layout point (from the rectangle's top-left, y down) in the label's local space (y up, origin at the pivot),
+    /// so a character's box can be turned into world and screen points (taps on inline sprites).
+    /// </summary>
+    public Vector2 ToLocal(Vector2 layoutPoint)
+    {
+        var r = RectTransform.Rect;
+        return new Vector2(r.X + layoutPoint.X, r.YMax - layoutPoint.Y);
+    }
+
     /// <summary>Visible characters in the text (markup excluded, sprites counting one).</summary>
     public int CharacterCount => TextInfo.CharacterCount;
 

@@ -8,7 +8,7 @@ public sealed class TextLayout
     /// <summary>The runs in reading order.</summary>
     public List<TextRun> Runs { get; } = new();
 
-    /// <summary>The visible characters with their boxes (label units from the top-left, y down, until a label maps them).</summary>
+    /// <summary>The visible characters with their boxes in layout units from the top-left, y down.</summary>
     public List<TextCharacter> Characters { get; } = new();
 
     /// <summary>Width of the widest line and height of all lines, in label units.</summary>

@@ -3,8 +3,10 @@ namespace Orvella.Engine;
 /// <summary>A control that runs its click listeners when tapped while interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
+    private UIEvent? onClick;
+
     /// <summary>Listeners run on each click; <see cref="UIEvent.RemoveAllListeners"/> clears them.</summary>
-    public UIEvent OnClick { get; } = new();
+    public UIEvent OnClick => UIEvent.For(ref onClick, this);
 
     public void OnPointerClick(PointerEventData data)
     {

@@ -38,6 +38,19 @@ public sealed class CanvasGroup : Behaviour
         return true;
     }
 
+    /// <summary>True when no group from an object upwards lets the pointer pass through.</summary>
+    public static bool BlocksRaycastsFrom(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            var g = t.GameObject.GetComponent<CanvasGroup>();
+            if (g == null || !g.Enabled) continue;
+            if (!g.BlocksRaycasts) return false;
+            if (g.IgnoreParentGroups) break;
+        }
+        return true;
+    }
+
     /// <summary>The product of the alphas of the groups from an object upwards.</summary>
     public static float EffectiveAlpha(GameObject go)
     {

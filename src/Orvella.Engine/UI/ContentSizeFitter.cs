@@ -3,7 +3,9 @@ namespace Orvella.Engine;
 /// <summary>Sizes its own rectangle to its layout sizes (scroll contents that grow with their items, text bubbles).</summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
 {
+    /// <summary>How the width follows the content.</summary>
     public FitMode HorizontalFit { get; set; }
+    /// <summary>How the height follows the content.</summary>
     public FitMode VerticalFit { get; set; }
 
     public void SetLayoutHorizontal() => Fit(0, HorizontalFit);

@@ -8,6 +8,7 @@ namespace Orvella.Engine;
 /// </summary>
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {
+    private UIEvent<int>? onValueChanged;
     private int value;
     private GameObject? list;
 
@@ -30,7 +31,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public float ItemHeight { get; set; } = 44f;
 
     /// <summary>Raised with the new index when the choice changes (not for silent sets).</summary>
-    public UIEvent<int> OnValueChanged { get; } = new();
+    public UIEvent<int> OnValueChanged => UIEvent<int>.For(ref onValueChanged, this);
 
     /// <summary>The chosen index, clamped to the options.</summary>
     public int Value

@@ -25,6 +25,7 @@ public sealed class EventSystem : Behaviour
     private bool pinching;
     private Vector2 lastPosition;
     private bool hasLast;
+    private bool hoverChecked;
 
     /// <summary>The event system of the current world, or null.</summary>
     public static EventSystem? Current { get; private set; }
@@ -121,8 +122,10 @@ public sealed class EventSystem : Behaviour
             return;
         }
 
-        var moved = delta != Vector2.Zero || input.PointerDown || input.PointerUp || hovered == null || hovered.IsDestroyed;
-        if (moved) UpdateHover(pos);
+        // Ask again only when something could have changed what lies under the pointer.
+        var recheck = !hoverChecked || delta != Vector2.Zero || input.PointerDown || input.PointerUp || (hovered is { } h && (h.IsDestroyed || !h.ActiveInHierarchy));
+        if (recheck) UpdateHover(pos);
+        hoverChecked = true;
         data.Position = pos;
         data.Delta = delta;
         data.Used = false;

@@ -75,7 +75,7 @@ public sealed class Image : Graphic, ILayoutElement
         }
         if (Sprite == null)
         {
-            if (Type == ImageType.Filled) rect = Crop(rect, out _);
+            if (Type == ImageType.Filled) rect = Crop(rect);
             if (rect.Width > 0 && rect.Height > 0) backend.FillRect(rect, color, CornerRadius * item.Scale);
             return;
         }
@@ -109,7 +109,7 @@ public sealed class Image : Graphic, ILayoutElement
                 if (Type == ImageType.Filled && sprite.Border != Vector4.Zero)
                 {
                     // A bordered sprite fills as a shorter nine-slice, so bars keep their rounded ends.
-                    var cropped = Crop(rect, out _);
+                    var cropped = Crop(rect);
                     if (cropped.Width <= 0 || cropped.Height <= 0) return;
                     DrawSliced(backend, item, sprite, cropped, color, effect);
                     break;
@@ -117,7 +117,7 @@ public sealed class Image : Graphic, ILayoutElement
                 if (Type == ImageType.Filled)
                 {
                     var full = rect;
-                    rect = Crop(rect, out _);
+                    rect = Crop(rect);
                     if (rect.Width <= 0 || rect.Height <= 0) return;
                     var sx = src.Width / full.Width;
                     var sy = src.Height / full.Height;
@@ -138,9 +138,8 @@ public sealed class Image : Graphic, ILayoutElement
             DrawPart(backend, it, sprite.Texture, src, new RectF(rect.X + part.X, rect.Y + (area.Height - part.YMax), part.Width, part.Height), color, effect));
     }
 
-    private RectF Crop(RectF r, out bool any)
+    private RectF Crop(RectF r)
     {
-        any = fillAmount > 0;
         if (FillMethod == FillMethod.Horizontal)
         {
             var w = r.Width * fillAmount;

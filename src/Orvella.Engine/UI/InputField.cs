@@ -6,6 +6,8 @@ namespace Orvella.Engine;
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
+    private UIEvent<string>? onEndEdit;
+    private UIEvent<string>? onValueChanged;
     private string text = "";
     private int characterLimit;
 
@@ -26,10 +28,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
     }
 
     /// <summary>Raised with the text after each change (typing or code, not silent sets).</summary>
-    public UIEvent<string> OnValueChanged { get; } = new();
+    public UIEvent<string> OnValueChanged => UIEvent<string>.For(ref onValueChanged, this);
 
     /// <summary>Raised with the text when editing ends.</summary>
-    public UIEvent<string> OnEndEdit { get; } = new();
+    public UIEvent<string> OnEndEdit => UIEvent<string>.For(ref onEndEdit, this);
 
     /// <summary>True while typing goes into this field.</summary>
     public bool IsFocused { get; private set; }

@@ -7,6 +7,7 @@ namespace Orvella.Engine;
 /// </summary>
 public sealed class PageScrollRect : ScrollRect
 {
+    private UIEvent<int>? onPageChanged;
     private float? target;
     private int currentPage;
 
@@ -17,7 +18,7 @@ public sealed class PageScrollRect : ScrollRect
     public float SnapSpeed { get; set; } = 12f;
 
     /// <summary>Raised with the page index when the view settles on another page.</summary>
-    public UIEvent<int> OnPageChanged { get; } = new();
+    public UIEvent<int> OnPageChanged => UIEvent<int>.For(ref onPageChanged, this);
 
     /// <summary>Number of pages (active children of the content).</summary>
     public int PageCount

@@ -9,6 +9,7 @@ namespace Orvella.Engine;
 /// </summary>
 public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    private UIEvent<Vector2>? onValueChanged;
     private RectTransform? viewport;
     private Vector2 pointerStart;
     private Vector2 contentStart;
@@ -54,7 +55,7 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
     public bool IsDragging => dragging;
 
     /// <summary>Raised with the normalised position whenever it changes.</summary>
-    public UIEvent<Vector2> OnValueChanged { get; } = new();
+    public UIEvent<Vector2> OnValueChanged => UIEvent<Vector2>.For(ref onValueChanged, this);
 
     /// <summary>Both normalised coordinates.</summary>
     public Vector2 NormalizedPosition

@@ -3,11 +3,12 @@ namespace Orvella.Engine;
 /// <summary>An on/off control: a tap flips it (within a group, switching the others off); its check graphic shows "on".</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
+    private UIEvent<bool>? onValueChanged;
     private bool isOn;
     private ToggleGroup? group;
 
     /// <summary>Raised with the new value when it changes (not for silent sets).</summary>
-    public UIEvent<bool> OnValueChanged { get; } = new();
+    public UIEvent<bool> OnValueChanged => UIEvent<bool>.For(ref onValueChanged, this);
 
     /// <summary>The graphic shown while on.</summary>
     public Graphic? Graphic { get; set; }

@@ -4,6 +4,17 @@ namespace Orvella.Engine;
 public sealed class UIEvent<T>
 {
     private readonly List<Action<T>> listeners = new();
+    private object? owner;
+
+    /// <summary>
+    /// The event of a component: made on first use and made anew for a copy, so a copied control never shares
+    /// its original's listeners (copies share fields by value).
+    /// </summary>
+    public static UIEvent<T> For(ref UIEvent<T>? field, object owner)
+    {
+        if (field == null || !ReferenceEquals(field.owner, owner)) field = new UIEvent<T> { owner = owner };
+        return field;
+    }
 
     /// <summary>Number of listeners.</summary>
     public int ListenerCount => listeners.Count;

@@ -13,6 +13,7 @@ internal static class UIRenderer
 
     private static readonly List<UIItem> DrawItems = new(256);
     private static readonly List<Canvas> Units = new();
+    private static readonly Comparison<Canvas> UnitOrder = CompareUnits;
 
     /// <summary>Draws every canvas: world-space ones, then camera-space, then overlay, each by sorting order.</summary>
     public static void DrawCanvases(IRenderBackend backend, Camera? main)
@@ -42,13 +43,16 @@ internal static class UIRenderer
         {
             if (c.IsActiveAndEnabled && c.IsDrawUnit) Units.Add(c);
         }
-        Units.Sort(CompareUnits);
+        Units.Sort(UnitOrder);
         foreach (var unit in Units)
         {
             var view = unit.View;
-            var parentAlpha = unit.Transform.Parent == null ? 1f : CanvasGroup.EffectiveAlpha(unit.Transform.Parent.GameObject);
-            var clip = unit.Transform.Parent == null ? null : InheritedClip(unit.Transform.Parent.GameObject, view);
-            Walk(unit.GameObject, unit, view, parentAlpha, clip, 1f, Vector2.Zero, true, items);
+            // A nested pop-up canvas still fades, clips and passes the pointer with the groups and masks around it.
+            var parent = unit.Transform.Parent?.GameObject;
+            var parentAlpha = parent == null ? 1f : CanvasGroup.EffectiveAlpha(parent);
+            var clip = parent == null ? null : InheritedClip(parent, view);
+            var blocks = parent == null || CanvasGroup.BlocksRaycastsFrom(parent);
+            Walk(unit.GameObject, unit, view, parentAlpha, clip, 1f, Vector2.Zero, blocks, items);
         }
         Units.Clear();
     }

@@ -171,29 +171,18 @@ public static class Widgets
         content.Transform.SetParent(bg.Transform, false);
         var rt = content.AddComponent<RectTransform>();
         var fitter = content.AddComponent<ContentSizeFitter>();
-        HorizontalOrVerticalLayoutGroup group;
-        if (vertical)
-        {
-            rt.AnchorMin = new Vector2(0, 1);
-            rt.AnchorMax = new Vector2(1, 1);
-            rt.Pivot = new Vector2(0.5f, 1);
-            rt.SizeDelta = Vector2.Zero;
-            group = content.AddComponent<VerticalLayoutGroup>();
-            group.ChildControlWidth = true;
-            group.ChildForceExpandHeight = false;
-            fitter.VerticalFit = FitMode.PreferredSize;
-        }
-        else
-        {
-            rt.AnchorMin = new Vector2(0, 0);
-            rt.AnchorMax = new Vector2(0, 1);
-            rt.Pivot = new Vector2(0, 0.5f);
-            rt.SizeDelta = Vector2.Zero;
-            group = content.AddComponent<HorizontalLayoutGroup>();
-            group.ChildControlHeight = true;
-            group.ChildForceExpandWidth = false;
-            fitter.HorizontalFit = FitMode.PreferredSize;
-        }
+        // A vertical list hangs from the top edge and grows down; a horizontal one starts at the left and grows right.
+        rt.AnchorMin = vertical ? new Vector2(0, 1) : Vector2.Zero;
+        rt.AnchorMax = vertical ? Vector2.One : new Vector2(0, 1);
+        rt.Pivot = vertical ? new Vector2(0.5f, 1) : new Vector2(0, 0.5f);
+        rt.SizeDelta = Vector2.Zero;
+        HorizontalOrVerticalLayoutGroup group = vertical ? content.AddComponent<VerticalLayoutGroup>() : content.AddComponent<HorizontalLayoutGroup>();
+        group.ChildControlWidth = vertical;
+        group.ChildControlHeight = !vertical;
+        group.ChildForceExpandHeight = !vertical;
+        group.ChildForceExpandWidth = vertical;
+        if (vertical) fitter.VerticalFit = FitMode.PreferredSize;
+        else fitter.HorizontalFit = FitMode.PreferredSize;
         group.Spacing = spacing;
         group.Padding = paged ? new RectOffset() : new RectOffset(12, 12, 12, 12);
         rt.AnchoredPosition = Vector2.Zero;

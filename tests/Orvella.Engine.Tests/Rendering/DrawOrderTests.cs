@@ -121,4 +121,14 @@ public sealed class DrawOrderTests : IDisposable
         host.Step();
         Assert.Contains(backend.Commands, c => c.Texture == bake.TargetTexture && c.Target == null);
     }
+
+    [Fact]
+    public void InstalledWorldPresentsEmptyFrames()
+    {
+        Graphics.Install(host.World);
+        host.StepFrames(2);
+        Assert.Equal(2, backend.FrameCount);
+        Assert.Empty(backend.Commands);
+        Assert.Equal(Palette.WarmWhite, backend.ClearColor);
+    }
 }

@@ -56,7 +56,12 @@ public sealed class LabelTests : IDisposable
         var label = Make("Buy <sprite name=\"coin\"> 5", new Vector2(800, 60));
         host.Step();
         Assert.Contains(backend.Commands, c => c.Kind == DrawCommandKind.Texture && c.Label == "coin");
-        Assert.Contains(label.TextInfo.Characters, ch => ch.IsSprite && ch.Sprite!.Name == "coin");
+        var coin = label.TextInfo.Characters.Single(ch => ch.IsSprite);
+        Assert.Equal("coin", coin.Sprite!.Name);
+        var drawn = backend.Commands.Single(c => c.Label == "coin").Dest;
+        var topLeft = label.Transform.TransformPoint(new Vector3(label.ToLocal(coin.TopRight with { X = coin.BottomLeft.X }), 0));
+        Assert.Equal(drawn.X, topLeft.X, 2);
+        Assert.Equal(720 - drawn.Y, topLeft.Y, 2);
     }
 
     [Fact]
