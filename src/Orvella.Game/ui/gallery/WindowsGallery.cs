@@ -44,7 +44,6 @@ public static class WindowsGallery
     /// <summary>Builds the gallery into a scene: backdrop, window canvas and the agreement window.</summary>
     public static void Build(Scene scene)
     {
-        // Also registers the sprite loader the templates' pictures need.
         UITheme.InstallIconSprites();
         var backdrop = Widgets.Canvas("Backdrop", 0);
         var wall = Widgets.Image("Wall", backdrop.Transform, null, Vector2.Zero);

@@ -50,9 +50,6 @@ public sealed class WindowManager : Behaviour
     private static World? _instanceWorld;
     private static bool _isClosing;
 
-    // Window templates name sprites by path; their loader registers itself only once the sprite type is first used.
-    static WindowManager() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Sprite).TypeHandle);
-
     private readonly List<WindowController> _windows = new();
     private readonly Queue<WindowAction> _queue = new();
     private RectTransform? _currentUIParent;
