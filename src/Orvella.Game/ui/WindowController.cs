@@ -224,6 +224,8 @@ public class WindowController : Behaviour, ICommandCreatorHolder
     {
         if (_state != WindowState.Shown && !force) return;
         ChangeState(WindowState.Disapper);
+        // A listener of the disappearing step may have opened this very window again (the manager's queue reuses it).
+        if (_state != WindowState.Disapper) return;
         ResetSequence();
         if (force)
         {

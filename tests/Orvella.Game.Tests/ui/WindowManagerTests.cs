@@ -182,4 +182,47 @@ public class WindowManagerTests : WindowTestBase
             done.Add(name);
         }
     }
+
+    [Fact]
+    public void EnqueuedWindowsWaitForAnEmptyStackOneAtATime()
+    {
+        var settings = NewWindow(WindowType.SettingsWindow);
+        settings.Show(true);
+        WindowManager.EnqueueWindow<TestWindow>(w => w.Show("a", "b"));
+        WindowManager.EnqueueWindow<TestWindow>(w => w.Show("again", "b"));
+        WindowManager.EnqueueWindow<QuitGameWindow>();
+        Assert.Equal(2, Manager.QueueCount);
+
+        settings.Hide(true);
+        Host.RunUntil(() => Manager.CurrentWindow != null, 10);
+        Assert.IsType<TestWindow>(Manager.CurrentWindow!.LinkedComponent);
+        Assert.Equal(WindowType.None, Manager.CurrentWindow.PreviousWindow);
+        Assert.Equal(1, Manager.QueueCount);
+    }
+
+    [Fact]
+    public void ATapOnTheBackgroundClosesOnlyWindowsThatAllowIt()
+    {
+        var closable = NewWindow(WindowType.SettingsWindow);
+        closable.Show(true);
+        var fixedWindow = NewWindow(WindowType.JournalWindow);
+        fixedWindow.BackgroundHide = false;
+        fixedWindow.Show(true);
+
+        Manager.Background!.CachedButton!.Press();
+        Assert.Equal(WindowState.Shown, fixedWindow.State);
+        fixedWindow.Hide(true);
+        Manager.Background.CachedButton.Press();
+        Assert.Equal(WindowState.Disapper, closable.State);
+    }
+
+    [Fact]
+    public void OpeningByTypeIgnoresTypesOutsideItsListAndUnknownClasses()
+    {
+        WindowManager.ShowWindow(WindowType.PurchaseSuccessWindow);
+        WindowManager.ShowWindow(WindowType.SettingsWindow);
+        Host.StepFrames(3);
+        Assert.False(Manager.HasWindows);
+        Assert.True(Logged("Unknown window type: SettingsWindow."));
+    }
 }

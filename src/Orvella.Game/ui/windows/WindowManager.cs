@@ -509,6 +509,8 @@ public sealed class WindowManager : Behaviour
             ["Window"] = window.Type.ToString(),
             ["Category"] = window.Category.ToString(),
         });
+        // A window handed out while its hide animation still plays would refuse the new show: it finishes hiding first.
+        if (window.State == WindowController.WindowState.Disapper) window.Hide(true);
         window.PreviousWindow = CurrentWindow?.Type ?? WindowType.None;
         SetPosition(window, CurrentUIParent.Transform);
         if (init == null)
