@@ -80,6 +80,8 @@ internal static class TemplateBuilder
             }
             var innerPending = new List<(Component, MemberInfo, JToken, GameObject)>();
             var go = Build(inner.Path, merged, parent, innerPending, created);
+            // References inside a nested template name paths under its own root, not under the tree it sits in.
+            for (var i = 0; i < innerPending.Count; i++) innerPending[i] = innerPending[i] with { Item4 = go };
             Finish(inner.Path, innerPending);
             return go;
         }

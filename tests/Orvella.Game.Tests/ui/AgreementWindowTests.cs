@@ -20,12 +20,12 @@ public class AgreementWindowTests : WindowTestBase
         window.Show(() => runs++);
         Host.Step();
         Assert.NotNull(window.GdprService);
-        Assert.False(window.GdprService!.IsAccepted);
+        Assert.False(window.GdprService!.IsGdprReady());
 
         window.okButton!.Press();
         window.okButton.Press();
         Assert.Equal(1, runs);
-        Assert.True(window.GdprService.IsAccepted);
+        Assert.True(window.GdprService.IsGdprReady());
         Assert.False(window.okButton.Interactable);
     }
 

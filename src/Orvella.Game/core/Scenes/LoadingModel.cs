@@ -54,6 +54,8 @@ public sealed partial class LoadingModel : ILoadingModel
         OnLoadingStart();
         isLoading = true;
         progressDecorator.SetValue(0);
+        // A fresh smooth keeper sits at -1 and would climb from there; every load starts its bar from 0.
+        if (progressDecorator.Progress < 0) progressDecorator.Progress = 0;
         PauseController.Instance?.UnpauseAll();
         loadingSceneOperation = SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Single);
         loadingSceneOperation.AllowSceneActivation = allowSceneActivation;

@@ -1,5 +1,6 @@
 using Orvella.Engine;
 using Orvella.State;
+using Orvella.UI;
 
 namespace Orvella.Game;
 
@@ -23,8 +24,13 @@ public sealed class EntryPoint : CommonStarter<EntryPoint>
         base.Start();
         holidaysManager?.CheckEvent("halloween");
         Time.TargetFrameRate = 60;
+        WindowManager.TryInitialize();
+        LoadingScreens.Ensure();
         Log.Info("Your unique device id: {0}", SystemInfo.DeviceUniqueIdentifier);
-        ShowStartMenu();
+        if (CompensationController.Instance?.IsCompensationActive == true)
+            WindowManager.ShowWindow<CompensationWindow>(w => w.Show(ShowStartMenu));
+        else
+            ShowStartMenu();
         Analytics.Analytics.LoadingStage("Entry", DateTime.UtcNow - started);
     }
 

@@ -65,7 +65,9 @@ public sealed class GameController : CommonStarter<GameController>
             Log.Error("GameController: no location loader");
             yield break;
         }
-        loader.LoadLevel(name, LoadingScreen.Instance)
+        var screen = LoadingScreen.Instance;
+        var bar = new SalonLoadingBar(screen, LoadingSceneParamTemplates.GetTemplate("GameScene").ProgressDisplayThreshold);
+        loader.LoadLevel(name, bar)
             .Then(scene => locationScene = scene)
             .Catch(e =>
             {
@@ -73,17 +75,24 @@ public sealed class GameController : CommonStarter<GameController>
                 failure = e;
             })
             .Finally(() => loading = false);
-        while (loading) yield return null;
+        while (loading)
+        {
+            bar.Step(Time.UnscaledDeltaTime);
+            yield return null;
+        }
         // A failed salon load leaves the loading screen up; the log says why.
         if (failure != null || locationScene == null) yield break;
         SceneManager.SetActiveScene(locationScene);
         Log.Info("GameController: salon {0} is in ({1})", name, locationScene.Name);
-        yield return null;
-        yield return null;
         // The bar finishes filling before the salon is shown, within a bounded wait.
-        var screen = LoadingScreen.Instance;
         var until = Time.RealtimeSinceStartup + MaxBarWait;
-        while (screen != null && !screen.IsBarSettled && Time.RealtimeSinceStartup < until) yield return null;
+        while (!bar.IsSettled && Time.RealtimeSinceStartup < until)
+        {
+            bar.Step(Time.UnscaledDeltaTime);
+            yield return null;
+        }
+        yield return null;
+        yield return null;
         screen?.Hide();
     }
 }

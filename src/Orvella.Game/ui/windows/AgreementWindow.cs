@@ -73,7 +73,7 @@ public sealed class AgreementWindow : Behaviour
         var act = _act;
         _act = null;
         act?.Invoke();
-        GdprService?.Accept();
+        GdprService?.AcceptPolicy();
     }
 
     /// <summary>Only absolute web addresses leave the game; anything else in the settings is refused and logged.</summary>

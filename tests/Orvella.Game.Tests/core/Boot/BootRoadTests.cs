@@ -1,4 +1,5 @@
 using Orvella.Engine;
+using Orvella.Game.Tests.Core.Scenes;
 using Orvella.Game.Tests.Core.State;
 using Orvella.State;
 using Orvella.UI;
@@ -44,7 +45,7 @@ public class BootRoadTests : GameStateTestBase
         Assert.True(Logged("ServerConnector [has no internet]"));
 
         // The loading screen finishes its bar and goes; the sound manager lives on beside it.
-        Assert.True(Host.RunUntil(() => LoadingScreen.Instance is { IsShown: false }, 300));
+        Assert.True(Host.RunUntil(() => LoadingScreen.Instance is { } s && !s.IsShown(), 300));
         Assert.Equal(1f, LoadingScreen.Instance!.DisplayedProgress);
         Assert.NotNull(SoundManager.Instance);
         Assert.DoesNotContain(LogLines, l => l.Level is LogLevel.Error or LogLevel.Exception);

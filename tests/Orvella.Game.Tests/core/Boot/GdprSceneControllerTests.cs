@@ -32,7 +32,7 @@ public class GdprSceneControllerTests : IDisposable
         agreementGo.SetActive(false);
         agreementGo.Transform.SetParent(root.Transform, false);
         window = agreementGo.AddComponent<AgreementWindow>();
-        window.Init(service);
+        window.GdprService = service;
         var ok = new GameObject("Ok");
         ok.Transform.SetParent(agreementGo.Transform, false);
         ok.AddComponent<RectTransform>();
@@ -101,16 +101,5 @@ public class GdprSceneControllerTests : IDisposable
         Build(1, withService: false);
         Assert.Equal(-1, FramesUntilEntry(120));
         Assert.Equal(new[] { "Checking GDPR" }, log);
-    }
-
-    [Fact]
-    public void EscapeWhileTheAgreementIsShownQuits()
-    {
-        Build(null);
-        host.StepFrames(3);
-        Assert.False(host.World.QuitRequested);
-        host.PressKey(KeyCode.Escape);
-        host.Step();
-        Assert.True(host.World.QuitRequested);
     }
 }

@@ -32,13 +32,13 @@ public class LoadingScreenFacadeTests
         facade.SetModel(first);
         facade.SetModel(second);
         first.LoadScene("x", true);
-        Assert.False(screen.IsShown);
+        Assert.False(screen.IsShown());
         second.LoadScene("x", true);
-        Assert.True(screen.IsShown);
+        Assert.True(screen.IsShown());
         facade.AutoShow = false;
         screen.Hide();
         second.LoadScene("x", true);
-        Assert.False(screen.IsShown);
+        Assert.False(screen.IsShown());
     }
 
     [Fact]
@@ -52,8 +52,8 @@ public class LoadingScreenFacadeTests
         screen.Show();
         model.Set(0.4f);
         model.Set(1f);
-        Assert.True(screen.IsShown);
+        Assert.True(screen.IsShown());
         model.Set(1f);
-        Assert.False(screen.IsShown);
+        Assert.False(screen.IsShown());
     }
 }

@@ -33,14 +33,14 @@ public class ScenesLoadingControllerTests : GameStateTestBase
         var screen = TestLoadingScreen.Create();
         var t = LoadingSceneParamTemplates.GetTemplate("GameScene");
         Controller.LoadScene(Next, t.AllowActivation, t.ModeFlags, t.ProgressDisplayThreshold);
-        Assert.True(screen.IsShown);
+        Assert.True(screen.IsShown());
         Assert.Equal(0f, screen.DisplayedProgress);
         Assert.True(Host.RunUntil(() => Controller.Model!.LoadingProgress == 1f, 60));
         Assert.Equal(Next, SceneManager.GetActiveScene().Name);
         Assert.Equal(0.65f, screen.DisplayedProgress, 4);
         // The game scene's own controller hides it once the salon is in.
         Host.StepFrames(5);
-        Assert.True(screen.IsShown);
+        Assert.True(screen.IsShown());
     }
 
     [Fact]
@@ -51,8 +51,7 @@ public class ScenesLoadingControllerTests : GameStateTestBase
         Assert.True(Host.RunUntil(() => Controller.Model!.LoadingProgress == 1f, 60));
         Assert.Equal(1f, screen.DisplayedProgress);
         Controller.LoadSceneByTemplate(Next);
-        Host.Step();
-        Assert.True(Controller.Model!.LoadingProgress < 1f);
+        Assert.Equal(0f, Controller.Model!.LoadingProgress);
         Assert.Equal(0f, screen.DisplayedProgress);
     }
 
@@ -64,7 +63,7 @@ public class ScenesLoadingControllerTests : GameStateTestBase
         Controller.LoadSceneByTemplate("ScenesLoadingControllerTestsMissing");
         Host.StepFrames(5);
         Assert.True(Logged("Scene 'ScenesLoadingControllerTestsMissing' is not registered"));
-        Assert.False(screen.IsShown);
+        Assert.False(screen.IsShown());
         Assert.Same(before, SceneManager.GetActiveScene());
     }
 
@@ -75,6 +74,6 @@ public class ScenesLoadingControllerTests : GameStateTestBase
         Assert.Equal(ModeFlags.Manual, Controller.Mode);
         var screen = TestLoadingScreen.Create();
         Controller.LoadScene(Next, true, (int)ModeFlags.Manual, 1f);
-        Assert.False(screen.IsShown);
+        Assert.False(screen.IsShown());
     }
 }

@@ -18,16 +18,21 @@ public static class TestLoadingScreen
         bar.Transform.SetParent(viewGo.Transform, false);
         bar.AddComponent<RectTransform>();
         view.progressBar = bar.AddComponent<Image>();
+        var loaders = new List<GameObject>();
         for (var i = 0; i < 2; i++)
         {
             var loader = new GameObject("Loader" + i);
             loader.Transform.SetParent(viewGo.Transform, false);
-            view.loaders.Add(loader);
+            loaders.Add(loader);
         }
+        view.loaders = loaders.ToArray();
         var text = new GameObject("Downloading");
         text.Transform.SetParent(viewGo.Transform, false);
         text.AddComponent<RectTransform>();
         view.downloading = text.AddComponent<Label>();
         return screen;
     }
+
+    /// <summary>True while the screen's view is up.</summary>
+    public static bool IsShown(this LoadingScreen screen) => screen.View is { } v && v.GameObject.ActiveSelf;
 }
