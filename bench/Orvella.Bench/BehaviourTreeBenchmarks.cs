@@ -1,3 +1,4 @@
+using Orvella.Engine.BehaviourTrees.Standard;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Orvella.Engine;

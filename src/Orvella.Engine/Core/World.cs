@@ -115,10 +115,27 @@ public sealed class World
         }
     }
 
+    private readonly List<(int order, Action tick)> systemBuffer = new();
+
     private void RunSystems(FramePhase phase)
     {
         if (!systems.TryGetValue(phase, out var list) || list.Count == 0) return;
-        foreach (var (_, tick) in list.ToArray()) Guard(tick, phase.ToString());
+        // A reused buffer: systems may add or remove systems while they run, and a copy per phase would allocate.
+        systemBuffer.Clear();
+        systemBuffer.AddRange(list);
+        foreach (var (_, tick) in systemBuffer)
+        {
+            try
+            {
+                tick();
+            }
+            catch (Exception e)
+            {
+                Log.Error("Exception in {0}", phase);
+                Log.Exception(e);
+            }
+        }
+        systemBuffer.Clear();
     }
 
     private void RunStarts()

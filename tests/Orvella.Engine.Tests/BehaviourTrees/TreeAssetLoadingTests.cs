@@ -1,3 +1,4 @@
+using Orvella.Engine.BehaviourTrees.Standard;
 namespace Orvella.Engine.Tests.BehaviourTrees;
 
 public class TreeAssetLoadingTests : IDisposable
@@ -65,7 +66,7 @@ public class TreeAssetLoadingTests : IDisposable
     {
         Assert.Equal(typeof(Pool.Get), TreeTypeRegistry.FindTask("Pool.Get", out _));
         Assert.Equal(typeof(Alpha.Twin), TreeTypeRegistry.FindTask("Alpha.Twin", out _));
-        Assert.Equal(typeof(Sequence), TreeTypeRegistry.FindTask("Orvella.Engine.Sequence", out _));
+        Assert.Equal(typeof(Orvella.Engine.BehaviourTrees.Standard.Sequence), TreeTypeRegistry.FindTask("Orvella.Engine.BehaviourTrees.Standard.Sequence", out _));
         Assert.Equal(typeof(SharedGameObject), TreeTypeRegistry.FindVariable("GameObject", out _));
         Assert.Null(TreeTypeRegistry.FindTask("SharedInt", out var error));
         Assert.Equal("unknown task type 'SharedInt'", error);

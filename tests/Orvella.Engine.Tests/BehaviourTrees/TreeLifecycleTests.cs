@@ -1,3 +1,4 @@
+using Orvella.Engine.BehaviourTrees.Standard;
 namespace Orvella.Engine.Tests.BehaviourTrees;
 
 public class TreeLifecycleTests : IDisposable

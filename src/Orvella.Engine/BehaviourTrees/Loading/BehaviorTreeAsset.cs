@@ -1,3 +1,4 @@
+using Orvella.Engine.BehaviourTrees.Standard;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 

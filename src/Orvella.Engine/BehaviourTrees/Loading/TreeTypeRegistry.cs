@@ -1,3 +1,4 @@
+using Orvella.Engine.BehaviourTrees.Standard;
 using System.Reflection;
 
 namespace Orvella.Engine;

@@ -59,6 +59,7 @@ public static class ProjectInstaller
         var context = new ProjectContext(services.BuildServiceProvider());
         ProjectContext.Current = context;
         foreach (var type in EagerServices) context.Services.GetRequiredService(type);
+        DataConfigServices.InitializeAll(context.Services);
         return context;
     }
 }

@@ -170,6 +170,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
             var loaded = XmlUtils.LoadXmlDocumentFromSave(StateName, true);
             if (loaded == null && original != null) KeepAside(original, "the save could not be read");
             var doc = StateMigrator.Migrate(loaded);
+            if (loaded != null && doc == null && original != null) KeepAside(original, "the save could not be migrated");
             var root = doc?.SelectSingleNode("root") as XmlElement;
             if (root != null)
             {

@@ -1,6 +1,11 @@
+using Orvella.Engine;
+
 namespace Orvella.Game;
 
-/// <summary>A designer value given inline or taken from a shared asset, so many objects can share one tunable value.</summary>
+/// <summary>
+/// A designer value given inline or taken from a shared asset that provides it, so many objects can share one tunable
+/// value. The reference is typed, so an asset that provides something else cannot be set.
+/// </summary>
 public class Inplaceable<T>
 {
     /// <summary>Take the value from <see cref="reference"/> when it is set.</summary>
@@ -12,10 +17,10 @@ public class Inplaceable<T>
     /// <summary>The inline value.</summary>
     public T value = default!;
 
-    /// <summary>The provider's value when one is referenced, else the inline one; writing switches to inline.</summary>
+    /// <summary>The provider's value when one is referenced and alive, else the inline one; writing switches to inline.</summary>
     public T Value
     {
-        get => useReference && reference != null ? reference.Value : value;
+        get => useReference && IValueProvider<T>.Exists(reference) ? reference!.Value : value;
         set
         {
             this.value = value;

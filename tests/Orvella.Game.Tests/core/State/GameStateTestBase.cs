@@ -1,6 +1,9 @@
+using System.Xml;
+using Data.Configs;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.State;
+using Orvella.Utils;
 
 namespace Orvella.Game.Tests.Core.State;
 
@@ -55,6 +58,23 @@ public abstract class GameStateTestBase : IDisposable
         global::Core.Network.NetworkSettings.Reload();
         global::Core.Network.NetworkEngine.UserId = null;
         global::Core.Network.NetworkEngine.Token = null;
+        Localization.Clear();
+        GeneralConfigs.DeviceId = "";
+    }
+
+    /// <summary>Writes a save document the next game state reads.</summary>
+    protected static void WriteSaveDocument(string xml)
+    {
+        var doc = new XmlDocument();
+        doc.LoadXml(xml);
+        Assert.True(XmlUtils.SaveXmlDocument(doc, "save.xml", true, true));
+    }
+
+    /// <summary>Makes this device a developer device, or not.</summary>
+    protected static void SetDeveloperDevice(bool developer)
+    {
+        GeneralConfigs.DeviceId = "test-device";
+        if (developer) Localization.AddTerms("English", new Dictionary<string, string> { ["Cheaters/test-device"] = "Test phone" });
     }
 
     protected bool Logged(string text) => LogLines.Any(l => l.Text.Contains(text, StringComparison.Ordinal));

@@ -1,0 +1,11 @@
+namespace Orvella.Engine;
+
+/// <summary>An animator controller file: parameters, states (the first is the default unless named) and transitions.</summary>
+public sealed class AnimatorControllerData
+{
+    public string Name { get; set; } = "";
+    public string DefaultState { get; set; } = "";
+    public List<AnimatorParameterData> Parameters { get; set; } = new();
+    public List<AnimatorStateData> States { get; set; } = new();
+    public List<AnimatorTransitionData> Transitions { get; set; } = new();
+}

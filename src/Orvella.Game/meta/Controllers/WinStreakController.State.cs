@@ -1,0 +1,56 @@
+using System.Xml;
+using Orvella.Utils;
+
+namespace Orvella.State.WinStreak;
+
+public sealed partial class WinStreakController
+{
+    /// <summary>The win-streak record (save element "win_streak").</summary>
+    public sealed class State
+    {
+        public int CurrentStreakState;
+        public int ProlongState;
+        public bool LevelInProgress;
+        public bool StreakStartAvailableOnLevel;
+        public bool LevelTutorShown;
+        public DateTime StreakStartDate = DateTime.UnixEpoch;
+        public LevelId StreakStartLevel = LevelId.Unknown;
+
+        /// <summary>The started streak's configuration as written in the save ("active_streak"), or none.</summary>
+        public XmlElement? ActiveStreakConfig;
+
+        /// <summary>Reads the attributes (0 or false when absent) and the two children only when present.</summary>
+        public void Load(XmlNode node)
+        {
+            LevelInProgress = XmlUtils.GetAttrValue(node, "level_in_progress", false);
+            StreakStartDate = DateTime.UnixEpoch.AddSeconds(XmlUtils.GetAttrValue(node, "streak_start_time", 0));
+            StreakStartAvailableOnLevel = XmlUtils.GetAttrValue(node, "streak_start_available", false);
+            CurrentStreakState = XmlUtils.GetAttrValue(node, "state", 0);
+            ProlongState = XmlUtils.GetAttrValue(node, "prolong_state", 0);
+            LevelTutorShown = XmlUtils.GetAttrValue(node, "level_tutor_shown", false);
+            if (XmlUtils.SelectSingleNode(node, "streak_start_level") is { } start) StreakStartLevel = LevelId.LoadStatic(start);
+            if (XmlUtils.SelectSingleNode(node, "active_streak") is { } active) ActiveStreakConfig = active;
+        }
+
+        /// <summary>Writes the six attributes in their order, then "streak_start_level" and "active_streak" when set.</summary>
+        public void Save(XmlElement element)
+        {
+            XmlUtils.AddAttrValue(element, "level_in_progress", LevelInProgress);
+            var seconds = StreakStartDate <= DateTime.UnixEpoch ? 0L : (long)(StreakStartDate - DateTime.UnixEpoch).TotalSeconds;
+            XmlUtils.AddAttrValue(element, "streak_start_time", seconds);
+            XmlUtils.AddAttrValue(element, "streak_start_available", StreakStartAvailableOnLevel);
+            XmlUtils.AddAttrValue(element, "state", CurrentStreakState);
+            XmlUtils.AddAttrValue(element, "prolong_state", ProlongState);
+            XmlUtils.AddAttrValue(element, "level_tutor_shown", LevelTutorShown);
+            StreakStartLevel.Save(XmlUtils.AddNewChild(element, "streak_start_level"));
+            if (ActiveStreakConfig != null)
+            {
+                var copy = (XmlElement)element.OwnerDocument.ImportNode(ActiveStreakConfig, true);
+                var named = element.OwnerDocument.CreateElement("active_streak");
+                foreach (XmlAttribute a in copy.Attributes) named.SetAttribute(a.Name, a.Value);
+                foreach (XmlNode c in copy.ChildNodes) named.AppendChild(c.CloneNode(true));
+                element.AppendChild(named);
+            }
+        }
+    }
+}

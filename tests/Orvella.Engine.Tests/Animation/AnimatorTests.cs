@@ -1,0 +1,182 @@
+namespace Orvella.Engine.Tests.Animation;
+
+public class AnimatorTests : IDisposable
+{
+    private const string Controller = """
+    {
+      "name": "guest",
+      "parameters": [
+        { "name": "Wave", "type": "Trigger" }, { "name": "EmoteEnd", "type": "Trigger" },
+        { "name": "Items", "type": "Int" }, { "name": "Speed", "type": "Float" }, { "name": "is_sitting", "type": "Bool" }
+      ],
+      "states": [
+        { "name": "Idle", "tag": "idle", "clip": { "name": "idle", "length": 1, "loop": true },
+          "behaviours": [ { "type": "RecordingStateBehaviour", "fields": { "label": "idle" } } ] },
+        { "name": "Wave", "tag": "emote", "clip": { "name": "wave", "length": 0.5 },
+          "behaviours": [ { "type": "RecordingStateBehaviour", "fields": { "label": "wave" } }, { "type": "EmoteEndBehaviour" } ] },
+        { "name": "Carry", "clip": { "name": "carry", "length": 1, "loop": true } },
+        { "name": "Sit", "clip": { "name": "sit", "length": 1, "loop": true } }
+      ],
+      "transitions": [
+        { "from": "Idle", "to": "Wave", "conditions": [ { "parameter": "Wave", "mode": "If" } ] },
+        { "from": "Wave", "to": "Idle", "conditions": [ { "parameter": "EmoteEnd", "mode": "If" } ], "duration": 0.25 },
+        { "from": "Idle", "to": "Carry", "conditions": [ { "parameter": "Items", "mode": "Equals", "threshold": 1 } ] },
+        { "from": "*", "to": "Sit", "conditions": [ { "parameter": "is_sitting", "mode": "If" } ] }
+      ]
+    }
+    """;
+
+    private readonly HeadlessHost host = new();
+
+    public AnimatorTests() => RecordingStateBehaviour.Journal.Clear();
+
+    public void Dispose() => host.Dispose();
+
+    private static Animator Make()
+    {
+        var go = new GameObject("guest");
+        var animator = go.AddComponent<Animator>();
+        animator.RuntimeController = AnimatorController.FromJson(Controller, "test");
+        return animator;
+    }
+
+    [Fact]
+    public void TriggerMovesThroughTransitionTellingBehavioursInOrder()
+    {
+        var animator = Make();
+        host.Step(0.1f);
+        animator.SetTrigger("Wave");
+        host.Step(0.1f);
+        host.Step(0.1f);
+        Assert.Equal(new[] { "idle.enter", "idle.update", "idle.exit", "wave.enter", "wave.update", "wave.update" }, RecordingStateBehaviour.Journal);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Wave"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsTag("emote"));
+        Assert.False(animator.GetBool("Wave"), "the transition used the trigger up");
+    }
+
+    [Fact]
+    public void EmoteStateExitsOncePerPlayAndTheEndTriggerIsUsedUp()
+    {
+        var animator = Make();
+        var emote = animator.GetBehaviour<EmoteEndBehaviour>()!;
+        for (var play = 1; play <= 2; play++)
+        {
+            animator.SetTrigger("Wave");
+            host.StepFrames(30, 0.1f);
+            Assert.Equal(play, emote.Enters);
+            Assert.Equal(play, emote.Exits);
+            Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        }
+        Assert.False(animator.GetBool("EmoteEnd"));
+    }
+
+    [Fact]
+    public void TransitionDurationKeepsTheAnimatorInTransition()
+    {
+        var animator = Make();
+        animator.SetTrigger("Wave");
+        host.StepFrames(6, 0.1f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.True(animator.IsInTransition(0));
+        host.StepFrames(3, 0.1f);
+        Assert.False(animator.IsInTransition(0));
+    }
+
+    [Fact]
+    public void ConditionsOnIntsAndAnyStateTransitionsApply()
+    {
+        var animator = Make();
+        animator.SetInteger("Items", 2);
+        host.Step(0.1f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        animator.SetInteger("Items", 1);
+        host.Step(0.1f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Carry"));
+        animator.SetBool("is_sitting", true);
+        host.StepFrames(3, 0.1f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Sit"), "no re-entry of Sit from any state");
+        Assert.Equal(0.2f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 4);
+    }
+
+    [Fact]
+    public void PlaySpeedAndEnabledControlTheStateTime()
+    {
+        var animator = Make();
+        host.Step(0.1f);
+        animator.Play("Carry", 0, 0.5f);
+        Assert.Equal(new[] { "idle.exit" }, RecordingStateBehaviour.Journal.Where(j => j.EndsWith("exit")));
+        animator.Speed = 2f;
+        host.Step(0.1f);
+        Assert.Equal(0.7f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 4);
+        animator.Enabled = false;
+        host.Step(0.1f);
+        animator.Enabled = true;
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"), "re-enabling starts from the default state");
+    }
+
+    [Fact]
+    public void UnscaledAnimatorRunsWhilePaused()
+    {
+        var animator = Make();
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        Time.TimeScale = 0f;
+        host.StepFrames(5, 0.1f);
+        Assert.Equal(0.5f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 4);
+    }
+
+    [Fact]
+    public void MissingParametersWarnOnceAndChangeNothing()
+    {
+        var warnings = new List<string>();
+        void OnLog(LogLevel level, string message, string _)
+        {
+            if (level == LogLevel.Warning) warnings.Add(message);
+        }
+        Log.MessageReceived += OnLog;
+        try
+        {
+            var animator = Make();
+            animator.SetBool("Nope", true);
+            animator.SetBool("Nope", true);
+            Assert.False(animator.GetBool("Nope"));
+            Assert.Single(warnings, w => w.Contains("'Nope' does not exist"));
+            Assert.False(animator.HasParameter("Nope"));
+            Assert.True(animator.HasParameter(Animator.StringToHash("Items")));
+        }
+        finally
+        {
+            Log.MessageReceived -= OnLog;
+        }
+    }
+
+    [Fact]
+    public void MalformedControllerReportsEveryErrorWithItsPath()
+    {
+        const string bad = """
+        {
+          "parameters": [ { "name": "Go", "type": "Trigger" }, { "name": "N", "type": "Int" } ],
+          "states": [ { "name": "A", "behaviours": [ { "type": "NoSuchBehaviour" } ] } ],
+          "transitions": [
+            { "from": "A", "to": "B", "conditions": [ { "parameter": "Go", "mode": "If" } ] },
+            { "from": "A", "to": "A", "conditions": [ { "parameter": "N", "mode": "If" } ] },
+            { "from": "A", "to": "A" }
+          ]
+        }
+        """;
+        var e = Assert.Throws<ContentException>(() => AnimatorController.FromJson(bad, "Animations/bad"));
+        Assert.Equal("Animations/bad", e.File);
+        Assert.Contains(e.Errors, m => m.StartsWith("$.states[0].behaviours[0].type") && m.Contains("NoSuchBehaviour"));
+        Assert.Contains(e.Errors, m => m.StartsWith("$.transitions[0].to"));
+        Assert.Contains(e.Errors, m => m.StartsWith("$.transitions[1].conditions[0]") && m.Contains("does not suit"));
+        Assert.Contains(e.Errors, m => m.StartsWith("$.transitions[2]") && m.Contains("exit time"));
+    }
+
+    [Fact]
+    public void EachAnimatorGetsItsOwnBehaviours()
+    {
+        var a = Make();
+        var b = Make();
+        Assert.NotSame(a.GetBehaviour<EmoteEndBehaviour>(), b.GetBehaviour<EmoteEndBehaviour>());
+        Assert.Equal(2, a.GetBehaviours<RecordingStateBehaviour>().Length);
+    }
+}
