@@ -157,9 +157,10 @@ public static class SalonDataCheck
                 errors.Add(where + ": no value for " + attribute);
                 continue;
             }
-            if (value.key != item.Name) errors.Add(where + ": its " + attribute + " value " + value.name + " follows \"" + value.key + "\"");
+            var label = value.name.Length > 0 ? value.name : "(inline " + value.GetType().Name + ")";
+            if (value.key != item.Name) errors.Add(where + ": its " + attribute + " value " + label + " follows \"" + value.key + "\"");
             var count = TierCount(value);
-            if (count >= 0 && count != item.tiers.Length) errors.Add(where + ": its " + attribute + " value " + value.name + " has " + count + " tiers, the item " + item.tiers.Length);
+            if (count >= 0 && count != item.tiers.Length) errors.Add(where + ": its " + attribute + " value " + label + " has " + count + " tiers, the item " + item.tiers.Length);
         }
         paths.Add(item.shopPreview);
     }
@@ -185,7 +186,7 @@ public static class SalonDataCheck
             }
             switch (asset)
             {
-                case UpgradeableAsset value when shop.GetItem(value.key) is not { } item:
+                case UpgradeableAsset value when shop.GetItem(value.key) == null:
                     errors.Add(path + ": key \"" + value.key + "\" is not an upgrade of " + salon);
                     break;
                 case UpgradeableAsset value when TierCount(value) is var count and >= 0 && count != shop.GetItem(value.key)!.tiers.Length:

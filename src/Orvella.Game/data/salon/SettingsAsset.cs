@@ -48,7 +48,7 @@ public abstract class SettingsAsset
             return asset;
         }
         var load = typeof(SettingsAsset).GetMethod(nameof(Load), 1, new[] { typeof(string) })!.MakeGenericMethod(type);
-        return load.Invoke(null, new object[] { path });
+        return load.Invoke(null, System.Reflection.BindingFlags.DoNotWrapExceptions, null, new object[] { path }, null);
     }
 
     /// <summary>Reads an asset from JSON text; <paramref name="assetName"/> becomes its name.</summary>
