@@ -46,30 +46,8 @@ public class DialogDataSet
     /// <summary>Replaces the dialogue rows.</summary>
     public void SetDialogList(DialogSheetItemsList dialogList) => DialogList = dialogList;
 
-    private IEnumerable<DialogData> Dialogs()
-    {
-        var index = DialogDictionary;
-        foreach (var row in dialogList?.list ?? Enumerable.Empty<DialogData>())
-        {
-            if (row is { Enabled: true } && row.Id != null && index.TryGetValue(row.Id, out var first) && ReferenceEquals(first, row)) yield return row;
-        }
-    }
+    private IEnumerable<DialogData> Dialogs() => SheetIndex.FirstRowsInOrder(dialogList?.list, DialogDictionary, d => d.Id);
 
-    private Dictionary<string, DialogData> BuildDictionary()
-    {
-        var map = new Dictionary<string, DialogData>(StringComparer.Ordinal);
-        foreach (var row in dialogList?.list ?? Enumerable.Empty<DialogData>())
-        {
-            if (row is not { Enabled: true } || row.Id == null) continue;
-            if (map.TryGetValue(row.Id, out var first))
-            {
-                first.Lines!.Add(row);
-                row.Lines = null;
-                continue;
-            }
-            row.Lines = new List<DialogData> { row };
-            map.Add(row.Id, row);
-        }
-        return map;
-    }
+    private Dictionary<string, DialogData> BuildDictionary() =>
+        SheetIndex.GroupUnderFirst(dialogList?.list, d => d.Enabled, d => d.Id, (d, lines) => d.Lines = lines);
 }

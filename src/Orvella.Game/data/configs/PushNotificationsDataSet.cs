@@ -41,30 +41,8 @@ public class PushNotificationsDataSet
     public void SetNotificationsList(PushNotificationsSheetItemsList notificationList) => NotificationsList = notificationList;
 
     // Dictionary order is not guaranteed, so walk the rows and keep each id's first one.
-    private IEnumerable<PushNotificationData> FirstRows()
-    {
-        var index = NotificationsDictionary;
-        foreach (var row in notificationsList?.list ?? Enumerable.Empty<PushNotificationData>())
-        {
-            if (row != null && row.Id != null && index.TryGetValue(row.Id, out var first) && ReferenceEquals(first, row)) yield return row;
-        }
-    }
+    private IEnumerable<PushNotificationData> FirstRows() => SheetIndex.FirstRowsInOrder(notificationsList?.list, NotificationsDictionary, r => r.Id);
 
-    private Dictionary<string, PushNotificationData> BuildDictionary()
-    {
-        var map = new Dictionary<string, PushNotificationData>(StringComparer.Ordinal);
-        foreach (var row in notificationsList?.list ?? Enumerable.Empty<PushNotificationData>())
-        {
-            if (row?.Id == null) continue;
-            if (map.TryGetValue(row.Id, out var first))
-            {
-                first.Variants!.Add(row);
-                row.Variants = null;
-                continue;
-            }
-            row.Variants = new List<PushNotificationData> { row };
-            map.Add(row.Id, row);
-        }
-        return map;
-    }
+    private Dictionary<string, PushNotificationData> BuildDictionary() =>
+        SheetIndex.GroupUnderFirst(notificationsList?.list, _ => true, r => r.Id, (r, variants) => r.Variants = variants);
 }

@@ -20,29 +20,20 @@ internal static class SheetValues
     }
 
     /// <summary>A push-sheet level: three numbers split at '-' taken as they are; empty text gives <see cref="LevelId.Unknown"/>.</summary>
-    public static LevelId DashLevel(string? text, ref LevelId? cached)
-    {
-        if (cached.HasValue) return cached.Value;
-        var id = LevelId.Unknown;
-        if (!string.IsNullOrWhiteSpace(text))
-        {
-            id = new LevelId();
-            id.LoadFromString(text, '-');
-        }
-        cached = id;
-        return id;
-    }
+    public static LevelId DashLevel(string? text, ref LevelId? cached) => Level(text, '-', 0, ref cached);
 
     /// <summary>A dialogue-sheet level: three numbers split at '.', counted from 1; empty text gives <see cref="LevelId.Unknown"/>.</summary>
-    public static LevelId DotLevel(string? text, ref LevelId? cached)
+    public static LevelId DotLevel(string? text, ref LevelId? cached) => Level(text, '.', 1, ref cached);
+
+    private static LevelId Level(string? text, char separator, int countedFrom, ref LevelId? cached)
     {
         if (cached.HasValue) return cached.Value;
         var id = LevelId.Unknown;
         if (!string.IsNullOrWhiteSpace(text))
         {
-            id = new LevelId();
-            id.LoadFromString(text, '.');
-            id = new LevelId(id.Region - 1, id.Location - 1, id.Level - 1);
+            var read = new LevelId();
+            read.LoadFromString(text, separator);
+            id = new LevelId(read.Region - countedFrom, read.Location - countedFrom, read.Level - countedFrom);
         }
         cached = id;
         return id;
