@@ -32,9 +32,14 @@ public class UpgradeTierData
 
     public int ZenPoints;
 
-    /// <summary>The hours a delivery-boost ad skips: all of a short remainder, else the relative share plus the absolute minutes.</summary>
+    /// <summary>
+    /// The hours a delivery-boost ad skips: all of a short remainder, else the relative share plus the absolute minutes.
+    /// A delivery already due has nothing left to skip.
+    /// </summary>
     public float GetSpeedupTimeHours(TimeSpan timeLeft)
     {
+        // An overdue timer reports negative time; skipping it would push the delivery later.
+        if (timeLeft < TimeSpan.Zero) timeLeft = TimeSpan.Zero;
         if (timeLeft.TotalMinutes <= SkipDeliveryByAdMinTime) return (float)timeLeft.TotalHours;
         return SpeedupRelative * (float)timeLeft.TotalHours + SpeedupAbsolute / 60f;
     }

@@ -64,6 +64,7 @@ public sealed class UpgradeSheetTests : SalonTestBase
     [InlineData(30, 0.5f, 30, 30, 0.5f)]
     [InlineData(30, 0.5f, 30, 180, 2f)]
     [InlineData(0, 0.25f, 0, 60, 0.25f)]
+    [InlineData(30, 0.5f, 30, -45, 0f)]
     public void TheAdFinishesShortDeliveriesAndCutsLongOnes(int absolute, float relative, int skipBelow, int minutesLeft, float hours)
     {
         var row = new UpgradeTierData { SpeedupAbsolute = absolute, SpeedupRelative = relative, SkipDeliveryByAdMinTime = skipBelow };
