@@ -1,0 +1,48 @@
+using Orvella.Engine;
+
+namespace Orvella.Game.Tests.Data.Confs;
+
+/// <summary>A copy of the shipped configuration and texts in a throw-away root, to be broken one piece at a time.</summary>
+public sealed class ShippedContent : IDisposable
+{
+    private readonly TempContent content;
+
+    public ShippedContent()
+    {
+        var shipped = Resources.FindDefaultRoot();
+        content = new TempContent();
+        foreach (var folder in new[] { "Configs", "Localization" })
+        {
+            var source = Path.Combine(shipped, folder);
+            if (!Directory.Exists(source)) continue;
+            foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(content.Root, Path.GetRelativePath(shipped, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+        }
+        Resources.ClearCache();
+    }
+
+    public string Root => content.Root;
+
+    /// <summary>Rewrites one file of the copy, given relative to the root.</summary>
+    public void Edit(string file, Func<string, string> change)
+    {
+        var full = Path.Combine(content.Root, file);
+        var before = File.ReadAllText(full);
+        var after = change(before);
+        if (after == before) throw new InvalidOperationException("ShippedContent.Edit: the change left " + file + " as it was");
+        File.WriteAllText(full, after);
+        Resources.ClearCache();
+    }
+
+    public void Delete(string file)
+    {
+        File.Delete(Path.Combine(content.Root, file));
+        Resources.ClearCache();
+    }
+
+    public void Dispose() => content.Dispose();
+}
