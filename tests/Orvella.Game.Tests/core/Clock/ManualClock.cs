@@ -74,12 +74,13 @@ internal sealed class ManualClock : TimeProvider
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
     {
         var timer = new ManualTimer(this, callback, state);
+        timer.Change(dueTime, period);
+        // Counted only once scheduled, so a test that waited for it can advance past its due time.
         lock (gate)
         {
             timersCreated++;
             Monitor.PulseAll(gate);
         }
-        timer.Change(dueTime, period);
         return timer;
     }
 
