@@ -37,8 +37,14 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "window smoke test"; tail -20 "$out/window.log"
     fi
+    if timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --gallery --screenshot "$out/gallery.png" \
+        > "$out/gallery.log" 2>&1 && python3 .ci/check_png.py "$out/gallery.png"; then
+      pass "widget gallery screenshot"
+    else
+      fail "widget gallery screenshot"; tail -20 "$out/gallery.log"
+    fi
   else
-    echo "skipped: window smoke test (no xvfb-run; .ci/run installs it)"
+    echo "skipped: window smoke tests (no xvfb-run; .ci/run installs it)"
   fi
 else
   fail "executable missing"

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (GalleryMode.IsRequested(args)) return GalleryMode.Run(args);
         EngineOptions options;
         try
         {

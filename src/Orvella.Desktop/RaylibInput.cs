@@ -10,10 +10,9 @@ public static class RaylibInput
     private static readonly (KeyboardKey key, KeyCode code)[] Keys = BuildKeys();
 
     /// <summary>Reads this frame's window input into the state, undoing the letterbox.</summary>
-    public static void Read(InputState input, float scale, Vector2 offset)
+    public static void Read(InputState input, Orvella.Desktop.Rendering.RaylibRenderBackend backend)
     {
-        var m = Raylib.GetMousePosition();
-        input.SetPointer((m - offset) / MathF.Max(scale, 0.0001f));
+        input.SetPointer(backend.WindowToReference(Raylib.GetMousePosition()));
         input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddWheel(wheel);

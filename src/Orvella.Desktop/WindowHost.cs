@@ -1,3 +1,4 @@
+using Orvella.Desktop.Rendering;
 using Orvella.Engine;
 using Orvella.Game;
 using Raylib_cs;
@@ -11,6 +12,13 @@ public sealed class WindowHost
 
     public WindowHost(EngineOptions options) => this.options = options;
 
+    /// <summary>The texts of every term table, so the font carries each letter they use.</summary>
+    private static IEnumerable<string> TermTexts()
+    {
+        var folder = Path.Combine(Resources.Root, "Localization");
+        return Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*.json").Select(File.ReadAllText).ToList() : Enumerable.Empty<string>();
+    }
+
     /// <summary>Opens the window, runs frames until it closes, the game quits or the frame limit is reached.</summary>
     public int Run(Action boot)
     {
@@ -20,12 +28,14 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Audio.Initialize(() => new RaylibAudioBackend());
-        var backend = new BasicRaylibBackend();
-        backend.Init();
+        var backend = new RaylibRenderBackend();
+        backend.Init(TermTexts());
         Engine.Graphics.Backend = backend;
         Application.IsHeadless = false;
         Application.UrlOpener = Application.OpenWithSystem;
         var world = World.Reset();
+        PointerRaycasters.Clear();
+        Engine.Graphics.Install(world);
         var script = HostSetup.StartScript(world, options);
         string? pendingShot = null;
         if (script != null) script.Screenshot = file => pendingShot = file;
@@ -43,14 +53,12 @@ public sealed class WindowHost
                     lastFps = world.Time.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(0, lastFps));
                 }
-                var (scale, offset) = backend.Letterbox();
-                RaylibInput.Read(world.Input, scale, offset);
+                RaylibInput.Read(world.Input, backend);
                 world.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
-                backend.Present();
                 frames++;
                 if (pendingShot != null)
                 {
-                    backend.SaveFrame(pendingShot);
+                    backend.SaveScreenshot(pendingShot);
                     pendingShot = null;
                 }
                 if (script?.Failure != null)
@@ -64,7 +72,7 @@ public sealed class WindowHost
             world.SendApplicationQuit();
             if (options.ScreenshotFile != null)
             {
-                backend.SaveFrame(options.ScreenshotFile);
+                backend.SaveScreenshot(options.ScreenshotFile);
                 Log.Info("Screenshot saved to {0}", options.ScreenshotFile);
             }
         }

@@ -77,15 +77,15 @@ public sealed class World
             RunStarts();
 
             RunUpdates(late: false);
-            Routines.RunFrameStep();
+            Guard(Routines.RunFrameStep, "routines");
 
             RunSystems(FramePhase.PostUpdate);
             RunSystems(FramePhase.Tweens);
 
             RunUpdates(late: true);
             RunSystems(FramePhase.LateSystems);
-            Routines.RunEndOfFrame();
-            ProcessDestroys();
+            Guard(Routines.RunEndOfFrame, "end-of-frame routines");
+            Guard(ProcessDestroys, "destroys");
 
             RunSystems(FramePhase.Draw);
         }

@@ -11,4 +11,13 @@ public static class Graphics
 
     /// <summary>Height of the reference frame in pixels.</summary>
     public const int ReferenceHeight = 720;
+
+    /// <summary>
+    /// Registers the frame's layout and draw systems for a world now (they are otherwise registered when the first
+    /// camera, canvas or renderer appears), so a window presents frames even before a scene shows anything.
+    /// </summary>
+    public static void Install(World world) => RenderRegistry.For(world);
+
+    /// <summary>True when frames go nowhere (headless with the null backend): layout still runs, drawing is skipped.</summary>
+    public static bool IsNullBackend => Backend is NullRenderBackend;
 }

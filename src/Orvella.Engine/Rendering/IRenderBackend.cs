@@ -4,12 +4,30 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// What draws a frame: the desktop implements it with the window, tests record the calls. Coordinates are pixels of
-/// the 1280x720 reference frame, origin top-left; the backend scales to the window.
+/// the 1280x720 reference frame, origin top-left, y down; the backend scales to the window.
 /// </summary>
 public interface IRenderBackend
 {
     /// <summary>Starts a frame cleared to a colour.</summary>
     void BeginFrame(Color clear);
+
+    /// <summary>Ends the frame and presents it.</summary>
+    void EndFrame();
+
+    /// <summary>Sends the following draws into an image instead of the frame, cleared to a colour.</summary>
+    void BeginTarget(RenderTarget target, Color clear);
+
+    /// <summary>Returns drawing to the frame after <see cref="BeginTarget"/>.</summary>
+    void EndTarget();
+
+    /// <summary>Limits the following draws to a rectangle; null draws everywhere again.</summary>
+    void SetClip(RectF? clip);
+
+    /// <summary>
+    /// Draws part of a texture (source in texture pixels, top-left origin; a negative width or height flips) into a
+    /// destination rectangle placed with its origin point at (dest.X, dest.Y) and turned clockwise by degrees.
+    /// </summary>
+    void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotation, Color tint, DrawEffect effect);
 
     /// <summary>Fills a rectangle, rounded when the radius is positive.</summary>
     void FillRect(RectF rect, Color color, float cornerRadius = 0f);
@@ -20,12 +38,12 @@ public interface IRenderBackend
     /// <summary>Fills a circle.</summary>
     void FillCircle(Vector2 center, float radius, Color color);
 
+    /// <summary>Fills a pie slice; angles in degrees clockwise from twelve o'clock (radial timers).</summary>
+    void FillSector(Vector2 center, float radius, float startAngle, float endAngle, Color color);
+
     /// <summary>Draws one line of text with its top-left at the position.</summary>
-    void DrawText(string text, Vector2 position, float size, Color color);
+    void DrawText(string text, Vector2 position, float size, Color color, FontStyle style = FontStyle.Regular);
 
     /// <summary>Width and height of a line of text at a size.</summary>
-    Vector2 MeasureText(string text, float size);
-
-    /// <summary>Ends the frame and presents it.</summary>
-    void EndFrame();
+    Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular);
 }

@@ -6,10 +6,15 @@ namespace Orvella.Engine;
 public sealed class NullRenderBackend : IRenderBackend
 {
     public void BeginFrame(Color clear) { }
+    public void EndFrame() { }
+    public void BeginTarget(RenderTarget target, Color clear) { }
+    public void EndTarget() { }
+    public void SetClip(RectF? clip) { }
+    public void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotation, Color tint, DrawEffect effect) { }
     public void FillRect(RectF rect, Color color, float cornerRadius = 0f) { }
     public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0f) { }
     public void FillCircle(Vector2 center, float radius, Color color) { }
-    public void DrawText(string text, Vector2 position, float size, Color color) { }
-    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
-    public void EndFrame() { }
+    public void FillSector(Vector2 center, float radius, float startAngle, float endAngle, Color color) { }
+    public void DrawText(string text, Vector2 position, float size, Color color, FontStyle style = FontStyle.Regular) { }
+    public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) => TextMetrics.Measure(text, size, style);
 }

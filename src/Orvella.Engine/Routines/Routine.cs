@@ -80,7 +80,8 @@ public sealed class Routine : IYieldInstruction
                     WaitsEndOfFrame = true;
                     return;
                 case IYieldInstruction instruction:
-                    if (!instruction.KeepWaiting) continue;
+                    if (!SafeKeepWaiting(instruction)) continue;
+                    if (IsDone) return;
                     WaitFor = instruction;
                     return;
                 default:
@@ -99,8 +100,24 @@ public sealed class Routine : IYieldInstruction
         if (WaitFrame >= 0) return world.Time.FrameCount > WaitFrame;
         if (!double.IsNaN(WaitUntilGameTime)) return world.Time.GameTime >= WaitUntilGameTime - 1e-9;
         if (!double.IsNaN(WaitUntilRealTime)) return world.Time.UnscaledTime >= WaitUntilRealTime - 1e-9;
-        if (WaitFor != null) return !WaitFor.KeepWaiting;
+        if (WaitFor != null) return !SafeKeepWaiting(WaitFor) || IsDone;
         return true;
+    }
+
+    /// <summary>Asks a wait whether to go on waiting; a throwing condition is logged and ends this routine.</summary>
+    private bool SafeKeepWaiting(IYieldInstruction instruction)
+    {
+        try
+        {
+            return instruction.KeepWaiting;
+        }
+        catch (Exception e)
+        {
+            Log.Error("Routine of {0}: its wait condition failed", Owner?.ToString() ?? "shared runner");
+            Log.Exception(e);
+            Stop();
+            return false;
+        }
     }
 
     private void ClearWait()

@@ -177,10 +177,35 @@ public sealed class SceneManagerCore
         }
         active = savedActive;
         scene.IsLoaded = true;
-        foreach (var root in scene.GetRootGameObjects()) world.WakeHierarchy(root);
-        if (p.Mode == LoadSceneMode.Single && previousActive != scene) ActiveSceneChanged?.Invoke(previousActive, scene);
-        SceneLoaded?.Invoke(scene, p.Mode);
-        p.Operation.Finish();
+        try
+        {
+            foreach (var root in scene.GetRootGameObjects()) world.WakeHierarchy(root);
+            if (p.Mode == LoadSceneMode.Single && previousActive != scene) Notify(ActiveSceneChanged, l => l(previousActive, scene));
+            Notify(SceneLoaded, l => l(scene, p.Mode));
+        }
+        finally
+        {
+            // Whoever waits on the load must see it end, whatever a listener did.
+            p.Operation.Finish();
+        }
+    }
+
+    /// <summary>Calls each listener on its own, so one that throws is logged and the others still hear the news.</summary>
+    private static void Notify<T>(T? listeners, Action<T> call) where T : Delegate
+    {
+        if (listeners == null) return;
+        foreach (var l in listeners.GetInvocationList())
+        {
+            try
+            {
+                call((T)l);
+            }
+            catch (Exception e)
+            {
+                Log.Error("A scene listener failed");
+                Log.Exception(e);
+            }
+        }
     }
 
     private void Unload(Scene scene, bool keepAnActiveScene = true)
@@ -192,7 +217,7 @@ public sealed class SceneManagerCore
         {
             active = loaded.Count > 0 ? loaded[^1] : NewEmptyScene();
         }
-        SceneUnloaded?.Invoke(scene);
+        Notify(SceneUnloaded, l => l(scene));
     }
 
     private Scene NewEmptyScene()

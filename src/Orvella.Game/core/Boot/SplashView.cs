@@ -3,47 +3,43 @@ using Orvella.Engine;
 
 namespace Orvella.Game;
 
-/// <summary>The title card shown while the game boots: the salon's colours, its name and a gentle pulse.</summary>
+/// <summary>The title card shown while the game boots: the salon's colours, its name and three gently pulsing dots.</summary>
 public sealed class SplashView : Behaviour
 {
-    private static readonly Color Background = Color.FromHex("#FBF6EF");
-    private static readonly Color Mint = Color.FromHex("#A8DCC8");
-    private static readonly Color Rose = Color.FromHex("#F2B8C6");
-    private static readonly Color Lavender = Color.FromHex("#C9B8E8");
-    private static readonly Color Gold = Color.FromHex("#E8C15A");
-    private static readonly Color Ink = Color.FromHex("#5B4A5E");
+    private readonly List<Image> dots = new();
 
-    private IDisposable? drawing;
-
-    protected override void OnEnable() => drawing = World.Current.AddSystem(FramePhase.Draw, Draw);
-
-    protected override void OnDisable()
+    protected override void Awake()
     {
-        drawing?.Dispose();
-        drawing = null;
+        var canvas = Widgets.Canvas("SplashCanvas", sortingOrder: -10);
+        var root = canvas.Transform;
+        var back = Widgets.Rect("Background", root, Vector2.Zero);
+        back.Stretch();
+        back.GameObject.AddComponent<Image>().Color = Palette.WarmWhite;
+        Circle(root, "MintBloom", 240, new Vector2(-460, 220), Palette.MintLight);
+        Circle(root, "LavenderBloom", 140, new Vector2(400, 240), Palette.LavenderLight);
+        Circle(root, "RoseBloom", 320, new Vector2(480, -260), Palette.RoseLight);
+        var card = Widgets.Panel("Card", root, new Vector2(600, 260));
+        var title = Widgets.Label("Title", card.Transform, GameApp.Title, 48, new Vector2(560, 70), position: new Vector2(0, 50));
+        title.Bold = true;
+        title.Alignment = TextAnchor.MiddleCenter;
+        var sub = Widgets.Label("Tagline", card.Transform, "Relax. Pamper. Prosper.", 24, new Vector2(560, 40), position: new Vector2(0, -10));
+        sub.Color = Palette.InkSoft;
+        sub.Alignment = TextAnchor.MiddleCenter;
+        for (var i = 0; i < 3; i++) dots.Add(Circle(card.Transform, "Dot" + i, 18, new Vector2(-30 + i * 30, -80), Palette.Gold));
     }
 
-    private void Draw()
+    protected override void Update()
     {
-        var g = Graphics.Backend;
-        var pulse = 0.5f + 0.5f * MathF.Sin(Time.UnscaledTime * 2f);
-        g.BeginFrame(Background);
-        g.FillCircle(new Vector2(180, 140), 120, Mint.WithAlpha(0.55f));
-        g.FillCircle(new Vector2(1120, 600), 160, Rose.WithAlpha(0.5f));
-        g.FillCircle(new Vector2(1040, 120), 70, Lavender.WithAlpha(0.6f));
-        g.FillRect(new RectF(340, 230, 600, 260), Color.White, 36);
-        g.StrokeRect(new RectF(340, 230, 600, 260), Mint, 4, 36);
-        var title = GameApp.Title;
-        var size = g.MeasureText(title, 48);
-        g.DrawText(title, new Vector2(640 - size.X / 2, 290), 48, Ink);
-        const string sub = "Relax. Pamper. Prosper.";
-        var subSize = g.MeasureText(sub, 24);
-        g.DrawText(sub, new Vector2(640 - subSize.X / 2, 360), 24, Ink.WithAlpha(0.8f));
-        for (var i = 0; i < 3; i++)
-        {
-            var a = i == (int)(Time.UnscaledTime * 2) % 3 ? 1f : 0.35f + 0.2f * pulse;
-            g.FillCircle(new Vector2(610 + i * 30, 440), 9, Gold.WithAlpha(a));
-        }
-        g.EndFrame();
+        var lit = (int)(Time.UnscaledTime * 2) % 3;
+        for (var i = 0; i < dots.Count; i++) dots[i].Color = Palette.Gold.WithAlpha(i == lit ? 1f : 0.35f);
+    }
+
+    private static Image Circle(Transform parent, string name, float diameter, Vector2 position, Color color)
+    {
+        var image = Widgets.Rect(name, parent, new Vector2(diameter, diameter), position: position).GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = diameter / 2;
+        image.RaycastTarget = false;
+        return image;
     }
 }

@@ -26,9 +26,19 @@ public sealed class FirebaseCrashlyticsLogger : ICrashlyticsLogger
 
     public void SetCustomKey(string key, string value) => Enqueue(() => Write("key", key + "=" + value));
 
+    private bool drainAttached;
+
     private void Enqueue(Action call)
     {
         actionsQueue.Enqueue(call);
+        if (firebaseInitializer.IsInitialized)
+        {
+            Drain();
+            return;
+        }
+        // One continuation for the whole queue, not one per waiting call.
+        if (drainAttached) return;
+        drainAttached = true;
         firebaseInitializer.Initialized.Then(Drain);
     }
 
@@ -43,7 +53,7 @@ public sealed class FirebaseCrashlyticsLogger : ICrashlyticsLogger
         {
             File.AppendAllText(CrashLogPath, DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture) + " " + kind + " " + text + Environment.NewLine);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The reporter must never take the game down; a full disk loses reports, not play.
         }

@@ -13,7 +13,7 @@ public sealed class CoroutineRunner : Behaviour, ICoroutineRunner
     public static ICoroutineRunner CreateCoroutineRunner()
     {
         if (Instance is CoroutineRunner { IsDestroyed: false } live && live.GameObject.Scene?.IsLoaded == true) return live;
-        var go = new GameObject("[CoroutineRunner]") { HideFlags = HideFlags.HideAndDontSave };
+        var go = new GameObject("CoroutineRunner") { HideFlags = HideFlags.HideAndDontSave };
         DontDestroyOnLoad(go);
         return Instance = go.AddComponent<CoroutineRunner>();
     }

@@ -23,7 +23,8 @@ public abstract class CommonStarter<T> : CommonStarter where T : CommonStarter<T
         if (Instance != null && !ReferenceEquals(Instance, this) && !Instance.IsDestroyed)
         {
             Log.Info("CommonStarter({0}) already created!", typeof(T).Name);
-            Destroy(this);
+            // At once: a duplicate that lived to the end of the frame would still run its start step and reload the game state.
+            DestroyImmediate(this);
             return;
         }
         Instance = (T)this;

@@ -40,6 +40,8 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     private DateTime saveUploadTime = DateTime.MinValue;
     private TimeSpan saveUploadTimeOut = TimeSpan.FromSeconds(30);
     private double lastFailedWrite = double.NegativeInfinity;
+    private bool documentLoaded;
+    private bool refusalLogged;
 
     public GameState()
     {
@@ -83,10 +85,16 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         }
         controllers.Clear();
         ordered.Clear();
+        documentLoaded = false;
+        refusalLogged = false;
         BuildTable();
         EventManager.Unsubscribe<StateChanged>(OnStateChanged);
         EventManager.Subscribe<StateChanged>(this, OnStateChanged);
-        foreach (var c in ordered) c.Init();
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            BeforeControllerInit?.Invoke(Keys[i]);
+            ordered[i].Init();
+        }
         foreach (var c in ordered) c.PostInit();
         LoadDocument();
         foreach (var c in ordered) c.PostLoad();
@@ -156,19 +164,21 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     private void LoadDocument()
     {
         var path = GetStatePath();
+        // Only an install with neither file is a new player; anything else that reads as nothing is damage, not a fresh start.
+        var isNewPlayer = !File.Exists(path) && !File.Exists(path + ".bac");
         byte[]? original = null;
         try
         {
             if (File.Exists(path)) original = File.ReadAllBytes(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("GameState: could not read '{0}' before loading: {1}", path, e.Message);
         }
         try
         {
             var loaded = XmlUtils.LoadXmlDocumentFromSave(StateName, true);
-            if (loaded == null && original != null) KeepAside(original, "the save could not be read");
+            if (original != null && (loaded == null || MainWasReplaced(path, original))) KeepAside(original, "the save could not be read");
             var doc = StateMigrator.Migrate(loaded);
             if (loaded != null && doc == null && original != null) KeepAside(original, "the save could not be migrated");
             var root = doc?.SelectSingleNode("root") as XmlElement;
@@ -187,7 +197,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
             {
                 Log.Info("GameState.Load() Path: '{0}'", path);
                 // A new player's starting state is written at once, so the first session survives a crash.
-                if (original == null) save = true;
+                if (isNewPlayer) save = true;
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -196,6 +206,20 @@ public sealed class GameState : IApplyPlayerStateSnapshot
             Log.Exception(e);
             // The next write would replace the only good copy of what could not be read.
             if (original != null) KeepAside(original, "loading stopped part-way");
+        }
+        documentLoaded = true;
+    }
+
+    /// <summary>True when the read fell back to the backup and copied it over a main file that did not read.</summary>
+    private static bool MainWasReplaced(string path, byte[] original)
+    {
+        try
+        {
+            return !File.ReadAllBytes(path).AsSpan().SequenceEqual(original);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
@@ -211,7 +235,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
                 .OrderByDescending(f => f, StringComparer.Ordinal).Skip(UnreadableCopiesKept);
             foreach (var f in old) File.Delete(f);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("GameState: could not keep the unreadable save aside: {0}", e.Message);
         }
@@ -238,6 +262,13 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     public bool SaveStateIfTime()
     {
         if (!save) return uploadSave;
+        if (!documentLoaded)
+        {
+            // A reload that stopped before reading the save holds defaults; writing them would replace the player's save.
+            if (!refusalLogged) Log.Error("GameState: the save was not read in this reload; nothing is written until it is");
+            refusalLogged = true;
+            return uploadSave;
+        }
         var now = Engine.Time.RealtimeSinceStartup;
         if (now - lastFailedWrite < 1.0) return uploadSave;
         if (SaveStateXmlDoc(GenerateStateXmlDoc()))
@@ -355,6 +386,9 @@ public sealed class GameState : IApplyPlayerStateSnapshot
 
     /// <summary>The full path of "save.xml" in the data folder.</summary>
     public static string GetStatePath() => XmlUtils.XmlDocumentPathFromName(StateName);
+
+    /// <summary>Called with a controller's key right before its Init; tests use it to make a reload stop early.</summary>
+    internal static Action<string>? BeforeControllerInit { get; set; }
 
     /// <summary>Called with a controller's key right before its Load; tests use it to make a load fail.</summary>
     internal static Action<string>? BeforeControllerLoad { get; set; }

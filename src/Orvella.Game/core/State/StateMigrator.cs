@@ -24,7 +24,14 @@ public static class StateMigrator
     /// The "streak_config" node of a salon's configuration that starts at the given level, or none; the static
     /// configuration installs the lookup.
     /// </summary>
-    public static Func<LevelId, XmlElement?>? FindStreakConfig { get; set; }
+    public static Func<LevelId, XmlElement?>? FindStreakConfig { get; set; } = FindConfiguredStreak;
+
+    private static XmlElement? FindConfiguredStreak(LevelId start)
+    {
+        var confs = StateController<ConfsController>.Instance;
+        if (confs == null || !confs.TryGetLocationInfo(start.Region, start.Location, out var info) || info == null) return null;
+        return info.WinStreakConfigs.FirstOrDefault(c => c.StartLevel == start.Level)?.Source;
+    }
 
     /// <summary>The fixed table: entry i converts version i to i + 1.</summary>
     public static IReadOnlyList<Migration> Migrators => migrators ??= BuildTable();

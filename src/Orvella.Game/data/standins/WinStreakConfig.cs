@@ -31,9 +31,13 @@ public class WinStreakConfig : XmlUtils.XmlNodeLoadable<WinStreakConfig>
     /// <summary>The rewards shown at the end.</summary>
     public readonly RewardContent WinReward = new(), LoseReward = new();
 
+    /// <summary>The configuration node as read, so the save can hold the started streak in the same layout.</summary>
+    public XmlElement? Source { get; private set; }
+
     public WinStreakConfig Load(XmlNode node)
     {
         ArgumentNullException.ThrowIfNull(node);
+        Source = node as XmlElement;
         StartLevel = XmlUtils.GetAttrValue(node, "start_level", 0);
         EndLevel = XmlUtils.GetAttrValue(node, "end_level", 0);
         InitialOrders = XmlUtils.GetAttrValue(node, "initial_orders", 0);

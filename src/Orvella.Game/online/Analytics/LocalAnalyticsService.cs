@@ -35,7 +35,7 @@ public abstract class LocalAnalyticsService : IAnalyticsService
         {
             lock (Gate) File.AppendAllText(LogPath, line + "\n");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Analytics: could not write '{0}': {1}", LogPath, e.Message);
         }

@@ -144,6 +144,7 @@ public class StateMigratorTests : GameStateTestBase
     [InlineData(20, "0-1-018")]
     public void MovedStreakStartIsResetOrMoved(int currentLevel, string expectedStart)
     {
+        var shipped = StateMigrator.FindStreakConfig;
         StateMigrator.FindStreakConfig = id => id == new LevelId(0, 1, 17) ? Doc("<streak_config start_level=\"17\" end_level=\"25\"/>").DocumentElement : null;
         try
         {
@@ -157,7 +158,7 @@ public class StateMigratorTests : GameStateTestBase
         }
         finally
         {
-            StateMigrator.FindStreakConfig = null;
+            StateMigrator.FindStreakConfig = shipped;
         }
     }
 

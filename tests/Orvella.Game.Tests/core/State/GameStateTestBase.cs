@@ -52,6 +52,7 @@ public abstract class GameStateTestBase : IDisposable
         }
         AdvertisingInfo.ResetForTests();
         GameState.BeforeControllerLoad = null;
+        GameState.BeforeControllerInit = null;
         ProjectContext.Current?.Dispose();
         ProjectContext.Current = null;
         EventManager.ResetForTests();

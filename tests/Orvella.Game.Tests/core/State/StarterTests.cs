@@ -30,6 +30,21 @@ public class StarterTests : GameStateTestBase
     }
 
     [Fact]
+    public void DuplicateStarterNeverRunsItsStartStep()
+    {
+        Host.Step();
+        var reloads = LogLines.Count(l => l.Text == "GameState.Reload()");
+        new GameObject("second").AddComponent<ReloadingStarter>();
+        new GameObject("third").AddComponent<ReloadingStarter>();
+        Host.StepFrames(2);
+        Assert.Equal(reloads + 1, LogLines.Count(l => l.Text == "GameState.Reload()"));
+    }
+
+    private sealed class ReloadingStarter : CommonStarter<ReloadingStarter>
+    {
+    }
+
+    [Fact]
     public void PauseFiresItsEventEvenWithoutAGameState()
     {
         var seen = new List<bool>();

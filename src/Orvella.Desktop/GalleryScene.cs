@@ -1,0 +1,270 @@
+using System.Numerics;
+using Orvella.Engine;
+
+namespace Orvella.Desktop;
+
+/// <summary>
+/// The widget gallery: a salon corner drawn with sprites behind a HUD, a column of every control, a list, a grid,
+/// rich and plain text, bubbles, bars, timers, a paged view and an image baked by an off-screen camera. Used to
+/// check the look by screenshot; never part of the game's flow.
+/// </summary>
+public static class GalleryScene
+{
+    /// <summary>The gallery's objects, built into the active scene of the current world.</summary>
+    public static GalleryObjects Build()
+    {
+        UITheme.InstallIconSprites();
+        var objects = new GalleryObjects();
+        BuildWorld(objects);
+        var canvas = Widgets.Canvas("Gallery UI");
+        BuildHud(canvas.Transform);
+        objects.PlayButton = BuildControls(canvas.Transform, objects);
+        BuildMiddle(canvas.Transform);
+        BuildRight(canvas.Transform, objects);
+        return objects;
+    }
+
+    private static void BuildWorld(GalleryObjects objects)
+    {
+        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camGo.Transform.Position = new Vector3(0, 0, -10);
+        var cam = camGo.AddComponent<Camera>();
+        cam.OrthographicSize = 3.6f;
+        cam.BackgroundColor = Palette.Cream;
+
+        Place("Wall", "Salon/wall", new Vector3(0, 1.6f, 5), "Background", 0, s =>
+        {
+            s.DrawMode = SpriteDrawMode.Tiled;
+            s.Size = new Vector2(12.8f, 4.2f);
+        });
+        Place("Floor", "Salon/floor_tile", new Vector3(0, -2.1f, 5), "Background", 1, s =>
+        {
+            s.DrawMode = SpriteDrawMode.Tiled;
+            s.Size = new Vector2(12.8f, 3.2f);
+        });
+        Place("Mirror", "Salon/mirror", new Vector3(4.35f, 1.55f, 4), "Background", 2);
+        Place("Candle", "Salon/candle", new Vector3(3.85f, 0.32f, -0.1f), "Default", 1);
+        Place("Desk", "Salon/desk", new Vector3(4.9f, -0.55f, 0), "Default", 0);
+        Place("Towels", "Salon/towels", new Vector3(4.3f, 0.32f, -0.1f), "Default", 1);
+        Place("Plant", "Salon/plant", new Vector3(6.1f, -0.7f, 0), "Default", 0);
+        Place("Chair", "Salon/chair", new Vector3(2.0f, -1.9f, 0), "Default", 0);
+        Place("Sofa", "Salon/sofa", new Vector3(1.9f, 0f, 1), "Default", 0).Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        // The receptionist stands behind the desk: same layer as the furniture, a lower order.
+        var staff = Character("Staff", "Characters/staff_mint", new Vector3(5.3f, -0.2f, 0), false).GetComponent<SortingGroup>()!;
+        staff.SortingLayerName = "Default";
+        staff.SortingOrder = -1;
+        objects.Guest = Character("Guest Rose", "Characters/guest_rose", new Vector3(3.0f, -1.8f, -1), false);
+        Character("Guest Sky", "Characters/guest_sky", new Vector3(5.9f, -2.3f, -2), true);
+
+        // The baked image: an off-screen camera draws the desk corner into an image a UI card shows.
+        var bakeGo = new GameObject("Bake Camera");
+        bakeGo.Transform.Position = new Vector3(4.9f, -0.4f, -10);
+        var bake = bakeGo.AddComponent<Camera>();
+        bake.OrthographicSize = 1.4f;
+        bake.BackgroundColor = Palette.LavenderLight;
+        bake.TargetTexture = new RenderTarget("Bake", 320, 224);
+        objects.BakeCamera = bake;
+    }
+
+    private static SpriteRenderer Place(string name, string sprite, Vector3 position, string layer, int order, Action<SpriteRenderer>? setup = null)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = Sprite.Load("Sprites/" + sprite);
+        r.SortingLayerName = layer;
+        r.SortingOrder = order;
+        setup?.Invoke(r);
+        return r;
+    }
+
+    private static GameObject Character(string name, string sprite, Vector3 position, bool flip)
+    {
+        var root = new GameObject(name);
+        root.Transform.Position = position;
+        var group = root.AddComponent<SortingGroup>();
+        group.SortingLayerName = "Characters";
+        var body = new GameObject("Body");
+        body.Transform.SetParent(root.Transform, false);
+        var r = body.AddComponent<SpriteRenderer>();
+        r.Sprite = Sprite.Load("Sprites/" + sprite);
+        r.FlipX = flip;
+        return root;
+    }
+
+    private static void BuildHud(Transform canvas)
+    {
+        var bar = Widgets.Panel("HUD", canvas, new Vector2(-24, 76), new Vector2(0.5f, 1), new Vector2(0, -8));
+        bar.RectTransform.AnchorMin = new Vector2(0, 1);
+        bar.RectTransform.AnchorMax = new Vector2(1, 1);
+        bar.RectTransform.Pivot = new Vector2(0.5f, 1);
+        var row = bar.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Padding = new RectOffset(16, 16, 12, 12);
+        row.Spacing = 12;
+        row.ChildAlignment = TextAnchor.MiddleLeft;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        Counter(bar.Transform, "coin", "1 250");
+        Counter(bar.Transform, "crystal", "38");
+        Counter(bar.Transform, "life", "5");
+        Counter(bar.Transform, "like", "12");
+        Counter(bar.Transform, "key", "3");
+        Counter(bar.Transform, "smile", "87%");
+        Widgets.IconButton("Booster", bar.Transform, "booster", ButtonStyle.Gold, 52);
+        var clock = Widgets.Rect("Clock", bar.Transform, new Vector2(150, 52));
+        Widgets.Icon("Icon", clock.Transform, "clock", 40, new Vector2(0, 0.5f), new Vector2(24, 0));
+        var left = Widgets.Label("Time", clock.Transform, "02:45", UITheme.BodySize, new Vector2(96, 40), new Vector2(0, 0.5f), new Vector2(100, 0));
+        left.Bold = true;
+        left.Color = Palette.LavenderDark;
+    }
+
+    private static Transform Counter(Transform parent, string icon, string value)
+    {
+        var card = Widgets.Image(icon + " Counter", parent, UITheme.UISprite("card"), new Vector2(140, 52));
+        card.Color = Palette.Cream;
+        Widgets.Icon("Icon", card.Transform, icon, 46, new Vector2(0, 0.5f), new Vector2(24, 0));
+        var label = Widgets.Label("Value", card.Transform, value, UITheme.BodySize, new Vector2(84, 40), new Vector2(1, 0.5f), new Vector2(-46, 0));
+        label.Bold = true;
+        label.PlainText = true;
+        return card.Transform;
+    }
+
+    private static Button BuildControls(Transform canvas, GalleryObjects objects)
+    {
+        var panel = Widgets.Panel("Controls", canvas, new Vector2(404, 612), new Vector2(0, 1), new Vector2(218, -398));
+        var header = Widgets.Image("Header", panel.Transform, UITheme.UISprite("panel_header"), new Vector2(-24, 64), new Vector2(0.5f, 1), new Vector2(0, -12));
+        header.RectTransform.AnchorMin = new Vector2(0, 1);
+        header.RectTransform.AnchorMax = new Vector2(1, 1);
+        header.RectTransform.Pivot = new Vector2(0.5f, 1);
+        var title = Widgets.FillLabel(header.Transform, "Serenity Spa", UITheme.TitleSize - 4);
+        title.Color = Color.White;
+        title.Bold = true;
+
+        var column = Widgets.Rect("Column", panel.Transform, new Vector2(-40, -100), new Vector2(0.5f, 0.5f), new Vector2(0, -36));
+        column.AnchorMin = Vector2.Zero;
+        column.AnchorMax = Vector2.One;
+        var v = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        v.Spacing = 10;
+        v.ChildControlWidth = true;
+        v.ChildForceExpandHeight = false;
+
+        var play = ButtonRow(column.Transform, ("Play", ButtonStyle.Mint), ("Invite", ButtonStyle.Rose));
+        ButtonRow(column.Transform, ("Settings", ButtonStyle.Lavender), ("Buy 100", ButtonStyle.Gold));
+        var later = ButtonRow(column.Transform, ("Later", ButtonStyle.Cream), ("Locked", ButtonStyle.Mint));
+        later[1].Interactable = false;
+
+        var toggles = Widgets.Rect("Toggles", column.Transform, new Vector2(0, 48));
+        var th = toggles.GameObject.AddComponent<HorizontalLayoutGroup>();
+        th.ChildControlWidth = true;
+        th.Spacing = 8;
+        Widgets.Toggle("Music", toggles.Transform, "Music", true, new Vector2(170, 48));
+        Widgets.Toggle("Alerts", toggles.Transform, "Alerts", false, new Vector2(170, 48));
+
+        var bars = Widgets.Rect("Bars", column.Transform, new Vector2(0, 52));
+        var patience = Widgets.Label("Patience", bars.Transform, "Patience", UITheme.MinSize + 2, new Vector2(120, 24), new Vector2(0, 1), new Vector2(60, -12));
+        patience.Alignment = TextAnchor.MiddleLeft;
+        patience.Color = Palette.InkSoft;
+        Widgets.Bar("Patience Bar", bars.Transform, 0.72f, new Vector2(200, 24), new Vector2(0, 0), new Vector2(100, 14));
+        Widgets.Bar("Charge Bar", bars.Transform, 0.45f, new Vector2(80, 24), new Vector2(0, 0), new Vector2(256, 14), Palette.Rose);
+        var radial = Widgets.Image("Timer", bars.Transform, null, new Vector2(44, 44), new Vector2(1, 0.5f), new Vector2(-30, 0));
+        radial.Type = ImageType.Filled;
+        radial.FillMethod = FillMethod.Radial360;
+        radial.FillAmount = 0.66f;
+        radial.Color = Palette.Lavender;
+        var radialBg = Widgets.Image("Timer Ring", radial.Transform, UITheme.UISprite("circle"), new Vector2(26, 26));
+        radialBg.Color = Palette.WarmWhite;
+
+        Widgets.InputField("Salon Name", column.Transform, "Your salon name", new Vector2(0, 52));
+        var typed = Widgets.InputField("Nickname", column.Transform, "Nickname", new Vector2(0, 52));
+        typed.Text = "Rose <b>&</b> Mint";
+        objects.Dropdown = Widgets.Dropdown("Language", column.Transform, new[] { "English", "Deutsch", "Русский", "Français" }, new Vector2(0, 52));
+        return play[0];
+    }
+
+    private static Button[] ButtonRow(Transform parent, params (string Caption, ButtonStyle Style)[] buttons)
+    {
+        var row = Widgets.Rect("Row", parent, new Vector2(0, 64));
+        var h = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        h.Spacing = 12;
+        h.ChildControlWidth = true;
+        h.ChildControlHeight = true;
+        return buttons.Select(b => Widgets.Button(b.Caption, row.Transform, b.Caption, b.Style, new Vector2(100, 64))).ToArray();
+    }
+
+    private static void BuildMiddle(Transform canvas)
+    {
+        var title = Widgets.Label("Guests Title", canvas, "Today's guests", UITheme.BodySize + 2, new Vector2(340, 32), new Vector2(0, 1), new Vector2(610, -108));
+        title.Bold = true;
+        title.Alignment = TextAnchor.MiddleLeft;
+        var scroll = Widgets.ScrollView("Guests", canvas, new Vector2(340, 282), vertical: true, spacing: 8, new Vector2(0, 1), new Vector2(610, -270));
+        var treatments = new[] { ("Mint facial", "smile", 25), ("Rose bath", "life", 40), ("Lavender massage", "like", 60), ("Gold manicure", "coin", 35), ("Crystal scrub", "crystal", 80), ("Hot stones", "booster", 55) };
+        var i = 0;
+        foreach (var (treatment, icon, price) in treatments)
+        {
+            var row = Widgets.Image("Row " + i, scroll.Content!.Transform, UITheme.UISprite("card"), new Vector2(0, 60));
+            row.Color = i % 2 == 0 ? Palette.MintLight : Palette.LavenderLight;
+            Widgets.Icon("Icon", row.Transform, icon, 42, new Vector2(0, 0.5f), new Vector2(32, 0));
+            var label = Widgets.Label("Name", row.Transform, treatment, UITheme.BodySize - 2, new Vector2(190, 40), new Vector2(0, 0.5f), new Vector2(160, 0));
+            label.Alignment = TextAnchor.MiddleLeft;
+            var p = Widgets.Label("Price", row.Transform, "+" + price + " <sprite name=\"coin\">", UITheme.BodySize - 2, new Vector2(90, 40), new Vector2(1, 0.5f), new Vector2(-54, 0));
+            p.Color = Palette.GoldDark;
+            p.Bold = true;
+            i++;
+        }
+
+        var gridPanel = Widgets.Panel("Boosters", canvas, new Vector2(340, 150), new Vector2(0, 1), new Vector2(610, -500));
+        var grid = gridPanel.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(60, 60);
+        grid.Spacing = new Vector2(12, 10);
+        grid.Padding = new RectOffset(16, 16, 12, 12);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 4;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        var icons = new[] { ("coin", ButtonStyle.Gold), ("crystal", ButtonStyle.Lavender), ("life", ButtonStyle.Rose), ("like", ButtonStyle.Mint), ("key", ButtonStyle.Cream), ("smile", ButtonStyle.Gold), ("booster", ButtonStyle.Rose) };
+        foreach (var (icon, style) in icons) Widgets.IconButton(icon, gridPanel.Transform, icon, style, 60);
+        var locked = Widgets.IconButton("Locked Star", gridPanel.Transform, "star", ButtonStyle.Gold, 60);
+        foreach (var img in locked.GetComponentsInChildren<Image>()) img.Material = Material.Greyscale;
+
+        var textPanel = Widgets.Panel("Texts", canvas, new Vector2(340, 128), new Vector2(0, 1), new Vector2(610, -646));
+        Widgets.Label("Rich", textPanel.Transform, "Earn <color=goldDark><b>+120</b></color> <sprite name=\"coin\"> and <size=30><b>3</b></size> <sprite name=\"crystal\"> today!",
+            UITheme.BodySize, new Vector2(310, 56), new Vector2(0.5f, 1), new Vector2(0, -40));
+        var plain = Widgets.Label("Plain", textPanel.Transform, "Player: <b>xX_Rose_Xx</b>", UITheme.BodySize - 2, new Vector2(310, 36), new Vector2(0.5f, 0), new Vector2(0, 30));
+        plain.PlainText = true;
+        plain.Color = Palette.InkSoft;
+    }
+
+    private static void BuildRight(Transform canvas, GalleryObjects objects)
+    {
+        Widgets.Bubble("Order Bubble", canvas, "A <b>mint</b> facial, please! <sprite name=\"smile\">", new Vector2(236, 88), new Vector2(0, 1), new Vector2(905, -230));
+        var tip = Widgets.Bubble("Tooltip", canvas, "2 boosters left", new Vector2(200, 60), new Vector2(0, 1), new Vector2(965, -128), tailUp: true);
+        tip.Color = Palette.LavenderLight;
+
+        var pager = (PageScrollRect)Widgets.ScrollView("Daily", canvas, new Vector2(230, 150), vertical: false, spacing: 0, new Vector2(1, 0), new Vector2(-370, 92), paged: true);
+        var days = new[] { ("Day 1", "coin", Palette.GoldLight), ("Day 2", "crystal", Palette.LavenderLight), ("Day 3", "booster", Palette.RoseLight) };
+        foreach (var (day, icon, color) in days)
+        {
+            var page = Widgets.Image(day, pager.Content!.Transform, null, new Vector2(230, 150));
+            page.Color = color;
+            var l = Widgets.Label("Title", page.Transform, day, UITheme.BodySize, new Vector2(200, 30), new Vector2(0.5f, 1), new Vector2(0, -24));
+            l.Bold = true;
+            Widgets.Icon("Icon", page.Transform, icon, 72, new Vector2(0.5f, 0.5f), new Vector2(0, -14));
+        }
+        objects.Pager = pager;
+        var dots = Widgets.Rect("Dots", canvas, new Vector2(80, 16), new Vector2(1, 0), new Vector2(-370, 8));
+        var dh = dots.GameObject.AddComponent<HorizontalLayoutGroup>();
+        dh.Spacing = 8;
+        dh.ChildAlignment = TextAnchor.MiddleCenter;
+        dh.ChildForceExpandWidth = false;
+        for (var d = 0; d < 3; d++)
+        {
+            var dot = Widgets.Image("Dot", dots.Transform, UITheme.UISprite("circle"), new Vector2(14, 14));
+            dot.Color = d == 0 ? Palette.MintDark : Palette.Sand;
+        }
+
+        var card = Widgets.Panel("Baked", canvas, new Vector2(236, 190), new Vector2(1, 0), new Vector2(-132, 103));
+        var view = Widgets.Image("View", card.Transform, Sprite.FromTarget(objects.BakeCamera!.TargetTexture!), new Vector2(200, 140), new Vector2(0.5f, 1), new Vector2(0, -88));
+        view.Type = ImageType.Simple;
+        var caption = Widgets.Label("Caption", card.Transform, "Baked view", UITheme.MinSize + 2, new Vector2(200, 26), new Vector2(0.5f, 0), new Vector2(0, 20));
+        caption.Color = Palette.InkSoft;
+    }
+}

@@ -1,0 +1,360 @@
+using System.Numerics;
+using Orvella.Engine;
+using Raylib_cs;
+using EColor = Orvella.Engine.Color;
+using RColor = Raylib_cs.Color;
+using ETexture = Orvella.Engine.Texture;
+
+namespace Orvella.Desktop.Rendering;
+
+/// <summary>
+/// Draws frames with Raylib. Every frame is drawn into a 1280x720 reference image that <see cref="IRenderBackend.EndFrame"/>
+/// presents scaled (letterboxed) to the window, so layout never depends on the window size.
+/// Call <see cref="Init"/> after the window is open and <see cref="Dispose"/> before it closes; the loop must not call
+/// BeginDrawing/EndDrawing itself. Fonts come from fontconfig (DejaVu here), else Raylib's built-in font.
+/// </summary>
+public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private const string GreyscaleShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float l = dot(t.rgb, vec3(0.3, 0.59, 0.11));
+            finalColor = vec4(l, l, l, t.a);
+        }
+        """;
+
+    private static readonly int[] AtlasSizes = { 24, 56 };
+
+    private readonly Dictionary<ETexture, (Texture2D Texture, int Version)> textures = new();
+    private readonly Dictionary<RenderTarget, RenderTexture2D> targets = new();
+    private readonly Font[] regular = new Font[AtlasSizes.Length];
+    private readonly Font[] bold = new Font[AtlasSizes.Length];
+    private readonly Dictionary<(string, float, FontStyle), Vector2> measureCache = new();
+    private readonly List<string> extraTexts = new();
+    private HashSet<int> loadedCodepoints = new();
+    private RenderTexture2D frame;
+    private Shader greyscale;
+    private bool hasShader;
+    private bool ownsFonts;
+    private bool initialised;
+    private RenderTarget? currentTarget;
+    private bool inFrame;
+
+    /// <summary>The font files in use (null for the built-in font), for the log and tests.</summary>
+    public string? RegularFontFile { get; private set; }
+
+    /// <summary>The bold font file, or null.</summary>
+    public string? BoldFontFile { get; private set; }
+
+    /// <summary>
+    /// Prepares the reference image, fonts and shaders; needs an open window. Fonts get the codepoints of the texts
+    /// given and of the current language's terms, and are loaded again when a language brings new letters.
+    /// </summary>
+    public void Init(IEnumerable<string>? texts = null)
+    {
+        if (initialised) return;
+        frame = Raylib.LoadRenderTexture(Graphics.ReferenceWidth, Graphics.ReferenceHeight);
+        Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
+        extraTexts.AddRange(texts ?? Array.Empty<string>());
+        LoadFonts(extraTexts.Concat(TermTexts()));
+        Localization.LanguageChanged += OnLanguageChanged;
+        greyscale = LoadFragmentShader(GreyscaleShader);
+        hasShader = greyscale.Id != 0 && Raylib.IsShaderValid(greyscale);
+        if (!hasShader) Log.Warning("Greyscale shader did not compile; grey images draw in colour");
+        initialised = true;
+    }
+
+    private static unsafe Shader LoadFragmentShader(string code)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(code + "\0");
+        fixed (byte* fs = bytes)
+        {
+            // No vertex code: Raylib's default vertex shader is used.
+            return Raylib.LoadShaderFromMemory((sbyte*)null, (sbyte*)fs);
+        }
+    }
+
+    /// <summary>Loads the fonts again with the characters of new texts (a language switch shows new letters).</summary>
+    public void ReloadFonts(IEnumerable<string> texts)
+    {
+        UnloadFonts();
+        LoadFonts(texts);
+        measureCache.Clear();
+    }
+
+    private static IEnumerable<string> TermTexts() => Localization.GetAllTerms().Select(t => Localization.GetTranslation(t));
+
+    private void OnLanguageChanged()
+    {
+        var wanted = GlyphSet.Build(extraTexts.Concat(TermTexts()));
+        if (wanted.All(loadedCodepoints.Contains)) return;
+        ReloadFonts(extraTexts.Concat(TermTexts()).Append(string.Concat(loadedCodepoints.Select(char.ConvertFromUtf32))));
+    }
+
+    private void LoadFonts(IEnumerable<string> texts)
+    {
+        var codepoints = GlyphSet.Build(texts);
+        loadedCodepoints = new HashSet<int>(codepoints);
+        RegularFontFile = FontLocator.Find("sans-serif:style=Book") ?? FontLocator.Find("sans-serif");
+        BoldFontFile = FontLocator.Find("sans-serif:bold") ?? RegularFontFile;
+        ownsFonts = RegularFontFile != null;
+        for (var i = 0; i < AtlasSizes.Length; i++)
+        {
+            regular[i] = RegularFontFile != null ? Raylib.LoadFontEx(RegularFontFile, AtlasSizes[i], codepoints, codepoints.Length) : Raylib.GetFontDefault();
+            bold[i] = BoldFontFile != null ? Raylib.LoadFontEx(BoldFontFile, AtlasSizes[i], codepoints, codepoints.Length) : regular[i];
+            if (ownsFonts)
+            {
+                Raylib.SetTextureFilter(regular[i].Texture, TextureFilter.Bilinear);
+                Raylib.SetTextureFilter(bold[i].Texture, TextureFilter.Bilinear);
+            }
+        }
+        Log.Info("Fonts: {0} / {1}, {2} codepoints", RegularFontFile ?? "built-in", BoldFontFile ?? "built-in", codepoints.Length);
+    }
+
+    private void UnloadFonts()
+    {
+        if (!ownsFonts) return;
+        for (var i = 0; i < AtlasSizes.Length; i++)
+        {
+            Raylib.UnloadFont(regular[i]);
+            if (BoldFontFile != RegularFontFile) Raylib.UnloadFont(bold[i]);
+        }
+        ownsFonts = false;
+    }
+
+    /// <summary>Maps a window pixel to the reference frame (the inverse of the letterbox), for input.</summary>
+    public Vector2 WindowToReference(Vector2 window)
+    {
+        var (dest, scale) = Letterbox();
+        return new Vector2((window.X - dest.X) / scale, (window.Y - dest.Y) / scale);
+    }
+
+    /// <summary>Saves the last frame (reference size) as a PNG file.</summary>
+    public void SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(frame.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    public void BeginFrame(EColor clear)
+    {
+        inFrame = true;
+        Raylib.BeginTextureMode(frame);
+        Raylib.ClearBackground(ToRaylib(clear));
+        ReleaseTargets();
+    }
+
+    public void EndFrame()
+    {
+        if (!inFrame) return;
+        inFrame = false;
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new RColor(40, 32, 48, 255));
+        var (dest, _) = Letterbox();
+        Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, frame.Texture.Width, -frame.Texture.Height), dest, Vector2.Zero, 0, RColor.White);
+        Raylib.EndDrawing();
+    }
+
+    public void BeginTarget(RenderTarget target, EColor clear)
+    {
+        if (!targets.TryGetValue(target, out var rt))
+        {
+            rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            targets[target] = rt;
+        }
+        if (inFrame) Raylib.EndTextureMode();
+        currentTarget = target;
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(ToRaylib(clear));
+    }
+
+    public void EndTarget()
+    {
+        if (currentTarget == null) return;
+        currentTarget = null;
+        Raylib.EndTextureMode();
+        if (inFrame) Raylib.BeginTextureMode(frame);
+    }
+
+    public void SetClip(RectF? clip)
+    {
+        Raylib.EndScissorMode();
+        if (clip is { } c) Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+    }
+
+    public void DrawTexture(ETexture texture, RectF source, RectF dest, Vector2 origin, float rotation, EColor tint, DrawEffect effect)
+    {
+        Texture2D tex;
+        if (texture is RenderTarget rtTarget)
+        {
+            if (!targets.TryGetValue(rtTarget, out var rt)) return;
+            tex = rt.Texture;
+            // Render textures are stored upside down.
+            source = new RectF(source.X, texture.Height - source.Y - source.Height, source.Width, -source.Height);
+        }
+        else if (!TryGetTexture(texture, out tex))
+        {
+            return;
+        }
+        var grey = effect == DrawEffect.Greyscale && hasShader;
+        if (grey) Raylib.BeginShaderMode(greyscale);
+        Raylib.DrawTexturePro(tex, new Rectangle(source.X, source.Y, source.Width, source.Height), new Rectangle(dest.X, dest.Y, dest.Width, dest.Height),
+            origin, rotation, ToRaylib(tint));
+        if (grey) Raylib.EndShaderMode();
+    }
+
+    public void FillRect(RectF rect, EColor color, float cornerRadius = 0)
+    {
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        if (cornerRadius <= 0) Raylib.DrawRectangleRec(r, ToRaylib(color));
+        else Raylib.DrawRectangleRounded(r, Roundness(rect, cornerRadius), 12, ToRaylib(color));
+    }
+
+    public void StrokeRect(RectF rect, EColor color, float thickness, float cornerRadius = 0)
+    {
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        if (cornerRadius <= 0) Raylib.DrawRectangleLinesEx(r, thickness, ToRaylib(color));
+        else Raylib.DrawRectangleRoundedLinesEx(r, Roundness(rect, cornerRadius), 12, thickness, ToRaylib(color));
+    }
+
+    public void FillCircle(Vector2 center, float radius, EColor color) => Raylib.DrawCircleV(center, radius, ToRaylib(color));
+
+    public void FillSector(Vector2 center, float radius, float startAngle, float endAngle, EColor color) =>
+        // Raylib measures from three o'clock clockwise on screen; ours from twelve o'clock.
+        Raylib.DrawCircleSector(center, radius, startAngle - 90, endAngle - 90, 48, ToRaylib(color));
+
+    public void DrawText(string text, Vector2 position, float size, EColor color, FontStyle style = FontStyle.Regular)
+    {
+        if (text.Length == 0) return;
+        var font = PickFont(size, style);
+        Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, 0, ToRaylib(color));
+    }
+
+    public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular)
+    {
+        if (!initialised) return TextMetrics.Measure(text, size, style);
+        var key = (text, size, style);
+        if (measureCache.TryGetValue(key, out var m)) return m;
+        m = Raylib.MeasureTextEx(PickFont(size, style), text, size, 0);
+        if (measureCache.Count > 20000) measureCache.Clear();
+        measureCache[key] = m;
+        return m;
+    }
+
+    public void Dispose()
+    {
+        if (!initialised) return;
+        Localization.LanguageChanged -= OnLanguageChanged;
+        foreach (var (t, _) in textures.Values) Raylib.UnloadTexture(t);
+        textures.Clear();
+        foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
+        targets.Clear();
+        UnloadFonts();
+        if (hasShader) Raylib.UnloadShader(greyscale);
+        Raylib.UnloadRenderTexture(frame);
+        initialised = false;
+    }
+
+    private Font PickFont(float size, FontStyle style)
+    {
+        var set = style == FontStyle.Bold ? bold : regular;
+        for (var i = 0; i < AtlasSizes.Length; i++)
+        {
+            if (size <= AtlasSizes[i] * 1.1f) return set[i];
+        }
+        return set[^1];
+    }
+
+    private unsafe bool TryGetTexture(ETexture texture, out Texture2D tex)
+    {
+        if (textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            tex = entry.Texture;
+            return true;
+        }
+        if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
+        tex = default;
+        try
+        {
+            if (texture.FilePath != null)
+            {
+                tex = Raylib.LoadTexture(texture.FilePath);
+            }
+            else
+            {
+                var pixels = texture.GetPixels();
+                if (pixels == null) return false;
+                fixed (byte* p = pixels)
+                {
+                    var image = new Raylib_cs.Image
+                    {
+                        Data = p,
+                        Width = texture.Width,
+                        Height = texture.Height,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedR8G8B8A8,
+                    };
+                    tex = Raylib.LoadTextureFromImage(image);
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error("Texture {0} could not be uploaded: {1}", texture.Name, e.Message);
+        }
+        if (tex.Id == 0)
+        {
+            textures[texture] = (default, texture.Version);
+            return false;
+        }
+        if (texture.Smooth)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        textures[texture] = (tex, texture.Version);
+        return true;
+    }
+
+    private void ReleaseTargets()
+    {
+        List<RenderTarget>? released = null;
+        foreach (var t in targets.Keys)
+        {
+            if (t.Released) (released ??= new()).Add(t);
+        }
+        if (released == null) return;
+        foreach (var t in released)
+        {
+            Raylib.UnloadRenderTexture(targets[t]);
+            targets.Remove(t);
+        }
+    }
+
+    private static (Rectangle Dest, float Scale) Letterbox()
+    {
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var scale = MathF.Min(w / Graphics.ReferenceWidth, h / Graphics.ReferenceHeight);
+        var dw = Graphics.ReferenceWidth * scale;
+        var dh = Graphics.ReferenceHeight * scale;
+        return (new Rectangle((w - dw) / 2, (h - dh) / 2, dw, dh), scale);
+    }
+
+    private static float Roundness(RectF rect, float radius) => Math.Clamp(radius * 2 / MathF.Max(1, MathF.Min(rect.Width, rect.Height)), 0, 1);
+
+    private static RColor ToRaylib(EColor c) => new(EColor.ToByte(c.R), EColor.ToByte(c.G), EColor.ToByte(c.B), EColor.ToByte(c.A));
+}

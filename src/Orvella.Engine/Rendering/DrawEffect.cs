@@ -1,0 +1,8 @@
+namespace Orvella.Engine;
+
+/// <summary>How a texture's colours are changed while drawn.</summary>
+public enum DrawEffect
+{
+    None,
+    Greyscale,
+}

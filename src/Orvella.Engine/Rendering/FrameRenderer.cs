@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// Draws a frame: every camera without a target in ascending depth (its renderers sorted back to front), then the
+/// world-space canvases through the main camera, then the screen-space canvases by sorting order. Skipped when the
+/// backend is the null one; layout has run already (<see cref="CanvasUpdater"/>).
+/// </summary>
+public static class FrameRenderer
+{
+    private static SortEntry[] entries = new SortEntry[256];
+    private static readonly List<Camera> CameraBuffer = new();
+
+    /// <summary>The frame's draw step, registered at <see cref="FramePhase.Draw"/> for every world.</summary>
+    public static void RenderFrame()
+    {
+        if (Graphics.IsNullBackend) return;
+        var backend = Graphics.Backend;
+        var registry = RenderRegistry.Current;
+        var main = Camera.Main;
+        backend.BeginFrame(main?.BackgroundColor ?? Palette.WarmWhite);
+        CameraBuffer.Clear();
+        foreach (var c in registry.Cameras)
+        {
+            if (c.TargetTexture == null && c.IsActiveAndEnabled) CameraBuffer.Add(c);
+        }
+        CameraBuffer.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var c in CameraBuffer) DrawWorld(c, backend);
+        UIRenderer.DrawCanvases(backend, main);
+        backend.EndFrame();
+    }
+
+    /// <summary>Draws one camera's view now, into its target when it has one.</summary>
+    public static void RenderCamera(Camera camera, IRenderBackend backend)
+    {
+        if (camera.TargetTexture is { } target)
+        {
+            backend.BeginTarget(target, camera.BackgroundColor);
+            DrawWorld(camera, backend);
+            backend.EndTarget();
+            target.RenderCount++;
+        }
+        else
+        {
+            DrawWorld(camera, backend);
+        }
+    }
+
+    /// <summary>The renderers a camera would draw, in draw order (tests, hit tests).</summary>
+    public static IReadOnlyList<Renderer> SortedRenderers(Camera? camera)
+    {
+        var n = Collect(camera);
+        var list = new Renderer[n];
+        for (var i = 0; i < n; i++) list[i] = entries[i].Renderer;
+        return list;
+    }
+
+    private static void DrawWorld(Camera camera, IRenderBackend backend)
+    {
+        var view = camera.View;
+        var n = Collect(camera);
+        var masks = RenderRegistry.Current.Masks;
+        for (var i = 0; i < n; i++)
+        {
+            var r = entries[i].Renderer;
+            if (r.MaskInteraction == SpriteMaskInteraction.None || masks.Count == 0)
+            {
+                if (r.MaskInteraction != SpriteMaskInteraction.VisibleInsideMask) r.Draw(view, backend);
+                continue;
+            }
+            DrawMasked(r, view, backend, masks);
+        }
+        Array.Clear(entries, 0, n);
+    }
+
+    private static void DrawMasked(Renderer r, in ViewMapping view, IRenderBackend backend, List<SpriteMask> masks)
+    {
+        var bounds = r.Bounds;
+        SpriteMask? mask = null;
+        foreach (var m in masks)
+        {
+            if (m.IsActiveAndEnabled && m.Sprite != null && m.Bounds.Overlaps(bounds))
+            {
+                mask = m;
+                break;
+            }
+        }
+        if (mask == null)
+        {
+            if (r.MaskInteraction == SpriteMaskInteraction.VisibleOutsideMask) r.Draw(view, backend);
+            return;
+        }
+        var m0 = view.ToScreen(mask.Bounds);
+        if (r.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask)
+        {
+            backend.SetClip(m0);
+            r.Draw(view, backend);
+        }
+        else
+        {
+            // Outside a box is four boxes around it: above, below, left and right.
+            var s = view.ScreenSize;
+            Span<RectF> strips = stackalloc RectF[]
+            {
+                new(0, 0, s.X, MathF.Max(0, m0.Y)),
+                new(0, m0.YMax, s.X, MathF.Max(0, s.Y - m0.YMax)),
+                new(0, m0.Y, MathF.Max(0, m0.X), m0.Height),
+                new(m0.XMax, m0.Y, MathF.Max(0, s.X - m0.XMax), m0.Height),
+            };
+            foreach (var strip in strips)
+            {
+                if (strip.Width <= 0 || strip.Height <= 0) continue;
+                backend.SetClip(strip);
+                r.Draw(view, backend);
+            }
+        }
+        backend.SetClip(null);
+    }
+
+    private static int Collect(Camera? camera)
+    {
+        var renderers = RenderRegistry.Current.Renderers;
+        var viewBox = camera?.ViewBounds;
+        var mask = camera?.CullingMask ?? -1;
+        var n = 0;
+        foreach (var r in renderers)
+        {
+            if (!r.IsVisible) continue;
+            var go = r.GameObject;
+            if ((mask & (1 << (go.Layer & 31))) == 0) continue;
+            if (viewBox is { } vb && !vb.Overlaps(r.Bounds)) continue;
+            if (n == entries.Length) Array.Resize(ref entries, n * 2);
+            entries[n++] = MakeEntry(r);
+        }
+        entries.AsSpan(0, n).Sort(new SortEntryComparer());
+        return n;
+    }
+
+    private static SortEntry MakeEntry(Renderer r)
+    {
+        SortingGroup? group = null;
+        for (var t = r.Transform; t != null; t = t.Parent)
+        {
+            var g = t.GameObject.GetComponent<SortingGroup>();
+            if (g != null && g.IsActiveAndEnabled) group = g;
+        }
+        var z = r.Transform.Position.Z;
+        return group == null
+            ? new SortEntry(r, r.SortingLayerIndex, r.SortingOrder, z, r.CreationOrder, 0, 0, z, r.CreationOrder)
+            : new SortEntry(r, group.SortingLayerIndex, group.SortingOrder, group.Transform.Position.Z, group.CreationOrder,
+                r.SortingLayerIndex, r.SortingOrder, z, r.CreationOrder);
+    }
+
+    private readonly record struct SortEntry(Renderer Renderer, int Layer, int Order, float Z, long Seq, int InnerLayer, int InnerOrder, float InnerZ, long InnerSeq);
+
+    private readonly struct SortEntryComparer : IComparer<SortEntry>
+    {
+        public int Compare(SortEntry a, SortEntry b)
+        {
+            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
+            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+            // Farther (larger z) first.
+            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
+            if (a.Seq != b.Seq) return a.Seq.CompareTo(b.Seq);
+            if (a.InnerLayer != b.InnerLayer) return a.InnerLayer.CompareTo(b.InnerLayer);
+            if (a.InnerOrder != b.InnerOrder) return a.InnerOrder.CompareTo(b.InnerOrder);
+            if (a.InnerZ != b.InnerZ) return b.InnerZ.CompareTo(a.InnerZ);
+            return a.InnerSeq.CompareTo(b.InnerSeq);
+        }
+    }
+}

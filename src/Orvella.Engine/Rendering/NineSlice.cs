@@ -1,0 +1,35 @@
+namespace Orvella.Engine;
+
+/// <summary>Cuts a sprite into nine parts so corners keep their size while edges and centre stretch.</summary>
+internal static class NineSlice
+{
+    /// <summary>
+    /// Calls back with each part's rectangle (y up, in the units of <paramref name="area"/>) and its texture source.
+    /// <paramref name="pixelsPerUnit"/> converts border pixels to those units; borders shrink evenly when the area is small.
+    /// </summary>
+    public static void Draw(Sprite sprite, RectF area, float pixelsPerUnit, Action<RectF, RectF> part)
+    {
+        var b = sprite.Border;
+        float l = b.X / pixelsPerUnit, bo = b.Y / pixelsPerUnit, r = b.Z / pixelsPerUnit, t = b.W / pixelsPerUnit;
+        var fx = l + r > area.Width && l + r > 0 ? area.Width / (l + r) : 1f;
+        var fy = bo + t > area.Height && bo + t > 0 ? area.Height / (bo + t) : 1f;
+        l *= fx; r *= fx; bo *= fy; t *= fy;
+        var s = sprite.Rect;
+        Span<float> xs = stackalloc float[] { area.X, area.X + l, area.XMax - r, area.XMax };
+        Span<float> ys = stackalloc float[] { area.YMax, area.YMax - t, area.Y + bo, area.Y };
+        Span<float> sx = stackalloc float[] { s.X, s.X + b.X, s.XMax - b.Z, s.XMax };
+        Span<float> sy = stackalloc float[] { s.Y, s.Y + b.W, s.YMax - b.Y, s.YMax };
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var w = xs[col + 1] - xs[col];
+                var h = ys[row] - ys[row + 1];
+                if (w <= 0.0001f || h <= 0.0001f) continue;
+                var src = new RectF(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                if (src.Width <= 0 || src.Height <= 0) continue;
+                part(new RectF(xs[col], ys[row + 1], w, h), src);
+            }
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// Keeps the draw list of the last frame (and of render targets drawn in it) for headless tests and benchmarks.
+/// Text is measured with the fixed advance of the null backend. The list is reused, so recording a frame allocates nothing.
+/// </summary>
+public sealed class RecordingRenderBackend : IRenderBackend
+{
+    private readonly List<DrawCommand> commands = new(1024);
+    private RectF? clip;
+    private RenderTarget? target;
+
+    /// <summary>The draw calls since the last <see cref="BeginFrame"/>, in order.</summary>
+    public IReadOnlyList<DrawCommand> Commands => commands;
+
+    /// <summary>Frames begun so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>The clear colour of the last frame.</summary>
+    public Color ClearColor { get; private set; }
+
+    public void BeginFrame(Color clear)
+    {
+        commands.Clear();
+        clip = null;
+        target = null;
+        ClearColor = clear;
+        FrameCount++;
+    }
+
+    public void EndFrame() { }
+
+    public void BeginTarget(RenderTarget target, Color clear) => this.target = target;
+
+    public void EndTarget() => target = null;
+
+    public void SetClip(RectF? clip) => this.clip = clip;
+
+    public void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotation, Color tint, DrawEffect effect) =>
+        Add(new DrawCommand(DrawCommandKind.Texture, texture, source, dest, origin, rotation, tint, null, 0, FontStyle.Regular, effect, clip, target));
+
+    public void FillRect(RectF rect, Color color, float cornerRadius = 0f) =>
+        Add(new DrawCommand(DrawCommandKind.FillRect, null, default, rect, default, 0, color, null, cornerRadius, FontStyle.Regular, DrawEffect.None, clip, target));
+
+    public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0f) =>
+        Add(new DrawCommand(DrawCommandKind.StrokeRect, null, default, rect, default, 0, color, null, thickness, FontStyle.Regular, DrawEffect.None, clip, target));
+
+    public void FillCircle(Vector2 center, float radius, Color color) =>
+        Add(new DrawCommand(DrawCommandKind.FillCircle, null, default, new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), default, 0, color, null, radius, FontStyle.Regular, DrawEffect.None, clip, target));
+
+    public void FillSector(Vector2 center, float radius, float startAngle, float endAngle, Color color) =>
+        Add(new DrawCommand(DrawCommandKind.FillSector, null, default, new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), default, endAngle - startAngle, color, null, radius, FontStyle.Regular, DrawEffect.None, clip, target));
+
+    public void DrawText(string text, Vector2 position, float size, Color color, FontStyle style = FontStyle.Regular)
+    {
+        var m = TextMetrics.Measure(text, size, style);
+        Add(new DrawCommand(DrawCommandKind.Text, null, default, new RectF(position.X, position.Y, m.X, m.Y), default, 0, color, text, size, style, DrawEffect.None, clip, target));
+    }
+
+    public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) => TextMetrics.Measure(text, size, style);
+
+    private void Add(in DrawCommand c) => commands.Add(c);
+}

@@ -1,0 +1,45 @@
+namespace Orvella.Engine;
+
+/// <summary>
+/// Something the world cameras draw, sorted back to front by sorting layer, then order in layer, then depth
+/// (larger z is farther and drawn first), then creation. A <see cref="SortingGroup"/> above it sorts its whole
+/// subtree as one unit.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private SortingLayerName sortingLayer;
+
+    /// <summary>The sorting layer by name.</summary>
+    public string SortingLayerName
+    {
+        get => sortingLayer.Name;
+        set => sortingLayer.Name = value;
+    }
+
+    /// <summary>The index of the sorting layer, back to front.</summary>
+    public int SortingLayerIndex => sortingLayer.Index;
+
+    /// <summary>Order within the layer; higher draws later.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>How sprite masks affect this renderer.</summary>
+    public SpriteMaskInteraction MaskInteraction { get; set; }
+
+    /// <summary>The world box (bottom-left and size) covered; used for culling, masks and hit tests.</summary>
+    public abstract RectF Bounds { get; }
+
+    /// <summary>True when enabled, active and drawing something.</summary>
+    public virtual bool IsVisible => IsActiveAndEnabled;
+
+    /// <summary>Creation stamp for stable sorting.</summary>
+    internal long CreationOrder => Sequence;
+
+    /// <summary>Registers with the world's draw list.</summary>
+    protected override void OnEnable() => RenderRegistry.Current.Renderers.Add(this);
+
+    /// <summary>Leaves the world's draw list.</summary>
+    protected override void OnDisable() => RenderRegistry.Current.Renderers.Remove(this);
+
+    /// <summary>Draws through a view; called by the frame renderer in sorted order.</summary>
+    internal abstract void Draw(in ViewMapping view, IRenderBackend backend);
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// Shows a sprite in its rectangle (or a plain colour without one): simple, nine-sliced, tiled or filled by a
+/// share for bars and timers. Its preferred layout size is the sprite's native size.
+/// </summary>
+public sealed class Image : Graphic, ILayoutElement
+{
+    private float fillAmount = 1f;
+
+    /// <summary>The sprite shown; a plain colour rectangle without one.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Simple, sliced, tiled or filled.</summary>
+    public ImageType Type { get; set; }
+
+    /// <summary>How a filled image shows its share.</summary>
+    public FillMethod FillMethod { get; set; }
+
+    /// <summary>0 fills from the left or bottom, 1 from the right or top.</summary>
+    public int FillOrigin { get; set; }
+
+    /// <summary>The share shown by a filled image, 0..1.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f);
+    }
+
+    /// <summary>Keeps the sprite's proportions inside the rectangle (simple and filled images).</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Scales nine-slice borders and tiles.</summary>
+    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+
+    /// <summary>Corner radius in canvas units for a sprite-less image.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>The sprite's size in canvas units (100 sprite pixels per unit count as 100 units).</summary>
+    public Vector2 NativeSize => Sprite == null ? Vector2.Zero : new Vector2(Sprite.Rect.Width, Sprite.Rect.Height) * (100f / Sprite.PixelsPerUnit);
+
+    /// <summary>Sizes the rectangle to the sprite's native size.</summary>
+    public override void SetNativeSize()
+    {
+        if (Sprite == null) return;
+        var rt = RectTransform;
+        rt.AnchorMax = rt.AnchorMin;
+        rt.SizeDelta = NativeSize;
+    }
+
+    public float MinWidth => 0;
+    public float PreferredWidth => NativeSize.X;
+    public float FlexibleWidth => -1;
+    public float MinHeight => 0;
+    public float PreferredHeight => NativeSize.Y;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
+
+    internal override void Draw(IRenderBackend backend, in UIItem item)
+    {
+        var color = DrawColor(item);
+        if (color.A <= 0) return;
+        var rect = item.Rect;
+        if (Type == ImageType.Filled && FillMethod == FillMethod.Radial360)
+        {
+            if (fillAmount <= 0) return;
+            var radius = MathF.Min(rect.Width, rect.Height) / 2;
+            if (fillAmount >= 1) backend.FillCircle(rect.Center, radius, color);
+            else backend.FillSector(rect.Center, radius, 0, 360 * fillAmount, color);
+            return;
+        }
+        if (Sprite == null)
+        {
+            if (Type == ImageType.Filled) rect = Crop(rect);
+            if (rect.Width > 0 && rect.Height > 0) backend.FillRect(rect, color, CornerRadius * item.Scale);
+            return;
+        }
+        var sprite = Sprite;
+        var effect = DrawEffect;
+        switch (Type)
+        {
+            case ImageType.Sliced:
+                DrawSliced(backend, item, sprite, rect, color, effect);
+                break;
+            case ImageType.Tiled:
+            {
+                var tile = new Vector2(sprite.Rect.Width, sprite.Rect.Height) * (100f / sprite.PixelsPerUnit * PixelsPerUnitMultiplier * item.Scale);
+                if (tile.X < 1 || tile.Y < 1) return;
+                for (var y = rect.Y; y < rect.YMax - 0.01f; y += tile.Y)
+                {
+                    var h = MathF.Min(tile.Y, rect.YMax - y);
+                    for (var x = rect.X; x < rect.XMax - 0.01f; x += tile.X)
+                    {
+                        var w = MathF.Min(tile.X, rect.XMax - x);
+                        var src = new RectF(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Width * w / tile.X, sprite.Rect.Height * h / tile.Y);
+                        DrawPart(backend, item, sprite.Texture, src, new RectF(x, y, w, h), color, effect);
+                    }
+                }
+                break;
+            }
+            default:
+            {
+                if (PreserveAspect) rect = Fit(rect, sprite.Rect.Width / sprite.Rect.Height);
+                var src = sprite.Rect;
+                if (Type == ImageType.Filled && sprite.Border != Vector4.Zero)
+                {
+                    // A bordered sprite fills as a shorter nine-slice, so bars keep their rounded ends.
+                    var cropped = Crop(rect);
+                    if (cropped.Width <= 0 || cropped.Height <= 0) return;
+                    DrawSliced(backend, item, sprite, cropped, color, effect);
+                    break;
+                }
+                if (Type == ImageType.Filled)
+                {
+                    var full = rect;
+                    rect = Crop(rect);
+                    if (rect.Width <= 0 || rect.Height <= 0) return;
+                    var sx = src.Width / full.Width;
+                    var sy = src.Height / full.Height;
+                    src = new RectF(src.X + (rect.X - full.X) * sx, src.Y + (rect.Y - full.Y) * sy, rect.Width * sx, rect.Height * sy);
+                }
+                DrawPart(backend, item, sprite.Texture, src, rect, color, effect);
+                break;
+            }
+        }
+    }
+
+    private void DrawSliced(IRenderBackend backend, in UIItem item, Sprite sprite, RectF rect, Color color, DrawEffect effect)
+    {
+        var unitsPerPixel = 100f / sprite.PixelsPerUnit * PixelsPerUnitMultiplier * item.Scale;
+        var area = new RectF(0, 0, rect.Width, rect.Height);
+        var it = item;
+        NineSlice.Draw(sprite, area, 1f / unitsPerPixel, (part, src) =>
+            DrawPart(backend, it, sprite.Texture, src, new RectF(rect.X + part.X, rect.Y + (area.Height - part.YMax), part.Width, part.Height), color, effect));
+    }
+
+    private RectF Crop(RectF r)
+    {
+        if (FillMethod == FillMethod.Horizontal)
+        {
+            var w = r.Width * fillAmount;
+            return FillOrigin == 1 ? new RectF(r.XMax - w, r.Y, w, r.Height) : r with { Width = w };
+        }
+        var h = r.Height * fillAmount;
+        // Screen y grows downwards: filling from the bottom keeps the lower part.
+        return FillOrigin == 1 ? r with { Height = h } : new RectF(r.X, r.YMax - h, r.Width, h);
+    }
+
+    private static RectF Fit(RectF r, float aspect)
+    {
+        if (r.Width / r.Height > aspect)
+        {
+            var w = r.Height * aspect;
+            return new RectF(r.X + (r.Width - w) / 2, r.Y, w, r.Height);
+        }
+        var h = r.Width / aspect;
+        return new RectF(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
+    }
+}

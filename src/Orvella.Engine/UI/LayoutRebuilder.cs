@@ -1,0 +1,82 @@
+namespace Orvella.Engine;
+
+/// <summary>
+/// Runs layout over a UI tree: places every rectangle from its parent, then calculates sizes bottom-up and sets
+/// rectangles top-down, horizontal first, then vertical. Every canvas is laid out each frame before drawing;
+/// call <see cref="ForceRebuildLayoutImmediate"/> to read the result of a change in the same frame.
+/// </summary>
+public static class LayoutRebuilder
+{
+    private static readonly List<RectTransform> Nodes = new(256);
+
+    /// <summary>Lays out a rectangle's subtree now.</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform root)
+    {
+        root.ApplyChain();
+        Rebuild(root);
+    }
+
+    /// <summary>Layout runs every frame, so marking only documents intent; kept for callers that mark after changes.</summary>
+    public static void MarkLayoutForRebuild(RectTransform rect) { }
+
+    internal static void Rebuild(RectTransform root)
+    {
+        Nodes.Clear();
+        Collect(root);
+        try
+        {
+            foreach (var n in Nodes) n.Apply();
+            for (var i = Nodes.Count - 1; i >= 0; i--) CalculateInput(Nodes[i], horizontal: true);
+            foreach (var n in Nodes) SetLayout(n, horizontal: true);
+            foreach (var n in Nodes) n.Apply();
+            for (var i = Nodes.Count - 1; i >= 0; i--) CalculateInput(Nodes[i], horizontal: false);
+            foreach (var n in Nodes) SetLayout(n, horizontal: false);
+            foreach (var n in Nodes) n.Apply();
+        }
+        finally
+        {
+            Nodes.Clear();
+        }
+    }
+
+    private static void Collect(RectTransform rt)
+    {
+        if (!rt.GameObject.ActiveSelf) return;
+        Nodes.Add(rt);
+        var children = rt.Transform.Children;
+        for (var k = 0; k < children.Count; k++)
+        {
+            var c = children[k].GameObject.GetComponent<RectTransform>();
+            if (c != null) Collect(c);
+        }
+    }
+
+    private static void CalculateInput(RectTransform rt, bool horizontal)
+    {
+        var cs = rt.GameObject.Components;
+        for (var k = 0; k < cs.Count; k++)
+        {
+            var c = cs[k];
+            if (c is not ILayoutElement e || c is Behaviour { Enabled: false }) continue;
+            if (horizontal) e.CalculateLayoutInputHorizontal();
+            else e.CalculateLayoutInputVertical();
+        }
+    }
+
+    private static void SetLayout(RectTransform rt, bool horizontal)
+    {
+        var components = rt.GameObject.Components;
+        // Self controllers size the rectangle before groups on it arrange the children inside.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var k = 0; k < components.Count; k++)
+            {
+                var c = components[k];
+                if (c is not ILayoutController lc || c is Behaviour { Enabled: false }) continue;
+                if ((lc is ILayoutSelfController) != (pass == 0)) continue;
+                if (horizontal) lc.SetLayoutHorizontal();
+                else lc.SetLayoutVertical();
+            }
+        }
+    }
+}

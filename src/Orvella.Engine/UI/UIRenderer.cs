@@ -1,0 +1,186 @@
+using System.Numerics;
+
+namespace Orvella.Engine;
+
+/// <summary>
+/// Walks the canvases in draw order and lays out what each graphic covers on screen; the same walk serves
+/// drawing (front to back of the list) and the pointer (back to front, so the topmost element is hit first).
+/// </summary>
+internal static class UIRenderer
+{
+    /// <summary>How much a pressed selectable shrinks, so every button shows it is held.</summary>
+    public const float PressedScale = 0.94f;
+
+    private static readonly List<UIItem> DrawItems = new(256);
+    private static readonly List<Canvas> Units = new();
+    private static readonly Comparison<Canvas> UnitOrder = CompareUnits;
+
+    /// <summary>Draws every canvas: world-space ones, then camera-space, then overlay, each by sorting order.</summary>
+    public static void DrawCanvases(IRenderBackend backend, Camera? main)
+    {
+        Collect(DrawItems);
+        RectF? clip = null;
+        foreach (var item in DrawItems)
+        {
+            if (item.Alpha <= 0) continue;
+            if (item.Clip != clip)
+            {
+                clip = item.Clip;
+                backend.SetClip(clip);
+            }
+            item.Graphic.Draw(backend, item);
+        }
+        if (clip != null) backend.SetClip(null);
+        DrawItems.Clear();
+    }
+
+    /// <summary>Fills a list with the visible graphics in draw order.</summary>
+    public static void Collect(List<UIItem> items)
+    {
+        items.Clear();
+        Units.Clear();
+        foreach (var c in RenderRegistry.Current.Canvases)
+        {
+            if (c.IsActiveAndEnabled && c.IsDrawUnit) Units.Add(c);
+        }
+        Units.Sort(UnitOrder);
+        foreach (var unit in Units)
+        {
+            var view = unit.View;
+            // A nested pop-up canvas still fades, clips and passes the pointer with the groups and masks around it.
+            var parent = unit.Transform.Parent?.GameObject;
+            var parentAlpha = parent == null ? 1f : CanvasGroup.EffectiveAlpha(parent);
+            var clip = parent == null ? null : InheritedClip(parent, view);
+            var blocks = parent == null || CanvasGroup.BlocksRaycastsFrom(parent);
+            Walk(unit.GameObject, unit, view, parentAlpha, clip, 1f, Vector2.Zero, blocks, items);
+        }
+        Units.Clear();
+    }
+
+    private static int CompareUnits(Canvas a, Canvas b)
+    {
+        var ra = Rank(a.RootCanvas.RenderMode);
+        var rb = Rank(b.RootCanvas.RenderMode);
+        if (ra != rb) return ra.CompareTo(rb);
+        var oa = a.EffectiveOrder;
+        var ob = b.EffectiveOrder;
+        if (oa != ob) return oa.CompareTo(ob);
+        // A nested unit at the same order as its root draws above it.
+        return a.Transform.IsChildOf(b.Transform) ? 1 : b.Transform.IsChildOf(a.Transform) ? -1 : a.CreationStamp.CompareTo(b.CreationStamp);
+    }
+
+    private static int Rank(CanvasRenderMode mode) => mode switch
+    {
+        CanvasRenderMode.WorldSpace => 0,
+        CanvasRenderMode.ScreenSpaceCamera => 1,
+        _ => 2,
+    };
+
+    private static void Walk(GameObject go, Canvas unit, in ViewMapping view, float alpha, RectF? clip, float press, Vector2 pressOffset,
+        bool blocks, List<UIItem> items)
+    {
+        if (!go.ActiveSelf) return;
+        var components = go.Components;
+        Mask? mask = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas c when c != unit && c.Enabled && c.OverrideSorting:
+                    return;
+                case CanvasGroup g when g.Enabled:
+                    alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                    blocks &= g.BlocksRaycasts;
+                    break;
+                case Mask m when m.Enabled:
+                    mask = m;
+                    break;
+                case Selectable s when s.Enabled && s.ShowsPressed:
+                {
+                    var rt = go.GetComponent<RectTransform>();
+                    if (rt == null) break;
+                    var center = view.ToScreen(rt.WorldCenter) * press + pressOffset;
+                    // Shrink about the element's centre: p' = c + (p - c) * k, composed with the presses above.
+                    pressOffset = pressOffset * PressedScale + center * (1 - PressedScale);
+                    press *= PressedScale;
+                    break;
+                }
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g || !g.Enabled) continue;
+            if (mask != null && !mask.ShowMaskGraphic && g.GameObject == mask.GameObject)
+            {
+                items.Add(MakeItem(g, view, 0, clip, press, pressOffset, blocks));
+                continue;
+            }
+            items.Add(MakeItem(g, view, alpha, clip, press, pressOffset, blocks));
+        }
+        if (mask != null)
+        {
+            var rt = go.GetComponent<RectTransform>();
+            if (rt != null)
+            {
+                var r = ScreenRect(rt, view, press, pressOffset);
+                clip = clip is { } c0 ? Intersect(c0, r) : r;
+            }
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i].GameObject, unit, view, alpha, clip, press, pressOffset, blocks, items);
+    }
+
+    private static UIItem MakeItem(Graphic g, in ViewMapping view, float alpha, RectF? clip, float press, Vector2 pressOffset, bool blocks)
+    {
+        var rt = g.RectTransform;
+        var local = rt.Rect;
+        var scale = rt.Transform.LossyScale;
+        var center = view.ToScreen(rt.WorldCenter) * press + pressOffset;
+        var pxPerUnit = view.PixelsPerUnit * press;
+        var size = new Vector2(MathF.Abs(local.Width * scale.X), MathF.Abs(local.Height * scale.Y)) * pxPerUnit;
+        var rotation = rt.Transform.Rotation;
+        var screen = new RectF(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y);
+        if (rotation != 0) screen = ScreenRect(rt, view, press, pressOffset);
+        return new UIItem(g, center, size, rotation, MathF.Abs(scale.Y) * pxPerUnit, screen, alpha, clip, blocks, scale.X < 0, scale.Y < 0);
+    }
+
+    /// <summary>The screen box around a rectangle's corners.</summary>
+    public static RectF ScreenRect(RectTransform rt, in ViewMapping view, float press = 1f, Vector2 pressOffset = default)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rt.GetWorldCorners(c);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in c)
+        {
+            var s = view.ToScreen(p) * press + pressOffset;
+            min = Vector2.Min(min, s);
+            max = Vector2.Max(max, s);
+        }
+        return RectF.FromMinMax(min, max);
+    }
+
+    /// <summary>The clip of the masks above an object (for nested canvases and visibility checks), or null.</summary>
+    public static RectF? InheritedClip(GameObject go, in ViewMapping view)
+    {
+        RectF? clip = null;
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            var m = t.GameObject.GetComponent<Mask>();
+            var rt = t.GameObject.GetComponent<RectTransform>();
+            if (m == null || !m.Enabled || rt == null) continue;
+            var r = ScreenRect(rt, view);
+            clip = clip is { } c ? Intersect(c, r) : r;
+        }
+        return clip;
+    }
+
+    public static RectF Intersect(RectF a, RectF b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        var xMax = MathF.Min(a.XMax, b.XMax);
+        var yMax = MathF.Min(a.YMax, b.YMax);
+        return new RectF(x, y, MathF.Max(0, xMax - x), MathF.Max(0, yMax - y));
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Orvella.Engine.Tests.Text;
+
+public sealed class LabelTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly RecordingRenderBackend backend = new();
+
+    public LabelTests() => Graphics.Backend = backend;
+
+    public void Dispose()
+    {
+        Graphics.Backend = new NullRenderBackend();
+        SpriteAsset.Default = null;
+        host.Dispose();
+    }
+
+    private Label Make(string text, Vector2 size)
+    {
+        var canvas = Widgets.Canvas("Canvas");
+        var label = Widgets.Label("Label", canvas.Transform, text, 20, size);
+        return label;
+    }
+
+    private List<DrawCommand> Texts() => backend.Commands.Where(c => c.Kind == DrawCommandKind.Text).ToList();
+
+    [Fact]
+    public void PlainTextShowsMarkupLiterally()
+    {
+        const string name = "<color=red><b>Boss</b></color> <size=90>";
+        var label = Make(name, new Vector2(800, 40));
+        label.PlainText = true;
+        host.Step();
+        Assert.Equal(name, string.Concat(Texts().Select(c => c.Text)));
+        Assert.All(Texts(), c => Assert.Equal(FontStyle.Regular, c.Style));
+        Assert.Equal(name.Length, label.CharacterCount);
+    }
+
+    [Fact]
+    public void RichTextStylesRunsAndEscapedTextStaysLiteral()
+    {
+        var label = Make("<b>Hi</b> <color=#FF0000>" + RichText.Escape("<b>you</b>") + "</color><size=40>!</size><i>", new Vector2(800, 60));
+        host.Step();
+        var runs = Texts();
+        Assert.Equal("Hi <b>you</b>!<i>", string.Concat(runs.Select(c => c.Text)));
+        Assert.Equal(FontStyle.Bold, runs.Single(r => r.Text == "Hi").Style);
+        Assert.Equal(Color.FromHex("#FF0000"), runs.Single(r => r.Text == "<b>you</b>").Color);
+        Assert.Equal(40f, runs.Single(r => r.Text == "!").Size);
+    }
+
+    [Fact]
+    public void InlineSpritesComeFromTheSpriteAsset()
+    {
+        UITheme.InstallIconSprites();
+        var label = Make("Buy <sprite name=\"coin\"> 5", new Vector2(800, 60));
+        host.Step();
+        Assert.Contains(backend.Commands, c => c.Kind == DrawCommandKind.Texture && c.Label == "coin");
+        var coin = label.TextInfo.Characters.Single(ch => ch.IsSprite);
+        Assert.Equal("coin", coin.Sprite!.Name);
+        var drawn = backend.Commands.Single(c => c.Label == "coin").Dest;
+        var topLeft = label.Transform.TransformPoint(new Vector3(label.ToLocal(coin.TopRight with { X = coin.BottomLeft.X }), 0));
+        Assert.Equal(drawn.X, topLeft.X, 2);
+        Assert.Equal(720 - drawn.Y, topLeft.Y, 2);
+    }
+
+    [Fact]
+    public void WrapsWithinTheWidthAndReportsPreferredSize()
+    {
+        // The headless measure gives 11 units per character at size 20.
+        var label = Make("aaaa bbbb cccc", new Vector2(90, 200));
+        var unwrapped = label.GetPreferredValues(float.PositiveInfinity);
+        Assert.Equal(14 * 11f, unwrapped.X, 3);
+        var wrapped = label.GetPreferredValues(90);
+        Assert.Equal(44f, wrapped.X, 3);
+        Assert.Equal(3 * 20 * TextLayoutEngine.LineHeight, wrapped.Y, 3);
+        Assert.Equal(3, label.TextInfo.LineCount);
+    }
+
+    [Fact]
+    public void EllipsisAndVisibleCharactersLimitWhatIsDrawn()
+    {
+        var label = Make("one two three four five six", new Vector2(100, 30));
+        label.Overflow = TextOverflow.Ellipsis;
+        host.Step();
+        var drawn = string.Concat(Texts().Select(c => c.Text));
+        Assert.EndsWith("…", drawn);
+        Assert.True(label.TextInfo.Truncated);
+        label.Overflow = TextOverflow.Overflow;
+        label.MaxVisibleCharacters = 5;
+        host.Step();
+        Assert.Equal("one t", string.Concat(Texts().Select(c => c.Text)).Replace("\n", ""));
+    }
+
+    [Fact]
+    public void RightToLeftHookRunsOnlyWhenAsked()
+    {
+        Label.RightToLeftFix = s => new string(s.Reverse().ToArray());
+        try
+        {
+            var label = Make("abc", new Vector2(200, 40));
+            host.Step();
+            Assert.Equal("abc", Texts().Single().Text);
+            label.IsRightToLeftText = true;
+            host.Step();
+            Assert.Equal("cba", Texts().Single().Text);
+        }
+        finally
+        {
+            Label.RightToLeftFix = null;
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Orvella.Engine;
+using Orvella.State;
+
+namespace Orvella.Game.Tests.Core.State;
+
+public class SaveSafetyTests : GameStateTestBase
+{
+    [Fact]
+    public void ReloadThatStopsBeforeReadingTheSaveNeverWritesOverIt()
+    {
+        WriteSaveDocument("<root version=\"17\"><balance coins=\"999\"/></root>");
+        var before = File.ReadAllBytes(SavePath);
+        GameState.BeforeControllerInit = key =>
+        {
+            if (key == "time") throw new InvalidOperationException("init failed");
+        };
+        Assert.Throws<InvalidOperationException>(() => GameState.TryCreate());
+        GameState.Instance!.Save();
+        Host.StepFrames(3);
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.False(File.Exists(SavePath + ".bac"));
+        Assert.True(Logged("GameState: the save was not read in this reload; nothing is written until it is"));
+    }
+
+    [Fact]
+    public void UnreadableBackupWithoutAMainFileIsNotANewPlayer()
+    {
+        File.WriteAllText(SavePath + ".bac", "damaged beyond reading");
+        GameState.TryCreate();
+        Host.StepFrames(2);
+        Assert.False(File.Exists(SavePath));
+        Assert.Equal("damaged beyond reading", File.ReadAllText(SavePath + ".bac"));
+    }
+
+    [Fact]
+    public void DamagedMainFileIsKeptAsideBeforeTheBackupReplacesIt()
+    {
+        WriteSaveDocument("<root version=\"17\"><balance coins=\"1\"/></root>");
+        WriteSaveDocument("<root version=\"17\"><balance coins=\"2\"/></root>");
+        File.WriteAllText(SavePath, "torn write");
+        GameState.TryCreate();
+        var aside = Directory.GetFiles(DataDir, "save.xml.unreadable-*");
+        Assert.Single(aside);
+        Assert.Equal("torn write", File.ReadAllText(aside[0]));
+    }
+
+    [Fact]
+    public void FailedWritesAreRetriedAtMostOnceASecond()
+    {
+        var state = GameState.TryCreate();
+        Host.Step();
+        var game = ProjectContext.Current;
+        var services = new Microsoft.Extensions.DependencyInjection.ServiceCollection();
+        Microsoft.Extensions.DependencyInjection.ServiceCollectionServiceExtensions.AddSingleton<IEncryption, EmptyEncryption>(services);
+        ProjectContext.Current = new ProjectContext(Microsoft.Extensions.DependencyInjection.ServiceCollectionContainerBuilderExtensions.BuildServiceProvider(services));
+        state.Save();
+        Host.StepFrames(30);
+        var failures = LogLines.Count(l => l.Text.StartsWith("SaveXmlDocument exception", StringComparison.Ordinal));
+        Assert.Equal(1, failures);
+        Host.StepFrames(45);
+        Assert.Equal(2, LogLines.Count(l => l.Text.StartsWith("SaveXmlDocument exception", StringComparison.Ordinal)));
+        ProjectContext.Current = game;
+    }
+
+    [Fact]
+    public void OnlyTheNewestUnreadableCopiesAreKept()
+    {
+        for (var i = 0; i < 5; i++) File.WriteAllText(SavePath + ".unreadable-10000000" + i, "old " + i);
+        File.WriteAllText(SavePath, "unreadable");
+        GameState.TryCreate();
+        var kept = Directory.GetFiles(DataDir, "save.xml.unreadable-*").Select(Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal).ToList();
+        Assert.Equal(GameState.UnreadableCopiesKept, kept.Count);
+        Assert.DoesNotContain("save.xml.unreadable-100000000", kept);
+    }
+
+    private sealed class EmptyEncryption : IEncryption
+    {
+        public string Encrypt(string value) => "";
+        public string Decrypt(string value) => throw new InvalidOperationException("not ours");
+    }
+}
