@@ -21,7 +21,7 @@ public class SalonConfigHolder : MonobehSingleton<SalonConfigHolder>
         config?.MergeUpgradeShopConfigs();
         if (DebugJumpLoad)
         {
-            UpgradeProgress.Current?.PushAutoUnlocks(true, true);
+            SalonProgress.Current?.PushAutoUnlocks(true, true);
             DebugJumpLoaded?.Invoke();
         }
         DebugJumpLoad = false;

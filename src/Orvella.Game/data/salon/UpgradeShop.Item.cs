@@ -35,7 +35,7 @@ public partial class UpgradeShop
         [JsonIgnore]
         public bool OverrideJournalLock { get; set; }
 
-        private static int LevelIndex => UpgradeProgress.Current?.CurrentLevelIndex ?? 0;
+        private static int LevelIndex => SalonProgress.Current?.CurrentLevel.Level ?? 0;
 
         private int TierCount => tiers?.Length ?? 0;
 
@@ -113,7 +113,7 @@ public partial class UpgradeShop
         public void Reset()
         {
             upData = null;
-            upData = UpgradeProgress.Current?.GetUpgradeData(this);
+            upData = SalonProgress.Current?.GetUpgradeData(this);
         }
 
         public override string ToString() => "UpgradeShop.Item " + Name;
@@ -173,7 +173,7 @@ public partial class UpgradeShop
             get
             {
                 var shop = SalonConfig.Instance?.upgradeShop;
-                var progress = UpgradeProgress.Current;
+                var progress = SalonProgress.Current;
                 if (shop == null || progress == null) return null;
                 for (var step = 0; step < values.Count; step++)
                 {

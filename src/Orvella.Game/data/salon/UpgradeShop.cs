@@ -40,7 +40,7 @@ public partial class UpgradeShop : SettingsAsset
     {
         tierData = default;
         var item = GetItem(key);
-        var record = item == null ? null : UpgradeProgress.Current?.GetUpgradeData(item.Name);
+        var record = item == null ? null : SalonProgress.Current?.GetUpgradeData(item.Name);
         if (item == null || record == null) return false;
         return TryGetTierData(item, record.Tier, out tierData);
     }

@@ -10,13 +10,13 @@ public abstract class SalonTestBase : IDisposable
     {
         Host = new HeadlessHost();
         EventManager.ResetForTests();
-        UpgradeProgress.Current = Progress;
+        SalonProgress.Current = Progress;
         SalonConfigHolder.DebugJumpLoad = false;
     }
 
     protected HeadlessHost Host { get; }
 
-    protected FakeUpgradeProgress Progress { get; } = new();
+    protected FakeSalonProgress Progress { get; } = new();
 
     /// <summary>A tier that is bought, unlocking at a level index.</summary>
     protected static UpgradeShop.Item.TierData Bought(int unlocksAt = 0, int coins = 100, int recommend = 0) =>
@@ -49,7 +49,7 @@ public abstract class SalonTestBase : IDisposable
 
     public virtual void Dispose()
     {
-        UpgradeProgress.Current = null;
+        SalonProgress.Current = null;
         SalonConfigHolder.DebugJumpLoad = false;
         EventManager.ResetForTests();
         Host.Dispose();

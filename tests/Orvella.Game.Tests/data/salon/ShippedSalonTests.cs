@@ -35,8 +35,8 @@ public sealed class ShippedSalonTests : GameStateTestBase
     [Fact]
     public void TheFirstSalonWakesWithTheSheetMergedIntoItsCatalogue()
     {
-        var progress = new FakeUpgradeProgress { CurrentLevelIndex = 4 };
-        UpgradeProgress.Current = progress;
+        var progress = new FakeSalonProgress { CurrentLevelIndex = 4 };
+        SalonProgress.Current = progress;
         try
         {
             var root = new GameObject("LotusLane");
@@ -56,7 +56,7 @@ public sealed class ShippedSalonTests : GameStateTestBase
         }
         finally
         {
-            UpgradeProgress.Current = null;
+            SalonProgress.Current = null;
             Resources.ClearCache();
         }
     }

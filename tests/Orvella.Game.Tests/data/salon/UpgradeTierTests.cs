@@ -28,7 +28,7 @@ public sealed class UpgradeTierTests : SalonTestBase
     [Fact]
     public void WithoutProgressAnItemIsNotOwned()
     {
-        UpgradeProgress.Current = null;
+        SalonProgress.Current = null;
         var item = Shop(("a", Ladder)).GetItem("a")!;
 
         Assert.Equal(-1, item.Tier);

@@ -2,12 +2,21 @@ using Orvella.State;
 
 namespace Orvella.Game.Tests.Data.Salon;
 
-/// <summary>The player's upgrade records and level as the catalogue sees them, set by the test.</summary>
-public sealed class FakeUpgradeProgress : IUpgradeProgress
+/// <summary>The player's level, regions and upgrade records as the salon data sees them, set by the test.</summary>
+public sealed class FakeSalonProgress : ISalonProgress
 {
     public Dictionary<string, Upgrade> Records { get; } = new(StringComparer.Ordinal);
 
-    public int CurrentLevelIndex { get; set; }
+    public LevelId CurrentLevel { get; set; }
+
+    /// <summary>The level index within the current salon.</summary>
+    public int CurrentLevelIndex
+    {
+        get => CurrentLevel.Level;
+        set => CurrentLevel = new LevelId(CurrentLevel.Region, CurrentLevel.Location, value);
+    }
+
+    public int LastUnlockedRegion { get; set; }
 
     public int PushCount { get; private set; }
 

@@ -3,13 +3,16 @@ using Orvella.State;
 namespace Orvella.Game;
 
 /// <summary>
-/// What the salon catalogue needs of the player's progress: the current level index within the salon and the upgrade
-/// records of the current salon. The progress controllers provide it through <see cref="UpgradeProgress.Current"/>.
+/// What the salon data needs of the player's progress: the current level, the last region reached and the upgrade
+/// records of the current salon. The progress controllers provide it through <see cref="SalonProgress.Current"/>.
 /// </summary>
-public interface IUpgradeProgress
+public interface ISalonProgress
 {
-    /// <summary>The level index of the current level id, counted from 0 within its salon.</summary>
-    int CurrentLevelIndex { get; }
+    /// <summary>The current level id (region, salon within the region, level within the salon).</summary>
+    LevelId CurrentLevel { get; }
+
+    /// <summary>The index of the last region the player has reached.</summary>
+    int LastUnlockedRegion { get; }
 
     /// <summary>The record of an item in the current salon, created (with its auto-unlocked tiers) when missing.</summary>
     Upgrade? GetUpgradeData(UpgradeShop.Item item);
