@@ -46,11 +46,17 @@ public class SalonConfig : SettingsAsset
     /// <summary>The salon's regional presentation.</summary>
     public RegionalAssets? regionalAssets;
 
-    /// <summary>Material marking a selection as available.</summary>
+    /// <summary>Name of the material marking a selection as available.</summary>
     public string availableSelectionMaterial = "";
 
-    /// <summary>Material marking a selection as unavailable.</summary>
+    /// <summary>Name of the material marking a selection as unavailable.</summary>
     public string unavailableSelectionMaterial = "";
+
+    /// <summary>The material marking a selection as available; the default look for an unknown name.</summary>
+    public Material AvailableSelectionMaterial => FindMaterial(availableSelectionMaterial) ?? Material.Default;
+
+    /// <summary>The material marking a selection as unavailable; grey for an unknown name.</summary>
+    public Material UnavailableSelectionMaterial => FindMaterial(unavailableSelectionMaterial) ?? Material.Greyscale;
 
     /// <summary>Resource folder of the salon assets.</summary>
     public const string SalonsRoot = "Salons";
@@ -78,6 +84,10 @@ public class SalonConfig : SettingsAsset
         if (_upgradesConfig == null || upgradeShop == null) return;
         UpgradesConfigsMerger.Merge(upgradeShop, _upgradesConfig.DataSet);
     }
+
+    /// <summary>The engine material of a name; null for a name the engine does not have.</summary>
+    public static Material? FindMaterial(string? materialName) =>
+        new[] { Material.Default, Material.Greyscale }.FirstOrDefault(m => m.Name == materialName);
 
     /// <summary>The serialized dictionary of item types.</summary>
     public class ItemTypeDictionary : Dictionary<string, ItemTypeData>

@@ -69,7 +69,7 @@ public static class SalonDataCheck
         CheckDialogs(holder, sheets.Dialogs, errors);
         lines.Add("salons: sheets: " + (sheets.Ads?.adInfoData.Length ?? 0) + " ad rows, "
             + (sheets.Push?.NotificationsDictionary.Count ?? 0) + " notifications, " + (sheets.Dialogs?.DialogDictionary.Count ?? 0) + " dialogues");
-        lines.Add("salons: " + paths.Missing + " of " + paths.Total + " sprite, template, tree and material paths are not in content yet");
+        lines.Add("salons: " + paths.Sprites + " sprites load; " + paths.Missing + " of " + paths.Total + " template and behaviour-tree paths are not in content yet");
         return lines;
     }
 
@@ -111,7 +111,7 @@ public static class SalonDataCheck
         var extra = config.additionalGuestParams;
         var setCount = new[] { extra.spawnWayPointKey, extra.guestAsset, extra.guestLogic }.Count(v => !string.IsNullOrEmpty(v));
         if (setCount is > 0 and < 3) errors.Add(name + ": additionalGuestParams needs its spawn point, guest asset and logic together");
-        paths.Add(config);
+        paths.Add(config, name, errors);
         if (shop == null)
         {
             errors.Add(name + ": no upgradeShop");
@@ -122,7 +122,7 @@ public static class SalonDataCheck
         var levelCount = salon.LevelCollection.Count;
         foreach (var item in shop.Items) CheckItem(item, name, levelCount, paths, errors);
         CheckRecommendations(shop, name, errors);
-        CheckValueAssets(region, name, shop, errors);
+        CheckValueAssets(region, name, shop, paths, errors);
         CheckSheet(shop, name, sheet, errors);
         UpgradesConfigsMerger.Merge(shop, sheet);
         var cost = shop.Items.SelectMany(i => i.tiers).Where(t => !t.AutoUnlockAtLevel).Sum(t => t.PriceCoins);
@@ -166,7 +166,7 @@ public static class SalonDataCheck
     }
 
     // Values that scene objects refer to, whether or not a journal bar shows them: their keys must be catalogue items.
-    private static void CheckValueAssets(string region, string salon, UpgradeShop shop, List<string> errors)
+    private static void CheckValueAssets(string region, string salon, UpgradeShop shop, PresentationPaths paths, List<string> errors)
     {
         var folder = SalonConfig.SalonsRoot + "/" + region + "/" + salon + "/Values";
         var full = Path.Combine(Resources.Root, folder.Replace('/', Path.DirectorySeparatorChar));
@@ -184,6 +184,13 @@ public static class SalonDataCheck
                 errors.Add(e.Message);
                 continue;
             }
+            var pictures = asset switch
+            {
+                UpgradeableIcon icon => icon.tiers2D,
+                MultiplyUpgradableIcon icon => icon.tiers,
+                _ => Array.Empty<string>(),
+            };
+            foreach (var picture in pictures) paths.AddSprite(picture, path, errors);
             switch (asset)
             {
                 case UpgradeableAsset value when shop.GetItem(value.key) == null:
@@ -379,39 +386,62 @@ public static class SalonDataCheck
         }
     }
 
-    // Presentation assets are named by path; until the art and prefabs land, the check counts the ones still missing.
+    // Sprites must load; templates and behaviour trees are named by path and counted until the prefabs land.
     private sealed class PresentationPaths
     {
-        private readonly HashSet<string> seen = new(StringComparer.Ordinal);
+        private readonly HashSet<string> sprites = new(StringComparer.Ordinal);
+        private readonly HashSet<string> others = new(StringComparer.Ordinal);
 
-        public int Total => seen.Count;
+        public int Total => others.Count;
 
-        public int Missing => seen.Count(p => !Resources.Exists(p));
+        public int Missing => others.Count(p => !Resources.Exists(p));
+
+        public int Sprites => sprites.Count;
 
         public void Add(string? path)
         {
-            if (!string.IsNullOrEmpty(path)) seen.Add(path);
+            if (!string.IsNullOrEmpty(path)) others.Add(path);
         }
 
-        public void Add(SalonConfig config)
+        public void AddSprite(string? path, string what, List<string> errors)
         {
-            foreach (var type in config.itemTypes.Values)
+            if (string.IsNullOrEmpty(path) || !sprites.Add(path)) return;
+            if (!Resources.Exists(path)) errors.Add(what + ": sprite " + path + " is not in content");
+            else if (Sprite.Load(path) == null) errors.Add(what + ": sprite " + path + " does not load");
+        }
+
+        public void Add(SalonConfig config, string salon, List<string> errors)
+        {
+            foreach (var (key, type) in config.itemTypes)
             {
                 Add(type.template);
-                Add(type.Icon);
+                AddSprite(type.Icon, salon + " item type " + key, errors);
             }
-            foreach (var path in config.suiteTypes.Values.Concat(config.customHints.Values)) Add(path);
-            foreach (var path in new[] { config.guestBase, config.guestReset, config.botHints, config.additionalGuestParams.guestAsset, config.additionalGuestParams.guestLogic, config.availableSelectionMaterial, config.unavailableSelectionMaterial })
+            foreach (var path in config.suiteTypes.Values) Add(path);
+            foreach (var (key, path) in config.customHints) AddSprite(path, salon + " hint " + key, errors);
+            foreach (var path in new[] { config.guestBase, config.guestReset, config.botHints, config.additionalGuestParams.guestAsset, config.additionalGuestParams.guestLogic })
                 Add(path);
-            if (config.coinsResources != null)
+            foreach (var material in new[] { config.availableSelectionMaterial, config.unavailableSelectionMaterial })
             {
-                foreach (var field in typeof(CoinsResourcesAsset).GetFields().Where(f => f.FieldType == typeof(string) && f.Name != nameof(SettingsAsset.name)))
-                    Add((string?)field.GetValue(config.coinsResources));
+                if (material.Length > 0 && SalonConfig.FindMaterial(material) == null) errors.Add(salon + ": \"" + material + "\" is not a material");
+            }
+            if (config.coinsResources is { } coins)
+            {
+                foreach (var kind in Enum.GetValues<CoinSpriteResource>())
+                {
+                    if (coins.TryGetSprite(kind, out var path)) AddSprite(path, coins.name + " " + kind, errors);
+                    else errors.Add(coins.name + ": no " + kind + " sprite");
+                }
+                foreach (var kind in Enum.GetValues<CoinTemplateResource>())
+                {
+                    if (coins.TryGetTemplate(kind, out var path)) Add(path);
+                    else errors.Add(coins.name + ": no " + kind + " template");
+                }
             }
             if (config.regionalAssets is { } regional)
             {
-                foreach (var path in new[] { regional.upgradeIcon, regional.hostnessIcon, regional.bellIcon, regional.deliveryBack }) Add(path);
-                foreach (var icon in regional.objectiveIcons) Add(icon.icon);
+                foreach (var path in new[] { regional.upgradeIcon, regional.hostnessIcon, regional.bellIcon, regional.deliveryBack }) AddSprite(path, regional.name, errors);
+                foreach (var icon in regional.objectiveIcons) AddSprite(icon.icon, regional.name + " " + icon.objectiveType + " icon", errors);
             }
         }
     }

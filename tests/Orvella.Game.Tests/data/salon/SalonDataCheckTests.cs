@@ -12,14 +12,20 @@ public sealed class SalonDataCheckTests : ConfsTestBase
         content.Regions.Add(("Serenity", new[] { new SalonSpec("Lotus") }));
         content.Write();
         content.Content.Write("Salons/Serenity/Lotus/Lotus.json", catalogue);
+        content.Content.Write("Sprites/coin.json", File.ReadAllText(Path.Combine(Orvella.Engine.Resources.FindDefaultRoot(), "Sprites", "Icons", "coin.json")));
         content.Content.Write("Salons/Serenity/Lotus/SalonConfig.json",
-            "{\"upgradeShop\":{\"$asset\":\"Salons/Serenity/Lotus/Lotus\"},\"coinsResources\":{},\"regionalAssets\":{}" + extraConfig + "}");
+            "{\"upgradeShop\":{\"$asset\":\"Salons/Serenity/Lotus/Lotus\"},\"coinsResources\":" + CoinArt + ",\"regionalAssets\":{}" + extraConfig + "}");
         var holder = new ConfsHolder();
         holder.LoadFromAssets();
         var errors = new List<string>();
         SalonDataCheck.Check(holder, new SalonDataCheck.Sheets { Upgrades = sheet }, errors);
         return errors;
     }
+
+    // Every coin field names the one sprite, so only the faults a test writes are found.
+    private static readonly string CoinArt = "{" + string.Join(",", typeof(CoinsResourcesAsset).GetFields()
+        .Where(f => f.FieldType == typeof(string) && f.Name != nameof(SettingsAsset.name))
+        .Select(f => "\"" + f.Name + "\":\"Sprites/coin\"")) + "}";
 
     private static string Catalogue(string tiers, string recommendations = "[]") =>
         "{\"items\":{\"a\":{\"tiers\":" + tiers + "}},\"recommendations\":{\"values\":" + recommendations + "}}";
@@ -75,14 +81,16 @@ public sealed class SalonDataCheckTests : ConfsTestBase
     }
 
     [Fact]
-    public void AValueOfAnotherItemOrTierCountIsReported()
+    public void ValuesOfAnotherItemOrTierCountAndMissingArtAreReported()
     {
         var content = Catalogue("[{\"PriceCoins\":10},{\"PriceCoins\":10}]").Replace("\"tiers\"", "\"upgrades\":{\"Slots\":{\"$kind\":\"UpgradeableFloat\",\"key\":\"b\",\"tiers\":[1]}},\"tiers\"");
 
-        var errors = CheckSalon(content, extraConfig: ",\"additionalGuestParams\":{\"spawnWayPointKey\":\"Door\"}");
+        var errors = CheckSalon(content, extraConfig: ",\"additionalGuestParams\":{\"spawnWayPointKey\":\"Door\"},\"customHints\":{\"Wait\":\"Sprites/wait\"},\"availableSelectionMaterial\":\"Shiny\"");
 
         Assert.Contains(errors, e => e.Contains("Slots value (inline UpgradeableFloat) follows \"b\"", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("has 1 tiers, the item 2", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("additionalGuestParams", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("hint Wait: sprite Sprites/wait is not in content", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("\"Shiny\" is not a material", StringComparison.Ordinal));
     }
 }
