@@ -16,7 +16,7 @@ public static class ContentCheck
     static ContentCheck()
     {
         DataSetCheck.Register();
-        SalonDataCheck.Register();
+        Steps.Add(SalonDataCheck.Run);
     }
 
     /// <summary>Runs every check; prints a summary to the writer; returns the errors.</summary>

@@ -13,13 +13,6 @@ namespace Orvella.Game;
 /// </summary>
 public static class SalonDataCheck
 {
-    /// <summary>Adds the check to <see cref="ContentCheck.Steps"/> once.</summary>
-    public static void Register()
-    {
-        Func<List<string>, IEnumerable<string>> step = Run;
-        if (!ContentCheck.Steps.Any(s => s.Method == step.Method)) ContentCheck.Steps.Add(step);
-    }
-
     /// <summary>Loads the salon assets and datasets, adds their errors to <paramref name="errors"/> and returns the summary lines.</summary>
     public static IEnumerable<string> Run(List<string> errors)
     {

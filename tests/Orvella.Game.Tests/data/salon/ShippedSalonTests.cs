@@ -69,5 +69,6 @@ public sealed class ShippedSalonTests : GameStateTestBase
 
         Assert.Empty(errors);
         Assert.Contains(lines, l => l.StartsWith("salons: LotusLane: 4 upgrades", StringComparison.Ordinal));
+        Assert.Contains(ContentCheck.Steps, s => s.Method.DeclaringType == typeof(SalonDataCheck));
     }
 }
