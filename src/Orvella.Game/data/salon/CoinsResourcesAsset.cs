@@ -61,7 +61,7 @@ public class CoinsResourcesAsset : SettingsAsset
             CoinSpriteResource.CarouselCoins => carouselSprite,
             _ => null,
         };
-        return Found(sprite, type.ToString(), "Sprite", ref sprite);
+        return Assigned(ref sprite, type.ToString(), "Sprite");
     }
 
     /// <summary>The template of a kind; false (logged) for a kind without a field or a field left empty.</summary>
@@ -73,11 +73,11 @@ public class CoinsResourcesAsset : SettingsAsset
             CoinTemplateResource.OrderRewardCoins => orderRewardCoins,
             _ => null,
         };
-        return Found(template, type.ToString(), "Template", ref template);
+        return Assigned(ref template, type.ToString(), "Template");
     }
 
-    // A kind outside the table gives none at all; a known kind whose field is empty gives none as well, so callers keep what they show.
-    private bool Found(string? value, string kind, string what, ref string? result)
+    // A kind outside the table has no field (null); a known kind's empty field gives none as well, so callers keep what they show.
+    private bool Assigned(ref string? value, string kind, string what)
     {
         if (value == null)
         {
@@ -86,7 +86,7 @@ public class CoinsResourcesAsset : SettingsAsset
         }
         if (value.Length > 0) return true;
         Log.Error(what + " of type {0} is not assigned in the {1} asset!", kind, name);
-        result = null;
+        value = null;
         return false;
     }
 }

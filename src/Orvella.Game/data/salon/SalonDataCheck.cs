@@ -57,6 +57,7 @@ public static class SalonDataCheck
         {
             if (!salonNames.Contains(city.CityId)) errors.Add("Upgrades sheet: city \"" + city.CityId + "\" is not a salon");
         }
+        CheckSharedAssets(holder, paths, errors);
         CheckAds(sheets.Ads, errors);
         CheckPush(holder, sheets.Push, errors);
         CheckDialogs(holder, sheets.Dialogs, errors);
@@ -249,6 +250,50 @@ public static class SalonDataCheck
                 if (tier.Tier != t || tier.ItemId != row.ItemId) errors.Add("Upgrades sheet: " + salon + " " + row.ItemId + " row " + t + " is labelled " + tier.ItemId + " tier " + tier.Tier);
                 if (tier.SpeedupRelative < 0 || tier.SpeedupRelative > 1 || tier.SpeedupAbsolute < 0 || tier.SkipDeliveryByAdMinTime < 0)
                     errors.Add("Upgrades sheet: " + salon + " " + row.ItemId + " tier " + t + ": ad speed-up out of range");
+            }
+        }
+    }
+
+    /// <summary>Resource path of the coin art listed per region.</summary>
+    public const string CoinAssetsByRegionPath = SalonConfig.SalonsRoot + "/CoinAssetsByRegion";
+
+    /// <summary>Resource folder of the feature decisions.</summary>
+    public const string DecisionsFolder = SalonConfig.SalonsRoot + "/Decisions";
+
+    // The assets shared across salons: coin art by region and the feature decisions.
+    private static void CheckSharedAssets(ConfsHolder holder, PresentationPaths paths, List<string> errors)
+    {
+        try
+        {
+            var provider = SettingsAsset.Load<ConfigurableCoinAssetProvider>(CoinAssetsByRegionPath);
+            if (provider == null) errors.Add("no coin art by region at " + CoinAssetsByRegionPath);
+            else if (provider.regionCoinAssets.Length != holder.Regions.Count) errors.Add(CoinAssetsByRegionPath + ": coin art for " + provider.regionCoinAssets.Length + " regions, the game has " + holder.Regions.Count);
+            foreach (var coins in provider?.regionCoinAssets ?? Array.Empty<CoinsResourcesAsset?>())
+            {
+                foreach (var kind in Enum.GetValues<CoinSpriteResource>())
+                {
+                    if (coins != null && coins.TryGetSprite(kind, out var sprite)) paths.AddSprite(sprite, coins.name + " " + kind, errors);
+                }
+            }
+        }
+        catch (ContentException e)
+        {
+            errors.Add(e.Message);
+        }
+        var folder = Path.Combine(Resources.Root, DecisionsFolder.Replace('/', Path.DirectorySeparatorChar));
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var path = DecisionsFolder + "/" + Path.GetFileNameWithoutExtension(file);
+            try
+            {
+                var decision = SettingsAsset.Load<ScriptableDecision>(path);
+                if (decision is Decisions.DecisionFeatureUnlocked unlocked && holder.Locks.FeatureIndexUnique.FindUnique(unlocked.featureName) == null)
+                    errors.Add(path + ": feature \"" + unlocked.featureName + "\" has no lock, so the decision always holds");
+            }
+            catch (ContentException e)
+            {
+                errors.Add(e.Message);
             }
         }
     }

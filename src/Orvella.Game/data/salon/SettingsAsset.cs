@@ -66,8 +66,10 @@ public abstract class SettingsAsset
 
     internal static bool IsReference(JToken token, out string path)
     {
-        path = token is JObject o && o[AssetMember] is JValue v ? (string?)v ?? "" : "";
-        return token is JObject r && r[AssetMember] != null;
+        path = "";
+        if (token is not JObject obj || obj[AssetMember] is not { } value) return false;
+        path = (string?)value ?? "";
+        return true;
     }
 
     internal static object Read(Type declared, JToken token, string assetName, string where)

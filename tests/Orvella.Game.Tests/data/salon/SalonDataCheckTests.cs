@@ -6,7 +6,7 @@ namespace Orvella.Game.Tests.Data.Salon;
 public sealed class SalonDataCheckTests : ConfsTestBase
 {
     // Four levels, the last one cycled, each paying a 100-coin goal: 300 coins to spend.
-    private List<string> CheckSalon(string catalogue, UpgradesDataSet? sheet = null, string extraConfig = "")
+    private List<string> CheckSalon(string catalogue, UpgradesDataSet? sheet = null, string extraConfig = "", string? decision = null)
     {
         var content = NewContent();
         content.Regions.Add(("Serenity", new[] { new SalonSpec("Lotus") }));
@@ -15,6 +15,8 @@ public sealed class SalonDataCheckTests : ConfsTestBase
         content.Content.Write("Sprites/coin.json", File.ReadAllText(Path.Combine(Orvella.Engine.Resources.FindDefaultRoot(), "Sprites", "Icons", "coin.json")));
         content.Content.Write("Salons/Serenity/Lotus/SalonConfig.json",
             "{\"upgradeShop\":{\"$asset\":\"Salons/Serenity/Lotus/Lotus\"},\"coinsResources\":" + CoinArt + ",\"regionalAssets\":{}" + extraConfig + "}");
+        content.Content.Write("Salons/CoinAssetsByRegion.json", "{\"regionCoinAssets\":[" + CoinArt + "]}");
+        if (decision != null) content.Content.Write("Salons/Decisions/Check.json", decision);
         var holder = new ConfsHolder();
         holder.LoadFromAssets();
         var errors = new List<string>();
@@ -92,5 +94,13 @@ public sealed class SalonDataCheckTests : ConfsTestBase
         Assert.Contains(errors, e => e.Contains("additionalGuestParams", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("hint Wait: sprite Sprites/wait is not in content", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("\"Shiny\" is not a material", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ADecisionOnAFeatureWithoutALockIsReported()
+    {
+        var errors = CheckSalon(Catalogue("[{\"PriceCoins\":10}]"), decision: "{\"$kind\":\"DecisionFeatureUnlocked\",\"featureName\":\"Ghost\"}");
+
+        Assert.Equal(new[] { "Salons/Decisions/Check: feature \"Ghost\" has no lock, so the decision always holds" }, errors);
     }
 }
