@@ -8,7 +8,7 @@ namespace Orvella.Engine;
 /// from outside (other players, the server). <see cref="MaxVisibleCharacters"/> reveals text for typing effects.
 /// Its preferred layout size is the text's own size (the height at the current width).
 /// </summary>
-public sealed class Label : Graphic, ILayoutElement
+public sealed class Label : Graphic, ILayoutElement, ITextTarget
 {
     private readonly List<TextSpan> spans = new();
     private string text = "";

@@ -12,7 +12,7 @@ public sealed class WidgetTests : IDisposable
     public void TemplateBuiltWindowLaysOutAndTakesTaps()
     {
         var canvas = Widgets.Canvas("Windows");
-        var box = Templates.LoadRequired("UI/Templates/MessageBox").Instantiate(canvas.Transform);
+        var box = global::Orvella.Engine.Templates.LoadRequired("UI/Templates/MessageBox").Instantiate(canvas.Transform);
         var image = box.GetComponent<Image>()!;
         Assert.Equal(ImageType.Sliced, image.Type);
         Assert.Equal("panel", image.Sprite!.Name);

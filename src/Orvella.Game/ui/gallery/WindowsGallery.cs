@@ -1,0 +1,82 @@
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Game;
+using Orvella.State;
+
+namespace Orvella.UI;
+
+/// <summary>
+/// The scene "WindowsGallery": a salon-coloured backdrop with the agreement window up; accepting opens the framework's
+/// test window through the window manager. For looking at windows by eye and by screenshot; never part of the game's flow.
+/// </summary>
+public static class WindowsGallery
+{
+    /// <summary>Name of the scene.</summary>
+    public const string SceneName = "WindowsGallery";
+
+    /// <summary>Command-line switch a host may use to start here.</summary>
+    public const string Flag = "--windows-gallery";
+
+    /// <summary>Environment variable naming a gallery button to press at start instead of showing the agreement ("Conflict").</summary>
+    public const string OpenVariable = "ORVELLA_GALLERY_WINDOW";
+
+    /// <summary>Resource path of the agreement window's template.</summary>
+    public const string AgreementTemplate = "UserInterface/Prefabs/AgreementWindow";
+
+    /// <summary>Loads the texts, registers the scene and loads it (a host's boot action).</summary>
+    public static void Boot()
+    {
+        if (ProjectContext.Current == null) ProjectInstaller.Install();
+        LoadTerms();
+        // The compensation window reads its controller from the game state.
+        if (GameState.Instance == null) GameState.TryCreate();
+        SceneRegistry.Register(SceneName, Build);
+        SceneManager.LoadScene(SceneName);
+    }
+
+    /// <summary>Adds the window terms to every language's table.</summary>
+    public static void LoadTerms()
+    {
+        if (Localization.Languages.Count == 0) Localization.Initialize();
+        foreach (var language in Localization.Languages) Localization.LoadTable(language, "Localization/Terms.Windows." + language);
+    }
+
+    /// <summary>Builds the gallery into a scene: backdrop, window canvas and the agreement window.</summary>
+    public static void Build(Scene scene)
+    {
+        UITheme.InstallIconSprites();
+        var backdrop = Widgets.Canvas("Backdrop", 0);
+        var wall = Widgets.Image("Wall", backdrop.Transform, null, Vector2.Zero);
+        wall.RectTransform.Stretch();
+        wall.Color = Palette.MintLight;
+        var floor = Widgets.Image("Floor", backdrop.Transform, null, new Vector2(0, 220), new Vector2(0.5f, 0), new Vector2(0, 110));
+        floor.RectTransform.AnchorMin = new Vector2(0, 0);
+        floor.RectTransform.AnchorMax = new Vector2(1, 0);
+        floor.Color = Palette.Sand;
+        Widgets.Label("Caption", backdrop.Transform, "Serene Spa — windows", UITheme.TitleSize, new Vector2(800, 60), new Vector2(0.5f, 1), new Vector2(0, -50)).Alignment = TextAnchor.MiddleCenter;
+
+        var canvas = Widgets.Canvas(WindowManager.UICanvasName, WindowManager.UICanvasOrder);
+        var agreement = Templates.LoadRequired(AgreementTemplate).Instantiate<AgreementWindow>(canvas.Transform);
+        var menu = backdrop.GameObject.AddComponent<WindowsGalleryMenu>();
+        menu.agreement = agreement;
+        var column = Widgets.Rect("Menu", backdrop.Transform, new Vector2(250, 640), new Vector2(0, 0.5f), new Vector2(150, -20));
+        Button Entry(string caption, int row, ButtonStyle style) =>
+            Widgets.Button(caption, column.Transform, caption, style, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(0, -40 - row * 70));
+        menu.agreementButton = Entry("Agreement", 0, ButtonStyle.Mint);
+        menu.compensationButton = Entry("Compensation", 1, ButtonStyle.Gold);
+        menu.conflictButton = Entry("Conflict", 2, ButtonStyle.Lavender);
+        menu.confirmButton = Entry("Confirm", 3, ButtonStyle.Rose);
+        menu.saveProgressButton = Entry("Save progress", 4, ButtonStyle.Mint);
+        menu.syncButton = Entry("Synced", 5, ButtonStyle.Lavender);
+        menu.quitButton = Entry("Quit", 6, ButtonStyle.Rose);
+        menu.testButton = Entry("Test window", 7, ButtonStyle.Cream);
+        menu.loadingButton = Entry("Loading", 8, ButtonStyle.Gold);
+        menu.Bind();
+        menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
+        agreement.Show(() =>
+        {
+            agreement.Hide();
+            WindowManager.ShowWindow<TestWindow>(w => w.Show("Windows/Test/Title", "Windows/Test/Body"));
+        });
+    }
+}

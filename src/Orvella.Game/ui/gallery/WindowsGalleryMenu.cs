@@ -1,0 +1,97 @@
+using System.Collections;
+using Orvella.Engine;
+using Orvella.State;
+
+namespace Orvella.UI;
+
+/// <summary>
+/// The gallery's column of buttons, one per window; input scripts reach them as <c>tap @WindowsGalleryMenu.conflictButton</c>.
+/// </summary>
+public sealed class WindowsGalleryMenu : Behaviour
+{
+    /// <summary>Shows the agreement window again.</summary>
+    public Button? agreementButton;
+
+    /// <summary>Opens the compensation window with a sample gift.</summary>
+    public Button? compensationButton;
+
+    /// <summary>Opens the save-conflict window with two sample saves.</summary>
+    public Button? conflictButton;
+
+    /// <summary>Opens the confirmation-by-code window.</summary>
+    public Button? confirmButton;
+
+    /// <summary>Opens the save-progress window.</summary>
+    public Button? saveProgressButton;
+
+    /// <summary>Opens the synchronised notice.</summary>
+    public Button? syncButton;
+
+    /// <summary>Opens the quit prompt.</summary>
+    public Button? quitButton;
+
+    /// <summary>Opens the test window.</summary>
+    public Button? testButton;
+
+    /// <summary>Shows the loading screen for two seconds.</summary>
+    public Button? loadingButton;
+
+    /// <summary>The agreement window of the scene.</summary>
+    public AgreementWindow? agreement;
+
+    /// <summary>A button caption to press once the scene runs, in place of the agreement window (for screenshots).</summary>
+    public string openOnStart = "";
+
+    /// <summary>Binds every button to its window.</summary>
+    public void Bind()
+    {
+        agreementButton?.OnClick.AddListener(() => agreement?.Show(() => agreement.Hide()));
+        compensationButton?.OnClick.AddListener(() =>
+        {
+            var c = CompensationController.Instance;
+            if (c != null && !c.IsCompensationActive)
+            {
+                c.AddCompensation("coins", 500);
+                c.AddCompensation("crystals", 25);
+                c.AddCompensation(CompensationController.InfinityLive, 1500);
+            }
+            WindowManager.ShowWindow<CompensationWindow>(w => w.Show(() => { }));
+        });
+        conflictButton?.OnClick.AddListener(() => WindowManager.ShowWindow<ConflictWindow>(w => w.ShowConflict("social", "gallery", "",
+            new ShortSave { MaxLocation = "Lagoon", MaxLocationZenLevel = 3, MaxLocationZenPoints = 40, MaxLocationZenFullPoints = 120, BalanceCoins = 1250, BalanceHard = 18 },
+            new ShortSave { MaxLocation = "Dunes", MaxLocationZenLevel = 5, MaxLocationZenPoints = 10, MaxLocationZenFullPoints = 200, BalanceCoins = 4300, BalanceHard = 42 })));
+        confirmButton?.OnClick.AddListener(() => WindowManager.ShowWindow<ConfirmConflictWindow>(w => w.Show(null)));
+        saveProgressButton?.OnClick.AddListener(() => WindowManager.ShowWindow<SaveProgressWindow>());
+        syncButton?.OnClick.AddListener(() => WindowManager.ShowWindow<SuccessSyncWindow>());
+        quitButton?.OnClick.AddListener(() => WindowManager.ShowWindow<QuitGameWindow>());
+        testButton?.OnClick.AddListener(() => WindowManager.ShowWindow<TestWindow>(w => w.Show("Windows/Test/Title", "Windows/Test/Body")));
+        loadingButton?.OnClick.AddListener(() => StartRoutine(ShowLoading()));
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (openOnStart.Length == 0) return;
+        var button = GameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => string.Equals(b.Name, openOnStart, StringComparison.OrdinalIgnoreCase));
+        if (button == null)
+        {
+            Log.Warning("WindowsGallery: no window button '{0}'", openOnStart);
+            return;
+        }
+        agreement?.Hide();
+        button.OnClick.Invoke();
+    }
+
+    private static IEnumerator ShowLoading()
+    {
+        var screen = LoadingScreen.Instance ?? Templates.LoadRequired(LoadingScreen.TemplatePath).Instantiate<LoadingScreen>();
+        screen.Show();
+        for (var t = 0f; t < 2f; t += Engine.Time.UnscaledDeltaTime)
+        {
+            screen.SetProgress(t / 2f);
+            screen.HandleDownload(true, (long)(t * 40), 80);
+            yield return null;
+        }
+        screen.Hide();
+    }
+}

@@ -1,0 +1,228 @@
+using Orvella.Engine;
+using Orvella.Events;
+using Orvella.State;
+using Orvella.UI;
+using Orvella.UI.Buttons.BackButton;
+using static Orvella.UI.WindowController;
+
+namespace Orvella.Game.Tests.UI;
+
+public class WindowManagerTests : WindowTestBase
+{
+    [Fact]
+    public void ASecondRequestWhileATemplateLoadsIsQueuedAndOpensWhenTheFirstCloses()
+    {
+        WindowManager.ShowWindow<TestWindow>(w => w.Show("a", "b"));
+        Assert.True(Manager.IsLoading);
+        Assert.True(Pause.IsPaused);
+
+        WindowManager.ShowWindow<QuitGameWindow>();
+        Assert.True(Manager.IsTypeEnqueued(typeof(QuitGameWindow)));
+
+        Host.RunUntil(() => Manager.CurrentWindow != null, 10);
+        var first = Manager.CurrentWindow!;
+        Assert.IsType<TestWindow>(first.LinkedComponent);
+        Assert.Equal(1, Manager.QueueCount);
+        StepSeconds(0.5f);
+        Assert.False(Pause.IsPaused);
+
+        first.Hide();
+        Host.RunUntil(() => Manager.CurrentWindow is QuitGameWindow, 10);
+        Assert.Equal(0, Manager.QueueCount);
+    }
+
+    [Fact]
+    public void AMissingTemplateReleasesThePauseAndLetsTheQueueGoOn()
+    {
+        WindowManager.RegisterWindow(nameof(TestWindow), "NoSuchTemplate");
+        WindowManager.ShowWindow<TestWindow>(w => w.Show("a", "b"));
+        WindowManager.ShowWindow<QuitGameWindow>();
+        Host.RunUntil(() => Manager.CurrentWindow != null, 10);
+        Assert.IsType<QuitGameWindow>(Manager.CurrentWindow);
+        StepSeconds(0.5f);
+        Assert.False(Pause.IsPaused);
+        Assert.True(Logged("no template " + WindowManager.WindowsFolder + "NoSuchTemplate"));
+    }
+
+    [Fact]
+    public void AnOverlayLeavesTheWindowBelowVisibleAndTheBackgroundWhereItWas()
+    {
+        var lower = NewWindow(WindowType.SettingsWindow);
+        lower.Show(true);
+        var background = Manager.Background!;
+        Assert.True(background.GameObject.ActiveSelf);
+        Assert.Equal(1f, background.CachedCanvasGroup!.Alpha);
+        var behindLower = background.Transform.SiblingIndex;
+        Assert.Equal(lower.Transform.SiblingIndex - 1, behindLower);
+
+        var overlay = NewWindow(WindowType.ShopWindow);
+        overlay.WithBackground = false;
+        overlay.Show(true);
+        StepSeconds(0.5f);
+        Assert.Same(overlay, Manager.CurrentWindow);
+        Assert.Equal(1f, lower.CachedCanvasGroup!.Alpha);
+        Assert.Equal(lower.Transform.SiblingIndex - 1, background.Transform.SiblingIndex);
+
+        var cover = NewWindow(WindowType.JournalWindow);
+        cover.Show(true);
+        StepSeconds(0.25f);
+        Assert.Equal(0f, lower.CachedCanvasGroup.Alpha);
+        Assert.Equal(0f, overlay.CachedCanvasGroup!.Alpha);
+        Assert.Equal(cover.Transform.SiblingIndex - 1, background.Transform.SiblingIndex);
+
+        cover.Hide(true);
+        StepSeconds(0.25f);
+        // The overlay is on top again and fades back in.
+        Assert.Same(overlay, Manager.CurrentWindow);
+        Assert.Equal(1f, overlay.CachedCanvasGroup.Alpha);
+    }
+
+    [Fact]
+    public void HidingAWindowBelowTheTopRemovesThatWindowAndKeepsTheTop()
+    {
+        var lower = NewWindow(WindowType.SettingsWindow);
+        var top = NewWindow(WindowType.JournalWindow);
+        lower.Show(true);
+        top.Show(true);
+        var topChanges = new List<WindowController>();
+        EventManager.Subscribe<Window_TopWindowChange>(this, e => topChanges.Add(e.Window));
+        var topIndex = top.Transform.SiblingIndex;
+
+        lower.Hide(true);
+        Assert.True(Logged("Try to hide non-top window (" + lower.Name + " instead of " + top.Name + ")."));
+        Assert.Equal(new[] { top }, Manager.Windows);
+        Assert.Empty(topChanges);
+        Assert.Equal(topIndex, top.Transform.SiblingIndex);
+        Assert.True(Manager.Background!.IsShown);
+
+        top.Hide(true);
+        Assert.Empty(Manager.Windows);
+        Assert.False(Manager.Background.IsShown);
+    }
+
+    [Fact]
+    public void AHiddenWindowIsReusedUnlessItsTemplateDestroysIt()
+    {
+        var first = OpenTestWindow();
+        StepSeconds(0.5f);
+        first.Hide();
+        StepSeconds(0.5f);
+        Assert.False(first.GameObject.ActiveSelf);
+
+        var again = OpenTestWindow(c => c.HideAction = HideActionType.Destroy);
+        Assert.Same(first, again);
+        Assert.Equal(2, ((TestWindow)again.LinkedComponent!).ShowCount);
+        StepSeconds(0.5f);
+        again.Hide();
+        StepSeconds(0.5f);
+        Host.Step();
+        Assert.True(first.IsDestroyed);
+
+        var fresh = OpenTestWindow();
+        Assert.NotSame(first, fresh);
+        Assert.Equal(1, ((TestWindow)fresh.LinkedComponent!).ShowCount);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheTopWindowAndOnAnEmptyMenuAsksToQuit()
+    {
+        var window = OpenTestWindow();
+        StepSeconds(0.5f);
+        Host.PressKey(KeyCode.Escape);
+        Host.Step();
+        Assert.Equal(WindowState.Disapper, window.State);
+        StepSeconds(0.5f);
+        Assert.False(Manager.HasWindows);
+
+        Host.PressKey(KeyCode.Escape);
+        Host.Step();
+        Host.RunUntil(() => Manager.CurrentWindow is QuitGameWindow { State: WindowState.Shown }, 60);
+        Assert.False(Host.World.QuitRequested);
+
+        Host.PressKey(KeyCode.Escape);
+        Host.Step();
+        Assert.True(Host.World.QuitRequested);
+    }
+
+    [Fact]
+    public void TheBackKeyPassesAWindowThatDoesNotAnswerItAndTheMenuWaitsForWindows()
+    {
+        var window = NewWindow(WindowType.SettingsWindow);
+        window.HideButton!.GameObject.SetActive(false);
+        window.BackgroundHide = false;
+        window.Show(true);
+        var pauses = 0;
+        BackButtonSources.LevelPlaying = () => true;
+        BackButtonSources.ShowPauseWindow = () => pauses++;
+
+        Assert.True(StateController<BackButtonController>.Instance!.HandleBackKey());
+        Assert.Equal(1, pauses);
+        Assert.Equal(WindowState.Shown, window.State);
+
+        BackButtonSources.LevelPlaying = () => false;
+        Assert.False(StateController<BackButtonController>.Instance!.HandleBackKey());
+    }
+
+    [Fact]
+    public void ShowAndWaitEndsAfterItsWindowHidesAndAtOnceForAnUnknownClass()
+    {
+        var done = new List<string>();
+        Routines.Run(Run(WindowManager.ShowWindowAndWait<TestWindow>(w => w.Show("a", "b")), "test"));
+        Routines.Run(Run(WindowManager.ShowWindowAndWait<WindowsCache>(), "unknown"));
+        Host.RunUntil(() => Manager.CurrentWindow?.State == WindowState.Shown, 60);
+        Assert.Equal(new[] { "unknown" }, done);
+
+        Manager.CurrentWindow!.Hide();
+        Host.RunUntil(() => done.Count == 2, 60);
+        Assert.Equal(new[] { "unknown", "test" }, done);
+
+        System.Collections.IEnumerator Run(System.Collections.IEnumerator wait, string name)
+        {
+            yield return wait;
+            done.Add(name);
+        }
+    }
+
+    [Fact]
+    public void EnqueuedWindowsWaitForAnEmptyStackOneAtATime()
+    {
+        var settings = NewWindow(WindowType.SettingsWindow);
+        settings.Show(true);
+        WindowManager.EnqueueWindow<TestWindow>(w => w.Show("a", "b"));
+        WindowManager.EnqueueWindow<TestWindow>(w => w.Show("again", "b"));
+        WindowManager.EnqueueWindow<QuitGameWindow>();
+        Assert.Equal(2, Manager.QueueCount);
+
+        settings.Hide(true);
+        Host.RunUntil(() => Manager.CurrentWindow != null, 10);
+        Assert.IsType<TestWindow>(Manager.CurrentWindow!.LinkedComponent);
+        Assert.Equal(WindowType.None, Manager.CurrentWindow.PreviousWindow);
+        Assert.Equal(1, Manager.QueueCount);
+    }
+
+    [Fact]
+    public void ATapOnTheBackgroundClosesOnlyWindowsThatAllowIt()
+    {
+        var closable = NewWindow(WindowType.SettingsWindow);
+        closable.Show(true);
+        var fixedWindow = NewWindow(WindowType.JournalWindow);
+        fixedWindow.BackgroundHide = false;
+        fixedWindow.Show(true);
+
+        Manager.Background!.CachedButton!.Press();
+        Assert.Equal(WindowState.Shown, fixedWindow.State);
+        fixedWindow.Hide(true);
+        Manager.Background.CachedButton.Press();
+        Assert.Equal(WindowState.Disapper, closable.State);
+    }
+
+    [Fact]
+    public void OpeningByTypeIgnoresTypesOutsideItsListAndUnknownClasses()
+    {
+        WindowManager.ShowWindow(WindowType.PurchaseSuccessWindow);
+        WindowManager.ShowWindow(WindowType.SettingsWindow);
+        Host.StepFrames(3);
+        Assert.False(Manager.HasWindows);
+        Assert.True(Logged("Unknown window type: SettingsWindow."));
+    }
+}
