@@ -9,6 +9,8 @@ public static class Program
     public static int Main(string[] args)
     {
         if (GalleryMode.IsRequested(args)) return GalleryMode.Run(args);
+        var windowsGallery = args.Contains(Orvella.UI.WindowsGallery.Flag);
+        args = args.Where(a => a != Orvella.UI.WindowsGallery.Flag).ToArray();
         EngineOptions options;
         try
         {
@@ -26,7 +28,7 @@ public static class Program
             if (options.CheckData) return ContentCheck.Run(Console.Out).Count == 0 ? 0 : 1;
             if (options.DumpSave) return GameApp.DumpSave(Console.Out);
             if (options.Headless) return RunHeadless(options);
-            return new WindowHost(options).Run(GameApp.Boot);
+            return new WindowHost(options).Run(windowsGallery ? Orvella.UI.WindowsGallery.Boot : GameApp.Boot);
         }
         catch (FormatException e)
         {

@@ -10,12 +10,15 @@ public static class RaylibInput
     private static readonly (KeyboardKey key, KeyCode code)[] Keys = BuildKeys();
 
     /// <summary>Reads this frame's window input into the state, undoing the letterbox.</summary>
-    public static void Read(InputState input, Orvella.Desktop.Rendering.RaylibRenderBackend backend)
+    public static void Read(InputState input, Orvella.Desktop.Rendering.RaylibRenderBackend backend, bool readPointer = true)
     {
-        input.SetPointer(backend.WindowToReference(Raylib.GetMousePosition()));
-        input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) input.AddWheel(wheel);
+        if (readPointer)
+        {
+            input.SetPointer(backend.WindowToReference(Raylib.GetMousePosition()));
+            input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+            var wheel = Raylib.GetMouseWheelMove();
+            if (wheel != 0) input.AddWheel(wheel);
+        }
         foreach (var (key, code) in Keys) input.SetKey(code, Raylib.IsKeyDown(key));
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.AddTyped((char)c);
     }

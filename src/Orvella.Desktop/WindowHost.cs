@@ -53,7 +53,8 @@ public sealed class WindowHost
                     lastFps = world.Time.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(0, lastFps));
                 }
-                RaylibInput.Read(world.Input, backend);
+                // While a script plays, it owns the pointer: the real mouse would move and release its taps.
+                RaylibInput.Read(world.Input, backend, readPointer: script == null || script.Finished);
                 world.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
                 frames++;
                 if (pendingShot != null)

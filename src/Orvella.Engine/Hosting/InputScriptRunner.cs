@@ -18,7 +18,6 @@ public sealed class InputScriptRunner
     private double waitUntil = double.NaN;
     private double targetDeadline = double.NaN;
     private bool releasePending;
-    private Vector2 pressPoint;
     private DragState? drag;
 
     public InputScriptRunner(World world, IReadOnlyList<InputCommand> commands)
@@ -44,8 +43,6 @@ public sealed class InputScriptRunner
         var input = world.Input;
         if (releasePending)
         {
-            // A window host has just copied the real mouse in; the release belongs where the press was.
-            input.SetPointer(pressPoint);
             input.SetPointerButton(false);
             releasePending = false;
             return;
@@ -117,7 +114,6 @@ public sealed class InputScriptRunner
     {
         input.SetPointer(at);
         input.SetPointerButton(true);
-        pressPoint = at;
         releasePending = true;
     }
 

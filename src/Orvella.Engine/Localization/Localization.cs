@@ -125,6 +125,7 @@ public static partial class Localization
             }
             AddLanguage(new LanguageInfo(def.Name, def.Code ?? "", def.Enabled));
             LoadTable(def.Name, folder + "/" + def.Name);
+            foreach (var extra in FeatureTables(folder, def.Name)) LoadTable(def.Name, extra);
         }
         rememberLanguage = true;
         var remembered = PlayerPrefs.GetString(LanguagePrefKey, "");
@@ -133,6 +134,23 @@ public static partial class Localization
             : GetLanguages().FirstOrDefault()?.Name ?? LanguageList[0].Name;
         SetLanguage(chosen);
         return true;
+    }
+
+    /// <summary>
+    /// Further tables a feature ships beside the main one, named "Terms.&lt;Feature&gt;.&lt;Language&gt;.json", in name order;
+    /// they add to (and may override) the main table.
+    /// </summary>
+    private static IEnumerable<string> FeatureTables(string folder, string language)
+    {
+        if (!Resources.IsSafe(folder)) return Array.Empty<string>();
+        var dir = Path.Combine(Resources.Root, folder);
+        if (!Directory.Exists(dir)) return Array.Empty<string>();
+        var suffix = "." + language + ".json";
+        return Directory.EnumerateFiles(dir, "Terms.*" + suffix)
+            .Select(Path.GetFileName)
+            .OrderBy(n => n, StringComparer.Ordinal)
+            .Select(n => folder + "/" + n![..^5])
+            .ToList();
     }
 
     /// <summary>Reads one term table; false (logged) when it is missing or damaged, leaving the language's terms as they were.</summary>

@@ -13,7 +13,11 @@ public static class ContentCheck
     /// <summary>Further checks (tables, levels, references); each returns its summary lines and adds errors.</summary>
     public static readonly List<Func<List<string>, IEnumerable<string>>> Steps = new();
 
-    static ContentCheck() => DataSetCheck.Register();
+    static ContentCheck()
+    {
+        DataSetCheck.Register();
+        Steps.Add(SalonDataCheck.Run);
+    }
 
     /// <summary>Runs every check; prints a summary to the writer; returns the errors.</summary>
     public static IReadOnlyList<string> Run(TextWriter output)

@@ -46,25 +46,8 @@ public static class GameApp
     public static void Boot()
     {
         Templates.InstallSceneFiles();
-        LoadFeatureTerms();
         // The entry scene's components get their services while the scene builds, so the container comes first.
         if (ProjectContext.Current == null) ProjectInstaller.Install();
         SceneManager.LoadScene(FirstScene);
-    }
-
-    /// <summary>
-    /// Adds the per-feature term tables ("Localization/Terms.&lt;Feature&gt;.&lt;Language&gt;") to the languages' main
-    /// tables, so the first window (the agreement) already reads its own texts.
-    /// </summary>
-    public static void LoadFeatureTerms()
-    {
-        var folder = Path.Combine(Resources.Root, "Localization");
-        if (!Directory.Exists(folder)) return;
-        foreach (var language in Localization.Languages)
-        {
-            var suffix = "." + language + ".json";
-            foreach (var file in Directory.EnumerateFiles(folder, "Terms.*" + suffix).OrderBy(f => f, StringComparer.Ordinal))
-                Localization.LoadTable(language, "Localization/" + Path.GetFileName(file)[..^5]);
-        }
     }
 }

@@ -27,6 +27,10 @@ public static class ProjectInstaller
         services.AddSingleton<GameState>();
         services.AddSingleton<IEncryption, LocalEncryption>();
         services.AddDataConfigs(Application.PersistentDataPath);
+        services.AddApplicationConfig<ApplicationConfig<UpgradesDataSet>>();
+        services.AddApplicationConfig<ApplicationConfig<AdInfoDataSet>>();
+        services.AddApplicationConfig<PushNotificationApplicationConfig>();
+        services.AddApplicationConfig<DialogApplicationConfig>();
         services.AddSingleton<SettingsController>();
         services.AddSingleton<HolidaysManager>();
         services.AddSingleton<RateUsController>();

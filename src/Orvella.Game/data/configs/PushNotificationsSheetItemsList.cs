@@ -1,0 +1,6 @@
+namespace Data.Configs;
+
+/// <summary>The "PushNotifications" tab.</summary>
+public class PushNotificationsSheetItemsList : GoogleSheetTabItemsList<PushNotificationData>
+{
+}

@@ -1,0 +1,106 @@
+using Data.Configs;
+using Orvella.Game.Tests.Data.Confs;
+
+namespace Orvella.Game.Tests.Data.Salon;
+
+public sealed class SalonDataCheckTests : ConfsTestBase
+{
+    // Four levels, the last one cycled, each paying a 100-coin goal: 300 coins to spend.
+    private List<string> CheckSalon(string catalogue, UpgradesDataSet? sheet = null, string extraConfig = "", string? decision = null)
+    {
+        var content = NewContent();
+        content.Regions.Add(("Serenity", new[] { new SalonSpec("Lotus") }));
+        content.Write();
+        content.Content.Write("Salons/Serenity/Lotus/Lotus.json", catalogue);
+        content.Content.Write("Sprites/coin.json", File.ReadAllText(Path.Combine(Orvella.Engine.Resources.FindDefaultRoot(), "Sprites", "Icons", "coin.json")));
+        content.Content.Write("Salons/Serenity/Lotus/SalonConfig.json",
+            "{\"upgradeShop\":{\"$asset\":\"Salons/Serenity/Lotus/Lotus\"},\"coinsResources\":" + CoinArt + ",\"regionalAssets\":{}" + extraConfig + "}");
+        content.Content.Write("Salons/CoinAssetsByRegion.json", "{\"regionCoinAssets\":[" + CoinArt + "]}");
+        if (decision != null) content.Content.Write("Salons/Decisions/Check.json", decision);
+        var holder = new ConfsHolder();
+        holder.LoadFromAssets();
+        var errors = new List<string>();
+        SalonDataCheck.Check(holder, new SalonDataCheck.Sheets { Upgrades = sheet }, errors);
+        return errors;
+    }
+
+    // Every coin field names the one sprite, so only the faults a test writes are found.
+    private static readonly string CoinArt = "{" + string.Join(",", typeof(CoinsResourcesAsset).GetFields()
+        .Where(f => f.FieldType == typeof(string) && f.Name != nameof(SettingsAsset.name))
+        .Select(f => "\"" + f.Name + "\":\"Sprites/coin\"")) + "}";
+
+    private static string Catalogue(string tiers, string recommendations = "[]") =>
+        "{\"items\":{\"a\":{\"tiers\":" + tiers + "}},\"recommendations\":{\"values\":" + recommendations + "}}";
+
+    [Fact]
+    public void ACatalogueItsLevelsCanPayForPasses()
+    {
+        var errors = CheckSalon(Catalogue("[{\"AutoUnlockAtLevel\":true},{\"PriceCoins\":120,\"UnlocksAtLevel\":1},{\"PriceCoins\":180,\"UnlocksAtLevel\":2}]", "[\"a\",\"a\"]"));
+
+        Assert.Empty(errors);
+    }
+
+    [Theory]
+    [InlineData("[{\"PriceCoins\":301}]", "[]", "cost 301 coins but its levels pay 300")]
+    [InlineData("[{\"PriceCoins\":10,\"UnlocksAtLevel\":4}]", "[]", "outside the salon's 4 levels")]
+    [InlineData("[{}]", "[]", "bought, but has no price")]
+    [InlineData("[{\"PriceCoins\":10}]", "[\"a\"]", "asks for tier 1 of a, which has 1")]
+    [InlineData("[{\"PriceCoins\":10}]", "[\"b\"]", "names \"b\", which is not an upgrade")]
+    [InlineData("[{\"PriceCoins\":10,\"UnlocksAtLevel\":2},{\"PriceCoins\":10,\"UnlocksAtLevel\":1}]", "[]", "unlocks before the tier below it")]
+    public void CatalogueFaultsAreReported(string tiers, string recommendations, string error)
+    {
+        var errors = CheckSalon(Catalogue(tiers, recommendations));
+
+        Assert.Contains(errors, e => e.Contains(error, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheSheetsPricesAreTheOnesCheckedAndItsRowsMustMatchTheCatalogue()
+    {
+        var sheet = new UpgradesDataSet
+        {
+            CitiesList =
+            {
+                new UpgradesCityData
+                {
+                    CityId = "Lotus",
+                    UpgradesList =
+                    {
+                        new UpgradeItemData { ItemId = "a", Tiers = { new UpgradeTierData { ItemId = "a", PriceCoins = 400 } } },
+                        new UpgradeItemData { ItemId = "ghost" },
+                    },
+                },
+                new UpgradesCityData { CityId = "Nowhere" },
+            },
+        };
+
+        var errors = CheckSalon(Catalogue("[{\"PriceCoins\":100},{\"PriceCoins\":100}]"), sheet);
+
+        Assert.Contains(errors, e => e.Contains("cost 500 coins", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("a has 1 tier rows for 2 tiers", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("item \"ghost\" is not in the catalogue", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("city \"Nowhere\" is not a salon", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ValuesOfAnotherItemOrTierCountAndMissingArtAreReported()
+    {
+        var content = Catalogue("[{\"PriceCoins\":10},{\"PriceCoins\":10}]").Replace("\"tiers\"", "\"upgrades\":{\"Slots\":{\"$kind\":\"UpgradeableFloat\",\"key\":\"b\",\"tiers\":[1]}},\"tiers\"");
+
+        var errors = CheckSalon(content, extraConfig: ",\"additionalGuestParams\":{\"spawnWayPointKey\":\"Door\"},\"customHints\":{\"Wait\":\"Sprites/wait\"},\"availableSelectionMaterial\":\"Shiny\"");
+
+        Assert.Contains(errors, e => e.Contains("Slots value (inline UpgradeableFloat) follows \"b\"", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("has 1 tiers, the item 2", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("additionalGuestParams", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("hint Wait: sprite Sprites/wait is not in content", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("\"Shiny\" is not a material", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ADecisionOnAFeatureWithoutALockIsReported()
+    {
+        var errors = CheckSalon(Catalogue("[{\"PriceCoins\":10}]"), decision: "{\"$kind\":\"DecisionFeatureUnlocked\",\"featureName\":\"Ghost\"}");
+
+        Assert.Equal(new[] { "Salons/Decisions/Check: feature \"Ghost\" has no lock, so the decision always holds" }, errors);
+    }
+}
