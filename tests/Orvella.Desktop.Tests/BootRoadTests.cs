@@ -45,6 +45,10 @@ public class BootRoadTests
             Assert.True(Has(first, "ServerConnector [has no internet]"));
             Assert.True(Has(first, "GameController: salon LotusLane is in (Salons/LotusLane)"));
             Assert.False(Has(first, "[error]"), string.Join("\n", first));
+            // The loading stages of the entry scene, the entry starter and the salon reach analytics.
+            var analytics = File.ReadAllLines(Path.Combine(dir, "analytics.log"));
+            foreach (var stage in new[] { "EntryPoint", "Entry", "LotusLane" })
+                Assert.True(Has(analytics, "\"StepName\":\"" + stage + "\""), stage);
 
             var prefs = JObject.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
             Assert.Equal(1, (int)prefs["com.brightmoor.gdpr.state"]!);
