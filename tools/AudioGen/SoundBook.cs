@@ -19,9 +19,19 @@ public static class SoundBook
         ("Ui/WindowOpen", WindowOpen),
         ("Ui/WindowClose", WindowClose),
         ("Ui/CountingCoins", CountingCoins),
+        ("Ui/ScooterDelivery", ScooterDelivery),
+        ("Ui/BoxRattle", BoxRattle),
+        ("Ui/BoxOpen", BoxOpen),
+        ("Ui/GiftAppears", GiftAppears),
+        ("Ui/PowerUp", PowerUp),
+        ("Ui/Missing", Missing),
         ("Gameplay/GettingCoins", GettingCoins),
         ("Gameplay/LevelTaskFinished", LevelTaskFinished),
         ("Gameplay/SpeechBubblePop", SpeechBubblePop),
+        ("Gameplay/SpeechBubblePopOut", SpeechBubblePopOut),
+        ("Gameplay/InventoryClean", InventoryClean),
+        ("Gameplay/GuestTimer", GuestTimer),
+        ("Gameplay/UpgradeMapObject", UpgradeMapObject),
         ("Gameplay/Error", Error),
         ("Gameplay/ServantWork", ServantWork),
         ("Music/LevelWin", LevelWin),
@@ -233,5 +243,103 @@ public static class SoundBook
         int[] chime = { A6, Fs6, D6, E6, B5 };
         for (var i = 0; i < chime.Length; i++) t.Add(5.5f + i * 0.23f, 2f, Bell(Midi(chime[i]), 0.09f, 0.9f));
         return t.WithReverb(0.3f).Master(0.45f);
+    }
+
+    // Two soft horn toots, the second higher: the delivery has arrived.
+    private static float[] ScooterDelivery()
+    {
+        var t = new Track(0.7f, false);
+        t.Add(0, 0.22f, Pad(Midi(A4), 0.5f, 0.22f));
+        t.Add(0, 0.22f, Pad(Midi(D5), 0.3f, 0.22f));
+        t.Add(0.28f, 0.3f, Pad(Midi(D5), 0.5f, 0.3f));
+        t.Add(0.28f, 0.3f, Pad(Midi(Fs5), 0.3f, 0.3f));
+        return t.WithReverb(0.15f).Master(0.45f);
+    }
+
+    // Wooden knocks of a box shaken twice; shared by the upgrade box and the gift chest.
+    private static float[] BoxRattle()
+    {
+        var t = new Track(0.6f, false);
+        var r = new Random(41);
+        foreach (var at in new[] { 0f, 0.07f, 0.14f, 0.32f, 0.39f })
+        {
+            t.Add(at, 0.06f, Pluck(Midi(D4) * (1f + (float)r.NextDouble() * 0.1f), 0.6f, 0.02f));
+            t.Add(at, 0.05f, Noise(r, 0.25f, 0.6f, x => MathF.Exp(-x * 60f)));
+        }
+        return t.Master(0.45f);
+    }
+
+    // A lid pops and a bright arpeggio spills out.
+    private static float[] BoxOpen()
+    {
+        var t = new Track(1f, false);
+        var r = new Random(43);
+        t.Add(0, 0.1f, Noise(r, 0.5f, 0.3f, x => MathF.Exp(-x * 30f)));
+        int[] notes = { D5, A5, D6, Fs6, A6 };
+        for (var i = 0; i < notes.Length; i++) t.Add(0.06f + i * 0.06f, 0.7f, Bell(Midi(notes[i]), 0.45f, 0.25f));
+        return t.WithReverb(0.3f).Master(0.5f);
+    }
+
+    // A shimmer that swells in: something appears.
+    private static float[] GiftAppears()
+    {
+        var t = new Track(0.9f, false);
+        int[] notes = { A5, B5, D6, E6, Fs6, A6 };
+        for (var i = 0; i < notes.Length; i++) t.Add(i * 0.04f, 0.6f, Bell(Midi(notes[i]), 0.15f + i * 0.05f, 0.2f));
+        return t.WithReverb(0.35f).Master(0.45f);
+    }
+
+    // A quick upward glide with a bell on top; every booster and power-up uses it.
+    private static float[] PowerUp()
+    {
+        var t = new Track(0.6f, false);
+        t.Add(0, 0.2f, Glide(Midi(D5), Midi(D6), 0.6f, 0.2f));
+        t.Add(0.18f, 0.4f, Bell(Midi(A6), 0.5f, 0.2f));
+        return t.WithReverb(0.2f).Master(0.5f);
+    }
+
+    // Two flat dull beeps, unlike any other clip, so a sound missing from the table is noticed in play.
+    private static float[] Missing()
+    {
+        var t = new Track(0.35f, false);
+        t.Add(0, 0.12f, Pad(Midi(E4), 0.5f, 0.12f));
+        t.Add(0.18f, 0.12f, Pad(Midi(E4), 0.5f, 0.12f));
+        return t.Master(0.35f);
+    }
+
+    private static float[] SpeechBubblePopOut()
+    {
+        var t = new Track(0.3f, false);
+        t.Add(0, 0.2f, Glide(Midi(A5), Midi(D4), 0.8f, 0.2f));
+        return t.Master(0.4f);
+    }
+
+    // A towel swept across a shelf; also the clean-zone sound.
+    private static float[] InventoryClean()
+    {
+        var t = new Track(0.5f, false);
+        var r = new Random(47);
+        t.Add(0, 0.4f, Noise(r, 0.6f, 0.3f, x => MathF.Pow(MathF.Sin(MathF.PI * Math.Clamp(x / 0.4f, 0, 1)), 2)));
+        t.Add(0.3f, 0.2f, Bell(Midi(Fs6), 0.2f, 0.1f));
+        return t.WithReverb(0.15f).Master(0.4f);
+    }
+
+    // Tick and tock: a guest is running out of patience.
+    private static float[] GuestTimer()
+    {
+        var t = new Track(0.5f, false);
+        t.Add(0, 0.06f, Pluck(Midi(E6), 0.6f, 0.02f));
+        t.Add(0.25f, 0.06f, Pluck(Midi(B5), 0.6f, 0.02f));
+        return t.Master(0.4f);
+    }
+
+    private static float[] UpgradeMapObject()
+    {
+        var t = new Track(1.2f, false);
+        var r = new Random(53);
+        t.Add(0, 0.5f, Noise(r, 0.2f, 0.5f, x => MathF.Sin(MathF.PI * Math.Clamp(x / 0.5f, 0, 1))));
+        int[] notes = { D5, Fs5, A5, D6, Fs6 };
+        for (var i = 0; i < notes.Length; i++) t.Add(0.2f + i * 0.08f, 0.8f, Bell(Midi(notes[i]), 0.4f, 0.3f));
+        return t.WithReverb(0.3f).Master(0.5f);
     }
 }
