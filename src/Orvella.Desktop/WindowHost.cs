@@ -1,3 +1,5 @@
+using System.Numerics;
+using Orvella.Desktop.Rendering;
 using Orvella.Engine;
 using Orvella.Game;
 using Raylib_cs;
@@ -20,7 +22,7 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Audio.Initialize(() => new RaylibAudioBackend());
-        var backend = new BasicRaylibBackend();
+        var backend = new RaylibRenderBackend();
         backend.Init();
         Engine.Graphics.Backend = backend;
         Application.IsHeadless = false;
@@ -43,14 +45,14 @@ public sealed class WindowHost
                     lastFps = world.Time.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(0, lastFps));
                 }
-                var (scale, offset) = backend.Letterbox();
-                RaylibInput.Read(world.Input, scale, offset);
+                var origin = backend.WindowToReference(Vector2.Zero);
+                var scale = 1f / MathF.Max(backend.WindowToReference(Vector2.One).X - origin.X, 0.0001f);
+                RaylibInput.Read(world.Input, scale, -origin * scale);
                 world.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
-                backend.Present();
                 frames++;
                 if (pendingShot != null)
                 {
-                    backend.SaveFrame(pendingShot);
+                    backend.SaveScreenshot(pendingShot);
                     pendingShot = null;
                 }
                 if (script?.Failure != null)
@@ -64,7 +66,7 @@ public sealed class WindowHost
             world.SendApplicationQuit();
             if (options.ScreenshotFile != null)
             {
-                backend.SaveFrame(options.ScreenshotFile);
+                backend.SaveScreenshot(options.ScreenshotFile);
                 Log.Info("Screenshot saved to {0}", options.ScreenshotFile);
             }
         }

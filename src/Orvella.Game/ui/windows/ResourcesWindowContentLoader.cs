@@ -1,0 +1,48 @@
+using System.Collections;
+using Orvella.Engine;
+
+namespace Orvella.UI;
+
+/// <summary>
+/// Loads window templates from the resources by path. The asynchronous form reports in a later frame, so a caller
+/// always sees the load running for at least one frame. A damaged template is logged and reported as missing.
+/// </summary>
+public sealed class ResourcesWindowContentLoader : WindowContentLoader
+{
+    /// <inheritdoc />
+    public override bool IsCacheRequired => false;
+
+    /// <inheritdoc />
+    public override void TryFillResourcesCache(List<string> paths)
+    {
+    }
+
+    /// <inheritdoc />
+    public override Template? Load(WindowContentType type, string name)
+    {
+        try
+        {
+            return Templates.Load(name);
+        }
+        catch (ContentException e)
+        {
+            Log.Error("Window template {0} is damaged: {1}", name, e.Message);
+            return null;
+        }
+    }
+
+    /// <inheritdoc />
+    public override IEnumerator LoadAsync(WindowContentType type, string name, Action<Template?> callback)
+    {
+        yield return null;
+        callback(Load(type, name));
+    }
+
+    /// <inheritdoc />
+    public override void OnLoadFailed(string name)
+    {
+    }
+
+    /// <inheritdoc />
+    public override bool CanLoad(WindowContentType type) => true;
+}
