@@ -89,7 +89,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         measureCache.Clear();
     }
 
-    private static IEnumerable<string> TermTexts() => Localization.GetAllTerms().Select(Localization.GetTranslation);
+    private static IEnumerable<string> TermTexts() => Localization.GetAllTerms().Select(t => Localization.GetTranslation(t));
 
     private void OnLanguageChanged()
     {
