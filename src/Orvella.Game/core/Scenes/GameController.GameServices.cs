@@ -1,0 +1,47 @@
+using Orvella.Engine;
+using Orvella.State;
+
+namespace Orvella.Game;
+
+public sealed partial class GameController
+{
+    /// <summary>
+    /// The game scene's view of the game state's controllers. Parts whose features have not arrived yet (lives,
+    /// level goals, downloadable content, the loading screen, the salon's theme) do nothing here.
+    /// </summary>
+    public sealed class GameServices : IServices
+    {
+        public LocationData? CurrentLocation => ProgressController.Instance?.CurrentLocation?.LocationData;
+
+        public LocationData? GetLastNonWIPLocation() => ProgressController.Instance?.GetLastNonWIPLocation()?.LocationData;
+
+        public LevelId CurrentLevel => ProgressController.Instance?.LevelId ?? LevelId.Unknown;
+
+        public LevelData? CurrentLevelData => ConfsController.Instance?.FindLevelData(CurrentLevel);
+
+        public bool IsLocked(string lockId) => ConfsController.Instance?.IsLocked(lockId, false) ?? false;
+
+        // Lives arrive with their controller; until then nobody runs out of them.
+        public int Lives => 1;
+
+        public void ClearLevelJustCompleted(bool unlocksOnly)
+        {
+        }
+
+        public void ReloadObjectives()
+        {
+        }
+
+        public Promise InitializeContent() => Promise.ResolvedPromise();
+
+        public object? LoadingListener => null;
+
+        public void HideLoadingScreen()
+        {
+        }
+
+        public void PlaySalonTheme()
+        {
+        }
+    }
+}
