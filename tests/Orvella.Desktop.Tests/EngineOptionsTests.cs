@@ -43,7 +43,9 @@ public class EngineOptionsTests
         var dir = Directory.CreateTempSubdirectory("orv-main").FullName;
         try
         {
-            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "5", "--data-dir", dir }));
+            // Consent given in an earlier run: the entry scene starts without the agreement window.
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"com.brightmoor.gdpr.state\": 1}");
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "30", "--data-dir", dir }));
             Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
             var analytics = File.ReadAllLines(Path.Combine(dir, "analytics.log"));
             Assert.Contains(analytics, l => l.Contains("\"event\":\"LoadingStage\"", StringComparison.Ordinal) && l.Contains("\"StepName\":\"Entry\"", StringComparison.Ordinal));

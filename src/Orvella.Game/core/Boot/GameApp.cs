@@ -14,7 +14,7 @@ public static class GameApp
     public const string Title = "Serene Spa Tycoon";
 
     /// <summary>Name of the first scene the host loads.</summary>
-    public const string FirstScene = "Splash";
+    public const string FirstScene = "Preloader";
 
     /// <summary>Prints the decrypted save document of the data folder; 1 when there is none.</summary>
     public static int DumpSave(TextWriter output)
@@ -39,15 +39,15 @@ public static class GameApp
         return 0;
     }
 
-    /// <summary>Registers the game's scenes on the current world and loads the first one.</summary>
+    /// <summary>
+    /// Makes scene names resolve to the scene files, builds the project container (once per process) and loads the
+    /// first scene, which brings in the entry scene and its consent gate.
+    /// </summary>
     public static void Boot()
     {
         Templates.InstallSceneFiles();
-        SceneRegistry.Register(FirstScene, scene =>
-        {
-            new GameObject("Splash").AddComponent<SplashView>();
-            new GameObject("EntryPoint").AddComponent<EntryPoint>();
-        });
+        // The entry scene's components get their services while the scene builds, so the container comes first.
+        if (ProjectContext.Current == null) ProjectInstaller.Install();
         SceneManager.LoadScene(FirstScene);
     }
 }

@@ -39,6 +39,7 @@ public static class ProjectInstaller
         services.AddSingleton(p => p.GetRequiredService<NotificationsPlatformFactory>().Create());
         services.AddSingleton<NotificationController>();
         services.AddSingleton(_ => CoroutineRunner.CreateCoroutineRunner());
+        services.AddSingleton<ILevelLoaderService, LevelLoaderService>();
         services.AddSingleton<IFirebaseInitializer, FirebaseInitializer>();
         services.AddKeyedSingleton<IAnalyticsService, AppsFlyerAnalyticsService>("AppsFlyer");
         services.AddKeyedSingleton<IAnalyticsService>("Firebase", (p, _) => new FirebaseAnalyticsService(p.GetRequiredService<IFirebaseInitializer>()));

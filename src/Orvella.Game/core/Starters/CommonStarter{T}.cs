@@ -10,9 +10,19 @@ namespace Orvella.Game;
 public abstract class CommonStarter<T> : CommonStarter where T : CommonStarter<T>
 {
     private Behaviour? _eventSystem;
+    private static T? _instance;
+    private static World? _instanceWorld;
 
-    /// <summary>The registered starter of this class, or null.</summary>
-    public static T? Instance { get; private set; }
+    /// <summary>The registered starter of this class, or null; a starter of an earlier world (a restarted host) is gone.</summary>
+    public static T? Instance
+    {
+        get => _instance != null && _instanceWorld == World.Current ? _instance : null;
+        private set
+        {
+            _instance = value;
+            _instanceWorld = value == null ? null : World.Current;
+        }
+    }
 
     /// <summary>True while all input is locked.</summary>
     public bool IsControlsLocked { get; set; }

@@ -28,9 +28,10 @@ public sealed class EntryPoint : CommonStarter<EntryPoint>
         Analytics.Analytics.LoadingStage("Entry", DateTime.UtcNow - started);
     }
 
-    /// <summary>Shows the start menu.</summary>
+    /// <summary>Starts the lobby music and shows the start menu.</summary>
     public void ShowStartMenu()
     {
+        Sound.PlayMusic(AudioEvent.BGMLobby, true, 1f);
         if (StartMenu != null) StartMenu.SetActive(true);
     }
 }

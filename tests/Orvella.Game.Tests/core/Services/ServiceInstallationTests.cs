@@ -25,7 +25,7 @@ public class ServiceInstallationTests : GameStateTestBase
     public void EagerServicesExistAsSoonAsTheContainerIsBuilt()
     {
         Analytics.Analytics.Implementation = null;
-        PlayerPrefs.SetInt(GdprService.StateKey, 1);
+        PlayerPrefs.SetInt(GdprService.PRIVACY_STATE_PREFS_KEY, 1);
         ProjectContext.Current!.Dispose();
         ProjectInstaller.Install();
         Assert.NotNull(Analytics.Analytics.Implementation);
@@ -40,7 +40,7 @@ public class ServiceInstallationTests : GameStateTestBase
         var logger = Services.GetRequiredService<ICrashlyticsLogger>();
         Log.Warning("before consent");
         Assert.False(File.Exists(FirebaseCrashlyticsLogger.CrashLogPath));
-        Services.GetRequiredService<IGdprService>().Accept();
+        Services.GetRequiredService<IGdprService>().AcceptPolicy();
         Host.Step();
         var lines = File.ReadAllLines(FirebaseCrashlyticsLogger.CrashLogPath).Select(l => l[(l.IndexOf(' ') + 1)..]).ToList();
         Assert.StartsWith("user_id ", lines[0]);
@@ -97,7 +97,7 @@ public class ServiceInstallationTests : GameStateTestBase
         {
             ProjectContext.Current!.Dispose();
             ProjectInstaller.Install();
-            Services.GetRequiredService<IGdprService>().Accept();
+            Services.GetRequiredService<IGdprService>().AcceptPolicy();
             Host.Step();
             Assert.True(Logged("Could not resolve all Firebase dependencies: UnavailableOther"));
             Assert.Equal(PromiseState.Rejected, Services.GetRequiredService<IFirebaseInitializer>().Initialized.State);

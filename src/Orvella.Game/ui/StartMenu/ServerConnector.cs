@@ -1,0 +1,95 @@
+using System.Collections;
+using Orvella.Engine;
+using Orvella.State;
+
+namespace Orvella.Game;
+
+/// <summary>
+/// The start menu's server-connect path: disables the play button, checks reachability, logs the device account in
+/// when online and then loads "GameScene" whatever the login's result.
+/// </summary>
+public sealed class ServerConnector : Behaviour
+{
+    /// <summary>The start menu's play button.</summary>
+    public Button? playButton;
+
+    /// <summary>The object with the button's label.</summary>
+    public GameObject? playButtonText;
+
+    /// <summary>The object with the button's busy indicator.</summary>
+    public GameObject? playButtonTrobber;
+
+    /// <summary>
+    /// The device-account login, reporting success or failure through its callback. The game-server client installs
+    /// it; while none is installed a login counts as failed.
+    /// </summary>
+    public static Action<Action<bool>>? StartAuthSequence { get; set; }
+
+    // A login that answers and then throws still loads the game scene once.
+    private bool authAnswered;
+
+    /// <summary>Makes the play button usable (label shown) or busy (indicator shown); a missing part ends the change.</summary>
+    public void SetActivePlayButton(bool isActive)
+    {
+        if (playButton == null) return;
+        playButton.Interactable = isActive;
+        if (playButtonText == null) return;
+        playButtonText.SetActive(isActive);
+        if (playButtonTrobber == null) return;
+        playButtonTrobber.SetActive(!isActive);
+    }
+
+    /// <summary>Loads the game scene by its template.</summary>
+    public void LoadGameScene()
+    {
+        var loader = ScenesLoadingController.Instance;
+        if (loader == null)
+        {
+            Log.Error("ServerConnector: no game state to load the game scene with");
+            return;
+        }
+        loader.LoadSceneByTemplate("GameScene");
+    }
+
+    protected override void Start() => StartRoutine(Connect());
+
+    private IEnumerator Connect()
+    {
+        SetActivePlayButton(false);
+        CoroutineRunner.CreateCoroutineRunner().StartCoroutine(InternetChecker.Check(OnCheck));
+        yield return null;
+    }
+
+    private void OnCheck(bool reachable)
+    {
+        if (!reachable)
+        {
+            Log.Info("ServerConnector [has no internet]");
+            LoadGameScene();
+            return;
+        }
+        var auth = StartAuthSequence;
+        if (auth == null)
+        {
+            OnAuth(false);
+            return;
+        }
+        try
+        {
+            auth(OnAuth);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            OnAuth(false);
+        }
+    }
+
+    private void OnAuth(bool success)
+    {
+        if (authAnswered) return;
+        authAnswered = true;
+        Log.Info(success ? "ServerConnector [has internet] > auth success" : "ServerConnector [has internet] > auth failed");
+        LoadGameScene();
+    }
+}

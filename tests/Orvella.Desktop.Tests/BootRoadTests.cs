@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Newtonsoft.Json.Linq;
+
+namespace Orvella.Desktop.Tests;
+
+/// <summary>
+/// The whole start-up road through the executable, headless, each run its own process as a player's runs are:
+/// consent once, then the game scene and its salon.
+/// </summary>
+public class BootRoadTests
+{
+    private static string[] Run(string dir, string? input, int frames)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in new[] { "--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir })
+            psi.ArgumentList.Add(a);
+        if (input != null)
+        {
+            var script = Path.Combine(dir, "input.txt");
+            File.WriteAllText(script, input);
+            psi.ArgumentList.Add("--input");
+            psi.ArgumentList.Add(script);
+        }
+        var log = Path.Combine(dir, "log.txt");
+        if (File.Exists(log)) File.Delete(log);
+        using var process = Process.Start(psi)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the game did not end");
+        Assert.True(process.ExitCode == 0, "exit " + process.ExitCode + ": " + output.Result + errors.Result);
+        return File.ReadAllLines(log);
+    }
+
+    private static bool Has(string[] log, string text) => log.Any(l => l.Contains(text, StringComparison.Ordinal));
+
+    [Fact]
+    public void FirstRunAsksForConsentAndLoadsTheSalonSecondRunDoesNotAsk()
+    {
+        var dir = Directory.CreateTempSubdirectory("orv-boot").FullName;
+        try
+        {
+            var first = Run(dir, "tap @AgreementWindow.okButton\n", 300);
+            Assert.True(Has(first, "Checking GDPR") && Has(first, "Show GDPR"));
+            Assert.True(Has(first, "ServerConnector [has no internet]"));
+            Assert.True(Has(first, "GameController: salon LotusLane is in (Salons/LotusLane)"));
+            Assert.False(Has(first, "[error]"), string.Join("\n", first));
+
+            var prefs = JObject.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
+            Assert.Equal(1, (int)prefs["com.brightmoor.gdpr.state"]!);
+            var userId = (string)prefs["com.brightmoor.userid"]!;
+            Assert.Equal(36, userId.Length);
+
+            var second = Run(dir, null, 120);
+            Assert.True(Has(second, "Done with GDPR"));
+            Assert.False(Has(second, "Show GDPR"));
+            Assert.True(Has(second, "GameController: salon LotusLane is in (Salons/LotusLane)"));
+            prefs = JObject.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
+            Assert.Equal(userId, (string)prefs["com.brightmoor.userid"]!);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void WithoutAcceptanceTheGameWaitsAtTheAgreement()
+    {
+        var dir = Directory.CreateTempSubdirectory("orv-boot").FullName;
+        try
+        {
+            var log = Run(dir, null, 200);
+            Assert.True(Has(log, "Show GDPR"));
+            Assert.False(Has(log, "GameState.Reload()"));
+            Assert.False(File.Exists(Path.Combine(dir, "save.xml")));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
