@@ -1,13 +1,15 @@
 using Orvella.Engine;
 using Orvella.State;
+using Orvella.UI;
 
 namespace Orvella.Game;
 
 public sealed partial class GameController
 {
     /// <summary>
-    /// The game scene's view of the game state's controllers. Parts whose features have not arrived yet (lives,
-    /// level goals, downloadable content, the loading screen, the salon's theme) do nothing here.
+    /// The game scene's view of the game state's controllers and the loading screen. Parts whose features have not
+    /// arrived yet (lives, level goals, the level-just-completed flags, downloadable content, the salon's theme) do
+    /// nothing here.
     /// </summary>
     public sealed class GameServices : IServices
     {
@@ -34,11 +36,11 @@ public sealed partial class GameController
 
         public Promise InitializeContent() => Promise.ResolvedPromise();
 
-        public object? LoadingListener => null;
+        public ILevelLoaderListener? LoadingListener => LoadingScreen.Instance;
 
-        public void HideLoadingScreen()
-        {
-        }
+        public bool IsLoadingBarSettled => LoadingScreen.Instance?.IsBarSettled ?? true;
+
+        public void HideLoadingScreen() => LoadingScreen.Instance?.Hide();
 
         public void PlaySalonTheme()
         {

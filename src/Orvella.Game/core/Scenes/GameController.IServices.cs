@@ -36,7 +36,10 @@ public sealed partial class GameController
         Promise InitializeContent();
 
         /// <summary>The loading screen as the location loader's progress listener, or null without one.</summary>
-        object? LoadingListener { get; }
+        ILevelLoaderListener? LoadingListener { get; }
+
+        /// <summary>True once the loading bar shows all the progress it was given.</summary>
+        bool IsLoadingBarSettled { get; }
 
         /// <summary>Hides the loading screen.</summary>
         void HideLoadingScreen();

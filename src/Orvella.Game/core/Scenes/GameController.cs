@@ -16,11 +16,14 @@ public sealed partial class GameController : CommonStarter<GameController>
     /// <summary>The feature lock that keeps a new player out of the main menu.</summary>
     public const string MainMenuLockId = "MainMenu";
 
+    /// <summary>Longest wait, in real seconds, for the loading bar to finish filling before the salon is shown.</summary>
+    public const float MaxBarWait = 2f;
+
     private const float ZoomOutSeconds = 0.5f;
     private const float ZoomInSeconds = 1.0f;
 
-    /// <summary>The location loader; the scene registry's loader when none was given before the scene woke.</summary>
-    public ILocationLoader? LevelLoaderService;
+    /// <summary>The location loader, given by the container (or before the scene wakes).</summary>
+    public ILevelLoaderService? LevelLoaderService;
 
     /// <summary>What the scene needs of the game; the game state's controllers when none was given before the scene woke.</summary>
     public IServices? Services;
@@ -32,11 +35,18 @@ public sealed partial class GameController : CommonStarter<GameController>
     private string locationName = "";
     private LevelId? failedLevel;
 
+    /// <summary>Given by the container; only stored.</summary>
+    [Inject]
+    public void Init(ILevelLoaderService loader) => LevelLoaderService = loader;
+
     /// <summary>The name of the salon scene this game scene loads.</summary>
     public string LocationName => locationName;
 
     /// <summary>The loaded salon scene, or null before it loaded or when its load failed.</summary>
     public Scene? LocationScene => locationScene;
+
+    /// <summary>The failure of the salon load, if it failed.</summary>
+    public Exception? LoadFailure => loadError;
 
     /// <summary>True from <see cref="StartLevel"/> until the next <see cref="ResetLevel"/>.</summary>
     public bool IsLevelStarted => _levelStarted;
@@ -47,7 +57,6 @@ public sealed partial class GameController : CommonStarter<GameController>
         base.Awake();
         if (!ReferenceEquals(Instance, this)) return;
         Services ??= new GameServices();
-        LevelLoaderService ??= new SceneLocationLoader();
 
         var location = Services.CurrentLocation;
         if (location is { WIP: true }) location = Services.GetLastNonWIPLocation();
@@ -119,7 +128,8 @@ public sealed partial class GameController : CommonStarter<GameController>
         var level = LevelController.Instance;
         if (level == null || !level.Prepare(levelId, services.CurrentLevelData))
         {
-            if (level == null) Log.Error("GameController: no level controller in the scene for {0}", levelId);
+            // The level's objects join the scene with the level itself; until then there is only the menu to show.
+            if (level == null) Log.Warning("GameController: no level controller in the scene for {0}", levelId);
             failedLevel = levelId;
             StartMenu();
             return;
@@ -147,7 +157,9 @@ public sealed partial class GameController : CommonStarter<GameController>
         Promise<Scene> load;
         try
         {
-            load = LevelLoaderService!.LoadLevel(locationName, services.LoadingListener);
+            var loader = LevelLoaderService ?? ProjectContext.Current?.TryResolve<ILevelLoaderService>()
+                ?? throw new InvalidOperationException("GameController: no location loader");
+            load = loader.LoadLevel(locationName, services.LoadingListener);
         }
         catch (Exception e)
         {
@@ -162,11 +174,16 @@ public sealed partial class GameController : CommonStarter<GameController>
         load.Finally(() => isLoading = false);
 
         while (isLoading) yield return null;
-        if (loadError != null) yield break;
+        // A failed salon load leaves the loading screen up; the log says why.
+        if (loadError != null || locationScene == null) yield break;
+        Log.Info("GameController: salon {0} is in ({1})", locationName, locationScene.Name);
 
         StartMenu();
         yield return null;
         yield return null;
+        // The bar finishes filling before the salon is shown, within a bounded wait.
+        var until = Time.RealtimeSinceStartup + MaxBarWait;
+        while (!services.IsLoadingBarSettled && Time.RealtimeSinceStartup < until) yield return null;
         services.HideLoadingScreen();
     }
 

@@ -12,8 +12,14 @@ public sealed class ProgressController : StateController<ProgressController>
     {
     }
 
-    /// <summary>The current position: region, salon and level.</summary>
-    public LevelId LevelId { get; set; } = new(0, 0, 0);
+    private LevelId? levelId;
+
+    /// <summary>The current position: region, salon and level; a new game starts at the first region's start salon.</summary>
+    public LevelId LevelId
+    {
+        get => levelId ?? new LevelId(0, ConfsController.Instance?.GetStartLocationIndex(0) ?? 0, 0);
+        set => levelId = value;
+    }
 
     /// <summary>The configuration record of the current salon, or null when it is not configured.</summary>
     public LocationInfo? CurrentLocation => ConfsController.Instance?.FindLocationInfo(LevelId);

@@ -30,7 +30,9 @@ internal sealed class GameControllerFakeServices : GameController.IServices
 
     public int ThemePlays { get; private set; }
 
-    public object? LoadingListener { get; } = new();
+    public ILevelLoaderListener? LoadingListener { get; } = new GameControllerFakeListener();
+
+    public bool IsLoadingBarSettled { get; set; } = true;
 
     public LocationData? GetLastNonWIPLocation() => LastNonWIPLocation;
 

@@ -5,7 +5,7 @@ using Orvella.Game.Tests.Core.Sound;
 
 namespace Orvella.Game.Tests.Core.Scenes;
 
-public sealed class GameControllerTests : SoundTestBase, IDisposable
+public sealed class GameControllerTests : SoundTestBase
 {
     private readonly GameControllerFakeServices services = new();
     private readonly GameControllerFakeLoader loader = new();
@@ -22,14 +22,6 @@ public sealed class GameControllerTests : SoundTestBase, IDisposable
         Count<Level_Prepare>();
         Count<Level_Out>();
         Count<Level_Reset>();
-    }
-
-    // A starter registration outlives its world; the next test's scene would find it and destroy its own starter.
-    public new void Dispose()
-    {
-        var game = GameController.Instance;
-        if (game != null) EngineObject.DestroyImmediate(game.GameObject);
-        base.Dispose();
     }
 
     private void Count<T>() where T : struct, IHeardEvent =>
@@ -111,6 +103,29 @@ public sealed class GameControllerTests : SoundTestBase, IDisposable
         Host.Step();
         Assert.Equal(0, services.LoadingScreenHides);
         Host.Step();
+        Assert.Equal(1, services.LoadingScreenHides);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLoadingScreenWaitsForItsBarToFillButNoLongerThanTheBoundedWait(bool settlesLater)
+    {
+        services.IsLoadingBarSettled = false;
+        MakeScene();
+
+        Host.RunSeconds(1f);
+        Assert.Equal(0, services.LoadingScreenHides);
+
+        if (settlesLater)
+        {
+            services.IsLoadingBarSettled = true;
+            Host.Step();
+        }
+        else
+        {
+            Host.RunSeconds(GameController.MaxBarWait);
+        }
         Assert.Equal(1, services.LoadingScreenHides);
     }
 
