@@ -116,6 +116,7 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>
     {
         base.Awake();
         animator = GameObject.GetComponent<Animator>();
+        if (_uiCanvas == null) _uiCanvas = GameObject.GetComponent<Canvas>();
         if (InterfaceBlocker != null) InterfaceBlocker.SetActive(false);
         _startActivityGenerator = new MainMenuStartActivitiesGenerator(PlayButtonWidget, PlayerReturnProgressActivityGenerator);
         activityExecutor = new ActivityExecutor(this);
