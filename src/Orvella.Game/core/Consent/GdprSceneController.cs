@@ -62,7 +62,10 @@ public sealed class GdprSceneController : Behaviour
         yield return null;
         if (EntryPoint != null) EntryPoint.SetActive(true);
         var sound = SoundManager ?? FindSceneRoot("SoundManager");
-        if (sound != null) sound.SetActive(true);
+        // The entry scene loaded again (a restart) brings a second sound manager; the one kept across loads stays.
+        var live = global::Orvella.Game.SoundManager.Instance;
+        if (sound != null && live != null && live.GameObject != sound) Destroy(sound);
+        else if (sound != null) sound.SetActive(true);
         yield return null;
     }
 

@@ -37,9 +37,18 @@ public sealed partial class LoadingModel : ILoadingModel
     /// </summary>
     public void LoadScene(string sceneName, bool allowSceneActivation)
     {
-        if (!SceneRegistry.Contains(sceneName))
+        try
         {
-            Log.Error("Scene '{0}' is not registered", sceneName);
+            if (!SceneRegistry.Contains(sceneName))
+            {
+                Log.Error("Scene '{0}' is not registered", sceneName);
+                return;
+            }
+        }
+        catch (ContentException e)
+        {
+            // A scene file that does not check out is as absent as a missing one; the current scene stays.
+            Log.Error("Scene '{0}' cannot be loaded: {1}", sceneName, e.Message);
             return;
         }
         OnLoadingStart();

@@ -1,0 +1,70 @@
+using Orvella.Engine;
+using Orvella.Game.Tests.Core.State;
+using Orvella.State;
+using Orvella.UI;
+
+namespace Orvella.Game.Tests.Core.Boot;
+
+/// <summary>The shipped boot scenes on a headless host: preloader, consent, entry, game scene and the first salon.</summary>
+public class BootRoadTests : GameStateTestBase
+{
+    public BootRoadTests()
+    {
+        StartPathTests.ResetStartHooks();
+        // Scenes registered in code by other tests would hide the scene files.
+        SceneRegistry.Clear();
+        Templates.ClearCache();
+    }
+
+    private void TapAccept()
+    {
+        var script = new InputScriptRunner(Host.World, InputScript.Parse("tap @AgreementWindow.okButton\n"));
+        Assert.True(Host.RunUntil(() => script.Finished, 600), script.Failure);
+    }
+
+    private bool SalonIn() => GameController.Instance?.LocationScene is { IsLoaded: true };
+
+    [Fact]
+    public void TheFirstStartWalksFromTheAgreementIntoTheSalon()
+    {
+        GameApp.Boot();
+        Assert.True(Host.RunUntil(() => SceneManager.GetSceneByName("EntryPoint") != null && SceneManager.GetSceneByName("Preloader") == null, 30));
+        Assert.Equal("EntryPoint", SceneManager.GetActiveScene().Name);
+        Assert.True(Logged("Show GDPR"));
+        Assert.Null(GameState.Instance);
+
+        TapAccept();
+        Assert.True(Host.RunUntil(SalonIn, 600));
+        Assert.Equal(1, PlayerPrefs.GetInt(GdprService.PRIVACY_STATE_PREFS_KEY));
+        Assert.Equal(36, PlayerPrefs.GetString(GdprService.PRIVACY_USERID).Length);
+        Assert.Equal("Salons/LotusLane", SceneManager.GetActiveScene().Name);
+        Assert.NotNull(SceneManager.GetSceneByName("GameScene"));
+        Assert.Null(SceneManager.GetSceneByName("EntryPoint"));
+        Assert.Null(SceneManager.GetSceneByName("LotusLane"));
+        Assert.True(Logged("ServerConnector [has no internet]"));
+
+        // The loading screen finishes its bar and goes; the sound manager lives on beside it.
+        Assert.True(Host.RunUntil(() => LoadingScreen.Instance is { IsShown: false }, 300));
+        Assert.Equal(1f, LoadingScreen.Instance!.DisplayedProgress);
+        Assert.NotNull(SoundManager.Instance);
+        Assert.DoesNotContain(LogLines, l => l.Level is LogLevel.Error or LogLevel.Exception);
+    }
+
+    [Fact]
+    public void RestartSceneStartsAgainFromTheEntrySceneWithoutAskingAgain()
+    {
+        GameApp.Boot();
+        TapAccept();
+        Assert.True(Host.RunUntil(SalonIn, 600));
+        LogLines.Clear();
+
+        SceneManager.LoadScene("RestartScene");
+        Assert.True(Host.RunUntil(() => SceneManager.GetSceneByName("EntryPoint") != null, 30));
+        Assert.True(Host.RunUntil(() => Logged("GameController: salon LotusLane is in"), 600));
+        Assert.True(Logged("Done with GDPR"));
+        Assert.False(Logged("Show GDPR"));
+        // One loading screen and one sound manager stay kept across the loads.
+        Assert.Single(GameObject.FindObjectsOfType<LoadingScreen>(includeInactive: true));
+        Assert.Single(GameObject.FindObjectsOfType<SoundManager>(includeInactive: true));
+    }
+}
