@@ -1,7 +1,7 @@
 namespace Orvella.Game;
 
-/// <summary>The main menu's presentation of an offer of one kind; what it shows comes with the offers.</summary>
-public sealed class ShowOfferActivity
+/// <summary>The main menu's presentation of an offer of one kind; it offers nothing until the offers exist.</summary>
+public sealed class ShowOfferActivity : NoActivityGenerator
 {
     private readonly OfferType _offerType;
 

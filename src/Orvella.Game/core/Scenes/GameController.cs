@@ -1,0 +1,203 @@
+using System.Collections;
+using System.Numerics;
+using Orvella.Engine;
+using Orvella.Events;
+using Orvella.State;
+using Orvella.UI;
+
+namespace Orvella.Game;
+
+/// <summary>
+/// The starter of the scene "GameScene": loads the current salon into it, then switches between the main menu and
+/// the level. A new player, for whom the main menu is still locked, goes straight into the level.
+/// </summary>
+public sealed partial class GameController : CommonStarter<GameController>
+{
+    /// <summary>The feature lock that keeps a new player out of the main menu.</summary>
+    public const string MainMenuLockId = "MainMenu";
+
+    /// <summary>Longest wait, in real seconds, for the loading bar to finish filling before the salon is shown.</summary>
+    public const float MaxBarWait = 2f;
+
+    private const float ZoomOutSeconds = 0.5f;
+    private const float ZoomInSeconds = 1.0f;
+
+    /// <summary>The location loader, given by the container (or before the scene wakes).</summary>
+    public ILevelLoaderService? LevelLoaderService;
+
+    /// <summary>What the scene needs of the game; the game state's controllers when none was given before the scene woke.</summary>
+    public IServices? Services;
+
+    private Scene? locationScene;
+    private bool _levelStarted;
+    private bool isLoading;
+    private Exception? loadError;
+    private string locationName = "";
+    private LevelId? failedLevel;
+
+    /// <summary>Given by the container; only stored.</summary>
+    [Inject]
+    public void Init(ILevelLoaderService loader) => LevelLoaderService = loader;
+
+    /// <summary>The name of the salon scene this game scene loads.</summary>
+    public string LocationName => locationName;
+
+    /// <summary>The loaded salon scene, or null before it loaded or when its load failed.</summary>
+    public Scene? LocationScene => locationScene;
+
+    /// <summary>The failure of the salon load, if it failed.</summary>
+    public Exception? LoadFailure => loadError;
+
+    /// <summary>True from <see cref="StartLevel"/> until the next <see cref="ResetLevel"/>.</summary>
+    public bool IsLevelStarted => _levelStarted;
+
+    /// <summary>Registers the starter, picks the salon, puts the menu to sleep and starts the salon's load.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!ReferenceEquals(Instance, this)) return;
+        Services ??= new GameServices();
+
+        var location = Services.CurrentLocation;
+        if (location is { WIP: true }) location = Services.GetLastNonWIPLocation();
+        locationName = location?.Name ?? "";
+
+        var menu = MainMenuController.Instance;
+        if (menu != null) menu.GameObject.SetActive(false);
+
+        Promise init;
+        try
+        {
+            init = Services.InitializeContent();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            init = Promise.ResolvedPromise();
+        }
+        init.Finally(() =>
+        {
+            if (!IsDestroyed && GameObject.ActiveInHierarchy) StartRoutine(LoadLocation());
+        });
+    }
+
+    /// <summary>The game state was built in the entry scene; this scene creates nothing at its start.</summary>
+    protected override void Start()
+    {
+    }
+
+    /// <summary>Leaves any level and shows the main menu, or goes into the level while the main menu is locked.</summary>
+    public void StartMenu()
+    {
+        var services = RequireServices();
+        services.ClearLevelJustCompleted(unlocksOnly: true);
+        ResetLevel();
+        // A level that failed to prepare would fail again at once; the menu is the only way on.
+        if (services.IsLocked(MainMenuLockId) && failedLevel != services.CurrentLevel)
+        {
+            StartLevel();
+            return;
+        }
+        services.ReloadObjectives();
+        var camera = BoundedCamera.Instance;
+        if (camera != null)
+        {
+            var centre = camera.OuterBounds.Center;
+            var extents = camera.minSoftZoomBoundsExtents;
+            camera.AutoZoom(RectF.FromMinMax(centre - extents, centre + extents), ZoomOutSeconds, allowControlAfterMove: true);
+        }
+        EventManager.Fire(new Level_Out());
+        UISwitcher.SwitchTo(UISwitcher.UI.Menu);
+        Sound.PlayMusic(AudioEvent.BGMLobby, loop: true, volume: 1f);
+        Sound.StopAmbience();
+    }
+
+    /// <summary>Enters the level of the current level id; ignored while a level is started.</summary>
+    public void StartLevel()
+    {
+        if (_levelStarted) return;
+        var services = RequireServices();
+        var levelId = services.CurrentLevel;
+        if (failedLevel == levelId) return;
+        _levelStarted = true;
+        services.ClearLevelJustCompleted(unlocksOnly: false);
+        services.ReloadObjectives();
+        UISwitcher.SwitchTo(UISwitcher.UI.Game);
+        if (locationScene != null && locationScene.IsLoaded) SceneManager.SetActiveScene(locationScene);
+
+        var level = LevelController.Instance;
+        if (level == null || !level.Prepare(levelId, services.CurrentLevelData))
+        {
+            // The level's objects join the scene with the level itself; until then there is only the menu to show.
+            if (level == null) Log.Warning("GameController: no level controller in the scene for {0}", levelId);
+            failedLevel = levelId;
+            StartMenu();
+            return;
+        }
+        services.PlaySalonTheme();
+        LevelIntroController.Instance?.StartScene();
+        var camera = BoundedCamera.Instance;
+        camera?.AutoZoom(camera.SalonBoundsSampled, ZoomInSeconds, allowControlAfterMove: false);
+        EventManager.Fire(new Level_Prepare());
+    }
+
+    /// <summary>Leaves the level: it is no longer started, the level controller resets, and <c>Level_Reset</c> fires.</summary>
+    public void ResetLevel()
+    {
+        _levelStarted = false;
+        LevelController.Instance?.Reset();
+        EventManager.Fire(new Level_Reset());
+    }
+
+    private IEnumerator LoadLocation()
+    {
+        var services = RequireServices();
+        isLoading = true;
+        loadError = null;
+        Promise<Scene> load;
+        var listener = services.LoadingListener;
+        // The salon's bar eases towards the loader's progress; it needs a step each frame.
+        var bar = listener as SalonLoadingBar;
+        try
+        {
+            var loader = LevelLoaderService ?? ProjectContext.Current?.TryResolve<ILevelLoaderService>()
+                ?? throw new InvalidOperationException("GameController: no location loader");
+            load = loader.LoadLevel(locationName, listener);
+        }
+        catch (Exception e)
+        {
+            load = Promise<Scene>.Rejected(e);
+        }
+        load.Then(scene => locationScene = scene);
+        load.Catch(e =>
+        {
+            Log.Exception(e);
+            loadError = e;
+        });
+        load.Finally(() => isLoading = false);
+
+        while (isLoading)
+        {
+            bar?.Step(Time.UnscaledDeltaTime);
+            yield return null;
+        }
+        // A failed salon load leaves the loading screen up; the log says why.
+        if (loadError != null || locationScene == null) yield break;
+        Log.Info("GameController: salon {0} is in ({1})", locationName, locationScene.Name);
+
+        StartMenu();
+        yield return null;
+        yield return null;
+        // The bar finishes filling before the salon is shown, within a bounded wait.
+        var until = Time.RealtimeSinceStartup + MaxBarWait;
+        while (!(bar?.IsSettled ?? services.IsLoadingBarSettled) && Time.RealtimeSinceStartup < until)
+        {
+            bar?.Step(Time.UnscaledDeltaTime);
+            yield return null;
+        }
+        services.HideLoadingScreen();
+    }
+
+    private IServices RequireServices() =>
+        Services ?? throw new InvalidOperationException("GameController " + GameObject.Name + " has no services before it woke");
+}

@@ -1,0 +1,13 @@
+namespace Orvella.Game.Tests.Core.Scenes;
+
+/// <summary>A loading screen that hears nothing.</summary>
+internal sealed class GameControllerFakeListener : ILevelLoaderListener
+{
+    public void HandleProgress(float percent)
+    {
+    }
+
+    public void HandleDownload(bool inProgress, long downloaded, long total)
+    {
+    }
+}

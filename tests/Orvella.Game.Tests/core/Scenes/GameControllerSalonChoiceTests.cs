@@ -1,0 +1,43 @@
+using Orvella.Game.Tests.Core.State;
+using Orvella.State;
+
+namespace Orvella.Game.Tests.Core.Scenes;
+
+/// <summary>The salon the game scene loads, chosen from the shipped regions through the game state.</summary>
+public sealed class GameControllerSalonChoiceTests : GameStateTestBase
+{
+    private readonly GameController.GameServices services = new();
+
+    [Fact]
+    public void ANewPlayerIsAtTheFirstRegionsStartSalon()
+    {
+        GameState.TryCreate();
+
+        Assert.Equal(new LevelId(0, 0, 0), services.CurrentLevel);
+        Assert.Equal("LotusLane", services.CurrentLocation?.Name);
+        Assert.False(services.IsLocked("NoSuchFeature"));
+    }
+
+    [Theory]
+    [InlineData(2, new string[0], "AmberDunes")]
+    [InlineData(2, new[] { "AmberDunes" }, "JadeSprings")]
+    [InlineData(1, new[] { "JadeSprings" }, "LotusLane")]
+    [InlineData(0, new[] { "LotusLane" }, null)]
+    public void TheLastPlayableSalonIsTheLastOneUpToTheCurrentThatIsNotWorkInProgress(int location, string[] wip, string? expected)
+    {
+        GameState.TryCreate();
+        var salons = ConfsController.Instance!.GetRegions()[0].Locations.Select(l => l.LocationData!).ToList();
+        try
+        {
+            foreach (var data in salons) data.WIP = wip.Contains(data.Name);
+            ProgressController.Instance!.LevelId = new LevelId(0, location, 3);
+
+            Assert.Equal(expected, services.GetLastNonWIPLocation()?.Name);
+        }
+        finally
+        {
+            // The configuration may be shared through the content cache; the next test expects it as shipped.
+            foreach (var data in salons) data.WIP = false;
+        }
+    }
+}
