@@ -30,8 +30,10 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
   if dotnet "$exe.dll" --headless --frames 300 --data-dir "$out/headless-data" > "$out/headless.log" 2>&1; then pass "headless run"; else fail "headless run"; tail -20 "$out/headless.log"; fi
   if command -v xvfb-run >/dev/null 2>&1; then
     rm -rf "$out/window-data"
-    if timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 300 --data-dir "$out/window-data" \
-        --screenshot "$out/smoke.png" > "$out/window.log" 2>&1 \
+    # The first run walks the boot road as a player: accept the agreement, load, and arrive in the salon.
+    if timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 420 --data-dir "$out/window-data" \
+        --input .ci/smoke-input.txt --screenshot "$out/smoke.png" > "$out/window.log" 2>&1 \
+        && grep -q "GameController: salon" "$out/window.log" \
         && python3 .ci/check_png.py "$out/smoke.png"; then
       pass "window smoke test"
     else

@@ -23,7 +23,7 @@ public static class GalleryMode
         PointerRaycasters.Clear();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Graphics.ReferenceWidth, Graphics.ReferenceHeight, "Orvella — widget gallery");
+        Raylib.InitWindow(Graphics.ReferenceWidth, Graphics.ReferenceHeight, "Serene Spa — widget gallery");
         Raylib.SetTargetFPS(60);
         using var backend = new RaylibRenderBackend();
         backend.Init(new[] { "Русский Français Deutsch" });
