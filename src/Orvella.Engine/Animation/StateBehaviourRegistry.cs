@@ -23,25 +23,7 @@ public static class StateBehaviourRegistry
         lock (Cache)
         {
             if (Cache.TryGetValue(name, out var cached)) return cached;
-            Type? found = null;
-            var ambiguous = false;
-            var engine = typeof(StateMachineBehaviour).Assembly;
-            foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
-            {
-                if (asm.IsDynamic || (asm != engine && asm.GetReferencedAssemblies().All(r => r.Name != engine.GetName().Name))) continue;
-                Type[] types;
-                try { types = asm.GetTypes(); }
-                catch (ReflectionTypeLoadException e) { types = e.Types.Where(x => x != null).ToArray()!; }
-                foreach (var type in types)
-                {
-                    if (type.IsAbstract || !typeof(StateMachineBehaviour).IsAssignableFrom(type)) continue;
-                    if (type.FullName == name) return Cache[name] = type;
-                    if (type.Name != name) continue;
-                    if (found != null && found != type) ambiguous = true;
-                    found = type;
-                }
-            }
-            return Cache[name] = ambiguous ? null : found;
+            return Cache[name] = TypeSearch.FindConcrete(typeof(StateMachineBehaviour), name);
         }
     }
 }

@@ -22,31 +22,7 @@ public static class ComponentRegistry
         lock (Cache)
         {
             if (Cache.TryGetValue(name, out var cached)) return cached;
-            Type? found = null;
-            var ambiguous = false;
-            foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
-            {
-                if (asm.IsDynamic || !References(asm)) continue;
-                Type[] types;
-                try { types = asm.GetTypes(); }
-                catch (ReflectionTypeLoadException e) { types = e.Types.Where(x => x != null).ToArray()!; }
-                foreach (var type in types)
-                {
-                    if (type.IsAbstract || !typeof(Component).IsAssignableFrom(type)) continue;
-                    if (type.FullName == name) return Cache[name] = type;
-                    if (type.Name != name) continue;
-                    if (found != null && found != type) ambiguous = true;
-                    found = type;
-                }
-            }
-            return Cache[name] = ambiguous ? null : found;
+            return Cache[name] = TypeSearch.FindConcrete(typeof(Component), name);
         }
-    }
-
-    private static bool References(Assembly asm)
-    {
-        if (asm == typeof(Component).Assembly) return true;
-        var engine = typeof(Component).Assembly.GetName().Name;
-        return asm.GetReferencedAssemblies().Any(r => r.Name == engine);
     }
 }
