@@ -16,6 +16,6 @@ public static class Analytics
             ["LoadingTime"] = time.TotalSeconds.ToString("#.00", CultureInfo.InvariantCulture),
         });
 
-    /// <summary>The engine analytics' standard game-start event.</summary>
-    public static void GameStart() => Implementation?.Send("GameStart");
+    /// <summary>The engine analytics' standard game-start event; it does not go through the game's three services.</summary>
+    public static void GameStart() => EngineAnalyticsService.Instance.SendEvent("GameStart", new Dictionary<string, object?>());
 }
