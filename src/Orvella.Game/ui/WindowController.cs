@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvella.Engine;
 using Orvella.Events;
+using Orvella.Game;
 using Orvella.State;
 using Orvella.UI.Buttons.BackButton;
 
@@ -314,11 +315,16 @@ public class WindowController : Behaviour, ICommandCreatorHolder
     /// <summary>True when a hide would be accepted unforced.</summary>
     public bool CanHide() => _state == WindowState.Shown;
 
-    /// <summary>Plays the opening sound.</summary>
-    public void PlayAppearSounds() => WindowSound.PlayAll(ShowSounds);
+    /// <summary>Plays every clip of the opening sound.</summary>
+    public void PlayAppearSounds() => PlayAll(ShowSounds);
 
-    /// <summary>Plays the closing sound.</summary>
-    public void PlayHideSounds() => WindowSound.PlayAll(HideSounds);
+    /// <summary>Plays every clip of the closing sound.</summary>
+    public void PlayHideSounds() => PlayAll(HideSounds);
+
+    private static void PlayAll(AudioEvent sound)
+    {
+        if (sound != AudioEvent.Unknown) Sound.PlayAll(sound);
+    }
 
     /// <inheritdoc />
     protected override void Awake()

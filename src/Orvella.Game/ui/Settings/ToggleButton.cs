@@ -1,4 +1,5 @@
 using Orvella.Engine;
+using Orvella.Game;
 
 namespace Orvella.UI;
 
@@ -6,7 +7,8 @@ namespace Orvella.UI;
 /// An on/off button of the settings: it shows one of two pictures and, when tapped, flips and hands the new value to
 /// the switch's owner. It holds no setting of its own. Taps arrive through the pointer interface while the toggle is
 /// enabled, so a toggle whose window was hidden and shown again answers taps like a new one; a UI button on the same
-/// object gives the pressed look and its own click listeners (the tap sound), and its interactable flag is honoured.
+/// object gives the pressed look and its own click listeners, and its interactable flag is honoured. A tap is heard:
+/// through the object's <see cref="ButtonSoundClicker"/> when it has one, else the toggle plays the common tap itself.
 /// </summary>
 public abstract class ToggleButton : Behaviour, IPointerClickHandler
 {
@@ -24,6 +26,8 @@ public abstract class ToggleButton : Behaviour, IPointerClickHandler
     /// <summary>The UI button on the same object, looked up when the toggle wakes; null when there is none.</summary>
     protected Selectable? button;
 
+    private ButtonSoundClicker? clicker;
+
     /// <summary>The state shown; setting it shows its picture.</summary>
     public bool IsOn
     {
@@ -39,6 +43,7 @@ public abstract class ToggleButton : Behaviour, IPointerClickHandler
     public void OnPointerClick(PointerEventData data)
     {
         if (!IsActiveAndEnabled || (button != null && !button.IsInteractable())) return;
+        if (clicker == null) Sound.Play(AudioEvent.InterfaceTapCommon);
         IsOn = !_isOn;
         WriteSwitch(_isOn);
     }
@@ -49,11 +54,12 @@ public abstract class ToggleButton : Behaviour, IPointerClickHandler
     /// <summary>Hands a tapped value to the switch's owner.</summary>
     protected abstract void WriteSwitch(bool value);
 
-    /// <summary>Reads the switch once (later changes elsewhere are not followed unless a kind says so) and finds its button.</summary>
+    /// <summary>Reads the switch once (later changes elsewhere are not followed unless a kind says so) and finds its button and tap sound.</summary>
     protected override void Awake()
     {
         IsOn = ReadSwitch();
         button = GetComponent<Selectable>();
+        clicker = GetComponent<ButtonSoundClicker>();
     }
 
     /// <summary>Shows the state again before the first frame, after the template has settled its picture.</summary>

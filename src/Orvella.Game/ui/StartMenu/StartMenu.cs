@@ -30,7 +30,8 @@ public sealed class StartMenu : Behaviour
 
     protected override void OnDisable()
     {
-        play?.OnClick.RemoveAllListeners();
+        // Only its own listener: the tap sound on the button comes and goes by itself.
+        play?.OnClick.RemoveListener(OnPlay);
         EventManager.Unsubscribe<Social_LoginStart>(OnLoginStart);
         EventManager.Unsubscribe<Social_LoginEnded>(OnLoginEnded);
     }

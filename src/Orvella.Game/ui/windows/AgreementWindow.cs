@@ -56,7 +56,7 @@ public sealed class AgreementWindow : Behaviour
     {
         if (wired) return;
         wired = true;
-        okButton?.OnClick.RemoveAllListeners();
+        okButton?.OnClick.RemoveListener(OnOkButton);
         okButton?.OnClick.AddListener(OnOkButton);
         privacyButton?.OnClick.AddListener(OnPrivacyButton);
         termsButton?.OnClick.AddListener(OnTermButtonClick);

@@ -80,7 +80,8 @@ public sealed class CompensationWindow : Behaviour
         var button = GetComponentInChildren<Button>(true);
         if (button != null)
         {
-            button.OnClick.RemoveAllListeners();
+            // Only its own listener, so a second show does not collect twice and the tap sound stays.
+            button.OnClick.RemoveListener(OnCollect);
             button.OnClick.AddListener(OnCollect);
         }
         GetComponent<WindowController>()?.Show();

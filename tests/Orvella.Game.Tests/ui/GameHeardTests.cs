@@ -1,0 +1,56 @@
+using Orvella.Engine;
+using Orvella.Game.Tests.Core.Boot;
+using Orvella.Game.Tests.Core.Scenes;
+using Orvella.Game.Tests.Core.State;
+using Orvella.UI;
+
+namespace Orvella.Game.Tests.UI;
+
+/// <summary>The shipped boot road on the null audio backend: what the player hears from consent to a closed window.</summary>
+public class GameHeardTests : GameStateTestBase
+{
+    private readonly NullAudioBackend backend;
+
+    public GameHeardTests()
+    {
+        StartPathTests.ResetStartHooks();
+        SceneRegistry.Clear();
+        Templates.ClearCache();
+        backend = global::Orvella.Engine.Audio.Reset();
+    }
+
+    private void Tap(string target)
+    {
+        var script = new InputScriptRunner(Host.World, InputScript.Parse("tap " + target + "\n"));
+        Assert.True(Host.RunUntil(() => script.Finished, 600), script.Failure);
+    }
+
+    private List<NullAudioVoice> Voices(string clip) => backend.Voices.Values.Where(v => v.ClipPath == clip).ToList();
+
+    [Fact]
+    public void FromConsentOnTheLobbyMusicWindowsAndTapsAreHeard()
+    {
+        GameApp.Boot();
+        Assert.True(Host.RunUntil(() => SceneManager.GetSceneByName("EntryPoint") != null && SceneManager.GetSceneByName("Preloader") == null, 30));
+        Tap("@AgreementWindow.okButton");
+        // Nothing sounds before consent: the manager only wakes once the agreement is accepted.
+        Assert.Empty(Voices("Audio/Ui/TapOk"));
+        Assert.True(Host.RunUntil(() => GameController.Instance?.LocationScene is { IsLoaded: true }, 600));
+        Assert.True(Host.RunUntil(() => LoadingScreen.Instance is { } s && !s.IsShown(), 300));
+
+        var music = Assert.Single(Voices("Audio/Music/Lobby"));
+        Assert.True(music.Loop);
+        Assert.True(music.Alive);
+
+        WindowManager.ShowWindow<TestWindow>(w => w.Show("Test/Title", "Test/Body"));
+        Assert.True(Host.RunUntil(() => GameObject.FindObjectOfType<TestWindow>() is { } w && w.GetComponent<WindowController>()!.State == WindowController.WindowState.Shown, 300));
+        Assert.True(Host.RunUntil(() => Voices("Audio/Ui/WindowOpen").Count == 1, 60));
+
+        Tap("@WindowController.HideButton");
+        Assert.True(Host.RunUntil(() => Voices("Audio/Ui/TapDeny").Count == 1, 60));
+        Assert.True(Host.RunUntil(() => Voices("Audio/Ui/WindowClose").Count == 1, 60));
+        // The lobby music plays on under the windows.
+        Assert.True(music.Alive);
+        Assert.DoesNotContain(LogLines, l => l.Level is LogLevel.Error or LogLevel.Exception);
+    }
+}
