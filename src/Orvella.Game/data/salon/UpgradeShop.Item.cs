@@ -21,8 +21,14 @@ public partial class UpgradeShop
         /// <summary>Kept out of the journal.</summary>
         public bool hidden;
 
-        /// <summary>The tiers, tier 0 first; at least one.</summary>
-        public TierData[] tiers = Array.Empty<TierData>();
+        private TierData[] tierList = Array.Empty<TierData>();
+
+        /// <summary>The tiers, tier 0 first; at least one in good data. A catalogue that gives none (or null) reads as none.</summary>
+        public TierData[] tiers
+        {
+            get => tierList;
+            set => tierList = value ?? Array.Empty<TierData>();
+        }
 
         /// <summary>The values the journal's specs bars show.</summary>
         public AssetDictionary upgrades = new();
@@ -37,7 +43,7 @@ public partial class UpgradeShop
 
         private static int LevelIndex => SalonProgress.Current?.CurrentLevel.Level ?? 0;
 
-        private int TierCount => tiers?.Length ?? 0;
+        private int TierCount => tiers.Length;
 
         /// <summary>
         /// The effective tier: the stored tier, stepped down past auto-unlocked tiers the current level has not reached
