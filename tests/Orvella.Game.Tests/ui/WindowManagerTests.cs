@@ -32,6 +32,89 @@ public class WindowManagerTests : WindowTestBase
     }
 
     [Fact]
+    public void ARepeatedRequestWhileItsClassLoadsOrWaitsIsDroppedSoAClosedWindowStaysClosed()
+    {
+        var dropped = 0;
+        WindowManager.ShowWindow<TestWindow>(w => w.Show("a", "b"));
+        WindowManager.ShowWindow<TestWindow>(w => w.Show("again", "b"), () => dropped++);
+        WindowManager.ShowWindow<QuitGameWindow>();
+        WindowManager.ShowWindow<QuitGameWindow>(null, () => dropped++);
+        Assert.Equal(1, Manager.QueueCount);
+        Assert.Equal(2, dropped);
+        Assert.True(Logged("TestWindow is already loading or waiting"));
+
+        Host.RunUntil(() => Manager.CurrentWindow != null, 10);
+        var first = Manager.CurrentWindow!;
+        Assert.Equal(1, ((TestWindow)first.LinkedComponent!).ShowCount);
+        StepSeconds(0.5f);
+        first.Hide();
+        Host.RunUntil(() => Manager.CurrentWindow is QuitGameWindow { State: WindowState.Shown }, 60);
+        Manager.CurrentWindow!.Hide();
+        StepSeconds(0.5f);
+        Host.StepFrames(3);
+        Assert.False(Manager.HasWindows);
+        Assert.Equal(1, ((TestWindow)first.LinkedComponent!).ShowCount);
+    }
+
+    [Theory]
+    [InlineData("action")]
+    [InlineData("unknown class")]
+    public void AQueuedEntryThatOpensNothingLetsTheNextOneRun(string kind)
+    {
+        var settings = NewWindow(WindowType.SettingsWindow);
+        settings.Show(true);
+        var ran = 0;
+        if (kind == "action") Manager.EnqueueCallback(() => ran++);
+        else WindowManager.EnqueueWindow<WindowsCache>();
+        WindowManager.EnqueueWindow<TestWindow>(w => w.Show("a", "b"));
+        Assert.Equal(2, Manager.QueueCount);
+
+        settings.Hide(true);
+        Assert.True(Host.RunUntil(() => Manager.CurrentWindow?.LinkedComponent is TestWindow, 10));
+        Assert.Equal(kind == "action" ? 1 : 0, ran);
+        Assert.True(Manager.IsQueueEmpty);
+    }
+
+    [Fact]
+    public void StoppingALoadWithNothingOpenLetsTheWaitingRequestsGoOn()
+    {
+        WindowManager.ShowWindow<TestWindow>(w => w.Show("a", "b"));
+        WindowManager.ShowWindow<QuitGameWindow>();
+        Manager.ForceKill();
+        Assert.True(Manager.IsLoading);
+        Assert.True(Manager.IsQueueEmpty);
+        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is QuitGameWindow, 10));
+        Host.StepFrames(3);
+        Assert.DoesNotContain(Manager.Windows, w => w.LinkedComponent is TestWindow);
+    }
+
+    [Theory]
+    [InlineData("missing template")]
+    [InlineData("template without the class")]
+    [InlineData("damaged template")]
+    [InlineData("unknown class")]
+    public void ARequestThatOpensNothingCallsItsFailurePathOnce(string kind)
+    {
+        using var content = kind == "damaged template" ? new Orvella.Game.Tests.Data.TempContent() : null;
+        if (kind == "missing template") WindowManager.RegisterWindow(nameof(TestWindow), "NoSuchTemplate");
+        if (kind == "template without the class") WindowManager.RegisterWindow(nameof(TestWindow), "QuitGameWindow");
+        if (content != null)
+        {
+            content.Write("UserInterface/Prefabs/WindowsPrefabs/Broken.json", """{ "name": "Broken", "components": [ { "type": "WindowController", "fields": { "Type": "NoSuchType" } } ] }""");
+            Templates.ClearCache();
+            WindowManager.RegisterWindow(nameof(TestWindow), "Broken");
+        }
+        var opened = 0;
+        var failed = 0;
+        if (kind == "unknown class") WindowManager.ShowWindow<WindowsCache>(_ => opened++, () => failed++);
+        else WindowManager.ShowWindow<TestWindow>(_ => opened++, () => failed++);
+        Host.StepFrames(5);
+        Assert.Equal((0, 1), (opened, failed));
+        Assert.False(Manager.IsLoading);
+        Assert.False(Pause.IsPaused);
+    }
+
+    [Fact]
     public void AMissingTemplateReleasesThePauseAndLetsTheQueueGoOn()
     {
         WindowManager.RegisterWindow(nameof(TestWindow), "NoSuchTemplate");

@@ -28,7 +28,8 @@ public sealed class EntryPoint : CommonStarter<EntryPoint>
         LoadingScreens.Ensure();
         Log.Info("Your unique device id: {0}", SystemInfo.DeviceUniqueIdentifier);
         if (CompensationController.Instance?.IsCompensationActive == true)
-            WindowManager.ShowWindow<CompensationWindow>(w => w.Show(ShowStartMenu));
+            // A missing or damaged compensation window must not keep the player out of the game.
+            WindowManager.ShowWindow<CompensationWindow>(w => w.Show(ShowStartMenu), ShowStartMenu);
         else
             ShowStartMenu();
         Analytics.Analytics.LoadingStage("Entry", DateTime.UtcNow - started);

@@ -14,8 +14,11 @@ namespace Orvella.UI;
 /// ("BlackScreen") behind the top one, fades covered windows out unless the new top is an overlay, and when the last
 /// window goes hides the background and runs the next queued request.
 /// <para>
-/// A request for an uncached window while another template loads is queued, never dropped. Hiding a window that is
-/// not on top removes that very window from the stack; only hiding the top re-orders the layers.
+/// A request for an uncached window while another template loads is queued, never dropped, unless that class is the
+/// one loading or already waits: a repeat would reopen the window after the player closed it. A request that opens
+/// nothing (unknown class, missing or damaged template) calls its <c>failed</c> action, so a caller waiting on the
+/// window can go on. Hiding a window that is not on top removes that very window from the stack; only hiding the top
+/// re-orders the layers.
 /// </para>
 /// <para>
 /// Reuse policy: a hidden window (hide action <c>Deactivate</c>) is kept and handed out again as it was left. So
@@ -188,13 +191,16 @@ public sealed class WindowManager : Behaviour
     /// <summary>The registry entry of a window class, or null.</summary>
     public static ContentInfo? FindContent(Type windowClass) => registry.TryGetValue(windowClass.Name, out var info) ? info : null;
 
-    /// <summary>Opens a window of class <typeparamref name="T"/>, then calls <paramref name="init"/> (which should show it) or shows it.</summary>
-    public static void ShowWindow<T>(Action<T>? init = null)
+    /// <summary>
+    /// Opens a window of class <typeparamref name="T"/>, then calls <paramref name="init"/> (which should show it) or
+    /// shows it; <paramref name="failed"/> runs instead when the request opens nothing.
+    /// </summary>
+    public static void ShowWindow<T>(Action<T>? init = null, Action? failed = null)
         where T : Component
     {
         Log.Info("Show<Window>: {0} {1}", typeof(T).FullName ?? typeof(T).Name, _isClosing);
         if (_isClosing) return;
-        Instance.ShowWindowDirect(init);
+        Instance.ShowWindowDirect(init, failed);
     }
 
     /// <summary><see cref="ShowWindow{T}"/> without its log line.</summary>
@@ -305,36 +311,44 @@ public sealed class WindowManager : Behaviour
         if (Exists) _instance!.SafeRemoveWindowFromStack(window);
     }
 
-    /// <summary>Opens a window of class <typeparamref name="T"/> on this manager.</summary>
-    public void ShowWindowDirect<T>(Action<T>? init)
-        where T : Component => ShowWindowDirect(typeof(T), init == null ? null : c => init((T)c));
+    /// <summary>Opens a window of class <typeparamref name="T"/> on this manager; <paramref name="failed"/> runs when nothing opens.</summary>
+    public void ShowWindowDirect<T>(Action<T>? init, Action? failed = null)
+        where T : Component => ShowWindowDirect(typeof(T), init == null ? null : c => init((T)c), failed);
 
     /// <summary>
     /// Opens a window of a class: the cached instance at once, else its template after a load. While another template
-    /// loads, the request is queued.
+    /// loads, the request is queued, or dropped when that class is the one loading or already queued.
+    /// <paramref name="failed"/> runs when the request opens nothing.
     /// </summary>
-    public void ShowWindowDirect(Type windowClass, Action<Component>? init)
+    public void ShowWindowDirect(Type windowClass, Action<Component>? init, Action? failed = null)
     {
         if (cache != null && cache.TryPop(windowClass, out var cached) && cached != null)
         {
-            OpenWindow(cached, windowClass, init);
+            if (!OpenWindow(cached, windowClass, init)) failed?.Invoke();
             return;
         }
         if (!registry.TryGetValue(windowClass.Name, out var info))
         {
             Log.Warning("Unknown window type: {0}.", windowClass.Name);
+            failed?.Invoke();
             return;
         }
         if (IsLoading)
         {
+            if (IsPending(windowClass))
+            {
+                Log.Info("WindowManager: {0} is already loading or waiting; the repeated request is dropped", windowClass.Name);
+                failed?.Invoke();
+                return;
+            }
             Log.Info("WindowManager: {0} waits while {1} loads", windowClass.Name, loadingClass?.Name ?? "a window");
-            Enqueue(windowClass, init);
+            Enqueue(windowClass, init, failed);
             return;
         }
         PauseController.Instance?.PauseBy(this);
         _isLoading = true;
         loadingClass = windowClass;
-        _loadCoro = StartRoutine(Loader.LoadAsync(info.Type, info.Identifier, template => OnLoaded(template, info, windowClass, init)));
+        _loadCoro = StartRoutine(Loader.LoadAsync(info.Type, info.Identifier, template => OnLoaded(template, info, windowClass, init, failed)));
     }
 
     /// <summary>Shows <typeparamref name="T"/> now when nothing is open, queued or loading; else queues it once.</summary>
@@ -347,7 +361,7 @@ public sealed class WindowManager : Behaviour
             return;
         }
         if (IsTypeEnqueued(typeof(T))) return;
-        Enqueue(typeof(T), init == null ? null : c => init((T)c));
+        Enqueue(typeof(T), init == null ? null : c => init((T)c), null);
     }
 
     /// <summary>True when the top window's controller is of that class or a queued request names it.</summary>
@@ -411,7 +425,10 @@ public sealed class WindowManager : Behaviour
     /// <summary>Removes a window from anywhere in the stack, keeping the others' order.</summary>
     public void SafeRemoveWindowFromStack(WindowController window) => _windows.RemoveAll(w => ReferenceEquals(w, window));
 
-    /// <summary>Stops the running template load, frees the load slot and gives back the pause taken for it.</summary>
+    /// <summary>
+    /// Stops the running template load, frees the load slot and gives back the pause taken for it; with no window
+    /// open, the requests that waited behind the load go on.
+    /// </summary>
     public void ForceKill()
     {
         if (_loadCoro != null) StopRoutine(_loadCoro);
@@ -419,6 +436,7 @@ public sealed class WindowManager : Behaviour
         _isLoading = false;
         loadingClass = null;
         PauseController.Instance?.UnpauseBy(this);
+        RunNextQueued();
     }
 
     /// <summary>Re-parents a window under a parent, keeping its anchored position.</summary>
@@ -466,43 +484,58 @@ public sealed class WindowManager : Behaviour
 
     private bool IsPending(Type windowClass) => loadingClass == windowClass || _queue.Any(a => a.WindowType == windowClass);
 
-    private void Enqueue(Type windowClass, Action<Component>? init)
+    private void Enqueue(Type windowClass, Action<Component>? init, Action? failed)
     {
-        _queue.Enqueue(new WindowAction(windowClass, () => Instance.ShowWindowDirect(windowClass, init)));
+        _queue.Enqueue(new WindowAction(windowClass, () => Instance.ShowWindowDirect(windowClass, init, failed)));
         EventManager.Fire(new Window_WindowEnqueued(windowClass));
     }
 
-    private void OnLoaded(Template? template, ContentInfo info, Type windowClass, Action<Component>? init)
+    private void OnLoaded(Template? template, ContentInfo info, Type windowClass, Action<Component>? init, Action? failed)
     {
         PauseController.Instance?.UnpauseBy(this);
+        var opened = false;
         try
         {
-            if (template == null)
+            var go = template == null ? null : InstantiateLoaded(template, info);
+            if (go == null)
             {
                 Loader.OnLoadFailed(info.Identifier);
                 Log.Error("WindowManager: no template {0} for {1}", info.Identifier, windowClass.Name);
                 return;
             }
-            var go = Instantiate(template);
             var window = go.GetComponent<WindowController>();
             if (window == null)
             {
                 Log.Error("No WindowController on prefab {0}.", info.Identifier);
                 return;
             }
-            OpenWindow(window, windowClass, init);
+            opened = OpenWindow(window, windowClass, init);
         }
         finally
         {
             _loadCoro = null;
             _isLoading = false;
             loadingClass = null;
+            if (!opened) failed?.Invoke();
             // Nothing opened (a missing template, an init that showed nothing): requests waiting behind the load go on.
-            if (_windows.Count == 0) RunNextQueued();
+            RunNextQueued();
         }
     }
 
-    private void OpenWindow(WindowController window, Type windowClass, Action<Component>? init)
+    private GameObject? InstantiateLoaded(Template template, ContentInfo info)
+    {
+        try
+        {
+            return Instantiate(template);
+        }
+        catch (ContentException e)
+        {
+            Log.Error("WindowManager: window template {0} is damaged: {1}", info.Identifier, e.Message);
+            return null;
+        }
+    }
+
+    private bool OpenWindow(WindowController window, Type windowClass, Action<Component>? init)
     {
         Orvella.Analytics.Analytics.Implementation?.Send("WindowOpen", new Dictionary<string, object?>
         {
@@ -516,15 +549,16 @@ public sealed class WindowManager : Behaviour
         if (init == null)
         {
             window.Show();
-            return;
+            return true;
         }
         var component = window.GameObject.GetComponent(windowClass);
         if (component == null)
         {
             Log.Error("WindowManager: {0} has no {1} on its root", window.Name, windowClass.Name);
-            return;
+            return false;
         }
         init(component);
+        return true;
     }
 
     private void OnWindowStateChanged(Window_StateChange e)
@@ -628,11 +662,17 @@ public sealed class WindowManager : Behaviour
         cache?.Push(window.LinkedComponent.GetType(), window);
     }
 
+    /// <summary>
+    /// Runs queued entries while no window is open and nothing loads. One that opens a window or starts a load stops
+    /// the run; one that opens nothing (a plain action, an unknown class) must not leave the rest waiting for ever.
+    /// </summary>
     private void RunNextQueued()
     {
-        if (_queue.Count == 0) return;
-        Log.Info("Show enqueued window/make enqueued action.");
-        _queue.Dequeue().Callback();
+        while (_queue.Count > 0 && _windows.Count == 0 && !IsLoading)
+        {
+            Log.Info("Show enqueued window/make enqueued action.");
+            _queue.Dequeue().Callback();
+        }
     }
 
     private static void FillRegistry()
