@@ -8,7 +8,7 @@ public sealed partial class GameController
 {
     /// <summary>
     /// The game scene's view of the game state's controllers and the loading screen. Parts whose features have not
-    /// arrived yet (lives, level goals, the level-just-completed flags, downloadable content, the salon's theme) do
+    /// arrived yet (lives, level goals, the level-just-completed flags, downloadable content) do
     /// nothing here.
     /// </summary>
     public sealed class GameServices : IServices
@@ -45,6 +45,14 @@ public sealed partial class GameController
 
         public void PlaySalonTheme()
         {
+            var regional = SalonConfig.Instance?.regionalAssets;
+            if (regional == null)
+            {
+                Log.Warning("GameController: the salon has no regional assets; no theme music or ambience");
+                return;
+            }
+            Sound.PlayMusic(regional.ThemeMusic, loop: true, volume: regional.ThemeMusicVolume);
+            Sound.PlayAmbience(regional.Ambience, regional.AmbienceVolume);
         }
     }
 }

@@ -118,7 +118,11 @@ public sealed partial class GameController : CommonStarter<GameController>
         if (_levelStarted) return;
         var services = RequireServices();
         var levelId = services.CurrentLevel;
-        if (failedLevel == levelId) return;
+        if (failedLevel == levelId)
+        {
+            Log.Info("GameController: level {0} failed to prepare in this scene; it is not started again", levelId);
+            return;
+        }
         _levelStarted = true;
         services.ClearLevelJustCompleted(unlocksOnly: false);
         services.ReloadObjectives();

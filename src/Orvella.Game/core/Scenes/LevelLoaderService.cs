@@ -73,7 +73,12 @@ public sealed class LevelLoaderService : ILevelLoaderService
     private IEnumerator LoadTask(string name, ILevelLoaderListener? listener, Promise<Scene> promise)
     {
         var started = DateTime.UtcNow;
-        var rootLoad = SceneManager.LoadSceneAsync(name, LoadSceneMode.Additive);
+        var rootLoad = StartLoad(name);
+        if (rootLoad == null)
+        {
+            Fail(promise, "Loading: failed to load root scene {0} - check that this scene is in build list", name);
+            yield break;
+        }
         yield return rootLoad;
         Log.Info("Loading: load root scene {0}", name);
         var root = rootLoad.Failed ? null : rootLoad.Scene ?? SceneManager.GetSceneByName(name);
@@ -99,7 +104,13 @@ public sealed class LevelLoaderService : ILevelLoaderService
         yield return SceneManager.UnloadSceneAsync(root);
 
         var loadingFinished = false;
-        var content = SceneManager.LoadSceneAsync(reference, LoadSceneMode.Additive);
+        var content = StartLoad(reference);
+        if (content == null)
+        {
+            Analytics.Analytics.LoadingStage(name, DateTime.UtcNow - started);
+            Settle(() => promise.Reject(new InvalidOperationException("Cant load scene from server")));
+            yield break;
+        }
         content.Completed += op =>
         {
             var succeeded = !op.Failed && op.Scene is { IsLoaded: true };
@@ -127,6 +138,20 @@ public sealed class LevelLoaderService : ILevelLoaderService
             listener?.HandleProgress(content.Progress);
             listener?.HandleDownload(false, 0, 0);
             yield return null;
+        }
+    }
+
+    // A damaged scene file throws while its load starts; the promise must still settle, or the loader stays busy.
+    private static AsyncOperation? StartLoad(string sceneName)
+    {
+        try
+        {
+            return SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return null;
         }
     }
 

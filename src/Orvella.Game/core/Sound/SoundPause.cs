@@ -52,7 +52,9 @@ public sealed class SoundPause : Behaviour
             if (volumeChangeSequences.Remove(source, out var running)) running.Kill(false);
             var target = paused ? 0f : _desiredVolumes.GetValueOrDefault(source, 1f);
             var fade = Tween.To(() => source.Volume, v => source.Volume = v, target, changeDuration).SetTarget(source);
-            volumeChangeSequences[source] = Tween.Sequence().Append(fade).SetUpdate(true);
+            var sequence = Tween.Sequence().Append(fade).SetUpdate(true);
+            sequence.Play();
+            volumeChangeSequences[source] = sequence;
         }
     }
 }

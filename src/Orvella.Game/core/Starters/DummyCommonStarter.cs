@@ -1,4 +1,5 @@
 using Orvella.Engine;
+using Orvella.UI;
 
 namespace Orvella.Game;
 
@@ -10,7 +11,10 @@ public sealed class DummyCommonStarter : CommonStarter<DummyCommonStarter>
 
     protected override void Awake()
     {
+        // Runs even for a duplicate that just destroyed itself: these steps are idempotent and the deferred objects still wait.
         base.Awake();
+        WindowManager.TryInitialize();
+        TweenSetup.Apply();
         foreach (var go in deferredActivates)
         {
             if (go != null) go.SetActive(true);

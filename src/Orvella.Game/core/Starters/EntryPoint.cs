@@ -24,6 +24,7 @@ public sealed class EntryPoint : CommonStarter<EntryPoint>
         base.Start();
         holidaysManager?.CheckEvent("halloween");
         Time.TargetFrameRate = 60;
+        TweenSetup.Apply();
         WindowManager.TryInitialize();
         LoadingScreens.Ensure();
         Log.Info("Your unique device id: {0}", SystemInfo.DeviceUniqueIdentifier);

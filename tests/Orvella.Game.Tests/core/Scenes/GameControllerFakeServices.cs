@@ -50,5 +50,10 @@ internal sealed class GameControllerFakeServices : GameController.IServices
 
     public void HideLoadingScreen() => LoadingScreenHides++;
 
-    public void PlaySalonTheme() => ThemePlays++;
+    // The theme itself is the game's own: it only reads the salon's settings and talks to the sound facade.
+    public void PlaySalonTheme()
+    {
+        ThemePlays++;
+        new GameController.GameServices().PlaySalonTheme();
+    }
 }

@@ -14,11 +14,13 @@ public sealed class GameControllerTests : SoundTestBase
     private LevelController level = null!;
     private BoundedCamera camera = null!;
     private LevelIntroController intro = null!;
+    private readonly SoundManager manager;
 
     public GameControllerTests()
     {
         foreach (var name in new[] { "JadeSprings", "LotusLane" }) SceneRegistry.Register(name, _ => { });
-        MakeManager(Table((AudioEvent.BGMLobby, new[] { Lobby })));
+        manager = MakeManager(Table((AudioEvent.BGMLobby, new[] { Lobby }), (AudioEvent.BGMGameplay, new[] { Gameplay }),
+            (AudioEvent.CleanZone, new[] { Spa })));
         Count<Level_Prepare>();
         Count<Level_Out>();
         Count<Level_Reset>();
@@ -177,6 +179,33 @@ public sealed class GameControllerTests : SoundTestBase
     }
 
     [Fact]
+    public void StartingALevelPlaysTheSalonThemeLoopingAndItsAmbienceAtTheRegionsVolumes()
+    {
+        var holder = new GameObject("Salon");
+        holder.SetActive(false);
+        holder.AddComponent<SalonConfigHolder>().config = new SalonConfig
+        {
+            regionalAssets = new RegionalAssets
+            {
+                themeMusic = AudioEvent.BGMGameplay, themeMusicVolume = 0.8f, ambience = AudioEvent.CleanZone, ambienceVolume = 0.6f,
+            },
+        };
+        holder.SetActive(true);
+        var game = MakeScene();
+        Host.StepFrames(3);
+
+        game.StartLevel();
+        Host.StepFrames(3);
+
+        Assert.True(Assert.Single(VoicesOf("Audio/Music/Gameplay")).Alive);
+        Assert.DoesNotContain(VoicesOf("Audio/Music/Lobby"), v => v.Alive);
+        Assert.Equal((true, 0.8f), (manager.MusicAudioSource.Loop, manager.MusicAudioSource.Volume));
+        Assert.True(manager.AmbienceAudioSource.IsPlaying);
+        Assert.Equal(0.6f, manager.AmbienceAudioSource.Volume);
+        Assert.Single(VoicesOf("Audio/Ambience/Spa"));
+    }
+
+    [Fact]
     public void StartLevelTwiceWithoutAResetPreparesTheLevelOnce()
     {
         var game = MakeScene();
@@ -208,6 +237,8 @@ public sealed class GameControllerTests : SoundTestBase
         Host.StepFrames(2);
 
         Assert.Single(Logged, l => l.Level == LogLevel.Error && l.Text.StartsWith("LevelController:", StringComparison.Ordinal));
+        // Play on a level that failed is refused, and says so.
+        Assert.Single(Logged, l => l.Level == LogLevel.Info && l.Text.Contains("failed to prepare", StringComparison.Ordinal));
         Assert.Equal(0, Fired<Level_Prepare>());
         Assert.Equal(2, Fired<Level_Out>());
         Assert.False(game.IsLevelStarted);

@@ -9,6 +9,7 @@ public class LevelLoaderServiceTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly LevelLoaderService service = new();
     private readonly List<string> calls = new();
+    private readonly Func<string, Action<Scene>?>? savedResolver = SceneRegistry.FileResolver;
 
     public LevelLoaderServiceTests()
     {
@@ -20,6 +21,7 @@ public class LevelLoaderServiceTests : IDisposable
 
     public void Dispose()
     {
+        SceneRegistry.FileResolver = savedResolver;
         host.Dispose();
         GC.SuppressFinalize(this);
     }
@@ -90,6 +92,25 @@ public class LevelLoaderServiceTests : IDisposable
         Assert.Equal(message, promise.Error!.Message);
         Assert.False(service.IsLoading);
         Assert.Null(service.CurrentLevelName);
+    }
+
+    [Theory]
+    [InlineData("LoaderTestDamaged", "Loading: failed to load root scene LoaderTestDamaged - check that this scene is in build list")]
+    [InlineData("LoaderTestDamagedContent", "Cant load scene from server")]
+    public void ADamagedSceneFileRejectsAndTheNextRequestIsAccepted(string name, string message)
+    {
+        RegisterRoot("LoaderTestDamagedContent", "LoaderTestDamagedReal");
+        SceneRegistry.FileResolver = file => file.StartsWith("LoaderTestDamaged", StringComparison.Ordinal)
+            ? throw new ContentException("Scenes/" + file, "$: expected an object")
+            : null;
+        var promise = service.LoadLevel(name, null);
+        Settle(promise);
+        Assert.Equal(PromiseState.Rejected, promise.State);
+        Assert.Equal(message, promise.Error!.Message);
+        Assert.False(service.IsLoading);
+        var next = Load("LoaderTestSalon");
+        Settle(next);
+        Assert.Equal(PromiseState.Resolved, next.State);
     }
 
     [Fact]

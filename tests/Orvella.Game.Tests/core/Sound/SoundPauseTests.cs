@@ -10,6 +10,8 @@ public class SoundPauseTests : SoundTestBase
 
     private void MakeSpeaker()
     {
+        // As in the game: tweens wait for their owner to start them.
+        TweenSetup.Apply();
         var go = new GameObject("Speaker");
         var pause = go.AddComponent<SoundPause>();
         pause.pausableSounds = new List<string> { "ServantWork" };
