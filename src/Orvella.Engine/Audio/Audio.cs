@@ -70,6 +70,8 @@ public static class Audio
         foreach (var s in Sources.ToArray()) s.DropVoices();
         Sources.Clear();
         AudioLoader.ForgetAll();
+        // Clip assets cached by path carry the old backend's handles too.
+        Resources.UnloadAll<AudioClip>();
         backend = next;
     }
 

@@ -50,7 +50,10 @@ public readonly record struct AudioFileInfo(AudioFormat Format, int Channels, in
                 dataBytes = Math.Min(size, (long)data.Length - body);
                 break;
             }
-            at = body + (int)Math.Min(size + (size & 1), int.MaxValue - body);
+            // In 64 bits: a damaged size near 4 GiB must end the scan, not wrap the offset around.
+            var next = (long)body + size + (size & 1);
+            if (next > data.Length) break;
+            at = (int)next;
         }
         if (channels == 0)
         {

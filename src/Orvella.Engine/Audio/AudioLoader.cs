@@ -25,10 +25,11 @@ public static class AudioLoader
     {
         ArgumentNullException.ThrowIfNull(path);
         if (TryGetPlayable(path, out var clip)) return AudioClipRequest.Done(path, clip);
+        // Attached even when joining: a load asked for in an earlier world must still finish in this one.
+        Audio.EnsureAttached();
         if (Pending.TryGetValue(path, out var running)) return running;
         var request = new AudioClipRequest(path, loadType);
         Pending[path] = request;
-        Audio.EnsureAttached();
         return request;
     }
 

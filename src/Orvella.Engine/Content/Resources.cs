@@ -137,6 +137,12 @@ public static class Resources
     /// <summary>Drops a cached asset so the next load reads it again.</summary>
     public static void Unload<T>(string path) where T : class => Cache.Remove((typeof(T), path));
 
+    /// <summary>Drops every cached asset of one type (assets bound to a backend that was replaced).</summary>
+    public static void UnloadAll<T>() where T : class
+    {
+        foreach (var key in Cache.Keys.Where(k => k.Item1 == typeof(T)).ToList()) Cache.Remove(key);
+    }
+
     /// <summary>Drops every cached asset.</summary>
     public static void ClearCache() => Cache.Clear();
 }

@@ -111,21 +111,26 @@ public static partial class Localization
             Log.Error("Localization: '{0}' is unreadable: {1}", e.File, e.Message);
             return false;
         }
-        if (list == null || list.Languages.Count == 0)
+        if (list?.Languages == null || list.Languages.Count == 0)
         {
             Log.Error("Localization: no languages listed in '{0}/Languages'", folder);
             return false;
         }
         foreach (var def in list.Languages)
         {
-            if (string.IsNullOrWhiteSpace(def.Name) || def.Name.Contains('/'))
+            if (def == null || string.IsNullOrWhiteSpace(def.Name) || def.Name.Contains('/'))
             {
-                Log.Error("Localization: '{0}/Languages' lists a language with a bad name '{1}'", folder, def.Name);
+                Log.Error("Localization: '{0}/Languages' lists a language with a bad name '{1}'", folder, def?.Name);
                 continue;
             }
             AddLanguage(new LanguageInfo(def.Name, def.Code ?? "", def.Enabled));
             LoadTable(def.Name, folder + "/" + def.Name);
             foreach (var extra in FeatureTables(folder, def.Name)) LoadTable(def.Name, extra);
+        }
+        if (LanguageList.Count == 0)
+        {
+            Log.Error("Localization: no usable language in '{0}/Languages'", folder);
+            return false;
         }
         rememberLanguage = true;
         var remembered = PlayerPrefs.GetString(LanguagePrefKey, "");

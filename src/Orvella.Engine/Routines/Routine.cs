@@ -32,7 +32,21 @@ public sealed class Routine : IYieldInstruction
     public void Stop()
     {
         IsDone = true;
-        stack.Clear();
+        // Disposing runs the bodies' finally blocks and lets waits release what they hold.
+        while (stack.Count > 0)
+        {
+            if (stack.Pop() is IDisposable disposable)
+            {
+                try
+                {
+                    disposable.Dispose();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+        }
     }
 
     bool IYieldInstruction.KeepWaiting => !IsDone;

@@ -72,7 +72,30 @@ internal static class TemplateBuilder
     {
         if (node["template"] is JValue nested)
         {
-            var inner = Templates.LoadRequired((string)nested!);
+            var nestedPath = (string)nested!;
+            // A second guard beside validation: building a template inside itself would never end.
+            if (!Building.Add(nestedPath)) throw new ContentException(file, "$.template: '" + nestedPath + "' includes itself");
+            try
+            {
+                return BuildNested(nestedPath, node, parent, created);
+            }
+            finally
+            {
+                Building.Remove(nestedPath);
+            }
+        }
+        return BuildPlain(file, node, parent, pending, created);
+    }
+
+    [ThreadStatic]
+    private static HashSet<string>? building;
+
+    private static HashSet<string> Building => building ??= new HashSet<string>(StringComparer.Ordinal);
+
+    private static GameObject BuildNested(string nestedPath, JObject node, Transform? parent, List<Component> created)
+    {
+        {
+            var inner = Templates.LoadRequired(nestedPath);
             var merged = (JObject)inner.Root.DeepClone();
             foreach (var key in new[] { "name", "active", "position", "rotation", "scale", "tag", "layer" })
             {
@@ -85,6 +108,10 @@ internal static class TemplateBuilder
             Finish(inner.Path, innerPending);
             return go;
         }
+    }
+
+    private static GameObject BuildPlain(string file, JObject node, Transform? parent, List<(Component, MemberInfo, JToken, GameObject)> pending, List<Component> created)
+    {
         var obj = new GameObject((string?)node["name"] ?? "GameObject", null, node.Value<bool?>("active") ?? true)
         {
             Tag = (string?)node["tag"] ?? "Untagged",
@@ -232,8 +259,30 @@ internal static class TemplateBuilder
         if (node["template"] is JValue nested)
         {
             var path = (string?)nested ?? "";
-            if (visiting.Contains(path)) errors.Add(at + ".template: '" + path + "' includes itself");
-            else if (!Resources.Exists(path)) errors.Add(at + ".template: template '" + path + "' not found");
+            if (visiting.Contains(path))
+            {
+                errors.Add(at + ".template: '" + path + "' includes itself");
+                return;
+            }
+            var text = Resources.LoadText(path);
+            if (text == null)
+            {
+                errors.Add(at + ".template: template '" + path + "' not found");
+                return;
+            }
+            // The nested file is checked too, so a cycle through several files is found before anything is built.
+            JObject inner;
+            try
+            {
+                inner = JToken.Parse(text) as JObject ?? throw new JsonReaderException("expected an object");
+            }
+            catch (JsonReaderException e)
+            {
+                errors.Add(at + ".template: '" + path + "' is not a template (" + e.Message + ")");
+                return;
+            }
+            var deeper = new HashSet<string>(visiting) { path };
+            ValidateNode(inner, at + ".template(" + path + ")", errors, deeper, inner);
             return;
         }
         foreach (var prop in node.Properties())

@@ -108,8 +108,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (characterLimit > 0 && current.Length >= characterLimit) return false;
         return ContentType switch
         {
-            InputContentType.IntegerNumber => char.IsDigit(c) || (c == '-' && current.Length == 0),
-            InputContentType.Alphanumeric => char.IsLetterOrDigit(c),
+            InputContentType.IntegerNumber => char.IsAsciiDigit(c) || (c == '-' && current.Length == 0),
+            InputContentType.Alphanumeric => char.IsAsciiLetterOrDigit(c),
             _ => true,
         };
     }

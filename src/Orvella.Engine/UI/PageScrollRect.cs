@@ -96,6 +96,8 @@ public sealed class PageScrollRect : ScrollRect
                 target = null;
             }
             SetAxis(next);
+            // Content that fits the view cannot move: stop snapping instead of trying for ever.
+            if (target != null && MathF.Abs(Axis() - current) < 1e-5f && MathF.Abs(next - current) > 1e-5f) target = null;
         }
         base.LateUpdate();
     }

@@ -78,4 +78,16 @@ public sealed class ScrollRectTests : IDisposable
         Assert.Equal(new[] { 2 }, pages);
         Assert.False(pager.IsSnapping);
     }
+
+    [Fact]
+    public void PagedScrollWhoseContentFitsTheViewStopsSnapping()
+    {
+        var canvas = Widgets.Canvas("Canvas");
+        var pager = (PageScrollRect)Widgets.ScrollView("Pager", canvas.Transform, new Vector2(300, 200), vertical: false, spacing: 0, paged: true);
+        for (var i = 0; i < 3; i++) Widgets.Rect("Page" + i, pager.Content!.Transform, new Vector2(50, 200));
+        host.Step();
+        pager.GoToPage(2);
+        host.RunSeconds(2);
+        Assert.False(pager.IsSnapping);
+    }
 }

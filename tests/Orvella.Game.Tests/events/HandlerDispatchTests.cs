@@ -50,7 +50,7 @@ public sealed class HandlerDispatchTests : BusTestBase
             EventManager.Unsubscribe<TestEvent>(a.OnEvent);
             Sub(a);
         }, 1, 2),
-        ["two marks, one subscribe: still skipped and removed"] = () => Run((a, b, c) =>
+        ["two marks, one subscribe: the listener stays"] = () => Run((a, b, c) =>
         {
             Sub(a);
             Sub(b);
@@ -99,7 +99,7 @@ public sealed class HandlerDispatchTests : BusTestBase
         { "subscribed during a fire is first called by the next", "a1 | a2 b2" },
         { "unsubscribe then subscribe before the loop reaches it keeps the call", "a1 b1 | a2 b2" },
         { "unsubscribe then subscribe between fires keeps the place", "a1 b1 | a2 b2" },
-        { "two marks, one subscribe: still skipped and removed", "b1 | b2" },
+        { "two marks, one subscribe: the listener stays", "a1 b1 | a2 b2" },
         { "fresh delegate of the same method unsubscribes", "b1" },
         { "nested fire: outer skips what the inner clean-up removed and what the inner fire added", "a1 a9 c9 | a2 c2" },
         { "nested fire: removed by the inner clean-up and subscribed again is not called by the outer", "a1 a9 | a2 b2" },

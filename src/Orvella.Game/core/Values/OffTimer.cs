@@ -1,3 +1,4 @@
+using Orvella.Engine;
 using System.Xml;
 using Orvella.Utils;
 
@@ -174,6 +175,13 @@ public sealed class OffTimer : XmlUtils.XmlNodeSerializable<OffTimer>
     {
         var hasStart = XmlUtils.TryGetAttrValue(node, StartAttr + postfix, out DateTime start);
         var hasDelta = XmlUtils.TryGetAttrValue(node, DeltaAttr + postfix, out TimeDelta delta);
+        if (hasStart && hasDelta && !FitsTheCalendar(start, delta))
+        {
+            // A damaged value would make every later check of the timer throw; the record is read as unset.
+            Log.Error("OffTimer: '{0}' and '{1}' put the end outside the calendar; the timer is read as not running",
+                StartAttr + postfix, DeltaAttr + postfix);
+            hasDelta = false;
+        }
         IsActive = hasStart && hasDelta;
         if (IsActive)
         {
@@ -181,6 +189,12 @@ public sealed class OffTimer : XmlUtils.XmlNodeSerializable<OffTimer>
             DeltaTime = delta;
         }
         return this;
+    }
+
+    private static bool FitsTheCalendar(DateTime start, TimeDelta delta)
+    {
+        var ticks = delta.Span.Ticks;
+        return ticks >= 0 ? ticks <= DateTime.MaxValue.Ticks - start.Ticks : -ticks <= start.Ticks;
     }
 
     /// <summary>Writes the two attributes when active; an inactive timer writes nothing.</summary>

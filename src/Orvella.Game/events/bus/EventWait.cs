@@ -13,6 +13,7 @@ public sealed class EventWait<T> : IEnumerator, IDisposable
     private const int NotStarted = 0;
     private const int Waiting = 1;
     private const int Busy = -1;
+    private const int Ended = 2;
 
     private readonly Func<T, bool>? filter;
     private int state = NotStarted;
@@ -58,9 +59,12 @@ public sealed class EventWait<T> : IEnumerator, IDisposable
     /// <summary>Not supported: a wait is used once.</summary>
     public void Reset() => throw new NotSupportedException("EventWait<" + HandlerBase.NameOf(typeof(T)) + "> cannot be restarted");
 
-    /// <summary>Does nothing; an abandoned wait keeps its listener, which nothing observes.</summary>
+    /// <summary>Ends an abandoned wait: its listener leaves the bus so it does not stay for the life of the process.</summary>
     public void Dispose()
     {
+        if (state != Waiting || action == null) return;
+        EventManager.Instance.Unsub(action);
+        state = Ended;
     }
 
     private sealed class Listener

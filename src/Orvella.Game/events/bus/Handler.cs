@@ -36,8 +36,8 @@ public sealed class Handler<T> : HandlerBase
     public void Subscribe(object? watcher, Action<T> action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        var mark = IndexOfMark(action);
-        if (mark >= 0) removed.RemoveAt(mark);
+        // Every pending mark goes: one left over from a second unsubscribe would silence the listener and then drop it.
+        for (var mark = IndexOfMark(action); mark >= 0; mark = IndexOfMark(action)) removed.RemoveAt(mark);
         if (IndexOf(action) >= 0)
         {
             if (LogsEnabled) Log.Info("{0} tries to subscribe to {1} again.", watcher, Describe(action));

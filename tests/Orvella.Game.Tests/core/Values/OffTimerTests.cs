@@ -214,4 +214,14 @@ public sealed class OffTimerTests : IDisposable
         network.Time = network.Time.AddHours(2);
         Assert.True(timer.IsComplete);
     }
+
+    [Fact]
+    public void DamagedSavedTimerIsReadAsNotRunningInsteadOfThrowingLater()
+    {
+        var doc = new System.Xml.XmlDocument();
+        doc.LoadXml("<t start_time=\"1767225600\" delta_time=\"900000000000000\"/>");
+        var timer = new OffTimer().Load(doc.DocumentElement!);
+        Assert.False(timer.IsActive);
+        Assert.False(timer.IsComplete);
+    }
 }
