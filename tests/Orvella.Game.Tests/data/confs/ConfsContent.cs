@@ -4,7 +4,7 @@ namespace Orvella.Game.Tests.Data.Confs;
 
 /// <summary>
 /// A small configuration written into a throw-away content root: the four XML assets, the global tables and
-/// salons described by <see cref="SalonSpec"/>, each piece replaceable before <see cref="Write"/>.
+/// salons described by <see cref="SalonFixture"/>, each piece replaceable before <see cref="Write"/>.
 /// </summary>
 public sealed class ConfsContent : IDisposable
 {
@@ -36,7 +36,7 @@ public sealed class ConfsContent : IDisposable
     public string Locks { get; set; } = "[]";
 
     /// <summary>Regions in order, each a name and its salons.</summary>
-    public List<(string Name, SalonSpec[] Salons)> Regions { get; } = new();
+    public List<(string Name, SalonFixture[] Salons)> Regions { get; } = new();
 
     /// <summary>Assets to leave out, by file name relative to the root.</summary>
     public HashSet<string> Omit { get; } = new(StringComparer.Ordinal);

@@ -7,7 +7,7 @@ public class ConfsLoadTests : ConfsTestBase
     private ConfsContent Content(string? main = null)
     {
         var content = NewContent();
-        content.Regions.Add(("North", new[] { new SalonSpec("A"), new SalonSpec("B") }));
+        content.Regions.Add(("North", new[] { new SalonFixture("A"), new SalonFixture("B") }));
         if (main != null) content.Main = main;
         return content;
     }

@@ -5,7 +5,7 @@ namespace Orvella.Game.Tests.Data.Confs;
 
 public class ConfsLookupTests : ConfsTestBase
 {
-    private ConfsController BuildWith(params (string Name, SalonSpec[] Salons)[] regions)
+    private ConfsController BuildWith(params (string Name, SalonFixture[] Salons)[] regions)
     {
         var content = NewContent();
         content.Regions.AddRange(regions);
@@ -20,7 +20,7 @@ public class ConfsLookupTests : ConfsTestBase
     [InlineData(4, 4, new[] { 4, 6 }, new[] { 1, 3 })]
     public void Levels_past_the_end_repeat_the_cycled_tail(int count, int cycled, int[] indexes, int[] numbers)
     {
-        var confs = BuildWith(("R", new[] { new SalonSpec("A", count, cycled) }));
+        var confs = BuildWith(("R", new[] { new SalonFixture("A", count, cycled) }));
 
         Assert.Equal(numbers, indexes.Select(i => confs.FindLevelData(new LevelId(0, 0, i))!.Num));
         Assert.Null(confs.FindLevelData(new LevelId(0, 0, -1)));
@@ -31,7 +31,7 @@ public class ConfsLookupTests : ConfsTestBase
     [Fact]
     public void Salons_without_a_record_or_a_cycled_tail_are_kept_but_not_playable()
     {
-        var confs = BuildWith(("R", new[] { new SalonSpec("A", 5, 0), new SalonSpec("B", HasLocation: false), new SalonSpec("C") }));
+        var confs = BuildWith(("R", new[] { new SalonFixture("A", 5, 0), new SalonFixture("B", HasLocation: false), new SalonFixture("C") }));
 
         Assert.Null(confs.FindLevelData(new LevelId(0, 0, 5)));
         Assert.Equal(5, confs.FindLevelData(new LevelId(0, 0, 4))!.Num);
@@ -50,8 +50,8 @@ public class ConfsLookupTests : ConfsTestBase
     public void Next_and_previous_salon_rules()
     {
         var confs = BuildWith(
-            ("North", new[] { new SalonSpec("A"), new SalonSpec("B", Wip: true) }),
-            ("South", new[] { new SalonSpec("C"), new SalonSpec("D"), new SalonSpec("E", Wip: true) }));
+            ("North", new[] { new SalonFixture("A"), new SalonFixture("B", Wip: true) }),
+            ("South", new[] { new SalonFixture("C"), new SalonFixture("D"), new SalonFixture("E", Wip: true) }));
 
         Assert.True(confs.TryGetNextLocationNum(0, 0, out var r, out var l));
         Assert.Equal((1, 0), (r, l));
@@ -69,7 +69,7 @@ public class ConfsLookupTests : ConfsTestBase
     [Fact]
     public void Index_lookups_answer_null_outside_the_lists()
     {
-        var confs = BuildWith(("North", new[] { new SalonSpec("A"), new SalonSpec("B") }));
+        var confs = BuildWith(("North", new[] { new SalonFixture("A"), new SalonFixture("B") }));
 
         Assert.Null(confs.TryGetRegionByIndex(1));
         Assert.Null(confs.TryGetRegionByIndex(-1));
@@ -86,7 +86,7 @@ public class ConfsLookupTests : ConfsTestBase
     [Fact]
     public void Locks_open_at_their_level_and_unknown_features_are_never_locked()
     {
-        var confs = BuildWith(("North", new[] { new SalonSpec("A", 5) }));
+        var confs = BuildWith(("North", new[] { new SalonFixture("A", 5) }));
         var furthest = new LevelId(0, 0, 1);
         ConfsController.LevelReached = (level, _) => furthest.CompareTo(level) >= 0;
 
@@ -102,7 +102,7 @@ public class ConfsLookupTests : ConfsTestBase
     [Fact]
     public void Rate_us_levels_follow_the_current_salon()
     {
-        var confs = BuildWith(("North", new[] { new SalonSpec("A", 6) }));
+        var confs = BuildWith(("North", new[] { new SalonFixture("A", 6) }));
 
         Assert.False(confs.IsOnRateUsLevel);
         CatalogueSources.CurrentLevel = () => new LevelId(0, 0, 5);
@@ -114,7 +114,7 @@ public class ConfsLookupTests : ConfsTestBase
     [Fact]
     public void Boosters_without_price_get_the_default_pack_and_unconfigured_ones_throw()
     {
-        var confs = BuildWith(("North", new[] { new SalonSpec("A") }));
+        var confs = BuildWith(("North", new[] { new SalonFixture("A") }));
 
         var speed = confs.GetBoosterInfo(BoosterName.PowerUpSpeed);
         var coins = confs.GetBoosterInfo(BoosterName.PowerUpCoins);

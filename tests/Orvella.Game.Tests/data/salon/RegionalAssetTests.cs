@@ -91,7 +91,7 @@ public sealed class RegionalAssetTests : ConfsTestBase
         Assert.False(free.IsTrue);
 
         var content = NewContent();
-        content.Regions.Add(("Serenity", new[] { new SalonSpec("Lotus") }));
+        content.Regions.Add(("Serenity", new[] { new SalonFixture("Lotus") }));
         content.Locks = "[{\"Feature\":\"Journal\",\"UnlockLevel\":\"1.1.3\"}]";
         content.Write();
         Build();

@@ -9,7 +9,7 @@ public sealed class SalonDataCheckTests : ConfsTestBase
     private List<string> CheckSalon(string catalogue, UpgradesDataSet? sheet = null, string extraConfig = "", string? decision = null)
     {
         var content = NewContent();
-        content.Regions.Add(("Serenity", new[] { new SalonSpec("Lotus") }));
+        content.Regions.Add(("Serenity", new[] { new SalonFixture("Lotus") }));
         content.Write();
         content.Content.Write("Salons/Serenity/Lotus/Lotus.json", catalogue);
         content.Content.Write("Sprites/coin.json", File.ReadAllText(Path.Combine(Orvella.Engine.Resources.FindDefaultRoot(), "Sprites", "Icons", "coin.json")));

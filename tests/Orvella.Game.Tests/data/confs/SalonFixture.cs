@@ -3,7 +3,7 @@ using System.Text;
 namespace Orvella.Game.Tests.Data.Confs;
 
 /// <summary>One salon of a <see cref="ConfsContent"/>: how many levels, how many of them cycled at the end, and its record.</summary>
-public sealed record SalonSpec(string Name, int Levels = 4, int Cycled = 1, bool Wip = false, bool HasLocation = true)
+public sealed record SalonFixture(string Name, int Levels = 4, int Cycled = 1, bool Wip = false, bool HasLocation = true)
 {
     public string LevelsJson()
     {
