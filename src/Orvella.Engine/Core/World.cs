@@ -24,7 +24,17 @@ public sealed class World
         Scenes = new SceneManagerCore(this);
         Input = new InputState();
         Dispatcher = new MainThreadDispatcher();
+        // Made once: method groups passed per frame would allocate a delegate each time.
+        processScenes = Scenes.Process;
+        runFrameRoutines = Routines.RunFrameStep;
+        runEndOfFrameRoutines = Routines.RunEndOfFrame;
+        processDestroys = ProcessDestroys;
     }
+
+    private readonly Action processScenes;
+    private readonly Action runFrameRoutines;
+    private readonly Action runEndOfFrameRoutines;
+    private readonly Action processDestroys;
 
     /// <summary>The world the static facades use; made on first use when no host set one.</summary>
     public static World Current
@@ -73,19 +83,19 @@ public sealed class World
             Dispatcher.Pump();
             RunSystems(FramePhase.Input);
 
-            Guard(Scenes.Process, "scene loading");
+            Guard(processScenes, "scene loading");
             RunStarts();
 
             RunUpdates(late: false);
-            Guard(Routines.RunFrameStep, "routines");
+            Guard(runFrameRoutines, "routines");
 
             RunSystems(FramePhase.PostUpdate);
             RunSystems(FramePhase.Tweens);
 
             RunUpdates(late: true);
             RunSystems(FramePhase.LateSystems);
-            Guard(Routines.RunEndOfFrame, "end-of-frame routines");
-            Guard(ProcessDestroys, "destroys");
+            Guard(runEndOfFrameRoutines, "end-of-frame routines");
+            Guard(processDestroys, "destroys");
 
             RunSystems(FramePhase.Draw);
         }
