@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Orvella.Engine;
+using Orvella.UI;
 
 namespace Orvella.Bench;
 

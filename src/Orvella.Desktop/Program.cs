@@ -8,27 +8,31 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (GalleryMode.IsRequested(args)) return GalleryMode.Run(args);
-        var windowsGallery = args.Contains(Orvella.UI.WindowsGallery.Flag);
-        args = args.Where(a => a != Orvella.UI.WindowsGallery.Flag).ToArray();
-        EngineOptions options;
+        DesktopOptions desktop;
         try
         {
-            options = EngineOptions.Parse(args);
+            desktop = DesktopOptions.Parse(args);
         }
         catch (ArgumentException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(EngineOptions.Usage);
+            Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
+        var options = desktop.Engine;
         try
         {
-            HostSetup.Apply(options);
-            if (options.CheckData) return ContentCheck.Run(Console.Out).Count == 0 ? 0 : 1;
-            if (options.DumpSave) return GameApp.DumpSave(Console.Out);
+            HostSetup.Apply(options, desktop.Reports);
+            if (desktop.CheckData) return ContentCheck.Run(Console.Out).Count == 0 ? 0 : 1;
+            if (desktop.DumpSave) return GameApp.DumpSave(Console.Out);
+            if (desktop.Gallery)
+            {
+                // A screenshot run is short and repeatable unless told otherwise.
+                if (options.ScreenshotFile != null) options.Frames ??= 30;
+                return new WindowHost(options).Run(() => Orvella.UI.GalleryScene.Boot(options.Frames, desktop.OpenDropdown));
+            }
             if (options.Headless) return RunHeadless(options);
-            return new WindowHost(options).Run(windowsGallery ? Orvella.UI.WindowsGallery.Boot : GameApp.Boot);
+            return new WindowHost(options).Run(desktop.WindowsGallery ? Orvella.UI.WindowsGallery.Boot : GameApp.Boot);
         }
         catch (FormatException e)
         {

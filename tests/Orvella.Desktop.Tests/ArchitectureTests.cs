@@ -33,6 +33,52 @@ public class ArchitectureTests
         Assert.Empty(offenders);
     }
 
+    [Fact]
+    public void TheEngineHoldsNoGameColoursOrNames()
+    {
+        var root = FindRepoRoot();
+        var colours = Orvella.UI.SpaPalette.Named.Values.Select(Hex).ToList();
+        var names = new[] { Orvella.Game.GameApp.Title, Orvella.Game.GameApp.Identifier, "Serene" };
+        var offenders = new List<string>();
+        foreach (var file in SourceFiles(Path.Combine(root, "src", "Orvella.Engine")))
+        {
+            var text = File.ReadAllText(file);
+            var rel = Path.GetRelativePath(root, file);
+            offenders.AddRange(colours.Where(c => text.Contains(c, StringComparison.OrdinalIgnoreCase)).Select(c => rel + ": colour " + c));
+            offenders.AddRange(names.Where(n => text.Contains(n, StringComparison.OrdinalIgnoreCase)).Select(n => rel + ": name " + n));
+        }
+        Assert.Empty(offenders);
+        // Without the game, the engine resolves only neutral colour names.
+        Assert.DoesNotContain(typeof(Orvella.Engine.Palette).GetFields(BindingFlags.Public | BindingFlags.Static), f => f.FieldType == typeof(Orvella.Engine.Color));
+    }
+
+    [Theory]
+    [InlineData("src/Orvella.Game")]
+    [InlineData("tests/Orvella.Game.Tests")]
+    public void GameFoldersArePascalCase(string project)
+    {
+        var root = Path.Combine(FindRepoRoot(), project);
+        var offenders = Directory.EnumerateDirectories(root, "*", SearchOption.AllDirectories)
+            .Select(d => Path.GetRelativePath(root, d))
+            .Where(d => !IsBuildOutput(d))
+            .Where(d => d.Split(Path.DirectorySeparatorChar).Any(part => !System.Text.RegularExpressions.Regex.IsMatch(part, "^[A-Z][A-Za-z0-9]*$")))
+            .ToList();
+        Assert.Empty(offenders);
+    }
+
+    private static string Hex(Orvella.Engine.Color c) =>
+        "#" + Orvella.Engine.Color.ToByte(c.R).ToString("X2") + Orvella.Engine.Color.ToByte(c.G).ToString("X2") + Orvella.Engine.Color.ToByte(c.B).ToString("X2");
+
+    private static bool IsBuildOutput(string relative)
+    {
+        var first = relative.Split(Path.DirectorySeparatorChar)[0];
+        return first is "bin" or "obj";
+    }
+
+    private static IEnumerable<string> SourceFiles(string folder) =>
+        Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !IsBuildOutput(Path.GetRelativePath(folder, f)));
+
     private static string FindRepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)

@@ -7,9 +7,10 @@ public class EngineOptionsTests
     [Fact]
     public void ParsesEveryOption()
     {
-        var o = EngineOptions.Parse(new[] { "--headless", "--frames", "30", "--data-dir", "d", "--settings", "s.json", "--seed", "7",
+        var d = DesktopOptions.Parse(new[] { "--headless", "--frames", "30", "--data-dir", "d", "--settings", "s.json", "--seed", "7",
             "--input", "i.txt", "--screenshot", "p.png", "--dump-save", "--check-data" });
-        Assert.True(o.Headless && o.DumpSave && o.CheckData);
+        var o = d.Engine;
+        Assert.True(o.Headless && d.DumpSave && d.CheckData);
         Assert.Equal((30, "d", "s.json", 7, "i.txt", "p.png"), (o.Frames!.Value, o.DataDir, o.SettingsFile, o.Seed!.Value, o.InputFile, o.ScreenshotFile));
     }
 

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Orvella.Engine;
 
-/// <summary>The command line every host understands.</summary>
+/// <summary>The command line every host understands; a host adds its own modes before handing the rest here.</summary>
 public sealed class EngineOptions
 {
     public bool Headless { get; set; }
@@ -15,8 +15,6 @@ public sealed class EngineOptions
     public int? Seed { get; set; }
     public string? InputFile { get; set; }
     public string? ScreenshotFile { get; set; }
-    public bool DumpSave { get; set; }
-    public bool CheckData { get; set; }
 
     /// <summary>Content root override (defaults to the "content" folder found near the executable).</summary>
     public string? ContentDir { get; set; }
@@ -49,8 +47,6 @@ public sealed class EngineOptions
                 case "--seed": o.Seed = IntValue(); break;
                 case "--input": o.InputFile = Value(); break;
                 case "--screenshot": o.ScreenshotFile = Value(); break;
-                case "--dump-save": o.DumpSave = true; break;
-                case "--check-data": o.CheckData = true; break;
                 case "--content": o.ContentDir = Value(); break;
                 default: throw new ArgumentException("unknown option " + a);
             }
@@ -62,5 +58,5 @@ public sealed class EngineOptions
     /// <summary>The usage text printed on a bad command line.</summary>
     public const string Usage =
         "usage: Orvella.Desktop [--headless] [--frames N] [--data-dir DIR] [--settings FILE] [--seed N] " +
-        "[--input FILE] [--screenshot FILE] [--dump-save] [--check-data] [--content DIR]";
+        "[--input FILE] [--screenshot FILE] [--content DIR]";
 }

@@ -36,8 +36,11 @@ public static class Application
     public static string Version { get; set; } =
         typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0.0";
 
-    /// <summary>The application identifier used in preferences and server requests.</summary>
-    public static string Identifier { get; set; } = "com.brightmoor.spa";
+    /// <summary>
+    /// The application identifier used in preferences and server requests. The game sets its own at start-up; until
+    /// then it is the entry assembly's name.
+    /// </summary>
+    public static string Identifier { get; set; } = System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name ?? "app";
 
     /// <summary>True when running without a window (tests, `--headless`).</summary>
     public static bool IsHeadless { get; set; } = true;

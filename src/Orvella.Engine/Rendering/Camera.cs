@@ -20,7 +20,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Colour the view is cleared to.</summary>
-    public Color BackgroundColor { get; set; } = Palette.WarmWhite;
+    public Color BackgroundColor { get; set; } = Palette.Background;
 
     /// <summary>Bit mask of object layers drawn (all by default).</summary>
     public int CullingMask { get; set; } = -1;

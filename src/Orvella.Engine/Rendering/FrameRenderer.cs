@@ -19,7 +19,7 @@ public static class FrameRenderer
         var backend = Graphics.Backend;
         var registry = RenderRegistry.Current;
         var main = Camera.Main;
-        backend.BeginFrame(main?.BackgroundColor ?? Palette.WarmWhite);
+        backend.BeginFrame(main?.BackgroundColor ?? Palette.Background);
         CameraBuffer.Clear();
         foreach (var c in registry.Cameras)
         {

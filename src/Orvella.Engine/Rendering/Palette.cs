@@ -1,60 +1,66 @@
 namespace Orvella.Engine;
 
 /// <summary>
-/// The game's colours: a soft spa palette of warm whites, mint, rose, lavender and gold for coins, with a deep plum
-/// ink for text. Shape definitions name these colours; code uses the fields.
+/// Named colours for shape definitions, rich text and templates, plus the few roles the engine's own widgets paint
+/// with. The engine knows only neutral names ("white", "black", "clear") and plain roles; a game registers its look
+/// at start-up with <see cref="Register"/> and by setting the roles.
 /// </summary>
 public static class Palette
 {
-    public static readonly Color WarmWhite = Color.FromHex("#FFF8F0");
-    public static readonly Color Cream = Color.FromHex("#F7EBDD");
-    public static readonly Color Sand = Color.FromHex("#E9D8C4");
-    public static readonly Color Mint = Color.FromHex("#8FD9BF");
-    public static readonly Color MintDark = Color.FromHex("#4FAE8F");
-    public static readonly Color MintLight = Color.FromHex("#D4F2E6");
-    public static readonly Color Rose = Color.FromHex("#F4A7B9");
-    public static readonly Color RoseDark = Color.FromHex("#D9708B");
-    public static readonly Color RoseLight = Color.FromHex("#FBD9E1");
-    public static readonly Color Lavender = Color.FromHex("#BBA8E8");
-    public static readonly Color LavenderDark = Color.FromHex("#8A72C9");
-    public static readonly Color LavenderLight = Color.FromHex("#E6DEF7");
-    public static readonly Color Gold = Color.FromHex("#F4C650");
-    public static readonly Color GoldDark = Color.FromHex("#C8922A");
-    public static readonly Color GoldLight = Color.FromHex("#FCE7A8");
-    public static readonly Color Sky = Color.FromHex("#9ED3F0");
-    public static readonly Color SkyDark = Color.FromHex("#5B9FCC");
-    public static readonly Color Coral = Color.FromHex("#F59A80");
-    public static readonly Color Leaf = Color.FromHex("#7CC47A");
-    public static readonly Color LeafDark = Color.FromHex("#4E9450");
-    public static readonly Color Wood = Color.FromHex("#C99A6E");
-    public static readonly Color WoodDark = Color.FromHex("#9A6B45");
-    public static readonly Color Skin = Color.FromHex("#F6D2B8");
-    public static readonly Color SkinDark = Color.FromHex("#C99470");
-    public static readonly Color Ink = Color.FromHex("#4B3B57");
-    public static readonly Color InkSoft = Color.FromHex("#7D6C88");
-    public static readonly Color Shadow = Color.FromHex("#4B3B5733");
-    public static readonly Color Disabled = Color.FromHex("#C9C2CC");
+    private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase);
 
-    private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
+    static Palette() => RegisterDefaults();
+
+    /// <summary>Clear colour of a camera that names none, and of frames without a camera.</summary>
+    public static Color Background { get; set; } = Color.White;
+
+    /// <summary>Colour a new label starts with.</summary>
+    public static Color Text { get; set; } = Color.Black;
+
+    /// <summary>Fill of a drop-down list that has no sprite.</summary>
+    public static Color Field { get; set; } = Color.White;
+
+    /// <summary>Fill of an unselected drop-down item that has no sprite.</summary>
+    public static Color FieldAlt { get; set; } = Color.FromHex("#EEEEEE");
+
+    /// <summary>Fill of the selected drop-down item.</summary>
+    public static Color Highlight { get; set; } = Color.FromHex("#DDE6F0");
+
+    /// <summary>Adds or replaces a named colour; names compare without case.</summary>
+    public static void Register(string name, Color color)
     {
-        ["white"] = Color.White, ["warmWhite"] = WarmWhite, ["cream"] = Cream, ["sand"] = Sand,
-        ["mint"] = Mint, ["mintDark"] = MintDark, ["mintLight"] = MintLight,
-        ["rose"] = Rose, ["roseDark"] = RoseDark, ["roseLight"] = RoseLight,
-        ["lavender"] = Lavender, ["lavenderDark"] = LavenderDark, ["lavenderLight"] = LavenderLight,
-        ["gold"] = Gold, ["goldDark"] = GoldDark, ["goldLight"] = GoldLight,
-        ["sky"] = Sky, ["skyDark"] = SkyDark, ["coral"] = Coral, ["leaf"] = Leaf, ["leafDark"] = LeafDark,
-        ["wood"] = Wood, ["woodDark"] = WoodDark, ["skin"] = Skin, ["skinDark"] = SkinDark,
-        ["ink"] = Ink, ["inkSoft"] = InkSoft, ["shadow"] = Shadow, ["disabled"] = Disabled, ["clear"] = Color.Clear,
-    };
+        if (string.IsNullOrWhiteSpace(name) || name.StartsWith('#'))
+            throw new ArgumentException("Palette.Register: '" + name + "' is not a colour name", nameof(name));
+        Named[name] = color;
+    }
 
-    /// <summary>A palette name or "#hex" as a colour; false for anything else.</summary>
+    /// <summary>Forgets every registered name and role; only the neutral defaults remain (tests).</summary>
+    public static void ResetToDefaults()
+    {
+        Named.Clear();
+        RegisterDefaults();
+        Background = Color.White;
+        Text = Color.Black;
+        Field = Color.White;
+        FieldAlt = Color.FromHex("#EEEEEE");
+        Highlight = Color.FromHex("#DDE6F0");
+    }
+
+    /// <summary>A registered name or "#hex" as a colour; false for anything else.</summary>
     public static bool TryResolve(string text, out Color color)
     {
         if (text.StartsWith('#')) return Color.TryParseHex(text, out color);
         return Named.TryGetValue(text, out color);
     }
 
-    /// <summary>A palette name or "#hex" as a colour; throws naming the text when unknown.</summary>
+    /// <summary>A registered name or "#hex" as a colour; throws naming the text when unknown.</summary>
     public static Color Resolve(string text) =>
         TryResolve(text, out var c) ? c : throw new FormatException("Not a palette colour: '" + text + "'");
+
+    private static void RegisterDefaults()
+    {
+        Named["white"] = Color.White;
+        Named["black"] = Color.Black;
+        Named["clear"] = Color.Clear;
+    }
 }

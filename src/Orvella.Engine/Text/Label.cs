@@ -30,7 +30,7 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
     /// <summary>Turns right-to-left text into drawing order (set by the localisation when such a language is loaded).</summary>
     public static Func<string, string>? RightToLeftFix { get; set; }
 
-    public Label() => Color = Palette.Ink;
+    public Label() => Color = Palette.Text;
 
     /// <summary>The text, with markup unless <see cref="PlainText"/> or not <see cref="RichText"/>.</summary>
     public string Text

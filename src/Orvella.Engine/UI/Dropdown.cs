@@ -104,7 +104,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var bg = list.AddComponent<Image>();
         bg.Sprite = ListSprite;
         bg.Type = ImageType.Sliced;
-        bg.Color = ListSprite == null ? Palette.WarmWhite : Color.White;
+        bg.Color = ListSprite == null ? Palette.Field : Color.White;
         for (var i = 0; i < Options.Count; i++)
         {
             var index = i;
@@ -119,7 +119,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             var img = item.AddComponent<Image>();
             img.Sprite = ItemSprite;
             img.Type = ImageType.Sliced;
-            img.Color = i == value ? Palette.MintLight : ItemSprite == null ? Palette.Cream : Color.White;
+            img.Color = i == value ? Palette.Highlight : ItemSprite == null ? Palette.FieldAlt : Color.White;
             var button = item.AddComponent<Button>();
             button.OnClick.AddListener(() =>
             {

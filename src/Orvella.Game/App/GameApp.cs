@@ -13,8 +13,38 @@ public static class GameApp
     /// <summary>The window title.</summary>
     public const string Title = "Serene Spa Tycoon";
 
+    /// <summary>The application identifier the game reports to preferences and services.</summary>
+    public const string Identifier = "com.brightmoor.spa";
+
     /// <summary>Name of the first scene the host loads.</summary>
     public const string FirstScene = "Preloader";
+
+    /// <summary>
+    /// Reads the game's per-machine settings: the file of `--settings`, else "settings.json" in the data folder. Keys
+    /// and addresses stay in that file; the network-time server comes from its "Ntp" object ({"Host": ..., "Port": ...}).
+    /// A damaged file is logged and the defaults stay.
+    /// </summary>
+    public static void ApplySettings(string? file)
+    {
+        BuildConfigs.BuildConfigsSettings.SettingsFile = file;
+        var path = file ?? Path.Combine(Application.PersistentDataPath, "settings.json");
+        if (!File.Exists(path)) return;
+        try
+        {
+            if (Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path))["Ntp"] is Newtonsoft.Json.Linq.JObject ntp)
+            {
+                NtpSettings.Current = new NtpSettings
+                {
+                    Host = (string?)ntp["Host"] ?? NtpSettings.Current.Host,
+                    Port = (int?)ntp["Port"] ?? NtpSettings.Current.Port,
+                };
+            }
+        }
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or InvalidCastException or FormatException)
+        {
+            Log.Error("Settings: the network-time settings in '{0}' could not be read ({1})", path, e.GetType().Name);
+        }
+    }
 
     /// <summary>Prints the decrypted save document of the data folder; 1 when there is none.</summary>
     public static int DumpSave(TextWriter output)

@@ -129,6 +129,6 @@ public sealed class DrawOrderTests : IDisposable
         host.StepFrames(2);
         Assert.Equal(2, backend.FrameCount);
         Assert.Empty(backend.Commands);
-        Assert.Equal(Palette.WarmWhite, backend.ClearColor);
+        Assert.Equal(Palette.Background, backend.ClearColor);
     }
 }

@@ -8,35 +8,24 @@ public sealed class ShapeTests
     public void CircleIsOpaqueInsideClearOutsideAndSoftAtTheEdge()
     {
         var def = new ShapeDefinition { Width = 32, Height = 32 };
-        def.Shapes.Add(new ShapeElement { Kind = "circle", Cx = 16, Cy = 16, R = 12.3f, Fill = "mint" });
+        def.Shapes.Add(new ShapeElement { Kind = "circle", Cx = 16, Cy = 16, R = 12.3f, Fill = "#8FD9BF" });
         var px = ShapeRasterizer.Rasterize(def);
         Assert.Equal(255, Alpha(px, 32, 16, 16));
         Assert.Equal(0, Alpha(px, 32, 1, 1));
         var edge = Alpha(px, 32, 28, 16);
         Assert.InRange(edge, 1, 254);
-        Assert.Equal(Color.ToByte(Palette.Mint.G), px[(16 * 32 + 16) * 4 + 1]);
+        Assert.Equal(Color.ToByte(Color.FromHex("#8FD9BF").G), px[(16 * 32 + 16) * 4 + 1]);
     }
 
     [Fact]
     public void MalformedDefinitionNamesEveryBadShape()
     {
         var def = new ShapeDefinition { Width = 16, Height = 16 };
-        def.Shapes.Add(new ShapeElement { Kind = "blob", Fill = "mint" });
+        def.Shapes.Add(new ShapeElement { Kind = "blob", Fill = "#8FD9BF" });
         def.Shapes.Add(new ShapeElement { Kind = "circle", R = 3, Fill = "notAColour" });
         var e = Assert.Throws<ContentException>(() => def.Validate("Sprites/bad"));
         Assert.Contains("shapes[0]", e.Message);
         Assert.Contains("shapes[1]", e.Message);
-    }
-
-    [Fact]
-    public void ContentSpritesLoadWithSizeAndBorder()
-    {
-        var panel = Sprite.Load("Sprites/UI/panel");
-        Assert.NotNull(panel);
-        Assert.Equal(128, panel!.Texture.Width);
-        Assert.True(panel.Border.X > 0);
-        Assert.NotNull(panel.Texture.GetPixels());
-        Assert.Null(Sprite.Load("Sprites/UI/does_not_exist"));
     }
 
     [Fact]

@@ -18,8 +18,8 @@ public sealed class LabelTests : IDisposable
 
     private Label Make(string text, Vector2 size)
     {
-        var canvas = Widgets.Canvas("Canvas");
-        var label = Widgets.Label("Label", canvas.Transform, text, 20, size);
+        var canvas = UIBuilder.Canvas("Canvas");
+        var label = UIBuilder.Label("Label", canvas.Transform, text, 20, size);
         return label;
     }
 
@@ -52,7 +52,8 @@ public sealed class LabelTests : IDisposable
     [Fact]
     public void InlineSpritesComeFromTheSpriteAsset()
     {
-        UITheme.InstallIconSprites();
+        var icon = Sprite.Create(Texture.FromPixels("coin", 8, 8, new byte[8 * 8 * 4]), new RectF(0, 0, 8, 8), new Vector2(0.5f, 0.5f), name: "coin");
+        SpriteAsset.Default = new SpriteAsset("Icons", new[] { icon });
         var label = Make("Buy <sprite name=\"coin\"> 5", new Vector2(800, 60));
         host.Step();
         Assert.Contains(backend.Commands, c => c.Kind == DrawCommandKind.Texture && c.Label == "coin");

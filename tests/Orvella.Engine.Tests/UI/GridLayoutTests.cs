@@ -18,8 +18,8 @@ public sealed class GridLayoutTests : IDisposable
     [InlineData(GridCorner.LowerRight, GridAxis.Vertical, "1,1 1,0 0,1")]
     public void StartCornerAndAxisPlaceTheCells(GridCorner corner, GridAxis axis, string expected)
     {
-        var canvas = Widgets.Canvas("Canvas");
-        var gridRect = Widgets.Rect("Grid", canvas.Transform, new Vector2(210, 110));
+        var canvas = UIBuilder.Canvas("Canvas");
+        var gridRect = UIBuilder.Rect("Grid", canvas.Transform, new Vector2(210, 110));
         var grid = gridRect.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(100, 50);
         grid.Spacing = new Vector2(10, 10);
@@ -27,7 +27,7 @@ public sealed class GridLayoutTests : IDisposable
         grid.StartAxis = axis;
         grid.Constraint = axis == GridAxis.Horizontal ? GridConstraint.FixedColumnCount : GridConstraint.FixedRowCount;
         grid.ConstraintCount = 2;
-        var children = Enumerable.Range(0, 3).Select(i => Widgets.Rect("Cell" + i, gridRect.Transform, new Vector2(1, 1))).ToArray();
+        var children = Enumerable.Range(0, 3).Select(i => UIBuilder.Rect("Cell" + i, gridRect.Transform, new Vector2(1, 1))).ToArray();
         LayoutRebuilder.ForceRebuildLayoutImmediate(gridRect);
         var top = gridRect.WorldRect.YMax;
         var left = gridRect.WorldRect.X;
@@ -44,16 +44,16 @@ public sealed class GridLayoutTests : IDisposable
     [Fact]
     public void CentredGridCentresTheBlockAndSkipsInactiveChildren()
     {
-        var canvas = Widgets.Canvas("Canvas");
-        var gridRect = Widgets.Rect("Grid", canvas.Transform, new Vector2(400, 200));
+        var canvas = UIBuilder.Canvas("Canvas");
+        var gridRect = UIBuilder.Rect("Grid", canvas.Transform, new Vector2(400, 200));
         var grid = gridRect.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(100, 100);
         grid.ChildAlignment = TextAnchor.MiddleCenter;
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 3;
-        var a = Widgets.Rect("A", gridRect.Transform, Vector2.One);
-        Widgets.Rect("Hidden", gridRect.Transform, Vector2.One).GameObject.SetActive(false);
-        var b = Widgets.Rect("B", gridRect.Transform, Vector2.One);
+        var a = UIBuilder.Rect("A", gridRect.Transform, Vector2.One);
+        UIBuilder.Rect("Hidden", gridRect.Transform, Vector2.One).GameObject.SetActive(false);
+        var b = UIBuilder.Rect("B", gridRect.Transform, Vector2.One);
         host.Step();
         Assert.Equal(new RectF(540, 310, 100, 100), a.WorldRect);
         Assert.Equal(new RectF(640, 310, 100, 100), b.WorldRect);
@@ -62,8 +62,8 @@ public sealed class GridLayoutTests : IDisposable
     [Fact]
     public void VerticalListWithFitterGrowsWithItsItems()
     {
-        var canvas = Widgets.Canvas("Canvas");
-        var list = Widgets.Rect("List", canvas.Transform, new Vector2(300, 0), new Vector2(0.5f, 1));
+        var canvas = UIBuilder.Canvas("Canvas");
+        var list = UIBuilder.Rect("List", canvas.Transform, new Vector2(300, 0), new Vector2(0.5f, 1));
         list.Pivot = new Vector2(0.5f, 1);
         var group = list.GameObject.AddComponent<VerticalLayoutGroup>();
         group.Spacing = 10;
@@ -71,7 +71,7 @@ public sealed class GridLayoutTests : IDisposable
         group.ChildControlWidth = true;
         group.ChildForceExpandHeight = false;
         list.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var rows = Enumerable.Range(0, 3).Select(i => Widgets.Rect("Row" + i, list.Transform, new Vector2(10, 40))).ToArray();
+        var rows = Enumerable.Range(0, 3).Select(i => UIBuilder.Rect("Row" + i, list.Transform, new Vector2(10, 40))).ToArray();
         host.Step();
         Assert.Equal(5 + 40 * 3 + 20 + 5, list.Rect.Height, 3);
         Assert.Equal(290, rows[2].Rect.Width, 3);

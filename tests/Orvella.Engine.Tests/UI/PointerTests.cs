@@ -27,9 +27,9 @@ public sealed class PointerTests : IDisposable
     public void ClickReachesTheTopmostButtonOnlyAndNotTheWorld()
     {
         var world = WorldTarget();
-        var canvas = Widgets.Canvas("HUD");
-        var lower = Widgets.Button("Lower", canvas.Transform, "Lower", ButtonStyle.Mint, new Vector2(200, 80));
-        var upper = Widgets.Button("Upper", canvas.Transform, "Upper", ButtonStyle.Rose, new Vector2(120, 60), null, new Vector2(30, 0));
+        var canvas = UIBuilder.Canvas("HUD");
+        var lower = UIBuilder.Button("Lower", canvas.Transform, "Lower", new Vector2(200, 80));
+        var upper = UIBuilder.Button("Upper", canvas.Transform, "Upper", new Vector2(120, 60), null, new Vector2(30, 0));
         int lowerClicks = 0, upperClicks = 0;
         lower.OnClick.AddListener(() => lowerClicks++);
         upper.OnClick.AddListener(() => upperClicks++);
@@ -46,10 +46,10 @@ public sealed class PointerTests : IDisposable
     public void NonInteractableCanvasGroupBlocksClicksAndTheWorldBelow()
     {
         var world = WorldTarget();
-        var canvas = Widgets.Canvas("Window", 10);
+        var canvas = UIBuilder.Canvas("Window", 10);
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
         group.Interactable = false;
-        var button = Widgets.Button("Ok", canvas.Transform, "OK", ButtonStyle.Mint, new Vector2(200, 80));
+        var button = UIBuilder.Button("Ok", canvas.Transform, "OK", new Vector2(200, 80));
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         host.Step();
@@ -66,14 +66,14 @@ public sealed class PointerTests : IDisposable
     [Fact]
     public void OverrideSortingCanvasTakesThePointerFirst()
     {
-        var top = Widgets.Canvas("Top", 5);
-        var topButton = Widgets.Button("TopButton", top.Transform, "", ButtonStyle.Mint, new Vector2(100, 100));
-        var low = Widgets.Canvas("Low", 0);
-        var popupGo = Widgets.Rect("Popup", low.Transform, new Vector2(100, 100)).GameObject;
+        var top = UIBuilder.Canvas("Top", 5);
+        var topButton = UIBuilder.Button("TopButton", top.Transform, "", new Vector2(100, 100));
+        var low = UIBuilder.Canvas("Low", 0);
+        var popupGo = UIBuilder.Rect("Popup", low.Transform, new Vector2(100, 100)).GameObject;
         var popup = popupGo.AddComponent<Canvas>();
         popup.OverrideSorting = true;
         popup.SortingOrder = 50;
-        var popupButton = Widgets.Button("PopupButton", popupGo.Transform, "", ButtonStyle.Rose, new Vector2(100, 100));
+        var popupButton = UIBuilder.Button("PopupButton", popupGo.Transform, "", new Vector2(100, 100));
         int a = 0, b = 0;
         topButton.OnClick.AddListener(() => a++);
         popupButton.OnClick.AddListener(() => b++);
@@ -85,8 +85,8 @@ public sealed class PointerTests : IDisposable
     [Fact]
     public void DragOffAButtonDoesNotClickAndRemovedListenersStayQuiet()
     {
-        var canvas = Widgets.Canvas("HUD");
-        var button = Widgets.Button("B", canvas.Transform, "B", ButtonStyle.Mint, new Vector2(200, 80));
+        var canvas = UIBuilder.Canvas("HUD");
+        var button = UIBuilder.Button("B", canvas.Transform, "B", new Vector2(200, 80));
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         host.Step();
@@ -108,8 +108,8 @@ public sealed class PointerTests : IDisposable
     [Fact]
     public void TapTargetsUseTheVisibleCentre()
     {
-        var canvas = Widgets.Canvas("HUD");
-        var button = Widgets.Button("B", canvas.Transform, "B", ButtonStyle.Mint, new Vector2(100, 40), new Vector2(1, 1), new Vector2(-60, -30));
+        var canvas = UIBuilder.Canvas("HUD");
+        var button = UIBuilder.Button("B", canvas.Transform, "B", new Vector2(100, 40), new Vector2(1, 1), new Vector2(-60, -30));
         host.Step();
         Assert.Equal(new Vector2(1220, 30), TapTargets.ScreenPoint(button.GameObject));
         var group = button.GameObject.AddComponent<CanvasGroup>();

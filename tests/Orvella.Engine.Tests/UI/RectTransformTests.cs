@@ -10,9 +10,9 @@ public sealed class RectTransformTests : IDisposable
 
     private static RectTransform Parent()
     {
-        var canvas = Widgets.Canvas("Canvas");
+        var canvas = UIBuilder.Canvas("Canvas");
         // The parent spans x 440..840 and y 260..460 in the canvas's pixel space (y up).
-        return Widgets.Rect("Parent", canvas.Transform, new Vector2(400, 200));
+        return UIBuilder.Rect("Parent", canvas.Transform, new Vector2(400, 200));
     }
 
     [Theory]
@@ -24,7 +24,7 @@ public sealed class RectTransformTests : IDisposable
     public void AnchorsPivotAndOffsetsPlaceTheRectangle(float minX, float minY, float maxX, float maxY, float px, float py,
         float x, float y, float w, float h, float ex, float ey, float ew, float eh)
     {
-        var child = Widgets.Rect("Child", Parent().Transform, new Vector2(w, h));
+        var child = UIBuilder.Rect("Child", Parent().Transform, new Vector2(w, h));
         child.AnchorMin = new Vector2(minX, minY);
         child.AnchorMax = new Vector2(maxX, maxY);
         child.Pivot = new Vector2(px, py);
@@ -41,7 +41,7 @@ public sealed class RectTransformTests : IDisposable
     public void ChildAnchoredToACornerFollowsAParentThatGrows()
     {
         var parent = Parent();
-        var badge = Widgets.Rect("Badge", parent.Transform, new Vector2(20, 20), new Vector2(1, 1), new Vector2(-10, -10));
+        var badge = UIBuilder.Rect("Badge", parent.Transform, new Vector2(20, 20), new Vector2(1, 1), new Vector2(-10, -10));
         parent.SizeDelta = new Vector2(600, 200);
         var r = badge.WorldRect;
         Assert.Equal(new RectF(920, 440, 20, 20), r);
@@ -52,7 +52,7 @@ public sealed class RectTransformTests : IDisposable
     public void MovingTheTransformMovesTheAnchoredPosition()
     {
         var parent = Parent();
-        var child = Widgets.Rect("Child", parent.Transform, new Vector2(10, 10), new Vector2(0, 0), new Vector2(5, 5));
+        var child = UIBuilder.Rect("Child", parent.Transform, new Vector2(10, 10), new Vector2(0, 0), new Vector2(5, 5));
         child.Transform.Position = new Vector3(500, 300, 0);
         Assert.Equal(new Vector2(60, 40), child.AnchoredPosition);
         child.SiblingIndex = 0;
@@ -62,11 +62,11 @@ public sealed class RectTransformTests : IDisposable
     [Fact]
     public void ScaledCanvasMapsUnitsToPixels()
     {
-        var canvas = Widgets.Canvas("Canvas");
+        var canvas = UIBuilder.Canvas("Canvas");
         canvas.ScaleFactor = 2;
         host.Step();
         Assert.Equal(new Vector2(640, 360), canvas.RectTransform.SizeDelta);
-        var box = Widgets.Rect("Box", canvas.Transform, new Vector2(10, 10), new Vector2(0, 0), new Vector2(5, 5));
+        var box = UIBuilder.Rect("Box", canvas.Transform, new Vector2(10, 10), new Vector2(0, 0), new Vector2(5, 5));
         Assert.Equal(new RectF(0, 0, 20, 20), box.WorldRect);
     }
 }

@@ -10,11 +10,11 @@ public sealed class ScrollRectTests : IDisposable
 
     private static ScrollRect Make(float contentHeight)
     {
-        var canvas = Widgets.Canvas("Canvas");
-        var view = Widgets.Rect("View", canvas.Transform, new Vector2(200, 200));
+        var canvas = UIBuilder.Canvas("Canvas");
+        var view = UIBuilder.Rect("View", canvas.Transform, new Vector2(200, 200));
         view.GameObject.AddComponent<Image>();
         view.GameObject.AddComponent<Mask>();
-        var content = Widgets.Rect("Content", view.Transform, new Vector2(0, contentHeight), new Vector2(0.5f, 1));
+        var content = UIBuilder.Rect("Content", view.Transform, new Vector2(0, contentHeight), new Vector2(0.5f, 1));
         content.AnchorMin = new Vector2(0, 1);
         content.Pivot = new Vector2(0.5f, 1);
         content.SizeDelta = new Vector2(0, contentHeight);
@@ -49,7 +49,7 @@ public sealed class ScrollRectTests : IDisposable
     public void ClippedItemsTakeNoTaps()
     {
         var scroll = Make(600);
-        var item = Widgets.Button("Far", scroll.Content!.Transform, "", ButtonStyle.Mint, new Vector2(100, 50), new Vector2(0.5f, 1), new Vector2(0, -400));
+        var item = UIBuilder.Button("Far", scroll.Content!.Transform, "", new Vector2(100, 50), new Vector2(0.5f, 1), new Vector2(0, -400));
         var clicks = 0;
         item.OnClick.AddListener(() => clicks++);
         host.Step();
@@ -66,9 +66,9 @@ public sealed class ScrollRectTests : IDisposable
     [Fact]
     public void PagedScrollSettlesOnAPage()
     {
-        var canvas = Widgets.Canvas("Canvas");
-        var pager = (PageScrollRect)Widgets.ScrollView("Pager", canvas.Transform, new Vector2(300, 200), vertical: false, spacing: 0, paged: true);
-        for (var i = 0; i < 3; i++) Widgets.Rect("Page" + i, pager.Content!.Transform, new Vector2(300, 200));
+        var canvas = UIBuilder.Canvas("Canvas");
+        var pager = (PageScrollRect)UIBuilder.ScrollView("Pager", canvas.Transform, new Vector2(300, 200), vertical: false, spacing: 0, paged: true);
+        for (var i = 0; i < 3; i++) UIBuilder.Rect("Page" + i, pager.Content!.Transform, new Vector2(300, 200));
         host.Step();
         var pages = new List<int>();
         pager.OnPageChanged.AddListener(pages.Add);
@@ -82,9 +82,9 @@ public sealed class ScrollRectTests : IDisposable
     [Fact]
     public void PagedScrollWhoseContentFitsTheViewStopsSnapping()
     {
-        var canvas = Widgets.Canvas("Canvas");
-        var pager = (PageScrollRect)Widgets.ScrollView("Pager", canvas.Transform, new Vector2(300, 200), vertical: false, spacing: 0, paged: true);
-        for (var i = 0; i < 3; i++) Widgets.Rect("Page" + i, pager.Content!.Transform, new Vector2(50, 200));
+        var canvas = UIBuilder.Canvas("Canvas");
+        var pager = (PageScrollRect)UIBuilder.ScrollView("Pager", canvas.Transform, new Vector2(300, 200), vertical: false, spacing: 0, paged: true);
+        for (var i = 0; i < 3; i++) UIBuilder.Rect("Page" + i, pager.Content!.Transform, new Vector2(50, 200));
         host.Step();
         pager.GoToPage(2);
         host.RunSeconds(2);

@@ -18,13 +18,13 @@ public sealed class UIDrawTests : IDisposable
     [Fact]
     public void DrawListPlacesWidgetsWhereTheLayoutPutsThem()
     {
-        var canvas = Widgets.Canvas("HUD");
-        var row = Widgets.Rect("Row", canvas.Transform, new Vector2(330, 50), new Vector2(0, 1), new Vector2(175, -35));
+        var canvas = UIBuilder.Canvas("HUD");
+        var row = UIBuilder.Rect("Row", canvas.Transform, new Vector2(330, 50), new Vector2(0, 1), new Vector2(175, -35));
         var h = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         h.Spacing = 15;
         h.ChildForceExpandWidth = false;
-        var colours = new[] { Palette.Mint, Palette.Rose, Palette.Gold };
-        foreach (var c in colours) Widgets.Image("Cell", row.Transform, null, new Vector2(100, 50)).Color = c;
+        var colours = new[] { Color.FromHex("#8FD9BF"), Color.FromHex("#F4A7B9"), Color.FromHex("#F4C650") };
+        foreach (var c in colours) UIBuilder.Image("Cell", row.Transform, null, new Vector2(100, 50)).Color = c;
         host.Step();
         var fills = backend.Commands.Where(c => c.Kind == DrawCommandKind.FillRect).ToList();
         Assert.Equal(new[] { 10f, 125f, 240f }, fills.Select(f => f.Dest.X));
@@ -35,8 +35,8 @@ public sealed class UIDrawTests : IDisposable
     [Fact]
     public void HeldButtonDrawsPressedWithItsCaption()
     {
-        var canvas = Widgets.Canvas("HUD");
-        var button = Widgets.Button("Go", canvas.Transform, "Go", ButtonStyle.Mint, new Vector2(200, 80));
+        var canvas = UIBuilder.Canvas("HUD");
+        var button = UIBuilder.Button("Go", canvas.Transform, "Go", new Vector2(200, 80));
         button.TargetGraphic!.GetComponent<Image>()!.Sprite = null;
         host.Step();
         var normal = backend.Commands.Single(c => c.Kind == DrawCommandKind.FillRect);

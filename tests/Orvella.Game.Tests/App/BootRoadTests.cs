@@ -1,10 +1,10 @@
 using Orvella.Engine;
-using Orvella.Game.Tests.Core.Scenes;
+using Orvella.Game.Tests.App.Scenes;
 using Orvella.Game.Tests.Core.State;
 using Orvella.State;
 using Orvella.UI;
 
-namespace Orvella.Game.Tests.Core.Boot;
+namespace Orvella.Game.Tests.App;
 
 /// <summary>The shipped boot scenes on a headless host: preloader, consent, entry, game scene and the first salon.</summary>
 public class BootRoadTests : GameStateTestBase

@@ -2,7 +2,7 @@ using Orvella.Engine;
 using Orvella.State;
 using Orvella.UI;
 
-namespace Orvella.Game.Tests.Core.Boot;
+namespace Orvella.Game.Tests.App;
 
 public class GdprSceneControllerTests : IDisposable
 {

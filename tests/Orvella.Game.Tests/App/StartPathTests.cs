@@ -5,7 +5,7 @@ using Orvella.Game.Tests.Core.State;
 using Orvella.State;
 using Orvella.UI;
 
-namespace Orvella.Game.Tests.Core.Boot;
+namespace Orvella.Game.Tests.App;
 
 /// <summary>The start menu and the server-connect component that take the player from the entry scene to the game scene.</summary>
 public class StartPathTests : GameStateTestBase

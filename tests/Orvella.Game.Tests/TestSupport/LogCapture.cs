@@ -1,6 +1,6 @@
 using Orvella.Engine;
 
-namespace Orvella.Game.Tests.Data;
+namespace Orvella.Game.Tests.TestSupport;
 
 /// <summary>Collects the log messages written while it is alive.</summary>
 public sealed class LogCapture : IDisposable

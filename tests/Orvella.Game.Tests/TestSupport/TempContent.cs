@@ -1,6 +1,6 @@
 using Orvella.Engine;
 
-namespace Orvella.Game.Tests.Data;
+namespace Orvella.Game.Tests.TestSupport;
 
 /// <summary>A throw-away content root for one test; the default root comes back on dispose.</summary>
 public sealed class TempContent : IDisposable

@@ -1,6 +1,7 @@
 using Orvella.Engine;
-using Orvella.Game.Tests.Core.Boot;
-using Orvella.Game.Tests.Core.Scenes;
+using Orvella.Game.Tests.App;
+using Orvella.Game.Tests.Core.Consent;
+using Orvella.Game.Tests.App.Scenes;
 using Orvella.Game.Tests.Core.State;
 using Orvella.UI;
 
@@ -44,6 +45,7 @@ public class GameHeardTests : GameStateTestBase
             || c.Method == "OpenStream" && c.ToString().Contains("Lobby", StringComparison.Ordinal));
         var music = backend.Voices.Values.Single(v => v.Alive && v.ClipPath.StartsWith("Audio/Music/", StringComparison.Ordinal));
 
+        WindowRegistry.Register(nameof(TestWindow), nameof(TestWindow));
         WindowManager.ShowWindow<TestWindow>(w => w.Show("Test/Title", "Test/Body"));
         Assert.True(Host.RunUntil(() => GameObject.FindObjectOfType<TestWindow>() is { } w && w.GetComponent<WindowController>()!.State == WindowController.WindowState.Shown, 300));
         Assert.True(Host.RunUntil(() => Voices("Audio/Ui/WindowOpen").Count == 1, 60));

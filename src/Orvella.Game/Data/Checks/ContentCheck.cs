@@ -6,17 +6,33 @@ namespace Orvella.Game;
 
 /// <summary>
 /// Validates the shipped content: every JSON file parses, every scene and template loads with its components and
-/// references. Game data checks add their own steps through <see cref="Steps"/>.
+/// references, then the game data checks of <see cref="Steps"/> run on one load of the configuration.
 /// </summary>
 public static class ContentCheck
 {
-    /// <summary>Further checks (tables, levels, references); each returns its summary lines and adds errors.</summary>
-    public static readonly List<Func<List<string>, IEnumerable<string>>> Steps = new();
+    /// <summary>
+    /// One data check: given the loaded configuration (null when it does not load, which is reported once already),
+    /// it adds its errors and returns its summary lines.
+    /// </summary>
+    public delegate IEnumerable<string> Step(ConfsHolder? configuration, List<string> errors);
 
-    static ContentCheck()
+    /// <summary>The data checks (tables, levels, references, salons), in order.</summary>
+    public static readonly List<Step> Steps = new() { DataSetCheck.Run, SalonDataCheck.Run };
+
+    /// <summary>Loads the packed configuration for the checks; null, with the error added, when it does not load.</summary>
+    public static ConfsHolder? LoadConfiguration(List<string> errors)
     {
-        DataSetCheck.Register();
-        Steps.Add(SalonDataCheck.Run);
+        var holder = new ConfsHolder();
+        try
+        {
+            holder.LoadFromAssets();
+            return holder;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            errors.Add("data: the configuration does not load: " + e.Message);
+            return null;
+        }
     }
 
     /// <summary>Runs every check; prints a summary to the writer; returns the errors.</summary>
@@ -50,9 +66,10 @@ public static class ContentCheck
             errors.AddRange(Templates.Check(rel[..^5]));
         }
         output.WriteLine("content: " + jsonCount + " JSON files, " + templateCount + " scenes and templates");
+        var configuration = LoadConfiguration(errors);
         foreach (var step in Steps)
         {
-            foreach (var line in step(errors)) output.WriteLine(line);
+            foreach (var line in step(configuration, errors)) output.WriteLine(line);
         }
         foreach (var e in errors) output.WriteLine("error: " + e);
         output.WriteLine(errors.Count == 0 ? "content check passed" : "content check failed: " + errors.Count + " error(s)");

@@ -13,27 +13,14 @@ public static class DataSetCheck
 {
     private static readonly string[] ShownBoosters = Enum.GetNames<BoosterName>().Where(n => n != nameof(BoosterName.None)).ToArray();
 
-    /// <summary>Adds the check to <see cref="ContentCheck.Steps"/> once.</summary>
-    public static void Register()
-    {
-        Func<List<string>, IEnumerable<string>> step = Run;
-        if (!ContentCheck.Steps.Any(s => s.Method == step.Method)) ContentCheck.Steps.Add(step);
-    }
-
     /// <summary>Loads the data set, adds its errors to <paramref name="errors"/> and returns the summary lines.</summary>
-    public static IEnumerable<string> Run(List<string> errors)
+    public static IEnumerable<string> Run(List<string> errors) => Run(ContentCheck.LoadConfiguration(errors), errors);
+
+    /// <summary>Checks a loaded data set (null: it did not load), adds its errors and returns the summary lines.</summary>
+    public static IEnumerable<string> Run(ConfsHolder? holder, List<string> errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
-        var holder = new ConfsHolder();
-        try
-        {
-            holder.LoadFromAssets();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            errors.Add("data: the configuration does not load: " + e.Message);
-            return new[] { "data: not loaded" };
-        }
+        if (holder == null) return new[] { "data: not loaded" };
         var found = new List<string>();
         var summary = Check(holder, found);
         errors.AddRange(found.Select(e => "data: " + e));

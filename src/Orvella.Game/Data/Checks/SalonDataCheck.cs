@@ -14,19 +14,14 @@ namespace Orvella.Game;
 public static class SalonDataCheck
 {
     /// <summary>Loads the salon assets and datasets, adds their errors to <paramref name="errors"/> and returns the summary lines.</summary>
-    public static IEnumerable<string> Run(List<string> errors)
+    public static IEnumerable<string> Run(List<string> errors) => Run(ContentCheck.LoadConfiguration(errors), errors);
+
+    /// <summary>Checks the salons of a loaded configuration (null: it did not load) against the datasets.</summary>
+    public static IEnumerable<string> Run(ConfsHolder? holder, List<string> errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
-        var holder = new ConfsHolder();
-        try
-        {
-            holder.LoadFromAssets();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // The data-set step reports the configuration itself; without it no salon can be named.
-            return new[] { "salons: not checked, the configuration does not load" };
-        }
+        // The configuration's own failure is reported once by its loader; without it no salon can be named.
+        if (holder == null) return new[] { "salons: not checked, the configuration does not load" };
         var found = new List<string>();
         var sheets = Sheets.Load(found);
         var lines = Check(holder, sheets, found);

@@ -1,8 +1,8 @@
 using Orvella.Engine;
 
-namespace Orvella.Desktop;
+namespace Orvella.UI;
 
-/// <summary>What the gallery runner pokes at: the button it holds pressed, the bake camera and the paged view.</summary>
+/// <summary>What the gallery director pokes at: the button it holds pressed, the bake camera and the paged view.</summary>
 public sealed class GalleryObjects
 {
     public Button? PlayButton { get; set; }

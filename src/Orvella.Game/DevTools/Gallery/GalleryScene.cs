@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvella.Engine;
 
-namespace Orvella.Desktop;
+namespace Orvella.UI;
 
 /// <summary>
 /// The widget gallery: a salon corner drawn with sprites behind a HUD, a column of every control, a list, a grid,
@@ -10,6 +10,19 @@ namespace Orvella.Desktop;
 /// </summary>
 public static class GalleryScene
 {
+    /// <summary>
+    /// A host's boot action: builds the gallery and its director. A run of <paramref name="frames"/> frames holds the
+    /// Play button pressed near its end, so a screenshot of the last frame shows a pressed button.
+    /// </summary>
+    public static void Boot(int? frames, bool openDropdown)
+    {
+        var objects = Build();
+        var director = new GameObject("Gallery Director").AddComponent<GalleryDirector>();
+        director.Objects = objects;
+        director.Frames = frames;
+        director.OpenDropdown = openDropdown;
+    }
+
     /// <summary>The gallery's objects, built into the active scene of the current world.</summary>
     public static GalleryObjects Build()
     {
@@ -30,7 +43,7 @@ public static class GalleryScene
         camGo.Transform.Position = new Vector3(0, 0, -10);
         var cam = camGo.AddComponent<Camera>();
         cam.OrthographicSize = 3.6f;
-        cam.BackgroundColor = Palette.Cream;
+        cam.BackgroundColor = SpaPalette.Cream;
 
         Place("Wall", "Salon/wall", new Vector3(0, 1.6f, 5), "Background", 0, s =>
         {
@@ -61,7 +74,7 @@ public static class GalleryScene
         bakeGo.Transform.Position = new Vector3(4.9f, -0.4f, -10);
         var bake = bakeGo.AddComponent<Camera>();
         bake.OrthographicSize = 1.4f;
-        bake.BackgroundColor = Palette.LavenderLight;
+        bake.BackgroundColor = SpaPalette.LavenderLight;
         bake.TargetTexture = new RenderTarget("Bake", 320, 224);
         objects.BakeCamera = bake;
     }
@@ -115,13 +128,13 @@ public static class GalleryScene
         Widgets.Icon("Icon", clock.Transform, "clock", 40, new Vector2(0, 0.5f), new Vector2(24, 0));
         var left = Widgets.Label("Time", clock.Transform, "02:45", UITheme.BodySize, new Vector2(96, 40), new Vector2(0, 0.5f), new Vector2(100, 0));
         left.Bold = true;
-        left.Color = Palette.LavenderDark;
+        left.Color = SpaPalette.LavenderDark;
     }
 
     private static Transform Counter(Transform parent, string icon, string value)
     {
         var card = Widgets.Image(icon + " Counter", parent, UITheme.UISprite("card"), new Vector2(140, 52));
-        card.Color = Palette.Cream;
+        card.Color = SpaPalette.Cream;
         Widgets.Icon("Icon", card.Transform, icon, 46, new Vector2(0, 0.5f), new Vector2(24, 0));
         var label = Widgets.Label("Value", card.Transform, value, UITheme.BodySize, new Vector2(84, 40), new Vector2(1, 0.5f), new Vector2(-46, 0));
         label.Bold = true;
@@ -163,16 +176,16 @@ public static class GalleryScene
         var bars = Widgets.Rect("Bars", column.Transform, new Vector2(0, 52));
         var patience = Widgets.Label("Patience", bars.Transform, "Patience", UITheme.MinSize + 2, new Vector2(120, 24), new Vector2(0, 1), new Vector2(60, -12));
         patience.Alignment = TextAnchor.MiddleLeft;
-        patience.Color = Palette.InkSoft;
+        patience.Color = SpaPalette.InkSoft;
         Widgets.Bar("Patience Bar", bars.Transform, 0.72f, new Vector2(200, 24), new Vector2(0, 0), new Vector2(100, 14));
-        Widgets.Bar("Charge Bar", bars.Transform, 0.45f, new Vector2(80, 24), new Vector2(0, 0), new Vector2(256, 14), Palette.Rose);
+        Widgets.Bar("Charge Bar", bars.Transform, 0.45f, new Vector2(80, 24), new Vector2(0, 0), new Vector2(256, 14), SpaPalette.Rose);
         var radial = Widgets.Image("Timer", bars.Transform, null, new Vector2(44, 44), new Vector2(1, 0.5f), new Vector2(-30, 0));
         radial.Type = ImageType.Filled;
         radial.FillMethod = FillMethod.Radial360;
         radial.FillAmount = 0.66f;
-        radial.Color = Palette.Lavender;
+        radial.Color = SpaPalette.Lavender;
         var radialBg = Widgets.Image("Timer Ring", radial.Transform, UITheme.UISprite("circle"), new Vector2(26, 26));
-        radialBg.Color = Palette.WarmWhite;
+        radialBg.Color = SpaPalette.WarmWhite;
 
         Widgets.InputField("Salon Name", column.Transform, "Your salon name", new Vector2(0, 52));
         var typed = Widgets.InputField("Nickname", column.Transform, "Nickname", new Vector2(0, 52));
@@ -202,12 +215,12 @@ public static class GalleryScene
         foreach (var (treatment, icon, price) in treatments)
         {
             var row = Widgets.Image("Row " + i, scroll.Content!.Transform, UITheme.UISprite("card"), new Vector2(0, 60));
-            row.Color = i % 2 == 0 ? Palette.MintLight : Palette.LavenderLight;
+            row.Color = i % 2 == 0 ? SpaPalette.MintLight : SpaPalette.LavenderLight;
             Widgets.Icon("Icon", row.Transform, icon, 42, new Vector2(0, 0.5f), new Vector2(32, 0));
             var label = Widgets.Label("Name", row.Transform, treatment, UITheme.BodySize - 2, new Vector2(190, 40), new Vector2(0, 0.5f), new Vector2(160, 0));
             label.Alignment = TextAnchor.MiddleLeft;
             var p = Widgets.Label("Price", row.Transform, "+" + price + " <sprite name=\"coin\">", UITheme.BodySize - 2, new Vector2(90, 40), new Vector2(1, 0.5f), new Vector2(-54, 0));
-            p.Color = Palette.GoldDark;
+            p.Color = SpaPalette.GoldDark;
             p.Bold = true;
             i++;
         }
@@ -230,17 +243,17 @@ public static class GalleryScene
             UITheme.BodySize, new Vector2(310, 56), new Vector2(0.5f, 1), new Vector2(0, -40));
         var plain = Widgets.Label("Plain", textPanel.Transform, "Player: <b>xX_Rose_Xx</b>", UITheme.BodySize - 2, new Vector2(310, 36), new Vector2(0.5f, 0), new Vector2(0, 30));
         plain.PlainText = true;
-        plain.Color = Palette.InkSoft;
+        plain.Color = SpaPalette.InkSoft;
     }
 
     private static void BuildRight(Transform canvas, GalleryObjects objects)
     {
         Widgets.Bubble("Order Bubble", canvas, "A <b>mint</b> facial, please! <sprite name=\"smile\">", new Vector2(236, 88), new Vector2(0, 1), new Vector2(905, -230));
         var tip = Widgets.Bubble("Tooltip", canvas, "2 boosters left", new Vector2(200, 60), new Vector2(0, 1), new Vector2(965, -128), tailUp: true);
-        tip.Color = Palette.LavenderLight;
+        tip.Color = SpaPalette.LavenderLight;
 
         var pager = (PageScrollRect)Widgets.ScrollView("Daily", canvas, new Vector2(230, 150), vertical: false, spacing: 0, new Vector2(1, 0), new Vector2(-370, 92), paged: true);
-        var days = new[] { ("Day 1", "coin", Palette.GoldLight), ("Day 2", "crystal", Palette.LavenderLight), ("Day 3", "booster", Palette.RoseLight) };
+        var days = new[] { ("Day 1", "coin", SpaPalette.GoldLight), ("Day 2", "crystal", SpaPalette.LavenderLight), ("Day 3", "booster", SpaPalette.RoseLight) };
         foreach (var (day, icon, color) in days)
         {
             var page = Widgets.Image(day, pager.Content!.Transform, null, new Vector2(230, 150));
@@ -258,13 +271,13 @@ public static class GalleryScene
         for (var d = 0; d < 3; d++)
         {
             var dot = Widgets.Image("Dot", dots.Transform, UITheme.UISprite("circle"), new Vector2(14, 14));
-            dot.Color = d == 0 ? Palette.MintDark : Palette.Sand;
+            dot.Color = d == 0 ? SpaPalette.MintDark : SpaPalette.Sand;
         }
 
         var card = Widgets.Panel("Baked", canvas, new Vector2(236, 190), new Vector2(1, 0), new Vector2(-132, 103));
         var view = Widgets.Image("View", card.Transform, Sprite.FromTarget(objects.BakeCamera!.TargetTexture!), new Vector2(200, 140), new Vector2(0.5f, 1), new Vector2(0, -88));
         view.Type = ImageType.Simple;
         var caption = Widgets.Label("Caption", card.Transform, "Baked view", UITheme.MinSize + 2, new Vector2(200, 26), new Vector2(0.5f, 0), new Vector2(0, 20));
-        caption.Color = Palette.InkSoft;
+        caption.Color = SpaPalette.InkSoft;
     }
 }

@@ -30,6 +30,8 @@ public static class WindowsGallery
         LoadTerms();
         // The compensation window reads its controller from the game state.
         if (GameState.Instance == null) GameState.TryCreate();
+        // The framework's own window is no game window; only this gallery knows it.
+        WindowRegistry.Register(nameof(TestWindow), nameof(TestWindow));
         SceneRegistry.Register(SceneName, Build);
         SceneManager.LoadScene(SceneName);
     }
@@ -48,11 +50,11 @@ public static class WindowsGallery
         var backdrop = Widgets.Canvas("Backdrop", 0);
         var wall = Widgets.Image("Wall", backdrop.Transform, null, Vector2.Zero);
         wall.RectTransform.Stretch();
-        wall.Color = Palette.MintLight;
+        wall.Color = SpaPalette.MintLight;
         var floor = Widgets.Image("Floor", backdrop.Transform, null, new Vector2(0, 220), new Vector2(0.5f, 0), new Vector2(0, 110));
         floor.RectTransform.AnchorMin = new Vector2(0, 0);
         floor.RectTransform.AnchorMax = new Vector2(1, 0);
-        floor.Color = Palette.Sand;
+        floor.Color = SpaPalette.Sand;
         Widgets.Label("Caption", backdrop.Transform, "Serene Spa — windows", UITheme.TitleSize, new Vector2(800, 60), new Vector2(0.5f, 1), new Vector2(0, -50)).Alignment = TextAnchor.MiddleCenter;
 
         var canvas = Widgets.Canvas(WindowManager.UICanvasName, WindowManager.UICanvasOrder);

@@ -1,4 +1,4 @@
-namespace Orvella.Engine;
+namespace Orvella.UI;
 
 /// <summary>The colour of a themed button: mint for go, rose for warm calls, lavender for secondary, gold for buying, cream for neutral.</summary>
 public enum ButtonStyle

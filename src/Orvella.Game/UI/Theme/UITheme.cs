@@ -1,4 +1,6 @@
-namespace Orvella.Engine;
+using Orvella.Engine;
+
+namespace Orvella.UI;
 
 /// <summary>
 /// The game's look for UI: the sprites of buttons, panels, bubbles, bars and fields (shape definitions under
@@ -38,7 +40,7 @@ public static class UITheme
     /// <summary>The caption colour that reads best on a style.</summary>
     public static Color ButtonTextColor(ButtonStyle style) => style switch
     {
-        ButtonStyle.Cream => Palette.Ink,
+        ButtonStyle.Cream => SpaPalette.Ink,
         ButtonStyle.Gold => Color.FromHex("#6B4A1E"),
         _ => Color.White,
     };
@@ -46,11 +48,11 @@ public static class UITheme
     /// <summary>The fallback fill of a style when its sprite is missing.</summary>
     public static Color ButtonFallback(ButtonStyle style) => style switch
     {
-        ButtonStyle.Rose => Palette.Rose,
-        ButtonStyle.Lavender => Palette.Lavender,
-        ButtonStyle.Gold => Palette.Gold,
-        ButtonStyle.Cream => Palette.WarmWhite,
-        _ => Palette.Mint,
+        ButtonStyle.Rose => SpaPalette.Rose,
+        ButtonStyle.Lavender => SpaPalette.Lavender,
+        ButtonStyle.Gold => SpaPalette.Gold,
+        ButtonStyle.Cream => SpaPalette.WarmWhite,
+        _ => SpaPalette.Mint,
     };
 
     /// <summary>Loads the icons as the default sprite asset for inline sprites in text.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvella.Engine;
 
-namespace Orvella.Engine;
+namespace Orvella.UI;
 
 /// <summary>
 /// Builds themed widgets in code: canvases, panels, labels, buttons, toggles, bars, scroll views, input fields and
@@ -9,39 +10,15 @@ namespace Orvella.Engine;
 public static class Widgets
 {
     /// <summary>A root screen-space canvas at a sorting order.</summary>
-    public static Canvas Canvas(string name, int sortingOrder = 0)
-    {
-        var go = new GameObject(name);
-        go.AddComponent<RectTransform>();
-        var canvas = go.AddComponent<Canvas>();
-        canvas.SortingOrder = sortingOrder;
-        canvas.FitToScreen();
-        return canvas;
-    }
+    public static Canvas Canvas(string name, int sortingOrder = 0) => UIBuilder.Canvas(name, sortingOrder);
 
     /// <summary>An empty rectangle under a parent, anchored at a point of it (default the centre).</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 size, Vector2? anchor = null, Vector2? position = null)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var rt = go.AddComponent<RectTransform>();
-        var a = anchor ?? new Vector2(0.5f, 0.5f);
-        rt.AnchorMin = a;
-        rt.AnchorMax = a;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position ?? Vector2.Zero;
-        return rt;
-    }
+    public static RectTransform Rect(string name, Transform parent, Vector2 size, Vector2? anchor = null, Vector2? position = null) =>
+        UIBuilder.Rect(name, parent, size, anchor, position);
 
     /// <summary>An image of a sprite (a plain rounded fill without one).</summary>
-    public static Image Image(string name, Transform parent, Sprite? sprite, Vector2 size, Vector2? anchor = null, Vector2? position = null)
-    {
-        var rt = Rect(name, parent, size, anchor, position);
-        var img = rt.GameObject.AddComponent<Image>();
-        img.Sprite = sprite;
-        if (sprite != null && sprite.Border != Vector4.Zero) img.Type = ImageType.Sliced;
-        return img;
-    }
+    public static Image Image(string name, Transform parent, Sprite? sprite, Vector2 size, Vector2? anchor = null, Vector2? position = null) =>
+        UIBuilder.Image(name, parent, sprite, size, anchor, position);
 
     /// <summary>A soft rounded panel.</summary>
     public static Image Panel(string name, Transform parent, Vector2 size, Vector2? anchor = null, Vector2? position = null)
@@ -49,7 +26,7 @@ public static class Widgets
         var img = Image(name, parent, UITheme.UISprite("panel"), size, anchor, position);
         if (img.Sprite == null)
         {
-            img.Color = Palette.WarmWhite;
+            img.Color = SpaPalette.WarmWhite;
             img.CornerRadius = 24;
         }
         return img;
@@ -64,45 +41,27 @@ public static class Widgets
         return img;
     }
 
-    /// <summary>A label filling a new rectangle.</summary>
-    public static Label Label(string name, Transform parent, string text, float size, Vector2 rectSize, Vector2? anchor = null, Vector2? position = null)
-    {
-        var rt = Rect(name, parent, rectSize, anchor, position);
-        var label = rt.GameObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = MathF.Max(UITheme.MinSize, size);
-        label.RaycastTarget = false;
-        return label;
-    }
+    /// <summary>A label filling a new rectangle, never smaller than the look allows.</summary>
+    public static Label Label(string name, Transform parent, string text, float size, Vector2 rectSize, Vector2? anchor = null, Vector2? position = null) =>
+        UIBuilder.Label(name, parent, text, MathF.Max(UITheme.MinSize, size), rectSize, anchor, position);
 
-    /// <summary>A label stretched over its parent, with an inset.</summary>
-    public static Label FillLabel(Transform parent, string text, float size, float inset = 0)
-    {
-        var go = new GameObject("Label");
-        go.Transform.SetParent(parent, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.Stretch();
-        rt.SizeDelta = new Vector2(-inset * 2, -inset * 2);
-        var label = go.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = MathF.Max(UITheme.MinSize, size);
-        label.RaycastTarget = false;
-        return label;
-    }
+    /// <summary>A label stretched over its parent, with an inset, never smaller than the look allows.</summary>
+    public static Label FillLabel(Transform parent, string text, float size, float inset = 0) =>
+        UIBuilder.FillLabel(parent, text, MathF.Max(UITheme.MinSize, size), inset);
 
     /// <summary>A themed button with a caption.</summary>
     public static Button Button(string name, Transform parent, string caption, ButtonStyle style, Vector2 size, Vector2? anchor = null, Vector2? position = null)
     {
-        var img = Image(name, parent, UITheme.ButtonSprite(style), size, anchor, position);
+        var button = UIBuilder.Button(name, parent, caption, size, anchor, position, UITheme.ButtonSprite(style), UITheme.ButtonSize);
+        var img = button.GameObject.GetComponent<Image>()!;
         if (img.Sprite == null)
         {
             img.Color = UITheme.ButtonFallback(style);
             img.CornerRadius = 22;
         }
-        var button = img.GameObject.AddComponent<Button>();
-        if (caption.Length > 0)
+        var label = button.GameObject.GetComponentInChildren<Label>();
+        if (label != null)
         {
-            var label = FillLabel(img.Transform, caption, UITheme.ButtonSize, 8);
             label.Color = UITheme.ButtonTextColor(style);
             label.Bold = true;
             // The face sits above the lip, so the caption centres on the face.
@@ -145,53 +104,25 @@ public static class Widgets
         var bg = Image(name, parent, UITheme.UISprite("bar_bg"), size, anchor, position);
         if (bg.Sprite == null)
         {
-            bg.Color = Palette.Sand;
+            bg.Color = SpaPalette.Sand;
             bg.CornerRadius = size.Y / 2;
         }
         var fill = Image("Fill", bg.Transform, UITheme.UISprite("bar_fill"), size);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = amount;
-        fill.Color = tint ?? Palette.Mint;
+        fill.Color = tint ?? SpaPalette.Mint;
         fill.RaycastTarget = false;
         return fill;
     }
 
     /// <summary>
-    /// A masked scroll view whose content is a vertical (or horizontal) list that grows with its items; add items
-    /// under <see cref="ScrollRect.Content"/>.
+    /// A masked scroll view on a card whose content is a vertical (or horizontal) list that grows with its items; add
+    /// items under <see cref="ScrollRect.Content"/>.
     /// </summary>
     public static ScrollRect ScrollView(string name, Transform parent, Vector2 size, bool vertical, float spacing = 10, Vector2? anchor = null,
-        Vector2? position = null, bool paged = false)
-    {
-        var bg = Image(name, parent, UITheme.UISprite("card"), size, anchor, position);
-        if (bg.Sprite == null) bg.Color = Color.White;
-        bg.GameObject.AddComponent<Mask>();
-        var content = new GameObject("Content");
-        content.Transform.SetParent(bg.Transform, false);
-        var rt = content.AddComponent<RectTransform>();
-        var fitter = content.AddComponent<ContentSizeFitter>();
-        // A vertical list hangs from the top edge and grows down; a horizontal one starts at the left and grows right.
-        rt.AnchorMin = vertical ? new Vector2(0, 1) : Vector2.Zero;
-        rt.AnchorMax = vertical ? Vector2.One : new Vector2(0, 1);
-        rt.Pivot = vertical ? new Vector2(0.5f, 1) : new Vector2(0, 0.5f);
-        rt.SizeDelta = Vector2.Zero;
-        HorizontalOrVerticalLayoutGroup group = vertical ? content.AddComponent<VerticalLayoutGroup>() : content.AddComponent<HorizontalLayoutGroup>();
-        group.ChildControlWidth = vertical;
-        group.ChildControlHeight = !vertical;
-        group.ChildForceExpandHeight = !vertical;
-        group.ChildForceExpandWidth = vertical;
-        if (vertical) fitter.VerticalFit = FitMode.PreferredSize;
-        else fitter.HorizontalFit = FitMode.PreferredSize;
-        group.Spacing = spacing;
-        group.Padding = paged ? new RectOffset() : new RectOffset(12, 12, 12, 12);
-        rt.AnchoredPosition = Vector2.Zero;
-        ScrollRect scroll = paged ? bg.GameObject.AddComponent<PageScrollRect>() : bg.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = rt;
-        scroll.Horizontal = !vertical;
-        scroll.Vertical = vertical;
-        return scroll;
-    }
+        Vector2? position = null, bool paged = false) =>
+        UIBuilder.ScrollView(name, parent, size, vertical, spacing, anchor, position, paged, UITheme.UISprite("card"));
 
     /// <summary>A one-line input field with a placeholder.</summary>
     public static InputField InputField(string name, Transform parent, string placeholder, Vector2 size, Vector2? anchor = null, Vector2? position = null)
@@ -206,7 +137,7 @@ public static class Widgets
         var hint = FillLabel(bg.Transform, placeholder, UITheme.BodySize, 0);
         hint.RectTransform.SizeDelta = new Vector2(-32, -8);
         hint.Alignment = TextAnchor.MiddleLeft;
-        hint.Color = Palette.InkSoft.WithAlpha(0.7f);
+        hint.Color = SpaPalette.InkSoft.WithAlpha(0.7f);
         var field = bg.GameObject.AddComponent<InputField>();
         field.TextComponent = text;
         field.Placeholder = hint;

@@ -13,7 +13,7 @@ public sealed class ResourcesWindowContentLoader : WindowContentLoader
     public override bool IsCacheRequired => false;
 
     /// <inheritdoc />
-    public override void TryFillResourcesCache(List<string> paths)
+    public override void TryFillResourcesCache(IReadOnlyList<string> paths)
     {
     }
 

@@ -16,7 +16,7 @@ public abstract class WindowContentLoader
     public static WindowContentLoader CreateInstance() => new ResourcesWindowContentLoader();
 
     /// <summary>Hands over the identifiers of every resources-type window.</summary>
-    public abstract void TryFillResourcesCache(List<string> paths);
+    public abstract void TryFillResourcesCache(IReadOnlyList<string> paths);
 
     /// <summary>The template at an identifier, or null.</summary>
     public abstract Template? Load(WindowContentType type, string name);

@@ -38,8 +38,6 @@ public sealed class WindowManager : Behaviour
     /// <summary>Sorting order of the canvas the manager makes when the scene has none.</summary>
     public const int UICanvasOrder = 100;
 
-    private static readonly Dictionary<string, ContentInfo> registry = new(100, StringComparer.Ordinal);
-    private static readonly List<string> ResourcePathes = new();
 
     private static readonly WindowType[] OverlayTypes =
     {
@@ -48,7 +46,6 @@ public sealed class WindowManager : Behaviour
         WindowType.OfferRejectWindow, WindowType.TokensInfoWindow,
     };
 
-    private static bool PathesInited;
     private static WindowManager? _instance;
     private static World? _instanceWorld;
     private static bool _isClosing;
@@ -169,27 +166,19 @@ public sealed class WindowManager : Behaviour
         var found = GameObject.FindObjectOfType<WindowsCache>(true);
         if (found != null) found.EnsureStarted();
         cache = found ?? CurrentUIParent.GameObject.AddComponent<WindowsCache>();
-        if (!PathesInited)
-        {
-            FillRegistry();
-            PathesInited = true;
-        }
-        Loader.TryFillResourcesCache(ResourcePathes);
+        WindowRegistry.EnsureFilled();
+        Loader.TryFillResourcesCache(WindowRegistry.ResourcePaths);
     }
 
     /// <summary>True once the registry has been filled.</summary>
-    public static bool IsInitialized() => PathesInited;
+    public static bool IsInitialized() => WindowRegistry.IsFilled;
 
     /// <summary>Adds a window class with its template name (after the windows folder) to the registry.</summary>
-    public static void RegisterWindow(string className, string templateName, WindowContentType type = WindowContentType.Common)
-    {
-        var info = new ContentInfo(type, WindowsFolder + templateName);
-        registry[className] = info;
-        if (type == WindowContentType.Resources && !ResourcePathes.Contains(info.Identifier)) ResourcePathes.Add(info.Identifier);
-    }
+    public static void RegisterWindow(string className, string templateName, WindowContentType type = WindowContentType.Common) =>
+        WindowRegistry.Register(className, templateName, type);
 
     /// <summary>The registry entry of a window class, or null.</summary>
-    public static ContentInfo? FindContent(Type windowClass) => registry.TryGetValue(windowClass.Name, out var info) ? info : null;
+    public static WindowRegistry.ContentInfo? FindContent(Type windowClass) => WindowRegistry.Find(windowClass);
 
     /// <summary>
     /// Opens a window of class <typeparamref name="T"/>, then calls <paramref name="init"/> (which should show it) or
@@ -327,7 +316,7 @@ public sealed class WindowManager : Behaviour
             if (!OpenWindow(cached, windowClass, init)) failed?.Invoke();
             return;
         }
-        if (!registry.TryGetValue(windowClass.Name, out var info))
+        if (WindowRegistry.Find(windowClass) is not { } info)
         {
             Log.Warning("Unknown window type: {0}.", windowClass.Name);
             failed?.Invoke();
@@ -458,9 +447,7 @@ public sealed class WindowManager : Behaviour
         _isClosing = false;
         ForceDestroy = false;
         NetworkReachable = null;
-        registry.Clear();
-        ResourcePathes.Clear();
-        PathesInited = false;
+        WindowRegistry.Clear();
         Loader = WindowContentLoader.CreateInstance();
     }
 
@@ -490,7 +477,7 @@ public sealed class WindowManager : Behaviour
         EventManager.Fire(new Window_WindowEnqueued(windowClass));
     }
 
-    private void OnLoaded(Template? template, ContentInfo info, Type windowClass, Action<Component>? init, Action? failed)
+    private void OnLoaded(Template? template, WindowRegistry.ContentInfo info, Type windowClass, Action<Component>? init, Action? failed)
     {
         PauseController.Instance?.UnpauseBy(this);
         var opened = false;
@@ -522,7 +509,7 @@ public sealed class WindowManager : Behaviour
         }
     }
 
-    private GameObject? InstantiateLoaded(Template template, ContentInfo info)
+    private GameObject? InstantiateLoaded(Template template, WindowRegistry.ContentInfo info)
     {
         try
         {
@@ -675,48 +662,6 @@ public sealed class WindowManager : Behaviour
         }
     }
 
-    private static void FillRegistry()
-    {
-        string[] classes =
-        {
-            "AdditionalWindow", "ChestWindow", "ConflictWindow", "RetryLevelWindow", "PauseWindow", "PlayWindow", "SettingsWindow",
-            "WinWindow", "LastLevelWindow", "LevelFailedWindow", "LevelExitWindow", "SuccessSyncWindow", "NewUpdateWindow",
-            "EnterNameWindow", "JournalWindow", "ExchangeWindow", "DeliveryWindow", "CompensationWindow", "PurchaseSuccessWindow",
-            "PurchaseFailedWindow", "NoInternetWindow", "DailyBonusWindow", "ShopWindow", "OfferWindow", "OfferRejectWindow",
-            "SalonSwitchWindow", "VideoAdsWindow", "ObjectivesWindow", "AdErrorWindow", "DummyAd", "SalonChooserWindow",
-            "SecondChanceWindow", "SaveProgressWindow", "ConfirmConflictWindow", "TokensInfoWindow", "WinStreakStartWindow",
-            "WinStreakWindow", "WinStreakEndWindow", "StreakLoseConfirmWindow", "NotificationsPermissionWindow",
-            "PlayerReturnStartWindow", "PlayerReturnProgressWindow", "PlayerReturnFinishWindow", "ReminderATTWindow", "RateUsWindow",
-            "RewardWindow", "VoteUsWindow", "QuitGameWindow", "WIPWindow", "WinStreakProlongWindow", "LeaderboardAnnounce",
-            "LeaderboardsNoInternetWindow", "LeaderboardScoresWindow", "LeaderboardNameWindow", "LeagueInfoWindow",
-            "LeagueChangeWindow", "ZenLevelInfoWindow", "ZenLevelUpWindow", "ZenLevelMaxWindow", "AccountManagementWindow",
-            "CarouselWindow", "CarouselEndWindow", "EventWelcomeWindow", "DialogWindow",
-        };
-        var special = new Dictionary<string, (string Template, WindowContentType Type)>
-        {
-            ["NotificationsPermissionWindow"] = ("PushesConfirmWindow", WindowContentType.Common),
-            ["RateUsWindow"] = ("RateWindow", WindowContentType.Resources),
-            ["RewardWindow"] = ("RewardWindow", WindowContentType.Resources),
-            ["VoteUsWindow"] = ("VoteWindow", WindowContentType.Resources),
-            ["QuitGameWindow"] = ("QuitGameWindow", WindowContentType.Resources),
-            ["WIPWindow"] = ("WorkInProgressWindow", WindowContentType.Resources),
-            ["WinStreakProlongWindow"] = ("StreakProlongWindow", WindowContentType.Resources),
-            ["LeaderboardAnnounce"] = ("Leaderboards_announce", WindowContentType.Common),
-            ["LeaderboardsNoInternetWindow"] = ("Leaderboards_NoInternetWindow", WindowContentType.Common),
-            ["LeaderboardScoresWindow"] = ("LeaderboardScores", WindowContentType.Common),
-            ["LeagueInfoWindow"] = ("LeaderboardsLeaguesInfo", WindowContentType.Common),
-        };
-        foreach (var cls in classes)
-        {
-            var (template, type) = special.TryGetValue(cls, out var s) ? s : (cls, WindowContentType.Common);
-            if (!registry.ContainsKey(cls)) RegisterWindow(cls, template, type);
-        }
-        // The framework's own window, for checking the framework in the gallery and in tests.
-        if (!registry.ContainsKey(nameof(TestWindow))) RegisterWindow(nameof(TestWindow), nameof(TestWindow));
-    }
-
-    /// <summary>Where a window's template is: its content type and resource path.</summary>
-    public sealed record ContentInfo(WindowContentType Type, string Identifier);
 
     /// <summary>A queued request: the window class it opens (null for a plain action) and what runs it.</summary>
     public sealed record WindowAction(Type? WindowType, Action Callback);

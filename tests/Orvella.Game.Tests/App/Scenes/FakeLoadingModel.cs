@@ -1,4 +1,4 @@
-namespace Orvella.Game.Tests.Core.Scenes;
+namespace Orvella.Game.Tests.App.Scenes;
 
 /// <summary>A loading model whose progress a test sets; each change raises the progress event.</summary>
 public sealed class FakeLoadingModel : ILoadingModel

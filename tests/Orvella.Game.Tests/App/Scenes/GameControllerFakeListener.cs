@@ -1,4 +1,4 @@
-namespace Orvella.Game.Tests.Core.Scenes;
+namespace Orvella.Game.Tests.App.Scenes;
 
 /// <summary>A loading screen that hears nothing.</summary>
 internal sealed class GameControllerFakeListener : ILevelLoaderListener

@@ -1,6 +1,6 @@
 using Orvella.Engine;
 
-namespace Orvella.Game.Tests.Core.Scenes;
+namespace Orvella.Game.Tests.App.Scenes;
 
 /// <summary>Records the salons asked for; loads them additively from the scene registry unless told to fail.</summary>
 internal sealed class GameControllerFakeLoader : ILevelLoaderService

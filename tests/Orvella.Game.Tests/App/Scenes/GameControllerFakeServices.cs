@@ -1,7 +1,7 @@
 using Orvella.Engine;
 using Orvella.State;
 
-namespace Orvella.Game.Tests.Core.Scenes;
+namespace Orvella.Game.Tests.App.Scenes;
 
 /// <summary>The game as the game scene sees it, with every call counted.</summary>
 internal sealed class GameControllerFakeServices : GameController.IServices

@@ -1,7 +1,7 @@
 using Orvella.Game.Tests.Core.State;
 using Orvella.State;
 
-namespace Orvella.Game.Tests.Core.Scenes;
+namespace Orvella.Game.Tests.App.Scenes;
 
 /// <summary>The salon the game scene loads, chosen from the shipped regions through the game state.</summary>
 public sealed class GameControllerSalonChoiceTests : GameStateTestBase

@@ -3,7 +3,7 @@ using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game.Tests.Core.Sound;
 
-namespace Orvella.Game.Tests.Core.Scenes;
+namespace Orvella.Game.Tests.App.Scenes;
 
 public sealed class GameControllerTests : SoundTestBase
 {

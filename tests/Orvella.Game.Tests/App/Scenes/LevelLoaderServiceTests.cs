@@ -2,7 +2,7 @@ using System.Reflection;
 using Orvella.Engine;
 using Orvella.State;
 
-namespace Orvella.Game.Tests.Core.Scenes;
+namespace Orvella.Game.Tests.App.Scenes;
 
 public class LevelLoaderServiceTests : IDisposable
 {

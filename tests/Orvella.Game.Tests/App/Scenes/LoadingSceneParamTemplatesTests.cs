@@ -1,4 +1,4 @@
-namespace Orvella.Game.Tests.Core.Scenes;
+namespace Orvella.Game.Tests.App.Scenes;
 
 public class LoadingSceneParamTemplatesTests
 {

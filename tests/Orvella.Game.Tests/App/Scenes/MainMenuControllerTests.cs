@@ -4,7 +4,7 @@ using Orvella.Game.Tests.Events;
 using Orvella.Game.Tests.UI.Activities;
 using Orvella.UI;
 
-namespace Orvella.Game.Tests.Core.Scenes;
+namespace Orvella.Game.Tests.App.Scenes;
 
 public sealed class MainMenuControllerTests : BusTestBase
 {

@@ -2,7 +2,7 @@ using Orvella.Engine;
 using Orvella.State.RateUs;
 using Orvella.State.VoteUs;
 
-namespace Orvella.Game.Tests.Core.Scenes;
+namespace Orvella.Game.Tests.App.Scenes;
 
 /// <summary>Builds a main menu the way the game scene holds it: given its services, then woken.</summary>
 internal static class MainMenuFixture

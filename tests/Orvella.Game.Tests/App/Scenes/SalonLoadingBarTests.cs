@@ -1,6 +1,6 @@
 using Orvella.Engine;
 
-namespace Orvella.Game.Tests.Core.Scenes;
+namespace Orvella.Game.Tests.App.Scenes;
 
 public class SalonLoadingBarTests
 {

@@ -2,7 +2,7 @@ using Orvella.Engine;
 using Orvella.Game.Tests.Core.State;
 using Orvella.State;
 
-namespace Orvella.Game.Tests.Core.Scenes;
+namespace Orvella.Game.Tests.App.Scenes;
 
 public class ScenesLoadingControllerTests : GameStateTestBase
 {

@@ -1,7 +1,7 @@
 using Orvella.Engine;
 using Orvella.UI;
 
-namespace Orvella.Game.Tests.Core.Scenes;
+namespace Orvella.Game.Tests.App.Scenes;
 
 /// <summary>A loading screen with a view, a bar, two loader pictures and a download text, built in code.</summary>
 public static class TestLoadingScreen

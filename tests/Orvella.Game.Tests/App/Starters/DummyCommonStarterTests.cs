@@ -1,7 +1,7 @@
 using Orvella.Engine;
 using Orvella.UI;
 
-namespace Orvella.Game.Tests.Core.Starters;
+namespace Orvella.Game.Tests.App.Starters;
 
 public class DummyCommonStarterTests : IDisposable
 {

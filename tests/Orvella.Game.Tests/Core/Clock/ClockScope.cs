@@ -1,5 +1,6 @@
 using Orvella.Engine;
-using Orvella.Game.Tests.Data;
+using Orvella.Game.Tests.Data.Collections;
+using Orvella.Game.Tests.Data.RemoteConfig;
 using Orvella.State;
 using Orvella.Utils;
 

@@ -3,7 +3,7 @@ using BuildConfigs;
 using Orvella.Engine;
 using Orvella.State;
 
-namespace Orvella.Game.Tests.Core.Boot;
+namespace Orvella.Game.Tests.Core.Consent;
 
 public class GdprServiceTests
 {

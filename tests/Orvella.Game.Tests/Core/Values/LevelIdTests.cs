@@ -1,5 +1,6 @@
 using Orvella.Game.Tests.Core.Xml;
-using Orvella.Game.Tests.Data;
+using Orvella.Game.Tests.Data.Collections;
+using Orvella.Game.Tests.Data.RemoteConfig;
 using Orvella.State;
 
 namespace Orvella.Game.Tests.Core.Values;

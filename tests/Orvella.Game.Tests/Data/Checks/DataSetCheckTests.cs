@@ -1,4 +1,6 @@
-namespace Orvella.Game.Tests.Data.Confs;
+using Orvella.Game.Tests.Data.Confs;
+
+namespace Orvella.Game.Tests.Data.Checks;
 
 public class DataSetCheckTests
 {

@@ -1,7 +1,7 @@
 using Data.Configs;
 using Orvella.Game.Tests.Data.Confs;
 
-namespace Orvella.Game.Tests.Data.Salon;
+namespace Orvella.Game.Tests.Data.Checks;
 
 public sealed class SalonDataCheckTests : ConfsTestBase
 {

@@ -1,4 +1,4 @@
-namespace Orvella.Game.Tests.Data;
+namespace Orvella.Game.Tests.Data.Collections;
 
 public class CollectionIndexTests
 {

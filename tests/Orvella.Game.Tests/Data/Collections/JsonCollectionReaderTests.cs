@@ -1,7 +1,7 @@
 using Data.Collections;
 using Orvella.Engine;
 
-namespace Orvella.Game.Tests.Data;
+namespace Orvella.Game.Tests.Data.Collections;
 
 public sealed class JsonCollectionReaderTests : IDisposable
 {

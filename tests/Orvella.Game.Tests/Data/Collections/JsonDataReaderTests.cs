@@ -1,7 +1,7 @@
 using Data.Collections;
 using Newtonsoft.Json.Linq;
 
-namespace Orvella.Game.Tests.Data;
+namespace Orvella.Game.Tests.Data.Collections;
 
 public class JsonDataReaderTests
 {

@@ -1,6 +1,6 @@
 using Data.Collections;
 
-namespace Orvella.Game.Tests.Data;
+namespace Orvella.Game.Tests.Data.Collections;
 
 /// <summary>A collection declaring one index of every kind, recording when its own post-load ran.</summary>
 public sealed class TestCollection : CollectionData<TestRecord>

@@ -1,6 +1,6 @@
 using Data.Collections;
 
-namespace Orvella.Game.Tests.Data;
+namespace Orvella.Game.Tests.Data.Collections;
 
 /// <summary>A table row with an integer, a text and two grouping keys, writing back what it read.</summary>
 public sealed class TestRecord : BaseData

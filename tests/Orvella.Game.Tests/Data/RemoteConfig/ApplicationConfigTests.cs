@@ -4,7 +4,7 @@ using Newtonsoft.Json;
 using Orvella.Engine;
 using Mode = Data.Configs.ConfigOverrideDecorator.OverrideMode;
 
-namespace Orvella.Game.Tests.Data;
+namespace Orvella.Game.Tests.Data.RemoteConfig;
 
 public sealed class ApplicationConfigTests : IDisposable
 {

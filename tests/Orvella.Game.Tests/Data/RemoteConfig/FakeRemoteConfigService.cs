@@ -1,6 +1,6 @@
 using Data.Configs;
 
-namespace Orvella.Game.Tests.Data;
+namespace Orvella.Game.Tests.Data.RemoteConfig;
 
 /// <summary>A remote-configuration service whose fetch completes at once with the values given.</summary>
 public sealed class FakeRemoteConfigService : IRemoteConfigService

@@ -1,7 +1,7 @@
 using Data.Configs;
 using Orvella.Engine;
 
-namespace Orvella.Game.Tests.Data;
+namespace Orvella.Game.Tests.Data.RemoteConfig;
 
 public sealed class GeneralConfigsTests : IDisposable
 {

@@ -2,7 +2,7 @@ using Data.Configs;
 using Orvella.Engine;
 using Mode = Data.Configs.ConfigOverrideDecorator.OverrideMode;
 
-namespace Orvella.Game.Tests.Data;
+namespace Orvella.Game.Tests.Data.RemoteConfig;
 
 public sealed class RemoteConfigProviderTests : IDisposable
 {

@@ -2,7 +2,9 @@ using Orvella.Engine;
 using Orvella.State;
 using Orvella.UI;
 
-namespace Orvella.Game.Tests.UI;
+using Orvella.Game.Tests.UI.Windows;
+
+namespace Orvella.Game.Tests.Features.System;
 
 public class AgreementWindowTests : WindowTestBase
 {

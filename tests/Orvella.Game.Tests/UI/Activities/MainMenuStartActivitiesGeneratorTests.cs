@@ -1,4 +1,4 @@
-using Orvella.Game.Tests.Core.Scenes;
+using Orvella.Game.Tests.App.Scenes;
 using Orvella.Game.Tests.Events;
 
 namespace Orvella.Game.Tests.UI.Activities;

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Orvella.Engine.Tests.UI;
+using Orvella.Engine;
+using Orvella.UI;
+
+namespace Orvella.Game.Tests.UI.Theme;
 
 public sealed class WidgetTests : IDisposable
 {

@@ -1,9 +1,9 @@
 using Orvella.Engine;
 using Orvella.State;
 using Orvella.UI;
-using TempContent = Orvella.Game.Tests.Data.TempContent;
+using TempContent = Orvella.Game.Tests.TestSupport.TempContent;
 
-namespace Orvella.Game.Tests.UI;
+namespace Orvella.Game.Tests.UI.Windows;
 
 public class StartUpWindowFailureTests : WindowTestBase
 {

@@ -3,7 +3,7 @@ using Orvella.Events;
 using Orvella.UI;
 using static Orvella.UI.WindowController;
 
-namespace Orvella.Game.Tests.UI;
+namespace Orvella.Game.Tests.UI.Windows;
 
 public class WindowControllerTests : WindowTestBase
 {

@@ -5,7 +5,7 @@ using Orvella.UI;
 using Orvella.UI.Buttons.BackButton;
 using static Orvella.UI.WindowController;
 
-namespace Orvella.Game.Tests.UI;
+namespace Orvella.Game.Tests.UI.Windows;
 
 public class WindowManagerTests : WindowTestBase
 {
@@ -95,7 +95,7 @@ public class WindowManagerTests : WindowTestBase
     [InlineData("unknown class")]
     public void ARequestThatOpensNothingCallsItsFailurePathOnce(string kind)
     {
-        using var content = kind == "damaged template" ? new Orvella.Game.Tests.Data.TempContent() : null;
+        using var content = kind == "damaged template" ? new TempContent() : null;
         if (kind == "missing template") WindowManager.RegisterWindow(nameof(TestWindow), "NoSuchTemplate");
         if (kind == "template without the class") WindowManager.RegisterWindow(nameof(TestWindow), "QuitGameWindow");
         if (content != null)

@@ -1,7 +1,7 @@
 using Orvella.Engine;
 using Orvella.UI;
 
-namespace Orvella.Game.Tests.UI;
+namespace Orvella.Game.Tests.UI.Windows;
 
 public class WindowTemplateTests : WindowTestBase
 {

@@ -5,7 +5,7 @@ using Orvella.State;
 using Orvella.UI;
 using Orvella.UI.Buttons.BackButton;
 
-namespace Orvella.Game.Tests.UI;
+namespace Orvella.Game.Tests.UI.Windows;
 
 /// <summary>A game state with its pause controller, a fresh window manager and a log of every window event.</summary>
 public abstract class WindowTestBase : GameStateTestBase
@@ -16,6 +16,8 @@ public abstract class WindowTestBase : GameStateTestBase
     protected WindowTestBase()
     {
         WindowManager.ResetForTests();
+        // The framework's own window is no shipped window: the tests register it as a developer screen would.
+        WindowRegistry.Register(nameof(TestWindow), nameof(TestWindow));
         BackButtonSources.Clear();
         GameState.TryCreate();
         Host.FrameDelta = Dt;

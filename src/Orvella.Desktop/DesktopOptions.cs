@@ -1,0 +1,53 @@
+using Orvella.Engine;
+
+namespace Orvella.Desktop;
+
+/// <summary>The executable's command line: the game's own modes, then every option the engine's hosts share.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Print the decrypted save document and exit.</summary>
+    public bool DumpSave { get; private set; }
+
+    /// <summary>Validate the shipped content and exit non-zero on errors.</summary>
+    public bool CheckData { get; private set; }
+
+    /// <summary>Show the widget gallery instead of the game.</summary>
+    public bool Gallery { get; private set; }
+
+    /// <summary>With the gallery: open its drop-down once laid out.</summary>
+    public bool OpenDropdown { get; private set; }
+
+    /// <summary>Show every window in the windows gallery instead of the game.</summary>
+    public bool WindowsGallery { get; private set; }
+
+    /// <summary>True when the run prints a report to standard output, which must stay clean.</summary>
+    public bool Reports => DumpSave || CheckData;
+
+    /// <summary>The options the engine's hosts share.</summary>
+    public EngineOptions Engine { get; private set; } = new();
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with the offending option.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        var rest = new List<string>();
+        foreach (var a in args)
+        {
+            switch (a)
+            {
+                case "--dump-save": o.DumpSave = true; break;
+                case "--check-data": o.CheckData = true; break;
+                case "--gallery": o.Gallery = true; break;
+                case "--open-dropdown": o.OpenDropdown = true; break;
+                case Orvella.UI.WindowsGallery.Flag: o.WindowsGallery = true; break;
+                default: rest.Add(a); break;
+            }
+        }
+        o.Engine = EngineOptions.Parse(rest);
+        return o;
+    }
+
+    /// <summary>The usage text printed on a bad command line.</summary>
+    public const string Usage = EngineOptions.Usage + " [--dump-save] [--check-data] [--gallery [--open-dropdown]] [" +
+        Orvella.UI.WindowsGallery.Flag + "]";
+}
