@@ -90,11 +90,8 @@ public static class DataSetCheck
     private static void CheckSalon(ConfsHolder holder, LocationInfo salon, LevelId first, bool reachable, HashSet<string>? terms, List<string> errors)
     {
         var name = SalonName(salon);
-        if (salon.LocationData == null)
-        {
-            errors.Add(salon.Path + ": no \"location\" table; the salon is not playable");
-        }
-        else
+        // A salon without its "location" table is reported by its loader.
+        if (salon.LocationData != null)
         {
             RequireTerm(terms, "Salons/" + salon.LocationData.Name, errors);
             if (salon.LocationData.ExchangeRate <= 0) errors.Add(name + ": ExchangeRate must be positive");
