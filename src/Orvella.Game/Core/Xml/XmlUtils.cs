@@ -6,8 +6,9 @@ namespace Orvella.Utils;
 
 /// <summary>
 /// The conventions every persisted record and XML configuration reader shares: each value is an attribute
-/// written in one invariant text form and read back leniently (missing or malformed gives the caller's default,
-/// silently); lists are runs of like-named children; dictionaries carry their key in the attribute "name".
+/// written in one invariant text form and read back leniently (missing or malformed gives the caller's default
+/// without a log line; a malformed one is only told to <see cref="MalformedAttribute"/> listeners); lists are runs
+/// of like-named children; dictionaries carry their key in the attribute "name".
 /// Names compare exactly and lookups see only direct children, in document order.
 /// </summary>
 public static partial class XmlUtils

@@ -160,6 +160,8 @@ public static class DataSetCheck
                 continue;
             }
             var level = row.UnlockLevel;
+            // A level that does not read is logged by the table's loader and keeps its feature locked.
+            if (level == LockData.Never) continue;
             var salon = SalonOrder.Find(holder.Regions, level.Region, level.Location);
             if (salon == null || level.Level >= salon.LevelCollection.Count)
                 errors.Add("locks: " + row.Feature + " opens at " + ConfigForm(level) + ", which is not a configured level");
@@ -261,7 +263,8 @@ public static class DataSetCheck
     }
 
     // The lock table's own "region.salon.level" form, counted from 1.
-    private static string ConfigForm(LevelId id) => (id.Region + 1) + "." + (id.Location + 1) + "." + (id.Level + 1);
+    private static string ConfigForm(LevelId id) =>
+        id == LockData.Never ? "no level" : (id.Region + 1) + "." + (id.Location + 1) + "." + (id.Level + 1);
 
     private static void RequireLevel(ConfsHolder holder, LevelId level, string what, List<string> errors)
     {

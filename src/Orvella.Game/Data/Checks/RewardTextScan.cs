@@ -23,7 +23,8 @@ public static class RewardTextScan
         if (!Directory.Exists(folder)) return found;
         foreach (var file in Directory.EnumerateFiles(folder, "*.xml", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
         {
-            var rel = Path.GetRelativePath(Resources.Root, file).Replace(Path.DirectorySeparatorChar, '/');
+            // Named by resource path, as the loaders name the assets they read.
+            var rel = Path.GetRelativePath(Resources.Root, file).Replace(Path.DirectorySeparatorChar, '/')[..^".xml".Length];
             // A file that does not parse is reported by the load that reads it.
             var document = XmlUtils.TextToXmlDocument(File.ReadAllText(file));
             if (document?.DocumentElement != null) Scan(document.DocumentElement, rel, found);
