@@ -94,12 +94,6 @@ public static partial class XmlUtils
     /// </summary>
     public static event Action<XmlNode, string, string>? MalformedAttribute;
 
-    /// <summary>Reports a present attribute that did not read as <paramref name="expected"/>; nothing for a missing one.</summary>
-    public static void ReportMalformed(XmlNode node, string name, string expected)
-    {
-        if (RawAttr(node, name) != null) MalformedAttribute?.Invoke(node, name, expected);
-    }
-
     /// <summary>"&lt;element name="key"&gt;" for messages: the element and, when it has one, its key.</summary>
     public static string Describe(XmlNode node)
     {
@@ -108,9 +102,10 @@ public static partial class XmlUtils
         return key == null ? "<" + node.Name + ">" : "<" + node.Name + " name=\"" + key + "\">";
     }
 
+    // Only a present attribute is malformed; a missing one asks for the default.
     private static T Defaulted<T>(XmlNode node, string name, T def, string expected)
     {
-        ReportMalformed(node, name, expected);
+        if (RawAttr(node, name) != null) MalformedAttribute?.Invoke(node, name, expected);
         return def;
     }
 

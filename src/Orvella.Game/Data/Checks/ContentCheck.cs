@@ -90,7 +90,8 @@ public static class ContentCheck
         }
         foreach (var w in warnings) output.WriteLine("warning: " + w);
         foreach (var e in errors) output.WriteLine("error: " + e);
-        output.WriteLine(errors.Count == 0 ? "content check passed" : "content check failed: " + errors.Count + " error(s)");
+        var warned = warnings.Count == 0 ? "" : " with " + warnings.Count + " warning(s)";
+        output.WriteLine(errors.Count == 0 ? "content check passed" + warned : "content check failed: " + errors.Count + " error(s)" + warned);
         return errors;
     }
 
