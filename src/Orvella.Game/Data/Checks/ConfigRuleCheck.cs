@@ -11,8 +11,8 @@ namespace Orvella.Game;
 /// The content check of names the loaders take on trust: every lock row names a feature the game asks about,
 /// every decoration sold in the store names a product of the catalogue, every win-streak level reward names a
 /// reward, and every second-chance offer names known objective kinds and actions. A name the game does not know
-/// is dropped or never asked for, so without this check a typo silently changes play. Runs as a step of
-/// <see cref="ContentCheck"/>.
+/// is dropped or never asked for, so without this check a typo silently changes play. Part of
+/// <see cref="DataSetCheck"/>.
 /// </summary>
 public static class ConfigRuleCheck
 {
@@ -29,18 +29,15 @@ public static class ConfigRuleCheck
         Features.Decoration, Features.SalonChooser, "LoginNotif", "TokensTutor",
     };
 
-    /// <summary>Checks a loaded configuration (null: it did not load), adds its errors and returns its summary line.</summary>
-    public static IEnumerable<string> Run(ConfsHolder? holder, List<string> errors)
+    /// <summary>Checks a loaded configuration; the problems go to <paramref name="errors"/>.</summary>
+    public static void Check(ConfsHolder holder, List<string> errors)
     {
+        ArgumentNullException.ThrowIfNull(holder);
         ArgumentNullException.ThrowIfNull(errors);
-        if (holder == null) return Array.Empty<string>();
-        var found = new List<string>();
-        CheckLocks(holder, found);
-        CheckDecorProducts(holder, found);
-        CheckWinStreakRewards(holder, found);
-        CheckSecondChance(holder, found);
-        errors.AddRange(found.Select(e => "data: " + e));
-        return Array.Empty<string>();
+        CheckLocks(holder, errors);
+        CheckDecorProducts(holder, errors);
+        CheckWinStreakRewards(holder, errors);
+        CheckSecondChance(holder, errors);
     }
 
     /// <summary>Every lock id the game can ask about: the named ones, boosters, objective kinds, ad types and the ids content sets.</summary>

@@ -6,8 +6,8 @@ namespace Orvella.Game;
 
 /// <summary>
 /// The content check of the game's data set: every configuration asset and salon table loads, every reference
-/// resolves (decks, spots, lock levels, reward names, texts), every salon can be played and every level can be
-/// reached. Runs as a step of <see cref="ContentCheck"/>.
+/// resolves (decks, spots, lock levels, reward names, texts, and the names of <see cref="ConfigRuleCheck"/>), every
+/// salon can be played and every level can be reached. Runs as a step of <see cref="ContentCheck"/>.
 /// </summary>
 public static class DataSetCheck
 {
@@ -57,6 +57,7 @@ public static class DataSetCheck
         CheckLocks(holder, reachable, errors);
         CheckDecorations(holder, terms, errors);
         CheckGlobals(holder, terms, errors);
+        ConfigRuleCheck.Check(holder, errors);
         lines.Add("data: " + holder.Locks.Count + " feature locks, " + holder.Boosters.Count + " boosters, " + holder.DailyBonus.Rewards.Count
             + " daily bonus days, " + holder.RewardsVideoAds.Count + " video-ad steps, " + holder.Decors.Count + " decorations");
         return lines;
