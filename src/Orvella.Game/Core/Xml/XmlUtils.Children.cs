@@ -63,7 +63,7 @@ public static partial class XmlUtils
         {
             var text = child.InnerText;
             if (int.TryParse(text, NumberStyles.Integer, Invariant, out var value)) result = value;
-            else Log.Error("XmlUtils.GetDirectNode: '{0}' of <{1}> is not a decimal integer", text, name);
+            else Log.Error("XmlUtils.GetDirectNode: '{0}' of <{1}> in {2} is not a decimal integer", text, name, Place(node));
         }
         return result;
     }
@@ -74,6 +74,13 @@ public static partial class XmlUtils
         var result = def;
         foreach (var child in Children(node, name)) result = child.InnerText;
         return result;
+    }
+
+    /// <summary>Where a node stands, for messages: its asset (when it came from one) and its element.</summary>
+    public static string Place(XmlNode node)
+    {
+        var asset = AssetPathOf(node);
+        return asset.Length == 0 ? Describe(node) : asset + " " + Describe(node);
     }
 
     /// <summary>A vector from the whole-number attributes "x" and "y"; 0 for a missing or malformed one.</summary>

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Xml;
+using Data.Configs;
 using Orvella.Engine;
 using Orvella.State;
 
@@ -156,33 +157,58 @@ public static partial class XmlUtils
     }
 
     /// <summary>Parses XML text (comments skipped, no DTD); none for anything that is not a well-formed document.</summary>
-    public static XmlDocument? TextToXmlDocument(string? text)
+    public static XmlDocument? TextToXmlDocument(string? text) => TryParseXml(text, null, out _);
+
+    /// <summary>
+    /// Reads an XML text asset packed with the game by resource path, the variant of an A/B variation first. None
+    /// when the asset is missing or empty (quietly: what that means is the caller's decision) or when it does not
+    /// parse, which is logged naming the asset and the parser's message with its line.
+    /// </summary>
+    public static XmlDocument? LoadXmlDocumentFromAssets(string filename)
     {
+        var text = ResolveVariation().ResolveAsset<TextAsset>(filename)?.Text;
         if (string.IsNullOrEmpty(text)) return null;
+        var document = TryParseXml(text, filename, out var error);
+        if (document == null) Log.Error("Failed to load xml from text: {0}", filename + ": " + error);
+        return document;
+    }
+
+    /// <summary>
+    /// The resource path a node's document was read from by <see cref="LoadXmlDocumentFromAssets"/>; empty for
+    /// documents from anywhere else.
+    /// </summary>
+    public static string AssetPathOf(XmlNode? node) => node?.BaseURI ?? "";
+
+    // The packed-asset reader outside a container (tools, the content check) sees no variations.
+    private static readonly IResourceVariation PlainResources = new ResourceVariation();
+
+    private static IResourceVariation ResolveVariation() =>
+        ProjectContext.Current?.TryResolve<IResourceVariation>() ?? PlainResources;
+
+    // The base URI only labels the nodes with their asset, for messages; nothing is resolved against it.
+    private static XmlDocument? TryParseXml(string? text, string? baseUri, out string error)
+    {
+        error = "";
+        if (string.IsNullOrEmpty(text))
+        {
+            error = "no text";
+            return null;
+        }
         try
         {
             var settings = new XmlReaderSettings { IgnoreComments = true, DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
             var document = new XmlDocument { XmlResolver = null };
             using var sr = new StringReader(text);
-            using var reader = XmlReader.Create(sr, settings);
+            using var reader = XmlReader.Create(sr, settings, baseUri);
             document.Load(reader);
             return document;
         }
         catch (Exception e) when (e is XmlException or InvalidOperationException or ArgumentException)
         {
+            error = e.Message;
             return null;
         }
     }
-
-    /// <summary>Reads an XML text asset packed with the game by resource path; none when missing or empty.</summary>
-    public static XmlDocument? LoadXmlDocumentFromAssets(string filename)
-    {
-        var text = ResourceText(filename);
-        return string.IsNullOrEmpty(text) ? null : LoadXmlDocumentFromText(text, false);
-    }
-
-    /// <summary>How packed assets are read; the data layer installs the variation-aware lookup.</summary>
-    public static Func<string, string?> ResourceText { get; set; } = Resources.LoadText;
 
     private static IEncryption ResolveEncryption() =>
         ProjectContext.Current?.TryResolve<IEncryption>() ?? FallbackEncryption?.Invoke()

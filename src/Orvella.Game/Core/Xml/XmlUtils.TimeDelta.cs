@@ -19,7 +19,7 @@ public static partial class XmlUtils
     }
 
     public static TimeDelta GetAttrValue(XmlNode node, string name, TimeDelta def) =>
-        TryGetAttrValue(node, name, out TimeDelta v) ? v : def;
+        TryGetAttrValue(node, name, out TimeDelta v) ? v : Defaulted(node, name, def, "whole milliseconds");
 
     /// <summary>Writes the whole milliseconds, truncated toward zero.</summary>
     public static void AddAttrValue(XmlElement elem, string name, TimeDelta value) => SetAttr(elem, name, Format(value.MsLong));

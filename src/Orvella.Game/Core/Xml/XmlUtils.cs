@@ -6,8 +6,9 @@ namespace Orvella.Utils;
 
 /// <summary>
 /// The conventions every persisted record and XML configuration reader shares: each value is an attribute
-/// written in one invariant text form and read back leniently (missing or malformed gives the caller's default,
-/// silently); lists are runs of like-named children; dictionaries carry their key in the attribute "name".
+/// written in one invariant text form and read back leniently (missing or malformed gives the caller's default
+/// without a log line; a malformed one is only told to <see cref="MalformedAttribute"/> listeners); lists are runs
+/// of like-named children; dictionaries carry their key in the attribute "name".
 /// Names compare exactly and lookups see only direct children, in document order.
 /// </summary>
 public static partial class XmlUtils
@@ -70,21 +71,43 @@ public static partial class XmlUtils
     public static bool TryGetAttrValue<TEnum>(XmlNode node, string name, out TEnum result) where TEnum : struct, Enum =>
         TryParseEnum(RawAttr(node, name), out result);
 
-    public static bool GetAttrValue(XmlNode node, string name, bool def) => TryGetAttrValue(node, name, out bool v) ? v : def;
-    public static int GetAttrValue(XmlNode node, string name, int def) => TryGetAttrValue(node, name, out int v) ? v : def;
-    public static uint GetAttrValue(XmlNode node, string name, uint def) => TryGetAttrValue(node, name, out uint v) ? v : def;
-    public static long GetAttrValue(XmlNode node, string name, long def) => TryGetAttrValue(node, name, out long v) ? v : def;
-    public static ulong GetAttrValue(XmlNode node, string name, ulong def) => TryGetAttrValue(node, name, out ulong v) ? v : def;
-    public static float GetAttrValue(XmlNode node, string name, float def) => TryGetAttrValue(node, name, out float v) ? v : def;
-    public static double GetAttrValue(XmlNode node, string name, double def) => TryGetAttrValue(node, name, out double v) ? v : def;
+    public static bool GetAttrValue(XmlNode node, string name, bool def) => TryGetAttrValue(node, name, out bool v) ? v : Defaulted(node, name, def, "a boolean");
+    public static int GetAttrValue(XmlNode node, string name, int def) => TryGetAttrValue(node, name, out int v) ? v : Defaulted(node, name, def, "an integer");
+    public static uint GetAttrValue(XmlNode node, string name, uint def) => TryGetAttrValue(node, name, out uint v) ? v : Defaulted(node, name, def, "an unsigned integer");
+    public static long GetAttrValue(XmlNode node, string name, long def) => TryGetAttrValue(node, name, out long v) ? v : Defaulted(node, name, def, "an integer");
+    public static ulong GetAttrValue(XmlNode node, string name, ulong def) => TryGetAttrValue(node, name, out ulong v) ? v : Defaulted(node, name, def, "an unsigned integer");
+    public static float GetAttrValue(XmlNode node, string name, float def) => TryGetAttrValue(node, name, out float v) ? v : Defaulted(node, name, def, "a number");
+    public static double GetAttrValue(XmlNode node, string name, double def) => TryGetAttrValue(node, name, out double v) ? v : Defaulted(node, name, def, "a number");
 
     /// <summary>The attribute's text whenever the attribute exists, an empty one included; <paramref name="def"/> only when it is missing.</summary>
     public static string GetAttrValue(XmlNode node, string name, string def) => TryGetAttrValue(node, name, out string v) ? v : def;
 
-    public static DateTime GetAttrValue(XmlNode node, string name, DateTime def) => TryGetAttrValue(node, name, out DateTime v) ? v : def;
+    public static DateTime GetAttrValue(XmlNode node, string name, DateTime def) =>
+        TryGetAttrValue(node, name, out DateTime v) ? v : Defaulted(node, name, def, "a date (Unix seconds, \"yyyy-MM-dd HH-mm\", \"yyyy-MM-dd\" or \"dd/MM HH:mm\")");
 
     public static TEnum GetAttrValue<TEnum>(XmlNode node, string name, TEnum def) where TEnum : struct, Enum =>
-        TryGetAttrValue(node, name, out TEnum v) ? v : def;
+        TryGetAttrValue(node, name, out TEnum v) ? v : Defaulted(node, name, def, "a " + typeof(TEnum).Name);
+
+    /// <summary>
+    /// Raised when a present attribute does not parse and a reader falls back to its default, with the element, the
+    /// attribute and what was expected. The readers stay silent on their own; a content check listens to warn.
+    /// </summary>
+    public static event Action<XmlNode, string, string>? MalformedAttribute;
+
+    /// <summary>"&lt;element name="key"&gt;" for messages: the element and, when it has one, its key.</summary>
+    public static string Describe(XmlNode node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var key = RawAttr(node, "name");
+        return key == null ? "<" + node.Name + ">" : "<" + node.Name + " name=\"" + key + "\">";
+    }
+
+    // Only a present attribute is malformed; a missing one asks for the default.
+    private static T Defaulted<T>(XmlNode node, string name, T def, string expected)
+    {
+        if (RawAttr(node, name) != null) MalformedAttribute?.Invoke(node, name, expected);
+        return def;
+    }
 
     /// <summary>Writes "True" or "False".</summary>
     public static void AddAttrValue(XmlElement elem, string name, bool value) => SetAttr(elem, name, value ? "True" : "False");

@@ -20,19 +20,35 @@ public static class ContentCheck
     public static readonly List<Step> Steps = new() { DataSetCheck.Run, SalonDataCheck.Run };
 
     /// <summary>Loads the packed configuration for the checks; null, with the error added, when it does not load.</summary>
-    public static ConfsHolder? LoadConfiguration(List<string> errors)
+    public static ConfsHolder? LoadConfiguration(List<string> errors) => LoadConfiguration(errors, new List<string>());
+
+    /// <summary>
+    /// Loads the packed configuration for the checks: every error the loaders log is an error of the check, every
+    /// warning and every value read past leniently a warning; null, with the error added, when it does not load.
+    /// </summary>
+    public static ConfsHolder? LoadConfiguration(List<string> errors, List<string> warnings)
     {
-        var holder = new ConfsHolder();
-        try
+        ArgumentNullException.ThrowIfNull(errors);
+        ArgumentNullException.ThrowIfNull(warnings);
+        ConfsHolder? holder = new();
+        string? failure = null;
+        using (var log = new LoadLog())
         {
-            holder.LoadFromAssets();
-            return holder;
+            try
+            {
+                holder.LoadFromAssets();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                failure = "data: the configuration does not load: " + e.Message;
+                holder = null;
+            }
+            errors.AddRange(log.Errors.Select(m => "data: " + m));
+            warnings.AddRange(log.Warnings.Select(m => "data: " + m));
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            errors.Add("data: the configuration does not load: " + e.Message);
-            return null;
-        }
+        if (failure != null) errors.Add(failure);
+        warnings.AddRange(RewardTextScan.Run().Select(m => "data: " + m));
+        return holder;
     }
 
     /// <summary>Runs every check; prints a summary to the writer; returns the errors.</summary>
@@ -66,13 +82,16 @@ public static class ContentCheck
             errors.AddRange(Templates.Check(rel[..^5]));
         }
         output.WriteLine("content: " + jsonCount + " JSON files, " + templateCount + " scenes and templates");
-        var configuration = LoadConfiguration(errors);
+        var warnings = new List<string>();
+        var configuration = LoadConfiguration(errors, warnings);
         foreach (var step in Steps)
         {
             foreach (var line in step(configuration, errors)) output.WriteLine(line);
         }
+        foreach (var w in warnings) output.WriteLine("warning: " + w);
         foreach (var e in errors) output.WriteLine("error: " + e);
-        output.WriteLine(errors.Count == 0 ? "content check passed" : "content check failed: " + errors.Count + " error(s)");
+        var warned = warnings.Count == 0 ? "" : " with " + warnings.Count + " warning(s)";
+        output.WriteLine(errors.Count == 0 ? "content check passed" + warned : "content check failed: " + errors.Count + " error(s)" + warned);
         return errors;
     }
 

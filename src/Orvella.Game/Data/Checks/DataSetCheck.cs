@@ -6,8 +6,8 @@ namespace Orvella.Game;
 
 /// <summary>
 /// The content check of the game's data set: every configuration asset and salon table loads, every reference
-/// resolves (decks, spots, lock levels, reward names, texts), every salon can be played and every level can be
-/// reached. Runs as a step of <see cref="ContentCheck"/>.
+/// resolves (decks, spots, lock levels, reward names, texts, and the names of <see cref="ConfigRuleCheck"/>), every
+/// salon can be played and every level can be reached. Runs as a step of <see cref="ContentCheck"/>.
 /// </summary>
 public static class DataSetCheck
 {
@@ -57,6 +57,7 @@ public static class DataSetCheck
         CheckLocks(holder, reachable, errors);
         CheckDecorations(holder, terms, errors);
         CheckGlobals(holder, terms, errors);
+        ConfigRuleCheck.Check(holder, errors);
         lines.Add("data: " + holder.Locks.Count + " feature locks, " + holder.Boosters.Count + " boosters, " + holder.DailyBonus.Rewards.Count
             + " daily bonus days, " + holder.RewardsVideoAds.Count + " video-ad steps, " + holder.Decors.Count + " decorations");
         return lines;
@@ -90,11 +91,8 @@ public static class DataSetCheck
     private static void CheckSalon(ConfsHolder holder, LocationInfo salon, LevelId first, bool reachable, HashSet<string>? terms, List<string> errors)
     {
         var name = SalonName(salon);
-        if (salon.LocationData == null)
-        {
-            errors.Add(salon.Path + ": no \"location\" table; the salon is not playable");
-        }
-        else
+        // A salon without its "location" table is reported by its loader.
+        if (salon.LocationData != null)
         {
             RequireTerm(terms, "Salons/" + salon.LocationData.Name, errors);
             if (salon.LocationData.ExchangeRate <= 0) errors.Add(name + ": ExchangeRate must be positive");
@@ -163,6 +161,8 @@ public static class DataSetCheck
                 continue;
             }
             var level = row.UnlockLevel;
+            // A level that does not read is logged by the table's loader and keeps its feature locked.
+            if (level == LockData.Never) continue;
             var salon = SalonOrder.Find(holder.Regions, level.Region, level.Location);
             if (salon == null || level.Level >= salon.LevelCollection.Count)
                 errors.Add("locks: " + row.Feature + " opens at " + ConfigForm(level) + ", which is not a configured level");
@@ -264,7 +264,8 @@ public static class DataSetCheck
     }
 
     // The lock table's own "region.salon.level" form, counted from 1.
-    private static string ConfigForm(LevelId id) => (id.Region + 1) + "." + (id.Location + 1) + "." + (id.Level + 1);
+    private static string ConfigForm(LevelId id) =>
+        id == LockData.Never ? "no level" : (id.Region + 1) + "." + (id.Location + 1) + "." + (id.Level + 1);
 
     private static void RequireLevel(ConfsHolder holder, LevelId level, string what, List<string> errors)
     {

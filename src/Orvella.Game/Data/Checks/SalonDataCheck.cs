@@ -393,12 +393,7 @@ public static class SalonDataCheck
         /// <summary>Loads the four datasets; every error their loading logs goes to <paramref name="errors"/>.</summary>
         public static Sheets Load(List<string> errors)
         {
-            var logged = new List<string>();
-            void OnMessage(LogLevel level, string message, string stack)
-            {
-                if (level >= LogLevel.Error) logged.Add(message);
-            }
-            Log.MessageReceived += OnMessage;
+            var log = new LoadLog();
             try
             {
                 var settings = RemoteConfigsSettings.Load();
@@ -413,8 +408,8 @@ public static class SalonDataCheck
             }
             finally
             {
-                Log.MessageReceived -= OnMessage;
-                errors.AddRange(logged.Select(m => "sheets: " + m));
+                log.Dispose();
+                errors.AddRange(log.Errors.Select(m => "sheets: " + m));
             }
         }
     }

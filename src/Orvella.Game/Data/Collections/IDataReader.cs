@@ -17,4 +17,7 @@ public interface IDataReader
 
     /// <summary>A comma-separated field as a new list; empty when absent, empty or malformed.</summary>
     List<T> GetList<T>(string key);
+
+    /// <summary>The table and row being read ("Configs/Global/locks row 3"), for messages; empty when unknown.</summary>
+    string Where => "";
 }

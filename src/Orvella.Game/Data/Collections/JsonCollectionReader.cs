@@ -56,11 +56,11 @@ public sealed class JsonCollectionReader : IReadable
         }
         JArray = array;
 
-        foreach (var token in array)
+        for (var i = 0; i < array.Count; i++)
         {
-            if (token is not JObject row) continue;
+            if (array[i] is not JObject row) continue;
             JTokens.Add(row);
-            DataReader.Setup(row);
+            DataReader.Setup(row, path + " row " + (i + 1));
             var record = new TData();
             try
             {

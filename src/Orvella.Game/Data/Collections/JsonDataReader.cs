@@ -17,11 +17,19 @@ public sealed class JsonDataReader : IDataReader<JObject>
     /// <summary>The row being read.</summary>
     public JObject Obj => obj ?? throw new InvalidOperationException("JsonDataReader: no row has been set up");
 
+    /// <summary>The table and row being read, for messages; empty when the row came without one.</summary>
+    public string Where { get; private set; } = "";
+
     /// <summary>Points the reader at the next row.</summary>
-    public void Setup(JObject jObject)
+    public void Setup(JObject jObject) => Setup(jObject, "");
+
+    /// <summary>Points the reader at the next row, with the table and row to name in messages.</summary>
+    public void Setup(JObject jObject, string where)
     {
         ArgumentNullException.ThrowIfNull(jObject);
+        ArgumentNullException.ThrowIfNull(where);
         obj = jObject;
+        Where = where;
     }
 
     public int GetInt(string key)
@@ -109,7 +117,7 @@ public sealed class JsonDataReader : IDataReader<JObject>
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
         {
-            Log.Error("Wrong format of string data:" + text);
+            Log.Error("Wrong format of string data:" + text + (Where.Length == 0 ? "" : " (" + Where + ", \"" + key + "\")"));
             return new List<T>();
         }
         return result;

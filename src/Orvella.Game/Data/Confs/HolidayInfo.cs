@@ -34,7 +34,7 @@ public class HolidayInfo : XmlUtils.XmlNodeLoadable<HolidayInfo>
         Start = XmlUtils.GetAttrValue(node, "start", DateTime.MinValue);
         End = XmlUtils.GetAttrValue(node, "end", DateTime.MinValue);
         var lockedUntil = XmlUtils.GetAttrValue(node, "locked_until", "");
-        if (!string.IsNullOrWhiteSpace(lockedUntil)) LockedUntil = ConfLevels.Parse(lockedUntil);
+        if (!string.IsNullOrWhiteSpace(lockedUntil)) LockedUntil = ConfLevels.Parse(node, "locked_until", "");
         return this;
     }
 }

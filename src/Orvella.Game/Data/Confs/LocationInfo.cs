@@ -21,6 +21,8 @@ public class LocationInfo
         LastProgressLevel = new LevelId(region, location, 0);
         var reader = Model.Reader;
         LocationData = reader.Read<LocationData>(path + "/location");
+        // Every lookup passes over a salon without its record, so say once which one drops out of play.
+        if (LocationData == null) Log.Error("{0}: no \"location\" table; the salon is not playable", path);
         LevelCollection = reader.Read<LevelCollection, LevelData>(path + "/levels", false);
         ZenLevelCollection = reader.Read<ZenLevelCollection, ZenLevelData>(path + "/zen_levels", false);
         ZenRewardCollection = reader.Read<ZenRewardCollection, ZenRewardData>(path + "/zen_rewards", false);
@@ -99,7 +101,7 @@ public class LocationInfo
         {
             if (level.DeckId.Length == 0) continue;
             if (DecksConfig.assets.TryGetValue(level.DeckId, out var deck)) level.DeckAsset = deck;
-            else Log.Error("LocationInfo::LevelsPostInit > deck not found for level {0}", level.Num);
+            else Log.Error("LocationInfo::LevelsPostInit > deck not found for level {0} ({1}/levels, deck \"{2}\")", level.Num, Path, level.DeckId);
         }
     }
 }

@@ -20,7 +20,7 @@ public class ReturnedPlayerInfo : XmlUtils.XmlNodeLoadable<ReturnedPlayerInfo>
     public ReturnedPlayerInfo Load(XmlNode node)
     {
         MissingTime = XmlUtils.GetAttrValue(node, "missing_time", 0);
-        FirstLevel = ConfLevels.Parse(XmlUtils.GetAttrValue(node, "level_min", "0-0-0"));
+        FirstLevel = ConfLevels.Parse(node, "level_min", "0-0-0");
         LoadReward(node, "base_reward", BaseReward);
         LoadReward(node, "main_reward", MainReward);
         return this;

@@ -230,4 +230,28 @@ public class XmlAttributeValueTests
         const string xml = "<!DOCTYPE r [<!ENTITY e SYSTEM 'file:///etc/passwd'>]><r>&e;</r>";
         Assert.Throws<XmlException>(() => XmlUtils.ParseDocument(xml));
     }
+
+    [Fact]
+    public void OnlyAPresentValueThatDoesNotParseIsToldToListenersAndTheDefaultStillComes()
+    {
+        var told = new List<string>();
+        void OnMalformed(XmlNode node, string attribute, string expected) => told.Add(node.Name + "." + attribute + ": " + expected);
+        XmlUtils.MalformedAttribute += OnMalformed;
+        try
+        {
+            var node = Root("<booster price=\"cheap\" pack=\"3\" on=\"perhaps\" text=\"\" />");
+            Assert.Equal(500, XmlUtils.GetAttrValue(node, "price", 500));
+            Assert.Equal(3, XmlUtils.GetAttrValue(node, "pack", 5));
+            Assert.Equal(7, XmlUtils.GetAttrValue(node, "missing", 7));
+            Assert.False(XmlUtils.GetAttrValue(node, "on", false));
+            Assert.Equal("", XmlUtils.GetAttrValue(node, "text", "def"));
+            Assert.False(XmlUtils.TryGetAttrValue(node, "price", out int _));
+        }
+        finally
+        {
+            XmlUtils.MalformedAttribute -= OnMalformed;
+        }
+
+        Assert.Equal(new[] { "booster.price: an integer", "booster.on: a boolean" }, told);
+    }
 }

@@ -125,7 +125,7 @@ public class ConfsLoadTests : ConfsTestBase
         Assert.Equal("TeaDeck", levels[0].DeckAsset!.name);
         Assert.Null(levels[1].DeckAsset);
         Assert.Equal("TeaDeck", levels[2].DeckAsset!.name);
-        Assert.Contains("LocationInfo::LevelsPostInit > deck not found for level 2", log.Errors);
+        Assert.Contains("LocationInfo::LevelsPostInit > deck not found for level 2 (Configs/Parts/North/Salons/A/levels, deck \"lost\")", log.Errors);
         var streak = Assert.Single(confs.FindLocationInfo(new LevelId(0, 1, 0))!.WinStreakConfigs);
         Assert.Equal((1, 3, 30, 20, 4), (streak.StartLevel, streak.EndLevel, streak.ProlongTime, streak.ProlongPrice, streak.WinReward["crystals"]));
         Assert.Empty(confs.FindLocationInfo(new LevelId(0, 0, 0))!.WinStreakConfigs);

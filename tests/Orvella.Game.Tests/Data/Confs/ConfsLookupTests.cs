@@ -83,6 +83,27 @@ public class ConfsLookupTests : ConfsTestBase
         Assert.Equal("North", CatalogueSourcesRegion(0));
     }
 
+    [Theory]
+    [InlineData("1-1")]
+    [InlineData("abc")]
+    [InlineData("1.1")]
+    [InlineData("1.x.3")]
+    public void A_lock_level_that_does_not_read_keeps_its_feature_locked_and_names_its_row(string level)
+    {
+        var content = NewContent();
+        content.Regions.Add(("North", new[] { new SalonFixture("A", 5) }));
+        content.Locks = "[{\"Feature\":\"Start\",\"UnlockLevel\":\"1.1.1\"},{\"Feature\":\"Journal\",\"UnlockLevel\":\"" + level + "\"}]";
+        content.Write();
+        using var log = new LogCapture();
+
+        var confs = Build();
+        ConfsController.LevelReached = (unlock, _) => new LevelId(0, 0, 4).CompareTo(unlock) >= 0;
+
+        Assert.True(confs.IsLocked("Journal"));
+        Assert.False(confs.IsLocked("Start"));
+        Assert.Equal(new[] { "Configs/Global/locks row 2: UnlockLevel \"" + level + "\" of feature \"Journal\" is not three numbers split at '.'; the feature stays locked" }, log.Errors);
+    }
+
     [Fact]
     public void Locks_open_at_their_level_and_unknown_features_are_never_locked()
     {

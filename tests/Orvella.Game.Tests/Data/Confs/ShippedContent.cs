@@ -2,16 +2,18 @@ using Orvella.Engine;
 
 namespace Orvella.Game.Tests.Data.Confs;
 
-/// <summary>A copy of the shipped configuration and texts in a throw-away root, to be broken one piece at a time.</summary>
+/// <summary>A copy of the shipped content in a throw-away root, to be broken one piece at a time.</summary>
 public sealed class ShippedContent : IDisposable
 {
     private readonly TempContent content;
 
-    public ShippedContent()
+    /// <summary>A copy of the configuration and texts, or with <paramref name="everything"/> of the whole content.</summary>
+    public ShippedContent(bool everything = false)
     {
         var shipped = Resources.FindDefaultRoot();
         content = new TempContent();
-        foreach (var folder in new[] { "Configs", "Localization" })
+        var folders = everything ? Directory.GetDirectories(shipped).Select(Path.GetFileName).OfType<string>() : new[] { "Configs", "Localization" };
+        foreach (var folder in folders)
         {
             var source = Path.Combine(shipped, folder);
             if (!Directory.Exists(source)) continue;
