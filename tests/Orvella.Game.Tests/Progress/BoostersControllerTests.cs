@@ -111,4 +111,16 @@ public sealed class BoostersControllerTests : ProgressTestBase
         Assert.False(Boosters.IsBoosterAvailable(BoosterName.None));
         Assert.False(Boosters.IsBoosterAvailable(BoosterName.PowerUpSpeed));
     }
+
+    [Fact]
+    public void AReloadLeavesOneBoostersControllerListening()
+    {
+        Restart();
+        Restart();
+        // Removed listeners are purged by the next fire.
+        EventManager.Fire(new Level_End(Progress.LevelId, true, false));
+
+        var listeners = EventManager.Instance.Find<Level_End>()!.Watchers.Count(w => w is BoostersController);
+        Assert.Equal(1, listeners);
+    }
 }

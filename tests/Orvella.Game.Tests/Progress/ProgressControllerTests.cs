@@ -156,6 +156,46 @@ public sealed class ProgressControllerTests : ProgressTestBase
         Assert.Equal("LotusLane", Progress.CurrentLocationState?.Name);
     }
 
+    [Fact]
+    public void LoadingMakesTheNewestVisitedSalonCurrentAndKeepsItsUpgradeRecords()
+    {
+        WriteSaveDocument("<root version=\"17\"><progress region=\"0\" location=\"0\" level=\"3\">"
+            + "<region name=\"Serenity\" coins=\"5\" region=\"0\" location=\"0\" level=\"3\">"
+            + "<location name=\"LotusLane\" level=\"12\" fail_count=\"2\" />"
+            + "<location name=\"JadeSprings\" location=\"1\" level=\"4\"><upgrade name=\"Sofa\" tier=\"2\" /></location>"
+            + "</region></progress></root>");
+
+        Restart();
+
+        Assert.Equal(new LevelId(0, 1, 4), Progress.LevelId);
+        Assert.Equal("JadeSprings", Progress.CurrentLocation?.LocationData?.Name);
+        Assert.Equal(4, Progress.GetLocationLevel(0, 1));
+        Assert.Equal(-1, Progress.GetLocationLevel(0, 2));
+        Assert.Equal(2, Progress.OpenSalonsCount);
+        var salon = SavedElement("progress").SelectSingleNode("region/location[@name='JadeSprings']/upgrade")!;
+        Assert.Equal("<upgrade name=\"Sofa\" tier=\"2\" />", salon.OuterXml);
+    }
+
+    [Fact]
+    public void TheSceneLoadsTheLastVisitedSalonThatIsNotWorkInProgress()
+    {
+        UseConfiguration();
+        SetDeveloperDevice(true);
+        Restart();
+        Progress.DebugSetLevel(new LevelId(1, 0, 2));
+        var coralBay = Progress.CurrentLocation!.LocationData!;
+        try
+        {
+            coralBay.WIP = true;
+
+            Assert.Equal("AmberDunes", Progress.GetLastNonWIPLocation()?.LocationData?.Name);
+        }
+        finally
+        {
+            coralBay.WIP = false;
+        }
+    }
+
     private string SavedOrGenerated(string key)
     {
         var doc = GameState.Instance!.GenerateStateXmlDoc()!;

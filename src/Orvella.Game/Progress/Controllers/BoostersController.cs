@@ -201,10 +201,9 @@ public sealed class BoostersController : StateController<BoostersController>, IA
     public Dictionary<BoosterName, int> GetAllBoosters()
     {
         var result = new Dictionary<BoosterName, int>();
-        foreach (var (name, record) in state.Records)
+        foreach (var booster in AllBoosters)
         {
-            if (Enum.TryParse<BoosterName>(name, false, out var booster) && Enum.IsDefined(booster) && booster.ToString() == name)
-                result[booster] = record.Count;
+            if (state.Records.TryGetValue(booster.ToString(), out var record)) result[booster] = record.Count;
         }
         return result;
     }
