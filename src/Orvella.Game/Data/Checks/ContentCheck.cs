@@ -17,7 +17,7 @@ public static class ContentCheck
     public delegate IEnumerable<string> Step(ConfsHolder? configuration, List<string> errors);
 
     /// <summary>The data checks (tables, levels, references, salons), in order.</summary>
-    public static readonly List<Step> Steps = new() { DataSetCheck.Run, SalonDataCheck.Run };
+    public static readonly List<Step> Steps = new() { DataSetCheck.Run, SalonDataCheck.Run, BoosterArtCheck.Run };
 
     /// <summary>Loads the packed configuration for the checks; null, with the error added, when it does not load.</summary>
     public static ConfsHolder? LoadConfiguration(List<string> errors) => LoadConfiguration(errors, new List<string>());
@@ -95,8 +95,10 @@ public static class ContentCheck
         return errors;
     }
 
+    // The configuration assets under "UserInterface/Configs/" are data, checked by their own steps, not templates.
     private static bool IsTemplate(string rel, JToken token) =>
-        (rel.StartsWith("Scenes/", StringComparison.Ordinal) || rel.StartsWith("UserInterface/", StringComparison.Ordinal)
+        (rel.StartsWith("Scenes/", StringComparison.Ordinal)
+            || (rel.StartsWith("UserInterface/", StringComparison.Ordinal) && !rel.StartsWith("UserInterface/Configs/", StringComparison.Ordinal))
             || rel.StartsWith("Prefabs/", StringComparison.Ordinal))
         && token is JObject or JArray;
 }

@@ -30,6 +30,8 @@ public sealed class GameControllerSalonChoiceTests : GameStateTestBase
         try
         {
             foreach (var data in salons) data.WIP = wip.Contains(data.Name);
+            // Only visited salons count: the forced move records every salon up to the one played.
+            ProgressController.Instance!.SetCurrentLocation(0, location, true);
             ProgressController.Instance!.LevelId = new LevelId(0, location, 3);
 
             Assert.Equal(expected, services.GetLastNonWIPLocation()?.Name);

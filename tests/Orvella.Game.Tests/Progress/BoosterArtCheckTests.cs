@@ -1,0 +1,47 @@
+using Orvella.Game.Tests.TestSupport;
+
+namespace Orvella.Game.Tests.Progress;
+
+public sealed class BoosterArtCheckTests
+{
+    [Fact]
+    public void TheShippedArtPasses()
+    {
+        var errors = new List<string>();
+
+        var lines = BoosterArtCheck.Run(null, errors);
+
+        Assert.Empty(errors);
+        Assert.Equal(new[] { "boosters: 5 boosters, 4 buffs" }, lines);
+    }
+
+    [Fact]
+    public void MissingEntriesSpritesAndWrongPairsAreReported()
+    {
+        using var content = new TempContent();
+        content.Write("Sprites/Icons/life.json", "{\"width\":4,\"height\":4,\"shapes\":[]}");
+        content.Write("UserInterface/Configs/BuffsBase.json", """
+            {"buffs": [
+              {"name": "InfinityLive", "icon": "Sprites/Icons/life", "booster": ""},
+              {"name": "InfinityPowerUpSpeed", "icon": "Sprites/Icons/none", "booster": "PowerUpCoins"},
+              {"name": "InfinityLive", "icon": "Sprites/Icons/life"},
+              {"name": "Sunshine", "icon": ""}
+            ]}
+            """);
+        var errors = new List<string>();
+
+        BoosterArtCheck.Run(null, errors);
+
+        Assert.Equal(new[]
+        {
+            "boosters: UserInterface/Configs/BoostersBase: not found",
+            "boosters: UserInterface/Configs/BuffsBase: \"InfinityLive\" is listed twice",
+            "boosters: UserInterface/Configs/BuffsBase: \"Sunshine\" is not a BuffName",
+            "boosters: UserInterface/Configs/BuffsBase: \"InfinityPowerUpCraft\" has no entry",
+            "boosters: UserInterface/Configs/BuffsBase: \"InfinityPowerUpCoins\" has no entry",
+            "boosters: UserInterface/Configs/BuffsBase: InfinityPowerUpSpeed: icon \"Sprites/Icons/none\" not found",
+            "boosters: UserInterface/Configs/BuffsBase: InfinityPowerUpSpeed: pairs with booster \"PowerUpCoins\", but the game pairs it with \"PowerUpSpeed\"",
+            "boosters: UserInterface/Configs/BuffsBase: Sunshine: icon is empty",
+        }, errors);
+    }
+}
