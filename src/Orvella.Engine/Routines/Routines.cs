@@ -6,5 +6,5 @@ namespace Orvella.Engine;
 public static class Routines
 {
     /// <summary>Starts a routine without an owner on the current world.</summary>
-    public static Routine Run(IEnumerator body) => World.Current.Routines.Start(body);
+    public static Coroutine Run(IEnumerator body) => World.Current.Routines.Start(body);
 }

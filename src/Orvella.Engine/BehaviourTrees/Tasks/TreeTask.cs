@@ -82,7 +82,7 @@ public abstract class TreeTask
     public void ResetFields() => OnReset();
 
     /// <summary>Starts a per-frame routine: owned by the tree's component when it has one, else ownerless.</summary>
-    protected Routine StartRoutine(IEnumerator routine)
+    protected Coroutine StartRoutine(IEnumerator routine)
     {
         var component = owner?.Component;
         return component != null ? component.StartRoutine(routine) : Routines.Run(routine);
