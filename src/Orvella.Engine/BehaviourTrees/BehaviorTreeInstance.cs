@@ -301,11 +301,19 @@ public sealed class BehaviorTreeInstance
     }
 
     /// <summary>Tells the running tasks that a collider's object entered a trigger of the tree's object.</summary>
-    public void NotifyTriggerEnter(GameObject other)
+    public void NotifyTriggerEnter(GameObject other) => TellRunning(other, "OnTriggerEnter", static (t, o) => t.OnTriggerEnter(o));
+
+    /// <summary>Tells the running tasks that a collider's object left a trigger of the tree's object.</summary>
+    public void NotifyTriggerExit(GameObject other) => TellRunning(other, "OnTriggerExit", static (t, o) => t.OnTriggerExit(o));
+
+    private void TellRunning(GameObject other, string hook, Action<TreeTask, GameObject> call)
     {
-        foreach (var task in tasks)
+        ArgumentNullException.ThrowIfNull(other);
+        if (!IsActive || IsPaused) return;
+        // A copy: a task that ends the tree from its hook must not change the list being walked.
+        foreach (var task in tasks.ToArray())
         {
-            if (task.IsRunning) Guard(task, "OnTriggerEnter", t => t.OnTriggerEnter(other));
+            if (task.IsRunning) Guard(task, hook, t => call(t, other));
         }
     }
 

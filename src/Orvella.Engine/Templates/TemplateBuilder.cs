@@ -154,7 +154,7 @@ internal static class TemplateBuilder
             {
                 SetMember(c, m, ResolveDeferred(value, MemberType(m), root));
             }
-            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or ContentException)
             {
                 errors.Add(c.GameObject.Name + "." + m.Name + ": " + e.Message);
             }
@@ -190,8 +190,7 @@ internal static class TemplateBuilder
             var path = (string?)a["$asset"] ?? "";
             if (type == typeof(string)) return path;
             if (type == typeof(Template)) return Templates.LoadRequired(path);
-            var load = typeof(Resources).GetMethod(nameof(Resources.Load))!.MakeGenericMethod(type);
-            return load.Invoke(null, new object[] { path }) ?? throw new InvalidOperationException("asset '" + path + "' not found");
+            return Resources.Load(type, path) ?? throw new InvalidOperationException("asset '" + path + "' not found");
         }
         return Convert(value, type);
     }
