@@ -49,7 +49,10 @@ public sealed class BehaviorTreeInstance
     /// <summary>Inactive before the first start and after a stop; Running while it runs; the root's result once it completed.</summary>
     public TaskStatus Status { get; private set; }
 
-    /// <summary>True from start until it completes or is stopped (also while paused).</summary>
+    /// <summary>
+    /// True from start until it completes or is stopped (also while paused). Code that waits for a tree to be idle
+    /// (a routine queue) tests <c>!IsActive</c>: a completed tree is no longer active while <see cref="Status"/> keeps its result.
+    /// </summary>
     public bool IsActive { get; private set; }
 
     /// <summary>True while paused: it is not ticked, and its running tasks stay where they are.</summary>

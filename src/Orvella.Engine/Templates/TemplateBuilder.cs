@@ -33,7 +33,7 @@ internal static class TemplateBuilder
         var pending = new List<(Component, MemberInfo, JToken, GameObject root)>();
         var created = new List<Component>();
         var root = Build(template.Path, template.Root, null, pending, created);
-        Finish(template.Path, pending, new[] { root });
+        Finish(template.Path, pending, new[] { (template.Name, root) });
         var world = World.Current;
         if (parent != null) root.Transform.SetParent(parent, false);
         else world.Scenes.ActiveScene.AddRoot(root);
@@ -56,7 +56,7 @@ internal static class TemplateBuilder
         {
             roots.Add(Build(template.Path, template.Root, null, pending, created));
         }
-        Finish(template.Path, pending, roots);
+        Finish(template.Path, pending, roots.Select(r => (r.Name, r)).ToList());
         foreach (var r in roots) scene.AddRoot(r);
         // The scene activation wakes these objects; here they only get their services.
         foreach (var c in created) ProjectContext.Current?.Inject(c);
@@ -111,7 +111,7 @@ internal static class TemplateBuilder
         var go = Build(inner.Path, merged, parent, innerPending, created);
         // References inside a nested template name paths under its own root, not under the tree it sits in.
         for (var i = 0; i < innerPending.Count; i++) innerPending[i] = innerPending[i] with { Item4 = go };
-        Finish(inner.Path, innerPending, new[] { go });
+        Finish(inner.Path, innerPending, new[] { (inner.Name, go) });
         // The instance's own overrides are written in the outer file, so their references resolve there, after the
         // nested template's own values.
         var root = parent == null ? go : parent.Root.GameObject;
@@ -171,7 +171,7 @@ internal static class TemplateBuilder
         }
     }
 
-    private static void Finish(string file, List<(Component c, MemberInfo m, JToken value, GameObject root)> pending, IReadOnlyList<GameObject> scope)
+    private static void Finish(string file, List<(Component c, MemberInfo m, JToken value, GameObject root)> pending, IReadOnlyList<(string Name, GameObject Root)> scope)
     {
         var errors = new List<string>();
         foreach (var (c, m, value, root) in pending)
@@ -193,7 +193,7 @@ internal static class TemplateBuilder
         v is JObject o && (o["$ref"] != null || o["$asset"] != null)
         || v is JArray a && a.Any(IsDeferred);
 
-    private static object? ResolveDeferred(JToken value, Type type, GameObject root, IReadOnlyList<GameObject> scope)
+    private static object? ResolveDeferred(JToken value, Type type, GameObject root, IReadOnlyList<(string Name, GameObject Root)> scope)
     {
         if (value is JArray arr)
         {
@@ -223,17 +223,18 @@ internal static class TemplateBuilder
         return Convert(value, type);
     }
 
-    // "/Root/Path" starts at a root object of the file being built (a scene's roots, a template's root) by name;
-    // any other path is relative to the root of the object tree that holds the field.
-    private static Transform? FindTarget(string path, GameObject root, IReadOnlyList<GameObject> scope)
+    // "/Root/Path" starts at a root object of the file being built (a scene's roots, a template's root) by the name
+    // the file gives it, which an instance renaming a nested template does not change; any other path is relative to
+    // the root of the object tree that holds the field.
+    private static Transform? FindTarget(string path, GameObject root, IReadOnlyList<(string Name, GameObject Root)> scope)
     {
         if (!path.StartsWith('/')) return root.Transform.Find(path);
         var rest = path[1..];
         var slash = rest.IndexOf('/');
         var name = slash < 0 ? rest : rest[..slash];
-        foreach (var candidate in scope)
+        foreach (var (rootName, candidate) in scope)
         {
-            if (candidate.Name != name) continue;
+            if (rootName != name) continue;
             var found = slash < 0 ? candidate.Transform : candidate.Transform.Find(rest[(slash + 1)..]);
             if (found != null) return found;
         }

@@ -6,7 +6,7 @@ namespace Orvella.Engine.Tests.TemplateFiles;
 public class NestedTemplateTests : IDisposable
 {
     private const string Bed = """
-        { "name": "Bed", "components": [ { "type": "Probe", "Label": "plain" }, { "type": "Holder", "Target": { "$ref": "Pillow" } } ],
+        { "name": "Bed", "components": [ { "type": "Probe", "Label": "plain" }, { "type": "Holder", "Target": { "$ref": "/Bed/Pillow" } } ],
           "children": [ { "name": "Pillow" } ] }
         """;
 
@@ -42,6 +42,7 @@ public class NestedTemplateTests : IDisposable
         var bed = suite.Transform.Find("GoldBed")!.GameObject;
         Assert.Equal(new[] { "gold", "extra" }, bed.GetComponents<Probe>().Select(p => p.Label));
         var holder = Assert.Single(bed.GetComponents<Holder>());
+        // The nested file's own "/Bed/..." still names its root after the instance renamed it.
         Assert.Equal("Pillow", holder.Target!.Name);
         Assert.Equal("Lamp", Assert.Single(holder.Items).Name);
         Assert.Equal(2f, bed.Transform.Position.X);
