@@ -88,7 +88,7 @@ public abstract class TreeTask
     protected Coroutine StartRoutine(IEnumerator routine)
     {
         var component = owner?.Component;
-        return component != null ? component.StartRoutine(routine) : Routines.Run(routine);
+        return component != null ? component.StartRoutine(routine) : Coroutines.Run(routine);
     }
 
     public override string ToString() => Name + " (" + GetType().Name + ")";
