@@ -12,5 +12,4 @@ public class TaskNameTests
     {
         Assert.DoesNotContain(typeof(TreeTask).Assembly.GetExportedTypes(), t => t.Name == name);
     }
-
 }
