@@ -35,7 +35,8 @@ public static class ContentChecks
         Log.MessageReceived += OnLog;
         try
         {
-            if (load() == null) errors.Add(path + ": not found");
+            // A loader that logged its fault also answers null; the fault says more than "not found".
+            if (load() == null && errors.Count == 0) errors.Add(path + ": not found");
         }
         catch (ContentException e)
         {
