@@ -2,8 +2,9 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// Runs every child each tick, ending as soon as one answers <see cref="StopsOn"/> (the others are aborted) and
-/// otherwise once none runs any more. A child that finished is not run again in the same run. Conditional aborts do
-/// not apply to these children: they all run anyway.
+/// otherwise once none runs any more. A child that finished is not run again in the same run. A Self abort has
+/// nothing to interrupt here, as every child runs every tick; a LowerPriority abort still lets the parent re-ask
+/// this composite's conditionals.
 /// </summary>
 public abstract class ConcurrentComposite : CompositeTask
 {
