@@ -5,8 +5,9 @@ namespace Orvella.Engine;
 /// (a tree asset given in the template by resource path, or installed by code at run time). With
 /// <see cref="StartWhenEnabled"/> the tree starts when the component is enabled; disabling the component stops the
 /// tree, or pauses it with <see cref="PauseWhenDisabled"/>. Code finds an object's trees by <see cref="TreeName"/>.
+/// Trigger overlaps of the object's 2D colliders are forwarded to the running tasks.
 /// </summary>
-public class BehaviorTree : Behaviour
+public class BehaviorTree : Behaviour, ITriggerEnter2DHandler, ITriggerExit2DHandler
 {
     [SerializeField] private string treeName = "Behavior";
     [SerializeField] private BehaviorTreeAsset? tree;
@@ -116,6 +117,12 @@ public class BehaviorTree : Behaviour
 
     /// <summary>Sends an event with three arguments to the tree.</summary>
     public void SendEvent(string name, object? a, object? b, object? c) => Instance.SendEvent(name, a, b, c);
+
+    /// <summary>Forwards a trigger overlap that began to the running tasks (<see cref="TreeTask.OnTriggerEnter"/>).</summary>
+    public void OnTriggerEnter2D(Collider2D other) => Instance.NotifyTriggerEnter(other.GameObject);
+
+    /// <summary>Forwards a trigger overlap that ended to the running tasks (<see cref="TreeTask.OnTriggerExit"/>).</summary>
+    public void OnTriggerExit2D(Collider2D other) => Instance.NotifyTriggerExit(other.GameObject);
 
     /// <summary>Builds the tree from the asset the template gave.</summary>
     protected override void Awake() => _ = Instance;

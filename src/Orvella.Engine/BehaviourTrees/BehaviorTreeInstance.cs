@@ -49,7 +49,10 @@ public sealed class BehaviorTreeInstance
     /// <summary>Inactive before the first start and after a stop; Running while it runs; the root's result once it completed.</summary>
     public TaskStatus Status { get; private set; }
 
-    /// <summary>True from start until it completes or is stopped (also while paused).</summary>
+    /// <summary>
+    /// True from start until it completes or is stopped (also while paused). Code that waits for a tree to be idle
+    /// (a routine queue) tests <c>!IsActive</c>: a completed tree is no longer active while <see cref="Status"/> keeps its result.
+    /// </summary>
     public bool IsActive { get; private set; }
 
     /// <summary>True while paused: it is not ticked, and its running tasks stay where they are.</summary>
@@ -301,11 +304,19 @@ public sealed class BehaviorTreeInstance
     }
 
     /// <summary>Tells the running tasks that a collider's object entered a trigger of the tree's object.</summary>
-    public void NotifyTriggerEnter(GameObject other)
+    public void NotifyTriggerEnter(GameObject other) => TellRunning(other, "OnTriggerEnter", static (t, o) => t.OnTriggerEnter(o));
+
+    /// <summary>Tells the running tasks that a collider's object left a trigger of the tree's object.</summary>
+    public void NotifyTriggerExit(GameObject other) => TellRunning(other, "OnTriggerExit", static (t, o) => t.OnTriggerExit(o));
+
+    private void TellRunning(GameObject other, string hook, Action<TreeTask, GameObject> call)
     {
-        foreach (var task in tasks)
+        ArgumentNullException.ThrowIfNull(other);
+        if (!IsActive || IsPaused) return;
+        // A copy: a task that ends the tree from its hook must not change the list being walked.
+        foreach (var task in tasks.ToArray())
         {
-            if (task.IsRunning) Guard(task, "OnTriggerEnter", t => t.OnTriggerEnter(other));
+            if (task.IsRunning) Guard(task, hook, t => call(t, other));
         }
     }
 

@@ -13,6 +13,7 @@ public static class Resources
     public static readonly string[] Extensions = { ".json", ".xml", ".txt", ".csv", ".bytes", ".png", ".wav", ".ogg", "" };
 
     private static readonly Dictionary<Type, Func<string, object?>> Loaders = new();
+    private static readonly List<(Func<Type, bool> accepts, Func<Type, string, object?> load)> Families = new();
     private static readonly Dictionary<(Type, string), object> Cache = new();
     private static string? root;
 
@@ -120,18 +121,49 @@ public static class Resources
     }
 
     /// <summary>
+    /// Registers how assets of every type that <paramref name="accepts"/> are made: the hook through which the game
+    /// lets {"$asset": path} fields of templates and tree inputs name its data assets. The loader gets the type asked
+    /// for and the path, and returns null when there is no such resource. A loader registered for one exact type wins.
+    /// </summary>
+    public static void RegisterLoader(Func<Type, bool> accepts, Func<Type, string, object?> loader)
+    {
+        ArgumentNullException.ThrowIfNull(accepts);
+        ArgumentNullException.ThrowIfNull(loader);
+        Families.Add((accepts, loader));
+    }
+
+    /// <summary>True when assets of the type can be loaded (text assets, or a loader that takes the type).</summary>
+    public static bool CanLoad(Type type) => type == typeof(TextAsset) || Loaders.ContainsKey(type) || FamilyOf(type) != null;
+
+    /// <summary>
     /// Loads an asset of a registered type, cached by path; null when not found or unsafe.
     /// Text assets need no loader.
     /// </summary>
-    public static T? Load<T>(string path) where T : class
+    public static T? Load<T>(string path) where T : class => (T?)Load(typeof(T), path);
+
+    /// <summary>Loads an asset of a registered type given at run time, cached by path; null when not found or unsafe.</summary>
+    public static object? Load(Type type, string path)
     {
-        if (Cache.TryGetValue((typeof(T), path), out var cached)) return (T)cached;
+        ArgumentNullException.ThrowIfNull(type);
+        if (Cache.TryGetValue((type, path), out var cached)) return cached;
         object? asset;
-        if (typeof(T) == typeof(TextAsset)) asset = LoadTextAsset(path);
-        else if (Loaders.TryGetValue(typeof(T), out var loader)) asset = IsSafe(path) ? loader(path) : null;
-        else throw new InvalidOperationException("Resources: no loader registered for " + typeof(T).Name);
-        if (asset != null) Cache[(typeof(T), path)] = asset;
-        return (T?)asset;
+        if (type == typeof(TextAsset)) asset = LoadTextAsset(path);
+        else if (Loaders.TryGetValue(type, out var loader)) asset = IsSafe(path) ? loader(path) : null;
+        else if (FamilyOf(type) is { } family) asset = IsSafe(path) ? family(type, path) : null;
+        else throw new InvalidOperationException("Resources: no loader registered for " + type.Name);
+        if (asset != null && !type.IsInstanceOfType(asset))
+            throw new ContentException(path, "the asset is a " + asset.GetType().Name + ", not a " + type.Name);
+        if (asset != null) Cache[(type, path)] = asset;
+        return asset;
+    }
+
+    private static Func<Type, string, object?>? FamilyOf(Type type)
+    {
+        foreach (var (accepts, loader) in Families)
+        {
+            if (accepts(type)) return loader;
+        }
+        return null;
     }
 
     /// <summary>Drops a cached asset so the next load reads it again.</summary>

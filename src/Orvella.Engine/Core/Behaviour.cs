@@ -72,7 +72,7 @@ public abstract class Behaviour : Component
     internal void CallQuit() => OnApplicationQuit();
 
     /// <summary>Starts a routine owned by this component; it runs at once up to its first yield.</summary>
-    public Routine StartRoutine(IEnumerator routine)
+    public Coroutine StartRoutine(IEnumerator routine)
     {
         if (IsDestroyed) throw new InvalidOperationException("StartRoutine on destroyed " + GetType().Name);
         if (!GameObject.ActiveInHierarchy)
@@ -81,7 +81,7 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Stops one routine of this component.</summary>
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public void StopRoutine(Coroutine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine this component owns.</summary>
     public void StopAllRoutines() => World.Current.Routines.StopAll(this);

@@ -9,8 +9,8 @@ namespace Orvella.Engine;
 public sealed class RoutineRunner
 {
     private readonly World world;
-    private readonly List<Routine> routines = new();
-    private readonly List<Routine> buffer = new();
+    private readonly List<Coroutine> routines = new();
+    private readonly List<Coroutine> buffer = new();
 
     internal RoutineRunner(World world) => this.world = world;
 
@@ -18,9 +18,9 @@ public sealed class RoutineRunner
     public int Count => routines.Count;
 
     /// <summary>Starts a routine; it runs at once until its first yield.</summary>
-    public Routine Start(IEnumerator body, Behaviour? owner = null)
+    public Coroutine Start(IEnumerator body, Behaviour? owner = null)
     {
-        var r = new Routine(body, owner);
+        var r = new Coroutine(body, owner);
         r.Step(world);
         if (!r.IsDone) routines.Add(r);
         return r;

@@ -5,9 +5,13 @@ namespace Orvella.Engine;
 /// <summary>
 /// A template (prefab, window, scene object tree) read from a JSON file: objects with "name", "active", "tag",
 /// "layer", "position", "rotation", "scale", "components" (each with "type" and its fields) and "children".
-/// A child may be {"template": "path", ...} to nest another template with its name and transform overridden.
-/// Field values may be {"$ref": "Child/Path"} for an object or component inside the template ("" is the root)
-/// and {"$asset": "Resource/Path"} for an asset. <see cref="Instantiate"/> builds a fresh copy each time.
+/// A child may be {"template": "path", ...} to nest another template: the instance may give its name, activity, tag,
+/// layer and transform, "components" (each entry fills the fields of the first component of its type on the nested
+/// root that no earlier entry took, or adds the component when there is none) and extra "children"; any other key
+/// is an error. Field values may be {"$ref": "Child/Path"} for an object or component inside the template ("" is the
+/// root), {"$ref": "/Root/Path"} starting at a root object of the file by name (a scene's other roots), and
+/// {"$asset": "Resource/Path"} for an asset. References written on an instance resolve in the file that writes them.
+/// <see cref="Instantiate"/> builds a fresh copy each time.
 /// </summary>
 public sealed class Template
 {

@@ -13,6 +13,13 @@ internal static class TemplateBuilder
         "name", "active", "tag", "layer", "position", "rotation", "scale", "components", "children", "template", "isSceneRoot",
     };
 
+    // What an instance of a nested template may say about it: its name and transform, field overrides and extra
+    // components on its root, and extra children.
+    private static readonly HashSet<string> InstanceKeys = new(StringComparer.Ordinal)
+    {
+        "template", "name", "active", "tag", "layer", "position", "rotation", "scale", "components", "children",
+    };
+
     private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
         Converters = { new VectorJsonConverter(), new ColorJsonConverter() },
@@ -26,7 +33,7 @@ internal static class TemplateBuilder
         var pending = new List<(Component, MemberInfo, JToken, GameObject root)>();
         var created = new List<Component>();
         var root = Build(template.Path, template.Root, null, pending, created);
-        Finish(template.Path, pending);
+        Finish(template.Path, pending, new[] { (template.Name, root) });
         var world = World.Current;
         if (parent != null) root.Transform.SetParent(parent, false);
         else world.Scenes.ActiveScene.AddRoot(root);
@@ -49,7 +56,7 @@ internal static class TemplateBuilder
         {
             roots.Add(Build(template.Path, template.Root, null, pending, created));
         }
-        Finish(template.Path, pending);
+        Finish(template.Path, pending, roots.Select(r => (r.Name, r)).ToList());
         foreach (var r in roots) scene.AddRoot(r);
         // The scene activation wakes these objects; here they only get their services.
         foreach (var c in created) ProjectContext.Current?.Inject(c);
@@ -77,7 +84,7 @@ internal static class TemplateBuilder
             if (!Building.Add(nestedPath)) throw new ContentException(file, "$.template: '" + nestedPath + "' includes itself");
             try
             {
-                return BuildNested(nestedPath, node, parent, created);
+                return BuildNested(file, nestedPath, node, parent, pending, created);
             }
             finally
             {
@@ -92,22 +99,28 @@ internal static class TemplateBuilder
 
     private static HashSet<string> Building => building ??= new HashSet<string>(StringComparer.Ordinal);
 
-    private static GameObject BuildNested(string nestedPath, JObject node, Transform? parent, List<Component> created)
+    private static GameObject BuildNested(string file, string nestedPath, JObject node, Transform? parent, List<(Component, MemberInfo, JToken, GameObject)> pending, List<Component> created)
     {
+        var inner = Templates.LoadRequired(nestedPath);
+        var merged = (JObject)inner.Root.DeepClone();
+        foreach (var key in new[] { "name", "active", "position", "rotation", "scale", "tag", "layer" })
         {
-            var inner = Templates.LoadRequired(nestedPath);
-            var merged = (JObject)inner.Root.DeepClone();
-            foreach (var key in new[] { "name", "active", "position", "rotation", "scale", "tag", "layer" })
-            {
-                if (node[key] != null) merged[key] = node[key]!.DeepClone();
-            }
-            var innerPending = new List<(Component, MemberInfo, JToken, GameObject)>();
-            var go = Build(inner.Path, merged, parent, innerPending, created);
-            // References inside a nested template name paths under its own root, not under the tree it sits in.
-            for (var i = 0; i < innerPending.Count; i++) innerPending[i] = innerPending[i] with { Item4 = go };
-            Finish(inner.Path, innerPending);
-            return go;
+            if (node[key] != null) merged[key] = node[key]!.DeepClone();
         }
+        var innerPending = new List<(Component, MemberInfo, JToken, GameObject)>();
+        var go = Build(inner.Path, merged, parent, innerPending, created);
+        // References inside a nested template name paths under its own root, not under the tree it sits in.
+        for (var i = 0; i < innerPending.Count; i++) innerPending[i] = innerPending[i] with { Item4 = go };
+        Finish(inner.Path, innerPending, new[] { (inner.Name, go) });
+        // The instance's own overrides are written in the outer file, so their references resolve there, after the
+        // nested template's own values.
+        var root = parent == null ? go : parent.Root.GameObject;
+        if (node["components"] is JArray comps) AddComponents(go, comps, root, pending, created, overrides: true);
+        if (node["children"] is JArray children)
+        {
+            foreach (var child in children.OfType<JObject>()) Build(file, child, go.Transform, pending, created);
+        }
+        return go;
     }
 
     private static GameObject BuildPlain(string file, JObject node, Transform? parent, List<(Component, MemberInfo, JToken, GameObject)> pending, List<Component> created)
@@ -122,22 +135,7 @@ internal static class TemplateBuilder
         if (node["scale"] != null) obj.Transform.LocalScale = ToVector3(node["scale"]!, 1f);
         if (parent != null) obj.Transform.SetParentForBuild(parent);
         var root = parent == null ? obj : parent.Root.GameObject;
-        if (node["components"] is JArray comps)
-        {
-            foreach (var cj in comps.OfType<JObject>())
-            {
-                var type = ComponentRegistry.Find((string?)cj["type"] ?? "")!;
-                var component = obj.GetComponent(type) is Transform t ? t : obj.AddComponent((Component)Activator.CreateInstance(type)!, awaken: false);
-                created.Add(component);
-                foreach (var prop in cj.Properties())
-                {
-                    if (prop.Name == "type") continue;
-                    var member = FindMember(type, prop.Name)!;
-                    if (IsDeferred(prop.Value)) pending.Add((component, member, prop.Value, root));
-                    else SetMember(component, member, Convert(prop.Value, MemberType(member)));
-                }
-            }
-        }
+        if (node["components"] is JArray comps) AddComponents(obj, comps, root, pending, created, overrides: false);
         if (node["children"] is JArray children)
         {
             foreach (var child in children.OfType<JObject>()) Build(file, child, obj.Transform, pending, created);
@@ -145,16 +143,44 @@ internal static class TemplateBuilder
         return obj;
     }
 
-    private static void Finish(string file, List<(Component c, MemberInfo m, JToken value, GameObject root)> pending)
+    // With overrides, each entry fills the first component of its type on the object that no earlier entry took, and
+    // adds a component when there is none.
+    private static void AddComponents(GameObject obj, JArray comps, GameObject root, List<(Component, MemberInfo, JToken, GameObject)> pending, List<Component> created, bool overrides)
+    {
+        var taken = new List<Component>();
+        foreach (var cj in comps.OfType<JObject>())
+        {
+            var type = ComponentRegistry.Find((string?)cj["type"] ?? "")!;
+            var existing = overrides ? obj.Components.FirstOrDefault(c => type.IsInstanceOfType(c) && !taken.Contains(c)) : null;
+            Component component;
+            if (existing != null) component = existing;
+            else if (obj.GetComponent(type) is Transform t) component = t;
+            else
+            {
+                component = obj.AddComponent((Component)Activator.CreateInstance(type)!, awaken: false);
+                created.Add(component);
+            }
+            taken.Add(component);
+            foreach (var prop in cj.Properties())
+            {
+                if (prop.Name == "type") continue;
+                var member = FindMember(type, prop.Name)!;
+                if (IsDeferred(prop.Value)) pending.Add((component, member, prop.Value, root));
+                else SetMember(component, member, Convert(prop.Value, MemberType(member)));
+            }
+        }
+    }
+
+    private static void Finish(string file, List<(Component c, MemberInfo m, JToken value, GameObject root)> pending, IReadOnlyList<(string Name, GameObject Root)> scope)
     {
         var errors = new List<string>();
         foreach (var (c, m, value, root) in pending)
         {
             try
             {
-                SetMember(c, m, ResolveDeferred(value, MemberType(m), root));
+                SetMember(c, m, ResolveDeferred(value, MemberType(m), root, scope));
             }
-            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or ContentException)
             {
                 errors.Add(c.GameObject.Name + "." + m.Name + ": " + e.Message);
             }
@@ -167,19 +193,21 @@ internal static class TemplateBuilder
         v is JObject o && (o["$ref"] != null || o["$asset"] != null)
         || v is JArray a && a.Any(IsDeferred);
 
-    private static object? ResolveDeferred(JToken value, Type type, GameObject root)
+    private static object? ResolveDeferred(JToken value, Type type, GameObject root, IReadOnlyList<(string Name, GameObject Root)> scope)
     {
         if (value is JArray arr)
         {
             var elementType = ElementType(type) ?? throw new InvalidOperationException("a list is not allowed for " + type.Name);
-            var items = arr.Select(x => ResolveDeferred(x, elementType, root)).ToList();
+            var items = arr.Select(x => ResolveDeferred(x, elementType, root, scope)).ToList();
             return MakeCollection(type, elementType, items);
         }
         if (value is JObject o && o["$ref"] != null)
         {
             var path = (string?)o["$ref"] ?? "";
-            var target = path is "" or "." ? root.Transform : root.Transform.Find(path)
-                ?? throw new InvalidOperationException("no object at '" + path + "' under " + root.Name);
+            var target = path is "" or "." ? root.Transform : FindTarget(path, root, scope)
+                ?? throw new InvalidOperationException(path.StartsWith('/')
+                    ? "no object at '" + path + "' among the root objects (" + string.Join(", ", scope.Select(r => r.Name)) + ")"
+                    : "no object at '" + path + "' under " + root.Name);
             if (type == typeof(GameObject)) return target.GameObject;
             if (type == typeof(Transform)) return target;
             return target.GameObject.GetComponent(type)
@@ -190,10 +218,27 @@ internal static class TemplateBuilder
             var path = (string?)a["$asset"] ?? "";
             if (type == typeof(string)) return path;
             if (type == typeof(Template)) return Templates.LoadRequired(path);
-            var load = typeof(Resources).GetMethod(nameof(Resources.Load))!.MakeGenericMethod(type);
-            return load.Invoke(null, new object[] { path }) ?? throw new InvalidOperationException("asset '" + path + "' not found");
+            return Resources.Load(type, path) ?? throw new InvalidOperationException("asset '" + path + "' not found");
         }
         return Convert(value, type);
+    }
+
+    // "/Root/Path" starts at a root object of the file being built (a scene's roots, a template's root) by the name
+    // the file gives it, which an instance renaming a nested template does not change; any other path is relative to
+    // the root of the object tree that holds the field.
+    private static Transform? FindTarget(string path, GameObject root, IReadOnlyList<(string Name, GameObject Root)> scope)
+    {
+        if (!path.StartsWith('/')) return root.Transform.Find(path);
+        var rest = path[1..];
+        var slash = rest.IndexOf('/');
+        var name = slash < 0 ? rest : rest[..slash];
+        foreach (var (rootName, candidate) in scope)
+        {
+            if (rootName != name) continue;
+            var found = slash < 0 ? candidate.Transform : candidate.Transform.Find(rest[(slash + 1)..]);
+            if (found != null) return found;
+        }
+        return null;
     }
 
     private static object? MakeCollection(Type type, Type elementType, List<object?> items)
@@ -283,12 +328,24 @@ internal static class TemplateBuilder
             }
             var deeper = new HashSet<string>(visiting) { path };
             ValidateNode(inner, at + ".template(" + path + ")", errors, deeper, inner);
+            foreach (var prop in node.Properties())
+            {
+                if (!InstanceKeys.Contains(prop.Name)) errors.Add(at + "." + prop.Name + ": unknown key on a template instance");
+            }
+            ValidateComponents(node, at, errors, root);
+            ValidateChildren(node, at, errors, visiting, root);
             return;
         }
         foreach (var prop in node.Properties())
         {
             if (!ObjectKeys.Contains(prop.Name)) errors.Add(at + "." + prop.Name + ": unknown key");
         }
+        ValidateComponents(node, at, errors, root);
+        ValidateChildren(node, at, errors, visiting, root);
+    }
+
+    private static void ValidateComponents(JObject node, string at, List<string> errors, JObject root)
+    {
         if (node["components"] is JArray comps)
         {
             for (var i = 0; i < comps.Count; i++)
@@ -324,6 +381,10 @@ internal static class TemplateBuilder
         {
             errors.Add(at + ".components: expected an array");
         }
+    }
+
+    private static void ValidateChildren(JObject node, string at, List<string> errors, HashSet<string> visiting, JObject root)
+    {
         if (node["children"] is JArray children)
         {
             for (var i = 0; i < children.Count; i++)

@@ -46,6 +46,38 @@ public static class Templates
         }
     }
 
+    /// <summary>
+    /// Checks a scene file or template and then builds it as the scene loader does (objects, components, fields,
+    /// references, nested templates), so errors that only building finds, such as a reference to no object, are
+    /// reported too. It is built in a scratch world into a scene that never loads, so nothing wakes and the current
+    /// world is untouched. Returns every error, each prefixed with its file (empty when good).
+    /// </summary>
+    public static IReadOnlyList<string> CheckBuild(string path)
+    {
+        var errors = Check(path);
+        if (errors.Count > 0) return errors;
+        var previous = World.Current;
+        World.Current = new World();
+        try
+        {
+            TemplateBuilder.BuildScene(LoadRequired(path), new Scene(path, -1));
+            return Array.Empty<string>();
+        }
+        catch (ContentException e)
+        {
+            return e.Errors.Select(x => e.File + ": " + x).ToList();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever breaks the build here would break the scene at load, where it is only logged.
+            return new[] { path + ": the build failed: " + e.Message };
+        }
+        finally
+        {
+            World.Current = previous;
+        }
+    }
+
     /// <summary>Makes scene names resolve to "Scenes/&lt;name&gt;" files.</summary>
     public static void InstallSceneFiles()
     {

@@ -112,7 +112,7 @@ public class AudioLoaderTests : AudioTestContent
             yield return request;
             loaded = request.Clip;
         }
-        Routines.Run(Wait());
+        Coroutines.Run(Wait());
         Host.StepFrames(2);
         Assert.Equal("Chime", loaded?.Name);
     }

@@ -26,7 +26,16 @@ public class CompositeStatusTests : IDisposable
     [InlineData("Parallel", "", "RS,RRS", "RRS", "a b")]
     [InlineData("Parallel", "", "RRS,F", "F", "a b")]
     [InlineData("Parallel", "", "RS,RF", "RF", "a b")]
+    [InlineData("Race", "", "RRF,RS", "RS", "a b")]
+    [InlineData("Race", "", "RF,RRS", "RRS", "a b")]
+    [InlineData("Race", "", "S,S", "S", "a")]
+    [InlineData("Race", "", "F,RF", "RF", "a b")]
+    [InlineData("Race", "", "", "F", "")]
     [InlineData("RandomSelector", "", "F,F,F", "F", null)]
+    [InlineData("ReturnSuccess", "", "F", "S", "a")]
+    [InlineData("ReturnSuccess", "", "RRS", "RRS", "a")]
+    [InlineData("ReturnFailure", "", "S", "F", "a")]
+    [InlineData("ReturnFailure", "", "RF", "RF", "a")]
     [InlineData("Inverter", "", "S", "F", "a")]
     [InlineData("Inverter", "", "F", "S", "a")]
     [InlineData("Inverter", "", "RS", "RF", "a")]
@@ -64,6 +73,20 @@ public class CompositeStatusTests : IDisposable
         var tree = Trees.Start(Trees.Asset(Trees.Node("Parallel", "", Trees.Leaf("a", "R"), Trees.Leaf("b", "RF"))));
         Assert.Equal("RF", Trees.TickUntilDone(tree));
         Assert.Equal(1, TaskJournal.Count("a.end"));
+    }
+
+    // The check-in waits for whichever event comes first: the winner ends the race, the waits still running are aborted.
+    [Fact]
+    public void RaceAbortsTheChildrenStillRunningWhenOneSucceeds()
+    {
+        var idle = "{\"type\": \"ReturnFailure\", \"children\": [{\"type\": \"Idle\"}]}";
+        var tree = Trees.Start(Trees.Asset(Trees.Node("Race", "", Trees.Leaf("a", "R"), idle, Trees.Leaf("b", "RRS"), Trees.Leaf("c", "R"))));
+
+        Assert.Equal("RRS", Trees.TickUntilDone(tree));
+        Assert.Equal(1, TaskJournal.Count("a.end"));
+        Assert.Equal(1, TaskJournal.Count("c.end"));
+        Assert.Equal(2, TaskJournal.Count("c.update"));
+        Assert.All(tree.Tasks, t => Assert.False(t.IsRunning));
     }
 
     [Fact]

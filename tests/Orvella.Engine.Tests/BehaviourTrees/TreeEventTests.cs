@@ -69,4 +69,28 @@ public class TreeEventTests : IDisposable
         Assert.Equal(1, errors);
         Log.Reset();
     }
+
+    [Fact]
+    public void TriggerEnterAndExitReachTheRunningTasksOfTheObjectsTrees()
+    {
+        TaskJournal.Entries.Clear();
+        var room = new GameObject("room");
+        var trigger = room.AddComponent<BoxCollider2D>();
+        trigger.Size = new System.Numerics.Vector2(4, 4);
+        trigger.IsTrigger = true;
+        var idle = "{\"type\": \"TriggerWatchTask\", \"name\": \"idle\", \"disabled\": true}";
+        Trees.StartOn(room, Trees.Asset(Trees.Node("Parallel", "", "{\"type\": \"TriggerWatchTask\", \"name\": \"watch\"}", idle)));
+        var walker = new GameObject("walker");
+        walker.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
+        walker.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        host.Step();
+
+        walker.Transform.Position = System.Numerics.Vector3.Zero;
+        host.Step();
+        host.Step();
+        walker.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
+        host.Step();
+
+        Assert.Equal(new[] { "watch.enter:walker", "watch.exit:walker" }, TaskJournal.Entries);
+    }
 }

@@ -84,6 +84,26 @@ public class TreeLifecycleTests : IDisposable
         Assert.Equal(2, TaskJournal.Count("a.start"));
     }
 
+    // A routine queue waits for "inactive": a finished tree is no longer active, yet its status keeps the result.
+    [Theory]
+    [InlineData("S", TaskStatus.Success)]
+    [InlineData("F", TaskStatus.Failure)]
+    public void FinishedTreeIsInactiveAndKeepsItsResult(string script, TaskStatus result)
+    {
+        var tree = Trees.Start(Trees.Asset(Trees.Leaf("a", script)));
+        Assert.True(tree.IsActive);
+
+        host.Step();
+
+        Assert.False(tree.IsActive);
+        Assert.Equal(result, tree.Status);
+        tree.DisableBehavior();
+        Assert.Equal(result, tree.Status);
+        tree.EnableBehavior();
+        tree.DisableBehavior();
+        Assert.Equal(TaskStatus.Inactive, tree.Status);
+    }
+
     [Fact]
     public void InstantiatedCopyRunsATreeOfItsOwn()
     {

@@ -89,8 +89,8 @@ public class LifecycleTests : IDisposable
             yield return new WaitForSecondsRealtime(0.5f);
             realDone = true;
         }
-        Routines.Run(Scaled());
-        Routines.Run(Real());
+        Coroutines.Run(Scaled());
+        Coroutines.Run(Real());
         Time.TimeScale = 0;
         host.StepFrames(40);
         Assert.True(realDone);

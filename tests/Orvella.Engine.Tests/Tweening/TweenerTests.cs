@@ -224,7 +224,7 @@ public class TweenerTests : IDisposable
             yield return tween.WaitForCompletion();
             done = true;
         }
-        Routines.Run(Wait());
+        Coroutines.Run(Wait());
         host.Step(0.25f);
         Assert.False(done);
         host.StepFrames(2, 0.25f);

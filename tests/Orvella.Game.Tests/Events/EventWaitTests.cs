@@ -11,7 +11,7 @@ public sealed class EventWaitTests : BusTestBase
     public void NullFilterFinishesOnceAfterTwoEventsInOneFrame()
     {
         var finished = 0;
-        Routines.Run(Waiter(EventManager.WaitFor<TestEvent>(null), () => finished++));
+        Coroutines.Run(Waiter(EventManager.WaitFor<TestEvent>(null), () => finished++));
         Host.Step();
 
         EventManager.Fire(new TestEvent(1));

@@ -27,7 +27,7 @@ public class ResubscribeAndAbandonTests : BusTestBase
         {
             yield return EventManager.WaitFor<TestEvent>(e => e.Value == 99);
         }
-        var routines = Enumerable.Range(0, 5).Select(_ => Routines.Run(Body())).ToList();
+        var routines = Enumerable.Range(0, 5).Select(_ => Coroutines.Run(Body())).ToList();
         Host.Step();
         foreach (var r in routines) r.Stop();
         EventManager.Instance.CleanUp();

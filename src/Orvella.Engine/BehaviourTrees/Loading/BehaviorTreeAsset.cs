@@ -16,8 +16,11 @@ namespace Orvella.Engine;
 /// A task node has "type" (a task type name), optional "name", "disabled", "comment", "children" (composites and
 /// decorators) and its inputs by field name. An input that is a shared variable takes a literal (a local value),
 /// {"var": name} for a tree variable declared under "variables", {"global": name}, or {"none": true}; one left out
-/// reads as its default. A tree-asset input takes another tree's resource path. Assets are shared and read-only:
-/// every tree that installs one gets its own task objects.
+/// reads as its default. A tree-asset input takes another tree's resource path. An input (or a variable's value)
+/// of any asset type takes {"$asset": path}, loaded through <see cref="Resources.Load(Type, string)"/> and so through
+/// whatever loader the game registered for its data assets. {"type": "Include", "tree": path} runs another tree's
+/// root in its place, sharing variables by name, so a part several trees use is written once. Assets are shared and
+/// read-only: every tree that installs one gets its own task objects.
 /// </summary>
 [JsonConverter(typeof(BehaviorTreeAssetJsonConverter))]
 public sealed class BehaviorTreeAsset

@@ -28,13 +28,13 @@ internal static class TaskMembers
         else ((PropertyInfo)m).SetValue(target, value);
     }
 
-    /// <summary>True for values converted as a whole from JSON rather than filled member by member.</summary>
+    /// <summary>True for values converted as a whole from JSON rather than filled member by member; loadable assets are shared, so never walked into.</summary>
     public static bool IsPlainValue(Type type)
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
         return type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal)
             || type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Color) || type == typeof(object)
-            || typeof(EngineObject).IsAssignableFrom(type) || type == typeof(BehaviorTreeAsset)
+            || typeof(EngineObject).IsAssignableFrom(type) || type == typeof(BehaviorTreeAsset) || Resources.CanLoad(type)
             || (type.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false) && ElementType(type) == null;
     }
 

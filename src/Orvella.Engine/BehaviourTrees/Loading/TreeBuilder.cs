@@ -1,3 +1,4 @@
+using Orvella.Engine.BehaviourTrees.Standard;
 using System.Collections;
 using System.Reflection;
 using Newtonsoft.Json;
@@ -17,13 +18,18 @@ internal sealed class TreeBuilder
     private readonly bool live;
     private readonly List<string> errors = new();
     private readonly VariableSet declared = new();
+    private readonly List<string> including = new();
 
-    private TreeBuilder(bool live) => this.live = live;
+    private TreeBuilder(bool live, string path)
+    {
+        this.live = live;
+        including.Add(path);
+    }
 
     /// <summary>Every error of an asset (empty when it is good). Globals are not touched.</summary>
     public static List<string> Validate(BehaviorTreeAsset asset)
     {
-        var builder = new TreeBuilder(live: false);
+        var builder = new TreeBuilder(live: false, asset.Path);
         builder.Build(asset.Document);
         return builder.errors;
     }
@@ -31,7 +37,7 @@ internal sealed class TreeBuilder
     /// <summary>Fresh task objects and variables for one tree; global inputs are bound to the current world's globals.</summary>
     public static (TreeTask root, IReadOnlyList<SharedVariable> variables) Instantiate(BehaviorTreeAsset asset)
     {
-        var builder = new TreeBuilder(live: true);
+        var builder = new TreeBuilder(live: true, asset.Path);
         var root = builder.Build(asset.Document);
         if (builder.errors.Count > 0 || root == null) throw new ContentException(asset.Path, builder.errors);
         return (root, builder.declared.All.ToList());
@@ -78,6 +84,13 @@ internal sealed class TreeBuilder
             errors.Add(at + ".type: " + error);
             return;
         }
+        if (declared.Get(p.Name) is { } existing)
+        {
+            // Only an included tree can meet a name twice: both parts then share the including tree's variable.
+            if (existing.GetType() != type)
+                errors.Add(at + ": variable '" + p.Name + "' is a " + type.Name + " here but a " + existing.GetType().Name + " in the including tree");
+            return;
+        }
         var v = (SharedVariable)Activator.CreateInstance(type)!;
         v.Name = p.Name;
         v.IsShared = true;
@@ -99,6 +112,7 @@ internal sealed class TreeBuilder
             if (node["disabled"] is JValue { Type: JTokenType.Boolean } disabled) task.Disabled = (bool)disabled;
             FillMembers(task, node, at, NodeKeys);
         }
+        if (task is Include include) return BuildInclude(include, node, at);
         var children = node["children"];
         if (children == null && task is ParentTask { MinChildren: 0 }) return task;
         if (children != null && task != null && task is not ParentTask)
@@ -128,7 +142,67 @@ internal sealed class TreeBuilder
             var range = parent.MinChildren == parent.MaxChildren ? parent.MinChildren.ToString() : "at least " + parent.MinChildren;
             errors.Add(at + ".children: " + parent.GetType().Name + " takes " + range + " children, not " + list.Count);
         }
+        if (parent is CompositeTask { AbortType: not AbortType.None } composite) CheckWatched(composite, at);
         return task;
+    }
+
+    // Builds the included tree's root, with fresh tasks, as the include's child; its variables join this tree's.
+    private TreeTask BuildInclude(Include include, JObject node, string at)
+    {
+        if (node["children"] != null) errors.Add(at + ".children: Include takes its child from its tree");
+        var asset = include.Tree;
+        if (asset == null)
+        {
+            if (node["tree"] == null) errors.Add(at + ".tree: Include needs a tree");
+            return include;
+        }
+        var inner = at + "(" + asset.Path + ")";
+        if (including.Contains(asset.Path))
+        {
+            errors.Add(at + ".tree: '" + asset.Path + "' includes itself");
+            return include;
+        }
+        including.Add(asset.Path);
+        try
+        {
+            if (asset.Document["variables"] is JObject vars)
+            {
+                foreach (var p in vars.Properties()) Declare(p, inner + ".variables." + p.Name);
+            }
+            if (asset.Document["root"] is JObject root && BuildTask(root, inner + ".root") is { } child) include.Children.Add(child);
+        }
+        finally
+        {
+            including.RemoveAt(including.Count - 1);
+        }
+        return include;
+    }
+
+    // An abort re-asks conditionals only through decorators that map a status; any other decorator would hide one silently.
+    private void CheckWatched(CompositeTask composite, string at)
+    {
+        for (var i = 0; i < composite.Children.Count; i++)
+        {
+            var child = composite.Children[i];
+            for (var below = child; below is DecoratorTask { Children.Count: 1 } decorator; below = decorator.Children[0])
+            {
+                if (decorator is StatusMappingDecorator) continue;
+                if (HoldsConditional(decorator))
+                {
+                    errors.Add(at + ".children[" + i + "]: the conditional under " + decorator.GetType().Name + " is not watched by the "
+                        + composite.AbortType + " abort of " + composite.GetType().Name
+                        + "; put it directly under the composite, or under Inverter, ReturnSuccess or ReturnFailure");
+                }
+                break;
+            }
+        }
+    }
+
+    private static bool HoldsConditional(DecoratorTask decorator)
+    {
+        TreeTask below = decorator;
+        while (below is DecoratorTask { Children.Count: 1 } d) below = d.Children[0];
+        return below is ConditionalTask;
     }
 
     private object? Create(Type type, string at)
@@ -167,6 +241,7 @@ internal sealed class TreeBuilder
     {
         if (typeof(SharedVariable).IsAssignableFrom(type)) return BindVariable(token, type, at);
         if (type == typeof(BehaviorTreeAsset)) return BindTree(token, at);
+        if (IsAssetReference(token, out var assetPath)) return LoadAsset(assetPath, type, at);
         var element = TaskMembers.ElementType(type);
         if (element != null && token is JArray array)
         {
@@ -218,18 +293,18 @@ internal sealed class TreeBuilder
     private SharedVariable? BindVariable(JToken token, Type type, string at)
     {
         if (token.Type == JTokenType.Null) return None(type);
-        if (token is JObject o)
+        if (token is JObject o && !IsAssetReference(token, out _))
         {
             if (o["var"] is JValue { Type: JTokenType.String } varName) return BindShared((string)varName!, type, at);
             if (o["global"] is JValue { Type: JTokenType.String } globalName) return BindGlobal((string)globalName!, type, at);
             if (o["none"] is JValue { Type: JTokenType.Boolean } none && (bool)none) return None(type);
-            errors.Add(at + ": expected a value, {\"var\": name}, {\"global\": name} or {\"none\": true}");
+            errors.Add(at + ": expected a value, {\"var\": name}, {\"global\": name}, {\"$asset\": path} or {\"none\": true}");
             return null;
         }
         var variableType = type.IsAbstract ? LiteralType(token) : type;
         if (variableType == null)
         {
-            errors.Add(at + ": an input of any type takes a bool, number or string literal, or a variable");
+            errors.Add(at + ": an input of any type takes a bool, number or string literal, or a variable (an asset needs a typed input)");
             return null;
         }
         var v = (SharedVariable)Activator.CreateInstance(variableType)!;
@@ -278,6 +353,7 @@ internal sealed class TreeBuilder
 
     private object? Convert(JToken token, Type type, string at)
     {
+        if (IsAssetReference(token, out var path)) return type == typeof(BehaviorTreeAsset) ? BindTree(token, at) : LoadAsset(path, type, at);
         try
         {
             return TemplateBuilder.Convert(token, type);
@@ -285,6 +361,36 @@ internal sealed class TreeBuilder
         catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException)
         {
             errors.Add(at + ": bad value for " + type.Name + " (" + e.Message + ")");
+            return null;
+        }
+    }
+
+    private static bool IsAssetReference(JToken token, out string path)
+    {
+        path = "";
+        if (token is not JObject { Count: 1 } o || o["$asset"] is not JValue { Type: JTokenType.String } value) return false;
+        path = (string)value!;
+        return true;
+    }
+
+    // Any asset type the resources know (sprites, clips, the game's data assets through its loader hook); loaded while
+    // checking too, so a missing or broken asset is an error of the tree that names it.
+    private object? LoadAsset(string path, Type type, string at)
+    {
+        if (!Resources.CanLoad(type))
+        {
+            errors.Add(at + ": no loader knows " + type.Name + " assets");
+            return null;
+        }
+        try
+        {
+            var asset = Resources.Load(type, path);
+            if (asset == null) errors.Add(at + ": asset '" + path + "' not found");
+            return asset;
+        }
+        catch (ContentException e)
+        {
+            errors.Add(at + ": asset '" + path + "' has errors: " + string.Join("; ", e.Errors));
             return null;
         }
     }

@@ -1,10 +1,11 @@
 namespace Orvella.Engine;
 
 /// <summary>
-/// Base of tasks that run several children. A composite remembers the answer of each direct conditional child in its
-/// current run; with an <see cref="AbortType"/> those conditionals are asked again every tick while a later task runs,
-/// and a changed answer aborts that task (see <see cref="Engine.AbortType"/>). Conditionals nested deeper, or under a
-/// decorator, are not re-evaluated.
+/// Base of tasks that run several children. A composite remembers the answer of each watched child in its current
+/// run: a direct conditional child, or one under decorators that only map its status (<see cref="StatusMappingDecorator"/>:
+/// Inverter, ReturnSuccess, ReturnFailure, Include). With an <see cref="AbortType"/> those are asked again every tick
+/// while a later task runs, and a changed answer aborts that task (see <see cref="Engine.AbortType"/>). Conditionals
+/// nested in another composite are that composite's to watch; one under any other decorator is a load error.
 /// </summary>
 public abstract class CompositeTask : ParentTask
 {
@@ -20,7 +21,7 @@ public abstract class CompositeTask : ParentTask
         watchesAborts = false;
         for (var i = 0; i < Children.Count; i++)
         {
-            if (Children[i] is ConditionalTask && (AbortType & AbortType.Self) != 0) watchesAborts = true;
+            if (IsWatched(Children[i]) && (AbortType & AbortType.Self) != 0) watchesAborts = true;
             if (Children[i] is CompositeTask { AbortType: AbortType.LowerPriority or AbortType.Both }) watchesAborts = true;
         }
     }
@@ -29,7 +30,7 @@ public abstract class CompositeTask : ParentTask
 
     internal override void ChildRan(int index, TaskStatus status)
     {
-        if (Children[index] is ConditionalTask && status != TaskStatus.Running) conditionalStatus[index] = status;
+        if (IsWatched(Children[index]) && status is TaskStatus.Success or TaskStatus.Failure) conditionalStatus[index] = status;
     }
 
     /// <summary>The child index run at a position of the composite's order (the identity unless the composite shuffles).</summary>
@@ -51,10 +52,10 @@ public abstract class CompositeTask : ParentTask
         {
             var index = ChildIndexAt(p);
             var child = Children[index];
-            if (child is ConditionalTask conditional && (AbortType & AbortType.Self) != 0
+            if ((AbortType & AbortType.Self) != 0 && IsWatched(child)
                 && conditionalStatus[index] is TaskStatus.Success or TaskStatus.Failure)
             {
-                var now = Owner.Evaluate(conditional);
+                var now = Reevaluate(child);
                 if (now == conditionalStatus[index]) continue;
                 Owner.Abort(running);
                 conditionalStatus[index] = now;
@@ -76,11 +77,27 @@ public abstract class CompositeTask : ParentTask
     {
         for (var i = 0; i < Children.Count; i++)
         {
-            if (Children[i] is not ConditionalTask conditional) continue;
+            if (!IsWatched(Children[i])) continue;
             var before = conditionalStatus[i];
             if (before is not (TaskStatus.Success or TaskStatus.Failure)) continue;
-            if (Owner.Evaluate(conditional) != before) return true;
+            if (Reevaluate(Children[i]) != before) return true;
         }
         return false;
     }
+
+    /// <summary>True for a conditional, or a conditional under decorators that only map its status.</summary>
+    internal static bool IsWatched(TreeTask task) => task switch
+    {
+        ConditionalTask => true,
+        StatusMappingDecorator { Children.Count: 1 } d => IsWatched(d.Children[0]),
+        _ => false,
+    };
+
+    /// <summary>A watched child's answer now: its conditional asked once, mapped by the decorators above it.</summary>
+    private TaskStatus Reevaluate(TreeTask task) => task switch
+    {
+        ConditionalTask conditional => Owner.Evaluate(conditional),
+        StatusMappingDecorator d => d.Map(Reevaluate(d.Children[0])),
+        _ => TaskStatus.Inactive,
+    };
 }

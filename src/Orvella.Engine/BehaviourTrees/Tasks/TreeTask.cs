@@ -75,17 +75,20 @@ public abstract class TreeTask
     /// <summary>Called on every task of a tree when the tree is paused (true) or resumed (false).</summary>
     public virtual void OnPause(bool paused) { }
 
-    /// <summary>Called on the running tasks of a tree when a collider enters a trigger of the tree's object.</summary>
+    /// <summary>Called on the running tasks of a tree when a collider's object <paramref name="other"/> starts to overlap a trigger of the tree's object (or a trigger's object touches a collider of it).</summary>
     public virtual void OnTriggerEnter(GameObject other) { }
+
+    /// <summary>Called on the running tasks of a tree when such an overlap with <paramref name="other"/> ends.</summary>
+    public virtual void OnTriggerExit(GameObject other) { }
 
     /// <summary>Puts the task's fields back to their defaults through <see cref="OnReset"/>.</summary>
     public void ResetFields() => OnReset();
 
     /// <summary>Starts a per-frame routine: owned by the tree's component when it has one, else ownerless.</summary>
-    protected Routine StartRoutine(IEnumerator routine)
+    protected Coroutine StartRoutine(IEnumerator routine)
     {
         var component = owner?.Component;
-        return component != null ? component.StartRoutine(routine) : Routines.Run(routine);
+        return component != null ? component.StartRoutine(routine) : Coroutines.Run(routine);
     }
 
     public override string ToString() => Name + " (" + GetType().Name + ")";

@@ -18,7 +18,7 @@ public sealed class CoroutineRunner : Behaviour, ICoroutineRunner
         return Instance = go.AddComponent<CoroutineRunner>();
     }
 
-    public Routine StartCoroutine(IEnumerator routine) => StartRoutine(routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => StartRoutine(routine);
 
-    public void StopCoroutine(Routine routine) => StopRoutine(routine);
+    public void StopCoroutine(Coroutine routine) => StopRoutine(routine);
 }

@@ -6,6 +6,6 @@ namespace Orvella.State;
 /// <summary>Runs per-frame routines for code that is not a scene component.</summary>
 public interface ICoroutineRunner
 {
-    Routine StartCoroutine(IEnumerator routine);
-    void StopCoroutine(Routine routine);
+    Coroutine StartCoroutine(IEnumerator routine);
+    void StopCoroutine(Coroutine routine);
 }

@@ -12,7 +12,7 @@ public sealed class SoundPause : Behaviour
 {
     private readonly Dictionary<AudioSource, Sequence> volumeChangeSequences = new();
     private readonly Dictionary<AudioSource, float> _desiredVolumes = new();
-    private Routine? pauseTask;
+    private Coroutine? pauseTask;
 
     /// <summary>Seconds of each fade.</summary>
     public float changeDuration = 0.3f;

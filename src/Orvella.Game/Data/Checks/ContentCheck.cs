@@ -5,11 +5,30 @@ using Orvella.Engine;
 namespace Orvella.Game;
 
 /// <summary>
-/// Validates the shipped content: every JSON file parses, every scene and template loads with its components and
-/// references, then the game data checks of <see cref="Steps"/> run on one load of the configuration.
+/// Validates the shipped content: every JSON file parses; every file of a folder in <see cref="Loaders"/> loads with
+/// the loader that reads it at run time (scenes and templates are built as the scene loader builds them, so a
+/// reference to no object is found here and not when the scene breaks at load); then the game data checks of
+/// <see cref="Steps"/> run on one load of the configuration.
 /// </summary>
 public static class ContentCheck
 {
+    /// <summary>A check of one kind of file: every error, prefixed with its file.</summary>
+    public delegate IReadOnlyList<string> FileCheck(string resourcePath);
+
+    /// <summary>Which loader checks the JSON files of each content folder; the first folder that holds a file wins.</summary>
+    public static readonly (string Folder, string Kind, FileCheck Check)[] Loaders =
+    {
+        ("Scenes/", "scenes", Templates.CheckBuild),
+        ("Prefabs/", "templates", Templates.CheckBuild),
+        ("UserInterface/Prefabs/", "templates", Templates.CheckBuild),
+        ("UI/Templates/", "templates", Templates.CheckBuild),
+        ("UI/", "sprite assets", ContentChecks.SpriteAsset),
+        ("BehaviourTrees/", "behaviour trees", BehaviorTreeAsset.Check),
+        ("Animations/Controllers/", "animator controllers", ContentChecks.AnimatorController),
+        ("Animations/Rigs/", "rigs", ContentChecks.Rig),
+        ("Sprites/", "sprites", ContentChecks.Sprite),
+    };
+
     /// <summary>
     /// One data check: given the loaded configuration (null when it does not load, which is reported once already),
     /// it adds its errors and returns its summary lines.
@@ -61,27 +80,7 @@ public static class ContentCheck
             output.WriteLine("error: content folder not found at " + root);
             return new[] { "content folder not found at " + root };
         }
-        var jsonCount = 0;
-        var templateCount = 0;
-        foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
-        {
-            jsonCount++;
-            var rel = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
-            JToken token;
-            try
-            {
-                token = JToken.Parse(File.ReadAllText(file));
-            }
-            catch (JsonException e)
-            {
-                errors.Add(rel + ": " + e.Message);
-                continue;
-            }
-            if (!IsTemplate(rel, token)) continue;
-            templateCount++;
-            errors.AddRange(Templates.Check(rel[..^5]));
-        }
-        output.WriteLine("content: " + jsonCount + " JSON files, " + templateCount + " scenes and templates");
+        output.WriteLine(CheckFiles(root, errors));
         var warnings = new List<string>();
         var configuration = LoadConfiguration(errors, warnings);
         foreach (var step in Steps)
@@ -95,10 +94,34 @@ public static class ContentCheck
         return errors;
     }
 
-    // The configuration assets under "UserInterface/Configs/" are data, checked by their own steps, not templates.
-    private static bool IsTemplate(string rel, JToken token) =>
-        (rel.StartsWith("Scenes/", StringComparison.Ordinal)
-            || (rel.StartsWith("UserInterface/", StringComparison.Ordinal) && !rel.StartsWith("UserInterface/Configs/", StringComparison.Ordinal))
-            || rel.StartsWith("Prefabs/", StringComparison.Ordinal))
-        && token is JObject or JArray;
+    /// <summary>
+    /// Parses every JSON file under the root and loads each with the loader of its folder (<see cref="Loaders"/>);
+    /// adds the errors and returns the summary line.
+    /// </summary>
+    public static string CheckFiles(string root, List<string> errors)
+    {
+        var jsonCount = 0;
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
+        {
+            jsonCount++;
+            var rel = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
+            try
+            {
+                JToken.Parse(File.ReadAllText(file));
+            }
+            catch (JsonException e)
+            {
+                errors.Add(rel + ": " + e.Message);
+                continue;
+            }
+            var loader = Array.FindIndex(Loaders, l => rel.StartsWith(l.Folder, StringComparison.Ordinal));
+            if (loader < 0) continue;
+            var (_, kind, check) = Loaders[loader];
+            counts[kind] = counts.GetValueOrDefault(kind) + 1;
+            errors.AddRange(check(rel[..^5]));
+        }
+        return "content: " + jsonCount + " JSON files" + string.Concat(
+            Loaders.Select(l => l.Kind).Distinct().Where(counts.ContainsKey).Select(k => ", " + counts[k] + " " + k));
+    }
 }

@@ -12,7 +12,7 @@ public sealed class ActivityExecutor
     private readonly Behaviour owner;
     private readonly HashSet<IActivityGenerator> _checkedActivities = new(ReferenceEqualityComparer.Instance);
     private bool isRunning;
-    private Routine? runRoutine;
+    private Coroutine? runRoutine;
     private IActivityGenerator? currentGenerator;
 
     /// <summary>Makes an idle executor whose activities run as routines of <paramref name="owner"/>.</summary>

@@ -56,7 +56,7 @@ public sealed class WindowManager : Behaviour
     private WindowBackground? _background;
     private bool backgroundMissing;
     private IWindowsCache? cache;
-    private Routine? _loadCoro;
+    private Coroutine? _loadCoro;
     private bool _isLoading;
     private Type? loadingClass;
 

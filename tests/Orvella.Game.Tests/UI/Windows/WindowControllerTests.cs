@@ -102,7 +102,7 @@ public class WindowControllerTests : WindowTestBase
     {
         var w = NewWindow(WindowType.SettingsWindow);
         var log = new List<string>();
-        Routines.Run(Waits());
+        Coroutines.Run(Waits());
         Host.Step();
 
         w.Show();

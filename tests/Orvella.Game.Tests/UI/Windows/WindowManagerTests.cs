@@ -250,8 +250,8 @@ public class WindowManagerTests : WindowTestBase
     public void ShowAndWaitEndsAfterItsWindowHidesAndAtOnceForAnUnknownClass()
     {
         var done = new List<string>();
-        Routines.Run(Run(WindowManager.ShowWindowAndWait<TestWindow>(w => w.Show("a", "b")), "test"));
-        Routines.Run(Run(WindowManager.ShowWindowAndWait<WindowsCache>(), "unknown"));
+        Coroutines.Run(Run(WindowManager.ShowWindowAndWait<TestWindow>(w => w.Show("a", "b")), "test"));
+        Coroutines.Run(Run(WindowManager.ShowWindowAndWait<WindowsCache>(), "unknown"));
         Host.RunUntil(() => Manager.CurrentWindow?.State == WindowState.Shown, 60);
         Assert.Equal(new[] { "unknown" }, done);
 

@@ -5,12 +5,13 @@ namespace Orvella.Engine;
 /// <summary>
 /// A running <see cref="IEnumerator"/> routine. Yield null for the next frame, a wait object, another routine
 /// (waits for its end), or a nested enumerator (runs it inline). Yielding it from another routine waits for it.
+/// Not named Routine: that name belongs to the game's tree task that queues a character's routine tree.
 /// </summary>
-public sealed class Routine : IYieldInstruction
+public sealed class Coroutine : IYieldInstruction
 {
     private readonly Stack<IEnumerator> stack = new();
 
-    internal Routine(IEnumerator body, Behaviour? owner)
+    internal Coroutine(IEnumerator body, Behaviour? owner)
     {
         stack.Push(body);
         Owner = owner;

@@ -1,0 +1,73 @@
+using Orvella.Engine;
+
+namespace Orvella.Game.Tests.Data.Checks;
+
+public class ContentFileCheckTests
+{
+    private const string Coins = """{ "commonSprite": "Sprites/Icons/coin" }""";
+
+    private static List<string> Check(params (string file, string text)[] files)
+    {
+        using var content = new TempContent();
+        foreach (var (file, text) in files) content.Write(file, text);
+        Templates.ClearCache();
+        var errors = new List<string>();
+        ContentCheck.CheckFiles(content.Root, errors);
+        Templates.ClearCache();
+        return errors;
+    }
+
+    [Fact]
+    public void The_shipped_content_files_all_load_with_their_loaders()
+    {
+        var errors = new List<string>();
+
+        var summary = ContentCheck.CheckFiles(Resources.Root, errors);
+
+        Assert.Empty(errors);
+        Assert.Contains(" scenes, ", summary, StringComparison.Ordinal);
+        Assert.Contains(" behaviour trees, ", summary, StringComparison.Ordinal);
+        Assert.Contains(" animator controllers, ", summary, StringComparison.Ordinal);
+    }
+
+    // (file, its text, the error the check reports): faults that only the file's own loader, or building the scene, finds.
+    public static TheoryData<string, string, string> Faults => new()
+    {
+        { "Scenes/Lobby.json", """[ { "name": "Desk", "components": [ { "type": "BehaviorTree", "tree": null } ] }, { "name": "Door", "components": [ { "type": "Button", "TargetGraphic": { "$ref": "/Lobby/Desk" } } ] } ]""",
+            "Scenes/Lobby: Door.TargetGraphic: no object at '/Lobby/Desk' among the root objects (Desk, Door)" },
+        { "UI/Templates/Box.json", """{ "name": "Box", "components": [ { "type": "Image", "Sprit": null } ] }""",
+            "UI/Templates/Box: $.components[0].Sprit: unknown field 'Sprit' on Image" },
+        { "UI/Icons.json", """{ "sprites": [ "Sprites/Icons/none" ] }""", "UI/Icons: Sprite asset UI/Icons: sprite Sprites/Icons/none not found" },
+        { "BehaviourTrees/Guest.json", """{ "root": { "type": "Race", "children": [ { "type": "Idle", "bogus": 1 } ] } }""",
+            "BehaviourTrees/Guest: $.root.children[0].bogus: unknown field 'bogus' on Idle" },
+        { "BehaviourTrees/Coins.json", """{ "root": { "type": "CoinArtTask", "coins": { "$asset": "Salons/NoCoins" } } }""",
+            "BehaviourTrees/Coins: $.root.coins: asset 'Salons/NoCoins' not found" },
+        { "Animations/Controllers/guest.json", """{ "name": "guest", "defaultState": "Nowhere", "states": [] }""", "Animations/Controllers/guest: $.defaultState: no state 'Nowhere'" },
+        { "Animations/Rigs/guest.json", """{ "name": "guest", "slots": [ { "name": "" } ] }""", "Animations/Rigs/guest: $.slots[0]: slot name '' is empty" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Each_file_is_checked_by_the_loader_that_reads_it(string file, string text, string error)
+    {
+        var errors = Check((file, text));
+
+        Assert.Contains(errors, e => e.StartsWith(error, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_tree_input_names_a_data_asset_by_path()
+    {
+        using var content = new TempContent();
+        content.Write("Salons/Coins.json", Coins);
+        content.Write("BehaviourTrees/Coins.json", """{ "root": { "type": "CoinArtTask", "coins": { "$asset": "Salons/Coins" } } }""");
+
+        Assert.Empty(BehaviorTreeAsset.Check("BehaviourTrees/Coins"));
+        var tree = new BehaviorTreeInstance();
+        tree.Install(BehaviorTreeAsset.LoadRequired("BehaviourTrees/Coins"));
+
+        var task = tree.FindTasks<CoinArtTask>().Single();
+        Assert.Same(SettingsAsset.Load<CoinsResourcesAsset>("Salons/Coins"), task.Coins);
+        Assert.Equal("Sprites/Icons/coin", task.Coins!.commonSprite);
+    }
+}
