@@ -20,7 +20,7 @@ public static class SecretFile
                 return existing;
             }
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        EnsurePrivateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var secret = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(bytes));
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -28,6 +28,14 @@ public static class SecretFile
         using (var writer = new StreamWriter(stream)) writer.Write(secret);
         RestrictToOwner(path);
         return secret;
+    }
+
+    /// <summary>Makes the folder when missing, readable by the owner only (it holds password digests and keys).</summary>
+    public static void EnsurePrivateFolder(string path)
+    {
+        if (Directory.Exists(path)) return;
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(path);
+        else Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     // A file made by hand or an older build may be readable by others; the mode is set again on every start.
