@@ -36,4 +36,27 @@ public sealed class ConcurrencyTests
         Assert.Equal(Clients, (int)stats["registered"]!);
         Assert.DoesNotContain(server.Log.Lines, l => l.StartsWith("Error", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [MemberData(nameof(StoreUnderTest.Kinds), MemberType = typeof(StoreUnderTest))]
+    public async Task Two_servers_sharing_a_store_accept_each_others_sessions_and_count_together(string kind)
+    {
+        using var under = StoreUnderTest.Create(kind);
+        using var elsewhere = new TempDir();
+        var settings = under.Settings;
+        settings["GameServer:SessionKey"] = "a-key-both-servers-are-given";
+        var clock = new ManualClock();
+        using var first = new ServerFactory(under.DataDir, clock, settings);
+        // On PostgreSQL the second process may run from its own folder; a SQLite store is one file, so they share the folder.
+        using var second = new ServerFactory(under.ConnectionString != null ? elsewhere.Path : under.DataDir, clock, settings);
+
+        var client = await first.NewClient().SignUp();
+        GameClient.Expect(await client.Post("/special/buy", new JsonObject { ["special"] = 1 }), 0);
+        var same = second.NewClient();
+        same.UserId = client.UserId;
+        same.Token = client.Token;
+        GameClient.Expect(await same.Post("/ping", null), 0);
+        var bought = GameClient.Expect(await same.Post("/special/buy", new JsonObject { ["special"] = 1 }), 0);
+        Assert.Equal(2, (int)bought["payload"]!["useCount"]!);
+    }
 }
