@@ -8,7 +8,8 @@ public sealed record Reply(ResultCode Code, JsonNode? Payload = null, string Msg
     private string? kept;
 
     /// <summary>A reply given before, sent again exactly as it was.</summary>
-    public static Reply Kept(string json) => new(ResultCode.Ok) { kept = json };
+    public static Reply Kept(string json) =>
+        new(JsonNode.Parse(json)?["code"] is JsonValue code && code.TryGetValue<int>(out var c) ? (ResultCode)c : ResultCode.ServerError) { kept = json };
 
     /// <summary>A successful reply carrying <paramref name="payload"/> (none for envelope-only replies).</summary>
     public static Reply Ok(JsonNode? payload = null) => new(ResultCode.Ok, payload);
