@@ -42,7 +42,9 @@ public class BootRoadTests
         {
             var first = Run(dir, "tap @AgreementWindow.okButton\n", 300);
             Assert.True(Has(first, "Checking GDPR") && Has(first, "Show GDPR"));
-            Assert.True(Has(first, "ServerConnector [has no internet]"));
+            // The embedded game server is the default, so the start path finds a server address.
+            Assert.True(Has(first, "Game server: embedded at http://127.0.0.1:"));
+            Assert.True(Has(first, "ServerConnector [has internet]"));
             Assert.True(Has(first, "GameController: salon LotusLane is in (Salons/LotusLane)"));
             Assert.False(Has(first, "[error]"), string.Join("\n", first));
             // The loading stages of the entry scene, the entry starter and the salon reach analytics.

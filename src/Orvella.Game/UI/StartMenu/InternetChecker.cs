@@ -1,5 +1,5 @@
 using System.Collections;
-using BuildConfigs;
+using Core.Network;
 
 namespace Orvella.Game;
 
@@ -17,7 +17,7 @@ public static class InternetChecker
 
     /// <summary>True when the game server can be reached as far as the platform knows.</summary>
     public static bool PossibleAvailable() =>
-        Reachability?.Invoke() ?? !string.IsNullOrWhiteSpace(BuildConfigsSettings.Instance?.settingsData.ServerURL);
+        Reachability?.Invoke() ?? !string.IsNullOrWhiteSpace(NetworkSettings.CurrentBuild.Network_AppServerHost);
 
     /// <summary>A routine whose first step records the reachability and hands it to the callback.</summary>
     public static IEnumerator Check(Action<bool>? onCheck)

@@ -1,0 +1,76 @@
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Orvella.Server.Catalogue;
+using Orvella.Server.Security;
+using Orvella.Server.Storage;
+
+namespace Orvella.Server.Endpoints;
+
+/// <summary>
+/// The operator's paths under /admin, each behind "Authorization: Bearer ADMIN_TOKEN" (401 otherwise). They answer
+/// with plain HTTP statuses: no game client calls them. No answer holds a password digest, nonce or token.
+/// </summary>
+public static class AdminEndpoints
+{
+    /// <summary>Maps the admin paths.</summary>
+    public static void Map(IEndpointRouteBuilder app)
+    {
+        var admin = app.MapGroup("/admin").AddEndpointFilter(async (context, next) =>
+            context.HttpContext.RequestServices.GetRequiredService<AdminGate>().Admits(context.HttpContext.Request.Headers.Authorization)
+                ? await next(context)
+                : Results.Unauthorized());
+        admin.MapGet("/catalogue", (IServerStore store, ServerClock clock) =>
+        {
+            var rows = store.ReadCatalogue();
+            var now = clock.CatalogueNow;
+            return Results.Text(new JsonObject
+            {
+                ["catalogueNow"] = now,
+                ["clockOffsetSeconds"] = store.ClockOffsetSeconds(),
+                ["paymentOptions"] = CatalogueView.PaymentList(rows),
+                ["specials"] = new JsonArray(rows.Specials.Select(s => (JsonNode)CatalogueView.Special(s, now)).ToArray()),
+                ["presets"] = CatalogueView.PresetList(rows, now)["presets"]!.DeepClone(),
+            }.ToJsonString(), "application/json");
+        });
+        admin.MapPost("/seed", async (HttpContext ctx, IServerStore store, ServerClock clock, ILogger<AdminGate> log) =>
+        {
+            using var reader = new StreamReader(ctx.Request.Body);
+            CatalogueRows rows;
+            try
+            {
+                rows = SeedFile.Parse(await reader.ReadToEndAsync(), clock.CatalogueNow);
+            }
+            catch (FormatException e)
+            {
+                return Results.BadRequest(new { error = e.Message });
+            }
+            store.ReplaceCatalogue(rows);
+            log.LogInformation("catalogue replaced by an admin: {Options} payment options, {Specials} specials, {Presets} presets",
+                rows.PaymentOptions.Count, rows.Specials.Count, rows.Presets.Count);
+            return Results.Ok(new { paymentOptions = rows.PaymentOptions.Count, specials = rows.Specials.Count, presets = rows.Presets.Count });
+        });
+        admin.MapPost("/clock", async (HttpContext ctx, IServerStore store) =>
+        {
+            var body = await ctx.Request.ReadFromJsonAsync<JsonObject>();
+            if (body?["offsetSeconds"] is not JsonValue v || !v.TryGetValue<long>(out var offset)) return Results.BadRequest(new { error = "offsetSeconds is missing" });
+            store.SetClockOffsetSeconds(offset);
+            return Results.Ok(new { offsetSeconds = offset });
+        });
+        admin.MapGet("/users/{id}", (string id, IServerStore store, ServerClock clock, ServerOptions options) =>
+        {
+            var user = store.FindUser(id);
+            if (user == null) return Results.NotFound();
+            var live = store.LiveSessions(id, clock.Now - (long)options.SessionIdle.TotalSeconds).Count;
+            return Results.Ok(new { id = user.Id, registered = user.Registered, createdAt = user.CreatedAt, liveSessions = live, failedLogins = user.FailCount });
+        });
+        admin.MapGet("/stats", (IServerStore store, ServerClock clock, ServerOptions options) =>
+        {
+            var (users, registered, live) = store.Counts(clock.Now - (long)options.SessionIdle.TotalSeconds);
+            return Results.Ok(new { users, registered, liveSessions = live });
+        });
+    }
+}

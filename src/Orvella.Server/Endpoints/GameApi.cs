@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Orvella.Server.Catalogue;
+using Orvella.Server.Protocol;
+using Orvella.Server.Security;
+using Orvella.Server.Storage;
+
+namespace Orvella.Server.Endpoints;
+
+/// <summary>What each game path answers, given a parsed request (signed paths only after their signature checked).</summary>
+public sealed class GameApi(IServerStore store, ServerClock clock, ServerOptions options, SessionTokens tokens, ILogger<GameApi> log)
+{
+    private const int MaxPassLength = 128;
+
+    /// <summary>"/uuid/create": a new unregistered account; the payload is its id.</summary>
+    public Reply CreateUuid(GameRequest request)
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+            if (!store.CreateUser(id, clock.Now)) continue;
+            log.LogInformation("account {UserId} created", id);
+            return Reply.Ok(JsonValue.Create(id));
+        }
+        throw new InvalidOperationException("GameApi: no free user id after three tries");
+    }
+
+    /// <summary>"/register": binds the password to an account made by "/uuid/create", once.</summary>
+    public Reply Register(GameRequest request)
+    {
+        var pass = request.RequireText("pass", MaxPassLength);
+        var user = store.FindUser(request.UserId);
+        if (user == null) return Reply.Fail(ResultCode.ProfileNotFound, "unknown user");
+        if (user.Registered) return Reply.Fail(ResultCode.UserAlreadyRegistered, "already registered");
+        var (hash, salt) = PasswordHasher.Hash(pass, options.PasswordIterations);
+        if (!store.Register(user.Id, hash, salt, options.PasswordIterations, request.OptionalText("platform", 32), request.OptionalText("lang", 8),
+                request.OptionalText("deviceInfo", 94)))
+            return Reply.Fail(ResultCode.UserAlreadyRegistered, "already registered");
+        log.LogInformation("account {UserId} registered", user.Id);
+        return Reply.Ok();
+    }
+
+    /// <summary>
+    /// "/login": a new session token for the right password. Too many failures in a row answer 1 for a while, never
+    /// one of the codes on which the client gives its account up.
+    /// </summary>
+    public Reply Login(GameRequest request)
+    {
+        var pass = request.RequireText("pass", MaxPassLength);
+        var user = store.FindUser(request.UserId);
+        if (user == null) return Reply.Fail(ResultCode.ProfileNotFound, "unknown user");
+        if (!user.Registered || user.PassHash == null || user.PassSalt == null) return Reply.Fail(ResultCode.UserNotRegistered, "not registered");
+        var now = clock.Now;
+        var windowStart = now - (long)options.LoginFailureWindow.TotalSeconds;
+        if (user.FailCount >= options.LoginFailureLimit && user.FailSince >= windowStart)
+            return Reply.Fail(ResultCode.ServerLocked, "too many failed logins; try later");
+        if (!PasswordHasher.Verify(pass, user.PassHash, user.PassSalt, user.PassIterations))
+        {
+            var failures = store.CountLoginFailure(user.Id, now, windowStart);
+            log.LogWarning("failed login for {UserId} ({Count} in a row)", user.Id, failures);
+            return failures > options.LoginFailureLimit
+                ? Reply.Fail(ResultCode.ServerLocked, "too many failed logins; try later")
+                : Reply.Fail(ResultCode.AuthenticationFailed, "wrong password");
+        }
+        if (user.FailCount > 0) store.ClearLoginFailures(user.Id);
+        var nonce = SessionTokens.NewNonce();
+        store.AddSession(user.Id, Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)), nonce, now, now - (long)options.SessionIdle.TotalSeconds,
+            options.SessionsPerUser);
+        log.LogInformation("account {UserId} logged in", user.Id);
+        return Reply.Ok(new JsonObject { ["token"] = tokens.TokenFor(nonce) });
+    }
+
+    /// <summary>"/ping": the signature check already kept the session alive.</summary>
+    public Reply Ping(GameRequest request) => Reply.Ok();
+
+    /// <summary>"/time/current": the catalogue clock as ISO 8601 UTC text.</summary>
+    public Reply CurrentTime(GameRequest request) =>
+        Reply.Ok(JsonValue.Create(DateTimeOffset.FromUnixTimeSeconds(clock.CatalogueNow).ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture)));
+
+    /// <summary>"/android-payment/list".</summary>
+    public Reply PaymentList(GameRequest request) => Reply.Ok(CatalogueView.PaymentList(store.ReadCatalogue()));
+
+    /// <summary>"/special/list".</summary>
+    public Reply SpecialList(GameRequest request) => Reply.Ok(CatalogueView.SpecialList(store.ReadCatalogue(), clock.CatalogueNow));
+
+    /// <summary>"/preset/list".</summary>
+    public Reply PresetList(GameRequest request) => Reply.Ok(CatalogueView.PresetList(store.ReadCatalogue(), clock.CatalogueNow));
+
+    /// <summary>"/settings/get": no server settings yet.</summary>
+    public Reply SettingsGet(GameRequest request) => Reply.Ok(new JsonObject());
+
+    /// <summary>
+    /// "/special/buy": counts one purchase and returns the special with its counts. The client resends a failed
+    /// transfer byte for byte, so a request seen again gets the first reply and counts nothing.
+    /// </summary>
+    public Reply SpecialBuy(GameRequest request)
+    {
+        var id = request.RequireInt("special");
+        var now = clock.CatalogueNow;
+        var requestTime = clock.NowMillis;
+        var json = store.BuySpecialOnce(new RequestKey(request.UserId, request.Path, request.BodyHash), id, now, (outcome, special) => (outcome switch
+        {
+            SpecialBuyOutcome.Counted => Reply.Ok(CatalogueView.Special(special!, now)),
+            SpecialBuyOutcome.Ended => Reply.Fail(ResultCode.ExclusiveIsOver, "special " + id + " has ended"),
+            SpecialBuyOutcome.OutOfStock => Reply.Fail(ResultCode.OfferOutOfStock, "special " + id + " is sold out"),
+            _ => Reply.Fail(ResultCode.OfferNotFound, "no special " + id),
+        }).ToJson(requestTime));
+        return Reply.Kept(json);
+    }
+}

@@ -1,0 +1,75 @@
+using Microsoft.Extensions.Logging;
+using Orvella.Server.Catalogue;
+using Orvella.Server.Security;
+using Orvella.Server.Storage;
+
+namespace Orvella.Server;
+
+/// <summary>Opens the store and fills an empty one from the seed; reads or makes the server's secrets.</summary>
+public static class ServerStartup
+{
+    /// <summary>Where the catalogue seed is looked for when none is given: "content/Server/seed.json" above the program.</summary>
+    public const string DefaultSeed = "content/Server/seed.json";
+
+    // Kept replies only answer resends, which follow their first send at once.
+    private static readonly TimeSpan ReplyKeep = TimeSpan.FromDays(2);
+
+    /// <summary>The store the options name, with its tables made and the catalogue seeded when empty.</summary>
+    public static IServerStore OpenStore(ServerOptions options, TimeProvider time, ILogger log)
+    {
+        SecretFile.EnsurePrivateFolder(options.DataDir);
+        IServerStore store = options.ConnectionString.Length > 0
+            ? new PostgresServerStore(options.ConnectionString)
+            : new SqliteServerStore(Path.Combine(options.DataDir, "server.db"));
+        log.LogInformation("store: {Kind}", options.ConnectionString.Length > 0 ? "PostgreSQL" : "SQLite in " + Path.Combine(options.DataDir, "server.db"));
+        store.EnsureSchema();
+        var now = time.GetUtcNow().ToUnixTimeSeconds();
+        store.PruneReplies(now - (long)ReplyKeep.TotalSeconds);
+        Seed(store, options.SeedFile ?? FindDefaultSeed(), now + store.ClockOffsetSeconds(), log);
+        return store;
+    }
+
+    /// <summary>The admin token: the configured one, else the one in "admin.token" of the data folder (made when missing).</summary>
+    public static AdminGate OpenAdminGate(ServerOptions options, ILogger log)
+    {
+        if (options.AdminToken.Length > 0) return new AdminGate(options.AdminToken);
+        var path = Path.Combine(options.DataDir, "admin.token");
+        var gate = new AdminGate(SecretFile.ReadOrCreate(path, 32));
+        log.LogInformation("admin token: kept in {Path}", path);
+        return gate;
+    }
+
+    /// <summary>The session key: the configured one, else the one in "session.key" of the data folder (made when missing).</summary>
+    public static SessionTokens OpenSessionTokens(ServerOptions options) =>
+        new(options.SessionKey.Length > 0 ? options.SessionKey : SecretFile.ReadOrCreate(Path.Combine(options.DataDir, "session.key"), 32));
+
+    private static void Seed(IServerStore store, string? file, long now, ILogger log)
+    {
+        if (file == null || !File.Exists(file))
+        {
+            if (store.ReadCatalogue().IsEmpty) log.LogWarning("seed: no seed file found ({File}); the catalogue stays empty", file ?? DefaultSeed);
+            return;
+        }
+        try
+        {
+            var rows = SeedFile.Parse(File.ReadAllText(file), now);
+            if (store.SeedCatalogue(rows))
+                log.LogInformation("seed: {Options} payment options, {Specials} specials, {Presets} presets from {File}",
+                    rows.PaymentOptions.Count, rows.Specials.Count, rows.Presets.Count, file);
+        }
+        catch (Exception e) when (e is FormatException or IOException)
+        {
+            log.LogError("seed: {File} was not used: {Message}", file, e.Message);
+        }
+    }
+
+    private static string? FindDefaultSeed()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, DefaultSeed);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

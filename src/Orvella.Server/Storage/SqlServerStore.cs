@@ -1,0 +1,307 @@
+using System.Data;
+using System.Data.Common;
+
+namespace Orvella.Server.Storage;
+
+/// <summary>
+/// The store in SQL that SQLite and PostgreSQL both run. Every value reaches the database as a parameter; the only
+/// text joined into SQL is this file's own. Integers are read through <see cref="Convert"/> because the two drivers
+/// hand back different widths.
+/// </summary>
+public abstract class SqlServerStore : IServerStore
+{
+    private static readonly string[] Schema =
+    {
+        "CREATE TABLE IF NOT EXISTS users (id TEXT PRIMARY KEY, registered INTEGER NOT NULL DEFAULT 0, pass_hash TEXT, pass_salt TEXT, "
+            + "pass_iterations INTEGER NOT NULL DEFAULT 0, platform TEXT, lang TEXT, device_info TEXT, created_at BIGINT NOT NULL, "
+            + "fail_count INTEGER NOT NULL DEFAULT 0, fail_since BIGINT NOT NULL DEFAULT 0)",
+        "CREATE TABLE IF NOT EXISTS sessions (id TEXT PRIMARY KEY, user_id TEXT NOT NULL, nonce TEXT NOT NULL, created_at BIGINT NOT NULL, "
+            + "last_seen BIGINT NOT NULL)",
+        "CREATE INDEX IF NOT EXISTS sessions_user ON sessions (user_id)",
+        "CREATE TABLE IF NOT EXISTS payment_options (product_id TEXT PRIMARY KEY, body TEXT NOT NULL)",
+        "CREATE TABLE IF NOT EXISTS specials (id INTEGER PRIMARY KEY, body TEXT NOT NULL, starts_at BIGINT, duration BIGINT NOT NULL, "
+            + "total_count INTEGER NOT NULL, use_count INTEGER NOT NULL DEFAULT 0)",
+        "CREATE TABLE IF NOT EXISTS presets (id INTEGER PRIMARY KEY, attributes TEXT NOT NULL, starts_at BIGINT NOT NULL, duration BIGINT NOT NULL)",
+        "CREATE TABLE IF NOT EXISTS replies (user_id TEXT NOT NULL, path TEXT NOT NULL, body_hash TEXT NOT NULL, reply TEXT, "
+            + "created_at BIGINT NOT NULL, PRIMARY KEY (user_id, path, body_hash))",
+        "CREATE TABLE IF NOT EXISTS server_values (name TEXT PRIMARY KEY, value TEXT NOT NULL)",
+    };
+
+    /// <summary>An open connection; the caller disposes it.</summary>
+    protected abstract DbConnection Open();
+
+    /// <summary>Starts a transaction that holds the write lock from its first statement on.</summary>
+    protected virtual DbTransaction BeginWrite(DbConnection connection) => connection.BeginTransaction(IsolationLevel.ReadCommitted);
+
+    /// <summary>Keeps two processes from creating the schema at the same moment (nothing to do for a file database).</summary>
+    protected virtual void LockSchema(DbConnection connection, DbTransaction transaction)
+    {
+    }
+
+    /// <inheritdoc />
+    public virtual void EnsureSchema()
+    {
+        using var c = Open();
+        using var tx = BeginWrite(c);
+        LockSchema(c, tx);
+        foreach (var sql in Schema) Execute(c, tx, sql);
+        tx.Commit();
+    }
+
+    /// <inheritdoc />
+    public bool CreateUser(string id, long now)
+    {
+        using var c = Open();
+        return Execute(c, null, "INSERT INTO users (id, created_at) VALUES (@id, @now) ON CONFLICT (id) DO NOTHING", ("@id", id), ("@now", now)) == 1;
+    }
+
+    /// <inheritdoc />
+    public UserRecord? FindUser(string id)
+    {
+        using var c = Open();
+        return Read(c, null, "SELECT id, registered, pass_hash, pass_salt, pass_iterations, created_at, fail_count, fail_since FROM users WHERE id = @id",
+            r => new UserRecord(r.GetString(0), Int(r, 1) != 0, Text(r, 2), Text(r, 3), Int(r, 4), Long(r, 5), Int(r, 6), Long(r, 7)),
+            ("@id", id)).FirstOrDefault();
+    }
+
+    /// <inheritdoc />
+    public bool Register(string id, string passHash, string passSalt, int iterations, string platform, string lang, string deviceInfo)
+    {
+        using var c = Open();
+        return Execute(c, null,
+            "UPDATE users SET registered = 1, pass_hash = @hash, pass_salt = @salt, pass_iterations = @iter, platform = @platform, lang = @lang, "
+            + "device_info = @device WHERE id = @id AND registered = 0",
+            ("@hash", passHash), ("@salt", passSalt), ("@iter", iterations), ("@platform", platform), ("@lang", lang), ("@device", deviceInfo), ("@id", id)) == 1;
+    }
+
+    /// <inheritdoc />
+    public int CountLoginFailure(string id, long now, long windowStart)
+    {
+        using var c = Open();
+        using var tx = BeginWrite(c);
+        Execute(c, tx,
+            "UPDATE users SET fail_count = CASE WHEN fail_since < @start THEN 1 ELSE fail_count + 1 END, "
+            + "fail_since = CASE WHEN fail_since < @start THEN @now ELSE fail_since END WHERE id = @id",
+            ("@start", windowStart), ("@now", now), ("@id", id));
+        var count = Convert.ToInt32(Scalar(c, tx, "SELECT fail_count FROM users WHERE id = @id", ("@id", id)) ?? 0);
+        tx.Commit();
+        return count;
+    }
+
+    /// <inheritdoc />
+    public void ClearLoginFailures(string id)
+    {
+        using var c = Open();
+        Execute(c, null, "UPDATE users SET fail_count = 0, fail_since = 0 WHERE id = @id AND fail_count <> 0", ("@id", id));
+    }
+
+    /// <inheritdoc />
+    public void AddSession(string userId, string sessionId, string nonce, long now, long idleCutoff, int keep)
+    {
+        using var c = Open();
+        using var tx = BeginWrite(c);
+        Execute(c, tx, "INSERT INTO sessions (id, user_id, nonce, created_at, last_seen) VALUES (@id, @user, @nonce, @now, @now)",
+            ("@id", sessionId), ("@user", userId), ("@nonce", nonce), ("@now", now));
+        Execute(c, tx,
+            "DELETE FROM sessions WHERE user_id = @user AND (last_seen < @cutoff OR id NOT IN "
+            + "(SELECT id FROM sessions WHERE user_id = @user ORDER BY created_at DESC, id LIMIT @keep))",
+            ("@user", userId), ("@cutoff", idleCutoff), ("@keep", keep));
+        tx.Commit();
+    }
+
+    /// <inheritdoc />
+    public IReadOnlyList<SessionRecord> LiveSessions(string userId, long idleCutoff)
+    {
+        using var c = Open();
+        return Read(c, null, "SELECT id, nonce, last_seen FROM sessions WHERE user_id = @user AND last_seen >= @cutoff ORDER BY created_at DESC",
+            r => new SessionRecord(r.GetString(0), r.GetString(1), Long(r, 2)), ("@user", userId), ("@cutoff", idleCutoff));
+    }
+
+    /// <inheritdoc />
+    public void TouchSession(string sessionId, long now)
+    {
+        using var c = Open();
+        Execute(c, null, "UPDATE sessions SET last_seen = @now WHERE id = @id AND last_seen < @now", ("@now", now), ("@id", sessionId));
+    }
+
+    /// <inheritdoc />
+    public CatalogueRows ReadCatalogue()
+    {
+        using var c = Open();
+        return ReadCatalogue(c, null);
+    }
+
+    /// <inheritdoc />
+    public void ReplaceCatalogue(CatalogueRows rows)
+    {
+        using var c = Open();
+        using var tx = BeginWrite(c);
+        foreach (var table in new[] { "payment_options", "specials", "presets" }) Execute(c, tx, "DELETE FROM " + table);
+        Execute(c, tx, "INSERT INTO server_values (name, value) VALUES ('seeded', '1') ON CONFLICT (name) DO NOTHING");
+        Insert(c, tx, rows);
+        tx.Commit();
+    }
+
+    /// <inheritdoc />
+    public bool SeedCatalogue(CatalogueRows rows)
+    {
+        using var c = Open();
+        using var tx = BeginWrite(c);
+        // Claiming the seed marker first makes a second process starting at the same moment see the seed as done.
+        var claimed = Execute(c, tx, "INSERT INTO server_values (name, value) VALUES ('seeded', '1') ON CONFLICT (name) DO NOTHING") == 1;
+        if (!claimed || !ReadCatalogue(c, tx).IsEmpty) return false;
+        Insert(c, tx, rows);
+        tx.Commit();
+        return true;
+    }
+
+    /// <inheritdoc />
+    public string BuySpecialOnce(RequestKey key, int specialId, long now, Func<SpecialBuyOutcome, SpecialRow?, string> render) =>
+        ReplyOnce(key, now, (c, tx) =>
+        {
+            var special = FindSpecial(c, tx, specialId);
+            if (special == null) return render(SpecialBuyOutcome.NotFound, null);
+            if (special.StartsAt is { } start && (start > now || (special.Duration > 0 && start + special.Duration <= now)))
+                return render(start > now ? SpecialBuyOutcome.NotFound : SpecialBuyOutcome.Ended, special);
+            var counted = Execute(c, tx, "UPDATE specials SET use_count = use_count + 1 WHERE id = @id AND (total_count = 0 OR use_count < total_count)",
+                ("@id", specialId)) == 1;
+            return counted ? render(SpecialBuyOutcome.Counted, FindSpecial(c, tx, specialId)) : render(SpecialBuyOutcome.OutOfStock, special);
+        });
+
+    /// <inheritdoc />
+    public long ClockOffsetSeconds()
+    {
+        using var c = Open();
+        var text = Scalar(c, null, "SELECT value FROM server_values WHERE name = 'clock_offset'") as string;
+        return long.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : 0;
+    }
+
+    /// <inheritdoc />
+    public void SetClockOffsetSeconds(long offset)
+    {
+        using var c = Open();
+        Execute(c, null, "INSERT INTO server_values (name, value) VALUES ('clock_offset', @v) ON CONFLICT (name) DO UPDATE SET value = @v",
+            ("@v", offset.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    /// <inheritdoc />
+    public (int Users, int Registered, int LiveSessions) Counts(long idleCutoff)
+    {
+        using var c = Open();
+        var users = Convert.ToInt32(Scalar(c, null, "SELECT COUNT(*) FROM users"));
+        var registered = Convert.ToInt32(Scalar(c, null, "SELECT COUNT(*) FROM users WHERE registered = 1"));
+        var live = Convert.ToInt32(Scalar(c, null, "SELECT COUNT(*) FROM sessions WHERE last_seen >= @cutoff", ("@cutoff", idleCutoff)));
+        return (users, registered, live);
+    }
+
+    /// <inheritdoc />
+    public void PruneReplies(long before)
+    {
+        using var c = Open();
+        Execute(c, null, "DELETE FROM replies WHERE created_at < @before", ("@before", before));
+    }
+
+    /// <inheritdoc />
+    public abstract void Dispose();
+
+    /// <summary>
+    /// Runs <paramref name="effect"/> once per request key inside one transaction and keeps its reply. The key's row is
+    /// claimed first: a racing duplicate waits on that row (PostgreSQL) or on the write lock (SQLite) until the first
+    /// commits, then finds the row taken and reads the kept reply.
+    /// </summary>
+    protected string ReplyOnce(RequestKey key, long now, Func<DbConnection, DbTransaction, string> effect)
+    {
+        using var c = Open();
+        using var tx = BeginWrite(c);
+        var claimed = Execute(c, tx,
+            "INSERT INTO replies (user_id, path, body_hash, created_at) VALUES (@user, @path, @hash, @now) ON CONFLICT (user_id, path, body_hash) DO NOTHING",
+            ("@user", key.UserId), ("@path", key.Path), ("@hash", key.BodyHash), ("@now", now)) == 1;
+        if (!claimed)
+        {
+            var kept = Scalar(c, tx, "SELECT reply FROM replies WHERE user_id = @user AND path = @path AND body_hash = @hash",
+                ("@user", key.UserId), ("@path", key.Path), ("@hash", key.BodyHash)) as string;
+            tx.Commit();
+            return kept ?? throw new InvalidOperationException("SqlServerStore: a kept reply for " + key.Path + " is missing");
+        }
+        var reply = effect(c, tx);
+        Execute(c, tx, "UPDATE replies SET reply = @reply WHERE user_id = @user AND path = @path AND body_hash = @hash",
+            ("@reply", reply), ("@user", key.UserId), ("@path", key.Path), ("@hash", key.BodyHash));
+        tx.Commit();
+        return reply;
+    }
+
+    private const string SpecialColumns = "id, body, starts_at, duration, total_count, use_count";
+
+    private static CatalogueRows ReadCatalogue(DbConnection c, DbTransaction? tx)
+    {
+        var options = Read(c, tx, "SELECT product_id, body FROM payment_options ORDER BY product_id", r => new PaymentOptionRow(r.GetString(0), r.GetString(1)));
+        var specials = Read(c, tx, "SELECT " + SpecialColumns + " FROM specials ORDER BY id", ReadSpecial);
+        var presets = Read(c, tx, "SELECT id, attributes, starts_at, duration FROM presets ORDER BY id",
+            r => new PresetRow(Int(r, 0), r.GetString(1), Long(r, 2), Long(r, 3)));
+        return new CatalogueRows(options, specials, presets);
+    }
+
+    private static SpecialRow? FindSpecial(DbConnection c, DbTransaction tx, int id)
+    {
+        return Read(c, tx, "SELECT " + SpecialColumns + " FROM specials WHERE id = @id", ReadSpecial, ("@id", id)).FirstOrDefault();
+    }
+
+    private static SpecialRow ReadSpecial(DbDataReader r) =>
+        new(Int(r, 0), r.GetString(1), r.IsDBNull(2) ? null : Long(r, 2), Long(r, 3), Int(r, 4), Int(r, 5));
+
+    private static void Insert(DbConnection c, DbTransaction tx, CatalogueRows rows)
+    {
+        foreach (var p in rows.PaymentOptions)
+            Execute(c, tx, "INSERT INTO payment_options (product_id, body) VALUES (@id, @body)", ("@id", p.ProductId), ("@body", p.Body));
+        foreach (var s in rows.Specials)
+            Execute(c, tx, "INSERT INTO specials (id, body, starts_at, duration, total_count, use_count) VALUES (@id, @body, @start, @duration, @total, @used)",
+                ("@id", s.Id), ("@body", s.Body), ("@start", s.StartsAt), ("@duration", s.Duration), ("@total", s.TotalCount), ("@used", s.UseCount));
+        foreach (var p in rows.Presets)
+            Execute(c, tx, "INSERT INTO presets (id, attributes, starts_at, duration) VALUES (@id, @attributes, @start, @duration)",
+                ("@id", p.Id), ("@attributes", p.Attributes), ("@start", p.StartsAt), ("@duration", p.Duration));
+    }
+
+    private static DbCommand Command(DbConnection c, DbTransaction? tx, string sql, (string Name, object? Value)[] parameters)
+    {
+        var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = sql;
+        foreach (var (name, value) in parameters)
+        {
+            var p = cmd.CreateParameter();
+            p.ParameterName = name;
+            p.Value = value ?? DBNull.Value;
+            if (value == null) p.DbType = DbType.Int64;
+            cmd.Parameters.Add(p);
+        }
+        return cmd;
+    }
+
+    private static int Execute(DbConnection c, DbTransaction? tx, string sql, params (string, object?)[] parameters)
+    {
+        using var cmd = Command(c, tx, sql, parameters);
+        return cmd.ExecuteNonQuery();
+    }
+
+    private static object? Scalar(DbConnection c, DbTransaction? tx, string sql, params (string, object?)[] parameters)
+    {
+        using var cmd = Command(c, tx, sql, parameters);
+        var v = cmd.ExecuteScalar();
+        return v is DBNull ? null : v;
+    }
+
+    private static List<T> Read<T>(DbConnection c, DbTransaction? tx, string sql, Func<DbDataReader, T> row, params (string, object?)[] parameters)
+    {
+        using var cmd = Command(c, tx, sql, parameters);
+        using var r = cmd.ExecuteReader();
+        var list = new List<T>();
+        while (r.Read()) list.Add(row(r));
+        return list;
+    }
+
+    private static int Int(DbDataReader r, int i) => Convert.ToInt32(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
+
+    private static long Long(DbDataReader r, int i) => Convert.ToInt64(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string? Text(DbDataReader r, int i) => r.IsDBNull(i) ? null : r.GetString(i);
+}

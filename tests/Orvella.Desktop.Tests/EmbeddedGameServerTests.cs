@@ -1,0 +1,53 @@
+using Core.Network;
+using Orvella.Engine;
+
+namespace Orvella.Desktop.Tests;
+
+public class EmbeddedGameServerTests
+{
+    [Theory]
+    [InlineData("{\"GameServer\":{\"Mode\":\"off\",\"Host\":\"http://127.0.0.1:5080\"}}", "")]
+    [InlineData("{\"GameServer\":{\"Mode\":\"external\",\"Host\":\"http://127.0.0.1:5080/\"}}", "http://127.0.0.1:5080")]
+    [InlineData("{\"GameServer\":{\"Mode\":\"external\"}}", "")]
+    public void Off_and_external_modes_set_the_address_without_starting_a_server(string settings, string host)
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, settings);
+            Assert.Null(EmbeddedGameServer.Start(file));
+            Assert.Equal(host, NetworkSettings.CurrentBuild.Network_AppServerHost);
+        }
+        finally
+        {
+            File.Delete(file);
+            NetworkSettings.Reload();
+        }
+    }
+
+    [Fact]
+    public async Task Embedded_mode_is_the_default_and_serves_on_loopback_from_the_data_folder()
+    {
+        var dir = Directory.CreateTempSubdirectory("orv-embedded").FullName;
+        var previous = Application.PersistentDataPath;
+        Application.PersistentDataPath = dir;
+        try
+        {
+            using (var server = EmbeddedGameServer.Start(null))
+            {
+                Assert.NotNull(server);
+                var host = NetworkSettings.CurrentBuild.Network_AppServerHost;
+                Assert.StartsWith("http://127.0.0.1:", host);
+                using var http = new HttpClient();
+                Assert.Equal("{\"status\":\"ok\"}", await http.GetStringAsync(host + "/health"));
+            }
+            Assert.True(File.Exists(Path.Combine(dir, "server", "server.db")));
+        }
+        finally
+        {
+            Application.PersistentDataPath = previous;
+            NetworkSettings.Reload();
+            Directory.Delete(dir, true);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Orvella.Server.Catalogue;
+using Orvella.Server.Tests.TestSupport;
+
+namespace Orvella.Server.Tests;
+
+public class SeedFileTests
+{
+    [Fact]
+    public void The_shipped_seed_reads_with_start_times_relative_to_the_moment_of_seeding()
+    {
+        var rows = SeedFile.Parse(File.ReadAllText(RepoFiles.Find("content/Server/seed.json")), 1_000_000);
+        Assert.Equal((7, 2, 3), (rows.PaymentOptions.Count, rows.Specials.Count, rows.Presets.Count));
+        Assert.Equal(1_000_000 - 3600, rows.Specials.Single(s => s.Id == 1).StartsAt);
+        Assert.Null(rows.Specials.Single(s => s.Id == 2).StartsAt);
+        Assert.Equal(1_000_000 - 172_800, rows.Presets.Single(p => p.Id == 3).StartsAt);
+    }
+
+    [Theory]
+    [InlineData("{nope", "seed: not valid JSON")]
+    [InlineData("[]", "seed: the top level is not an object")]
+    [InlineData("{\"paymentOptions\":[{\"productId\":\"a\"},{\"productId\":\"a\"}]}", "seed: paymentOptions[1]: product a is listed twice")]
+    [InlineData("{\"paymentOptions\":[{\"productId\":\"a\",\"drop\":{\"coins\":-5}}]}", "seed: paymentOptions[0].drop.coins: not a positive whole number")]
+    [InlineData("{\"paymentOptions\":[{\"productId\":\"a\"}],\"specials\":[{\"id\":1,\"paymentId\":\"a\"}]}", "seed: specials[0].drop: missing")]
+    [InlineData("{\"paymentOptions\":[{\"productId\":\"a\"}],\"specials\":[{\"id\":1,\"paymentId\":\"a\",\"drop\":{\"coins\":1},\"localTime\":true}]}",
+        "seed: specials[0]: a special on device time needs a duration")]
+    [InlineData("{\"presets\":[{\"id\":1,\"attributes\":{\"data\":\"{}\"}}]}", "seed: presets[0].attributes: \"type\" is missing")]
+    [InlineData("{\"presets\":[{\"id\":1,\"attributes\":{\"type\":\"carousel\",\"data\":{}}}]}", "seed: presets[0].attributes.data: not text")]
+    public void A_faulty_seed_is_refused_naming_the_entry(string json, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => SeedFile.Parse(json, 0));
+        Assert.StartsWith(message, e.Message);
+    }
+}
