@@ -123,6 +123,18 @@ public class AnalyticsDispatchTests : AnalyticsLogFixture
     }
 
     [Fact]
+    public void WhenThePlatformSdkFailsItsServiceHearsNothingAndTheOthersGoOn()
+    {
+        Consent.AcceptPolicy();
+        Impl.Send("LevelStart");
+        Consent.SdkFailed();
+        Impl.Send("LevelStart");
+        Impl.UserProperty("Payer", true);
+        Assert.Empty(Of("Firebase"));
+        Assert.Equal(new[] { "init", "event LevelStart", "event LevelStart", "user_property Payer" }, Of("DevToDev"));
+    }
+
+    [Fact]
     public void WithoutItsKeyTheGameAnalyticsServiceStaysSilent()
     {
         BuildConfigs.BuildConfigsSettings.Instance!.settingsData.DevToDevAppKey = "";

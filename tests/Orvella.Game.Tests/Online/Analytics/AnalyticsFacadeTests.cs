@@ -28,7 +28,7 @@ public class AnalyticsFacadeTests : FacadeFixture
     public void TheTotalIsReadBeforeTheLevelEndIsSent()
     {
         // A listener that counts the level while the events go out must not move the milestone.
-        var recorder = new CountingOnSend(Context) { };
+        var recorder = new CountingOnSend(Context);
         A.Implementation = recorder;
         Context.TotalLevelsPassed = 11;
         A.LevelEnd(1, A.LevelResult.Win, new LevelEndStats());

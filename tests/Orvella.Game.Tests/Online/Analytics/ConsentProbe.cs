@@ -33,4 +33,7 @@ public sealed class ConsentProbe : IGdprService, IFirebaseInitializer
 
     /// <summary>The platform SDK reports ready.</summary>
     public void SdkReady() => initialized.Resolve();
+
+    /// <summary>The platform SDK's start fails.</summary>
+    public void SdkFailed() => initialized.Reject(new InvalidOperationException("Could not resolve all Firebase dependencies: Missing"));
 }
