@@ -51,7 +51,10 @@ public static class ProjectInstaller
         services.AddSingleton<CrashlyticsLoggerFactory>();
         services.AddSingleton(p => p.GetRequiredService<CrashlyticsLoggerFactory>().Create());
         services.AddSingleton<IGameStatsService, GameStatsService>();
-        services.AddSingleton<IAnalyticsService>(p => new AnalyticsServiceDispatcher(p));
+        services.AddSingleton<IAnalyticsService>(p => new AnalyticsServiceDispatcher(
+            p.GetRequiredKeyedService<IAnalyticsService>("AppsFlyer"),
+            p.GetRequiredKeyedService<IAnalyticsService>("Firebase"),
+            p.GetRequiredKeyedService<IAnalyticsService>("DevToDev")));
         services.AddSingleton<IAnalytics, AnalyticsImpl>();
         services.AddSingleton<DebugTextViewController>();
     }

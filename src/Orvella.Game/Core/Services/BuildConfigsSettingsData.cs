@@ -8,6 +8,9 @@ public sealed class BuildConfigsSettingsData
     public string ConfigName = "";
     public string AppsFlyerDevKey = "";
     public string _AppsFlyerAppID = "";
+
+    /// <summary>The game-analytics application key (a GUID text); without it that service stays silent.</summary>
+    public string DevToDevAppKey = "";
     public string RewardedAdsAppKey = "";
     public string PushNotificationsSenderId = "";
     public string GoogleAdAppId = "";

@@ -12,4 +12,16 @@ public sealed class EngineAnalyticsService : LocalAnalyticsService
     private EngineAnalyticsService() : base("Engine")
     {
     }
+
+    public override void SendEvent(string eventName, IReadOnlyDictionary<string, object?> parameters) => WriteEvent("event", eventName, parameters);
+
+    /// <summary>The engine's analytics keeps no user properties.</summary>
+    public override void SendUserProperty(string id, object? value)
+    {
+    }
+
+    /// <summary>The engine's analytics reports no purchases.</summary>
+    public override void SendPurchase(string orderId, double price, int amount, string productId, string currencyCode, string inAppPurchaseData, string inAppDataSignature)
+    {
+    }
 }

@@ -5,8 +5,9 @@ using Orvella.Engine;
 namespace Orvella.Analytics;
 
 /// <summary>
-/// The desktop stand-in for an outside analytics SDK: each event becomes one JSON line (service, event, parameters)
-/// in "analytics.log" in the data folder, so what the game reports can be checked from outside.
+/// The desktop stand-in for an outside analytics SDK: each SDK call becomes one JSON line ("time", "service", "op" and
+/// the call's values in the order the SDK receives them) in "analytics.log" in the data folder, so what the game
+/// reports can be checked from outside. No key or token is ever part of a line.
 /// </summary>
 public abstract class LocalAnalyticsService : IAnalyticsService
 {
@@ -20,17 +21,64 @@ public abstract class LocalAnalyticsService : IAnalyticsService
     /// <summary>The file every stand-in service appends to.</summary>
     public static string LogPath => Path.Combine(Application.PersistentDataPath, "analytics.log");
 
-    public virtual void SendEvent(string eventName, IReadOnlyDictionary<string, object?> parameters) => Write(eventName, parameters);
+    public abstract void SendEvent(string eventName, IReadOnlyDictionary<string, object?> parameters);
 
-    protected void Write(string eventName, IReadOnlyDictionary<string, object?> parameters)
+    public abstract void SendUserProperty(string id, object? value);
+
+    public abstract void SendPurchase(string orderId, double price, int amount, string productId, string currencyCode, string inAppPurchaseData, string inAppDataSignature);
+
+    public virtual void SendEventAppsFlyer(string eventName, IReadOnlyDictionary<string, object?> parameters)
     {
-        var line = JsonConvert.SerializeObject(new Dictionary<string, object?>
+    }
+
+    public virtual void SendCurrencyAccrual(string currencyName, int count, string source, string accrualType)
+    {
+    }
+
+    public virtual void SendCurrencyPayment(string purchaseId, string itemType, int amount, int price, string currencyName)
+    {
+    }
+
+    public virtual void SendTutorial(int step)
+    {
+    }
+
+    public virtual void SendLevelUp(int level)
+    {
+    }
+
+    /// <summary>
+    /// The text an SDK that takes only texts receives: integers in decimal, booleans as "True"/"False", numbers with a
+    /// full stop on every device.
+    /// </summary>
+    protected static string ToText(object? value) => value switch
+    {
+        null => "",
+        string s => s,
+        bool b => b ? "True" : "False",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
+
+    /// <summary>The map with every value as its text, in the same key order.</summary>
+    protected static OrderedDictionary<string, object?> ToTextMap(IReadOnlyDictionary<string, object?> parameters)
+    {
+        var texts = new OrderedDictionary<string, object?>();
+        foreach (var (key, value) in parameters) texts[key] = ToText(value);
+        return texts;
+    }
+
+    /// <summary>Appends one line for an SDK call: the service, the call's kind and its values in order.</summary>
+    protected void Write(string op, params (string Key, object? Value)[] fields)
+    {
+        var record = new OrderedDictionary<string, object?>
         {
             ["time"] = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
             ["service"] = ServiceId,
-            ["event"] = eventName,
-            ["params"] = parameters,
-        });
+            ["op"] = op,
+        };
+        foreach (var (key, value) in fields) record[key] = value;
+        var line = JsonConvert.SerializeObject(record);
         try
         {
             lock (Gate) File.AppendAllText(LogPath, line + "\n");
@@ -40,4 +88,8 @@ public abstract class LocalAnalyticsService : IAnalyticsService
             Log.Warning("Analytics: could not write '{0}': {1}", LogPath, e.Message);
         }
     }
+
+    /// <summary>An event line: "event" and its "params".</summary>
+    protected void WriteEvent(string op, string eventName, IReadOnlyDictionary<string, object?> parameters) =>
+        Write(op, ("event", eventName), ("params", parameters));
 }
