@@ -1,6 +1,7 @@
 using System.Globalization;
 using Newtonsoft.Json;
 using Orvella.Engine;
+using Orvella.Utils;
 
 namespace Orvella.Analytics;
 
@@ -26,7 +27,7 @@ public abstract class LocalAnalyticsService : IAnalyticsService
     {
         var line = JsonConvert.SerializeObject(new Dictionary<string, object?>
         {
-            ["time"] = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
+            ["time"] = TimeUtils.DeviceUtcNow.ToString("O", CultureInfo.InvariantCulture),
             ["service"] = ServiceId,
             ["event"] = eventName,
             ["params"] = parameters,
