@@ -6,7 +6,7 @@ namespace Orvella.Engine;
 /// Plays an input script into a world's input, one command after another, at the input phase of each frame.
 /// A tap presses in one frame and releases in the next; "key" does the same with a key, so GetKey, GetKeyDown and
 /// GetKeyUp see it as a player's short press, and "hold" keeps the key down for the given real seconds. A tap on
-/// "@target" waits up to 30 s for the target to be active and visible; on time-out the run fails with a message
+/// "@target" waits up to 30 s for the target to be active, visible, still and, for a control, pressable; on time-out the run fails with a message
 /// naming the line. Waits count game time while the game runs and real time while it is paused (every window load
 /// pauses it), so a wait neither ends at once nor hangs while the time scale is 0.
 /// </summary>
@@ -24,6 +24,7 @@ public sealed class InputScriptRunner
     private DragState? drag;
     private KeyHold? keyHold;
     private double scriptClock;
+    private Vector2? lastTargetPoint;
 
     public InputScriptRunner(World world, IReadOnlyList<InputCommand> commands)
     {
@@ -80,14 +81,22 @@ public sealed class InputScriptRunner
                 case "tap" when c.Args[0].StartsWith('@'):
                     if (double.IsNaN(targetDeadline)) targetDeadline = scriptClock + TargetTimeout;
                     var go = TapTargets.Find(c.Args[0]);
-                    var point = go == null ? null : TapTargets.ScreenPoint(go);
-                    if (point == null)
+                    // A control that would ignore the press (a window still appearing, a disabled button) is waited
+                    // for, as a player waits before tapping.
+                    var ready = go != null && (go.GetComponent<Selectable>() is not { } control || control.IsInteractable());
+                    var point = ready ? TapTargets.ScreenPoint(go!) : null;
+                    // A target still moving (a window scaling in) would slip from under the pointer before the
+                    // release; the tap waits until it stands still for a frame.
+                    var settled = point != null && lastTargetPoint is { } last && Vector2.Distance(last, point.Value) < 0.5f;
+                    lastTargetPoint = point;
+                    if (point == null || !settled)
                     {
                         if (scriptClock >= targetDeadline)
                             Failure = "input script line " + c.Line + ": '" + c.Text + "' found no active, visible target within 30 s";
                         return;
                     }
                     targetDeadline = double.NaN;
+                    lastTargetPoint = null;
                     index++;
                     Press(input, point.Value);
                     return;

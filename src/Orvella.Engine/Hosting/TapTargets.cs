@@ -5,7 +5,7 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// Resolves the "@..." targets of input scripts to a screen point: "@Type.field" (the object held by a field of the
-/// active component of that type), "@Type" (the object carrying it) and "@/Scene/Path" (an object by path).
+/// active component of that type; "@Type.part.field" reads through a field's own fields), "@Type" (the object carrying it) and "@/Scene/Path" (an object by path).
 /// The UI layer installs <see cref="ScreenPoint"/> to map an object to the centre of what it shows.
 /// </summary>
 public static class TapTargets
@@ -40,7 +40,9 @@ public static class TapTargets
             if (!type.IsInstanceOfType(c)) continue;
             if (c is Behaviour b && !b.IsActiveAndEnabled) continue;
             if (field == null) return c.GameObject;
-            var value = ReadMember(c, field);
+            // "@Type.panel.button" follows fields through nested parts of a window.
+            object? value = c;
+            foreach (var name in field.Split('.')) value = value == null ? null : ReadMember(value, name);
             var go = value as GameObject ?? (value as Component)?.GameObject;
             if (go != null && !go.IsDestroyed && go.ActiveInHierarchy) return go;
         }
