@@ -81,9 +81,9 @@ public sealed class InputScriptRunner
                 case "tap" when c.Args[0].StartsWith('@'):
                     if (double.IsNaN(targetDeadline)) targetDeadline = scriptClock + TargetTimeout;
                     var go = TapTargets.Find(c.Args[0]);
-                    // A control that would ignore the press (a window still appearing, a disabled button) is waited
-                    // for, as a player waits before tapping.
-                    var ready = go != null && (go.GetComponent<Selectable>() is not { } control || control.IsInteractable());
+                    // A control that would ignore the press (a disabled button, a window still opening) is waited for,
+                    // as a player waits before tapping.
+                    var ready = go != null && (go.GetComponent<Selectable>() is not { } control || control.IsInteractable()) && TapTargets.IsReady(go);
                     var point = ready ? TapTargets.ScreenPoint(go!) : null;
                     // A target still moving (a window scaling in) would slip from under the pointer before the
                     // release; the tap waits until it stands still for a frame.

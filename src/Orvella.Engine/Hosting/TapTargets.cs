@@ -13,6 +13,12 @@ public static class TapTargets
     /// <summary>Maps an object to its on-screen centre, or null when it is not visible. Defaults to its position.</summary>
     public static Func<GameObject, Vector2?> ScreenPoint { get; set; } = go => new Vector2(go.Transform.Position.X, go.Transform.Position.Y);
 
+    /// <summary>
+    /// Whether the game would take a tap on the object now (a window that still plays its opening ignores its
+    /// buttons). The game installs its rule; by default every object is ready.
+    /// </summary>
+    public static Func<GameObject, bool> IsReady { get; set; } = _ => true;
+
     /// <summary>The object a target names, when it exists and is active; null otherwise.</summary>
     public static GameObject? Find(string target)
     {

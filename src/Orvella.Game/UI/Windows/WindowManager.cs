@@ -163,6 +163,9 @@ public sealed class WindowManager : Behaviour
     /// <summary>Finds or adds the cache and fills the registry once per process.</summary>
     public void Init()
     {
+        // A window ignores its close button until its opening has played; scripts tap once it would be taken.
+        TapTargets.IsReady = go => go.GetComponentInParent<WindowController>() is not { } window
+            || window.State is WindowController.WindowState.Shown;
         var found = GameObject.FindObjectOfType<WindowsCache>(true);
         if (found != null) found.EnsureStarted();
         cache = found ?? CurrentUIParent.GameObject.AddComponent<WindowsCache>();
