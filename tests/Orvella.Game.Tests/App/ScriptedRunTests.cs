@@ -16,6 +16,8 @@ public class ScriptedRunTests : GameStateTestBase
         StartPathTests.ResetStartHooks();
         SceneRegistry.Clear();
         Templates.ClearCache();
+        // Window tests point registry entries at their own templates; these runs need the shipped ones.
+        WindowManager.ResetForTests();
     }
 
     /// <summary>Boots and plays the script until it ends or the game quits; fails with the script's own message.</summary>
