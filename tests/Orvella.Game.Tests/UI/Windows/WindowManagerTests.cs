@@ -34,6 +34,24 @@ public class WindowManagerTests : WindowTestBase
     }
 
     [Fact]
+    public void ACachedWindowRequestedWhileAnotherTemplateLoadsOpensAtOnce()
+    {
+        var test = OpenTestWindow();
+        StepSeconds(0.5f);
+        test.Hide();
+        StepSeconds(0.5f);
+        Assert.False(Manager.HasWindows);
+
+        WindowManager.ShowWindow<QuitGameWindow>();
+        Assert.True(Manager.IsLoading);
+        var dropped = false;
+        WindowManager.ShowWindow<TestWindow>(w => w.Show("again", "b"), () => dropped = true);
+        Assert.False(dropped);
+        Assert.Same(test, Manager.CurrentWindow);
+        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is QuitGameWindow, 10));
+    }
+
+    [Fact]
     public void AnEnqueuedRequestWhileATemplateLoadsOpensWhenTheFirstCloses()
     {
         WindowManager.ShowWindow<TestWindow>(w => w.Show("a", "b"));
