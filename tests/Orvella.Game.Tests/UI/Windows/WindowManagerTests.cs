@@ -239,6 +239,28 @@ public class WindowManagerTests : WindowTestBase
         Assert.True(Host.World.QuitRequested);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnTheEmptyMenuTheKeyArmsTheMenusQuitPromptAndAHiddenMenuTakesNothing(bool menuShown)
+    {
+        var menu = new FakeMenu { IsActiveAndEnabled = menuShown };
+        BackButtonSources.MainMenu = menu;
+        Assert.Equal(menuShown, StateController<BackButtonController>.Instance!.HandleBackKey());
+        Assert.Equal(menuShown ? 1 : 0, menu.Requests);
+        // The prompt comes through the menu's queue, never straight from the key.
+        Assert.False(Manager.HasWindows);
+    }
+
+    private sealed class FakeMenu : IBackButtonMenu
+    {
+        public bool IsActiveAndEnabled { get; set; }
+
+        public int Requests { get; private set; }
+
+        public void RequireQuitWindow() => Requests++;
+    }
+
     [Fact]
     public void TheBackKeyPassesAWindowThatDoesNotAnswerItAndTheMenuWaitsForWindows()
     {
