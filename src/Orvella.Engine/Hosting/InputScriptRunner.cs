@@ -6,9 +6,9 @@ namespace Orvella.Engine;
 /// Plays an input script into a world's input, one command after another, at the input phase of each frame.
 /// A tap presses in one frame and releases in the next; "key" does the same with a key, so GetKey, GetKeyDown and
 /// GetKeyUp see it as a player's short press, and "hold" keeps the key down for the given real seconds. A tap on
-/// "@target" waits up to 30 s for the target to be active, visible, still and, for a control, pressable; on time-out the run fails with a message
-/// naming the line. Waits count game time while the game runs and real time while it is paused (every window load
-/// pauses it), so a wait neither ends at once nor hangs while the time scale is 0.
+/// "@target" waits up to 30 s for the target to be active, visible, still and, for a control, pressable; on
+/// time-out the run fails with a message naming the line. Waits count game time while the game runs and real time
+/// while it is paused (every window load pauses it), so a wait neither ends at once nor hangs at time scale 0.
 /// </summary>
 public sealed class InputScriptRunner
 {

@@ -5,7 +5,8 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// Resolves the "@..." targets of input scripts to a screen point: "@Type.field" (the object held by a field of the
-/// active component of that type; "@Type.part.field" reads through a field's own fields), "@Type" (the object carrying it) and "@/Scene/Path" (an object by path).
+/// active component of that type; "@Type.part.field" reads through a field's own fields), "@Type" (the object
+/// carrying it) and "@/Scene/Path" (an object by path).
 /// The UI layer installs <see cref="ScreenPoint"/> to map an object to the centre of what it shows.
 /// </summary>
 public static class TapTargets

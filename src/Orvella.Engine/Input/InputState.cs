@@ -56,7 +56,7 @@ public sealed class InputState
     /// </summary>
     public void SetScriptKey(KeyCode key, bool pressed) => Set(scriptHeld, key, pressed);
 
-    /// <summary>A key pressed and released within this frame (scripts and tests).</summary>
+    /// <summary>A key pressed and released within this frame (tests); a component polling GetKey never sees it.</summary>
     public void TapKey(KeyCode key)
     {
         down.Add(key);

@@ -25,7 +25,10 @@ public sealed class ConflictWindow : Behaviour
     /// <summary>The cloud save.</summary>
     public SaveInfo? serverSaveInfo;
 
-    /// <summary>The salon-picture set of each region (asset paths, indexed by region); the player's region gives both panels their art.</summary>
+    /// <summary>
+    /// The salon-picture set of each region (asset paths, indexed by region); the player's region gives both panels
+    /// their art.
+    /// </summary>
     public string[] configs = Array.Empty<string>();
 
     private string _linkType = "";

@@ -12,6 +12,9 @@ namespace Orvella.UI;
 /// </summary>
 public sealed class SaveInfoView : Behaviour
 {
+    private static readonly long MinUnixSeconds = DateTimeOffset.MinValue.ToUnixTimeSeconds();
+    private static readonly long MaxUnixSeconds = DateTimeOffset.MaxValue.ToUnixTimeSeconds();
+
     /// <summary>Chooses this save.</summary>
     public Button? applyButton;
 
@@ -57,7 +60,8 @@ public sealed class SaveInfoView : Behaviour
         localIcon?.SetActive(!isServer);
         serverIcon?.SetActive(isServer);
         SalonTitle.Show(locName, info.LastLocationName);
-        if (salonPreviewImage != null && SalonChooserSprites.LoadSet(salonSprites)?.Find(info.LastLocationName, v => v.Unselected) is { } preview) salonPreviewImage.Sprite = preview;
+        var preview = SalonChooserSprites.LoadSet(salonSprites)?.Find(info.LastLocationName, v => v.Unselected);
+        if (salonPreviewImage != null && preview != null) salonPreviewImage.Sprite = preview;
         if (regionCoinsIcon != null && RegionCoin(info.LastRegion) is { } coin) regionCoinsIcon.Sprite = coin;
         SetCount(openSalonsCount, info.OpenSalonsCount);
         SetCount(lastSalonLevelCompletedCount, (long)info.LastSalonLevelCompletedCount + 1);
@@ -68,7 +72,7 @@ public sealed class SaveInfoView : Behaviour
     /// <summary>Unix seconds (UTC) as the device's local date and time in its own format; empty for a time no calendar holds.</summary>
     public static string FormatTime(long unixSeconds)
     {
-        if (unixSeconds < DateTimeOffset.MinValue.ToUnixTimeSeconds() || unixSeconds > DateTimeOffset.MaxValue.ToUnixTimeSeconds()) return "";
+        if (unixSeconds < MinUnixSeconds || unixSeconds > MaxUnixSeconds) return "";
         var local = TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeSeconds(unixSeconds), TimeUtils.DeviceClock.LocalTimeZone);
         return local.DateTime.ToString(CultureInfo.CurrentCulture);
     }
