@@ -1,4 +1,5 @@
 using Orvella.Engine;
+using Orvella.Game.Tests.UI.Activities;
 using Orvella.UI;
 
 namespace Orvella.Game.Tests.UI.Windows;
@@ -16,5 +17,23 @@ public class QuitPromptTests : WindowTestBase
         Assert.Null(script.Failure);
         Assert.Equal(quits, Host.World.QuitRequested);
         if (!quits) Assert.Null(Manager.CurrentWindow);
+    }
+
+    [Fact]
+    public void TheQuitActivityRunsOncePerRequestAndEndsWhenThePromptCloses()
+    {
+        var generator = new ShowQuitWindow();
+        var executor = new ActivityExecutor(new GameObject("menu").AddComponent<ActivityOwner>());
+        Assert.False(executor.TryRunActivity(generator));
+
+        generator.Require(false);
+        Assert.True(executor.TryRunActivity(generator));
+        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is QuitGameWindow { IsVisible: true }, 300));
+        Assert.True(executor.IsRunning);
+        Assert.False(executor.TryRunActivity(generator));
+
+        ((QuitGameWindow)Manager.CurrentWindow!).returnButton!.Press();
+        Assert.True(Host.RunUntil(() => !executor.IsRunning, 300));
+        Assert.False(Host.World.QuitRequested);
     }
 }
