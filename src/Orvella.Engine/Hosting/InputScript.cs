@@ -4,7 +4,7 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// Parses input scripts: one command a line, '#' starts a comment. Commands: tap X Y | tap @Type.field | tap @Type |
-/// tap @/Scene/Path | drag X1 Y1 X2 Y2 SECONDS | wheel DELTA | key NAME | wait SECONDS | screenshot FILE.
+/// tap @/Scene/Path | drag X1 Y1 X2 Y2 SECONDS | wheel DELTA | key NAME | hold NAME SECONDS | wait SECONDS | screenshot FILE.
 /// </summary>
 public static class InputScript
 {
@@ -38,6 +38,8 @@ public static class InputScript
             "drag" => Numbers(5),
             "wheel" or "wait" => Numbers(1),
             "key" => c.Args.Count == 1 && ParseKey(c.Args[0]) != KeyCode.None,
+            "hold" => c.Args.Count == 2 && ParseKey(c.Args[0]) != KeyCode.None
+                && float.TryParse(c.Args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var held) && held >= 0 && float.IsFinite(held),
             "screenshot" => c.Args.Count == 1,
             _ => false,
         };

@@ -4,12 +4,15 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// Plays an input script into a world's input, one command after another, at the input phase of each frame.
-/// A tap presses in one frame and releases in the next. A tap on "@target" waits up to 30 s of game time for the
-/// target to be active and visible; on time-out the run fails with a message naming the line.
+/// A tap presses in one frame and releases in the next; "key" does the same with a key, so GetKey, GetKeyDown and
+/// GetKeyUp see it as a player's short press, and "hold" keeps the key down for the given real seconds. A tap on
+/// "@target" waits up to 30 s for the target to be active, visible, still and, for a control, pressable; on
+/// time-out the run fails with a message naming the line. Waits count game time while the game runs and real time
+/// while it is paused (every window load pauses it), so a wait neither ends at once nor hangs at time scale 0.
 /// </summary>
 public sealed class InputScriptRunner
 {
-    /// <summary>Longest wait, in game seconds, for a tap target to appear.</summary>
+    /// <summary>Longest wait for a tap target to appear, in game seconds while running and real seconds while paused.</summary>
     public const float TargetTimeout = 30f;
 
     private readonly World world;
@@ -19,6 +22,9 @@ public sealed class InputScriptRunner
     private double targetDeadline = double.NaN;
     private bool releasePending;
     private DragState? drag;
+    private KeyHold? keyHold;
+    private double scriptClock;
+    private Vector2? lastTargetPoint;
 
     public InputScriptRunner(World world, IReadOnlyList<InputCommand> commands)
     {
@@ -28,7 +34,7 @@ public sealed class InputScriptRunner
     }
 
     /// <summary>True once every command ran.</summary>
-    public bool Finished => index >= commands.Count && !releasePending && drag == null;
+    public bool Finished => index >= commands.Count && !releasePending && drag == null && keyHold == null;
 
     /// <summary>Set when a command failed; the host ends the run with an error.</summary>
     public string? Failure { get; private set; }
@@ -41,6 +47,15 @@ public sealed class InputScriptRunner
     private void Tick()
     {
         var input = world.Input;
+        var time = world.Time;
+        scriptClock += time.TimeScale > 0 ? time.DeltaTime : time.UnscaledDeltaTime;
+        if (keyHold != null)
+        {
+            if (Now < keyHold.ReleaseAt) return;
+            input.SetScriptKey(keyHold.Key, false);
+            keyHold = null;
+            return;
+        }
         if (releasePending)
         {
             input.SetPointerButton(false);
@@ -58,23 +73,30 @@ public sealed class InputScriptRunner
             switch (c.Verb)
             {
                 case "wait":
-                    if (double.IsNaN(waitUntil)) waitUntil = world.Time.GameTime + InputScript.Number(c.Args[0]);
-                    // Game time stands still while paused; real time keeps a paused script moving.
-                    if (world.Time.GameTime + 1e-9 < waitUntil && world.Time.TimeScale > 0) return;
+                    if (double.IsNaN(waitUntil)) waitUntil = scriptClock + InputScript.Number(c.Args[0]);
+                    if (scriptClock + 1e-9 < waitUntil) return;
                     waitUntil = double.NaN;
                     index++;
                     continue;
                 case "tap" when c.Args[0].StartsWith('@'):
-                    if (double.IsNaN(targetDeadline)) targetDeadline = world.Time.GameTime + TargetTimeout;
+                    if (double.IsNaN(targetDeadline)) targetDeadline = scriptClock + TargetTimeout;
                     var go = TapTargets.Find(c.Args[0]);
-                    var point = go == null ? null : TapTargets.ScreenPoint(go);
-                    if (point == null)
+                    // A control that would ignore the press (a disabled button, a window still opening) is waited for,
+                    // as a player waits before tapping.
+                    var ready = go != null && (go.GetComponent<Selectable>() is not { } control || control.IsInteractable()) && TapTargets.IsReady(go);
+                    var point = ready ? TapTargets.ScreenPoint(go!) : null;
+                    // A target still moving (a window scaling in) would slip from under the pointer before the
+                    // release; the tap waits until it stands still for a frame.
+                    var settled = point != null && lastTargetPoint is { } last && Vector2.Distance(last, point.Value) < 0.5f;
+                    lastTargetPoint = point;
+                    if (point == null || !settled)
                     {
-                        if (world.Time.GameTime >= targetDeadline)
+                        if (scriptClock >= targetDeadline)
                             Failure = "input script line " + c.Line + ": '" + c.Text + "' found no active, visible target within 30 s";
                         return;
                     }
                     targetDeadline = double.NaN;
+                    lastTargetPoint = null;
                     index++;
                     Press(input, point.Value);
                     return;
@@ -95,8 +117,11 @@ public sealed class InputScriptRunner
                     input.AddWheel(InputScript.Number(c.Args[0]));
                     return;
                 case "key":
+                case "hold":
                     index++;
-                    input.TapKey(InputScript.ParseKey(c.Args[0]));
+                    var key = InputScript.ParseKey(c.Args[0]);
+                    input.SetScriptKey(key, true);
+                    keyHold = new KeyHold(key, c.Verb == "hold" ? Now + InputScript.Number(c.Args[1]) : Now);
                     return;
                 case "screenshot":
                     index++;
@@ -128,6 +153,8 @@ public sealed class InputScriptRunner
             drag = null;
         }
     }
+
+    private sealed record KeyHold(KeyCode Key, double ReleaseAt);
 
     private sealed record DragState(Vector2 From, Vector2 To, float Seconds, double Start);
 }

@@ -5,13 +5,20 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// Resolves the "@..." targets of input scripts to a screen point: "@Type.field" (the object held by a field of the
-/// active component of that type), "@Type" (the object carrying it) and "@/Scene/Path" (an object by path).
+/// active component of that type; "@Type.part.field" reads through a field's own fields), "@Type" (the object
+/// carrying it) and "@/Scene/Path" (an object by path).
 /// The UI layer installs <see cref="ScreenPoint"/> to map an object to the centre of what it shows.
 /// </summary>
 public static class TapTargets
 {
     /// <summary>Maps an object to its on-screen centre, or null when it is not visible. Defaults to its position.</summary>
     public static Func<GameObject, Vector2?> ScreenPoint { get; set; } = go => new Vector2(go.Transform.Position.X, go.Transform.Position.Y);
+
+    /// <summary>
+    /// Whether the game would take a tap on the object now (a window that still plays its opening ignores its
+    /// buttons). The game installs its rule; by default every object is ready.
+    /// </summary>
+    public static Func<GameObject, bool> IsReady { get; set; } = _ => true;
 
     /// <summary>The object a target names, when it exists and is active; null otherwise.</summary>
     public static GameObject? Find(string target)
@@ -40,7 +47,9 @@ public static class TapTargets
             if (!type.IsInstanceOfType(c)) continue;
             if (c is Behaviour b && !b.IsActiveAndEnabled) continue;
             if (field == null) return c.GameObject;
-            var value = ReadMember(c, field);
+            // "@Type.panel.button" follows fields through nested parts of a window.
+            object? value = c;
+            foreach (var name in field.Split('.')) value = value == null ? null : ReadMember(value, name);
             var go = value as GameObject ?? (value as Component)?.GameObject;
             if (go != null && !go.IsDestroyed && go.ActiveInHierarchy) return go;
         }

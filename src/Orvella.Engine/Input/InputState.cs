@@ -9,6 +9,8 @@ namespace Orvella.Engine;
 public sealed class InputState
 {
     private readonly HashSet<KeyCode> held = new();
+    private readonly HashSet<KeyCode> deviceHeld = new();
+    private readonly HashSet<KeyCode> scriptHeld = new();
     private readonly HashSet<KeyCode> down = new();
     private readonly HashSet<KeyCode> up = new();
     private readonly List<char> typed = new();
@@ -45,14 +47,16 @@ public sealed class InputState
         PointerHeld = pressed;
     }
 
-    /// <summary>Presses or releases a key.</summary>
-    public void SetKey(KeyCode key, bool pressed)
-    {
-        if (pressed && held.Add(key)) down.Add(key);
-        if (!pressed && held.Remove(key)) up.Add(key);
-    }
+    /// <summary>Presses or releases a key of the device (the window reads every key every frame).</summary>
+    public void SetKey(KeyCode key, bool pressed) => Set(deviceHeld, key, pressed);
 
-    /// <summary>A key pressed and released within this frame (scripts and tests).</summary>
+    /// <summary>
+    /// Presses or releases a key for an input script. Kept apart from the device's keys, so the window's
+    /// per-frame reading of an untouched keyboard does not release a key the script holds.
+    /// </summary>
+    public void SetScriptKey(KeyCode key, bool pressed) => Set(scriptHeld, key, pressed);
+
+    /// <summary>A key pressed and released within this frame (tests); a component polling GetKey never sees it.</summary>
     public void TapKey(KeyCode key)
     {
         down.Add(key);
@@ -65,9 +69,23 @@ public sealed class InputState
     /// <summary>Adds a typed character for this frame.</summary>
     public void AddTyped(char c) => typed.Add(c);
 
+    /// <summary>True while the key is held, by the device or a script.</summary>
     public bool GetKey(KeyCode key) => held.Contains(key);
+
+    /// <summary>True in the frame the key went down.</summary>
     public bool GetKeyDown(KeyCode key) => down.Contains(key);
+
+    /// <summary>True in the frame the key went up.</summary>
     public bool GetKeyUp(KeyCode key) => up.Contains(key);
+
+    private void Set(HashSet<KeyCode> source, KeyCode key, bool pressed)
+    {
+        if (pressed) source.Add(key);
+        else source.Remove(key);
+        var isHeld = deviceHeld.Contains(key) || scriptHeld.Contains(key);
+        if (isHeld && held.Add(key)) down.Add(key);
+        if (!isHeld && held.Remove(key)) up.Add(key);
+    }
 
     /// <summary>Clears the per-frame edges; the world calls it when a frame ends.</summary>
     internal void EndFrame()

@@ -4,6 +4,7 @@ using Orvella.Engine;
 using Orvella.Events;
 using Orvella.State;
 using Orvella.UI;
+using Orvella.UI.Buttons.BackButton;
 
 namespace Orvella.Game;
 
@@ -63,7 +64,12 @@ public sealed partial class GameController : CommonStarter<GameController>
         locationName = location?.Name ?? "";
 
         var menu = MainMenuController.Instance;
-        if (menu != null) menu.GameObject.SetActive(false);
+        if (menu != null)
+        {
+            // The menu is the back key's menu even before it first wakes: while it is hidden the key does nothing.
+            BackButtonSources.MainMenu = menu;
+            menu.GameObject.SetActive(false);
+        }
 
         Promise init;
         try

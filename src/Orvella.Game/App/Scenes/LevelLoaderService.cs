@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Orvella.Engine;
 using Orvella.State;
+using Orvella.Utils;
 
 namespace Orvella.Game;
 
@@ -72,7 +73,7 @@ public sealed class LevelLoaderService : ILevelLoaderService
 
     private IEnumerator LoadTask(string name, ILevelLoaderListener? listener, Promise<Scene> promise)
     {
-        var started = DateTime.UtcNow;
+        var started = TimeUtils.DeviceClock.GetTimestamp();
         var rootLoad = StartLoad(name);
         if (rootLoad == null)
         {
@@ -107,7 +108,7 @@ public sealed class LevelLoaderService : ILevelLoaderService
         var content = StartLoad(reference);
         if (content == null)
         {
-            Analytics.Analytics.LoadingStage(name, DateTime.UtcNow - started);
+            Analytics.Analytics.LoadingStage(name, TimeUtils.DeviceClock.GetElapsedTime(started));
             Settle(() => promise.Reject(new InvalidOperationException("Cant load scene from server")));
             yield break;
         }
@@ -131,7 +132,7 @@ public sealed class LevelLoaderService : ILevelLoaderService
         {
             if (loadingFinished)
             {
-                Analytics.Analytics.LoadingStage(name, DateTime.UtcNow - started);
+                Analytics.Analytics.LoadingStage(name, TimeUtils.DeviceClock.GetElapsedTime(started));
                 yield break;
             }
             // Local content: the download is done at once, so each frame reports the load itself.

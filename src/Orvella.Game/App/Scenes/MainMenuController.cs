@@ -4,14 +4,16 @@ using Orvella.State;
 using Orvella.State.RateUs;
 using Orvella.State.VoteUs;
 using Orvella.UI;
+using Orvella.UI.Buttons.BackButton;
 
 namespace Orvella.Game;
 
 /// <summary>
 /// The main menu's root in "GameScene". While it is idle it asks its activity generators, in a fixed priority
 /// order, for something to present, and runs one activity at a time, so the menu shows one thing after another.
+/// It is the back key's menu: on the empty menu the key asks this queue for the quit prompt.
 /// </summary>
-public sealed class MainMenuController : MonobehSingleton<MainMenuController>
+public sealed class MainMenuController : MonobehSingleton<MainMenuController>, IBackButtonMenu
 {
     /// <summary>The feature lock of the upgrade journal, which the recommendation waits for.</summary>
     public const string JournalLockId = "JournalWindow";
@@ -115,6 +117,7 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>
     protected override void Awake()
     {
         base.Awake();
+        BackButtonSources.MainMenu = this;
         animator = GameObject.GetComponent<Animator>();
         if (_uiCanvas == null) _uiCanvas = GameObject.GetComponent<Canvas>();
         if (InterfaceBlocker != null) InterfaceBlocker.SetActive(false);
@@ -149,6 +152,7 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>
     /// <summary>Re-arms the presentations (unless coming back from decoration mode) and listens to interface blocks.</summary>
     protected override void OnEnable()
     {
+        BackButtonSources.MainMenu = this;
         if (RestartOnEnable) Rearm();
         RestartOnEnable = true;
         EventManager.Fire(new Game_MainMenuControllerEnabled());
@@ -165,6 +169,7 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>
     protected override void OnDestroy()
     {
         EventManager.Unsubscribe<BlockInterface>(OnBlockInterface);
+        if (ReferenceEquals(BackButtonSources.MainMenu, this)) BackButtonSources.MainMenu = null;
         base.OnDestroy();
     }
 
@@ -204,6 +209,9 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>
         // Nothing plays a hide animation that would end in the disable, so a hidden menu must stop polling here.
         if (!dontDisable) GameObject.SetActive(false);
     }
+
+    /// <summary>Arms the quit prompt; it opens through the activity queue once nothing else is pending.</summary>
+    public void RequireQuitWindow() => ShowQuitWindowActivityGenerator.Require(false);
 
     /// <summary>True until the generator has been asked without result or has finished an activity in this menu's life.</summary>
     public bool IsOnLaunchActivity(IActivityGenerator generator) => activityExecutor?.IsOnLaunchActivity(generator) ?? true;

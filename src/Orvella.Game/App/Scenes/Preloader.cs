@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvella.Engine;
+using Orvella.Utils;
 
 namespace Orvella.Game;
 
@@ -43,7 +44,7 @@ public sealed class Preloader : Behaviour
 
     private IEnumerator Load()
     {
-        var started = DateTime.UtcNow;
+        var started = TimeUtils.DeviceClock.GetTimestamp();
         var op = SceneManager.LoadSceneAsync(EntryPointSceneName, LoadSceneMode.Additive);
         yield return op;
         var entry = op.Scene ?? SceneManager.GetSceneByName(EntryPointSceneName);
@@ -53,7 +54,7 @@ public sealed class Preloader : Behaviour
             yield break;
         }
         SceneManager.SetActiveScene(entry);
-        Analytics.Analytics.LoadingStage(EntryPointSceneName, DateTime.UtcNow - started);
+        Analytics.Analytics.LoadingStage(EntryPointSceneName, TimeUtils.DeviceClock.GetElapsedTime(started));
         SceneManager.UnloadSceneAsync(GameObject.Scene?.Name ?? "Preloader");
     }
 }

@@ -1,6 +1,7 @@
 using Orvella.Engine;
 using Orvella.State;
 using Orvella.UI;
+using Orvella.Utils;
 
 namespace Orvella.Game;
 
@@ -20,7 +21,7 @@ public sealed class EntryPoint : CommonStarter<EntryPoint>
 
     protected override void Start()
     {
-        var started = DateTime.UtcNow;
+        var started = TimeUtils.DeviceClock.GetTimestamp();
         base.Start();
         holidaysManager?.CheckEvent("halloween");
         Time.TargetFrameRate = 60;
@@ -33,7 +34,7 @@ public sealed class EntryPoint : CommonStarter<EntryPoint>
             WindowManager.ShowWindow<CompensationWindow>(w => w.Show(ShowStartMenu), ShowStartMenu);
         else
             ShowStartMenu();
-        Analytics.Analytics.LoadingStage("Entry", DateTime.UtcNow - started);
+        Analytics.Analytics.LoadingStage("Entry", TimeUtils.DeviceClock.GetElapsedTime(started));
     }
 
     /// <summary>Starts the lobby music and shows the start menu.</summary>

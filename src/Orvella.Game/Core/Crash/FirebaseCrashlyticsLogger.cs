@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvella.Engine;
+using Orvella.Utils;
 
 namespace Orvella.State;
 
@@ -51,7 +52,7 @@ public sealed class FirebaseCrashlyticsLogger : ICrashlyticsLogger
     {
         try
         {
-            File.AppendAllText(CrashLogPath, DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture) + " " + kind + " " + text + Environment.NewLine);
+            File.AppendAllText(CrashLogPath, TimeUtils.DeviceUtcNow.ToString("O", CultureInfo.InvariantCulture) + " " + kind + " " + text + Environment.NewLine);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -52,7 +52,7 @@ public sealed partial class AudioClipsRuntimeConfig
     /// <summary>A new map of the table's descriptors with resource paths and asset names filled in.</summary>
     public Dictionary<AudioEvent, List<ClipInfo>> GetResourceDictionary()
     {
-        var result = EnumContainerFactory.CreateDictionary<AudioEvent, List<ClipInfo>>();
+        var result = EnumContainerFactory.CreateAudioEventDictionary<List<ClipInfo>>();
         foreach (var (key, infos) in GetDictionary())
         {
             var list = new List<ClipInfo>(infos.Count);

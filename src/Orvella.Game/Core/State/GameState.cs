@@ -228,7 +228,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         try
         {
             var path = GetStatePath();
-            var aside = path + ".unreadable-" + DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            var aside = path + ".unreadable-" + TimeUtils.ConvertToUnixTimestamp(TimeUtils.DeviceUtcNow);
             File.WriteAllBytes(aside, original);
             Log.Warning("GameState: {0}; the original save was kept as '{1}'", why, Path.GetFileName(aside));
             var old = Directory.GetFiles(Path.GetDirectoryName(path)!, StateName + ".unreadable-*")
@@ -292,11 +292,11 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         var expired = SaveUploadTimeOutExpired();
         if (!due || !expired) return;
         if (download!.SaveUpload()) uploadSave = false;
-        saveUploadTime = DateTime.Now;
+        saveUploadTime = TimeUtils.DeviceLocalNow;
     }
 
     /// <summary>True when more than the upload time-out passed since the last attempt.</summary>
-    public bool SaveUploadTimeOutExpired() => DateTime.Now - saveUploadTime > saveUploadTimeOut;
+    public bool SaveUploadTimeOutExpired() => TimeUtils.DeviceLocalNow - saveUploadTime > saveUploadTimeOut;
 
     /// <summary>Builds the whole document: "root" with "version" and one element per controller in table order.</summary>
     public XmlDocument? GenerateStateXmlDoc()

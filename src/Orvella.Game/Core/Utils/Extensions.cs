@@ -2,7 +2,7 @@ using Orvella.Engine;
 
 namespace Orvella;
 
-/// <summary>Null and emptiness checks used throughout the game.</summary>
+/// <summary>Null and emptiness checks and small scene and UI helpers used throughout the game.</summary>
 public static class Extensions
 {
     public static bool IsNullOrEmpty(this string? text) => string.IsNullOrEmpty(text);
@@ -30,5 +30,21 @@ public static class Extensions
     {
         if (EngineObject.IsNull(node)) return;
         for (var i = node!.ChildCount - 1; i >= 0; i--) EngineObject.Destroy(node.GetChild(i).GameObject);
+    }
+
+    /// <summary>Clears a layout group's own node: every child object goes at the end of the frame.</summary>
+    public static void Clear(this LayoutGroup? group)
+    {
+        if (EngineObject.IsNull(group)) return;
+        group!.Transform.Clear();
+    }
+
+    /// <summary>Shows (alpha 1, taking taps) or hides (alpha 0, letting taps through) everything under a canvas group.</summary>
+    public static void SetActive(this CanvasGroup? group, bool isActive)
+    {
+        if (EngineObject.IsNull(group)) return;
+        group!.Alpha = isActive ? 1f : 0f;
+        group.Interactable = isActive;
+        group.BlocksRaycasts = isActive;
     }
 }

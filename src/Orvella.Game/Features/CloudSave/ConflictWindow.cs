@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvella.Engine;
+using Orvella.Game;
 
 namespace Orvella.UI;
 
@@ -24,6 +25,12 @@ public sealed class ConflictWindow : Behaviour
     /// <summary>The cloud save.</summary>
     public SaveInfo? serverSaveInfo;
 
+    /// <summary>
+    /// The salon-picture set of each region (asset paths, indexed by region); the player's region gives both panels
+    /// their art.
+    /// </summary>
+    public string[] configs = Array.Empty<string>();
+
     private string _linkType = "";
     private string _socialId = "";
     private string _socialToken = "";
@@ -40,8 +47,9 @@ public sealed class ConflictWindow : Behaviour
         _linkType = linkType;
         _socialId = id;
         _socialToken = token;
-        if (localSaveInfo != null) Fill(localSaveInfo, localInfo);
-        if (serverSaveInfo != null) Fill(serverSaveInfo, serverInfo);
+        var pictures = SalonChooserSprites.ForRegion(configs, SalonProgress.Current?.CurrentLevel.Region ?? 0);
+        if (localSaveInfo != null) Fill(localSaveInfo, localInfo, pictures);
+        if (serverSaveInfo != null) Fill(serverSaveInfo, serverInfo, pictures);
         SelectLocal();
         GetComponent<WindowController>()?.Show();
     }
@@ -76,15 +84,11 @@ public sealed class ConflictWindow : Behaviour
         serverSaveInfo?.SwitchBtn?.OnClick.AddListener(SelectServer);
     }
 
-    private static void Fill(SaveInfo panel, ShortSave save)
+    private static void Fill(SaveInfo panel, ShortSave save, SalonChooserSprites? pictures)
     {
-        if (panel.Title != null)
-        {
-            // A salon without a translated name shows its own name rather than the term.
-            var term = "Salons/" + save.MaxLocation + "/Name";
-            panel.Title.Term = Localization.HasTerm(term) ? term : "";
-            if (!Localization.HasTerm(term) && panel.Title.GetComponent<Label>() is { } title) title.Text = save.MaxLocation;
-        }
+        SalonTitle.Show(panel.Title, save.MaxLocation);
+        // A salon of another region has no picture in this region's set: the panel keeps the template's.
+        if (panel.SalonIcon != null && pictures?.Find(save.MaxLocation, v => v.Round) is { } round) panel.SalonIcon.Sprite = round;
         if (panel.Coins != null) panel.Coins.Text = save.BalanceCoins.ToString(CultureInfo.InvariantCulture);
         if (panel.Hard != null) panel.Hard.Text = save.BalanceHard.ToString(CultureInfo.InvariantCulture);
         if (panel.ChestWidget != null)

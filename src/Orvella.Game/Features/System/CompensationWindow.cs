@@ -39,6 +39,9 @@ public sealed class CompensationWindow : Behaviour
     /// <summary>The pictures of <see cref="iconNames"/>.</summary>
     public Sprite[] iconSprites = Array.Empty<Sprite>();
 
+    /// <summary>Grants the gift, closes the window and goes on; named so scripts can press it.</summary>
+    public Button? collectButton;
+
     private Action? callback;
 
     /// <summary>Fills and shows the window when a compensation is active; otherwise runs <paramref name="callback"/> at once.</summary>
@@ -77,7 +80,8 @@ public sealed class CompensationWindow : Behaviour
         }
         var width = rows.Count * RowWidth + Math.Max(0, rows.Count - 1) * RowSpacing;
         for (var r = 0; r < rows.Count; r++) rows[r].AnchoredPosition = new Vector2(-width / 2 + RowWidth / 2 + r * (RowWidth + RowSpacing), 0);
-        var button = GetComponentInChildren<Button>(true);
+        // A template without the named button still has one to press: the first in the window.
+        var button = collectButton ??= GetComponentInChildren<Button>(true);
         if (button != null)
         {
             // Only its own listener, so a second show does not collect twice and the tap sound stays.

@@ -11,12 +11,17 @@ public class QuitGameWindow : WindowController
     /// <summary>Leaves the game.</summary>
     public Button? quitButton;
 
+    /// <summary>Closes the prompt and stays in the game.</summary>
+    public Button? returnButton;
+
     /// <inheritdoc />
     public override void Init()
     {
         if (IsInited) return;
         base.Init();
         quitButton?.OnClick.AddListener(Quit);
+        // The template usually names the same button as the window's hide button, which already closes it.
+        if (returnButton != null && !ReferenceEquals(returnButton, HideButton)) returnButton.OnClick.AddListener(Hide);
     }
 
     /// <inheritdoc />

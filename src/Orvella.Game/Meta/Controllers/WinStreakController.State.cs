@@ -23,7 +23,7 @@ public sealed partial class WinStreakController
         public void Load(XmlNode node)
         {
             LevelInProgress = XmlUtils.GetAttrValue(node, "level_in_progress", false);
-            StreakStartDate = DateTime.UnixEpoch.AddSeconds(XmlUtils.GetAttrValue(node, "streak_start_time", 0));
+            StreakStartDate = ReadStartTime(XmlUtils.GetAttrValue(node, "streak_start_time", 0L));
             StreakStartAvailableOnLevel = XmlUtils.GetAttrValue(node, "streak_start_available", false);
             CurrentStreakState = XmlUtils.GetAttrValue(node, "state", 0);
             ProlongState = XmlUtils.GetAttrValue(node, "prolong_state", 0);
@@ -32,12 +32,19 @@ public sealed partial class WinStreakController
             if (XmlUtils.SelectSingleNode(node, "active_streak") is { } active) ActiveStreakConfig = active;
         }
 
+        /// <summary>
+        /// "No start" comes in two forms: 0 from a normal save and the earliest date (-62135596800) from a reset by
+        /// migration. Both, and anything else before 1970 or past what older readers took as a 32-bit count, read as
+        /// 1970-01-01, the date that stands for no streak.
+        /// </summary>
+        public static DateTime ReadStartTime(long seconds) =>
+            seconds <= 0 || seconds > int.MaxValue ? DateTime.UnixEpoch : DateTime.UnixEpoch.AddSeconds(seconds);
+
         /// <summary>Writes the six attributes in their order, then "streak_start_level" and "active_streak" when set.</summary>
         public void Save(XmlElement element)
         {
             XmlUtils.AddAttrValue(element, "level_in_progress", LevelInProgress);
-            var seconds = StreakStartDate <= DateTime.UnixEpoch ? 0L : (long)(StreakStartDate - DateTime.UnixEpoch).TotalSeconds;
-            XmlUtils.AddAttrValue(element, "streak_start_time", seconds);
+            XmlUtils.AddAttrValue(element, "streak_start_time", (StreakStartDate - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerSecond);
             XmlUtils.AddAttrValue(element, "streak_start_available", StreakStartAvailableOnLevel);
             XmlUtils.AddAttrValue(element, "state", CurrentStreakState);
             XmlUtils.AddAttrValue(element, "prolong_state", ProlongState);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Newtonsoft.Json;
 using Orvella.Engine;
+using Orvella.Utils;
 
 namespace Orvella.Analytics;
 
@@ -73,7 +74,7 @@ public abstract class LocalAnalyticsService : IAnalyticsService
     {
         var record = new OrderedDictionary<string, object?>
         {
-            ["time"] = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
+            ["time"] = TimeUtils.DeviceUtcNow.ToString("O", CultureInfo.InvariantCulture),
             ["service"] = ServiceId,
             ["op"] = op,
         };

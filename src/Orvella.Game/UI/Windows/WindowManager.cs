@@ -163,6 +163,9 @@ public sealed class WindowManager : Behaviour
     /// <summary>Finds or adds the cache and fills the registry once per process.</summary>
     public void Init()
     {
+        // A window ignores its close button until its opening has played; scripts tap once it would be taken.
+        TapTargets.IsReady = go => go.GetComponentInParent<WindowController>() is not { } window
+            || window.State is WindowController.WindowState.Shown;
         var found = GameObject.FindObjectOfType<WindowsCache>(true);
         if (found != null) found.EnsureStarted();
         cache = found ?? CurrentUIParent.GameObject.AddComponent<WindowsCache>();
@@ -306,8 +309,7 @@ public sealed class WindowManager : Behaviour
 
     /// <summary>
     /// Opens a window of a class: the cached instance at once, else its template after a load. While another template
-    /// loads, the request is queued, or dropped when that class is the one loading or already queued.
-    /// <paramref name="failed"/> runs when the request opens nothing.
+    /// loads, a request that needs a load is dropped. <paramref name="failed"/> runs when the request opens nothing.
     /// </summary>
     public void ShowWindowDirect(Type windowClass, Action<Component>? init, Action? failed = null)
     {
@@ -324,14 +326,9 @@ public sealed class WindowManager : Behaviour
         }
         if (IsLoading)
         {
-            if (IsPending(windowClass))
-            {
-                Log.Info("WindowManager: {0} is already loading or waiting; the repeated request is dropped", windowClass.Name);
-                failed?.Invoke();
-                return;
-            }
-            Log.Info("WindowManager: {0} waits while {1} loads", windowClass.Name, loadingClass?.Name ?? "a window");
-            Enqueue(windowClass, init, failed);
+            // One template load at a time: two quick taps on two buttons open one window, not two in a row.
+            // Callers that must not lose their window go through EnqueueWindow.
+            failed?.Invoke();
             return;
         }
         PauseController.Instance?.PauseBy(this);

@@ -62,6 +62,10 @@ public class CollectionHelperTests
         dict[Tint.Mint] = "m";
         Assert.Equal("m", dict[(Tint)1]);
         Assert.Single(EnumContainerFactory.CreateLogTypeHashSet([LogLevel.Error, LogLevel.Error]));
+        var clips = EnumContainerFactory.CreateAudioEventDictionary<int>();
+        clips[AudioEvent.BGMLobby] = 3;
+        Assert.Equal(3, clips[(AudioEvent)(int)AudioEvent.BGMLobby]);
+        Assert.Same(AudioEventEqualityComparer.Instance, clips.Comparer);
     }
 
     [Fact]

@@ -54,4 +54,28 @@ public sealed class InplaceableTests : IDisposable
 
         Assert.Equal(4f, record.Value);
     }
+
+    [Fact]
+    public void TheBoxAndPictureKindsReadTheirReferenceAndFallBackInline()
+    {
+        var box = new Bounds(new System.Numerics.Vector3(1, 2, 3), new System.Numerics.Vector3(4, 4, 4));
+        InplaceableBounds bounds = box;
+        Assert.Equal(box, bounds.Value);
+        Assert.False(bounds.useReference);
+
+        var inline = SharedPicture.Make("inline");
+        var shared = new GameObject("Shared").AddComponent<SharedPicture>();
+        InplaceableSprite picture = inline;
+        picture.SetReference(shared);
+        Assert.Same(shared.Picture, picture.Value);
+
+        // A provider that is gone is not kept: the record still asks its reference and so shows the inline picture.
+        EngineObject.DestroyImmediate(shared.GameObject);
+        picture.SetReference(shared);
+        Assert.Equal((true, (IValueProvider<Sprite?>?)null), (picture.useReference, picture.reference));
+        Assert.Same(inline, (Sprite?)picture);
+
+        picture.Value = null;
+        Assert.False(picture.useReference);
+    }
 }

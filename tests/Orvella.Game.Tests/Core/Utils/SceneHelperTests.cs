@@ -21,6 +21,35 @@ public sealed class SceneHelperTests : IDisposable
     }
 
     [Fact]
+    public void ALayoutGroupClearsItsOwnNodeAtTheEndOfTheFrame()
+    {
+        var row = new GameObject("row");
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        for (var i = 0; i < 2; i++) new GameObject("cell" + i).Transform.SetParent(row.Transform);
+        group.Clear();
+        Assert.Equal(2, row.Transform.ChildCount);
+        host.Step();
+        Assert.Equal(0, row.Transform.ChildCount);
+        EngineObject.DestroyImmediate(row);
+        group.Clear();
+        ((LayoutGroup?)null).Clear();
+    }
+
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void ACanvasGroupIsShownOrHiddenWithItsTaps(bool active, float alpha)
+    {
+        var group = new GameObject("panel").AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        group.Interactable = !active;
+        group.BlocksRaycasts = !active;
+        group.SetActive(active);
+        Assert.Equal((alpha, active, active), (group.Alpha, group.Interactable, group.BlocksRaycasts));
+        ((CanvasGroup?)null).SetActive(active);
+    }
+
+    [Fact]
     public void GetOrAddComponentAddsOnlyWhenMissing()
     {
         var go = new GameObject("holder");

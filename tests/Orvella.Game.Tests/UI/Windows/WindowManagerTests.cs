@@ -10,13 +10,52 @@ namespace Orvella.Game.Tests.UI.Windows;
 public class WindowManagerTests : WindowTestBase
 {
     [Fact]
-    public void ASecondRequestWhileATemplateLoadsIsQueuedAndOpensWhenTheFirstCloses()
+    public void ASecondRequestWhileATemplateLoadsIsDroppedAndOnlyTheFirstOpens()
     {
+        var dropped = new List<string>();
         WindowManager.ShowWindow<TestWindow>(w => w.Show("a", "b"));
         Assert.True(Manager.IsLoading);
         Assert.True(Pause.IsPaused);
+        WindowManager.ShowWindow<QuitGameWindow>(null, () => dropped.Add("quit"));
+        WindowManager.ShowWindow<TestWindow>(w => w.Show("again", "b"), () => dropped.Add("test"));
+        Assert.Equal(new[] { "quit", "test" }, dropped);
+        Assert.True(Manager.IsQueueEmpty);
+
+        Host.RunUntil(() => Manager.CurrentWindow != null, 10);
+        var first = Manager.CurrentWindow!;
+        Assert.Equal(1, ((TestWindow)first.LinkedComponent!).ShowCount);
+        StepSeconds(0.5f);
+        Assert.False(Pause.IsPaused);
+        first.Hide();
+        StepSeconds(0.5f);
+        Host.StepFrames(3);
+        Assert.False(Manager.HasWindows);
+        Assert.Empty(GameObject.FindObjectsOfType<QuitGameWindow>(includeInactive: true));
+    }
+
+    [Fact]
+    public void ACachedWindowRequestedWhileAnotherTemplateLoadsOpensAtOnce()
+    {
+        var test = OpenTestWindow();
+        StepSeconds(0.5f);
+        test.Hide();
+        StepSeconds(0.5f);
+        Assert.False(Manager.HasWindows);
 
         WindowManager.ShowWindow<QuitGameWindow>();
+        Assert.True(Manager.IsLoading);
+        var dropped = false;
+        WindowManager.ShowWindow<TestWindow>(w => w.Show("again", "b"), () => dropped = true);
+        Assert.False(dropped);
+        Assert.Same(test, Manager.CurrentWindow);
+        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is QuitGameWindow, 10));
+    }
+
+    [Fact]
+    public void AnEnqueuedRequestWhileATemplateLoadsOpensWhenTheFirstCloses()
+    {
+        WindowManager.ShowWindow<TestWindow>(w => w.Show("a", "b"));
+        WindowManager.EnqueueWindow<QuitGameWindow>();
         Assert.True(Manager.IsTypeEnqueued(typeof(QuitGameWindow)));
 
         Host.RunUntil(() => Manager.CurrentWindow != null, 10);
@@ -24,36 +63,9 @@ public class WindowManagerTests : WindowTestBase
         Assert.IsType<TestWindow>(first.LinkedComponent);
         Assert.Equal(1, Manager.QueueCount);
         StepSeconds(0.5f);
-        Assert.False(Pause.IsPaused);
-
         first.Hide();
-        Host.RunUntil(() => Manager.CurrentWindow is QuitGameWindow, 10);
+        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is QuitGameWindow, 10));
         Assert.Equal(0, Manager.QueueCount);
-    }
-
-    [Fact]
-    public void ARepeatedRequestWhileItsClassLoadsOrWaitsIsDroppedSoAClosedWindowStaysClosed()
-    {
-        var dropped = 0;
-        WindowManager.ShowWindow<TestWindow>(w => w.Show("a", "b"));
-        WindowManager.ShowWindow<TestWindow>(w => w.Show("again", "b"), () => dropped++);
-        WindowManager.ShowWindow<QuitGameWindow>();
-        WindowManager.ShowWindow<QuitGameWindow>(null, () => dropped++);
-        Assert.Equal(1, Manager.QueueCount);
-        Assert.Equal(2, dropped);
-        Assert.True(Logged("TestWindow is already loading or waiting"));
-
-        Host.RunUntil(() => Manager.CurrentWindow != null, 10);
-        var first = Manager.CurrentWindow!;
-        Assert.Equal(1, ((TestWindow)first.LinkedComponent!).ShowCount);
-        StepSeconds(0.5f);
-        first.Hide();
-        Host.RunUntil(() => Manager.CurrentWindow is QuitGameWindow { State: WindowState.Shown }, 60);
-        Manager.CurrentWindow!.Hide();
-        StepSeconds(0.5f);
-        Host.StepFrames(3);
-        Assert.False(Manager.HasWindows);
-        Assert.Equal(1, ((TestWindow)first.LinkedComponent!).ShowCount);
     }
 
     [Theory]
@@ -79,7 +91,7 @@ public class WindowManagerTests : WindowTestBase
     public void StoppingALoadWithNothingOpenLetsTheWaitingRequestsGoOn()
     {
         WindowManager.ShowWindow<TestWindow>(w => w.Show("a", "b"));
-        WindowManager.ShowWindow<QuitGameWindow>();
+        WindowManager.EnqueueWindow<QuitGameWindow>();
         Manager.ForceKill();
         Assert.True(Manager.IsLoading);
         Assert.True(Manager.IsQueueEmpty);
@@ -119,7 +131,7 @@ public class WindowManagerTests : WindowTestBase
     {
         WindowManager.RegisterWindow(nameof(TestWindow), "NoSuchTemplate");
         WindowManager.ShowWindow<TestWindow>(w => w.Show("a", "b"));
-        WindowManager.ShowWindow<QuitGameWindow>();
+        WindowManager.EnqueueWindow<QuitGameWindow>();
         Host.RunUntil(() => Manager.CurrentWindow != null, 10);
         Assert.IsType<QuitGameWindow>(Manager.CurrentWindow);
         StepSeconds(0.5f);
@@ -225,6 +237,28 @@ public class WindowManagerTests : WindowTestBase
         Host.PressKey(KeyCode.Escape);
         Host.Step();
         Assert.True(Host.World.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnTheEmptyMenuTheKeyArmsTheMenusQuitPromptAndAHiddenMenuTakesNothing(bool menuShown)
+    {
+        var menu = new FakeMenu { IsActiveAndEnabled = menuShown };
+        BackButtonSources.MainMenu = menu;
+        Assert.Equal(menuShown, StateController<BackButtonController>.Instance!.HandleBackKey());
+        Assert.Equal(menuShown ? 1 : 0, menu.Requests);
+        // The prompt comes through the menu's queue, never straight from the key.
+        Assert.False(Manager.HasWindows);
+    }
+
+    private sealed class FakeMenu : IBackButtonMenu
+    {
+        public bool IsActiveAndEnabled { get; set; }
+
+        public int Requests { get; private set; }
+
+        public void RequireQuitWindow() => Requests++;
     }
 
     [Fact]

@@ -36,4 +36,30 @@ public class WindowTemplateTests : WindowTestBase
     [InlineData("UserInterface/Prefabs/AgreementWindow")]
     [InlineData("UserInterface/Prefabs/LoadingScreen")]
     public void ScreenTemplatesAreValid(string path) => Assert.Empty(Templates.Check(path));
+
+    [Theory]
+    [InlineData("UserInterface/Prefabs/WindowsPrefabs/QuitGameWindow")]
+    [InlineData("UserInterface/Prefabs/WindowsPrefabs/CompensationWindow")]
+    [InlineData("UserInterface/Prefabs/WindowsPrefabs/ConflictWindow")]
+    [InlineData("UserInterface/Prefabs/WindowsPrefabs/ConfirmConflictWindow")]
+    [InlineData("UserInterface/Prefabs/WindowsPrefabs/SaveProgressWindow")]
+    [InlineData("UserInterface/Prefabs/WindowsPrefabs/SuccessSyncWindow")]
+    [InlineData("UserInterface/Prefabs/AgreementWindow")]
+    public void EveryButtonOfAWindowIsHeldByANamedFieldSoScriptsCanTapIt(string path)
+    {
+        var go = Templates.LoadRequired(path).Instantiate(Manager.CurrentUIParent.Transform);
+        var named = new HashSet<Button>();
+        foreach (var component in go.GetComponentsInChildren<Component>(true))
+        {
+            for (var t = component.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly))
+                {
+                    if (f.GetValue(component) is Button b) named.Add(b);
+                }
+            }
+        }
+        var unnamed = go.GetComponentsInChildren<Button>(true).Where(b => !named.Contains(b)).Select(b => b.GameObject.Name).ToList();
+        Assert.Empty(unnamed);
+    }
 }

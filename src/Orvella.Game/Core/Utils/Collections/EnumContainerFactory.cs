@@ -1,4 +1,5 @@
 using Orvella.Engine;
+using Orvella.Game;
 
 namespace Orvella.Utils;
 
@@ -19,6 +20,9 @@ public static class EnumContainerFactory
         foreach (var v in values) set.Add(v);
         return set;
     }
+
+    /// <summary>An empty map keyed by sound events, for the clip table of the sound configuration.</summary>
+    public static Dictionary<AudioEvent, T> CreateAudioEventDictionary<T>() => new(AudioEventEqualityComparer.Instance);
 
     public static HashSet<LogLevel> CreateLogTypeHashSet(IEnumerable<LogLevel> values)
     {

@@ -1,0 +1,83 @@
+namespace Orvella.Engine.Tests.Hosting;
+
+public class InputScriptRunnerTests : IDisposable
+{
+    private readonly HeadlessHost host = new() { FrameDelta = 0.1f };
+    private readonly List<string> seen = new();
+
+    public InputScriptRunnerTests()
+    {
+        // Recorded after the input phase, where a component polling the keyboard would look.
+        host.World.AddSystem(FramePhase.PostUpdate, () =>
+        {
+            var i = host.World.Input;
+            seen.Add((i.GetKey(KeyCode.Escape) ? "K" : "-") + (i.GetKeyDown(KeyCode.Escape) ? "D" : "-") + (i.GetKeyUp(KeyCode.Escape) ? "U" : "-"));
+        });
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private InputScriptRunner Run(string script) => new(host.World, InputScript.Parse(script));
+
+    [Theory]
+    // A short press: held and down in one frame, up in the next, as a player's would be.
+    [InlineData("key Escape", new[] { "KD-", "--U", "---" })]
+    [InlineData("hold Escape 0.25", new[] { "KD-", "K--", "K--", "--U", "---" })]
+    [InlineData("hold Escape 0", new[] { "KD-", "--U", "---" })]
+    [InlineData("key Escape\nkey Escape", new[] { "KD-", "--U", "KD-", "--U", "---" })]
+    public void ScriptedKeysAreSeenFrameByFrameAsAPlayersPress(string script, string[] expected)
+    {
+        var runner = Run(script);
+        host.StepFrames(expected.Length);
+        Assert.Equal(expected, seen);
+        Assert.True(runner.Finished);
+    }
+
+    [Fact]
+    public void TheDevicesIdleKeyboardDoesNotReleaseAScriptedHold()
+    {
+        Run("hold Escape 0.25");
+        host.World.AddSystem(FramePhase.Input, () => host.World.Input.SetKey(KeyCode.Escape, false), order: -200);
+        host.StepFrames(4);
+        Assert.Equal(new[] { "KD-", "K--", "K--", "--U" }, seen);
+    }
+
+    [Theory]
+    // time scale, seconds waited, frames until the next command runs (0.1 s real per frame)
+    [InlineData(1f, 1f, 11)]
+    [InlineData(0.5f, 1f, 21)]
+    [InlineData(0f, 1f, 11)]
+    public void WaitCountsGameTimeWhileRunningAndRealTimeWhilePaused(float scale, float seconds, int frames)
+    {
+        host.World.Time.TimeScale = scale;
+        var runner = Run(FormattableString.Invariant($"wait {seconds}\nkey Escape"));
+        host.StepFrames(frames - 1);
+        Assert.DoesNotContain(seen, s => s.Contains('D'));
+        host.Step();
+        Assert.Equal("KD-", seen[^1]);
+        host.Step();
+        Assert.True(runner.Finished);
+    }
+
+    [Fact]
+    public void ATapTargetThatNeverComesFailsAfterItsTimeOutEvenWhilePaused()
+    {
+        host.World.Time.TimeScale = 0;
+        var runner = Run("tap @/Nowhere");
+        host.StepFrames(299);
+        Assert.Null(runner.Failure);
+        host.StepFrames(2);
+        Assert.Equal("input script line 1: 'tap @/Nowhere' found no active, visible target within 30 s", runner.Failure);
+    }
+
+    [Theory]
+    [InlineData("hold Escape")]
+    [InlineData("hold Escape -1")]
+    [InlineData("hold Nokey 1")]
+    [InlineData("hold Escape soon")]
+    public void MalformedHoldsAreRefusedWithTheirLine(string line)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse("# first\n" + line));
+        Assert.Equal("input script line 2: cannot read '" + line + "'", e.Message);
+    }
+}
