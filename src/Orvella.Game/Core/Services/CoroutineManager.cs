@@ -12,7 +12,7 @@ public sealed class CoroutineManager : Behaviour
     private static CoroutineManager? host;
 
     /// <summary>Starts a routine on the hidden object, making it first when there is none in this world.</summary>
-    public static Routine Start(IEnumerator routine)
+    public static Coroutine Start(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         return Host().StartRoutine(routine);

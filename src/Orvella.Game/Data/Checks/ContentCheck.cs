@@ -22,12 +22,32 @@ public static class ContentCheck
         ("Prefabs/", "templates", Templates.CheckBuild),
         ("UserInterface/Prefabs/", "templates", Templates.CheckBuild),
         ("UI/Templates/", "templates", Templates.CheckBuild),
+        ("UI/SalonSprites/", "salon picture sets", SalonPictureSet),
         ("UI/", "sprite assets", ContentChecks.SpriteAsset),
         ("BehaviourTrees/", "behaviour trees", BehaviorTreeAsset.Check),
         ("Animations/Controllers/", "animator controllers", ContentChecks.AnimatorController),
         ("Animations/Rigs/", "rigs", ContentChecks.Rig),
         ("Sprites/", "sprites", ContentChecks.Sprite),
     };
+
+    // A salon picture set is a settings asset whose every picture must load; a broken one would leave cards blank.
+    private static IReadOnlyList<string> SalonPictureSet(string path)
+    {
+        try
+        {
+            var set = SettingsAsset.Load<Orvella.UI.SalonChooserSprites>(path);
+            if (set == null) return new[] { path + ": does not load" };
+            return set.sprites
+                .SelectMany(s => new[] { s.Value.Selected, s.Value.Unselected, s.Value.Locked, s.Value.Round }.Select(p => (Salon: s.Key, Picture: p)))
+                .Where(p => !string.IsNullOrEmpty(p.Picture) && Sprite.Load(p.Picture) == null)
+                .Select(p => path + ": salon " + p.Salon + " picture " + p.Picture + " does not load")
+                .ToList();
+        }
+        catch (ContentException e)
+        {
+            return new[] { path + ": " + e.Message };
+        }
+    }
 
     /// <summary>
     /// One data check: given the loaded configuration (null when it does not load, which is reported once already),

@@ -521,11 +521,7 @@ public sealed class WindowManager : Behaviour
 
     private bool OpenWindow(WindowController window, Type windowClass, Action<Component>? init)
     {
-        Orvella.Analytics.Analytics.Implementation?.Send("WindowOpen", new Dictionary<string, object?>
-        {
-            ["Window"] = window.Type.ToString(),
-            ["Category"] = window.Category.ToString(),
-        });
+        Orvella.Analytics.Analytics.WindowOpen(window.Type, window.Category);
         // A window handed out while its hide animation still plays would refuse the new show: it finishes hiding first.
         if (window.State == WindowController.WindowState.Disapper) window.Hide(true);
         window.PreviousWindow = CurrentWindow?.Type ?? WindowType.None;
