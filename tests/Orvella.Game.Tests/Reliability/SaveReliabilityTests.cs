@@ -14,9 +14,6 @@ public class SaveReliabilityTests : GameStateTestBase
     private static string Saved(int coins) =>
         "<root version=\"17\"><compensations active=\"true\"><compensation name=\"coins\" value=\"" + coins + "\"/></compensations></root>";
 
-    private static int? LoadedCoins() =>
-        StateController<CompensationController>.Instance?.Compensations.Where(c => c.Key == "coins").Select(c => (int?)c.Value.Value).FirstOrDefault();
-
     private static string Encrypted(string xml) => ProjectContext.Current!.Resolve<IEncryption>().Encrypt(xml);
 
     private string[] Aside(string file) => Directory.GetFiles(DataDir, file + ".unreadable-*");
@@ -46,7 +43,7 @@ public class SaveReliabilityTests : GameStateTestBase
         var backup = File.ReadAllText(SavePath + ".bac");
         File.WriteAllText(SavePath, Encrypted(main));
         var state = GameState.TryCreate();
-        Assert.Equal(7, LoadedCoins());
+        Assert.Equal(7, LoadedCompensation("coins"));
         Assert.Single(Aside("save.xml"));
         Assert.Equal(Encrypted(main).Length, File.ReadAllText(Aside("save.xml")[0]).Length);
         WriteFrames(state, 2);

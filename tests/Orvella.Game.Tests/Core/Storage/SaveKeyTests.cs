@@ -19,9 +19,6 @@ public class SaveKeyTests : GameStateTestBase
         ProjectInstaller.Install();
     }
 
-    private static int? LoadedCoins() =>
-        StateController<CompensationController>.Instance?.Compensations.Where(c => c.Key == "coins").Select(c => (int?)c.Value.Value).FirstOrDefault();
-
     [Fact]
     public void KeyIsWrittenTwiceOwnerOnly()
     {
@@ -50,7 +47,7 @@ public class SaveKeyTests : GameStateTestBase
         }
         Restart();
         GameState.TryCreate();
-        Assert.Equal(999, LoadedCoins());
+        Assert.Equal(999, LoadedCompensation("coins"));
         Assert.Equal(key, File.ReadAllText(KeyPath));
         Assert.Equal(key, File.ReadAllText(CopyPath));
         Assert.Equal(DurableFile.OwnerOnly, File.GetUnixFileMode(KeyPath));
@@ -107,7 +104,7 @@ public class SaveKeyTests : GameStateTestBase
         Assert.Empty(Directory.GetFiles(DataDir, "save.xml*.unreadable-*"));
         Restart();
         GameState.TryCreate();
-        Assert.Equal(999, LoadedCoins());
+        Assert.Equal(999, LoadedCompensation("coins"));
     }
 
     [Fact]
