@@ -6,8 +6,12 @@ namespace Orvella.Desktop;
 /// <summary>The game's executable: a window by default, or `--headless` on a manual clock as fast as possible.</summary>
 public static class Program
 {
+    /// <summary>Exit code of a run that ended on an unhandled exception (recorded in the log and "crash.log").</summary>
+    public const int CrashExitCode = 70;
+
     public static int Main(string[] args)
     {
+        Orvella.State.CrashReport.Install();
         DesktopOptions desktop;
         try
         {
@@ -37,7 +41,13 @@ public static class Program
         catch (FormatException e)
         {
             Console.Error.WriteLine(e.Message);
+            Log.Error(e.Message);
             return 2;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Orvella.State.CrashReport.Record(e);
+            return CrashExitCode;
         }
         finally
         {
@@ -62,7 +72,7 @@ public static class Program
             }
         }
         host.World.SendApplicationQuit();
-        PlayerPrefs.Save();
+        PlayerPrefs.TrySave();
         Log.Info("Headless run ended after {0} frames", frames);
         return 0;
     }

@@ -33,14 +33,15 @@ public static class GameApp
         {
             if (Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path))["Ntp"] is Newtonsoft.Json.Linq.JObject ntp)
             {
+                var current = NtpSettings.Current;
                 NtpSettings.Current = new NtpSettings
                 {
-                    Host = (string?)ntp["Host"] ?? NtpSettings.Current.Host,
-                    Port = (int?)ntp["Port"] ?? NtpSettings.Current.Port,
+                    Host = BuildConfigs.SettingsValues.Text(ntp, "Host", path, current.Host),
+                    Port = BuildConfigs.SettingsValues.Int(ntp, "Port", path, current.Port, 0, 65535),
                 };
             }
         }
-        catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or InvalidCastException or FormatException)
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Error("Settings: the network-time settings in '{0}' could not be read ({1})", path, e.GetType().Name);
         }
