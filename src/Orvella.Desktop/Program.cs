@@ -27,7 +27,7 @@ public static class Program
         try
         {
             HostSetup.Apply(options, desktop.Reports);
-            if (desktop.CheckData) return ContentCheck.Run(Console.Out).Count == 0 ? 0 : 1;
+            if (desktop.CheckData) return CheckData();
             if (desktop.DumpSave) return GameApp.DumpSave(Console.Out);
             if (desktop.Gallery)
             {
@@ -35,6 +35,7 @@ public static class Program
                 if (options.ScreenshotFile != null) options.Frames ??= 30;
                 return new WindowHost(options).Run(() => Orvella.UI.GalleryScene.Boot(options.Frames, desktop.OpenDropdown));
             }
+            if (!CanStart()) return 1;
             if (options.Headless) return RunHeadless(options);
             return new WindowHost(options).Run(desktop.WindowsGallery ? Orvella.UI.WindowsGallery.Boot : GameApp.Boot);
         }
@@ -43,6 +44,12 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             Log.Error(e.Message);
             return 2;
+        }
+        catch (ContentException e)
+        {
+            // Damaged shipped content is not a crash of the game: say which file and where, and stop.
+            Log.Error("The game cannot go on, its content is damaged: {0}", e.Message);
+            return 1;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -53,6 +60,25 @@ public static class Program
         {
             Log.Reset();
         }
+    }
+
+    private static int CheckData()
+    {
+        var errors = ContentCheck.Run(Console.Out).Count;
+        foreach (var error in GameApp.SettingsAssetErrors(false))
+        {
+            Console.Out.WriteLine("error: " + error);
+            errors++;
+        }
+        return errors == 0 ? 0 : 1;
+    }
+
+    // The game cannot run without some settings assets: one clear error each, and no window or frame.
+    private static bool CanStart()
+    {
+        var errors = GameApp.SettingsAssetErrors(true);
+        foreach (var error in errors) Log.Error("The game cannot start, a settings asset is damaged: {0}", error);
+        return errors.Count == 0;
     }
 
     private static int RunHeadless(EngineOptions options)

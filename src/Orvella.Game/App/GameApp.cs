@@ -47,6 +47,31 @@ public static class GameApp
         }
     }
 
+    /// <summary>
+    /// The packed settings assets read before the first scene, loaded as the game loads them: one error per file that
+    /// is missing or damaged, naming the file and the JSON path. With <paramref name="requiredOnly"/> only those the
+    /// game cannot start without (the spreadsheet settings); the content check asks for all.
+    /// </summary>
+    public static IReadOnlyList<string> SettingsAssetErrors(bool requiredOnly)
+    {
+        var errors = new List<string>();
+        Check<Data.Configs.RemoteConfigsSettings>(Data.Configs.RemoteConfigsSettings.DefaultResourcesAssetPath);
+        if (!requiredOnly) Check<BuildConfigs.BuildConfigsSettings>(BuildConfigs.BuildConfigsSettings.AssetPath);
+        return errors;
+
+        void Check<T>(string path)
+        {
+            try
+            {
+                if (Resources.LoadJson<T>(path) == null) errors.Add(path + ": not found");
+            }
+            catch (ContentException e)
+            {
+                errors.Add(e.Message);
+            }
+        }
+    }
+
     /// <summary>Prints the decrypted save document of the data folder; 1 when there is none.</summary>
     public static int DumpSave(TextWriter output)
     {
