@@ -215,8 +215,10 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         {
             Log.Info("GameState.Load() Error: {0}", e);
             Log.Exception(e);
-            // The next write would replace the only good copy of what could not be read.
+            // The next writes would replace the only good copies of what could not be read: the main file at once,
+            // the backup, never tried, by the rotation after it.
             if (main != null) KeepAsideWhatDidNotLoad(main, "loading stopped part-way");
+            if (main is { Document: not null }) KeepAsideWhatDidNotLoad(SaveFileStore.FromContext().Read(path + ".bac", false), "the backup was not tried");
         }
         documentLoaded = true;
     }
