@@ -29,11 +29,21 @@ public static class SaveMutation
         var encryption = ProjectContext.Current!.Resolve<IEncryption>();
         var main = Document(2);
         var backup = Encoding.UTF8.GetBytes(encryption.Encrypt(Document(1)));
+        // Besides byte damage, documents that parse but cannot be loaded: an old version that fails migration, a
+        // namespaced or renamed root, a record of the wrong shape.
+        var structural = new[]
+        {
+            main.Replace("version=\"17\"", "version=\"0\"", StringComparison.Ordinal),
+            main.Replace("<root ", "<root xmlns=\"urn:other\" ", StringComparison.Ordinal),
+            main.Replace("<root ", "<p:root xmlns:p=\"urn:other\" ", StringComparison.Ordinal).Replace("</root>", "</p:root>", StringComparison.Ordinal),
+            main.Replace("value=\"2\"", "value=\"99999999999\"", StringComparison.Ordinal),
+        }.Select(x => Encoding.UTF8.GetBytes(encryption.Encrypt(x))).ToArray();
         var forms = new[] { Encoding.UTF8.GetBytes(main), Encoding.UTF8.GetBytes(encryption.Encrypt(main)), Encoding.UTF8.GetBytes(LangUtils.StringToBase64(main)) };
         for (var i = 0; i < saves; i++)
         {
             foreach (var f in Directory.GetFiles(folder, "save.xml*")) File.Delete(f);
-            File.WriteAllBytes(Path.Combine(folder, "save.xml"), mutator.Bytes(forms[random.Next(forms.Length)]));
+            var damaged = random.Next(5) == 0 ? structural[random.Next(structural.Length)] : mutator.Bytes(forms[random.Next(forms.Length)]);
+            File.WriteAllBytes(Path.Combine(folder, "save.xml"), damaged);
             File.WriteAllBytes(Path.Combine(folder, "save.xml.bac"), backup);
             lines.Clear();
             try
