@@ -36,6 +36,18 @@ public sealed class StartupFilesTests : IDisposable
     }
 
     [Fact]
+    public void ADataFolderNothingCanBeWrittenInStillRunsTheGame()
+    {
+        // Folders where each file would be written: every write fails, as in a read-only folder or on a full disk.
+        foreach (var name in new[] { "log.txt", "prefs.json.tmp", "save.xml.tmp", "save.key.tmp" }) Directory.CreateDirectory(Path.Combine(dir, name));
+        var (exit, output) = GameProcess.Run("--headless", "--frames", "120", "--data-dir", dir);
+        Assert.True(exit == 0, output);
+        Assert.Contains("the log goes to the console only", output, StringComparison.Ordinal);
+        Assert.Contains("PlayerPrefs: could not write", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ContentCheckRefusesBadSettingsValuesWithoutStopping()
     {
         var (exit, output) = GameProcess.Run("--check-data", "--data-dir", dir, "--settings", BadSettings());

@@ -29,6 +29,27 @@ public class SaveKeyTests : GameStateTestBase
         Assert.False(File.Exists(KeyPath + ".tmp"));
     }
 
+    [Fact]
+    public void KeyFilesAreOwnerOnlyFromTheirFirstByte()
+    {
+        var probe = new ModeProbe();
+        new LocalEncryption(probe).Encrypt("x");
+        Assert.Equal(new[] { "save.key.tmp", "save.key.bac.tmp" }, probe.Seen.Select(s => s.File));
+        Assert.All(probe.Seen, s => Assert.Equal(DurableFile.OwnerOnly, s.Mode));
+    }
+
+    // Sees each key file while it is still the temporary file, with its bytes written and not yet renamed.
+    private sealed class ModeProbe : IFileSync
+    {
+        public List<(string File, UnixFileMode Mode)> Seen { get; } = new();
+
+        public void SyncFile(Microsoft.Win32.SafeHandles.SafeFileHandle file, string path) => Seen.Add((Path.GetFileName(path), File.GetUnixFileMode(path)));
+
+        public void SyncFolder(string folder)
+        {
+        }
+    }
+
     [Theory]
     [InlineData("main damaged")]
     [InlineData("main missing")]
