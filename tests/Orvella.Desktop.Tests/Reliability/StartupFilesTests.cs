@@ -55,6 +55,27 @@ public sealed class StartupFilesTests : IDisposable
         Assert.Contains("at 'Ntp.Host' must be a text", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void DamagedSpreadsheetSettingsStopTheGameWithOneClearErrorAndFailTheContentCheck()
+    {
+        var content = Path.Combine(dir, "content");
+        foreach (var file in Directory.EnumerateFiles(Engine.Resources.FindDefaultRoot(), "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content, Path.GetRelativePath(Engine.Resources.FindDefaultRoot(), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        File.WriteAllText(Path.Combine(content, "Configs", "GoogleSheetConfigsSettings.json"), "{\"UrlCreator\": {\"ScriptUrl\": [");
+        var (exit, output) = GameProcess.Run("--headless", "--frames", "30", "--data-dir", Path.Combine(dir, "data"), "--content", content);
+        Assert.True(exit == 1, output);
+        Assert.Contains("The game cannot start, a settings asset is damaged: Configs/GoogleSheetConfigsSettings: ", output, StringComparison.Ordinal);
+        Assert.Contains("Path 'UrlCreator.ScriptUrl'", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", output, StringComparison.Ordinal);
+        var (check, report) = GameProcess.Run("--check-data", "--content", content);
+        Assert.True(check == 1, report);
+        Assert.Contains("error: Configs/GoogleSheetConfigsSettings: ", report, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("missing", "cannot be read")]
     [InlineData("folder", "cannot be read")]

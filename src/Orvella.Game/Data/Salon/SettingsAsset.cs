@@ -64,12 +64,12 @@ public abstract class SettingsAsset
         MissingMemberHandling = MissingMemberHandling.Ignore,
     });
 
-    internal static bool IsReference(JToken token, out string path)
+    internal static bool IsReference(JToken token, out string path, string where = "")
     {
         path = "";
         if (token is not JObject obj || obj[AssetMember] is not { } value) return false;
         if (value.Type is not (JTokenType.String or JTokenType.Null))
-            throw new JsonSerializationException("\"" + AssetMember + "\" at '" + value.Path + "' must be a resource path, not " + value.Type.ToString().ToLowerInvariant());
+            throw new JsonSerializationException("\"" + AssetMember + "\" at '" + (where.Length > 0 ? where + "." : "") + value.Path + "' must be a resource path, not " + value.Type.ToString().ToLowerInvariant());
         path = (string?)value ?? "";
         return true;
     }
