@@ -64,7 +64,18 @@ public static class Program
 
     private static int CheckData()
     {
-        var errors = ContentCheck.Run(Console.Out).Count;
+        int errors;
+        try
+        {
+            errors = ContentCheck.Run(Console.Out).Count;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A check that trips over damaged data fails the check like any other error, with its trace for the developer.
+            Console.Out.WriteLine("error: the content check stopped on damaged data: " + e.GetType().Name + ": " + e.Message);
+            Console.Error.WriteLine(e);
+            errors = 1;
+        }
         foreach (var error in GameApp.SettingsAssetErrors(false))
         {
             Console.Out.WriteLine("error: " + error);

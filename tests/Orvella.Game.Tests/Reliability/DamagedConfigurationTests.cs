@@ -9,6 +9,7 @@ public class DamagedConfigurationTests
     [Theory]
     [InlineData("{\"$kind\": {\"x\": 1}}", "\"$kind\" at '$kind' must be a class name, not object")]
     [InlineData("{\"items\":{\"x\":{\"tiers\":[{}],\"upgrades\":{\"OperationTime\":{\"$asset\":[1]}}}}}", "at 'items.x.upgrades.OperationTime.$asset' must be a resource path, not array")]
+    [InlineData("{\"items\":{\"x\":null}}", "Lotus: items.x is null")]
     public void SettingsAssetsWithReferencesOfTheWrongKindNameTheirPath(string json, string message)
     {
         var e = Assert.Throws<ContentException>(() => SettingsAsset.Parse<UpgradeShop>(json, "Lotus"));
