@@ -16,18 +16,29 @@ public static class HostSetup
         if (options.ContentDir != null) Resources.Root = options.ContentDir;
         Log.Reset();
         Log.AddSink(new ConsoleLogSink(allToStandardError: reports));
-        if (!reports) Log.AddSink(new FileLogSink(Path.Combine(Application.PersistentDataPath, "log.txt")));
+        if (!reports && FileLogSink.TryOpen(Path.Combine(Application.PersistentDataPath, "log.txt")) is { } file) Log.AddSink(file);
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (!reports) Log.Info("Data folder: {0}", Application.PersistentDataPath);
         GameApp.ApplySettings(options.SettingsFile);
         Localization.Initialize();
     }
 
-    /// <summary>Starts the input script of `--input` on the world, or returns null when there is none.</summary>
+    /// <summary>
+    /// Starts the input script of `--input` on the world, or returns null when there is none. A script that cannot be
+    /// read or parsed throws <see cref="FormatException"/> naming the file or the line, which ends the run with exit 2.
+    /// </summary>
     public static InputScriptRunner? StartScript(World world, EngineOptions options)
     {
         if (options.InputFile == null) return null;
-        var commands = InputScript.Parse(File.ReadAllText(options.InputFile));
-        return new InputScriptRunner(world, commands);
+        string text;
+        try
+        {
+            text = File.ReadAllText(options.InputFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException("input script '" + options.InputFile + "' cannot be read: " + e.Message, e);
+        }
+        return new InputScriptRunner(world, InputScript.Parse(text));
     }
 }

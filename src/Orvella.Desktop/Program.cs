@@ -6,8 +6,12 @@ namespace Orvella.Desktop;
 /// <summary>The game's executable: a window by default, or `--headless` on a manual clock as fast as possible.</summary>
 public static class Program
 {
+    /// <summary>Exit code of a run that ended on an unhandled exception (recorded in the log and "crash.log").</summary>
+    public const int CrashExitCode = 70;
+
     public static int Main(string[] args)
     {
+        Orvella.State.CrashReport.Install();
         DesktopOptions desktop;
         try
         {
@@ -23,7 +27,7 @@ public static class Program
         try
         {
             HostSetup.Apply(options, desktop.Reports);
-            if (desktop.CheckData) return ContentCheck.Run(Console.Out).Count == 0 ? 0 : 1;
+            if (desktop.CheckData) return CheckData();
             if (desktop.DumpSave) return GameApp.DumpSave(Console.Out);
             if (desktop.Gallery)
             {
@@ -31,6 +35,7 @@ public static class Program
                 if (options.ScreenshotFile != null) options.Frames ??= 30;
                 return new WindowHost(options).Run(() => Orvella.UI.GalleryScene.Boot(options.Frames, desktop.OpenDropdown));
             }
+            if (!CanStart()) return 1;
             using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.Start(options.SettingsFile);
             if (options.Headless) return RunHeadless(options);
             return new WindowHost(options).Run(desktop.WindowsGallery ? Orvella.UI.WindowsGallery.Boot : GameApp.Boot);
@@ -38,12 +43,54 @@ public static class Program
         catch (FormatException e)
         {
             Console.Error.WriteLine(e.Message);
+            Log.Error(e.Message);
             return 2;
+        }
+        catch (ContentException e)
+        {
+            // Damaged shipped content is not a crash of the game: say which file and where, and stop.
+            Log.Error("The game cannot go on, its content is damaged: {0}", e.Message);
+            return 1;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Orvella.State.CrashReport.Record(e);
+            return CrashExitCode;
         }
         finally
         {
             Log.Reset();
         }
+    }
+
+    private static int CheckData()
+    {
+        int errors;
+        try
+        {
+            errors = ContentCheck.Run(Console.Out).Count;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A check that trips over damaged data fails the check like any other error, with its trace for the developer.
+            Console.Out.WriteLine("error: the content check stopped on damaged data: " + e.GetType().Name + ": " + e.Message);
+            Console.Error.WriteLine(e);
+            errors = 1;
+        }
+        foreach (var error in GameApp.SettingsAssetErrors(false))
+        {
+            Console.Out.WriteLine("error: " + error);
+            errors++;
+        }
+        return errors == 0 ? 0 : 1;
+    }
+
+    // The game cannot run without some settings assets: one clear error each, and no window or frame.
+    private static bool CanStart()
+    {
+        var errors = GameApp.SettingsAssetErrors(true);
+        foreach (var error in errors) Log.Error("The game cannot start, a settings asset is damaged: {0}", error);
+        return errors.Count == 0;
     }
 
     private static int RunHeadless(EngineOptions options)
@@ -63,7 +110,7 @@ public static class Program
             }
         }
         host.World.SendApplicationQuit();
-        PlayerPrefs.Save();
+        PlayerPrefs.TrySave();
         Log.Info("Headless run ended after {0} frames", frames);
         return 0;
     }

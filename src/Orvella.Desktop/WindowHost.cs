@@ -79,7 +79,7 @@ public sealed class WindowHost
         }
         finally
         {
-            PlayerPrefs.Save();
+            PlayerPrefs.TrySave();
             Audio.Shutdown();
             backend.Dispose();
             Engine.Graphics.Backend = new NullRenderBackend();

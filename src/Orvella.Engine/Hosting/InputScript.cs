@@ -49,8 +49,11 @@ public static class InputScript
     /// <summary>A key name of a script ("Escape", "Space", "Enter", a letter or digit); None when unknown.</summary>
     public static KeyCode ParseKey(string name)
     {
-        if (name.Length == 1 && char.IsLetter(name[0])) return Enum.Parse<KeyCode>(name.ToUpperInvariant());
-        if (name.Length == 1 && char.IsDigit(name[0])) return Enum.Parse<KeyCode>("Alpha" + name);
+        // Only ASCII names: a letter outside A-Z, a number or a list would otherwise reach the enum parser.
+        if (name.Length == 0 || !name.All(char.IsAsciiLetterOrDigit)) return KeyCode.None;
+        if (name.Length == 1 && char.IsAsciiLetter(name[0])) return Enum.Parse<KeyCode>(name.ToUpperInvariant());
+        if (name.Length == 1) return Enum.Parse<KeyCode>("Alpha" + name);
+        if (char.IsAsciiDigit(name[0])) return KeyCode.None;
         return Enum.TryParse<KeyCode>(name, true, out var k) ? k : KeyCode.None;
     }
 

@@ -24,6 +24,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>
+    /// Opens the log file, or returns null after logging why (a full disk, a read-only folder): the game then logs
+    /// to the console sinks only and goes on.
+    /// </summary>
+    public static FileLogSink? TryOpen(string path)
+    {
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The log file '{0}' could not be opened ({1}); the log goes to the console only", path, e.Message);
+            return null;
+        }
+    }
+
     public void Write(LogLevel level, string message, string stackTrace)
     {
         lock (gate)

@@ -23,6 +23,12 @@ public static class Log
         lock (Gate) Sinks.Add(sink);
     }
 
+    /// <summary>Removes a sink without disposing it; later messages no longer reach it.</summary>
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Remove(sink);
+    }
+
     /// <summary>Removes and disposes every sink and listener; hosts call it on shutdown and tests between runs.</summary>
     public static void Reset()
     {

@@ -10,14 +10,15 @@ public static class Application
 
     /// <summary>
     /// The persistent data folder: set by the host (`--data-dir`), else "$XDG_DATA_HOME/orvella" or
-    /// "~/.local/share/orvella". Created on first read.
+    /// "~/.local/share/orvella". Created on first read, private to the owner, since it holds the save and its key.
     /// </summary>
     public static string PersistentDataPath
     {
         get
         {
             persistentDataPath ??= DefaultDataPath();
-            Directory.CreateDirectory(persistentDataPath);
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(persistentDataPath);
+            else if (!Directory.Exists(persistentDataPath)) Directory.CreateDirectory(persistentDataPath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             return persistentDataPath;
         }
         set => persistentDataPath = Path.GetFullPath(value);

@@ -5,12 +5,16 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// Small typed key/value preferences (int, float, string) in "prefs.json" in the data folder, read on first use
-/// and written atomically by <see cref="Save"/> (hosts also save on quit).
+/// and written durably by <see cref="Save"/> (hosts also save on quit). Nothing in the file stops the game: an
+/// unreadable file starts from defaults, and a value of the wrong type, or out of range, reads as absent; either is
+/// logged once and the file is kept aside as "prefs.json.unreadable".
 /// </summary>
 public static class PlayerPrefs
 {
     private static Dictionary<string, JToken>? values;
     private static string? loadedFrom;
+    private static readonly HashSet<string> Reported = new();
+    private static bool keptAside;
 
     /// <summary>The preferences file.</summary>
     public static string FilePath => Path.Combine(Application.PersistentDataPath, "prefs.json");
@@ -21,6 +25,8 @@ public static class PlayerPrefs
         {
             if (values != null && loadedFrom == FilePath) return values;
             loadedFrom = FilePath;
+            Reported.Clear();
+            keptAside = false;
             values = Read(FilePath);
             return values;
         }
@@ -34,14 +40,55 @@ public static class PlayerPrefs
             var obj = JObject.Parse(File.ReadAllText(path));
             return obj.Properties().ToDictionary(p => p.Name, p => p.Value);
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidCastException)
         {
             // A damaged file must not stop the game; keep a copy for inspection and start with defaults.
             Log.Error("PlayerPrefs: '{0}' is unreadable ({1}); starting with defaults", path, e.Message);
-            try { File.Copy(path, path + ".unreadable", true); } catch (IOException) { }
+            KeepAside(path);
             return new Dictionary<string, JToken>();
         }
     }
+
+    private static void KeepAside(string path)
+    {
+        if (keptAside) return;
+        keptAside = true;
+        try
+        {
+            File.Copy(path, path + ".unreadable", true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("PlayerPrefs: could not keep '{0}' aside: {1}", path, e.Message);
+        }
+    }
+
+    // The stored value when it has the asked type and fits it; else absent, reported once per key.
+    private static bool TryRead<T>(string key, string what, Func<JValue, object?> convert, out T value)
+    {
+        value = default!;
+        if (!Values.TryGetValue(key, out var token)) return false;
+        try
+        {
+            if (token is JValue v && convert(v) is T converted)
+            {
+                value = converted;
+                return true;
+            }
+        }
+        catch (Exception e) when (e is OverflowException or InvalidCastException or FormatException or ArgumentException)
+        {
+            // Reported below with the other mismatches.
+        }
+        if (Reported.Add(key))
+        {
+            Log.Error("PlayerPrefs: '{0}' in '{1}' is not {2} ({3}); it reads as absent", key, FilePath, what, Describe(token));
+            KeepAside(FilePath);
+        }
+        return false;
+    }
+
+    private static string Describe(JToken token) => token.Type == JTokenType.Integer || token.Type == JTokenType.Float ? "the number " + token : "a value of type " + token.Type;
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -49,14 +96,18 @@ public static class PlayerPrefs
 
     public static void DeleteAll() => Values.Clear();
 
+    /// <summary>The stored whole number, or <paramref name="defaultValue"/> when absent, of another type or out of range.</summary>
     public static int GetInt(string key, int defaultValue = 0) =>
-        Values.TryGetValue(key, out var v) && v.Type == JTokenType.Integer ? v.Value<int>() : defaultValue;
+        TryRead(key, "a whole number", v => v.Type == JTokenType.Integer ? checked((int)(long)v) : null, out int value) ? value : defaultValue;
 
+    /// <summary>The stored number, or <paramref name="defaultValue"/> when absent, of another type or not finite as a float.</summary>
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        Values.TryGetValue(key, out var v) && v.Type is JTokenType.Float or JTokenType.Integer ? v.Value<float>() : defaultValue;
+        TryRead(key, "a number", v => v.Type is JTokenType.Float or JTokenType.Integer && float.IsFinite((float)(double)v) ? (float)(double)v : null, out float value)
+            ? value : defaultValue;
 
+    /// <summary>The stored text, or <paramref name="defaultValue"/> when absent or of another type.</summary>
     public static string GetString(string key, string defaultValue = "") =>
-        Values.TryGetValue(key, out var v) && v.Type == JTokenType.String ? v.Value<string>()! : defaultValue;
+        TryRead(key, "a text", v => v.Type == JTokenType.String ? (string?)v : null, out string value) ? value : defaultValue;
 
     public static void SetInt(string key, int value) => Values[key] = new JValue(value);
 
@@ -64,15 +115,30 @@ public static class PlayerPrefs
 
     public static void SetString(string key, string value) => Values[key] = new JValue(value);
 
-    /// <summary>Writes the preferences through a temporary file so a crash never leaves half a file.</summary>
+    /// <summary>
+    /// Writes the preferences through a temporary file forced to disk, so a crash never leaves half a file. Throws
+    /// when the disk refuses the write; the file then stays as it was.
+    /// </summary>
     public static void Save()
     {
-        var path = FilePath;
         var obj = new JObject();
         foreach (var (k, v) in Values) obj[k] = v;
-        var tmp = path + ".tmp";
-        File.WriteAllText(tmp, obj.ToString(Formatting.Indented));
-        File.Move(tmp, path, true);
+        DurableFile.Write(FilePath, new System.Text.UTF8Encoding(false).GetBytes(obj.ToString(Formatting.Indented)), PlatformFileSync.Instance);
+    }
+
+    /// <summary><see cref="Save"/> for hosts at quit: a disk that refuses the write is logged, never thrown; false then.</summary>
+    public static bool TrySave()
+    {
+        try
+        {
+            Save();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("PlayerPrefs: could not write '{0}': {1}", FilePath, e.Message);
+            return false;
+        }
     }
 
     /// <summary>Forgets what was read so the next access reads the file again (tests, data folder changes).</summary>

@@ -356,6 +356,11 @@ internal static class TemplateBuilder
                     errors.Add(cat + ": expected an object");
                     continue;
                 }
+                if (cj["type"] is { Type: not (JTokenType.String or JTokenType.Null) } badType)
+                {
+                    errors.Add(cat + ".type: expected a component type name, not " + badType.Type.ToString().ToLowerInvariant());
+                    continue;
+                }
                 var typeName = (string?)cj["type"];
                 var type = typeName == null ? null : ComponentRegistry.Find(typeName);
                 if (type == null)

@@ -33,16 +33,42 @@ public static class GameApp
         {
             if (Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path))["Ntp"] is Newtonsoft.Json.Linq.JObject ntp)
             {
+                var current = NtpSettings.Current;
                 NtpSettings.Current = new NtpSettings
                 {
-                    Host = (string?)ntp["Host"] ?? NtpSettings.Current.Host,
-                    Port = (int?)ntp["Port"] ?? NtpSettings.Current.Port,
+                    Host = BuildConfigs.SettingsValues.Text(ntp, "Host", path, current.Host),
+                    Port = BuildConfigs.SettingsValues.Int(ntp, "Port", path, current.Port, 0, 65535),
                 };
             }
         }
-        catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or InvalidCastException or FormatException)
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Error("Settings: the network-time settings in '{0}' could not be read ({1})", path, e.GetType().Name);
+        }
+    }
+
+    /// <summary>
+    /// The packed settings assets read before the first scene, loaded as the game loads them: one error per file that
+    /// is missing or damaged, naming the file and the JSON path. With <paramref name="requiredOnly"/> only those the
+    /// game cannot start without (the spreadsheet settings); the content check asks for all.
+    /// </summary>
+    public static IReadOnlyList<string> SettingsAssetErrors(bool requiredOnly)
+    {
+        var errors = new List<string>();
+        Check<Data.Configs.RemoteConfigsSettings>(Data.Configs.RemoteConfigsSettings.DefaultResourcesAssetPath);
+        if (!requiredOnly) Check<BuildConfigs.BuildConfigsSettings>(BuildConfigs.BuildConfigsSettings.AssetPath);
+        return errors;
+
+        void Check<T>(string path)
+        {
+            try
+            {
+                if (Resources.LoadJson<T>(path) == null) errors.Add(path + ": not found");
+            }
+            catch (ContentException e)
+            {
+                errors.Add(e.Message);
+            }
         }
     }
 

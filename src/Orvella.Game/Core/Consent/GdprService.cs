@@ -41,7 +41,7 @@ public sealed class GdprService : IGdprService
         if (PlayerPrefs.HasKey(PRIVACY_USERID)) return PlayerPrefs.GetString(PRIVACY_USERID);
         var id = Guid.NewGuid().ToString("D");
         PlayerPrefs.SetString(PRIVACY_USERID, id);
-        PlayerPrefs.Save();
+        PlayerPrefs.TrySave();
         return id;
     }
 
@@ -50,7 +50,7 @@ public sealed class GdprService : IGdprService
     public void AcceptPolicy()
     {
         PolicyState = PolicyState.Accepted;
-        PlayerPrefs.Save();
+        PlayerPrefs.TrySave();
         if (gdprReady.State == PromiseState.Pending) gdprReady.Resolve();
     }
 
@@ -58,14 +58,14 @@ public sealed class GdprService : IGdprService
     public void RejectPolicy()
     {
         PolicyState = PolicyState.Rejected;
-        PlayerPrefs.Save();
+        PlayerPrefs.TrySave();
     }
 
     /// <summary>Stores a consent state and saves the preferences.</summary>
     public void UpdatePolicyState(PolicyState policyState)
     {
         PolicyState = policyState;
-        PlayerPrefs.Save();
+        PlayerPrefs.TrySave();
     }
 
     public void OpenTerms() => OpenLink(BuildConfigsSettings.Instance?.settingsData.TermsURL, "terms");

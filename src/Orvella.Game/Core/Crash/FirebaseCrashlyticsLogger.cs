@@ -27,6 +27,13 @@ public sealed class FirebaseCrashlyticsLogger : ICrashlyticsLogger
 
     public void SetCustomKey(string key, string value) => Enqueue(() => Write("key", key + "=" + value));
 
+    /// <summary>
+    /// Records an exception that ends the process, at once and bypassing the queue: the reporter may never become
+    /// ready, and nothing runs after this.
+    /// </summary>
+    public static void WriteFatal(Exception exception) =>
+        Write("fatal", exception.GetType().Name + ": " + exception.Message + Environment.NewLine + exception.StackTrace);
+
     private bool drainAttached;
 
     private void Enqueue(Action call)

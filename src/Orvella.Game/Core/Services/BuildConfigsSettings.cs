@@ -18,21 +18,44 @@ public sealed class BuildConfigsSettings
 
     public BuildConfigsSettingsData settingsData = new();
 
-    /// <summary>The settings, loaded on first use; none when the packed asset is missing (loaded again next time).</summary>
+    private static bool _damaged;
+
+    /// <summary>Resource path of the packed settings asset.</summary>
+    public const string AssetPath = "Configs/BuildConfigsSettings";
+
+    /// <summary>
+    /// The settings, loaded on first use; none when the packed asset is missing (loaded again next time) or damaged
+    /// (logged once with the file and the JSON path; the content check fails on it).
+    /// </summary>
     public static BuildConfigsSettings? Instance
     {
         get
         {
-            if (_instance != null) return _instance;
-            var packed = Resources.LoadJson<BuildConfigsSettings>("Configs/BuildConfigsSettings");
+            if (_instance != null || _damaged) return _instance;
+            BuildConfigsSettings? packed;
+            try
+            {
+                packed = Resources.LoadJson<BuildConfigsSettings>(AssetPath);
+            }
+            catch (ContentException e)
+            {
+                _damaged = true;
+                Log.Error("BuildConfigsSettings: " + e.Message);
+                return null;
+            }
             if (packed == null) return null;
+            packed.settingsData ??= new BuildConfigsSettingsData();
             ApplyOverrides(packed);
             return _instance = packed;
         }
     }
 
     /// <summary>Forgets the loaded settings (tests, a changed settings file).</summary>
-    public static void Reload() => _instance = null;
+    public static void Reload()
+    {
+        _instance = null;
+        _damaged = false;
+    }
 
     private static void ApplyOverrides(BuildConfigsSettings settings)
     {
@@ -40,13 +63,15 @@ public sealed class BuildConfigsSettings
         if (!File.Exists(path)) return;
         try
         {
-            if (JObject.Parse(File.ReadAllText(path))["BuildConfigsSettings"] is JObject section)
+            if (JObject.Parse(File.ReadAllText(path))["BuildConfigsSettings"] is not JObject section) return;
+            // Field by field, so one value of the wrong kind keeps its default and never the rest of the file.
+            foreach (var field in typeof(BuildConfigsSettingsData).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
             {
-                using var reader = section.CreateReader();
-                JsonSerializer.CreateDefault().Populate(reader, settings.settingsData);
+                if (field.FieldType != typeof(string) || section[field.Name] == null) continue;
+                field.SetValue(settings.settingsData, SettingsValues.Text(section, field.Name, path, (string)field.GetValue(settings.settingsData)!));
             }
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             // The file may hold keys: name the file, never its contents.
             Log.Error("BuildConfigsSettings: the settings file '{0}' could not be read ({1})", path, e.GetType().Name);

@@ -27,7 +27,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     public static readonly IReadOnlyList<string> Keys = new[] { "balance", "boosters", "confs", "cut_scenes", "lives", "progress", "chapter_chest", "purchases", "time", "compensations", "recommendations", "objectives", "buffs", "daily_bonus", "download", "pause", "offer", "special", "preset", "bank_x3", "decoration", "tutorial", "video_ads", "network", "second_chance", "progress_tracker_controller", "win_streak", "character_comments", "back_button", "player_return", "leaderboards", "server_incomes", "carousel", "social", "scenes", "zen_levels", "settings", "advt", "notification", "holidays", "analytics", "rate_us", "vote_us", "dialog" };
 
     /// <summary>How many unreadable save copies are kept aside before the oldest is dropped.</summary>
-    public const int UnreadableCopiesKept = 3;
+    public const int UnreadableCopiesKept = UnreadableFiles.CopiesKept;
 
     private const string StateName = "save.xml";
 
@@ -42,6 +42,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     private double lastFailedWrite = double.NegativeInfinity;
     private bool documentLoaded;
     private bool refusalLogged;
+    private bool keyProblem;
 
     public GameState()
     {
@@ -87,6 +88,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         ordered.Clear();
         documentLoaded = false;
         refusalLogged = false;
+        keyProblem = false;
         BuildTable();
         EventManager.Unsubscribe<StateChanged>(OnStateChanged);
         EventManager.Subscribe<StateChanged>(this, OnStateChanged);
@@ -164,26 +166,34 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     private void LoadDocument()
     {
         var path = GetStatePath();
-        // Only an install with neither file is a new player; anything else that reads as nothing is damage, not a fresh start.
-        var isNewPlayer = !File.Exists(path) && !File.Exists(path + ".bac");
-        byte[]? original = null;
+        var store = SaveFileStore.FromContext();
+        SaveFileRead? main = null;
         try
         {
-            if (File.Exists(path)) original = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("GameState: could not read '{0}' before loading: {1}", path, e.Message);
-        }
-        try
-        {
-            var loaded = XmlUtils.LoadXmlDocumentFromSave(StateName, true);
-            if (original != null && (loaded == null || MainWasReplaced(path, original))) KeepAside(original, "the save could not be read");
-            var doc = StateMigrator.Migrate(loaded);
-            if (loaded != null && doc == null && original != null) KeepAside(original, "the save could not be migrated");
-            var root = doc?.SelectSingleNode("root") as XmlElement;
-            if (root != null)
+            main = store.Read(path, true, ReadAttempts);
+            var doc = LoadableState(main);
+            SaveFileRead? backup = null;
+            if (doc == null)
             {
+                backup = store.Read(path + ".bac", true, ReadAttempts);
+                if (main.Error != null) Log.Info("LoadXmlDocumentFromSave backup file used: Name ({0}), Exception ({1})", StateName, main.Error);
+                else Log.Info("LoadXmlDocumentFromSave backup file used: Name ({0})", StateName);
+                if (IsKeyProblem(main, backup))
+                {
+                    // A new save written now would be encrypted with a key that is not the save's: both files stay as they are.
+                    keyProblem = true;
+                    Log.Error("GameState: the save key does not open the save ({0}); the save is left untouched and nothing is written in this session", path);
+                    documentLoaded = true;
+                    return;
+                }
+                doc = LoadableState(backup);
+                KeepAsideWhatDidNotLoad(main, "the save could not be loaded");
+                if (doc != null) RestoreFromBackup(store, main);
+                else KeepAsideWhatDidNotLoad(backup, "the backup save could not be loaded");
+            }
+            if (doc != null)
+            {
+                var root = (XmlElement)doc.SelectSingleNode("root")!;
                 foreach (var key in Keys)
                 {
                     var element = root.SelectSingleNode(key);
@@ -196,48 +206,75 @@ public sealed class GameState : IApplyPlayerStateSnapshot
             else
             {
                 Log.Info("GameState.Load() Path: '{0}'", path);
-                // A new player's starting state is written at once, so the first session survives a crash.
-                if (isNewPlayer) save = true;
+                // Only an install with neither file is a new player: its starting state is written at once, so the
+                // first session survives a crash. Anything else that reads as nothing is damage, not a fresh start.
+                if (!main.Exists && backup is { Exists: false }) save = true;
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Info("GameState.Load() Error: {0}", e);
             Log.Exception(e);
-            // The next write would replace the only good copy of what could not be read.
-            if (original != null) KeepAside(original, "loading stopped part-way");
+            // The next writes would replace the only good copies of what could not be read: the main file at once,
+            // the backup, never tried, by the rotation after it.
+            if (main != null) KeepAsideWhatDidNotLoad(main, "loading stopped part-way");
+            if (main is { Document: not null }) KeepAsideWhatDidNotLoad(SaveFileStore.FromContext().Read(path + ".bac", false), "the backup was not tried");
         }
         documentLoaded = true;
     }
 
-    /// <summary>True when the read fell back to the backup and copied it over a main file that did not read.</summary>
-    private static bool MainWasReplaced(string path, byte[] original)
+    private const int ReadAttempts = 3;
+
+    /// <summary>The migrated document of a file when it holds a state this game can load, else none (logged).</summary>
+    private static XmlDocument? LoadableState(SaveFileRead read)
     {
+        if (read.Document == null) return null;
+        var doc = StateMigrator.Migrate(read.Document);
+        if (doc == null) return null;
+        if (doc.SelectSingleNode("root") is XmlElement) return doc;
+        Log.Error("GameState: '{0}' has no root element \"root\" outside any namespace; it is not loaded", Path.GetFileName(read.Path));
+        return null;
+    }
+
+    // A file the key does not open is not damage when no file opens: with both unopened, or the key itself missing,
+    // the key is what is wrong.
+    private static bool IsKeyProblem(SaveFileRead main, SaveFileRead backup)
+    {
+        var reads = new[] { main, backup }.Where(r => r.Exists).ToList();
+        if (reads.Any(r => r.Status == SaveFileStatus.KeyUnavailable)) return true;
+        return reads.Count > 0 && reads.All(r => r.Status == SaveFileStatus.NotDecrypted);
+    }
+
+    // Read again for the copy: the document was parsed from text, and the copy must be the file byte for byte.
+    private static void KeepAsideWhatDidNotLoad(SaveFileRead read, string why)
+    {
+        if (!read.Exists) return;
+        if (read.Status == SaveFileStatus.ReadError)
+        {
+            UnreadableFiles.MoveAside(read.Path, why + " (" + read.Error + ")");
+            return;
+        }
         try
         {
-            return !File.ReadAllBytes(path).AsSpan().SequenceEqual(original);
+            UnreadableFiles.KeepCopy(read.Path, File.ReadAllBytes(read.Path), why);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            UnreadableFiles.MoveAside(read.Path, why + " (" + e.Message + ")");
         }
     }
 
-    private static void KeepAside(byte[] original, string why)
+    // The backup becomes the current save again, unless a main file that could not be read is still in place.
+    private static void RestoreFromBackup(SaveFileStore store, SaveFileRead main)
     {
+        if (main.Status == SaveFileStatus.ReadError && File.Exists(main.Path)) return;
         try
         {
-            var path = GetStatePath();
-            var aside = path + ".unreadable-" + TimeUtils.ConvertToUnixTimestamp(TimeUtils.DeviceUtcNow);
-            File.WriteAllBytes(aside, original);
-            Log.Warning("GameState: {0}; the original save was kept as '{1}'", why, Path.GetFileName(aside));
-            var old = Directory.GetFiles(Path.GetDirectoryName(path)!, StateName + ".unreadable-*")
-                .OrderByDescending(f => f, StringComparer.Ordinal).Skip(UnreadableCopiesKept);
-            foreach (var f in old) File.Delete(f);
+            store.RestoreFromBackup(main.Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("GameState: could not keep the unreadable save aside: {0}", e.Message);
+            Log.Info("RestoreSaveFromBackup exception: Name ({0}), Exception ({1})", StateName, e.Message);
         }
     }
 
@@ -269,6 +306,8 @@ public sealed class GameState : IApplyPlayerStateSnapshot
             refusalLogged = true;
             return uploadSave;
         }
+        // Logged once at load; the player's save stays as it is until the key is mended.
+        if (keyProblem) return uploadSave;
         var now = Engine.Time.RealtimeSinceStartup;
         if (now - lastFailedWrite < 1.0) return uploadSave;
         if (SaveStateXmlDoc(GenerateStateXmlDoc()))

@@ -54,7 +54,21 @@ public static class StateMigrator
 
         public bool IsEmpty => order.Count == 0;
 
+        /// <summary>
+        /// Adds an amount computed in 64 bits; a sum past what the record holds is capped at the largest amount, logged,
+        /// so a huge count never turns into a negative grant.
+        /// </summary>
+        public void Add(string key, long amount) => this[key] = Capped(key, this[key] + amount);
+
         public IEnumerable<KeyValuePair<string, int>> Entries => order.Select(k => new KeyValuePair<string, int>(k, amounts[k]));
+    }
+
+    /// <summary>An amount brought into the range of the record's 32-bit value: past the largest, the largest (logged).</summary>
+    public static int Capped(string key, long amount)
+    {
+        if (amount <= int.MaxValue && amount >= int.MinValue) return (int)amount;
+        Log.Warning("StateMigrator: the compensation of '{0}' ({1}) is past the largest amount a save holds; it is capped at {2}", key, amount, int.MaxValue);
+        return amount > 0 ? int.MaxValue : int.MinValue;
     }
 
     /// <summary>One step of the table.</summary>
@@ -105,7 +119,7 @@ public static class StateMigrator
                 if (step.restorePurchases) RestorePurchases(document, compensation);
                 if (step.compensation != null)
                 {
-                    foreach (var (key, amount) in step.compensation) compensation[key] += amount;
+                    foreach (var (key, amount) in step.compensation) compensation.Add(key, amount);
                 }
             }
             return Migrator_Common(document, compensation);
@@ -147,7 +161,7 @@ public static class StateMigrator
             var entry = block.ChildNodes.OfType<XmlElement>().FirstOrDefault(e => e.Name == "compensation" && e.GetAttribute("name") == key)
                 ?? (XmlElement)block.AppendChild(document.CreateElement("compensation"))!;
             XmlUtils.AddAttrValue(entry, "name", key);
-            var value = XmlUtils.TryGetAttrValue(entry, "value", out int existing) ? existing + amount : amount;
+            var value = XmlUtils.TryGetAttrValue(entry, "value", out int existing) ? Capped(key, (long)existing + amount) : amount;
             XmlUtils.AddAttrValue(entry, "value", value);
         }
         return document;
@@ -166,9 +180,16 @@ public static class StateMigrator
             var compensated = XmlUtils.GetAttrValue(p, "compensated", 0);
             if (!catalog.TryGetValue(name, out var payouts) || count - compensated < 1) continue;
             var d = count - compensated;
-            foreach (var (key, quantity) in payouts) compensation[key] += d * (int)Math.Ceiling(quantity);
+            foreach (var (key, quantity) in payouts) compensation.Add(key, Payout(d, quantity));
             XmlUtils.TryChangeAttr(p, "compensated", (int _) => count);
         }
+    }
+
+    // Computed in floating point so no count overflows; a quantity that is not a number grants nothing.
+    private static long Payout(int count, double quantity)
+    {
+        var total = count * Math.Ceiling(quantity);
+        return double.IsFinite(total) ? (long)Math.Clamp(total, int.MinValue, (double)int.MaxValue * 2) : 0;
     }
 
     private static Dictionary<string, List<(string key, double quantity)>> LoadCatalog()
@@ -212,12 +233,12 @@ public static class StateMigrator
         if (XmlUtils.SelectSingleNode(root, "purchases") is { } purchases)
         {
             var count = XmlUtils.GetAttrValue(purchases, "count", 0);
-            if (count > 0) compensation["crystals"] += count * 10;
+            if (count > 0) compensation.Add("crystals", (long)count * 10);
         }
         if (XmlUtils.SelectSingleNode(root, "progress") is { } progress)
         {
             var inner = XmlUtils.GetAttrValue(progress, "inner_level", 0);
-            if (inner > 0) compensation["coins"] += inner * 20;
+            if (inner > 0) compensation.Add("coins", (long)inner * 20);
             if (inner >= 30)
             {
                 compensation["SuperBellboy"] = 3;
@@ -261,22 +282,22 @@ public static class StateMigrator
         Log.Info(id.String());
         if (id >= new LevelId(0, 1, 6))
         {
-            compensation["SuperStaff"] += 3;
-            compensation["SuperStation"] += 3;
-            compensation["DoubleIncome"] += 3;
+            compensation.Add("SuperStaff", 3);
+            compensation.Add("SuperStation", 3);
+            compensation.Add("DoubleIncome", 3);
         }
         else if (id >= new LevelId(0, 0, 28))
         {
-            compensation["SuperStaff"] += 3;
-            compensation["SuperStation"] += 3;
+            compensation.Add("SuperStaff", 3);
+            compensation.Add("SuperStation", 3);
         }
         else if (id >= new LevelId(0, 0, 6))
         {
-            compensation["SuperStaff"] += 3;
+            compensation.Add("SuperStaff", 3);
         }
         else
         {
-            compensation["crystals"] += 10;
+            compensation.Add("crystals", 10);
         }
         foreach (var booster in Path(document, "boosters", "booster"))
         {

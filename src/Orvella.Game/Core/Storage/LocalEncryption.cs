@@ -7,8 +7,11 @@ namespace Orvella.State;
 /// <summary>
 /// Authenticated encryption of the save (AES-GCM) with a per-installation key. The key comes from the environment
 /// variable "ORVELLA_SAVE_KEY" (Base64 of 32 bytes) or from the key file "save.key" in the data folder, made on first
-/// use with owner-only permissions. The key is never logged. Stored form: "OV1:" + Base64(nonce | tag | cipher text).
-/// Decrypt throws on any text it did not produce, which lets plain and Base64 saves fall through to their readers.
+/// use owner-only from its first byte, written durably and kept twice ("save.key" and "save.key.bac"): a damaged
+/// file is restored from the other. While a key file exists that cannot be read, no new key is made, since it would
+/// never open the save again; every use then fails with a <see cref="SaveKeyException"/>. The key is never logged.
+/// Stored form: "OV1:" + Base64(nonce | tag | cipher text). Decrypt throws on any text it did not produce, which lets
+/// plain and Base64 saves fall through to their readers.
 /// </summary>
 public sealed class LocalEncryption : IEncryption
 {
@@ -18,12 +21,27 @@ public sealed class LocalEncryption : IEncryption
     /// <summary>Key file name in the data folder.</summary>
     public const string KeyFileName = "save.key";
 
+    /// <summary>The second copy of the key file.</summary>
+    public const string KeyCopyName = KeyFileName + ".bac";
+
     private const string Prefix = "OV1:";
     private const int NonceSize = 12;
     private const int TagSize = 16;
+    private const int KeySize = 32;
 
+    private readonly IFileSync sync;
     private byte[]? key;
+    private string? keyFailure;
     private string? keyFolder;
+
+    public LocalEncryption() : this(PlatformFileSync.Instance)
+    {
+    }
+
+    public LocalEncryption(IFileSync sync)
+    {
+        this.sync = sync;
+    }
 
     public string Encrypt(string value)
     {
@@ -56,32 +74,126 @@ public sealed class LocalEncryption : IEncryption
     private byte[] Key()
     {
         var folder = Application.PersistentDataPath;
-        if (key != null && keyFolder == folder) return key;
-        keyFolder = folder;
+        if (keyFolder != folder)
+        {
+            keyFolder = folder;
+            key = null;
+            keyFailure = null;
+        }
+        if (key != null) return key;
+        // The failure is logged once and repeated to every caller, so a session without its key never makes one.
+        if (keyFailure != null) throw new SaveKeyException(keyFailure);
+        try
+        {
+            return key = FindOrMakeKey(folder);
+        }
+        catch (SaveKeyException e)
+        {
+            keyFailure = e.Message;
+            Log.Error("LocalEncryption: {0}", e.Message);
+            throw;
+        }
+    }
+
+    private byte[] FindOrMakeKey(string folder)
+    {
         var fromEnv = Environment.GetEnvironmentVariable(KeyVariable);
         if (!string.IsNullOrWhiteSpace(fromEnv))
         {
-            var bytes = Convert.FromBase64String(fromEnv.Trim());
-            if (bytes.Length != 32) throw new CryptographicException(KeyVariable + " must hold 32 bytes in Base64");
-            return key = bytes;
+            return ParseKey(fromEnv) ?? throw new SaveKeyException(KeyVariable + " must hold " + KeySize + " bytes in Base64");
         }
         var path = Path.Combine(folder, KeyFileName);
-        if (File.Exists(path))
+        var copyPath = Path.Combine(folder, KeyCopyName);
+        var main = ReadKeyFile(path);
+        var copy = ReadKeyFile(copyPath);
+        if (main.Key != null)
         {
-            var stored = Convert.FromBase64String(File.ReadAllText(path).Trim());
-            if (stored.Length == 32) return key = stored;
-            throw new CryptographicException("the save key file is damaged");
+            if (copy.Key == null || !copy.Key.AsSpan().SequenceEqual(main.Key))
+            {
+                if (copy.Problem != null) UnreadableFiles.KeepCopy(copyPath, copy.Bytes ?? Array.Empty<byte>(), "the save key's copy " + copy.Problem);
+                TryWriteKeyFile(copyPath, main.Key);
+            }
+            return main.Key;
         }
-        var fresh = RandomNumberGenerator.GetBytes(32);
-        var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (copy.Key != null)
         {
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(tmp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            var text = Encoding.ASCII.GetBytes(Convert.ToBase64String(fresh));
-            fs.Write(text);
-            fs.Flush(true);
+            if (main.Problem != null)
+            {
+                UnreadableFiles.KeepCopy(path, main.Bytes ?? Array.Empty<byte>(), "the save key " + main.Problem);
+                Log.Warning("LocalEncryption: the save key file {0}; it is restored from its copy", main.Problem);
+            }
+            TryWriteKeyFile(path, copy.Key);
+            return copy.Key;
         }
-        File.Move(tmp, path, false);
-        return key = fresh;
+        if (main.Exists || copy.Exists)
+        {
+            if (main.Problem != null && main.Bytes != null) UnreadableFiles.KeepCopy(path, main.Bytes, "the save key " + main.Problem);
+            if (copy.Problem != null && copy.Bytes != null) UnreadableFiles.KeepCopy(copyPath, copy.Bytes, "the save key's copy " + copy.Problem);
+            throw new SaveKeyException("the save key file " + (main.Problem ?? "is missing") + " and its copy " + (copy.Problem ?? "is missing")
+                + "; no new key is made, so the save is left as it is");
+        }
+        var fresh = RandomNumberGenerator.GetBytes(KeySize);
+        // The key must be on disk, twice, before anything is encrypted with it.
+        WriteKeyFile(path, fresh);
+        WriteKeyFile(copyPath, fresh);
+        return fresh;
     }
+
+    private void TryWriteKeyFile(string path, byte[] value)
+    {
+        try
+        {
+            WriteKeyFile(path, value);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The other copy still holds the key; the next start tries again.
+            Log.Error("LocalEncryption: could not write '{0}': {1}", Path.GetFileName(path), e.Message);
+        }
+    }
+
+    private void WriteKeyFile(string path, byte[] value)
+    {
+        try
+        {
+            DurableFile.Write(path, Encoding.ASCII.GetBytes(Convert.ToBase64String(value)), sync, DurableFile.OwnerOnly);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveKeyException("the save key could not be written (" + e.Message + ")");
+        }
+    }
+
+    private static KeyFile ReadKeyFile(string path)
+    {
+        if (!File.Exists(path)) return new KeyFile(false, null, null, null);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new KeyFile(true, null, null, "could not be read (" + e.Message + ")");
+        }
+        if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & ~(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute)) != 0)
+            return new KeyFile(true, bytes, null, "can be read or changed by other users, so it is refused");
+        var parsed = ParseKey(Encoding.ASCII.GetString(bytes));
+        return parsed == null ? new KeyFile(true, bytes, null, "is damaged") : new KeyFile(true, bytes, parsed, null);
+    }
+
+    private static byte[]? ParseKey(string text)
+    {
+        try
+        {
+            var bytes = Convert.FromBase64String(text.Trim());
+            return bytes.Length == KeySize ? bytes : null;
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+    }
+
+    private sealed record KeyFile(bool Exists, byte[]? Bytes, byte[]? Key, string? Problem);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Xml;
 using Data.Configs;
@@ -8,14 +7,13 @@ using Orvella.State;
 namespace Orvella.Utils;
 
 /// <summary>
-/// Storage of XML documents in the data folder: writes go through "name.tmp", flushed to disk, which then replaces
-/// "name" (the replaced file becoming "name.bac" when a backup is asked for and it reads as a document); reads try
-/// decryption, then Base64, then plain XML, then the backup, which is copied back when it is used.
+/// Storage of XML documents in the data folder, through <see cref="SaveFileStore"/>: writes go through "name.tmp",
+/// forced to disk, which then replaces "name" (the replaced file becoming "name.bac" when a backup is asked for and
+/// it reads as a document); reads try decryption, then Base64, then plain XML, then the backup, which is copied back
+/// when it is used.
 /// </summary>
 public static partial class XmlUtils
 {
-    private static readonly UTF8Encoding Utf8NoBom = new(false);
-
     /// <summary>The encryption service when no container is set up (tools, early start-up).</summary>
     public static Func<IEncryption>? FallbackEncryption { get; set; }
 
@@ -36,17 +34,11 @@ public static partial class XmlUtils
         try
         {
             var path = XmlDocumentPathFromName(name);
-            var tmp = path + ".tmp";
-            var bac = withBackup ? path + ".bac" : null;
             if (xmldoc == null) throw new InvalidOperationException("no document to write");
             string text;
             if (encrypt)
             {
-                Log.Info("Saving encrypted save...");
-                var encrypted = ResolveEncryption().Encrypt(xmldoc.OuterXml);
-                // An empty result would read back as no document and silently drop the save.
-                if (string.IsNullOrEmpty(encrypted)) throw new InvalidOperationException("encryption returned no text");
-                text = encrypted;
+                text = xmldoc.OuterXml;
             }
             else
             {
@@ -54,18 +46,7 @@ public static partial class XmlUtils
                 using (var w = XmlWriter.Create(sb, new XmlWriterSettings { Indent = true, OmitXmlDeclaration = true })) xmldoc.Save(w);
                 text = sb.ToString();
             }
-            WriteDurably(tmp, text);
-            if (encrypt) Log.Info("SUCCESS: Encrypted save is finished");
-            if (File.Exists(path))
-            {
-                if (bac != null && CurrentFileReads(path)) File.Replace(tmp, path, bac, true);
-                else File.Move(tmp, path, true);
-            }
-            else
-            {
-                File.Move(tmp, path, false);
-            }
-            FlushFolder(Path.GetDirectoryName(path)!);
+            SaveFileStore.FromContext().Write(path, text, encrypt, withBackup);
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -75,33 +56,40 @@ public static partial class XmlUtils
         }
     }
 
-    /// <summary>Reads the file <paramref name="name"/>, falling back to its backup when it yields no document.</summary>
+    /// <summary>
+    /// Reads the file <paramref name="name"/>, falling back to its backup when it yields no document. The backup is
+    /// copied back only over a file that was read and held nothing: one that could not be read, or that the key does
+    /// not open, may be the newest save and is left in place.
+    /// </summary>
     public static XmlDocument? LoadXmlDocumentFromSave(string name, bool tryToDecode)
     {
+        SaveFileRead main;
         try
         {
-            var text = File.ReadAllText(XmlDocumentPathFromName(name));
-            var doc = LoadXmlDocumentFromText(text, tryToDecode);
-            if (doc != null) return doc;
-            Log.Info("LoadXmlDocumentFromSave backup file used: Name ({0})", name);
-            return LoadXmlDocumentFromBackupSave(name, tryToDecode);
+            main = SaveFileStore.FromContext().Read(XmlDocumentPathFromName(name), tryToDecode);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (ArgumentException e)
         {
             Log.Info("LoadXmlDocumentFromSave backup file used: Name ({0}), Exception ({1})", name, e.Message);
             return LoadXmlDocumentFromBackupSave(name, tryToDecode);
         }
+        if (main.Document != null) return main.Document;
+        if (main.Error != null) Log.Info("LoadXmlDocumentFromSave backup file used: Name ({0}), Exception ({1})", name, main.Error);
+        else Log.Info("LoadXmlDocumentFromSave backup file used: Name ({0})", name);
+        return LoadBackup(name, tryToDecode, main.Status is SaveFileStatus.Missing or SaveFileStatus.NotParsed);
     }
 
     /// <summary>Reads the backup of <paramref name="name"/>; when it yields a document, copies it over the file.</summary>
-    public static XmlDocument? LoadXmlDocumentFromBackupSave(string name, bool tryToDecode)
+    public static XmlDocument? LoadXmlDocumentFromBackupSave(string name, bool tryToDecode) => LoadBackup(name, tryToDecode, true);
+
+    private static XmlDocument? LoadBackup(string name, bool tryToDecode, bool restore)
     {
         try
         {
-            var text = File.ReadAllText(XmlDocumentPathFromName(name) + ".bac");
-            var doc = LoadXmlDocumentFromText(text, tryToDecode);
-            if (doc != null) RestoreSaveFromBackup(name);
-            return doc;
+            var backup = SaveFileStore.FromContext().Read(XmlDocumentPathFromName(name) + ".bac", tryToDecode);
+            if (backup.Status is SaveFileStatus.Missing or SaveFileStatus.ReadError) throw new IOException(backup.Error);
+            if (backup.Document != null && restore) RestoreSaveFromBackup(name);
+            return backup.Document;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -115,8 +103,7 @@ public static partial class XmlUtils
     {
         try
         {
-            var path = XmlDocumentPathFromName(name);
-            File.Copy(path + ".bac", path, true);
+            SaveFileStore.FromContext().RestoreFromBackup(XmlDocumentPathFromName(name));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -125,8 +112,15 @@ public static partial class XmlUtils
     }
 
     /// <summary>Turns a file's text into a document: decryption, then Base64, then plain XML.</summary>
-    public static XmlDocument? LoadXmlDocumentFromText(string text, bool tryToDecode)
+    public static XmlDocument? LoadXmlDocumentFromText(string text, bool tryToDecode) => DecodeText(text, tryToDecode, out _);
+
+    /// <summary>
+    /// <see cref="LoadXmlDocumentFromText"/>, also saying whether the decryption failed for a reason that points at
+    /// the key (it does not open the text, or it could not be had) rather than at the text.
+    /// </summary>
+    public static XmlDocument? DecodeText(string text, bool tryToDecode, out SaveDecodeFailure failure)
     {
+        failure = SaveDecodeFailure.None;
         if (!tryToDecode) return TextToXmlDocument(text);
         try
         {
@@ -142,7 +136,9 @@ public static partial class XmlUtils
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Warning("Failed to decode save: {0}", e.ToString());
+            failure = FailureOf(e);
+            if (failure == SaveDecodeFailure.KeyUnavailable) Log.Error("The save key could not be had, so the save cannot be decrypted: {0}", e.Message);
+            else Log.Warning("Failed to decode save: {0}", e.ToString());
             Log.Info("Going to fallback...");
             try
             {
@@ -155,6 +151,38 @@ public static partial class XmlUtils
             }
         }
     }
+
+    /// <summary>The decoding of <see cref="DecodeText"/> without its log lines, for checks made on every write.</summary>
+    public static XmlDocument? DecodeTextQuietly(string text, Func<IEncryption> encryption, out SaveDecodeFailure failure)
+    {
+        failure = SaveDecodeFailure.None;
+        try
+        {
+            var decrypted = encryption().Decrypt(text);
+            if (!string.IsNullOrEmpty(decrypted)) return TextToXmlDocument(decrypted);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            failure = FailureOf(e);
+            try
+            {
+                var fromBase64 = TextToXmlDocument(LangUtils.StringFromBase64(text));
+                if (fromBase64 != null) return fromBase64;
+            }
+            catch (Exception inner) when (inner is FormatException or ArgumentException or DecoderFallbackException)
+            {
+                // Neither encrypted nor Base64: try it as plain text below.
+            }
+        }
+        return TextToXmlDocument(text);
+    }
+
+    private static SaveDecodeFailure FailureOf(Exception e) => e switch
+    {
+        SaveKeyException => SaveDecodeFailure.KeyUnavailable,
+        System.Security.Cryptography.AuthenticationTagMismatchException => SaveDecodeFailure.NotDecrypted,
+        _ => SaveDecodeFailure.None,
+    };
 
     /// <summary>Parses XML text (comments skipped, no DTD); none for anything that is not a well-formed document.</summary>
     public static XmlDocument? TextToXmlDocument(string? text) => TryParseXml(text, null, out _);
@@ -210,68 +238,8 @@ public static partial class XmlUtils
         }
     }
 
-    private static IEncryption ResolveEncryption() =>
+    /// <summary>The container's encryption service, else the fallback; throws when neither is there.</summary>
+    public static IEncryption ResolveEncryption() =>
         ProjectContext.Current?.TryResolve<IEncryption>() ?? FallbackEncryption?.Invoke()
         ?? throw new InvalidOperationException("no encryption service is bound");
-
-    private static bool CurrentFileReads(string path)
-    {
-        try
-        {
-            return LoadXmlDocumentFromTextQuiet(File.ReadAllText(path)) != null;
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-    }
-
-    // The backup check must not flood the log with the read's messages on every write.
-    private static XmlDocument? LoadXmlDocumentFromTextQuiet(string text)
-    {
-        try
-        {
-            var decrypted = ResolveEncryption().Decrypt(text);
-            if (!string.IsNullOrEmpty(decrypted)) return TextToXmlDocument(decrypted);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            try
-            {
-                var fromBase64 = TextToXmlDocument(LangUtils.StringFromBase64(text));
-                if (fromBase64 != null) return fromBase64;
-            }
-            catch (Exception inner) when (inner is FormatException or ArgumentException or DecoderFallbackException)
-            {
-                // Neither encrypted nor Base64: try it as plain text below.
-            }
-        }
-        return TextToXmlDocument(text);
-    }
-
-    private static void WriteDurably(string path, string text)
-    {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        var bytes = Utf8NoBom.GetBytes(text);
-        fs.Write(bytes);
-        fs.Flush(true);
-    }
-
-    private static void FlushFolder(string folder)
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        var fd = open(folder, 0);
-        if (fd < 0) return;
-        fsync(fd);
-        close(fd);
-    }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int fsync(int fd);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int close(int fd);
 }

@@ -64,10 +64,12 @@ public abstract class SettingsAsset
         MissingMemberHandling = MissingMemberHandling.Ignore,
     });
 
-    internal static bool IsReference(JToken token, out string path)
+    internal static bool IsReference(JToken token, out string path, string where = "")
     {
         path = "";
         if (token is not JObject obj || obj[AssetMember] is not { } value) return false;
+        if (value.Type is not (JTokenType.String or JTokenType.Null))
+            throw new JsonSerializationException("\"" + AssetMember + "\" at '" + (where.Length > 0 ? where + "." : "") + value.Path + "' must be a resource path, not " + value.Type.ToString().ToLowerInvariant());
         path = (string?)value ?? "";
         return true;
     }
@@ -122,6 +124,8 @@ public abstract class SettingsAsset
 
     private static Type ResolveKind(Type declared, JObject obj, string where)
     {
+        if (obj[KindMember] is { Type: not (JTokenType.String or JTokenType.Null) } bad)
+            throw new ContentException(where, "\"" + KindMember + "\" at '" + bad.Path + "' must be a class name, not " + bad.Type.ToString().ToLowerInvariant());
         var kind = (string?)obj[KindMember];
         if (string.IsNullOrEmpty(kind))
         {

@@ -17,7 +17,7 @@ internal sealed class SettingsAssetConverter : JsonConverter
     {
         if (reader.TokenType == JsonToken.Null) return null;
         var token = JToken.Load(reader);
-        if (SettingsAsset.IsReference(token, out var path))
+        if (SettingsAsset.IsReference(token, out var path, reader.Path))
         {
             return SettingsAsset.Load(objectType, path)
                 ?? throw new JsonSerializationException("asset '" + path + "' not found");

@@ -21,9 +21,12 @@ public partial class UpgradeShop : SettingsAsset
     /// <summary>Names every item after its key and lists them in authored order.</summary>
     protected internal override void OnEnable()
     {
+        // A hand-edited catalogue may hold null for the whole list or for one item: content errors, not crashes.
+        items ??= new();
         Items = new List<Item>(items.Count);
         foreach (var (key, item) in items)
         {
+            if (item == null) throw new Orvella.Engine.ContentException(name.Length > 0 ? name : "(inline)", "items." + key + " is null");
             item.Name = key;
             Items.Add(item);
         }

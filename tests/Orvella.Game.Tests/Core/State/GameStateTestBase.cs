@@ -78,6 +78,10 @@ public abstract class GameStateTestBase : IDisposable
         if (developer) Localization.AddTerms("English", new Dictionary<string, string> { ["Cheaters/test-device"] = "Test phone" });
     }
 
+    /// <summary>The loaded compensation amount under a key: a value tests put in a save to see which document loaded.</summary>
+    protected static int? LoadedCompensation(string key) =>
+        StateController<CompensationController>.Instance?.Compensations.Where(c => c.Key == key).Select(c => (int?)c.Value.Value).FirstOrDefault();
+
     protected bool Logged(string text) => LogLines.Any(l => l.Text.Contains(text, StringComparison.Ordinal));
 
     private void OnLog(LogLevel level, string text, string stack) => LogLines.Add((level, text));

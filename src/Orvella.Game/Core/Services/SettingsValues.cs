@@ -1,0 +1,30 @@
+using Newtonsoft.Json.Linq;
+using Orvella.Engine;
+
+namespace BuildConfigs;
+
+/// <summary>
+/// Typed reads of one value of the per-machine settings file. A value of the wrong kind (an object where a text is
+/// asked, a number out of range) is refused with the file and its JSON path, and the caller keeps its default: a
+/// hand-edited settings file never stops the game. The value itself is never logged, since the file holds keys.
+/// </summary>
+public static class SettingsValues
+{
+    /// <summary>The text under <paramref name="name"/>, or <paramref name="fallback"/> when absent or not a text (logged).</summary>
+    public static string Text(JObject section, string name, string file, string fallback) =>
+        Read(section, name, file, "a text", t => t.Type == JTokenType.String ? (string?)t : null) ?? fallback;
+
+    /// <summary>The whole number under <paramref name="name"/> within [min, max], else <paramref name="fallback"/> (logged when present).</summary>
+    public static int Int(JObject section, string name, string file, int fallback, int min = int.MinValue, int max = int.MaxValue) =>
+        Read(section, name, file, "a whole number from " + min + " to " + max,
+            t => t.Type == JTokenType.Integer && t.Value<object>() is long n && n >= min && n <= max ? (int?)n : null) ?? fallback;
+
+    private static T? Read<T>(JObject section, string name, string file, string what, Func<JToken, T?> convert)
+    {
+        var token = section[name];
+        if (token == null || token.Type == JTokenType.Null) return default;
+        var value = convert(token);
+        if (value == null) Log.Error("Settings: '{0}' at '{1}' must be {2}, not {3}; the default is used", file, token.Path, what, token.Type.ToString().ToLowerInvariant());
+        return value;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Text;
+using Orvella.Engine;
+using Orvella.Utils;
+
+namespace Orvella.State;
+
+/// <summary>
+/// The save files on disk. <see cref="Write"/> is the whole write as one unit (encrypt, write "name.tmp", force it to
+/// disk, replace the current file keeping it as "name.bac", force the folder): it returns once the new file is
+/// durable and throws otherwise, with the current file untouched whenever the failure came before the replace.
+/// <see cref="Read"/> reads one file and says what it held, so callers can tell a damaged file from one that could
+/// not be read or a key that does not open it.
+/// </summary>
+public sealed class SaveFileStore
+{
+    private static readonly UTF8Encoding Utf8NoBom = new(false);
+
+    private readonly Func<IEncryption> encryption;
+    private readonly IFileSync sync;
+
+    public SaveFileStore(Func<IEncryption> encryption, IFileSync sync)
+    {
+        this.encryption = encryption;
+        this.sync = sync;
+    }
+
+    /// <summary>The store with the container's encryption and disk sync (the platform's fsync unless one is bound).</summary>
+    public static SaveFileStore FromContext() =>
+        new(XmlUtils.ResolveEncryption, ProjectContext.Current?.TryResolve<IFileSync>() ?? PlatformFileSync.Instance);
+
+    // How long a read that failed (a file held by another process) waits before it tries again.
+    private static readonly TimeSpan ReadRetryDelay = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>
+    /// Writes <paramref name="documentText"/> as the file <paramref name="path"/>, encrypted when asked. The current file
+    /// becomes the backup only when it reads as a document; one that was read but holds nothing is replaced, and one
+    /// that could not be read (or that the key does not open) is kept aside first, so no rotation loses it.
+    /// </summary>
+    public void Write(string path, string documentText, bool encrypt, bool withBackup)
+    {
+        var text = documentText;
+        if (encrypt)
+        {
+            Log.Info("Saving encrypted save...");
+            text = encryption().Encrypt(documentText);
+            // An empty result would read back as no document and silently drop the save.
+            if (string.IsNullOrEmpty(text)) throw new InvalidOperationException("encryption returned no text");
+        }
+        var tmp = path + ".tmp";
+        DurableFile.WriteTemporary(tmp, Utf8NoBom.GetBytes(text), sync);
+        if (encrypt) Log.Info("SUCCESS: Encrypted save is finished");
+        try
+        {
+            ReplaceWith(tmp, path, withBackup);
+        }
+        catch
+        {
+            DurableFile.TryDelete(tmp);
+            throw;
+        }
+        sync.SyncFolder(DurableFile.FolderOf(path));
+    }
+
+    /// <summary>Reads and decodes one file; a read that fails is tried <paramref name="attempts"/> times in all.</summary>
+    public SaveFileRead Read(string path, bool tryToDecode, int attempts = 1)
+    {
+        string text;
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                text = File.ReadAllText(path);
+                break;
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return new SaveFileRead(path, SaveFileStatus.Missing, null, e.Message);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (attempt >= attempts) return new SaveFileRead(path, SaveFileStatus.ReadError, null, e.Message);
+                Thread.Sleep(ReadRetryDelay);
+            }
+        }
+        var doc = XmlUtils.DecodeText(text, tryToDecode, out var failure);
+        if (doc != null) return new SaveFileRead(path, SaveFileStatus.Parsed, doc, null);
+        var status = failure switch
+        {
+            SaveDecodeFailure.KeyUnavailable => SaveFileStatus.KeyUnavailable,
+            SaveDecodeFailure.NotDecrypted => SaveFileStatus.NotDecrypted,
+            _ => SaveFileStatus.NotParsed,
+        };
+        return new SaveFileRead(path, status, null, null);
+    }
+
+    /// <summary>Copies the backup over the file durably, byte for byte; throws on failure, the file then as it was.</summary>
+    public void RestoreFromBackup(string path) => DurableFile.Write(path, File.ReadAllBytes(path + ".bac"), sync);
+
+    private void ReplaceWith(string tmp, string path, bool withBackup)
+    {
+        if (!File.Exists(path))
+        {
+            File.Move(tmp, path, false);
+            return;
+        }
+        switch (CheckCurrent(path))
+        {
+            case SaveFileStatus.Parsed when withBackup:
+                File.Replace(tmp, path, path + ".bac", true);
+                break;
+            case SaveFileStatus.Parsed or SaveFileStatus.NotParsed:
+                File.Move(tmp, path, true);
+                break;
+            default:
+                // Its content is unknown: it may be the newest save, so it leaves by a rename, never by an overwrite.
+                if (UnreadableFiles.MoveAside(path, "the current save could not be read before a write") == null)
+                    throw new IOException("the current save could not be read nor kept aside");
+                File.Move(tmp, path, false);
+                break;
+        }
+    }
+
+    // The backup check must not flood the log with the read's messages on every write.
+    private SaveFileStatus CheckCurrent(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return SaveFileStatus.ReadError;
+        }
+        return XmlUtils.DecodeTextQuietly(text, encryption, out var failure) != null ? SaveFileStatus.Parsed
+            : failure == SaveDecodeFailure.None ? SaveFileStatus.NotParsed : SaveFileStatus.NotDecrypted;
+    }
+}

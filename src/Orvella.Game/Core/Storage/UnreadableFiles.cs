@@ -1,0 +1,59 @@
+using Orvella.Engine;
+using Orvella.Utils;
+
+namespace Orvella.State;
+
+/// <summary>
+/// Keeps files that could not be used beside them, as "name.unreadable-SECONDS", before anything may overwrite them:
+/// a copy when the bytes are at hand, a rename when the file could not even be read. Only the newest few copies of
+/// each file are kept. Copies are private to the owner, since a save or key file may be in them.
+/// </summary>
+public static class UnreadableFiles
+{
+    /// <summary>How many copies of one file are kept before the oldest is dropped.</summary>
+    public const int CopiesKept = 3;
+
+    /// <summary>Writes <paramref name="bytes"/> aside for the file <paramref name="path"/>; the copy's name, or null when it failed (logged).</summary>
+    public static string? KeepCopy(string path, byte[] bytes, string why) =>
+        Keep(path, why, aside => DurableFile.Write(aside, bytes, PlatformFileSync.Instance, DurableFile.OwnerOnly));
+
+    /// <summary>Renames the file <paramref name="path"/> aside; the new name, or null when it failed (logged).</summary>
+    public static string? MoveAside(string path, string why) =>
+        Keep(path, why, aside =>
+        {
+            File.Move(path, aside, false);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(aside, DurableFile.OwnerOnly);
+        });
+
+    private static string? Keep(string path, string why, Action<string> keep)
+    {
+        try
+        {
+            var aside = FreeName(path);
+            keep(aside);
+            Log.Warning("{0}: {1}; the file was kept as '{2}'", Path.GetFileName(path), why, Path.GetFileName(aside));
+            DropOld(path);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("{0}: {1}, and it could not be kept aside: {2}", Path.GetFileName(path), why, e.Message);
+            return null;
+        }
+    }
+
+    private static string FreeName(string path)
+    {
+        var stem = path + ".unreadable-" + TimeUtils.ConvertToUnixTimestamp(TimeUtils.DeviceUtcNow);
+        var name = stem;
+        for (var n = 2; File.Exists(name); n++) name = stem + "-" + n;
+        return name;
+    }
+
+    private static void DropOld(string path)
+    {
+        var old = Directory.GetFiles(DurableFile.FolderOf(path), Path.GetFileName(path) + ".unreadable-*")
+            .OrderByDescending(f => f, StringComparer.Ordinal).Skip(CopiesKept);
+        foreach (var f in old) File.Delete(f);
+    }
+}

@@ -1,0 +1,19 @@
+using System.Diagnostics;
+
+namespace Orvella.Desktop.Tests;
+
+/// <summary>The executable run as its own process, as a player runs it: exit code and everything it printed.</summary>
+public static class GameProcess
+{
+    public static (int Exit, string Output) Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var process = Process.Start(psi)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the game did not end");
+        return (process.ExitCode, output.Result + errors.Result);
+    }
+}

@@ -1,0 +1,93 @@
+namespace Orvella.Desktop.Tests.Reliability;
+
+/// <summary>Files on the player's disk that used to stop the game at every start: each now gives one clear error and a running game.</summary>
+public sealed class StartupFilesTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("orv-start").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    private string Write(string name, string text)
+    {
+        var path = Path.Combine(dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private string BadSettings() =>
+        Write("settings.json", "{\"Ntp\": {\"Host\": {\"a\": 1}, \"Port\": [123]}, \"BuildConfigsSettings\": {\"ServerURL\": {\"x\": 1}}}");
+
+    [Fact]
+    public void DamagedPreferencesSettingsAndLogFileStillStartTheGame()
+    {
+        Write("prefs.json", "{\"com.brightmoor.gdpr.state\": 2147483648, \"com.brightmoor.userid\": [1], \"language\": 3}");
+        var settings = BadSettings();
+        // A folder where the log file should be: it cannot be opened, as on a full disk or a read-only folder.
+        Directory.CreateDirectory(Path.Combine(dir, "log.txt"));
+        var (exit, output) = GameProcess.Run("--headless", "--frames", "60", "--data-dir", dir, "--settings", settings);
+        Assert.True(exit == 0, output);
+        Assert.Contains("PlayerPrefs: 'com.brightmoor.gdpr.state'", output, StringComparison.Ordinal);
+        Assert.Contains("at 'Ntp.Host' must be a text", output, StringComparison.Ordinal);
+        Assert.Contains("at 'Ntp.Port' must be a whole number", output, StringComparison.Ordinal);
+        Assert.Contains("at 'BuildConfigsSettings.ServerURL' must be a text", output, StringComparison.Ordinal);
+        Assert.Contains("the log goes to the console only", output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(dir, "prefs.json.unreadable")));
+        Assert.DoesNotContain("Unhandled exception", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADataFolderNothingCanBeWrittenInStillRunsTheGame()
+    {
+        // Folders where each file would be written: every write fails, as in a read-only folder or on a full disk.
+        foreach (var name in new[] { "log.txt", "prefs.json.tmp", "save.xml.tmp", "save.key.tmp" }) Directory.CreateDirectory(Path.Combine(dir, name));
+        var (exit, output) = GameProcess.Run("--headless", "--frames", "120", "--data-dir", dir);
+        Assert.True(exit == 0, output);
+        Assert.Contains("the log goes to the console only", output, StringComparison.Ordinal);
+        Assert.Contains("PlayerPrefs: could not write", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ContentCheckRefusesBadSettingsValuesWithoutStopping()
+    {
+        var (exit, output) = GameProcess.Run("--check-data", "--data-dir", dir, "--settings", BadSettings());
+        Assert.True(exit == 0, output);
+        Assert.Contains("at 'Ntp.Host' must be a text", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void DamagedSpreadsheetSettingsStopTheGameWithOneClearErrorAndFailTheContentCheck()
+    {
+        var content = Path.Combine(dir, "content");
+        foreach (var file in Directory.EnumerateFiles(Engine.Resources.FindDefaultRoot(), "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content, Path.GetRelativePath(Engine.Resources.FindDefaultRoot(), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        File.WriteAllText(Path.Combine(content, "Configs", "GoogleSheetConfigsSettings.json"), "{\"UrlCreator\": {\"ScriptUrl\": [");
+        var (exit, output) = GameProcess.Run("--headless", "--frames", "30", "--data-dir", Path.Combine(dir, "data"), "--content", content);
+        Assert.True(exit == 1, output);
+        Assert.Contains("The game cannot start, a settings asset is damaged: Configs/GoogleSheetConfigsSettings: ", output, StringComparison.Ordinal);
+        Assert.Contains("Path 'UrlCreator.ScriptUrl'", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", output, StringComparison.Ordinal);
+        var (check, report) = GameProcess.Run("--check-data", "--content", content);
+        Assert.True(check == 1, report);
+        Assert.Contains("error: Configs/GoogleSheetConfigsSettings: ", report, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("missing", "cannot be read")]
+    [InlineData("folder", "cannot be read")]
+    [InlineData("tap 1 1\nkey \u00e9\n", "input script line 2")]
+    [InlineData("key 42\n", "input script line 1")]
+    public void InputScriptsThatCannotBeUsedEndTheRunWithExitTwo(string script, string message)
+    {
+        var path = Path.Combine(dir, "input.txt");
+        if (script == "folder") Directory.CreateDirectory(path);
+        else if (script != "missing") File.WriteAllText(path, script);
+        var (exit, output) = GameProcess.Run("--headless", "--frames", "5", "--data-dir", dir, "--input", path);
+        Assert.True(exit == 2, output);
+        Assert.Contains(message, output, StringComparison.Ordinal);
+    }
+}

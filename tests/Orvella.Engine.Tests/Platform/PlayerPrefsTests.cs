@@ -1,0 +1,53 @@
+using Orvella.Engine;
+
+namespace Orvella.Engine.Tests.Platform;
+
+public sealed class PlayerPrefsTests : IDisposable
+{
+    private readonly string previous = Application.PersistentDataPath;
+    private readonly string dir = Directory.CreateTempSubdirectory("orv-prefs").FullName;
+    private readonly List<(LogLevel Level, string Text)> log = new();
+
+    public PlayerPrefsTests()
+    {
+        Application.PersistentDataPath = dir;
+        PlayerPrefs.ReloadFromDisk();
+        Log.MessageReceived += OnLog;
+    }
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= OnLog;
+        Application.PersistentDataPath = previous;
+        PlayerPrefs.ReloadFromDisk();
+        Directory.Delete(dir, true);
+    }
+
+    private void OnLog(LogLevel level, string text, string stack) => log.Add((level, text));
+
+    [Fact]
+    public void ValuesOfTheWrongTypeOrOutOfRangeReadAsAbsentLoggedOnceAndTheFileKeptAside()
+    {
+        File.WriteAllText(PlayerPrefs.FilePath, "{\"big\": 2147483648, \"huge\": 1e400, \"obj\": {\"a\": 1}, \"list\": [1], \"flag\": true, \"text\": \"x\", \"ok\": 7}");
+        var reads = new object[]
+        {
+            PlayerPrefs.GetInt("big", -1), PlayerPrefs.GetInt("big", -1), PlayerPrefs.GetFloat("huge", -1), PlayerPrefs.GetInt("obj", -1),
+            PlayerPrefs.GetString("list", "d"), PlayerPrefs.GetInt("flag", -1), PlayerPrefs.GetInt("text", -1), PlayerPrefs.GetInt("ok", -1),
+            PlayerPrefs.GetFloat("ok", -1), PlayerPrefs.GetString("text", "d"),
+        };
+        Assert.Equal(new object[] { -1, -1, -1f, -1, "d", -1, -1, 7, 7f, "x" }, reads);
+        Assert.Single(log, l => l.Level == LogLevel.Error && l.Text.StartsWith("PlayerPrefs: 'big'", StringComparison.Ordinal));
+        Assert.Equal(6, log.Count(l => l.Level == LogLevel.Error));
+        Assert.True(File.Exists(PlayerPrefs.FilePath + ".unreadable"));
+    }
+
+    [Fact]
+    public void AFileThatIsAFolderStartsFromDefaultsAndTrySaveReportsTheFailure()
+    {
+        Directory.CreateDirectory(PlayerPrefs.FilePath);
+        Assert.Equal(3, PlayerPrefs.GetInt("x", 3));
+        PlayerPrefs.SetInt("x", 4);
+        Assert.False(PlayerPrefs.TrySave());
+        Assert.Contains(log, l => l.Text.StartsWith("PlayerPrefs: could not write", StringComparison.Ordinal));
+    }
+}

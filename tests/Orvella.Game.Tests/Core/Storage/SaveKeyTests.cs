@@ -1,0 +1,148 @@
+using Orvella.Engine;
+using Orvella.Game.Tests.Core.State;
+using Orvella.State;
+
+namespace Orvella.Game.Tests.Core.Storage;
+
+public class SaveKeyTests : GameStateTestBase
+{
+    private string KeyPath => Path.Combine(DataDir, LocalEncryption.KeyFileName);
+
+    private string CopyPath => Path.Combine(DataDir, LocalEncryption.KeyCopyName);
+
+    private const string Saved = "<root version=\"17\"><compensations active=\"true\"><compensation name=\"coins\" value=\"999\"/></compensations></root>";
+
+    /// <summary>A new process: a fresh container, so the key is read from disk again.</summary>
+    private void Restart()
+    {
+        ResetStatics();
+        ProjectInstaller.Install();
+    }
+
+    [Fact]
+    public void KeyIsWrittenTwiceOwnerOnly()
+    {
+        WriteSaveDocument(Saved);
+        Assert.Equal(File.ReadAllText(KeyPath), File.ReadAllText(CopyPath));
+        Assert.Equal(DurableFile.OwnerOnly, File.GetUnixFileMode(KeyPath));
+        Assert.Equal(DurableFile.OwnerOnly, File.GetUnixFileMode(CopyPath));
+        Assert.False(File.Exists(KeyPath + ".tmp"));
+    }
+
+    [Fact]
+    public void KeyFilesAreOwnerOnlyFromTheirFirstByte()
+    {
+        var probe = new ModeProbe();
+        new LocalEncryption(probe).Encrypt("x");
+        Assert.Equal(new[] { "save.key.tmp", "save.key.bac.tmp" }, probe.Seen.Select(s => s.File));
+        Assert.All(probe.Seen, s => Assert.Equal(DurableFile.OwnerOnly, s.Mode));
+    }
+
+    // Sees each key file while it is still the temporary file, with its bytes written and not yet renamed.
+    private sealed class ModeProbe : IFileSync
+    {
+        public List<(string File, UnixFileMode Mode)> Seen { get; } = new();
+
+        public void SyncFile(Microsoft.Win32.SafeHandles.SafeFileHandle file, string path) => Seen.Add((Path.GetFileName(path), File.GetUnixFileMode(path)));
+
+        public void SyncFolder(string folder)
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData("main damaged")]
+    [InlineData("main missing")]
+    [InlineData("main open to others")]
+    [InlineData("copy damaged")]
+    public void OneDamagedKeyFileIsRestoredFromTheOtherAndTheSaveStillLoads(string damage)
+    {
+        WriteSaveDocument(Saved);
+        var key = File.ReadAllText(KeyPath);
+        switch (damage)
+        {
+            case "main damaged": File.WriteAllText(KeyPath, "not a key"); break;
+            case "main missing": File.Delete(KeyPath); break;
+            case "main open to others": File.SetUnixFileMode(KeyPath, DurableFile.OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead); break;
+            case "copy damaged": File.WriteAllText(CopyPath, "xx"); break;
+        }
+        Restart();
+        GameState.TryCreate();
+        Assert.Equal(999, LoadedCompensation("coins"));
+        Assert.Equal(key, File.ReadAllText(KeyPath));
+        Assert.Equal(key, File.ReadAllText(CopyPath));
+        Assert.Equal(DurableFile.OwnerOnly, File.GetUnixFileMode(KeyPath));
+        if (damage != "main missing") Assert.NotEmpty(Directory.GetFiles(DataDir, "save.key*.unreadable-*"));
+    }
+
+    [Fact]
+    public void DamagedKeyAndCopyAreNeverReplacedByANewKey()
+    {
+        WriteSaveDocument(Saved);
+        WriteSaveDocument(Saved);
+        File.WriteAllText(KeyPath, "damaged key");
+        File.WriteAllText(CopyPath, "damaged copy");
+        var save = File.ReadAllBytes(SavePath);
+        var backup = File.ReadAllBytes(SavePath + ".bac");
+        Restart();
+        var state = GameState.TryCreate();
+        state.Save();
+        Host.StepFrames(3);
+        Assert.Equal("damaged key", File.ReadAllText(KeyPath));
+        Assert.Equal("damaged copy", File.ReadAllText(CopyPath));
+        Assert.Equal(save, File.ReadAllBytes(SavePath));
+        Assert.Equal(backup, File.ReadAllBytes(SavePath + ".bac"));
+        Assert.Equal(2, Directory.GetFiles(DataDir, "save.key*.unreadable-*").Length);
+        Assert.True(Logged("no new key is made, so the save is left as it is"));
+        Assert.True(Logged("GameState: the save key does not open the save"));
+        Assert.Empty(Directory.GetFiles(DataDir, "save.xml*.unreadable-*"));
+    }
+
+    [Theory]
+    [InlineData("not base64 at all")]
+    [InlineData("wrong key")]
+    public void ABadKeyVariableIsAKeyProblemAndTheSaveStaysAsItIs(string variable)
+    {
+        WriteSaveDocument(Saved);
+        WriteSaveDocument(Saved);
+        var save = File.ReadAllBytes(SavePath);
+        var backup = File.ReadAllBytes(SavePath + ".bac");
+        Environment.SetEnvironmentVariable(LocalEncryption.KeyVariable, variable == "wrong key" ? Convert.ToBase64String(new byte[32]) : variable);
+        try
+        {
+            Restart();
+            var state = GameState.TryCreate();
+            state.Save();
+            Host.StepFrames(3);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(LocalEncryption.KeyVariable, null);
+        }
+        Assert.Equal(save, File.ReadAllBytes(SavePath));
+        Assert.Equal(backup, File.ReadAllBytes(SavePath + ".bac"));
+        Assert.True(Logged("GameState: the save key does not open the save"));
+        Assert.Empty(Directory.GetFiles(DataDir, "save.xml*.unreadable-*"));
+        Restart();
+        GameState.TryCreate();
+        Assert.Equal(999, LoadedCompensation("coins"));
+    }
+
+    [Fact]
+    public void NewDataFolderIsPrivateToTheOwner()
+    {
+        var folder = Path.Combine(Directory.CreateTempSubdirectory("orv-folder").FullName, "data");
+        var previous = Application.PersistentDataPath;
+        try
+        {
+            Application.PersistentDataPath = folder;
+            Assert.Equal(folder, Application.PersistentDataPath);
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+        }
+        finally
+        {
+            Application.PersistentDataPath = previous;
+            Directory.Delete(Path.GetDirectoryName(folder)!, true);
+        }
+    }
+}

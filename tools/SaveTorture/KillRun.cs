@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Xml;
+using Orvella.Engine;
+using Orvella.State;
+using Orvella.Utils;
+
+namespace Orvella.SaveTorture;
+
+/// <summary>
+/// Kills a writing process at random moments of its save writes; after each kill the save must read as the last
+/// write the writer reported complete, or a newer one.
+/// </summary>
+public static class KillRun
+{
+    /// <summary>The child's side: writes numbered saves into the folder until it is killed, printing each once it is in place.</summary>
+    public static int Writer(string folder)
+    {
+        Application.PersistentDataPath = folder;
+        var encryption = new LocalEncryption();
+        XmlUtils.FallbackEncryption = () => encryption;
+        var filler = new string('x', 20000);
+        for (var i = 1; ; i++)
+        {
+            if (!XmlUtils.SaveXmlDocument(Document(i, filler), "save.xml", true, true)) return 1;
+            Console.Out.WriteLine(i);
+            Console.Out.Flush();
+        }
+    }
+
+    public static Tally Run(int kills, int seed)
+    {
+        var tally = new Tally("kills during writes");
+        var folder = Directory.CreateTempSubdirectory("orv-torture-kills").FullName;
+        var key = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
+        var random = new Random(seed);
+        Environment.SetEnvironmentVariable(LocalEncryption.KeyVariable, key);
+        Application.PersistentDataPath = folder;
+        var encryption = new LocalEncryption();
+        XmlUtils.FallbackEncryption = () => encryption;
+        try
+        {
+            for (var round = 0; round < kills; round++)
+            {
+                try
+                {
+                    var last = KillOnce(folder, key, random);
+                    var doc = XmlUtils.LoadXmlDocumentFromSave("save.xml", true);
+                    var n = doc == null ? -1 : int.Parse(((XmlElement)doc.SelectSingleNode("root/balance")!).GetAttribute("n"), CultureInfo.InvariantCulture);
+                    if (n >= last) tally.Survive();
+                    else tally.Lose("round " + round + ": read " + n + " after " + last + " was reported written");
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    tally.Crash("round " + round, e);
+                }
+            }
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(LocalEncryption.KeyVariable, null);
+            Directory.Delete(folder, true);
+        }
+        return tally;
+    }
+
+    // Starts a writer, waits for a random number of completed writes, then kills it a few milliseconds later.
+    private static int KillOnce(string folder, string key, Random random)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(typeof(KillRun).Assembly.Location);
+        psi.ArgumentList.Add("writer");
+        psi.ArgumentList.Add(folder);
+        psi.Environment[LocalEncryption.KeyVariable] = key;
+        using var process = Process.Start(psi)!;
+        var target = random.Next(1, 30);
+        var last = 0;
+        while (last < target)
+        {
+            var line = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the writer ended after " + last + " writes");
+            last = int.Parse(line, CultureInfo.InvariantCulture);
+        }
+        Thread.Sleep(random.Next(0, 4));
+        process.Kill();
+        process.WaitForExit();
+        return last;
+    }
+
+    private static XmlDocument Document(int n, string filler)
+    {
+        var doc = new XmlDocument();
+        var root = doc.CreateElement("root");
+        root.SetAttribute("version", "17");
+        var e = doc.CreateElement("balance");
+        e.SetAttribute("n", n.ToString(CultureInfo.InvariantCulture));
+        e.SetAttribute("filler", filler);
+        root.AppendChild(e);
+        doc.AppendChild(root);
+        return doc;
+    }
+}
