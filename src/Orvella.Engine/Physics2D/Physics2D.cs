@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Orvella.Engine;
 
 /// <summary>
-/// 2D collider queries over the current world. "Topmost" means: higher <see cref="SortingOrderOf"/> first, then the
-/// smaller world z (nearer the viewer), then the later created collider. Trigger colliders are hit like any other.
+/// 2D collider queries over the current world. "Topmost" means drawn last: colliders stack in the world's draw order
+/// (<see cref="Renderer"/>: layer, order, depth along <see cref="Graphics.TransparencySortAxis"/>, creation) as the
+/// renderer of their object or its nearest ancestor, or at <see cref="SortingOrderOf"/> on the default layer when
+/// nothing there draws. Trigger colliders are hit like any other.
 /// </summary>
 public static class Physics2D
 {
@@ -12,8 +14,8 @@ public static class Physics2D
     public const int AllLayers = ~0;
 
     /// <summary>
-    /// The stacking order used for "topmost"; by default the collider's <see cref="Collider2D.SortingOrder"/>.
-    /// The drawing layer may point this at the sorting of the object's renderer.
+    /// The order in layer of a collider with no renderer on its object or above it; by default the collider's
+    /// <see cref="Collider2D.SortingOrder"/>.
     /// </summary>
     public static Func<Collider2D, int> SortingOrderOf { get; set; } = c => c.SortingOrder;
 
@@ -46,7 +48,7 @@ public static class Physics2D
 
     /// <summary>
     /// The colliders under a screen point, mapped into the world by the raycaster's
-    /// <see cref="WorldRaycaster2D.ScreenToWorld"/>: a ray from the screen straight into the scene, topmost first.
+    /// <see cref="WorldRaycaster2D.ScreenToWorld"/> (the main camera's): a ray from the screen straight into the scene, topmost first.
     /// </summary>
     public static Collider2D[] GetRayIntersectionAll(Vector2 screenPoint, int layerMask = AllLayers) =>
         OverlapPointAll(Raycaster.ScreenToWorld(screenPoint), layerMask);

@@ -30,6 +30,50 @@ public sealed class DrawOrderTests : IDisposable
         Assert.Equal(new[] { "background", "far", "near", "order-2", "front-layer" }, DrawnSprites());
     }
 
+    [Theory]
+    // axis, y and z of "a", y and z of "b", what draws first
+    [InlineData(0f, 0f, 1f, 2f, 0f, 0f, 0f, "a,b")] // z only: the same depth, creation decides
+    [InlineData(0f, 0f, 1f, 0f, 1f, 0f, 0f, "a,b")] // z only: farther first
+    [InlineData(0f, 1f, 1f, 2f, 0f, 0f, 0f, "a,b")] // higher on screen is farther
+    [InlineData(0f, 1f, 1f, -2f, 0f, 0f, 0f, "b,a")] // lower on screen draws in front
+    [InlineData(0f, 1f, 1f, 1f, -2f, 0f, 0f, "b,a")] // z still counts along the axis
+    public void SortAxisOrdersEqualLayerAndOrderByDepth(float ax, float ay, float az, float aY, float aZ, float bY, float bZ, string expected)
+    {
+        TestSprites.MainCamera();
+        Graphics.TransparencySortAxis = new Vector3(ax, ay, az);
+        TestSprites.Place("a", new Vector3(0, aY, aZ));
+        TestSprites.Place("b", new Vector3(0, bY, bZ));
+        host.Step();
+        Assert.Equal(expected, string.Join(",", DrawnSprites()));
+    }
+
+    [Fact]
+    public void SortAxisPlacesAGuestInFrontOfOrBehindABedByTheGroupRoot()
+    {
+        TestSprites.MainCamera();
+        Graphics.TransparencySortAxis = new Vector3(0, 1, 1);
+        TestSprites.Place("bed", new Vector3(0, 0, 0), "Characters");
+        var guest = new GameObject("Guest").AddComponent<SortingGroup>();
+        guest.SortingLayerName = "Characters";
+        // The guest's parts sit high inside the group; only the root's place on the axis counts.
+        var body = TestSprites.Place("body", new Vector3(0, 3, 0), "Characters", order: 50);
+        body.Transform.SetParent(guest.Transform);
+        guest.Transform.Position = new Vector3(0, -0.5f, 0);
+        host.Step();
+        Assert.Equal(new[] { "bed", "body" }, DrawnSprites());
+        guest.Transform.Position = new Vector3(0, 0.5f, 0);
+        host.Step();
+        Assert.Equal(new[] { "body", "bed" }, DrawnSprites());
+    }
+
+    [Fact]
+    public void ANewWorldStartsWithTheDepthAxis()
+    {
+        Graphics.TransparencySortAxis = new Vector3(0, 1, 1);
+        World.Reset();
+        Assert.Equal(Vector3.UnitZ, Graphics.TransparencySortAxis);
+    }
+
     [Fact]
     public void SortingGroupKeepsItsRenderersTogether()
     {

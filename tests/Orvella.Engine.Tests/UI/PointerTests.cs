@@ -20,6 +20,8 @@ public sealed class PointerTests : IDisposable
         TestSprites.MainCamera();
         var r = TestSprites.Place("Floor", Vector3.Zero);
         r.Transform.LocalScale = new Vector3(4, 4, 1);
+        // World taps go through colliders, never through the art.
+        r.GameObject.AddComponent<BoxCollider2D>();
         return r.GameObject.AddComponent<ClickRecorder>();
     }
 
