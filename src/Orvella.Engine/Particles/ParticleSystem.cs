@@ -5,7 +5,8 @@ namespace Orvella.Engine;
 /// <summary>
 /// An emitter of particles (state only; <see cref="ParticleSystemRenderer"/> draws them in the world,
 /// <see cref="UIParticleRenderer"/> in a canvas). While playing it emits <see cref="EmissionRate"/> particles a second
-/// for <see cref="Duration"/> seconds (again and again when <see cref="Looping"/>), each with a random lifetime and
+/// for <see cref="Duration"/> seconds (again and again when <see cref="Looping"/>), and <see cref="BurstCount"/> at
+/// once as each cycle begins, each with a random lifetime and
 /// speed in the given ranges, moving within <see cref="SpreadAngle"/> degrees of up from the object's position or
 /// from a random opaque point of <see cref="ShapeSprite"/>, born in the start colour (taken along
 /// <see cref="StartColorGradient"/> over the emission cycle when set) and then following <see cref="ColorOverLifetime"/>.
@@ -20,6 +21,7 @@ public sealed class ParticleSystem : Behaviour, IAnimated
     [SerializeField] private bool looping = true;
     [SerializeField] private bool playOnAwake = true;
     [SerializeField] private float emissionRate = 10f;
+    [SerializeField] private int burstCount;
     [SerializeField] private float startLifetime = 5f;
     [SerializeField] private float startLifetimeMax = -1f;
     [SerializeField] private float startSpeed = 5f;
@@ -46,6 +48,9 @@ public sealed class ParticleSystem : Behaviour, IAnimated
 
     /// <summary>Particles emitted per second.</summary>
     public float EmissionRate { get => emissionRate; set => emissionRate = Math.Max(0f, value); }
+
+    /// <summary>Particles emitted at once as each emission cycle begins (a puff of sparkles), besides the steady rate.</summary>
+    public int BurstCount { get => burstCount; set => burstCount = Math.Max(0, value); }
 
     /// <summary>Seconds a particle lives (lower bound when <see cref="StartLifetimeMax"/> is larger).</summary>
     public float StartLifetime { get => startLifetime; set => startLifetime = Math.Max(0f, value); }
@@ -140,11 +145,16 @@ public sealed class ParticleSystem : Behaviour, IAnimated
         Age(deltaTime);
         if (IsEmitting)
         {
+            var burst = Time <= 0f;
             Time += deltaTime;
             var emitTime = deltaTime;
             if (Time >= duration)
             {
-                if (looping) Time %= duration;
+                if (looping)
+                {
+                    Time %= duration;
+                    burst = true;
+                }
                 else
                 {
                     emitTime -= Time - duration;
@@ -155,6 +165,7 @@ public sealed class ParticleSystem : Behaviour, IAnimated
             emitCarry += emissionRate * Math.Max(0f, emitTime);
             var n = (int)emitCarry;
             emitCarry -= n;
+            if (burst) n += burstCount;
             for (var i = 0; i < n; i++) Spawn();
         }
         if (!IsEmitting && count == 0) IsPlaying = false;

@@ -37,6 +37,23 @@ public class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void BurstsComeAtTheStartOfEveryCycle()
+    {
+        var ps = Make("puff");
+        ps.EmissionRate = 0;
+        ps.BurstCount = 6;
+        ps.Duration = 1f;
+        ps.StartLifetime = 0.5f;
+        ps.Play();
+        host.Step(0.1f);
+        Assert.Equal(6, ps.ParticleCount);
+        host.StepFrames(5, 0.1f);
+        Assert.Equal(0, ps.ParticleCount);
+        host.StepFrames(5, 0.1f);
+        Assert.Equal(6, ps.ParticleCount);
+    }
+
+    [Fact]
     public void PlayStopAndClearReachTheChildren()
     {
         var root = Make("root");
