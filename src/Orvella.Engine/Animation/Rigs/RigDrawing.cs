@@ -35,13 +35,17 @@ internal static class RigDrawing
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
         var any = false;
-        foreach (var slot in skeleton.Slots)
+        // Indexed loops: these run for every rig twice a frame, and list enumerators would be boxed.
+        var slots = skeleton.Slots;
+        for (var i = 0; i < slots.Count; i++)
         {
+            var slot = slots[i];
             if (slot.Attachment is not RegionAttachment region) continue;
             var m = SlotMatrix(slot) * rigTo;
-            foreach (var c in region.Corners)
+            var corners = region.Corners;
+            for (var k = 0; k < corners.Count; k++)
             {
-                var p = Vector2.Transform(c, m);
+                var p = Vector2.Transform(corners[k], m);
                 min = Vector2.Min(min, p);
                 max = Vector2.Max(max, p);
             }
@@ -54,8 +58,10 @@ internal static class RigDrawing
     public static void Draw(SkeletonComponent rig, Skeleton skeleton, in Matrix3x2 rigToScreen, Color tint, IRenderBackend backend)
     {
         var skeletonTint = skeleton.Color * tint;
-        foreach (var slot in skeleton.Slots)
+        var slots = skeleton.Slots;
+        for (var i = 0; i < slots.Count; i++)
         {
+            var slot = slots[i];
             if (slot.Attachment is not RegionAttachment region) continue;
             var sprite = SpriteOf(region, skeleton);
             if (sprite == null) continue;
