@@ -52,4 +52,34 @@ public static class Physics2D
     /// </summary>
     public static Collider2D[] GetRayIntersectionAll(Vector2 screenPoint, int layerMask = AllLayers) =>
         OverlapPointAll(Raycaster.ScreenToWorld(screenPoint), layerMask);
+
+    /// <summary>
+    /// The first enabled collider a ray from the origin along the direction meets within the distance (nearest
+    /// first; at equal distance the topmost), or no hit. A ray that starts inside a collider hits it at distance 0.
+    /// </summary>
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
+    {
+        var hits = RaycastAll(origin, direction, distance, layerMask);
+        return hits.Length > 0 ? hits[0] : default;
+    }
+
+    /// <summary>Every enabled collider a ray meets within the distance, nearest first (each once, where it first meets it).</summary>
+    public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
+    {
+        if (direction == Vector2.Zero) throw new ArgumentException("Physics2D.Raycast: the direction must not be zero", nameof(direction));
+        // Salons are a few dozen units across; a bounded segment keeps the arithmetic finite.
+        var length = float.IsFinite(distance) ? Math.Max(0f, distance) : 1e5f;
+        return LinecastAll(origin, origin + Vector2.Normalize(direction) * length, layerMask);
+    }
+
+    /// <summary>The first enabled collider the segment from start to end meets, or no hit.</summary>
+    public static RaycastHit2D Linecast(Vector2 start, Vector2 end, int layerMask = AllLayers)
+    {
+        var hits = LinecastAll(start, end, layerMask);
+        return hits.Length > 0 ? hits[0] : default;
+    }
+
+    /// <summary>Every enabled collider the segment from start to end meets, nearest first.</summary>
+    public static RaycastHit2D[] LinecastAll(Vector2 start, Vector2 end, int layerMask = AllLayers) =>
+        PhysicsWorld2D.For(World.Current).Cast(start, end, layerMask);
 }

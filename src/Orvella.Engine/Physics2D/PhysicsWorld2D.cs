@@ -58,6 +58,21 @@ internal sealed class PhysicsWorld2D
         keyed.Clear();
     }
 
+    /// <summary>The colliders segment a→b meets, nearest first; at equal distance the topmost first.</summary>
+    public RaycastHit2D[] Cast(Vector2 a, Vector2 b, int layerMask)
+    {
+        var hits = new List<(RaycastHit2D Hit, DrawOrder Key)>();
+        var length = Vector2.Distance(a, b);
+        foreach (var c in colliders)
+        {
+            if (!Takes(c) || (layerMask & (1 << c.GameObject.Layer)) == 0) continue;
+            if (!c.Shape.Cast(a, b, out var t, out var normal)) continue;
+            hits.Add((new RaycastHit2D(c, Vector2.Lerp(a, b, t), normal, t * length, t), TopmostKey(c)));
+        }
+        hits.Sort(static (x, y) => x.Hit.Fraction != y.Hit.Fraction ? x.Hit.Fraction.CompareTo(y.Hit.Fraction) : y.Key.CompareTo(x.Key));
+        return hits.Select(h => h.Hit).ToArray();
+    }
+
     /// <summary>
     /// A collider stacks where what it belongs to is drawn: as the renderer on its object (or the nearest ancestor
     /// with one), else on the default layer at <see cref="Physics2D.SortingOrderOf"/>. Either way the sort axis and
