@@ -217,6 +217,51 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (grey) Raylib.EndShaderMode();
     }
 
+    public void DrawTextureSector(ETexture texture, RectF source, RectF dest, float startAngle, float endAngle, EColor tint, DrawEffect effect)
+    {
+        Texture2D tex;
+        var flipY = false;
+        if (texture is RenderTarget rtTarget)
+        {
+            if (!targets.TryGetValue(rtTarget, out var rt)) return;
+            tex = rt.Texture;
+            flipY = true;
+        }
+        else if (!TryGetTexture(texture, out tex))
+        {
+            return;
+        }
+        Span<Vector2> fan = stackalloc Vector2[SectorFan.MaxPoints];
+        var n = SectorFan.Build(dest, startAngle, endAngle, fan);
+        if (n < 3) return;
+        var grey = effect == DrawEffect.Greyscale && hasShader;
+        if (grey) Raylib.BeginShaderMode(greyscale);
+        var c = ToRaylib(tint);
+        Rlgl.CheckRenderBatchLimit((n - 2) * 3);
+        // Beginning a new kind of batch resets its texture, so the texture is set after it.
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 1; i < n - 1; i++)
+        {
+            // Counter-clockwise on screen, as raylib's own shapes are wound.
+            Vertex(fan[0]);
+            Vertex(fan[i + 1]);
+            Vertex(fan[i]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (grey) Raylib.EndShaderMode();
+
+        void Vertex(Vector2 p)
+        {
+            var u = (source.X + (p.X - dest.X) / dest.Width * source.Width) / texture.Width;
+            var v = (source.Y + (p.Y - dest.Y) / dest.Height * source.Height) / texture.Height;
+            Rlgl.TexCoord2f(u, flipY ? 1 - v : v);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
     public void FillRect(RectF rect, EColor color, float cornerRadius = 0)
     {
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);

@@ -4,6 +4,7 @@ namespace Orvella.Engine;
 public enum DrawCommandKind
 {
     Texture,
+    TextureSector,
     FillRect,
     StrokeRect,
     FillCircle,

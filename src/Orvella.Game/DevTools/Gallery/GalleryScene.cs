@@ -236,13 +236,14 @@ public static class GalleryScene
         patience.Color = SpaPalette.InkSoft;
         Widgets.Bar("Patience Bar", bars.Transform, 0.72f, new Vector2(200, 24), new Vector2(0, 0), new Vector2(100, 14));
         Widgets.Bar("Charge Bar", bars.Transform, 0.45f, new Vector2(80, 24), new Vector2(0, 0), new Vector2(256, 14), SpaPalette.Rose);
-        var radial = Widgets.Image("Timer", bars.Transform, null, new Vector2(44, 44), new Vector2(1, 0.5f), new Vector2(-30, 0));
+        // A ring timer: the ring's own pixels fill clockwise from twelve over a pale track.
+        var track = Widgets.Image("Timer Track", bars.Transform, UITheme.UISprite("ring"), new Vector2(44, 44), new Vector2(1, 0.5f), new Vector2(-30, 0));
+        track.Color = SpaPalette.Sand;
+        var radial = Widgets.Image("Timer", track.Transform, UITheme.UISprite("ring"), new Vector2(44, 44));
         radial.Type = ImageType.Filled;
         radial.FillMethod = FillMethod.Radial360;
         radial.FillAmount = 0.66f;
         radial.Color = SpaPalette.Lavender;
-        var radialBg = Widgets.Image("Timer Ring", radial.Transform, UITheme.UISprite("circle"), new Vector2(26, 26));
-        radialBg.Color = SpaPalette.WarmWhite;
 
         Widgets.InputField("Salon Name", column.Transform, "Your salon name", new Vector2(0, 52));
         var typed = Widgets.InputField("Nickname", column.Transform, "Nickname", new Vector2(0, 52));
