@@ -219,21 +219,31 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawTextureSector(ETexture texture, RectF source, RectF dest, float startAngle, float endAngle, EColor tint, DrawEffect effect)
     {
+        Span<Vector2> fan = stackalloc Vector2[SectorFan.MaxPoints];
+        Span<Vector2> uv = stackalloc Vector2[SectorFan.MaxPoints];
+        var n = SectorFan.Build(dest, startAngle, endAngle, fan);
+        for (var i = 0; i < n; i++)
+            uv[i] = new Vector2(source.X + (fan[i].X - dest.X) / dest.Width * source.Width, source.Y + (fan[i].Y - dest.Y) / dest.Height * source.Height);
+        DrawTexturePolygon(texture, fan[..n], uv[..n], tint, effect);
+    }
+
+    public void DrawTexturePolygon(ETexture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texCoords, EColor tint, DrawEffect effect)
+    {
+        var n = Math.Min(points.Length, texCoords.Length);
+        if (n < 3) return;
         Texture2D tex;
         var flipY = false;
         if (texture is RenderTarget rtTarget)
         {
             if (!targets.TryGetValue(rtTarget, out var rt)) return;
             tex = rt.Texture;
+            // Render textures are stored upside down.
             flipY = true;
         }
         else if (!TryGetTexture(texture, out tex))
         {
             return;
         }
-        Span<Vector2> fan = stackalloc Vector2[SectorFan.MaxPoints];
-        var n = SectorFan.Build(dest, startAngle, endAngle, fan);
-        if (n < 3) return;
         var grey = effect == DrawEffect.Greyscale && hasShader;
         if (grey) Raylib.BeginShaderMode(greyscale);
         var c = ToRaylib(tint);
@@ -242,22 +252,29 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Raylib culls back faces: every triangle is wound one way whichever way the polygon turns.
+        var turn = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var p = points[i];
+            var q = points[(i + 1) % n];
+            turn += p.X * q.Y - q.X * p.Y;
+        }
         for (var i = 1; i < n - 1; i++)
         {
-            // Counter-clockwise on screen, as raylib's own shapes are wound.
-            Vertex(fan[0]);
-            Vertex(fan[i + 1]);
-            Vertex(fan[i]);
+            var (b, d) = turn > 0 ? (i + 1, i) : (i, i + 1);
+            Vertex(points[0], texCoords[0]);
+            Vertex(points[b], texCoords[b]);
+            Vertex(points[d], texCoords[d]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
         if (grey) Raylib.EndShaderMode();
 
-        void Vertex(Vector2 p)
+        void Vertex(Vector2 p, Vector2 t)
         {
-            var u = (source.X + (p.X - dest.X) / dest.Width * source.Width) / texture.Width;
-            var v = (source.Y + (p.Y - dest.Y) / dest.Height * source.Height) / texture.Height;
-            Rlgl.TexCoord2f(u, flipY ? 1 - v : v);
+            var v = t.Y / texture.Height;
+            Rlgl.TexCoord2f(t.X / texture.Width, flipY ? 1 - v : v);
             Rlgl.Vertex2f(p.X, p.Y);
         }
     }

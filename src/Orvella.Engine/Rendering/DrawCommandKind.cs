@@ -5,6 +5,7 @@ public enum DrawCommandKind
 {
     Texture,
     TextureSector,
+    TexturePolygon,
     FillRect,
     StrokeRect,
     FillCircle,

@@ -12,6 +12,7 @@ public static class FrameRenderer
 {
     private static SortEntry[] entries = new SortEntry[256];
     private static readonly List<Camera> CameraBuffer = new();
+    private static readonly MaskedBackend Masked = new();
 
     /// <summary>The frame's draw step, registered at <see cref="FramePhase.Draw"/> for every world.</summary>
     public static void RenderFrame()
@@ -90,6 +91,14 @@ public static class FrameRenderer
         if (mask == null)
         {
             if (r.MaskInteraction == SpriteMaskInteraction.VisibleOutsideMask) r.Draw(view, backend);
+            return;
+        }
+        if (mask.Transform.Rotation % 90f != 0f)
+        {
+            // A turned mask is no box: the draws are cut to its exact quad.
+            Span<Vector2> quad = stackalloc Vector2[4];
+            mask.ScreenCorners(view, quad);
+            r.Draw(view, Masked.Use(backend, quad, r.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask));
             return;
         }
         var m0 = view.ToScreen(mask.Bounds);
