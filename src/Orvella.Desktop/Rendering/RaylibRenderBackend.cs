@@ -269,6 +269,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        // Leave the batch in quads, as raylib's own texture draws expect: their begin would otherwise start a new
+        // kind of batch and drop the texture they had just set.
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.End();
         if (grey) Raylib.EndShaderMode();
 
         void Vertex(Vector2 p, Vector2 t)
