@@ -4,8 +4,8 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// Where input scripts tap an object: the on-screen centre of its UI rectangle (inside the masks above it), or
-/// through the main camera of its collider (what world taps hit), else of its sprite; null while it is hidden,
-/// fully faded, clipped away or off screen.
+/// through the main camera of its collider (what world taps hit), else of what it draws (sprite, rig); null while
+/// it is hidden, fully faded, clipped away or off screen.
 /// </summary>
 public static class TapTargetLocator
 {
@@ -28,7 +28,7 @@ public static class TapTargetLocator
         var cam = Camera.Main;
         if (cam == null) return null;
         var collider = go.GetComponentInChildren<Collider2D>();
-        var renderer = go.GetComponentInChildren<SpriteRenderer>();
+        var renderer = go.GetComponentInChildren<Renderer>();
         Vector2 point;
         if (collider != null && collider.IsActiveAndEnabled)
         {

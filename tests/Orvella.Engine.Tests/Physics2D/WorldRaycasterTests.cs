@@ -108,6 +108,9 @@ public class WorldRaycasterTests : IDisposable
         host.Tap(new Vector2(640, 360));
         host.StepFrames(2);
         Assert.Equal(1, GameObject.Find("bare")!.GetComponent<TapTarget>()!.Presses);
+        // Scripted taps aim where world taps land: the collider, not the middle of the art.
+        chair.GetComponent<BoxCollider2D>()!.Offset = new Vector2(0.3f, 0);
+        Assert.Equal(new Vector2(900, 360), TapTargets.ScreenPoint(chair.GameObject));
     }
 
     [Fact]
