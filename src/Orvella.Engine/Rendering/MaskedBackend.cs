@@ -3,12 +3,15 @@ using System.Numerics;
 namespace Orvella.Engine;
 
 /// <summary>
-/// Stands in front of the frame's backend while a renderer draws under a turned sprite mask: texture draws are cut
-/// to the mask's exact quad (inside) or to what lies around it (outside); shapes and text, which have no texture
-/// to cut, show when their centre is on the visible side.
+/// Stands in front of the frame's backend while something draws under a turned mask: texture draws and plain
+/// rectangles are cut to the mask's exact quad (inside) or to what lies around it (outside); a draw wholly inside
+/// passes unchanged. Other shapes and text show when their centre is on the visible side.
 /// </summary>
 internal sealed class MaskedBackend : IRenderBackend
 {
+    // Plain rectangles that must be cut are drawn as this white pixel stretched and tinted.
+    private static readonly Texture White = Texture.FromPixels("white", 1, 1, new byte[] { 255, 255, 255, 255 });
+
     private readonly Vector2[] mask = new Vector2[4];
     private IRenderBackend inner = new NullRenderBackend();
     private bool inside;
@@ -33,6 +36,12 @@ internal sealed class MaskedBackend : IRenderBackend
         Span<Vector2> quad = stackalloc Vector2[4];
         Span<Vector2> uv = stackalloc Vector2[4];
         PolygonClip.Quad(source, dest, origin, rotation, quad, uv);
+        if (inside && AllInside(quad)) inner.DrawTexture(texture, source, dest, origin, rotation, tint, effect);
+        else Cut(texture, quad, uv, tint, effect);
+    }
+
+    private void Cut(Texture texture, ReadOnlySpan<Vector2> quad, ReadOnlySpan<Vector2> uv, Color tint, DrawEffect effect)
+    {
         Span<Vector2> p = stackalloc Vector2[PolygonClip.MaxPoints];
         Span<Vector2> t = stackalloc Vector2[PolygonClip.MaxPoints];
         if (inside)
@@ -69,7 +78,12 @@ internal sealed class MaskedBackend : IRenderBackend
 
     public void FillRect(RectF rect, Color color, float cornerRadius = 0f)
     {
-        if (Shows(rect.Center)) inner.FillRect(rect, color, cornerRadius);
+        Span<Vector2> quad = stackalloc Vector2[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        PolygonClip.Quad(new RectF(0, 0, 1, 1), rect, Vector2.Zero, 0, quad, uv);
+        // Rounded corners survive where the rectangle lies wholly on the visible side; a cut one is square.
+        if (inside && AllInside(quad)) inner.FillRect(rect, color, cornerRadius);
+        else Cut(White, quad, uv, color, DrawEffect.None);
     }
 
     public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0f)
@@ -95,4 +109,13 @@ internal sealed class MaskedBackend : IRenderBackend
     public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) => inner.MeasureText(text, size, style);
 
     private bool Shows(Vector2 p) => PolygonClip.Contains(mask, p) == inside;
+
+    private bool AllInside(ReadOnlySpan<Vector2> quad)
+    {
+        foreach (var q in quad)
+        {
+            if (!PolygonClip.Contains(mask, q)) return false;
+        }
+        return true;
+    }
 }

@@ -100,4 +100,25 @@ public sealed class UIDrawTests : IDisposable
         Assert.Equal(0, SectorFan.Build(new RectF(0, 0, 100, 100), 10, 10, points));
         Assert.True(SectorFan.Build(new RectF(0, 0, 100, 60), 0, 360, points) <= SectorFan.MaxPoints);
     }
+
+    [Fact]
+    public void ATurnedMaskCutsWhatSpillsOverItsEdgesAndPassesWhatLiesWithin()
+    {
+        var canvas = UIBuilder.Canvas("HUD");
+        var window = UIBuilder.Image("Window", canvas.Transform, null, new Vector2(200, 200));
+        window.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        window.Transform.LocalRotation = 45;
+        UIBuilder.Image("Poster", window.Transform, Rendering.TestSprites.Square("poster"), new Vector2(300, 300));
+        UIBuilder.Image("Badge", window.Transform, Rendering.TestSprites.Square("badge"), new Vector2(40, 40));
+        UIBuilder.Image("Band", window.Transform, null, new Vector2(300, 20)).Color = Color.FromHex("#F4A7B9");
+        host.Step();
+        var poster = backend.Commands.Single(c => c.Label == "poster");
+        Assert.Equal(DrawCommandKind.TexturePolygon, poster.Kind);
+        // Cut to the mask, the poster's piece is the mask itself: a 200-pixel square turned, 283 pixels across.
+        Assert.Equal(282.8f, poster.Dest.Width, 0);
+        Assert.Equal(DrawCommandKind.Texture, backend.Commands.Single(c => c.Label == "badge").Kind);
+        var band = backend.Commands.Single(c => c.Label == "white");
+        Assert.Equal(DrawCommandKind.TexturePolygon, band.Kind);
+        Assert.Equal(Color.FromHex("#F4A7B9"), band.Color);
+    }
 }
