@@ -117,10 +117,12 @@ public sealed class ParticleSystem : Behaviour, IAnimated
     /// <summary>Advances by seconds at once (from the start when <paramref name="restart"/>) and leaves the system paused, as if it had run that long.</summary>
     public void Simulate(float seconds, bool withChildren = true, bool restart = true) => ForAll(withChildren, p => p.SimulateSelf(seconds, restart));
 
-    /// <summary>Emits particles now, whether playing or not.</summary>
+    /// <summary>Emits particles now, whether playing or not; a stopped system then runs until they are gone (without emitting more).</summary>
     public void Emit(int amount)
     {
         for (var i = 0; i < amount; i++) Spawn();
+        // Drawn particles that never aged would hang in the air for good.
+        if (count > 0 && !IsPlaying) IsPlaying = true;
     }
 
     /// <summary>True while emitting or any particle lives (in the children too when asked).</summary>

@@ -54,6 +54,19 @@ public class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void ParticlesEmittedByHandFromAStoppedSystemLiveOutTheirLives()
+    {
+        var ps = Make("puff");
+        ps.Emit(3);
+        Assert.False(ps.IsEmitting);
+        host.StepFrames(5, 0.1f);
+        Assert.Equal(3, ps.ParticleCount);
+        host.StepFrames(6, 0.1f);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsPlaying);
+    }
+
+    [Fact]
     public void PlayStopAndClearReachTheChildren()
     {
         var root = Make("root");
