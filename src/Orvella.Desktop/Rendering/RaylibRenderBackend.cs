@@ -217,6 +217,72 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (grey) Raylib.EndShaderMode();
     }
 
+    public void DrawTextureSector(ETexture texture, RectF source, RectF dest, float startAngle, float endAngle, EColor tint, DrawEffect effect)
+    {
+        Span<Vector2> fan = stackalloc Vector2[SectorFan.MaxPoints];
+        Span<Vector2> uv = stackalloc Vector2[SectorFan.MaxPoints];
+        var n = SectorFan.Build(dest, startAngle, endAngle, fan);
+        for (var i = 0; i < n; i++)
+            uv[i] = new Vector2(source.X + (fan[i].X - dest.X) / dest.Width * source.Width, source.Y + (fan[i].Y - dest.Y) / dest.Height * source.Height);
+        DrawTexturePolygon(texture, fan[..n], uv[..n], tint, effect);
+    }
+
+    public void DrawTexturePolygon(ETexture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texCoords, EColor tint, DrawEffect effect)
+    {
+        var n = Math.Min(points.Length, texCoords.Length);
+        if (n < 3) return;
+        Texture2D tex;
+        var flipY = false;
+        if (texture is RenderTarget rtTarget)
+        {
+            if (!targets.TryGetValue(rtTarget, out var rt)) return;
+            tex = rt.Texture;
+            // Render textures are stored upside down.
+            flipY = true;
+        }
+        else if (!TryGetTexture(texture, out tex))
+        {
+            return;
+        }
+        var grey = effect == DrawEffect.Greyscale && hasShader;
+        if (grey) Raylib.BeginShaderMode(greyscale);
+        var c = ToRaylib(tint);
+        Rlgl.CheckRenderBatchLimit((n - 2) * 3);
+        // Beginning a new kind of batch resets its texture, so the texture is set after it.
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Raylib culls back faces: every triangle is wound one way whichever way the polygon turns.
+        var turn = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var p = points[i];
+            var q = points[(i + 1) % n];
+            turn += p.X * q.Y - q.X * p.Y;
+        }
+        for (var i = 1; i < n - 1; i++)
+        {
+            var (b, d) = turn > 0 ? (i + 1, i) : (i, i + 1);
+            Vertex(points[0], texCoords[0]);
+            Vertex(points[b], texCoords[b]);
+            Vertex(points[d], texCoords[d]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        // Leave the batch in quads, as raylib's own texture draws expect: their begin would otherwise start a new
+        // kind of batch and drop the texture they had just set.
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.End();
+        if (grey) Raylib.EndShaderMode();
+
+        void Vertex(Vector2 p, Vector2 t)
+        {
+            var v = t.Y / texture.Height;
+            Rlgl.TexCoord2f(t.X / texture.Width, flipY ? 1 - v : v);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
     public void FillRect(RectF rect, EColor color, float cornerRadius = 0)
     {
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);

@@ -1,11 +1,13 @@
 namespace Orvella.Engine;
 
 /// <summary>
-/// Runs an <see cref="AnimatorController"/> on an object: parameters, the current state with its clip time, and
-/// transitions. Each step (once per frame while enabled) advances the state's time, takes the first transition
-/// whose conditions hold (any-state transitions first; the triggers it used are reset), then tells the current
-/// state's behaviours to update. A transition leaves the old state (its behaviours' exit) before entering the new
-/// one (their enter); nothing is blended, so a transition's duration only keeps <see cref="IsInTransition"/> true.
+/// Runs an <see cref="AnimatorController"/> on an object: parameters, and for each layer the current state with its
+/// clip time, and transitions. Each step (once per frame while enabled) runs the layers in order, base layer first:
+/// it advances the layer's state time, takes the first transition whose conditions hold (any-state transitions
+/// first; the triggers it used are reset, so a trigger serves the first layer that uses it), then tells the current
+/// state's behaviours to update with the layer's index. A transition leaves the old state (its behaviours' exit)
+/// before entering the new one (their enter); nothing is blended, so a transition's duration only keeps
+/// <see cref="IsInTransition"/> true.
 /// The template field "controller" names the controller file in content.
 /// </summary>
 public sealed class Animator : Behaviour, IAnimated
@@ -17,10 +19,11 @@ public sealed class Animator : Behaviour, IAnimated
 
     private AnimatorController? runtimeController;
     private float[] values = Array.Empty<float>();
-    private StateMachineBehaviour[][] behaviours = Array.Empty<StateMachineBehaviour[]>();
-    private int current = -1;
-    private float stateTime;
-    private float transitionLeft;
+    private StateMachineBehaviour[][][] behaviours = Array.Empty<StateMachineBehaviour[][]>();
+    private int[] current = Array.Empty<int>();
+    private float[] stateTime = Array.Empty<float>();
+    private float[] transitionLeft = Array.Empty<float>();
+    private float[] layerWeights = Array.Empty<float>();
     private bool started;
     private int switchDepth;
     private HashSet<string>? warned;
@@ -42,8 +45,31 @@ public sealed class Animator : Behaviour, IAnimated
     /// <summary>Scaled or unscaled time.</summary>
     public AnimatorUpdateMode UpdateMode { get; set; }
 
-    /// <summary>True while a transition's duration runs.</summary>
-    public bool IsInTransition(int layerIndex) => transitionLeft > 0f;
+    /// <summary>True while a transition's duration runs on the layer.</summary>
+    public bool IsInTransition(int layerIndex) => ValidLayer(layerIndex) && transitionLeft[layerIndex] > 0f;
+
+    /// <summary>Number of layers of the controller (0 without one).</summary>
+    public int LayerCount => RuntimeController?.LayerCount ?? 0;
+
+    /// <summary>The index of a layer by name, or -1.</summary>
+    public int GetLayerIndex(string layerName) => RuntimeController?.FindLayer(layerName) ?? -1;
+
+    /// <summary>The name of a layer; throws naming the animator when there is no such layer.</summary>
+    public string GetLayerName(int layerIndex) => RequireLayer(layerIndex).Name;
+
+    /// <summary>The weight set for a layer (1 for the base layer, 0 for others until set); kept for callers, nothing is blended.</summary>
+    public float GetLayerWeight(int layerIndex)
+    {
+        RequireLayer(layerIndex);
+        return layerWeights[layerIndex];
+    }
+
+    /// <summary>Sets a layer's weight (clamped to 0..1).</summary>
+    public void SetLayerWeight(int layerIndex, float weight)
+    {
+        RequireLayer(layerIndex);
+        layerWeights[layerIndex] = Math.Clamp(weight, 0f, 1f);
+    }
 
     /// <summary>Number of parameters.</summary>
     public int ParameterCount => RuntimeController?.Parameters.Length ?? 0;
@@ -91,58 +117,59 @@ public sealed class Animator : Behaviour, IAnimated
     public void ResetTrigger(string name) => Set(StringToHash(name), name, 0f);
     public void ResetTrigger(int id) => Set(id, null, 0f);
 
-    /// <summary>Switches to a state at once (exit, then enter), at a normalised time of its clip.</summary>
+    /// <summary>Switches a layer to a state at once (exit, then enter), at a normalised time of its clip.</summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0f)
     {
-        var c = RuntimeController ?? throw new InvalidOperationException("Animator on " + Name + " has no controller");
-        var index = c.FindState(stateName);
+        var l = RequireLayer(layer);
+        var index = l.FindState(stateName);
         if (index < 0)
         {
-            Warn("state:" + stateName, "Animator on " + Name + ": no state '" + stateName + "'");
+            Warn("state:" + layer + ":" + stateName, "Animator on " + Name + ": no state '" + stateName + "' in layer " + l.Name);
             return;
         }
-        PlayIndex(index, normalizedTime);
+        PlayIndex(layer, index, normalizedTime);
     }
 
-    /// <summary>Switches to a state by its name identifier.</summary>
+    /// <summary>Switches a layer to a state by its name identifier.</summary>
     public void Play(int stateHash, int layer = 0, float normalizedTime = 0f)
     {
-        var c = RuntimeController ?? throw new InvalidOperationException("Animator on " + Name + " has no controller");
-        var index = c.FindState(stateHash);
+        var l = RequireLayer(layer);
+        var index = l.FindState(stateHash);
         if (index < 0)
         {
-            Warn("state#" + stateHash, "Animator on " + Name + ": no state with id " + stateHash);
+            Warn("state#" + layer + ":" + stateHash, "Animator on " + Name + ": no state with id " + stateHash + " in layer " + l.Name);
             return;
         }
-        PlayIndex(index, normalizedTime);
+        PlayIndex(layer, index, normalizedTime);
     }
 
-    /// <summary>True when the controller has the state.</summary>
-    public bool HasState(int layer, int stateHash) => RuntimeController?.FindState(stateHash) >= 0;
+    /// <summary>True when the layer has the state.</summary>
+    public bool HasState(int layer, int stateHash) => ValidLayer(layer) && runtimeController!.Layers[layer].FindState(stateHash) >= 0;
 
-    /// <summary>The current state (entering the default one first when the animator has not stepped yet).</summary>
+    /// <summary>A layer's current state (entering the default states first when the animator has not stepped yet); default for a missing layer.</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
     {
         EnsureStarted();
-        return current < 0 ? default : Info(current);
+        return !ValidLayer(layerIndex) || current[layerIndex] < 0 ? default : Info(layerIndex, current[layerIndex]);
     }
 
-    /// <summary>Every state behaviour of type <typeparamref name="T"/> on this animator, in state order.</summary>
+    /// <summary>Every state behaviour of type <typeparamref name="T"/> on this animator, layer by layer in state order.</summary>
     public T[] GetBehaviours<T>() where T : class
     {
         EnsureBound();
-        return behaviours.SelectMany(b => b).OfType<T>().ToArray();
+        return behaviours.SelectMany(l => l).SelectMany(b => b).OfType<T>().ToArray();
     }
 
     /// <summary>The first state behaviour of type <typeparamref name="T"/>, or null.</summary>
     public T? GetBehaviour<T>() where T : class => GetBehaviours<T>().FirstOrDefault();
 
-    /// <summary>The behaviours of one state.</summary>
-    public IReadOnlyList<StateMachineBehaviour> GetStateBehaviours(string stateName)
+    /// <summary>The behaviours of one state of a layer.</summary>
+    public IReadOnlyList<StateMachineBehaviour> GetStateBehaviours(string stateName, int layer = 0)
     {
         EnsureBound();
-        var i = runtimeController?.FindState(stateName) ?? -1;
-        return i < 0 ? Array.Empty<StateMachineBehaviour>() : behaviours[i];
+        if (!ValidLayer(layer)) return Array.Empty<StateMachineBehaviour>();
+        var i = runtimeController!.Layers[layer].FindState(stateName);
+        return i < 0 ? Array.Empty<StateMachineBehaviour>() : behaviours[layer][i];
     }
 
     /// <summary>Advances by the given seconds now (also what the frame step does).</summary>
@@ -150,16 +177,21 @@ public sealed class Animator : Behaviour, IAnimated
     {
         if (!EnsureStarted()) return;
         var dt = deltaTime * Speed;
-        var state = runtimeController!.States[current];
-        var previous = stateTime;
-        stateTime += dt * StateSpeed(state);
-        if (state.Clip.Events.Count > 0) state.Clip.FireEventsBetween(GameObject, previous <= 0f ? -1f : previous, stateTime, state.Clip.IsLooping);
-        if (transitionLeft > 0f) transitionLeft = Math.Max(0f, transitionLeft - dt);
-        switchDepth = 0;
-        TryTransition();
-        if (current < 0 || !IsActiveAndEnabled) return;
-        var info = Info(current);
-        foreach (var b in behaviours[current]) Call(b, 1, info);
+        for (var layer = 0; layer < current.Length; layer++)
+        {
+            if (current[layer] < 0 || runtimeController == null) continue;
+            var state = runtimeController.Layers[layer].States[current[layer]];
+            var previous = stateTime[layer];
+            stateTime[layer] += dt * StateSpeed(state);
+            if (state.Clip.Events.Count > 0) state.Clip.FireEventsBetween(GameObject, previous <= 0f ? -1f : previous, stateTime[layer], state.Clip.IsLooping);
+            if (transitionLeft[layer] > 0f) transitionLeft[layer] = Math.Max(0f, transitionLeft[layer] - dt);
+            switchDepth = 0;
+            TryTransition(layer);
+            if (!IsActiveAndEnabled) return;
+            if (current[layer] < 0) continue;
+            var info = Info(layer, current[layer]);
+            foreach (var b in behaviours[layer][current[layer]]) Call(b, 1, info, layer);
+        }
     }
 
     void IAnimated.Tick(float deltaTime, float unscaledDeltaTime) =>
@@ -199,65 +231,95 @@ public sealed class Animator : Behaviour, IAnimated
     private void Bind(AnimatorController? c)
     {
         runtimeController = c;
-        current = -1;
+        var n = c?.LayerCount ?? 0;
+        current = Enumerable.Repeat(-1, n).ToArray();
+        stateTime = new float[n];
+        transitionLeft = new float[n];
+        layerWeights = Enumerable.Range(0, n).Select(i => i == 0 ? 1f : 0f).ToArray();
         started = false;
-        transitionLeft = 0f;
         values = c?.Parameters.Select(p => p.Default).ToArray() ?? Array.Empty<float>();
-        behaviours = c?.States.Select(s => s.Behaviours.Select(b => b.Create()).ToArray()).ToArray() ?? Array.Empty<StateMachineBehaviour[]>();
+        behaviours = c?.Layers.Select(l => l.States.Select(s => s.Behaviours.Select(b => b.Create()).ToArray()).ToArray()).ToArray()
+            ?? Array.Empty<StateMachineBehaviour[][]>();
+    }
+
+    private bool ValidLayer(int layer)
+    {
+        EnsureBound();
+        return runtimeController != null && layer >= 0 && layer < current.Length;
+    }
+
+    private AnimatorController.LayerDef RequireLayer(int layer)
+    {
+        var c = RuntimeController ?? throw new InvalidOperationException("Animator on " + Name + " has no controller");
+        if (layer < 0 || layer >= c.LayerCount)
+            throw new ArgumentOutOfRangeException(nameof(layer), "Animator on " + Name + ": no layer " + layer + " (the controller has " + c.LayerCount + ")");
+        return c.Layers[layer];
     }
 
     private bool EnsureStarted()
     {
         EnsureBound();
         if (runtimeController == null) return false;
-        if (started) return current >= 0;
+        if (started) return current.Length > 0 && current[0] >= 0;
         started = true;
-        switchDepth = 0;
-        SwitchTo(runtimeController.DefaultState, 0f, 0f);
-        return current >= 0;
+        StartLayers(-1);
+        return current.Length > 0 && current[0] >= 0;
     }
 
-    private void PlayIndex(int index, float normalizedTime)
+    /// <summary>Every layer but the one given enters its default state.</summary>
+    private void StartLayers(int except)
+    {
+        for (var layer = 0; layer < current.Length && runtimeController != null; layer++)
+        {
+            if (layer == except) continue;
+            switchDepth = 0;
+            SwitchTo(layer, runtimeController.Layers[layer].DefaultState, 0f, 0f);
+        }
+    }
+
+    private void PlayIndex(int layer, int index, float normalizedTime)
     {
         if (!started)
         {
+            // Playing before the first step: the other layers still start in their default states.
             started = true;
-            current = -1;
+            Array.Fill(current, -1);
+            StartLayers(layer);
         }
         switchDepth = 0;
-        SwitchTo(index, normalizedTime, 0f);
+        SwitchTo(layer, index, normalizedTime, 0f);
     }
 
     private float StateSpeed(AnimatorController.StateDef s) => s.Speed * (s.SpeedParameter >= 0 ? values[s.SpeedParameter] : 1f);
 
-    private AnimatorStateInfo Info(int index)
+    private AnimatorStateInfo Info(int layer, int index)
     {
-        var s = runtimeController!.States[index];
+        var s = runtimeController!.Layers[layer].States[index];
         var length = s.Clip.Length;
-        return new AnimatorStateInfo(s.Name, s.Tag, length, s.Clip.IsLooping, length > 0f ? stateTime / length : 0f, StateSpeed(s));
+        return new AnimatorStateInfo(s.Name, s.Tag, length, s.Clip.IsLooping, length > 0f ? stateTime[layer] / length : 0f, StateSpeed(s));
     }
 
-    private void TryTransition()
+    private void TryTransition(int layer)
     {
-        var c = runtimeController!;
-        foreach (var t in c.AnyStateTransitions)
+        var l = runtimeController!.Layers[layer];
+        foreach (var t in l.AnyStateTransitions)
         {
-            if (t.To == current && !t.CanTransitionToSelf) continue;
-            if (Take(t)) return;
+            if (t.To == current[layer] && !t.CanTransitionToSelf) continue;
+            if (Take(layer, t)) return;
         }
-        if (current < 0) return;
-        foreach (var t in c.States[current].Transitions)
+        if (current[layer] < 0) return;
+        foreach (var t in l.States[current[layer]].Transitions)
         {
-            if (Take(t)) return;
+            if (Take(layer, t)) return;
         }
     }
 
-    private bool Take(AnimatorController.TransitionDef t)
+    private bool Take(int layer, AnimatorController.TransitionDef t)
     {
         if (t.HasExitTime)
         {
-            var length = runtimeController!.States[current].Clip.Length;
-            var normalized = length > 0f ? stateTime / length : 1f;
+            var length = runtimeController!.Layers[layer].States[current[layer]].Clip.Length;
+            var normalized = length > 0f ? stateTime[layer] / length : 1f;
             if (normalized < t.ExitTime) return false;
         }
         foreach (var cond in t.Conditions)
@@ -268,7 +330,7 @@ public sealed class Animator : Behaviour, IAnimated
         {
             if (runtimeController!.Parameters[cond.Parameter].Type == AnimatorParameterType.Trigger) values[cond.Parameter] = 0f;
         }
-        SwitchTo(t.To, 0f, t.Duration);
+        SwitchTo(layer, t.To, 0f, t.Duration);
         return true;
     }
 
@@ -287,39 +349,40 @@ public sealed class Animator : Behaviour, IAnimated
         };
     }
 
-    private void SwitchTo(int index, float normalizedTime, float transitionDuration)
+    private void SwitchTo(int layer, int index, float normalizedTime, float transitionDuration)
     {
+        var states = runtimeController!.Layers[layer].States;
         if (++switchDepth > MaxSwitchesPerStep)
         {
-            Warn("loop", "Animator on " + Name + ": state switches keep chaining; stopped at state " + runtimeController!.States[current].Name);
+            Warn("loop" + layer, "Animator on " + Name + ": state switches keep chaining; stopped at state " + states[current[layer]].Name);
             return;
         }
-        if (current >= 0)
+        var layerBehaviours = behaviours[layer];
+        if (current[layer] >= 0)
         {
-            var old = Info(current);
-            var leaving = current;
-            foreach (var b in behaviours[leaving]) Call(b, 2, old);
+            var old = Info(layer, current[layer]);
+            foreach (var b in layerBehaviours[current[layer]]) Call(b, 2, old, layer);
         }
-        current = index;
-        stateTime = normalizedTime * runtimeController!.States[index].Clip.Length;
-        transitionLeft = transitionDuration;
-        var info = Info(index);
-        foreach (var b in behaviours[index])
+        current[layer] = index;
+        stateTime[layer] = normalizedTime * states[index].Clip.Length;
+        transitionLeft[layer] = transitionDuration;
+        var info = Info(layer, index);
+        foreach (var b in layerBehaviours[index])
         {
-            if (current != index) return;
-            Call(b, 0, info);
+            if (current[layer] != index) return;
+            Call(b, 0, info, layer);
         }
     }
 
-    private void Call(StateMachineBehaviour b, int what, AnimatorStateInfo info)
+    private void Call(StateMachineBehaviour b, int what, AnimatorStateInfo info, int layer)
     {
         try
         {
             switch (what)
             {
-                case 0: b.OnStateEnter(this, info, 0); break;
-                case 1: b.OnStateUpdate(this, info, 0); break;
-                default: b.OnStateExit(this, info, 0); break;
+                case 0: b.OnStateEnter(this, info, layer); break;
+                case 1: b.OnStateUpdate(this, info, layer); break;
+                default: b.OnStateExit(this, info, layer); break;
             }
         }
         catch (Exception e)

@@ -4,41 +4,40 @@ using Newtonsoft.Json.Linq;
 namespace Orvella.Engine;
 
 /// <summary>
-/// A checked, shared animator state machine built from <see cref="AnimatorControllerData"/>. Every error of a file
-/// (unknown states, parameters or behaviour types, conditions that do not suit their parameter) is reported at once.
+/// A checked, shared animator state machine built from <see cref="AnimatorControllerData"/>: a base layer and any
+/// further layers over one set of parameters. Every error of a file (unknown states, parameters or behaviour types,
+/// conditions that do not suit their parameter) is reported at once.
 /// </summary>
 public sealed class AnimatorController
 {
-    private readonly Dictionary<string, int> stateIndex = new(StringComparer.Ordinal);
-
     private AnimatorController(string name) => Name = name;
 
     public string Name { get; }
 
     internal ParameterDef[] Parameters { get; private set; } = Array.Empty<ParameterDef>();
-    internal StateDef[] States { get; private set; } = Array.Empty<StateDef>();
-    internal TransitionDef[] AnyStateTransitions { get; private set; } = Array.Empty<TransitionDef>();
-    internal int DefaultState { get; private set; }
+    /// <summary>The layers, the base layer first.</summary>
+    internal LayerDef[] Layers { get; private set; } = Array.Empty<LayerDef>();
 
-    /// <summary>State names in file order.</summary>
+    /// <summary>The base layer's states.</summary>
+    internal StateDef[] States => Layers[0].States;
+
+    /// <summary>Number of layers, the base layer included.</summary>
+    public int LayerCount => Layers.Length;
+
+    /// <summary>Layer names, "Base Layer" first.</summary>
+    public IReadOnlyList<string> LayerNames => Layers.Select(l => l.Name).ToArray();
+
+    /// <summary>The base layer's state names in file order.</summary>
     public IReadOnlyList<string> StateNames => States.Select(s => s.Name).ToArray();
 
-    /// <summary>The name of the state entered first.</summary>
-    public string DefaultStateName => States[DefaultState].Name;
+    /// <summary>The name of the state the base layer enters first.</summary>
+    public string DefaultStateName => States[Layers[0].DefaultState].Name;
 
-    /// <summary>True when the controller has a state of that name.</summary>
-    public bool HasState(string name) => stateIndex.ContainsKey(name);
+    /// <summary>True when any layer has a state of that name.</summary>
+    public bool HasState(string name) => Layers.Any(l => l.StateIndex.ContainsKey(name));
 
-    internal int FindState(string name) => stateIndex.TryGetValue(name, out var i) ? i : -1;
-
-    internal int FindState(int hash)
-    {
-        for (var i = 0; i < States.Length; i++)
-        {
-            if (States[i].Hash == hash) return i;
-        }
-        return -1;
-    }
+    /// <summary>The index of a layer by name, or -1.</summary>
+    public int FindLayer(string name) => Array.FindIndex(Layers, l => l.Name == name);
 
     /// <summary>Loads a controller from content, cached by path; null when the file is missing.</summary>
     public static AnimatorController? Load(string path)
@@ -78,13 +77,32 @@ public sealed class AnimatorController
         }
         c.Parameters = parameters.ToArray();
 
-        if (data.States.Count == 0) errors.Add("$.states: a controller needs at least one state");
-        var states = new List<StateDef>();
-        for (var i = 0; i < data.States.Count; i++)
+        var layers = new List<LayerDef> { BuildLayer("Base Layer", data.DefaultState, data.States, data.Transitions, "$", paramIndex, parameters, errors) };
+        var layerNames = new HashSet<string>(StringComparer.Ordinal) { "Base Layer" };
+        for (var i = 0; i < data.Layers.Count; i++)
         {
-            var s = data.States[i];
-            var at = "$.states[" + i + "]";
-            if (s.Name.Length == 0 || !c.stateIndex.TryAdd(s.Name, i))
+            var l = data.Layers[i];
+            var at = "$.layers[" + i + "]";
+            if (l.Name.Length == 0 || !layerNames.Add(l.Name)) errors.Add(at + ": layer name '" + l.Name + "' is empty or used twice");
+            layers.Add(BuildLayer(l.Name, l.DefaultState, l.States, l.Transitions, at, paramIndex, parameters, errors));
+        }
+        c.Layers = layers.ToArray();
+
+        if (errors.Count > 0) throw new ContentException(source, errors);
+        return c;
+    }
+
+    private static LayerDef BuildLayer(string name, string defaultState, List<AnimatorStateData> stateData, List<AnimatorTransitionData> transitionData,
+        string prefix, Dictionary<string, int> paramIndex, List<ParameterDef> parameters, List<string> errors)
+    {
+        var layer = new LayerDef(name);
+        if (stateData.Count == 0) errors.Add(prefix + ".states: a layer needs at least one state");
+        var states = new List<StateDef>();
+        for (var i = 0; i < stateData.Count; i++)
+        {
+            var s = stateData[i];
+            var at = prefix + ".states[" + i + "]";
+            if (s.Name.Length == 0 || !layer.StateIndex.TryAdd(s.Name, i))
                 errors.Add(at + ": state name '" + s.Name + "' is empty or used twice");
             var speedParam = -1;
             if (s.SpeedParameter.Length > 0 && !paramIndex.TryGetValue(s.SpeedParameter, out speedParam))
@@ -93,24 +111,22 @@ public sealed class AnimatorController
             for (var b = 0; b < s.Behaviours.Count; b++) ReadBehaviour(s.Behaviours[b], at + ".behaviours[" + b + "]", behaviours, errors);
             states.Add(new StateDef(s.Name, s.Tag, s.Clip ?? new AnimationClip { Name = s.Name, Length = 1f, Loop = false }, s.Speed, speedParam, behaviours.ToArray()));
         }
-        c.States = states.ToArray();
-
-        c.DefaultState = 0;
-        if (data.DefaultState.Length > 0)
+        layer.States = states.ToArray();
+        if (defaultState.Length > 0)
         {
-            if (c.stateIndex.TryGetValue(data.DefaultState, out var d)) c.DefaultState = d;
-            else errors.Add("$.defaultState: no state '" + data.DefaultState + "'");
+            if (layer.StateIndex.TryGetValue(defaultState, out var d)) layer.DefaultState = d;
+            else errors.Add(prefix + ".defaultState: no state '" + defaultState + "'");
         }
 
         var perState = states.Select(_ => new List<TransitionDef>()).ToArray();
         var any = new List<TransitionDef>();
-        for (var i = 0; i < data.Transitions.Count; i++)
+        for (var i = 0; i < transitionData.Count; i++)
         {
-            var t = data.Transitions[i];
-            var at = "$.transitions[" + i + "]";
+            var t = transitionData[i];
+            var at = prefix + ".transitions[" + i + "]";
             var fromAny = t.From == "*";
-            var from = fromAny ? -1 : c.FindState(t.From);
-            var to = c.FindState(t.To);
+            var from = fromAny ? -1 : layer.FindState(t.From);
+            var to = layer.FindState(t.To);
             if (!fromAny && from < 0) errors.Add(at + ".from: no state '" + t.From + "'");
             if (to < 0) errors.Add(at + ".to: no state '" + t.To + "'");
             if (t.Conditions.Count == 0 && !t.HasExitTime) errors.Add(at + ": a transition needs a condition or an exit time");
@@ -141,10 +157,9 @@ public sealed class AnimatorController
             else perState[from].Add(def);
         }
         for (var i = 0; i < states.Count; i++) states[i].Transitions = perState[i].ToArray();
-        c.AnyStateTransitions = any.ToArray();
+        layer.AnyStateTransitions = any.ToArray();
+        return layer;
 
-        if (errors.Count > 0) throw new ContentException(source, errors);
-        return c;
     }
 
     private static void ReadBehaviour(JObject spec, string at, List<BehaviourSpec> into, List<string> errors)
@@ -219,6 +234,28 @@ public sealed class AnimatorController
                 else ((System.Reflection.PropertyInfo)member).SetValue(b, value);
             }
             return b;
+        }
+    }
+
+    internal sealed class LayerDef
+    {
+        public LayerDef(string name) => Name = name;
+
+        public string Name { get; }
+        public Dictionary<string, int> StateIndex { get; } = new(StringComparer.Ordinal);
+        public StateDef[] States { get; set; } = Array.Empty<StateDef>();
+        public TransitionDef[] AnyStateTransitions { get; set; } = Array.Empty<TransitionDef>();
+        public int DefaultState { get; set; }
+
+        public int FindState(string name) => StateIndex.TryGetValue(name, out var i) ? i : -1;
+
+        public int FindState(int hash)
+        {
+            for (var i = 0; i < States.Length; i++)
+            {
+                if (States[i].Hash == hash) return i;
+            }
+            return -1;
         }
     }
 

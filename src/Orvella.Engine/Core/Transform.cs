@@ -13,9 +13,17 @@ public sealed class Transform : Component
     private Vector3 localPosition;
     private float localRotation;
     private Vector3 localScale = Vector3.One;
+    private int changedFrame = int.MinValue;
 
     /// <summary>Raised after position, rotation, scale or parent change (layout and physics caches listen).</summary>
     public event Action? Changed;
+
+    /// <summary>
+    /// True when position, rotation, scale or parent (its own or an ancestor's) changed during this frame or the one
+    /// before: something that follows a target once a frame, in whatever phase it runs, sees every move and skips
+    /// the work while nothing moved.
+    /// </summary>
+    public bool HasChanged => changedFrame >= Time.FrameCount - 1;
 
     /// <summary>The parent, or null for a root object of its scene.</summary>
     public Transform? Parent
@@ -217,6 +225,7 @@ public sealed class Transform : Component
 
     private void OnChanged()
     {
+        changedFrame = Time.FrameCount;
         Changed?.Invoke();
         foreach (var c in children) c.OnChanged();
     }

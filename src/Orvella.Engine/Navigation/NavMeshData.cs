@@ -177,7 +177,7 @@ public sealed class NavMeshData
             if (e.IsCut && t > 1e-7 && t < 1 - 1e-7 && u > 1e-7 && u < 1 - 1e-7) return false;
             crossings.Add(Math.Clamp(t, 0, 1));
         }
-        if (crossings.Count == 0) return IsWalkable((a + b) / 2, areaMask);
+        if (crossings.Count == 0) return IsWalkable((a + b) / 2, areaMask) && HasRoom(a, b, areaMask);
         // Between two consecutive outline crossings the area cannot change, so one probe per stretch decides it.
         crossings.Sort();
         double prev = 0;
@@ -191,7 +191,16 @@ public sealed class NavMeshData
             }
             prev = t;
         }
-        return true;
+        return HasRoom(a, b, areaMask);
+    }
+
+    /// <summary>True when an agent of the mesh's radius fits along the leg (with no more room than its ends have).</summary>
+    private bool HasRoom(Vector2 a, Vector2 b, int areaMask)
+    {
+        var r = Settings.AgentRadius;
+        if (r <= 0) return true;
+        var room = MathF.Min(r, MathF.Min(WallClearance(a, areaMask, r), WallClearance(b, areaMask, r))) - 1e-4f;
+        return room <= 0 || !TooNearWalls(a, b, areaMask, room);
     }
 
     /// <summary>
@@ -225,9 +234,59 @@ public sealed class NavMeshData
         return list;
     }
 
+    /// <summary>How far a point is from the nearest outline edge with a side the mask may not use (infinity when none).</summary>
+    private float WallClearance(Vector2 p, int areaMask, float within)
+    {
+        var best = float.PositiveInfinity;
+        var within2 = within * within;
+        foreach (ref readonly var e in edges.AsSpan())
+        {
+            if (p.X < e.MinX - within || p.X > e.MaxX + within || p.Y < e.MinY - within || p.Y > e.MaxY + within) continue;
+            var d2 = Geometry2D.DistanceSquaredToSegment(e.A, e.B, p);
+            if (d2 >= within2 || d2 >= best * best || !Blocks(e, Geometry2D.ClosestPointOnSegment(e.A, e.B, p), areaMask)) continue;
+            best = MathF.Sqrt(d2);
+        }
+        return best;
+    }
+
+    /// <summary>True when the segment passes nearer than the room it needs to an edge with a side the mask may not use.</summary>
+    private bool TooNearWalls(Vector2 a, Vector2 b, int areaMask, float room)
+    {
+        var room2 = room * room;
+        float minX = MathF.Min(a.X, b.X) - room, maxX = MathF.Max(a.X, b.X) + room;
+        float minY = MathF.Min(a.Y, b.Y) - room, maxY = MathF.Max(a.Y, b.Y) + room;
+        foreach (ref readonly var e in edges.AsSpan())
+        {
+            if (e.MaxX < minX || e.MinX > maxX || e.MaxY < minY || e.MinY > maxY) continue;
+            // Segments that do not cross are nearest at one of the four ends.
+            var q = Geometry2D.ClosestPointOnSegment(e.A, e.B, a);
+            var d2 = Vector2.DistanceSquared(q, a);
+            var q2 = Geometry2D.ClosestPointOnSegment(e.A, e.B, b);
+            if (Vector2.DistanceSquared(q2, b) < d2) (q, d2) = (q2, Vector2.DistanceSquared(q2, b));
+            var da = Vector2.DistanceSquared(Geometry2D.ClosestPointOnSegment(a, b, e.A), e.A);
+            if (da < d2) (q, d2) = (e.A, da);
+            var db = Vector2.DistanceSquared(Geometry2D.ClosestPointOnSegment(a, b, e.B), e.B);
+            if (db < d2) (q, d2) = (e.B, db);
+            if (d2 < room2 && Blocks(e, q, areaMask)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when one side of an edge at a point on it is off the mask's areas (a wall, not a seam between floors).</summary>
+    private bool Blocks(in Edge e, Vector2 at, int areaMask)
+    {
+        if (e.IsCut) return true;
+        var dir = e.B - e.A;
+        var len = dir.Length();
+        if (len <= 0) return false;
+        var n = new Vector2(-dir.Y, dir.X) / len * 1e-3f;
+        return !IsWalkable(at + n, areaMask) || !IsWalkable(at - n, areaMask);
+    }
+
     private void CollectVertexCandidates()
     {
         var c = Settings.CornerClearance;
+        var r = Settings.AgentRadius;
         foreach (var region in surfaces.Concat(cuts))
         {
             foreach (var path in region.Paths)
@@ -241,7 +300,11 @@ public sealed class NavMeshData
                     var e2 = Normalize(v - next);
                     var d = e1 + e2;
                     d = d.LengthSquared() < 1e-12f ? new Vector2(-e1.Y, e1.X) : Vector2.Normalize(d);
-                    cornerCandidates.Add(new NavCorner(v, prev, next, v + d * c, v - d * c));
+                    // Along the bisector, a point at distance k is k·sin(half angle) from both edges: stand off far
+                    // enough to leave the agent's radius (a needle-sharp corner is capped at four radii).
+                    var sinHalf = MathF.Sqrt(MathF.Max(0f, (1f - Vector2.Dot(e1, e2)) / 2f));
+                    var off = c + (r > 0 ? r / MathF.Max(0.25f, sinHalf) : 0f);
+                    cornerCandidates.Add(new NavCorner(v, prev, next, v + d * off, v - d * off));
                 }
             }
         }

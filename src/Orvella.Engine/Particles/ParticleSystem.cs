@@ -3,10 +3,13 @@ using System.Numerics;
 namespace Orvella.Engine;
 
 /// <summary>
-/// An emitter of particles (state only; drawing comes from the renderer). While playing it emits
-/// <see cref="EmissionRate"/> particles a second for <see cref="Duration"/> seconds (again and again when
-/// <see cref="Looping"/>), each with a random lifetime and speed in the given ranges, moving within
-/// <see cref="SpreadAngle"/> degrees of up, its colour following <see cref="ColorOverLifetime"/>.
+/// An emitter of particles (state only; <see cref="ParticleSystemRenderer"/> draws them in the world,
+/// <see cref="UIParticleRenderer"/> in a canvas). While playing it emits <see cref="EmissionRate"/> particles a second
+/// for <see cref="Duration"/> seconds (again and again when <see cref="Looping"/>), and <see cref="BurstCount"/> at
+/// once as each cycle begins, each with a random lifetime and
+/// speed in the given ranges, moving within <see cref="SpreadAngle"/> degrees of up from the object's position or
+/// from a random opaque point of <see cref="ShapeSprite"/>, born in the start colour (taken along
+/// <see cref="StartColorGradient"/> over the emission cycle when set) and then following <see cref="ColorOverLifetime"/>.
 /// Play, stop and clear take the particle systems of the children along by default.
 /// </summary>
 public sealed class ParticleSystem : Behaviour, IAnimated
@@ -18,6 +21,7 @@ public sealed class ParticleSystem : Behaviour, IAnimated
     [SerializeField] private bool looping = true;
     [SerializeField] private bool playOnAwake = true;
     [SerializeField] private float emissionRate = 10f;
+    [SerializeField] private int burstCount;
     [SerializeField] private float startLifetime = 5f;
     [SerializeField] private float startLifetimeMax = -1f;
     [SerializeField] private float startSpeed = 5f;
@@ -25,6 +29,8 @@ public sealed class ParticleSystem : Behaviour, IAnimated
     [SerializeField] private float startSize = 1f;
     [SerializeField] private Color startColor = Color.White;
     [SerializeField] private Gradient? colorOverLifetime;
+    [SerializeField] private Gradient? startColorGradient;
+    [SerializeField] private float shapeScale = 1f;
     [SerializeField] private float spreadAngle = 25f;
     [SerializeField] private float gravity;
     [SerializeField] private int maxParticles = 1000;
@@ -43,6 +49,9 @@ public sealed class ParticleSystem : Behaviour, IAnimated
     /// <summary>Particles emitted per second.</summary>
     public float EmissionRate { get => emissionRate; set => emissionRate = Math.Max(0f, value); }
 
+    /// <summary>Particles emitted at once as each emission cycle begins (a puff of sparkles), besides the steady rate.</summary>
+    public int BurstCount { get => burstCount; set => burstCount = Math.Max(0, value); }
+
     /// <summary>Seconds a particle lives (lower bound when <see cref="StartLifetimeMax"/> is larger).</summary>
     public float StartLifetime { get => startLifetime; set => startLifetime = Math.Max(0f, value); }
     public float StartLifetimeMax { get => startLifetimeMax; set => startLifetimeMax = value; }
@@ -52,6 +61,15 @@ public sealed class ParticleSystem : Behaviour, IAnimated
     public float StartSpeedMax { get => startSpeedMax; set => startSpeedMax = value; }
     public float StartSize { get => startSize; set => startSize = value; }
     public Color StartColor { get => startColor; set => startColor = value; }
+
+    /// <summary>When set, the start colour changes over the emission cycle (0 its start, 1 its end), multiplied with <see cref="StartColor"/>.</summary>
+    public Gradient? StartColorGradient { get => startColorGradient; set => startColorGradient = value; }
+
+    /// <summary>When set, particles are born at random opaque points of this sprite laid at the object (pivot on the position).</summary>
+    public Sprite? ShapeSprite { get; set; }
+
+    /// <summary>Scale of <see cref="ShapeSprite"/> about its pivot (a downsampled bake is shown larger).</summary>
+    public float ShapeScale { get => shapeScale; set => shapeScale = value; }
 
     /// <summary>Colour over a particle's life (0 born, 1 gone), multiplied with its start colour; null keeps the start colour.</summary>
     public Gradient? ColorOverLifetime { get => colorOverLifetime; set => colorOverLifetime = value; }
@@ -99,10 +117,12 @@ public sealed class ParticleSystem : Behaviour, IAnimated
     /// <summary>Advances by seconds at once (from the start when <paramref name="restart"/>) and leaves the system paused, as if it had run that long.</summary>
     public void Simulate(float seconds, bool withChildren = true, bool restart = true) => ForAll(withChildren, p => p.SimulateSelf(seconds, restart));
 
-    /// <summary>Emits particles now, whether playing or not.</summary>
+    /// <summary>Emits particles now, whether playing or not; a stopped system then runs until they are gone (without emitting more).</summary>
     public void Emit(int amount)
     {
         for (var i = 0; i < amount; i++) Spawn();
+        // Drawn particles that never aged would hang in the air for good.
+        if (count > 0 && !IsPlaying) IsPlaying = true;
     }
 
     /// <summary>True while emitting or any particle lives (in the children too when asked).</summary>
@@ -127,11 +147,16 @@ public sealed class ParticleSystem : Behaviour, IAnimated
         Age(deltaTime);
         if (IsEmitting)
         {
+            var burst = Time <= 0f;
             Time += deltaTime;
             var emitTime = deltaTime;
             if (Time >= duration)
             {
-                if (looping) Time %= duration;
+                if (looping)
+                {
+                    Time %= duration;
+                    burst = true;
+                }
                 else
                 {
                     emitTime -= Time - duration;
@@ -142,6 +167,7 @@ public sealed class ParticleSystem : Behaviour, IAnimated
             emitCarry += emissionRate * Math.Max(0f, emitTime);
             var n = (int)emitCarry;
             emitCarry -= n;
+            if (burst) n += burstCount;
             for (var i = 0; i < n; i++) Spawn();
         }
         if (!IsEmitting && count == 0) IsPlaying = false;
@@ -226,16 +252,40 @@ public sealed class ParticleSystem : Behaviour, IAnimated
         var lifetime = startLifetimeMax > startLifetime ? GameRandom.Range(startLifetime, startLifetimeMax) : startLifetime;
         var speed = startSpeedMax > startSpeed ? GameRandom.Range(startSpeed, startSpeedMax) : startSpeed;
         var angle = (90f + GameRandom.Range(-spreadAngle, spreadAngle)) * MathF.PI / 180f;
-        var colorAtBirth = colorOverLifetime == null ? startColor : startColor * colorOverLifetime.Evaluate(0f);
+        var start = startColorGradient == null ? startColor : startColor * startColorGradient.Evaluate(Time / duration);
+        var colorAtBirth = colorOverLifetime == null ? start : start * colorOverLifetime.Evaluate(0f);
         particles[count++] = new Particle
         {
-            Position = Transform.Position,
+            Position = ShapeSprite == null ? Transform.Position : Transform.TransformPoint(PointInShape(ShapeSprite)),
             Velocity = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * speed,
-            StartColor = startColor,
+            StartColor = start,
             Color = colorAtBirth,
             Size = startSize,
             Lifetime = Math.Max(1e-4f, lifetime),
         };
+    }
+
+    /// <summary>
+    /// A local point over an opaque pixel of the sprite (a few tries, then any point of its rectangle), so a baked
+    /// picture sheds particles from its outline and not from the empty corners around it.
+    /// </summary>
+    private Vector3 PointInShape(Sprite sprite)
+    {
+        const int Tries = 8;
+        var rect = sprite.Rect;
+        var pixels = sprite.Texture.GetPixels();
+        float u = 0, v = 0;
+        for (var i = 0; i < Tries; i++)
+        {
+            u = GameRandom.Value;
+            v = GameRandom.Value;
+            if (pixels == null) break;
+            var px = Math.Clamp((int)(rect.X + u * rect.Width), 0, sprite.Texture.Width - 1);
+            var py = Math.Clamp((int)(rect.Y + (1 - v) * rect.Height), 0, sprite.Texture.Height - 1);
+            if (pixels[(py * sprite.Texture.Width + px) * 4 + 3] > 0) break;
+        }
+        var size = sprite.Size * shapeScale;
+        return new Vector3((u - sprite.Pivot.X) * size.X, (v - sprite.Pivot.Y) * size.Y, 0f);
     }
 
     private IEnumerable<ParticleSystem> Children() => GetComponentsInChildren<ParticleSystem>(true).Where(p => !ReferenceEquals(p, this));

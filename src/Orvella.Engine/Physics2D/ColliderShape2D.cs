@@ -75,6 +75,55 @@ internal sealed class ColliderShape2D
         return false;
     }
 
+    /// <summary>
+    /// Where segment a→b first enters the outline, as a share of the segment and the outline's normal there; a
+    /// segment that starts inside hits at once, its normal against the cast. False when it misses.
+    /// </summary>
+    public bool Cast(Vector2 a, Vector2 b, out float fraction, out Vector2 normal)
+    {
+        fraction = 0f;
+        var d = b - a;
+        normal = d == Vector2.Zero ? Vector2.Zero : -Vector2.Normalize(d);
+        if (IsEmpty) return false;
+        if (ContainsPoint(a)) return true;
+        if (!BoundsTouch(Bounds, RectF.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)))) return false;
+        if (IsCircle)
+        {
+            // |a + t d - c|² = r², the smaller root in 0..1.
+            var f = a - Center;
+            var qa = Vector2.Dot(d, d);
+            var qb = 2 * Vector2.Dot(f, d);
+            var qc = Vector2.Dot(f, f) - Radius * Radius;
+            var disc = qb * qb - 4 * qa * qc;
+            if (qa <= 0 || disc < 0) return false;
+            var t = (-qb - MathF.Sqrt(disc)) / (2 * qa);
+            if (t < 0 || t > 1) return false;
+            fraction = t;
+            normal = Vector2.Normalize(a + d * t - Center);
+            return true;
+        }
+        var best = double.MaxValue;
+        foreach (var region in regions)
+        {
+            foreach (var path in region)
+            {
+                for (int i = 0, j = path.Length - 1; i < path.Length; j = i++)
+                {
+                    var t = Geometry2D.CrossingParameter(a, b, path[j], path[i]);
+                    if (t is not { } hit || hit >= best) continue;
+                    best = hit;
+                    var edge = path[i] - path[j];
+                    var n = Vector2.Normalize(new Vector2(edge.Y, -edge.X));
+                    // Either winding: the normal faces back along the cast.
+                    normal = Vector2.Dot(n, d) > 0 ? -n : n;
+                }
+            }
+        }
+        if (best == double.MaxValue) return false;
+        fraction = (float)best;
+        return true;
+    }
+
     private bool OverlapsCircle(Vector2 c, float r)
     {
         var r2 = r * r;

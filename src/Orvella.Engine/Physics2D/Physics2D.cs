@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Orvella.Engine;
 
 /// <summary>
-/// 2D collider queries over the current world. "Topmost" means: higher <see cref="SortingOrderOf"/> first, then the
-/// smaller world z (nearer the viewer), then the later created collider. Trigger colliders are hit like any other.
+/// 2D collider queries over the current world. "Topmost" means drawn last: colliders stack in the world's draw order
+/// (<see cref="Renderer"/>: layer, order, depth along <see cref="Graphics.TransparencySortAxis"/>, creation) as the
+/// renderer of their object or its nearest ancestor, or at <see cref="SortingOrderOf"/> on the default layer when
+/// nothing there draws. Trigger colliders are hit like any other.
 /// </summary>
 public static class Physics2D
 {
@@ -12,8 +14,8 @@ public static class Physics2D
     public const int AllLayers = ~0;
 
     /// <summary>
-    /// The stacking order used for "topmost"; by default the collider's <see cref="Collider2D.SortingOrder"/>.
-    /// The drawing layer may point this at the sorting of the object's renderer.
+    /// The order in layer of a collider with no renderer on its object or above it; by default the collider's
+    /// <see cref="Collider2D.SortingOrder"/>.
     /// </summary>
     public static Func<Collider2D, int> SortingOrderOf { get; set; } = c => c.SortingOrder;
 
@@ -46,8 +48,38 @@ public static class Physics2D
 
     /// <summary>
     /// The colliders under a screen point, mapped into the world by the raycaster's
-    /// <see cref="WorldRaycaster2D.ScreenToWorld"/>: a ray from the screen straight into the scene, topmost first.
+    /// <see cref="WorldRaycaster2D.ScreenToWorld"/> (the main camera's): a ray from the screen straight into the scene, topmost first.
     /// </summary>
     public static Collider2D[] GetRayIntersectionAll(Vector2 screenPoint, int layerMask = AllLayers) =>
         OverlapPointAll(Raycaster.ScreenToWorld(screenPoint), layerMask);
+
+    /// <summary>
+    /// The first enabled collider a ray from the origin along the direction meets within the distance (nearest
+    /// first; at equal distance the topmost), or no hit. A ray that starts inside a collider hits it at distance 0.
+    /// </summary>
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
+    {
+        var hits = RaycastAll(origin, direction, distance, layerMask);
+        return hits.Length > 0 ? hits[0] : default;
+    }
+
+    /// <summary>Every enabled collider a ray meets within the distance, nearest first (each once, where it first meets it).</summary>
+    public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
+    {
+        if (direction == Vector2.Zero) throw new ArgumentException("Physics2D.Raycast: the direction must not be zero", nameof(direction));
+        // Salons are a few dozen units across; a bounded segment keeps the arithmetic finite.
+        var length = float.IsFinite(distance) ? Math.Max(0f, distance) : 1e5f;
+        return LinecastAll(origin, origin + Vector2.Normalize(direction) * length, layerMask);
+    }
+
+    /// <summary>The first enabled collider the segment from start to end meets, or no hit.</summary>
+    public static RaycastHit2D Linecast(Vector2 start, Vector2 end, int layerMask = AllLayers)
+    {
+        var hits = LinecastAll(start, end, layerMask);
+        return hits.Length > 0 ? hits[0] : default;
+    }
+
+    /// <summary>Every enabled collider the segment from start to end meets, nearest first.</summary>
+    public static RaycastHit2D[] LinecastAll(Vector2 start, Vector2 end, int layerMask = AllLayers) =>
+        PhysicsWorld2D.For(World.Current).Cast(start, end, layerMask);
 }

@@ -17,6 +17,8 @@ internal sealed class PhysicsWorld2D
     private Dictionary<(long, long), (Collider2D A, Collider2D B)> contacts = new();
     private Dictionary<(long, long), (Collider2D A, Collider2D B)> nextContacts = new();
     private readonly List<(Collider2D A, Collider2D B)> events = new();
+    private readonly List<(Collider2D Collider, DrawOrder Key)> keyed = new();
+    private static readonly Comparison<(Collider2D Collider, DrawOrder Key)> TopmostFirst = static (a, b) => b.Key.CompareTo(a.Key);
 
     private PhysicsWorld2D(World world)
     {
@@ -45,27 +47,45 @@ internal sealed class PhysicsWorld2D
     public void OverlapPoint(Vector2 point, int layerMask, List<Collider2D> results)
     {
         results.Clear();
+        keyed.Clear();
         foreach (var c in colliders)
         {
             if (!Takes(c) || (layerMask & (1 << c.GameObject.Layer)) == 0) continue;
-            if (c.OverlapPoint(point)) results.Add(c);
+            if (c.OverlapPoint(point)) keyed.Add((c, TopmostKey(c)));
         }
-        if (results.Count > 1) results.Sort(CompareTopmost);
+        if (keyed.Count > 1) keyed.Sort(TopmostFirst);
+        foreach (var (c, _) in keyed) results.Add(c);
+        keyed.Clear();
+    }
+
+    /// <summary>The colliders segment a→b meets, nearest first; at equal distance the topmost first.</summary>
+    public RaycastHit2D[] Cast(Vector2 a, Vector2 b, int layerMask)
+    {
+        var hits = new List<(RaycastHit2D Hit, DrawOrder Key)>();
+        var length = Vector2.Distance(a, b);
+        foreach (var c in colliders)
+        {
+            if (!Takes(c) || (layerMask & (1 << c.GameObject.Layer)) == 0) continue;
+            if (!c.Shape.Cast(a, b, out var t, out var normal)) continue;
+            hits.Add((new RaycastHit2D(c, Vector2.Lerp(a, b, t), normal, t * length, t), TopmostKey(c)));
+        }
+        hits.Sort(static (x, y) => x.Hit.Fraction != y.Hit.Fraction ? x.Hit.Fraction.CompareTo(y.Hit.Fraction) : y.Key.CompareTo(x.Key));
+        return hits.Select(h => h.Hit).ToArray();
     }
 
     /// <summary>
-    /// Topmost first: higher sorting order, then the smaller z (nearer the viewer), then the later created
-    /// (added later means drawn later, so above).
+    /// A collider stacks where what it belongs to is drawn: as the renderer on its object (or the nearest ancestor
+    /// with one), else on the default layer at <see cref="Physics2D.SortingOrderOf"/>. Either way the sort axis and
+    /// sorting groups count as they do for drawing.
     /// </summary>
-    internal static int CompareTopmost(Collider2D a, Collider2D b)
+    internal static DrawOrder TopmostKey(Collider2D c)
     {
-        var sa = Physics2D.SortingOrderOf(a);
-        var sb = Physics2D.SortingOrderOf(b);
-        if (sa != sb) return sb.CompareTo(sa);
-        var za = a.Transform.Position.Z;
-        var zb = b.Transform.Position.Z;
-        if (za != zb) return za.CompareTo(zb);
-        return b.Sequence.CompareTo(a.Sequence);
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var r = t.GameObject.GetComponent<Renderer>();
+            if (r != null && r.IsActiveAndEnabled) return DrawOrder.Of(r);
+        }
+        return DrawOrder.Of(c.Transform, SortingLayers.IndexOf("Default"), Physics2D.SortingOrderOf(c), c.Sequence);
     }
 
     /// <summary>One trigger pass: finds the overlapping pairs and reports the changes since the last pass.</summary>

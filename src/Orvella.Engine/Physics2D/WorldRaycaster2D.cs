@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Orvella.Engine;
 
 /// <summary>
-/// Finds the scene object under a pointer for taps on the world. Asked after the UI (priority 0). It answers only
-/// colliders whose object or an ancestor takes pointer events (implements a pointer handler interface), so large
-/// non-interactive triggers such as rooms never swallow a tap meant for a station inside them.
+/// The one world ray caster: finds the scene object under a pointer for taps on the world, through the main
+/// camera's screen-to-world mapping. Asked after the UI (priority 0). It answers colliders only (art without a
+/// collider is never tapped, art beyond a small collider neither), topmost in the draw order, and only those whose
+/// object or an ancestor takes pointer events (implements a pointer handler interface), so large non-interactive
+/// triggers such as rooms never swallow a tap meant for a station inside them.
 /// </summary>
 public sealed class WorldRaycaster2D : IPointerRaycaster
 {
@@ -14,8 +16,20 @@ public sealed class WorldRaycaster2D : IPointerRaycaster
     /// <summary>Always 0: the world is asked after every UI raycaster.</summary>
     public int Priority => 0;
 
-    /// <summary>Maps a reference-frame screen point to a world point; identity until the camera is wired in.</summary>
-    public Func<Vector2, Vector2> ScreenToWorld { get; set; } = p => p;
+    /// <summary>
+    /// Maps a reference-frame screen point to a world point: through <see cref="Camera.Main"/>, or unchanged while
+    /// the world has no camera (physics set-ups without drawing). Replaceable for a view of another camera.
+    /// </summary>
+    public Func<Vector2, Vector2> ScreenToWorld { get; set; } = ThroughMainCamera;
+
+    /// <summary>The world point under a screen point as the main camera shows it.</summary>
+    public static Vector2 ThroughMainCamera(Vector2 screenPoint)
+    {
+        var cam = Camera.Main;
+        if (cam == null) return screenPoint;
+        var w = cam.ScreenToWorldPoint(new Vector3(screenPoint, 0));
+        return new Vector2(w.X, w.Y);
+    }
 
     /// <summary>Layers that take pointer ray casts.</summary>
     public int LayerMask { get; set; } = Physics2D.AllLayers;

@@ -115,7 +115,12 @@ public sealed class Camera : Behaviour
     /// <summary>Draws the camera's view now: into <see cref="TargetTexture"/> when set (bakes), else into the frame being drawn.</summary>
     public void Render() => FrameRenderer.RenderCamera(this, Graphics.Backend);
 
-    protected override void OnEnable() => RenderRegistry.Current.Cameras.Add(this);
+    /// <summary>Joins the world's cameras; a world that is seen can be tapped, so it gets an event system.</summary>
+    protected override void OnEnable()
+    {
+        RenderRegistry.Current.Cameras.Add(this);
+        EventSystem.Ensure();
+    }
 
     protected override void OnDisable() => RenderRegistry.Current.Cameras.Remove(this);
 }

@@ -4,6 +4,8 @@ namespace Orvella.Engine;
 public enum DrawCommandKind
 {
     Texture,
+    TextureSector,
+    TexturePolygon,
     FillRect,
     StrokeRect,
     FillCircle,

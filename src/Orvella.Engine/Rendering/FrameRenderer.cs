@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Orvella.Engine;
 
 /// <summary>
-/// Draws a frame: every camera without a target in ascending depth (its renderers sorted back to front), then the
+/// Draws a frame: every camera without a target in ascending depth (its renderers sorted back to front by
+/// <see cref="DrawOrder"/>), then the
 /// world-space canvases through the main camera, then the screen-space canvases by sorting order. Skipped when the
 /// backend is the null one; layout has run already (<see cref="CanvasUpdater"/>).
 /// </summary>
@@ -11,6 +12,7 @@ public static class FrameRenderer
 {
     private static SortEntry[] entries = new SortEntry[256];
     private static readonly List<Camera> CameraBuffer = new();
+    private static readonly MaskedBackend Masked = new();
 
     /// <summary>The frame's draw step, registered at <see cref="FramePhase.Draw"/> for every world.</summary>
     public static void RenderFrame()
@@ -91,6 +93,14 @@ public static class FrameRenderer
             if (r.MaskInteraction == SpriteMaskInteraction.VisibleOutsideMask) r.Draw(view, backend);
             return;
         }
+        if (mask.Transform.Rotation % 90f != 0f)
+        {
+            // A turned mask is no box: the draws are cut to its exact quad.
+            Span<Vector2> quad = stackalloc Vector2[4];
+            mask.ScreenCorners(view, quad);
+            r.Draw(view, Masked.Use(backend, quad, r.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask));
+            return;
+        }
         var m0 = view.ToScreen(mask.Bounds);
         if (r.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask)
         {
@@ -131,42 +141,16 @@ public static class FrameRenderer
             if ((mask & (1 << (go.Layer & 31))) == 0) continue;
             if (viewBox is { } vb && !vb.Overlaps(r.Bounds)) continue;
             if (n == entries.Length) Array.Resize(ref entries, n * 2);
-            entries[n++] = MakeEntry(r);
+            entries[n++] = new SortEntry(r, DrawOrder.Of(r));
         }
         entries.AsSpan(0, n).Sort(new SortEntryComparer());
         return n;
     }
 
-    private static SortEntry MakeEntry(Renderer r)
-    {
-        SortingGroup? group = null;
-        for (var t = r.Transform; t != null; t = t.Parent)
-        {
-            var g = t.GameObject.GetComponent<SortingGroup>();
-            if (g != null && g.IsActiveAndEnabled) group = g;
-        }
-        var z = r.Transform.Position.Z;
-        return group == null
-            ? new SortEntry(r, r.SortingLayerIndex, r.SortingOrder, z, r.CreationOrder, 0, 0, z, r.CreationOrder)
-            : new SortEntry(r, group.SortingLayerIndex, group.SortingOrder, group.Transform.Position.Z, group.CreationOrder,
-                r.SortingLayerIndex, r.SortingOrder, z, r.CreationOrder);
-    }
-
-    private readonly record struct SortEntry(Renderer Renderer, int Layer, int Order, float Z, long Seq, int InnerLayer, int InnerOrder, float InnerZ, long InnerSeq);
+    private readonly record struct SortEntry(Renderer Renderer, DrawOrder Key);
 
     private readonly struct SortEntryComparer : IComparer<SortEntry>
     {
-        public int Compare(SortEntry a, SortEntry b)
-        {
-            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            // Farther (larger z) first.
-            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
-            if (a.Seq != b.Seq) return a.Seq.CompareTo(b.Seq);
-            if (a.InnerLayer != b.InnerLayer) return a.InnerLayer.CompareTo(b.InnerLayer);
-            if (a.InnerOrder != b.InnerOrder) return a.InnerOrder.CompareTo(b.InnerOrder);
-            if (a.InnerZ != b.InnerZ) return b.InnerZ.CompareTo(a.InnerZ);
-            return a.InnerSeq.CompareTo(b.InnerSeq);
-        }
+        public int Compare(SortEntry a, SortEntry b) => a.Key.CompareTo(b.Key);
     }
 }

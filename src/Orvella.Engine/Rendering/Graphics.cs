@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Orvella.Engine;
 
 /// <summary>The backend frames are drawn with; headless runs keep the null backend.</summary>
@@ -17,6 +19,17 @@ public static class Graphics
     /// camera, canvas or renderer appears), so a window presents frames even before a scene shows anything.
     /// </summary>
     public static void Install(World world) => RenderRegistry.For(world);
+
+    /// <summary>
+    /// The current world's sort axis: at equal layer and order, a renderer's depth is its position's dot product with
+    /// this axis, and the larger depth draws first (behind). (0, 0, 1) by default: z alone. (0, 1, 1) makes what
+    /// stands lower on screen draw in front, the look of a room seen from above.
+    /// </summary>
+    public static Vector3 TransparencySortAxis
+    {
+        get => RenderRegistry.Current.SortAxis;
+        set => RenderRegistry.Current.SortAxis = value;
+    }
 
     /// <summary>True when frames go nowhere (headless with the null backend): layout still runs, drawing is skipped.</summary>
     public static bool IsNullBackend => Backend is NullRenderBackend;

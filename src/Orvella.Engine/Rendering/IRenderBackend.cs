@@ -29,6 +29,19 @@ public interface IRenderBackend
     /// </summary>
     void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotation, Color tint, DrawEffect effect);
 
+    /// <summary>
+    /// Draws the part of a texture rectangle (source as for <see cref="DrawTexture"/>) stretched over a destination
+    /// rectangle (top-left, size) that lies inside a pie slice about the destination's centre; angles in degrees
+    /// clockwise from twelve o'clock (radial fills). <see cref="SectorFan"/> gives the outline.
+    /// </summary>
+    void DrawTextureSector(Texture texture, RectF source, RectF dest, float startAngle, float endAngle, Color tint, DrawEffect effect);
+
+    /// <summary>
+    /// Draws a convex polygon of screen points (a triangle fan from the first) showing a texture: each point takes
+    /// the colour at its texture coordinate (texture pixels, top-left origin). Exact masks of turned shapes use it.
+    /// </summary>
+    void DrawTexturePolygon(Texture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texCoords, Color tint, DrawEffect effect);
+
     /// <summary>Fills a rectangle, rounded when the radius is positive.</summary>
     void FillRect(RectF rect, Color color, float cornerRadius = 0f);
 

@@ -41,6 +41,23 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotation, Color tint, DrawEffect effect) =>
         Add(new DrawCommand(DrawCommandKind.Texture, texture, source, dest, origin, rotation, tint, null, 0, FontStyle.Regular, effect, clip, target));
 
+    /// <summary>Recorded with the swept angle as its rotation and the start angle as its size.</summary>
+    public void DrawTextureSector(Texture texture, RectF source, RectF dest, float startAngle, float endAngle, Color tint, DrawEffect effect) =>
+        Add(new DrawCommand(DrawCommandKind.TextureSector, texture, source, dest, default, endAngle - startAngle, tint, null, startAngle, FontStyle.Regular, effect, clip, target));
+
+    /// <summary>Recorded with the box around the points as its destination and the number of points as its size.</summary>
+    public void DrawTexturePolygon(Texture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texCoords, Color tint, DrawEffect effect)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        Add(new DrawCommand(DrawCommandKind.TexturePolygon, texture, default, RectF.FromMinMax(min, max), default, 0, tint, null, points.Length, FontStyle.Regular, effect, clip, target));
+    }
+
     public void FillRect(RectF rect, Color color, float cornerRadius = 0f) =>
         Add(new DrawCommand(DrawCommandKind.FillRect, null, default, rect, default, 0, color, null, cornerRadius, FontStyle.Regular, DrawEffect.None, clip, target));
 

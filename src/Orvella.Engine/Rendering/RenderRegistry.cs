@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Orvella.Engine;
@@ -14,6 +15,9 @@ internal sealed class RenderRegistry
     public readonly List<Renderer> Renderers = new();
     public readonly List<SpriteMask> Masks = new();
     public readonly List<Canvas> Canvases = new();
+
+    /// <summary>The depth axis of the draw order: depth is the position's dot product with it (z alone by default).</summary>
+    public Vector3 SortAxis = Vector3.UnitZ;
 
     private RenderRegistry(World world)
     {

@@ -1,9 +1,9 @@
 namespace Orvella.Engine;
 
 /// <summary>
-/// Something the world cameras draw, sorted back to front by sorting layer, then order in layer, then depth
-/// (larger z is farther and drawn first), then creation. A <see cref="SortingGroup"/> above it sorts its whole
-/// subtree as one unit.
+/// Something the world cameras draw, sorted back to front by sorting layer, then order in layer, then depth along
+/// <see cref="Graphics.TransparencySortAxis"/> (larger is farther and drawn first; z alone by default), then
+/// creation. A <see cref="SortingGroup"/> above it sorts its whole subtree as one unit.
 /// </summary>
 public abstract class Renderer : Behaviour
 {

@@ -16,7 +16,6 @@ public sealed class EventSystem : Behaviour
 
     private readonly PointerEventData data = new();
     private readonly UIRaycaster uiRaycaster = new();
-    private readonly WorldRaycaster worldRaycaster = new();
     private IDisposable? system;
     private GameObject? hovered;
     private GameObject? pressTarget;
@@ -65,7 +64,6 @@ public sealed class EventSystem : Behaviour
         Current = this;
         system = world.AddSystem(FramePhase.Input, Process, 100);
         PointerRaycasters.Register(uiRaycaster);
-        PointerRaycasters.Register(worldRaycaster);
         TapTargets.ScreenPoint = TapTargetLocator.ScreenPoint;
     }
 
@@ -75,7 +73,6 @@ public sealed class EventSystem : Behaviour
         system?.Dispose();
         system = null;
         PointerRaycasters.Unregister(uiRaycaster);
-        PointerRaycasters.Unregister(worldRaycaster);
         if (Current == this) Current = null;
     }
 

@@ -9,6 +9,6 @@ public enum FillMethod
     /// <summary>From the bottom (origin 0) or top (origin 1).</summary>
     Vertical,
 
-    /// <summary>A pie clockwise from twelve o'clock, drawn in the image colour (timers).</summary>
+    /// <summary>A pie of the image from its origin (twelve o'clock by default), clockwise unless told otherwise (timers, rings).</summary>
     Radial360,
 }

@@ -19,8 +19,14 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>How a filled image shows its share.</summary>
     public FillMethod FillMethod { get; set; }
 
-    /// <summary>0 fills from the left or bottom, 1 from the right or top.</summary>
+    /// <summary>
+    /// Where the fill starts: horizontal and vertical fills from the left or bottom (0) or the right or top (1);
+    /// radial fills from twelve (0), three (1), six (2) or nine o'clock (3).
+    /// </summary>
     public int FillOrigin { get; set; }
+
+    /// <summary>Radial fills sweep clockwise when true (the default), else counter-clockwise.</summary>
+    public bool FillClockwise { get; set; } = true;
 
     /// <summary>The share shown by a filled image, 0..1.</summary>
     public float FillAmount
@@ -67,10 +73,7 @@ public sealed class Image : Graphic, ILayoutElement
         var rect = item.Rect;
         if (Type == ImageType.Filled && FillMethod == FillMethod.Radial360)
         {
-            if (fillAmount <= 0) return;
-            var radius = MathF.Min(rect.Width, rect.Height) / 2;
-            if (fillAmount >= 1) backend.FillCircle(rect.Center, radius, color);
-            else backend.FillSector(rect.Center, radius, 0, 360 * fillAmount, color);
+            DrawRadial(backend, item, rect, color);
             return;
         }
         if (Sprite == null)
@@ -127,6 +130,28 @@ public sealed class Image : Graphic, ILayoutElement
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// A radial fill shows the share of the image inside a pie slice from its origin: the sprite's own pixels (a ring
+    /// stays a ring), or a pie in the image colour without a sprite.
+    /// </summary>
+    private void DrawRadial(IRenderBackend backend, in UIItem item, RectF rect, Color color)
+    {
+        if (fillAmount <= 0) return;
+        var start = (FillOrigin & 3) * 90f;
+        var sweep = 360f * fillAmount;
+        var (from, to) = FillClockwise ? (start, start + sweep) : (start - sweep, start);
+        if (Sprite is not { } sprite)
+        {
+            var radius = MathF.Min(rect.Width, rect.Height) / 2;
+            if (fillAmount >= 1) backend.FillCircle(rect.Center, radius, color);
+            else backend.FillSector(rect.Center, radius, from, to, color);
+            return;
+        }
+        if (PreserveAspect) rect = Fit(rect, sprite.Rect.Width / sprite.Rect.Height);
+        if (fillAmount >= 1) DrawPart(backend, item, sprite.Texture, sprite.Rect, rect, color, DrawEffect);
+        else backend.DrawTextureSector(sprite.Texture, sprite.Rect, rect, from, to, color, DrawEffect);
     }
 
     private void DrawSliced(IRenderBackend backend, in UIItem item, Sprite sprite, RectF rect, Color color, DrawEffect effect)

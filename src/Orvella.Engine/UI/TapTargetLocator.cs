@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Orvella.Engine;
 
 /// <summary>
-/// Where input scripts tap an object: the on-screen centre of its UI rectangle (inside the masks above it), or of
-/// its sprite through the main camera; null while it is hidden, fully faded, clipped away or off screen.
+/// Where input scripts tap an object: the on-screen centre of its UI rectangle (inside the masks above it), or
+/// through the main camera of its collider (what world taps hit), else of what it draws (sprite, rig); null while
+/// it is hidden, fully faded, clipped away or off screen.
 /// </summary>
 public static class TapTargetLocator
 {
@@ -26,9 +27,14 @@ public static class TapTargetLocator
         }
         var cam = Camera.Main;
         if (cam == null) return null;
-        var renderer = go.GetComponentInChildren<SpriteRenderer>();
+        var collider = go.GetComponentInChildren<Collider2D>();
+        var renderer = go.GetComponentInChildren<Renderer>();
         Vector2 point;
-        if (renderer != null)
+        if (collider != null && collider.IsActiveAndEnabled)
+        {
+            point = cam.View.ToScreen(collider.Bounds).Center;
+        }
+        else if (renderer != null)
         {
             if (!renderer.IsVisible) return null;
             var box = cam.View.ToScreen(renderer.Bounds);

@@ -14,12 +14,14 @@ internal static class UIRenderer
     private static readonly List<UIItem> DrawItems = new(256);
     private static readonly List<Canvas> Units = new();
     private static readonly Comparison<Canvas> UnitOrder = CompareUnits;
+    private static readonly MaskedBackend TurnedMask = new();
 
     /// <summary>Draws every canvas: world-space ones, then camera-space, then overlay, each by sorting order.</summary>
     public static void DrawCanvases(IRenderBackend backend, Camera? main)
     {
         Collect(DrawItems);
         RectF? clip = null;
+        var target = backend;
         foreach (var item in DrawItems)
         {
             if (item.Alpha <= 0) continue;
@@ -27,11 +29,35 @@ internal static class UIRenderer
             {
                 clip = item.Clip;
                 backend.SetClip(clip);
+                target = clip == null ? backend : ThroughTurnedMask(item.Graphic, backend);
             }
-            item.Graphic.Draw(backend, item);
+            item.Graphic.Draw(target, item);
         }
         if (clip != null) backend.SetClip(null);
         DrawItems.Clear();
+    }
+
+    /// <summary>
+    /// The clip is the box around the masks above; under a turned mask the draws also go through a stand-in that
+    /// cuts them to the nearest mask's turned rectangle.
+    /// </summary>
+    private static IRenderBackend ThroughTurnedMask(Graphic g, IRenderBackend backend)
+    {
+        for (var t = g.Transform.Parent; t != null; t = t.Parent)
+        {
+            var m = t.GameObject.GetComponent<Mask>();
+            if (m == null || !m.Enabled) continue;
+            var rt = t.GameObject.GetComponent<RectTransform>();
+            var canvas = g.Canvas;
+            if (t.Rotation % 90f == 0f || rt == null || canvas == null) return backend;
+            Span<Vector3> corners = stackalloc Vector3[4];
+            Span<Vector2> quad = stackalloc Vector2[4];
+            rt.GetWorldCorners(corners);
+            var view = canvas.View;
+            for (var i = 0; i < 4; i++) quad[i] = view.ToScreen(corners[i]);
+            return TurnedMask.Use(backend, quad, visibleInside: true);
+        }
+        return backend;
     }
 
     /// <summary>Fills a list with the visible graphics in draw order.</summary>

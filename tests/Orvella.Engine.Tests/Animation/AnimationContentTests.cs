@@ -63,4 +63,15 @@ public class AnimationContentTests : IDisposable
         combined.AddSkin(data.FindSkin("chef")!);
         Assert.Equal("Sprites/Characters/Servant/head_chef", ((RegionAttachment)combined.GetAttachment(data.FindSlotIndex("head"), "head")!).SpritePath);
     }
+
+    [Theory]
+    [InlineData("guest")]
+    [InlineData("servant")]
+    public void EveryRegionOfTheShippedRigsNamesASpriteInContent(string who)
+    {
+        var data = SkeletonData.Load("Animations/Rigs/" + who)!;
+        var missing = data.Skins.SelectMany(s => s.Attachments).Select(e => ((RegionAttachment)e.Attachment).SpritePath)
+            .Distinct().Where(p => !Resources.Exists(p)).ToList();
+        Assert.Empty(missing);
+    }
 }

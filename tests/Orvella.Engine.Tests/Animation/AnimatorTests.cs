@@ -179,4 +179,65 @@ public class AnimatorTests : IDisposable
         Assert.NotSame(a.GetBehaviour<EmoteEndBehaviour>(), b.GetBehaviour<EmoteEndBehaviour>());
         Assert.Equal(2, a.GetBehaviours<RecordingStateBehaviour>().Length);
     }
+
+    private const string LayeredController = """
+    {
+      "parameters": [ { "name": "Speed", "type": "Float" }, { "name": "Angry", "type": "Trigger" }, { "name": "Calm", "type": "Trigger" } ],
+      "states": [ { "name": "Idle" }, { "name": "Walk" } ],
+      "transitions": [ { "from": "Idle", "to": "Walk", "conditions": [ { "parameter": "Speed", "mode": "Greater", "threshold": 0.1 } ] } ],
+      "layers": [ {
+        "name": "Face",
+        "states": [
+          { "name": "Neutral", "behaviours": [ { "type": "RecordingStateBehaviour", "fields": { "label": "neutral" } } ] },
+          { "name": "Frown", "tag": "emote", "behaviours": [ { "type": "RecordingStateBehaviour", "fields": { "label": "frown" } } ] } ],
+        "transitions": [
+          { "from": "*", "to": "Frown", "conditions": [ { "parameter": "Angry", "mode": "If" } ] },
+          { "from": "Frown", "to": "Neutral", "conditions": [ { "parameter": "Calm", "mode": "If" } ] } ]
+      } ]
+    }
+    """;
+
+    [Fact]
+    public void LayersRunSideBySideOverSharedParameters()
+    {
+        var animator = new GameObject("guest").AddComponent<Animator>();
+        animator.RuntimeController = AnimatorController.FromJson(LayeredController, "layered");
+        Assert.Equal(2, animator.LayerCount);
+        Assert.Equal(1, animator.GetLayerIndex("Face"));
+        Assert.Equal("Base Layer", animator.GetLayerName(0));
+        host.Step(0.1f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(1).IsName("Neutral"));
+        animator.SetFloat("Speed", 1f);
+        animator.SetTrigger("Angry");
+        host.Step(0.1f);
+        // Both layers moved in the same step, each by its own transitions.
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(1).IsTag("emote"));
+        animator.Play("Neutral", 1);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(1).IsName("Neutral"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
+        Assert.Equal(new[] { "neutral.enter", "neutral.update", "neutral.exit", "frown.enter", "frown.update", "frown.exit", "neutral.enter" },
+            RecordingStateBehaviour.Journal);
+        animator.SetLayerWeight(1, 2f);
+        Assert.Equal(1f, animator.GetLayerWeight(1));
+        Assert.Equal(default, animator.GetCurrentAnimatorStateInfo(5));
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => animator.Play("Neutral", 2));
+        Assert.Contains("guest", e.Message);
+    }
+
+    [Fact]
+    public void LayerErrorsNameTheLayersPath()
+    {
+        const string bad = """
+        {
+          "states": [ { "name": "A" } ],
+          "layers": [ { "name": "Face", "states": [ { "name": "F" } ], "transitions": [ { "from": "F", "to": "A", "hasExitTime": true } ] },
+                      { "name": "Face", "states": [] } ]
+        }
+        """;
+        var e = Assert.Throws<ContentException>(() => AnimatorController.FromJson(bad, "Animations/bad"));
+        Assert.Contains(e.Errors, m => m.StartsWith("$.layers[0].transitions[0].to") && m.Contains("'A'"));
+        Assert.Contains(e.Errors, m => m.StartsWith("$.layers[1]: layer name 'Face'"));
+        Assert.Contains(e.Errors, m => m.StartsWith("$.layers[1].states"));
+    }
 }

@@ -37,6 +37,36 @@ public class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void BurstsComeAtTheStartOfEveryCycle()
+    {
+        var ps = Make("puff");
+        ps.EmissionRate = 0;
+        ps.BurstCount = 6;
+        ps.Duration = 1f;
+        ps.StartLifetime = 0.5f;
+        ps.Play();
+        host.Step(0.1f);
+        Assert.Equal(6, ps.ParticleCount);
+        host.StepFrames(5, 0.1f);
+        Assert.Equal(0, ps.ParticleCount);
+        host.StepFrames(5, 0.1f);
+        Assert.Equal(6, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void ParticlesEmittedByHandFromAStoppedSystemLiveOutTheirLives()
+    {
+        var ps = Make("puff");
+        ps.Emit(3);
+        Assert.False(ps.IsEmitting);
+        host.StepFrames(5, 0.1f);
+        Assert.Equal(3, ps.ParticleCount);
+        host.StepFrames(6, 0.1f);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsPlaying);
+    }
+
+    [Fact]
     public void PlayStopAndClearReachTheChildren()
     {
         var root = Make("root");

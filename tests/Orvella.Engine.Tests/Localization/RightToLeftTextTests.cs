@@ -15,6 +15,21 @@ public class RightToLeftTextTests
         Assert.Equal(visual, RightToLeftText.Fix(text));
     }
 
+    [Theory]
+    [InlineData("שלום 😀", "😀 םולש")]
+    [InlineData("אב 👩‍👩‍👧 גד", "דג 👩‍👩‍👧 בא")]
+    [InlineData("שלום 👍🏽!", "!👍🏽 םולש")]
+    [InlineData("<b>שלום</b> עולם", "םלוע <b>םולש</b>")]
+    [InlineData("שלום <sprite name=\"smile\">", "<sprite name=\"smile\"> םולש")]
+    [InlineData("שלום Spa <b>Deluxe</b>", "Spa <b>Deluxe</b> םולש")]
+    [InlineData("<color=#D9708B>אב</color> גד", "דג <color=#D9708B>בא</color>")]
+    [InlineData("אב < גד", "דג > בא")]
+    [InlineData("שלום Cafe\u0301", "Cafe\u0301 םולש")]
+    public void EmojiAndMarkupMoveAsWholeUnits(string text, string visual)
+    {
+        Assert.Equal(visual, RightToLeftText.Fix(text));
+    }
+
     [Fact]
     public void NumbersAreReversedOnlyWhenAskedAndLinesStayInOrder()
     {

@@ -39,6 +39,42 @@ public class NavMeshPathTests
         Assert.InRange(Length(corners), Vector2.Distance(from, to), best + Near);
     }
 
+    [Theory]
+    [InlineData(2, 5, 18, 5)]
+    [InlineData(2, 2, 18, 8)]
+    [InlineData(10, 1, 10, 9)]
+    public void PathsKeepTheAgentRadiusFromObstaclesAndWalls(float x0, float y0, float x1, float y1)
+    {
+        const float radius = 0.5f;
+        var mesh = new NavMeshData(SalonMesh.Sources(servantsStrip: false), new NavMeshBuildSettings { AgentRadius = radius });
+        var corners = Plan(mesh, new Vector2(x0, y0), new Vector2(x1, y1), SalonMesh.GuestMask, out var status);
+        Assert.Equal(NavMeshPathStatus.Complete, status);
+        // Every point along every leg stays the radius off the box (and the floor's edge, 0..20 x 0..10).
+        for (var leg = 1; leg < corners.Count; leg++)
+        {
+            for (var k = 0; k <= 50; k++)
+            {
+                var p = Vector2.Lerp(corners[leg - 1], corners[leg], k / 50f);
+                var dx = MathF.Max(0, MathF.Max(8 - p.X, p.X - 12));
+                var dy = MathF.Max(0, MathF.Max(3 - p.Y, p.Y - 7));
+                Assert.True(MathF.Sqrt(dx * dx + dy * dy) >= radius - 0.01f, "leg " + leg + " passes " + p + " near the box");
+                Assert.True(MathF.Min(MathF.Min(p.X, 20 - p.X), MathF.Min(p.Y, 10 - p.Y)) >= radius - 0.01f, "leg " + leg + " passes " + p + " near the wall");
+            }
+        }
+        // The bends stand farther off than for a point agent, so the way is longer.
+        var point = Plan(new NavMeshData(SalonMesh.Sources(servantsStrip: false)), new Vector2(x0, y0), new Vector2(x1, y1), SalonMesh.GuestMask, out _);
+        Assert.True(Length(corners) > Length(point));
+    }
+
+    [Fact]
+    public void AStartAgainstAWallStillLeavesWithTheRoomItHas()
+    {
+        var mesh = new NavMeshData(SalonMesh.Sources(servantsStrip: false), new NavMeshBuildSettings { AgentRadius = 0.5f });
+        var corners = Plan(mesh, new Vector2(7.9f, 5), new Vector2(2, 5), SalonMesh.GuestMask, out var status);
+        Assert.Equal(NavMeshPathStatus.Complete, status);
+        Assert.Equal(2, corners.Count);
+    }
+
     private static float BestAround(Vector2 from, Vector2 to)
     {
         // Every way that touches one or two box corners in turn, counting only legs that do not cut the box.

@@ -172,4 +172,42 @@ public class ColliderQueryTests : IDisposable
 
     internal static Vector2[] Square(float half) =>
         new[] { new Vector2(-half, -half), new Vector2(half, -half), new Vector2(half, half), new Vector2(-half, half) };
+
+    [Theory]
+    // ray from, direction, distance -> what it hits first, at what distance, with what normal (x, y)
+    [InlineData(0f, 0f, 1f, 0f, 100f, "box", 4f, -1f, 0f)]
+    [InlineData(0f, 0f, 0f, 1f, 100f, "ball", 4f, 0f, -1f)]
+    [InlineData(0f, 0f, 1f, 0f, 3.9f, "", 0f, 0f, 0f)]
+    [InlineData(10f, 0f, -1f, 0f, float.PositiveInfinity, "box", 4f, 1f, 0f)]
+    [InlineData(5f, 0.5f, 1f, 0f, 10f, "box", 0f, -1f, 0f)]
+    [InlineData(0f, 0f, -1f, 0f, 100f, "", 0f, 0f, 0f)]
+    [InlineData(-3f, 3.2f, 1f, 0f, 100f, "turned", 1.4929f, -0.7071f, 0.7071f)]
+    public void RaysMeetTheFirstOutlineOnTheirWay(float ox, float oy, float dx, float dy, float distance, string expected, float at, float nx, float ny)
+    {
+        Make<BoxCollider2D>("box", new Vector3(5, 0, 0), b => b.Size = new Vector2(2, 2));
+        Make<CircleCollider2D>("ball", new Vector3(0, 5, 0), c => c.Radius = 1);
+        // A unit box turned 45 degrees about (-1, 3): a diamond whose upper-left edge runs from (-1.707, 3) to (-1, 3.707).
+        var turned = Make<BoxCollider2D>("turned", new Vector3(-1f, 3f, 0), b => b.Size = new Vector2(1, 1));
+        turned.Transform.LocalRotation = 45;
+        var hit = Physics2D.Raycast(new Vector2(ox, oy), new Vector2(dx, dy), distance);
+        Assert.Equal(expected, hit.Collider?.Name ?? "");
+        if (!hit) return;
+        Assert.Equal(at, hit.Distance, 3);
+        Assert.Equal(nx, hit.Normal.X, 3);
+        Assert.Equal(ny, hit.Normal.Y, 3);
+    }
+
+    [Fact]
+    public void LinecastsListEveryColliderOnTheSegmentNearestFirst()
+    {
+        Make<BoxCollider2D>("far", new Vector3(6, 0, 0));
+        Make<BoxCollider2D>("near", new Vector3(2, 0, 0));
+        Make<CircleCollider2D>("off", new Vector3(4, 3, 0));
+        Assert.Equal(new[] { "near", "far" }, Physics2D.LinecastAll(Vector2.Zero, new Vector2(8, 0)).Select(h => h.Collider!.Name));
+        var first = Physics2D.Linecast(Vector2.Zero, new Vector2(8, 0));
+        Assert.Equal(new Vector2(1.5f, 0), first.Point);
+        Assert.Equal(1.5f / 8f, first.Fraction, 4);
+        Assert.False(Physics2D.Linecast(Vector2.Zero, new Vector2(1, 0)));
+        Assert.Throws<ArgumentException>(() => Physics2D.Raycast(Vector2.Zero, Vector2.Zero));
+    }
 }

@@ -30,6 +30,50 @@ public sealed class DrawOrderTests : IDisposable
         Assert.Equal(new[] { "background", "far", "near", "order-2", "front-layer" }, DrawnSprites());
     }
 
+    [Theory]
+    // axis, y and z of "a", y and z of "b", what draws first
+    [InlineData(0f, 0f, 1f, 2f, 0f, 0f, 0f, "a,b")] // z only: the same depth, creation decides
+    [InlineData(0f, 0f, 1f, 0f, 1f, 0f, 0f, "a,b")] // z only: farther first
+    [InlineData(0f, 1f, 1f, 2f, 0f, 0f, 0f, "a,b")] // higher on screen is farther
+    [InlineData(0f, 1f, 1f, -2f, 0f, 0f, 0f, "b,a")] // lower on screen draws in front
+    [InlineData(0f, 1f, 1f, 1f, -2f, 0f, 0f, "b,a")] // z still counts along the axis
+    public void SortAxisOrdersEqualLayerAndOrderByDepth(float ax, float ay, float az, float aY, float aZ, float bY, float bZ, string expected)
+    {
+        TestSprites.MainCamera();
+        Graphics.TransparencySortAxis = new Vector3(ax, ay, az);
+        TestSprites.Place("a", new Vector3(0, aY, aZ));
+        TestSprites.Place("b", new Vector3(0, bY, bZ));
+        host.Step();
+        Assert.Equal(expected, string.Join(",", DrawnSprites()));
+    }
+
+    [Fact]
+    public void SortAxisPlacesAGuestInFrontOfOrBehindABedByTheGroupRoot()
+    {
+        TestSprites.MainCamera();
+        Graphics.TransparencySortAxis = new Vector3(0, 1, 1);
+        TestSprites.Place("bed", new Vector3(0, 0, 0), "Characters");
+        var guest = new GameObject("Guest").AddComponent<SortingGroup>();
+        guest.SortingLayerName = "Characters";
+        // The guest's parts sit high inside the group; only the root's place on the axis counts.
+        var body = TestSprites.Place("body", new Vector3(0, 3, 0), "Characters", order: 50);
+        body.Transform.SetParent(guest.Transform);
+        guest.Transform.Position = new Vector3(0, -0.5f, 0);
+        host.Step();
+        Assert.Equal(new[] { "bed", "body" }, DrawnSprites());
+        guest.Transform.Position = new Vector3(0, 0.5f, 0);
+        host.Step();
+        Assert.Equal(new[] { "body", "bed" }, DrawnSprites());
+    }
+
+    [Fact]
+    public void ANewWorldStartsWithTheDepthAxis()
+    {
+        Graphics.TransparencySortAxis = new Vector3(0, 1, 1);
+        World.Reset();
+        Assert.Equal(Vector3.UnitZ, Graphics.TransparencySortAxis);
+    }
+
     [Fact]
     public void SortingGroupKeepsItsRenderersTogether()
     {
@@ -81,22 +125,86 @@ public sealed class DrawOrderTests : IDisposable
         Assert.Equal(50f, tiles[^1].Source.Width, 3);
     }
 
+    /// <summary>The draws of a 2x2 sprite under a 1x1 mask turned by the given degrees, in one frame.</summary>
+    private List<DrawCommand> DrawUnderMask(SpriteMaskInteraction interaction, float maskTurn)
+    {
+        TestSprites.MainCamera();
+        var mask = new GameObject("Mask").AddComponent<SpriteMask>();
+        mask.Sprite = TestSprites.Square("mask");
+        mask.Transform.LocalRotation = maskTurn;
+        var r = TestSprites.Place("masked", Vector3.Zero);
+        r.Transform.LocalScale = new Vector3(2, 2, 1);
+        r.MaskInteraction = interaction;
+        host.Step();
+        return backend.Commands.Where(c => c.Label == "masked").ToList();
+    }
+
     [Theory]
     [InlineData(SpriteMaskInteraction.VisibleInsideMask, 1)]
     [InlineData(SpriteMaskInteraction.VisibleOutsideMask, 4)]
     public void MasksClipRenderers(SpriteMaskInteraction interaction, int draws)
     {
-        TestSprites.MainCamera();
-        var mask = new GameObject("Mask").AddComponent<SpriteMask>();
-        mask.Sprite = TestSprites.Square("mask");
-        var r = TestSprites.Place("masked", Vector3.Zero);
-        r.Transform.LocalScale = new Vector3(2, 2, 1);
-        r.MaskInteraction = interaction;
-        host.Step();
-        var cmds = backend.Commands.Where(c => c.Label == "masked").ToList();
+        var cmds = DrawUnderMask(interaction, 0);
         Assert.Equal(draws, cmds.Count);
         if (interaction == SpriteMaskInteraction.VisibleInsideMask) Assert.Equal(new RectF(590, 310, 100, 100), cmds[0].Clip);
         else Assert.All(cmds, c => Assert.False(c.Clip!.Value.Overlaps(new RectF(591, 311, 98, 98))));
+    }
+
+    [Theory]
+    [InlineData(SpriteMaskInteraction.VisibleInsideMask, 1)]
+    [InlineData(SpriteMaskInteraction.VisibleOutsideMask, 4)]
+    public void TurnedMasksCutTheirExactShape(SpriteMaskInteraction interaction, int pieces)
+    {
+        var cmds = DrawUnderMask(interaction, 45);
+        Assert.Equal(pieces, cmds.Count);
+        Assert.All(cmds, c => Assert.Equal(DrawCommandKind.TexturePolygon, c.Kind));
+        Assert.All(cmds, c => Assert.Null(c.Clip));
+        if (interaction == SpriteMaskInteraction.VisibleInsideMask)
+        {
+            // The whole turned square lies on the sprite: the piece is the diamond, 141 pixels across.
+            Assert.Equal(4f, cmds[0].Size);
+            Assert.Equal(141.42f, cmds[0].Dest.Width, 1);
+            Assert.Equal(new Vector2(640, 360), cmds[0].Dest.Center);
+        }
+    }
+
+    [Fact]
+    public void CutPiecesOfAQuadCoverItOnceAndCarryTheTexture()
+    {
+        // A 200x200 draw around (640, 360) and a diamond mask of half-diagonal 70.71 about the same point.
+        Span<Vector2> quad = stackalloc Vector2[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        PolygonClip.Quad(new RectF(0, 0, 100, 100), new RectF(640, 360, 200, 200), new Vector2(100, 100), 0, quad, uv);
+        var d = 70.7107f;
+        Vector2[] mask = { new(640, 360 - d), new(640 + d, 360), new(640, 360 + d), new(640 - d, 360) };
+        Span<Vector2> p = stackalloc Vector2[PolygonClip.MaxPoints];
+        Span<Vector2> t = stackalloc Vector2[PolygonClip.MaxPoints];
+        float Area(ReadOnlySpan<Vector2> poly)
+        {
+            var sum = 0f;
+            for (var i = 0; i < poly.Length; i++) sum += poly[i].X * poly[(i + 1) % poly.Length].Y - poly[(i + 1) % poly.Length].X * poly[i].Y;
+            return MathF.Abs(sum) / 2;
+        }
+        quad.CopyTo(p);
+        uv.CopyTo(t);
+        var n = 4;
+        for (var k = 0; k < 4; k++) n = PolygonClip.Cut(p, t, n, mask, k, inside: true);
+        Assert.Equal(10000f, Area(p[..n]), 0);
+        // The diamond's top corner, 29.3 of the draw's 200 pixels below its top, samples the source at (50, 14.6).
+        var top = p[..n].ToArray().Select((q, i) => (q, i)).OrderBy(x => x.q.Y).First().i;
+        Assert.Equal(50f, t[top].X, 2);
+        Assert.Equal((100f - d) / 2, t[top].Y, 2);
+        var outside = 0f;
+        for (var k = 0; k < 4; k++)
+        {
+            quad.CopyTo(p);
+            uv.CopyTo(t);
+            n = 4;
+            for (var e = 0; e < k; e++) n = PolygonClip.Cut(p, t, n, mask, e, inside: true);
+            n = PolygonClip.Cut(p, t, n, mask, k, inside: false);
+            outside += n >= 3 ? Area(p[..n]) : 0;
+        }
+        Assert.Equal(40000f - 10000f, outside, 0);
     }
 
     [Fact]

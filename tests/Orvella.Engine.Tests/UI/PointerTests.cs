@@ -20,6 +20,8 @@ public sealed class PointerTests : IDisposable
         TestSprites.MainCamera();
         var r = TestSprites.Place("Floor", Vector3.Zero);
         r.Transform.LocalScale = new Vector3(4, 4, 1);
+        // World taps go through colliders, never through the art.
+        r.GameObject.AddComponent<BoxCollider2D>();
         return r.GameObject.AddComponent<ClickRecorder>();
     }
 
@@ -119,5 +121,40 @@ public sealed class PointerTests : IDisposable
         Assert.Equal(new Vector2(640, 360), TapTargets.ScreenPoint(world.GameObject));
         world.Transform.Position = new Vector3(50, 0, 0);
         Assert.Null(TapTargets.ScreenPoint(world.GameObject));
+    }
+
+    [Theory]
+    // offset from the centre (screen pixels) -> hit; the bar is 200 x 40 turned 45 degrees, so its box is 170 x 170
+    [InlineData(0f, 0f, true)]
+    [InlineData(60f, -60f, true)] // along the bar (counter-clockwise turn: its right end rises on screen)
+    [InlineData(60f, 60f, false)] // in the box's corner, off the bar
+    [InlineData(-60f, 60f, true)]
+    public void TurnedImagesAndTextsAreHitAsDrawn(float dx, float dy, bool hit)
+    {
+        var canvas = UIBuilder.Canvas("HUD");
+        var bar = UIBuilder.Image("Bar", canvas.Transform, null, new Vector2(200, 40));
+        bar.Transform.LocalRotation = 45;
+        var caption = UIBuilder.Label("Caption", canvas.Transform, "Hello", 20, new Vector2(200, 40));
+        caption.RaycastTarget = true;
+        caption.Transform.LocalRotation = 45;
+        caption.Transform.LocalPosition += new Vector3(0, -250, 0);
+        host.Step();
+        Assert.Equal(hit ? "Bar" : null, PointerRaycasters.Raycast(new Vector2(640 + dx, 360 + dy))?.Name);
+        Assert.Equal(hit ? "Caption" : null, PointerRaycasters.Raycast(new Vector2(640 + dx, 610 + dy))?.Name);
+    }
+
+    [Fact]
+    public void ATurnedMaskClipsTapsToItsTurnedShape()
+    {
+        var canvas = UIBuilder.Canvas("HUD");
+        var window = UIBuilder.Image("Window", canvas.Transform, null, new Vector2(200, 200));
+        window.RaycastTarget = false;
+        window.GameObject.AddComponent<Mask>();
+        window.Transform.LocalRotation = 45;
+        UIBuilder.Image("Content", window.Transform, null, new Vector2(300, 300));
+        host.Step();
+        Assert.Equal("Content", PointerRaycasters.Raycast(new Vector2(640, 360 + 130))?.Name);
+        // Inside the mask's box and the content, but outside the turned mask.
+        Assert.Null(PointerRaycasters.Raycast(new Vector2(640 + 100, 360 + 100)));
     }
 }

@@ -54,4 +54,71 @@ public sealed class UIDrawTests : IDisposable
         var disabled = backend.Commands.Single(c => c.Kind == DrawCommandKind.FillRect);
         Assert.Equal(disabled.Color.R, disabled.Color.G, 3);
     }
+
+    [Theory]
+    // fill origin, clockwise -> the slice drawn, start and sweep in degrees clockwise from twelve
+    [InlineData(0, true, 0f, 90f)]
+    [InlineData(1, true, 90f, 90f)]
+    [InlineData(2, false, 90f, 90f)]
+    [InlineData(3, false, 180f, 90f)]
+    public void RadialFillShowsTheSpritesOwnPixelsInASliceFromItsOrigin(int origin, bool clockwise, float start, float sweep)
+    {
+        var canvas = UIBuilder.Canvas("HUD");
+        var ring = UIBuilder.Image("Timer", canvas.Transform, Rendering.TestSprites.Square("ring"), new Vector2(80, 80));
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = origin;
+        ring.FillClockwise = clockwise;
+        ring.FillAmount = 0.25f;
+        host.Step();
+        var slice = backend.Commands.Single(c => c.Label == "ring");
+        Assert.Equal(DrawCommandKind.TextureSector, slice.Kind);
+        Assert.Equal(new RectF(600, 320, 80, 80), slice.Dest);
+        Assert.Equal(start, slice.Size, 3);
+        Assert.Equal(sweep, slice.Rotation, 3);
+        ring.FillAmount = 1;
+        host.Step();
+        Assert.Equal(DrawCommandKind.Texture, backend.Commands.Single(c => c.Label == "ring").Kind);
+        ring.Sprite = null;
+        ring.FillAmount = 0.5f;
+        host.Step();
+        Assert.Equal(180f, backend.Commands.Single(c => c.Kind == DrawCommandKind.FillSector).Rotation, 3);
+    }
+
+    [Fact]
+    public void SectorFanFollowsTheRectangleThroughItsCorners()
+    {
+        Span<Vector2> points = stackalloc Vector2[SectorFan.MaxPoints];
+        var n = SectorFan.Build(new RectF(0, 0, 100, 100), 0, 90, points);
+        var fan = points[..n].ToArray();
+        Assert.Equal(new Vector2(50, 50), fan[0]);
+        Assert.Equal(new Vector2(50, 0), fan[1]);
+        Assert.Contains(fan, p => Vector2.Distance(p, new Vector2(100, 0)) < 1e-3f);
+        Assert.True(Vector2.Distance(fan[^1], new Vector2(100, 50)) < 1e-3f);
+        // Every point but the centre lies on the outline.
+        Assert.All(fan[1..], p => Assert.True(MathF.Abs(p.X - 50) > 49.99f || MathF.Abs(p.Y - 50) > 49.99f, p.ToString()));
+        Assert.Equal(0, SectorFan.Build(new RectF(0, 0, 100, 100), 10, 10, points));
+        Assert.True(SectorFan.Build(new RectF(0, 0, 100, 60), 0, 360, points) <= SectorFan.MaxPoints);
+    }
+
+    [Fact]
+    public void ATurnedMaskCutsWhatSpillsOverItsEdgesAndPassesWhatLiesWithin()
+    {
+        var canvas = UIBuilder.Canvas("HUD");
+        var window = UIBuilder.Image("Window", canvas.Transform, null, new Vector2(200, 200));
+        window.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        window.Transform.LocalRotation = 45;
+        UIBuilder.Image("Poster", window.Transform, Rendering.TestSprites.Square("poster"), new Vector2(300, 300));
+        UIBuilder.Image("Badge", window.Transform, Rendering.TestSprites.Square("badge"), new Vector2(40, 40));
+        UIBuilder.Image("Band", window.Transform, null, new Vector2(300, 20)).Color = Color.FromHex("#F4A7B9");
+        host.Step();
+        var poster = backend.Commands.Single(c => c.Label == "poster");
+        Assert.Equal(DrawCommandKind.TexturePolygon, poster.Kind);
+        // Cut to the mask, the poster's piece is the mask itself: a 200-pixel square turned, 283 pixels across.
+        Assert.Equal(282.8f, poster.Dest.Width, 0);
+        Assert.Equal(DrawCommandKind.Texture, backend.Commands.Single(c => c.Label == "badge").Kind);
+        var band = backend.Commands.Single(c => c.Label == "white");
+        Assert.Equal(DrawCommandKind.TexturePolygon, band.Kind);
+        Assert.Equal(Color.FromHex("#F4A7B9"), band.Color);
+    }
 }

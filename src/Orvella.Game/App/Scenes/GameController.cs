@@ -197,6 +197,8 @@ public sealed partial class GameController : CommonStarter<GameController>
 
         StartMenu();
         yield return null;
+        // The salon is seen from above: what stands lower on screen is nearer and draws in front.
+        Graphics.TransparencySortAxis = new Vector3(0, 1, 1);
         yield return null;
         // The bar finishes filling before the salon is shown, within a bounded wait.
         var until = Time.RealtimeSinceStartup + MaxBarWait;

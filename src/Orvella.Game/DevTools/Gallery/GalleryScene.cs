@@ -60,14 +60,19 @@ public static class GalleryScene
         Place("Desk", "Salon/desk", new Vector3(4.9f, -0.55f, 0), "Default", 0);
         Place("Towels", "Salon/towels", new Vector3(4.3f, 0.32f, -0.1f), "Default", 1);
         Place("Plant", "Salon/plant", new Vector3(6.1f, -0.7f, 0), "Default", 0);
-        Place("Chair", "Salon/chair", new Vector3(2.0f, -1.9f, 0), "Default", 0);
-        Place("Sofa", "Salon/sofa", new Vector3(1.9f, 0f, 1), "Default", 0).Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         // The receptionist stands behind the desk: same layer as the furniture, a lower order.
         var staff = Character("Staff", "Characters/staff_mint", new Vector3(5.3f, -0.2f, 0), false).GetComponent<SortingGroup>()!;
         staff.SortingLayerName = "Default";
         staff.SortingOrder = -1;
-        objects.Guest = Character("Guest Rose", "Characters/guest_rose", new Vector3(3.0f, -1.8f, -1), false);
-        Character("Guest Sky", "Characters/guest_sky", new Vector3(5.9f, -2.3f, -2), true);
+
+        // Seen from above: at equal layer and order, what stands lower on screen draws in front. The bed and the
+        // guests share a layer and an order, so only their height on screen decides who covers whom.
+        Graphics.TransparencySortAxis = new Vector3(0, 1, 1);
+        Place("Massage Bed", "Salon/massage_bed", new Vector3(2.85f, -1.0f, 0), "Characters", 0).Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        // Their walks do not meet, so each stays in sight whenever the screen is taken.
+        objects.Guest = Rig("Guest Behind", new Vector3(2.2f, -0.4f, 0), 1.9f, 2.6f);
+        Rig("Guest In Front", new Vector3(3.4f, -1.2f, 0), 3.15f, 3.7f, "lady", "lady_wreath");
+        Sparkles(new Vector3(1.95f, -1.15f, 0));
 
         // The baked image: an off-screen camera draws the desk corner into an image a UI card shows.
         var bakeGo = new GameObject("Bake Camera");
@@ -89,6 +94,58 @@ public static class GalleryScene
         r.SortingOrder = order;
         setup?.Invoke(r);
         return r;
+    }
+
+    /// <summary>A guest rig from content walking between two x positions, wearing the given skins combined (none: the default look).</summary>
+    private static GameObject Rig(string name, Vector3 position, float minX, float maxX, params string[] skins)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var rig = go.AddComponent<SkeletonAnimation>();
+        rig.UnitScale = 0.014f;
+        rig.SortingLayerName = "Characters";
+        rig.SkeletonDataAsset = "Animations/Rigs/guest";
+        rig.Initialize(true);
+        var walker = go.AddComponent<GalleryWalker>();
+        walker.MinX = minX;
+        walker.MaxX = maxX;
+        if (skins.Length > 0 && rig.SkeletonData is { } data && rig.Skeleton is { } skeleton)
+        {
+            var look = new Skin(string.Join("+", skins));
+            foreach (var s in skins)
+            {
+                if (data.FindSkin(s) is { } part) look.AddSkin(part);
+            }
+            skeleton.SetSkin(look);
+            skeleton.SetSlotsToSetupPose();
+            if (look.GetAttachment(skeleton.FindSlotIndex("accessory"), "wreath") != null) skeleton.SetAttachment("accessory", "wreath");
+        }
+        return go;
+    }
+
+    /// <summary>Puffs of gold sparkles that burst out, rise, spread and fade.</summary>
+    private static void Sparkles(Vector3 position)
+    {
+        var go = new GameObject("Sparkles");
+        go.Transform.Position = position;
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Duration = 1.2f;
+        ps.EmissionRate = 8;
+        ps.BurstCount = 14;
+        ps.StartLifetime = 1.0f;
+        ps.StartLifetimeMax = 1.5f;
+        ps.StartSpeed = 0.6f;
+        ps.StartSpeedMax = 1.4f;
+        ps.StartSize = 0.28f;
+        ps.SpreadAngle = 70;
+        ps.Gravity = 0.4f;
+        ps.StartColorGradient = new Gradient(new ColorKey(0, SpaPalette.GoldLight), new ColorKey(0.5f, SpaPalette.RoseLight), new ColorKey(1, SpaPalette.GoldLight));
+        ps.ColorOverLifetime = new Gradient(new ColorKey(0, Color.White), new ColorKey(0.6f, Color.White), new ColorKey(1, Color.White.WithAlpha(0)));
+        ps.Simulate(0.5f);
+        ps.Play();
+        var r = go.AddComponent<ParticleSystemRenderer>();
+        r.Sprite = Sprite.Load("Sprites/Effects/sparkle");
+        r.SortingLayerName = "Effects";
     }
 
     private static GameObject Character(string name, string sprite, Vector3 position, bool flip)
@@ -179,13 +236,14 @@ public static class GalleryScene
         patience.Color = SpaPalette.InkSoft;
         Widgets.Bar("Patience Bar", bars.Transform, 0.72f, new Vector2(200, 24), new Vector2(0, 0), new Vector2(100, 14));
         Widgets.Bar("Charge Bar", bars.Transform, 0.45f, new Vector2(80, 24), new Vector2(0, 0), new Vector2(256, 14), SpaPalette.Rose);
-        var radial = Widgets.Image("Timer", bars.Transform, null, new Vector2(44, 44), new Vector2(1, 0.5f), new Vector2(-30, 0));
+        // A ring timer: the ring's own pixels fill clockwise from twelve over a pale track.
+        var track = Widgets.Image("Timer Track", bars.Transform, UITheme.UISprite("ring"), new Vector2(44, 44), new Vector2(1, 0.5f), new Vector2(-30, 0));
+        track.Color = SpaPalette.Sand;
+        var radial = Widgets.Image("Timer", track.Transform, UITheme.UISprite("ring"), new Vector2(44, 44));
         radial.Type = ImageType.Filled;
         radial.FillMethod = FillMethod.Radial360;
         radial.FillAmount = 0.66f;
         radial.Color = SpaPalette.Lavender;
-        var radialBg = Widgets.Image("Timer Ring", radial.Transform, UITheme.UISprite("circle"), new Vector2(26, 26));
-        radialBg.Color = SpaPalette.WarmWhite;
 
         Widgets.InputField("Salon Name", column.Transform, "Your salon name", new Vector2(0, 52));
         var typed = Widgets.InputField("Nickname", column.Transform, "Nickname", new Vector2(0, 52));
