@@ -22,16 +22,7 @@ public sealed class DeveloperOperationsTests : ProgressTestBase
         ["DebugDropLive"] = () => Lives.DebugDropLive(),
     };
 
-    public static TheoryData<string, bool> Cases()
-    {
-        var data = new TheoryData<string, bool>();
-        foreach (var name in Operations.Keys)
-        {
-            data.Add(name, false);
-            data.Add(name, true);
-        }
-        return data;
-    }
+    public static TheoryData<string, bool> Cases() => OnEveryDevice(Operations.Keys);
 
     [Theory]
     [MemberData(nameof(Cases))]
