@@ -20,6 +20,7 @@ public sealed class DeveloperOperationsTests : ProgressTestBase
         ["BuffPlusTime"] = () => Buffs.PlusTime(2),
         ["LivesPlusTime"] = () => Lives.PlusTime(2),
         ["DebugDropLive"] = () => Lives.DebugDropLive(),
+        ["GameStatePlusTime"] = () => GameState.Instance!.PlusTime(2),
     };
 
     public static TheoryData<string, bool> Cases() => OnEveryDevice(Operations.Keys);
