@@ -100,6 +100,7 @@ public sealed class UpgradesControllerTests : UpgradesTestBase
     [InlineData(60, false, 6)]
     [InlineData(90, false, 8)]
     [InlineData(90, true, 0)]
+    [InlineData(-61, false, 0)]
     public void FinishingADeliveryEarlyCostsTwoCrystalsPerStartedHalfHour(int minutesLeft, bool free, int price)
     {
         Restart();

@@ -159,7 +159,8 @@ public sealed class UpgradesController : ISalonProgress
     {
         var record = GetUpgradeData(id);
         if (record == null || !record.Timer.IsActive) return;
-        var price = GeneralConfigs.UpgradePayoffPrice(record.Timer.TimeLeft.Span.TotalMinutes);
+        // A delivery already past its end (not yet ticked) costs nothing; a negative price would pay the player.
+        var price = Math.Max(0, GeneralConfigs.UpgradePayoffPrice(record.Timer.TimeLeft.Span.TotalMinutes));
         var balance = BalanceController.Instance;
         if (!isTutor && (balance == null || balance.Cryst < price)) return;
         // During the tutorial a short balance pays nothing and the delivery still finishes.
