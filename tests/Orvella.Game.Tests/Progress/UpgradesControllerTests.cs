@@ -155,4 +155,18 @@ public sealed class UpgradesControllerTests : UpgradesTestBase
         var written = element.ChildNodes.Cast<XmlElement>().Select(e => string.Join(" ", e.Attributes.Cast<XmlAttribute>().Select(a => a.Name))).ToList();
         Assert.Equal(new[] { "name tier", "name tier packed shownTier start_time delta_time" }, written);
     }
+
+    [Fact]
+    public void EverySalonsRecordsComeBackAsTheyWereWithoutTheSalonSceneLoaded()
+    {
+        const string records = "<upgrade name=\"sofa\" tier=\"2\" packed=\"1\" shownTier=\"1\" start_time=\"1772366400\" delta_time=\"600000\" />"
+            + "<upgrade name=\"lamp\" tier=\"0\" /><upgrade name=\"vase\" tier=\"-1\" />";
+        WriteSalonSave(2, records);
+        var state = Restart();
+
+        var location = state.GenerateStateXmlDoc()!.SelectSingleNode("root/progress/region/location")!;
+
+        Assert.Equal(records.Replace("<upgrade name=\"vase\" tier=\"-1\" />", "", StringComparison.Ordinal),
+            string.Concat(location.ChildNodes.Cast<XmlNode>().Select(n => n.OuterXml)));
+    }
 }
