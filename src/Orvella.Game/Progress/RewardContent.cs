@@ -1,34 +1,61 @@
 using System.Globalization;
 using System.Xml;
+using Orvella.Engine;
+using Orvella.State;
 using Orvella.Utils;
 
 namespace Orvella.Game;
 
 /// <summary>
-/// A bundle of reward amounts by content name ("coins", "crystals", a booster's or buff's name in lower case, or
-/// a booster's name followed by "tokens"). A stand-in with the loading and saving the configuration needs, until
-/// the economy's reward bundle replaces it.
+/// The reward bundle of the whole game: amounts by content name in lower case ("coins", "crystals", a booster's name,
+/// a booster's name followed by "tokens", a buff's name in seconds). Configurations, server answers and offers become
+/// bundles; windows list them; <see cref="ApplyReward"/> credits them. A paid bundle's crystals count times the
+/// shop's crystal multiplier.
 /// </summary>
 public class RewardContent : XmlUtils.XmlNodeSerializable<RewardContent>
 {
-    private static readonly HashSet<string> KnownNames = BuildKnownNames();
+    private const string TokensPostfix = "tokens";
 
-    /// <summary>Amounts by content name, in the order they were added.</summary>
+    private static readonly BoosterName[] AllBoosters = Enum.GetValues<BoosterName>();
+    private static readonly BuffName[] AllBuffs = Enum.GetValues<BuffName>();
+    private static readonly Dictionary<string, BoosterName> BoosterKeys = AllBoosters.ToDictionary(b => b.ToString().ToLowerInvariant());
+    private static readonly Dictionary<string, BoosterName> TokenKeys = AllBoosters.ToDictionary(b => b.ToString().ToLowerInvariant() + TokensPostfix);
+    private static readonly Dictionary<string, BuffName> BuffKeys = AllBuffs.ToDictionary(b => b.ToString().ToLowerInvariant());
+
+    /// <summary>The content map, in the order entries were added; a key occurs once.</summary>
     public readonly Dictionary<string, int> Items = new(StringComparer.Ordinal);
+
+    /// <summary>The bundle comes from a purchase, so its crystals are multiplied by the shop's multiplier.</summary>
+    public bool isPaid;
 
     public RewardContent()
     {
+    }
+
+    /// <summary>A bundle from a drop map (configurations, the game server); unknown keys are dropped, a later duplicate wins.</summary>
+    public RewardContent(IReadOnlyDictionary<string, int>? content, bool isPaid = false)
+    {
+        if (content == null)
+        {
+            Log.Error("RewardContent::ctr > content is null");
+            return;
+        }
+        this.isPaid = isPaid;
+        foreach (var (key, amount) in content) Put(key, amount);
     }
 
     /// <summary>A bundle from zen reward rows; unknown names are dropped and a repeated name keeps the later amount.</summary>
     public RewardContent(List<ZenRewardData> rewards)
     {
         ArgumentNullException.ThrowIfNull(rewards);
-        foreach (var row in rewards)
-        {
-            var name = row.RewardType.ToLowerInvariant();
-            if (IsKnownName(name)) Items[name] = row.RewardAmount;
-        }
+        foreach (var row in rewards) Put(row.RewardType, row.RewardAmount);
+    }
+
+    /// <summary>A bundle of one entry; an unknown key gives an empty bundle.</summary>
+    public RewardContent(string key, int amount)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Put(key, amount);
     }
 
     /// <summary>The amount stored for a content name, 0 when none.</summary>
@@ -37,10 +64,74 @@ public class RewardContent : XmlUtils.XmlNodeSerializable<RewardContent>
     /// <summary>Number of entries.</summary>
     public int Count => Items.Count;
 
-    /// <summary>True for the content names a bundle may hold.</summary>
-    public static bool IsKnownName(string name) => KnownNames.Contains(name);
+    /// <summary>The whole map, read-only.</summary>
+    public IReadOnlyDictionary<string, int> RewardsMap => Items;
 
-    /// <summary>Empties the bundle, then stores every integer child of the node under its lower-cased name.</summary>
+    /// <summary>The coin entry, 0 when absent.</summary>
+    public int Coins
+    {
+        get => Items.GetValueOrDefault("coins");
+        set => Items["coins"] = value;
+    }
+
+    /// <summary>The crystal entry, times the shop's multiplier when paid; setting stores the raw entry.</summary>
+    public int Crystals
+    {
+        get => Items.GetValueOrDefault("crystals") * (isPaid ? CrystalMultiplier : 1);
+        set => Items["crystals"] = value;
+    }
+
+    /// <summary>The boosters present, in enumeration order.</summary>
+    public IEnumerable<(BoosterName booster, int amount)> Boosters =>
+        AllBoosters.Where(b => Items.ContainsKey(BoosterKey(b))).Select(b => (b, GetBooster(b)));
+
+    /// <summary>The tokens present, in enumeration order.</summary>
+    public IEnumerable<(BoosterName booster, int amount)> Tokens =>
+        AllBoosters.Where(b => Items.ContainsKey(BoosterKey(b) + TokensPostfix)).Select(b => (b, GetToken(b)));
+
+    /// <summary>The buffs present (seconds), in enumeration order.</summary>
+    public IEnumerable<(BuffName buff, int seconds)> Buffs =>
+        AllBuffs.Where(b => Items.ContainsKey(BuffKey(b))).Select(b => (b, GetBuff(b)));
+
+    private static int CrystalMultiplier => Math.Max(1, ShopX3Controller.Instance?.Multiplier ?? 1);
+
+    /// <summary>True for the content names a bundle may hold (lower case).</summary>
+    public static bool IsKnownName(string name) =>
+        BoosterKeys.ContainsKey(name) || TokenKeys.ContainsKey(name) || BuffKeys.ContainsKey(name) || name is "coins" or "crystals";
+
+    public int GetBooster(BoosterName booster) => Items.GetValueOrDefault(BoosterKey(booster));
+
+    public void SetBooster(BoosterName booster, int count) => Items[BoosterKey(booster)] = count;
+
+    public int GetToken(BoosterName booster) => Items.GetValueOrDefault(BoosterKey(booster) + TokensPostfix);
+
+    public void SetToken(BoosterName booster, int count) => Items[BoosterKey(booster) + TokensPostfix] = count;
+
+    public int GetBuff(BuffName buff) => Items.GetValueOrDefault(BuffKey(buff));
+
+    public void SetBuff(BuffName buff, int seconds) => Items[BuffKey(buff)] = seconds;
+
+    /// <summary>
+    /// Credits every entry in map order: coins to the named region (empty: the current one), crystals (multiplied
+    /// when paid), boosters, tokens and buffs (seconds); other keys are skipped. With a source the bundle is first
+    /// reported as a free reward. <paramref name="force"/> changes nothing.
+    /// </summary>
+    public void ApplyReward(RewardSource? source, string regionName, bool force = false)
+    {
+        ArgumentNullException.ThrowIfNull(regionName, "RewardContent.ApplyReward");
+        if (source != null) RewardSource.ReportFreeReward(source, this);
+        var balance = BalanceController.Instance;
+        foreach (var (key, amount) in Items.ToList())
+        {
+            if (key == "coins") balance?.AddCoins(amount, regionName);
+            else if (key == "crystals") balance?.AddCryst(isPaid ? amount * CrystalMultiplier : amount);
+            else if (BoosterKeys.TryGetValue(key, out var booster)) BoostersController.Instance?.AddBooster(booster, amount);
+            else if (TokenKeys.TryGetValue(key, out var tokens)) BoostersController.Instance?.AddTokens(tokens, amount);
+            else if (BuffKeys.TryGetValue(key, out var buff)) BuffController.Instance?.AddBuff(buff, amount);
+        }
+    }
+
+    /// <summary>Empties the bundle, then stores every integer child of the node under its lower-cased name, known or not.</summary>
     public RewardContent Load(XmlNode node)
     {
         Items.Clear();
@@ -60,19 +151,13 @@ public class RewardContent : XmlUtils.XmlNodeSerializable<RewardContent>
         foreach (var (name, amount) in Items) XmlUtils.SaveToNewChild(elem, name, amount);
     }
 
-    private static HashSet<string> BuildKnownNames()
+    private void Put(string key, int amount)
     {
-        var names = new HashSet<string>(StringComparer.Ordinal) { "coins", "crystals" };
-        foreach (var booster in Enum.GetNames<BoosterName>())
-        {
-            if (booster == nameof(BoosterName.None)) continue;
-            names.Add(booster.ToLowerInvariant());
-            names.Add(booster.ToLowerInvariant() + "tokens");
-        }
-        foreach (var buff in Enum.GetNames<BuffName>())
-        {
-            if (buff != nameof(BuffName.None)) names.Add(buff.ToLowerInvariant());
-        }
-        return names;
+        var name = key.ToLowerInvariant();
+        if (IsKnownName(name)) Items[name] = amount;
     }
+
+    private static string BoosterKey(BoosterName booster) => booster.ToString().ToLowerInvariant();
+
+    private static string BuffKey(BuffName buff) => buff.ToString().ToLowerInvariant();
 }

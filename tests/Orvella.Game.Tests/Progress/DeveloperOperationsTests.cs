@@ -20,18 +20,10 @@ public sealed class DeveloperOperationsTests : ProgressTestBase
         ["BuffPlusTime"] = () => Buffs.PlusTime(2),
         ["LivesPlusTime"] = () => Lives.PlusTime(2),
         ["DebugDropLive"] = () => Lives.DebugDropLive(),
+        ["GameStatePlusTime"] = () => GameState.Instance!.PlusTime(2),
     };
 
-    public static TheoryData<string, bool> Cases()
-    {
-        var data = new TheoryData<string, bool>();
-        foreach (var name in Operations.Keys)
-        {
-            data.Add(name, false);
-            data.Add(name, true);
-        }
-        return data;
-    }
+    public static TheoryData<string, bool> Cases() => OnEveryDevice(Operations.Keys);
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -83,6 +83,18 @@ public abstract class ProgressTestBase : GameStateTestBase, IDisposable
         return list;
     }
 
+    /// <summary>Each developer operation by name, once on an ordinary device and once on a developer device.</summary>
+    protected static TheoryData<string, bool> OnEveryDevice(IEnumerable<string> operations)
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var name in operations)
+        {
+            data.Add(name, false);
+            data.Add(name, true);
+        }
+        return data;
+    }
+
     /// <summary>Wins levels until the first salon's level is past the main-menu lock, so lives can be taken.</summary>
     protected static void OpenMainMenu()
     {

@@ -30,9 +30,7 @@ public sealed partial class GameController
         {
         }
 
-        public void ReloadObjectives()
-        {
-        }
+        public void ReloadObjectives() => ObjectivesController.Instance?.Reload();
 
         public Promise InitializeContent() => Promise.ResolvedPromise();
 

@@ -413,10 +413,13 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         }
     }
 
-    /// <summary>Developer time skip; only on a developer device.</summary>
+    /// <summary>Developer time skip, passed on to every controller with timers; only on a developer device.</summary>
     public void PlusTime(float hours)
     {
         if (!GeneralConfigs.IsCheater) return;
+        LivesController.Instance?.PlusTime(hours);
+        ProgressController.Instance?.PlusTime(hours);
+        BuffController.Instance?.PlusTime(hours);
         save = true;
     }
 

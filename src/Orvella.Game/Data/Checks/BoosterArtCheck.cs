@@ -22,7 +22,7 @@ public static class BoosterArtCheck
         return new[] { "boosters: " + (boosters?.boosters.Count ?? 0) + " boosters, " + (buffs?.buffs.Count ?? 0) + " buffs" };
     }
 
-    private static T? Load<T>(string path, List<string> errors) where T : SettingsAsset
+    internal static T? Load<T>(string path, List<string> errors) where T : SettingsAsset
     {
         try
         {
@@ -64,7 +64,7 @@ public static class BoosterArtCheck
     }
 
     // Every member but None has exactly one entry, and every entry names a member.
-    private static void CheckEntries<TEnum>(string path, IEnumerable<string> names, List<string> errors) where TEnum : struct, Enum
+    internal static void CheckEntries<TEnum>(string path, IEnumerable<string> names, List<string> errors) where TEnum : struct, Enum
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var name in names)
@@ -76,7 +76,7 @@ public static class BoosterArtCheck
             errors.Add(path + ": \"" + name + "\" has no entry");
     }
 
-    private static void CheckPath(string where, string field, string path, bool required, List<string> errors)
+    internal static void CheckPath(string where, string field, string path, bool required, List<string> errors)
     {
         if (string.IsNullOrEmpty(path))
         {

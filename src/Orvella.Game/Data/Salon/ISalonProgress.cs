@@ -15,10 +15,10 @@ public interface ISalonProgress
     int LastUnlockedRegion { get; }
 
     /// <summary>The record of an item in the current salon, created (with its auto-unlocked tiers) when missing.</summary>
-    Upgrade? GetUpgradeData(UpgradeShop.Item item);
+    Progress.Upgrade? GetUpgradeData(UpgradeShop.Item item);
 
     /// <summary>The record stored under an upgrade key; null for an empty key or one without a record.</summary>
-    Upgrade? GetUpgradeData(string key);
+    Progress.Upgrade? GetUpgradeData(string key);
 
     /// <summary>Raises (and with <paramref name="forceDown"/> lowers) the records to the auto-unlocked tiers of the current level.</summary>
     void PushAutoUnlocks(bool forceDown, bool overwritePreview);

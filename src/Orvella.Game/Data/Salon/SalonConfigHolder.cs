@@ -14,16 +14,14 @@ public class SalonConfigHolder : MonobehSingleton<SalonConfigHolder>
     /// <summary>Raised on a wake after a developer level jump, once the auto-unlocks are pushed (the notification prompt re-checks).</summary>
     public static event Action? DebugJumpLoaded;
 
-    /// <summary>Merges the upgrade sheet into the catalogue, applies a pending level jump and binds every item to its record.</summary>
+    /// <summary>Merges the upgrade sheet into the catalogue, pushes the automatic tiers (lowering them after a level jump) and binds every item to its record.</summary>
     protected override void Awake()
     {
         base.Awake();
         config?.MergeUpgradeShopConfigs();
-        if (DebugJumpLoad)
-        {
-            SalonProgress.Current?.PushAutoUnlocks(true, true);
-            DebugJumpLoaded?.Invoke();
-        }
+        // After a developer level jump the salon may go back to earlier tiers and shows them at once.
+        SalonProgress.Current?.PushAutoUnlocks(DebugJumpLoad, DebugJumpLoad);
+        if (DebugJumpLoad) DebugJumpLoaded?.Invoke();
         DebugJumpLoad = false;
         config?.upgradeShop?.Reset();
     }

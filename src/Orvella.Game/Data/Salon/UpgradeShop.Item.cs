@@ -35,7 +35,7 @@ public partial class UpgradeShop
 
         /// <summary>The bound progress record; null until bound.</summary>
         [JsonIgnore]
-        public Upgrade? upData;
+        public Progress.Upgrade? upData;
 
         /// <summary>Set by a tutorial so the journal lock follows the purchase lock alone.</summary>
         [JsonIgnore]

@@ -21,7 +21,7 @@ public class UpgradeItemData
     /// The hours a delivery-boost ad skips of the running delivery, by the row of the tier the player owns (not the one
     /// in delivery); 0 when that tier has no row.
     /// </summary>
-    public float GetDeliverySpeedupTimeHours(Upgrade upgradeProgress)
+    public float GetDeliverySpeedupTimeHours(Progress.Upgrade upgradeProgress)
     {
         ArgumentNullException.ThrowIfNull(upgradeProgress);
         var tier = upgradeProgress.Tier;

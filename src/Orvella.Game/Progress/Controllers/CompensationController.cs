@@ -1,5 +1,6 @@
 using System.Xml;
 using Orvella.Engine;
+using Orvella.Game;
 using Orvella.Utils;
 
 namespace Orvella.State;
@@ -21,8 +22,8 @@ public sealed class CompensationController : StateController<CompensationControl
     }
 
     /// <summary>
-    /// Hands one entry to the economy (content name, amount) and answers whether it was granted. The wallets,
-    /// boosters and buffs install it; an entry nobody takes stays owed.
+    /// Hands one entry to the economy (content name, amount) and answers whether it was granted; an entry nobody
+    /// takes stays owed. Unset, the wallets, boosters and buffs grant it (<see cref="CompensationGrants.Grant"/>).
     /// </summary>
     public static Func<string, int, bool>? Granter { get; set; }
 
@@ -53,7 +54,7 @@ public sealed class CompensationController : StateController<CompensationControl
         var kept = new List<KeyValuePair<string, CompensationInfo>>();
         foreach (var entry in _state.entries)
         {
-            if (Granter?.Invoke(entry.Key, entry.Value.Value) == true) continue;
+            if ((Granter ?? CompensationGrants.Grant)(entry.Key, entry.Value.Value)) continue;
             Log.Warning("CompensationController: nothing can grant {0} x{1} yet; it stays owed", entry.Key, entry.Value.Value);
             kept.Add(entry);
         }

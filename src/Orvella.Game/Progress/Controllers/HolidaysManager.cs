@@ -1,10 +1,10 @@
 namespace Orvella.State;
 
 /// <summary>State controller of the save element "holidays"; its record and phases arrive with its feature.</summary>
-public sealed class HolidaysManager : SController
+public class HolidaysManager : SController
 {
     public override string debugName => nameof(HolidaysManager);
 
     /// <summary>Sets the event flag of a holiday when it is running; the holiday calendar comes with the holidays feature.</summary>
-    public bool CheckEvent(string holiday) => false;
+    public virtual bool CheckEvent(string holiday) => false;
 }

@@ -16,6 +16,7 @@ public sealed partial class ProgressController : StateController<ProgressControl
     private const string GameSceneName = "GameScene";
 
     private readonly Progress.State state = new();
+    private readonly IncomesController incomes = new();
 
     public ProgressController(GameState owner) : base(owner)
     {
@@ -44,6 +45,19 @@ public sealed partial class ProgressController : StateController<ProgressControl
     /// <summary>A scene the win window loads instead of the menu when set; nothing in the game sets it.</summary>
     public string? OutroScene { get; set; }
 
+    /// <summary>The current salon's upgrades; a salon without a record gets an empty controller that is not stored.</summary>
+    public UpgradesController Upgrades => CurrentLocationState?.Upgrades ?? new UpgradesController();
+
+    /// <summary>The idle incomes, with every visited salon's timer registered under the salon's name.</summary>
+    public IncomesController Incomes
+    {
+        get
+        {
+            RegisterIncomes();
+            return incomes;
+        }
+    }
+
     /// <summary>The reached regions in order.</summary>
     public IReadOnlyList<Progress.Region> Regions => state.Regions;
 
@@ -63,6 +77,8 @@ public sealed partial class ProgressController : StateController<ProgressControl
     {
         var old = state.levelId;
         state.Load(node);
+        // The timers registered so far belong to the records just replaced.
+        incomes.Clear();
         SendChangesEvents(old, state.levelId);
         if (!TryGetLastVisited(out var last))
         {
@@ -90,11 +106,20 @@ public sealed partial class ProgressController : StateController<ProgressControl
         state.Save(element);
     }
 
-    /// <summary>Forgets the instance and the lookups it gave the events and the feature locks.</summary>
+    /// <summary>The current salon's deliveries tick, then every income timer is announced.</summary>
+    public override void Update()
+    {
+        Upgrades.Update();
+        RegisterIncomes();
+        incomes.Update();
+    }
+
+    /// <summary>Forgets the instance and the lookups it gave the events, the feature locks and the salon data.</summary>
     public override void Reset()
     {
         if (Instance == this)
         {
+            if (SalonProgress.Current is UpgradesController) SalonProgress.Current = null;
             if (CatalogueSources.CurrentLevel?.Target == this) CatalogueSources.CurrentLevel = null;
             if (ConfsController.LevelReached?.Target == this) ConfsController.LevelReached = null;
         }
@@ -110,6 +135,7 @@ public sealed partial class ProgressController : StateController<ProgressControl
         PushLevel();
         salon = CurrentLocationState;
         if (salon != null) salon.LevelId = LevelId;
+        Upgrades.PushAutoUnlocks(false, false);
         LivesController.Instance?.RestoreDroppedLive();
         ChangeState();
         EventManager.Fire(new Level_Complete());
@@ -150,6 +176,7 @@ public sealed partial class ProgressController : StateController<ProgressControl
         LevelId = target;
         if (TryGetLocationState(region, location, out var salon)) salon.LevelId = LevelId;
         CurrentLocation = Confs?.FindLocationInfo(target);
+        BindSalonProgress();
         EventManager.Fire(new LocationChanged());
     }
 
@@ -231,7 +258,12 @@ public sealed partial class ProgressController : StateController<ProgressControl
         {
             var salons = regions[levelId.Region].Locations;
             var keep = levelId.Location + 1;
-            if (salons.Count > keep) salons.RemoveRange(keep, salons.Count - keep);
+            if (salons.Count > keep)
+            {
+                // A removed salon's income must not go on being announced or collected.
+                foreach (var removed in salons.Skip(keep)) incomes.Remove(removed.Name);
+                salons.RemoveRange(keep, salons.Count - keep);
+            }
         }
         LevelId = levelId;
         var salon = CurrentLocationState;
@@ -241,24 +273,28 @@ public sealed partial class ProgressController : StateController<ProgressControl
             salon.FailCount = 0;
         }
         CurrentLocation = Confs?.FindLocationInfo(levelId);
+        BindSalonProgress();
         ChangeState();
+        ObjectivesController.Instance?.Reload();
         EventManager.Fire(new LocationChanged());
     }
 
-    /// <summary>Developer time shift: every salon's income cooldown runs that many hours on.</summary>
+    /// <summary>Developer time shift: the current salon's deliveries and every salon's income cooldown run that many hours on.</summary>
     public void PlusTime(float hours)
     {
         if (!GeneralConfigs.IsCheater) return;
+        Upgrades.PlusTime(hours);
         foreach (var salon in state.Regions.SelectMany(r => r.Locations)) salon.IncomeTimer.PlusTime(hours);
         ChangeState();
     }
 
-    /// <summary>Developer balance tool: the current region's coins from the snapshot.</summary>
+    /// <summary>Developer balance tool: the current region's coins and the current salon's upgrades from the snapshot.</summary>
     public void ApplySnapshot(PlayerStateStat snapshot)
     {
         ArgumentNullException.ThrowIfNull(snapshot, "ProgressController.ApplySnapshot");
         if (!GeneralConfigs.IsCheater || !IsRegionReached(LevelId.Region)) return;
         state.Regions[LevelId.Region].Coins = snapshot.Coins;
+        Upgrades.ApplySnapshot(snapshot);
         ChangeState();
     }
 
@@ -287,6 +323,24 @@ public sealed partial class ProgressController : StateController<ProgressControl
             // Only the very first salon offers its income at once.
             if (levelId.Region != 0 || l != 0) salon.IncomeTimer.Start(TimeDelta.FromSec(GeneralConfigs.SalonsIncomeCooldown));
             salons.Add(salon);
+        }
+    }
+
+    /// <summary>The current salon's upgrades become what the salon data reads, and the catalogue binds to them again.</summary>
+    private void BindSalonProgress()
+    {
+        SalonProgress.Current = Upgrades;
+        SalonConfig.Instance?.upgradeShop?.Reset();
+    }
+
+    private void RegisterIncomes()
+    {
+        // Every frame: plain loops, so a steady frame allocates nothing.
+        var regions = state.Regions;
+        for (var r = 0; r < regions.Count; r++)
+        {
+            var salons = regions[r].Locations;
+            for (var l = 0; l < salons.Count; l++) incomes.Add(salons[l].Name, salons[l].IncomeTimer);
         }
     }
 

@@ -7,14 +7,13 @@ public static partial class Progress
 {
     /// <summary>
     /// One visited salon (save element "location"): the next level to play there, the levels lost in a row, the
-    /// idle-income cooldown and the zen progress. Its upgrade records ride along unchanged.
+    /// idle-income cooldown, the zen progress and the salon's upgrade records.
     /// </summary>
     public sealed class Location : XmlUtils.XmlNodeSerializable<Location>
     {
         private const string IncomePostfix = "_income";
 
-        // The upgrade records belong to the salon's upgrades; kept as written so a save never loses them.
-        private readonly List<XmlElement> upgrades = new();
+        private UpgradesController? upgrades;
 
         /// <summary>The salon's configuration name, the key other records and the interface address it by.</summary>
         public string Name = "";
@@ -30,6 +29,9 @@ public static partial class Progress
 
         public LocationZenLevel ZenLevel { get; } = new();
 
+        /// <summary>The salon's upgrade records, empty until loaded or first touched.</summary>
+        public UpgradesController Upgrades => upgrades ??= new UpgradesController();
+
         public Location Load(XmlNode node)
         {
             Name = XmlUtils.GetAttrValue(node, "name", "");
@@ -40,11 +42,7 @@ public static partial class Progress
             ZenLevel.Points = XmlUtils.GetAttrValue(node, "ZenPoints", 0);
             ZenLevel.ShowLevel = XmlUtils.GetAttrValue(node, "ShowZenLevel", 1);
             ZenLevel.ShowPoints = XmlUtils.GetAttrValue(node, "ShowZenPoints", 0);
-            upgrades.Clear();
-            foreach (XmlNode child in node.ChildNodes)
-            {
-                if (child is XmlElement { Name: "upgrade" } element) upgrades.Add((XmlElement)element.CloneNode(true));
-            }
+            Upgrades.Load(node, Name);
             return this;
         }
 
@@ -59,8 +57,7 @@ public static partial class Progress
             XmlUtils.AddAttrValue(elem, "ZenPoints", ZenLevel.Points);
             XmlUtils.AddAttrValue(elem, "ShowZenLevel", ZenLevel.ShowLevel);
             XmlUtils.AddAttrValue(elem, "ShowZenPoints", ZenLevel.ShowPoints);
-            var document = elem.OwnerDocument;
-            foreach (var upgrade in upgrades) elem.AppendChild(document.ImportNode(upgrade, true));
+            upgrades?.Save(elem);
         }
     }
 }

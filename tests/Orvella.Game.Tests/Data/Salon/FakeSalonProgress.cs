@@ -1,4 +1,5 @@
 using Orvella.State;
+using Upgrade = Orvella.State.Progress.Upgrade;
 
 namespace Orvella.Game.Tests.Data.Salon;
 

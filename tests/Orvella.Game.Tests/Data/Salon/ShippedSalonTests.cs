@@ -36,6 +36,8 @@ public sealed class ShippedSalonTests : GameStateTestBase
     public void TheFirstSalonWakesWithTheSheetMergedIntoItsCatalogue()
     {
         var progress = new FakeSalonProgress { CurrentLevelIndex = 4 };
+        // The first frame builds the game state, whose salon progress the fake then stands in for.
+        Host.Step();
         SalonProgress.Current = progress;
         try
         {

@@ -3,6 +3,7 @@ using Orvella.Game.Tests.Core.Clock;
 using Orvella.Game.Tests.Data.Salon;
 using Orvella.State;
 using Orvella.Utils;
+using Upgrade = Orvella.State.Progress.Upgrade;
 
 namespace Orvella.Game.Tests.Data.Sheets;
 

@@ -1,0 +1,11 @@
+using Orvella.Game;
+
+namespace Orvella.State.Objectives;
+
+/// <summary>The constraint that the level is lost when an item is thrown away.</summary>
+public sealed class INoTrashObjective : ILevelConstraint
+{
+    public override ObjectiveType Type => ObjectiveType.NoTrash;
+
+    protected override bool IsAskedBy(LevelData levelData) => levelData.NoTrash;
+}

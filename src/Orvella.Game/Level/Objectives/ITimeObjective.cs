@@ -1,0 +1,40 @@
+using Orvella.Engine;
+using Orvella.Events;
+using Orvella.Game;
+
+namespace Orvella.State.Objectives;
+
+/// <summary>The level's time limit, advanced by the objectives controller in the game-state frame once play begins.</summary>
+public sealed class ITimeObjective : ILevelObjective
+{
+    /// <summary>Seconds of game time played.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>The limit in seconds.</summary>
+    public float MaxTime { get; private set; }
+
+    /// <summary>Play has begun and the clock runs.</summary>
+    public bool TimerStarted { get; private set; }
+
+    public override ObjectiveType Type => ObjectiveType.Time;
+
+    public override bool IsActive => true;
+
+    public override void Reload(LevelData? levelData)
+    {
+        if (levelData == null) return;
+        Time = 0;
+        MaxTime = levelData.TimeLimit;
+    }
+
+    public override void Start() => TimerStarted = true;
+
+    /// <summary>Counts the frame's game time (none while paused); past the limit it reports the end every frame.</summary>
+    public override void Update()
+    {
+        if (!TimerStarted) return;
+        Time += Engine.Time.DeltaTime;
+        EventManager.Fire(new Objective_TimeTick());
+        if (Time >= MaxTime) EventManager.Fire(new Objective_Update(ObjectiveType.None));
+    }
+}
