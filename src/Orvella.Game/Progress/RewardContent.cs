@@ -116,10 +116,10 @@ public class RewardContent : XmlUtils.XmlNodeSerializable<RewardContent>
     /// when paid), boosters, tokens and buffs (seconds); other keys are skipped. With a source the bundle is first
     /// reported as a free reward. <paramref name="force"/> changes nothing.
     /// </summary>
-    public void ApplyReward(RewardSource? source, string regionName, bool force = false)
+    public void ApplyReward(Orvella.Analytics.Analytics.ISource? source, string regionName, bool force = false)
     {
         ArgumentNullException.ThrowIfNull(regionName, "RewardContent.ApplyReward");
-        if (source != null) RewardSource.ReportFreeReward(source, this);
+        if (source != null) Orvella.Analytics.Analytics.FreeRewardCollected(source, this);
         var balance = BalanceController.Instance;
         foreach (var (key, amount) in Items.ToList())
         {

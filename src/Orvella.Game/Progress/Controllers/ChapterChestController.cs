@@ -37,7 +37,7 @@ public sealed class ChapterChestController : StateController<ChapterChestControl
         var reward = state.CurrentRewardInfo;
         if (reward is not { Active: true }) return;
         var level = ProgressController.Instance?.LevelId ?? default;
-        reward.Content.ApplyReward(RewardSource.LevelProgressGift(level), "");
+        reward.Content.ApplyReward(new Orvella.Analytics.Analytics.LevelProgressGiftSource(level), "");
         reward.Active = false;
         state.RewardsCollected++;
         ChangeState();
