@@ -50,10 +50,13 @@ public static class Program
         var host = new HeadlessHost(Application.PersistentDataPath);
         var script = HostSetup.StartScript(host.World, options);
         GameApp.Boot();
+        var timings = options.FrameTimesFile is { } timesFile ? new FrameTimeRecorder(timesFile) : null;
         var frames = 0;
         while (!host.World.QuitRequested && (options.Frames is not { } limit || frames < limit))
         {
+            timings?.BeginFrame();
             host.Step();
+            timings?.EndFrame();
             frames++;
             if (script?.Failure != null)
             {
@@ -62,6 +65,7 @@ public static class Program
             }
         }
         host.World.SendApplicationQuit();
+        timings?.Write();
         PlayerPrefs.Save();
         Log.Info("Headless run ended after {0} frames", frames);
         return 0;

@@ -87,6 +87,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         UnloadFonts();
         LoadFonts(texts);
         measureCache.Clear();
+        Graphics.NotifyFontsChanged();
     }
 
     private static IEnumerable<string> TermTexts() => Localization.GetAllTerms().Select(t => Localization.GetTranslation(t));

@@ -133,7 +133,8 @@ public static class FrameRenderer
             if (n == entries.Length) Array.Resize(ref entries, n * 2);
             entries[n++] = MakeEntry(r);
         }
-        entries.AsSpan(0, n).Sort(new SortEntryComparer());
+        // A cached delegate: a struct comparer handed to the sort is boxed on every call.
+        entries.AsSpan(0, n).Sort(CompareEntries);
         return n;
     }
 
@@ -154,19 +155,18 @@ public static class FrameRenderer
 
     private readonly record struct SortEntry(Renderer Renderer, int Layer, int Order, float Z, long Seq, int InnerLayer, int InnerOrder, float InnerZ, long InnerSeq);
 
-    private readonly struct SortEntryComparer : IComparer<SortEntry>
+    private static readonly Comparison<SortEntry> CompareEntries = Compare;
+
+    private static int Compare(SortEntry a, SortEntry b)
     {
-        public int Compare(SortEntry a, SortEntry b)
-        {
-            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            // Farther (larger z) first.
-            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
-            if (a.Seq != b.Seq) return a.Seq.CompareTo(b.Seq);
-            if (a.InnerLayer != b.InnerLayer) return a.InnerLayer.CompareTo(b.InnerLayer);
-            if (a.InnerOrder != b.InnerOrder) return a.InnerOrder.CompareTo(b.InnerOrder);
-            if (a.InnerZ != b.InnerZ) return b.InnerZ.CompareTo(a.InnerZ);
-            return a.InnerSeq.CompareTo(b.InnerSeq);
-        }
+        if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        // Farther (larger z) first.
+        if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
+        if (a.Seq != b.Seq) return a.Seq.CompareTo(b.Seq);
+        if (a.InnerLayer != b.InnerLayer) return a.InnerLayer.CompareTo(b.InnerLayer);
+        if (a.InnerOrder != b.InnerOrder) return a.InnerOrder.CompareTo(b.InnerOrder);
+        if (a.InnerZ != b.InnerZ) return b.InnerZ.CompareTo(a.InnerZ);
+        return a.InnerSeq.CompareTo(b.InnerSeq);
     }
 }
