@@ -19,8 +19,8 @@ public sealed class WindowHost
         return Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*.json").Select(File.ReadAllText).ToList() : Enumerable.Empty<string>();
     }
 
-    /// <summary>Opens the window, runs frames until it closes, the game quits or the frame limit is reached.</summary>
-    public int Run(Action boot)
+    /// <summary>Opens the game's window as every run has it (also what a bare comparison loop opens).</summary>
+    public static void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: frames are drawn into a plain reference image and put on the window as one quad, so a
@@ -29,6 +29,12 @@ public sealed class WindowHost
         Raylib.InitWindow(Engine.Graphics.ReferenceWidth, Engine.Graphics.ReferenceHeight, GameApp.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+    }
+
+    /// <summary>Opens the window, runs frames until it closes, the game quits or the frame limit is reached.</summary>
+    public int Run(Action boot)
+    {
+        OpenWindow();
         Audio.Initialize(() => new RaylibAudioBackend());
         var backend = new RaylibRenderBackend();
         backend.Init(TermTexts());

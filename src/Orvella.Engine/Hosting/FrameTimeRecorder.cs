@@ -64,13 +64,16 @@ public sealed class FrameTimeRecorder
     }
 
     /// <summary>The value below which a share (0..1) of the recorded frame times lie, or 0 without samples.</summary>
-    public double Percentile(double share)
+    public double Percentile(double share) => Percentile(Milliseconds, share);
+
+    /// <summary>The value below which a share (0..1) of the values lie (nearest rank), or 0 without values.</summary>
+    public static double Percentile(ReadOnlySpan<double> values, double share)
     {
-        if (count == 0) return 0;
-        var sorted = Milliseconds.ToArray();
+        if (values.Length == 0) return 0;
+        var sorted = values.ToArray();
         Array.Sort(sorted);
-        var index = (int)Math.Ceiling(Math.Clamp(share, 0, 1) * count) - 1;
-        return sorted[Math.Clamp(index, 0, count - 1)];
+        var index = (int)Math.Ceiling(Math.Clamp(share, 0, 1) * sorted.Length) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
     }
 
     /// <summary>Writes the samples to the file; a failure is logged and the run goes on.</summary>
