@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvella.Engine;
 using Orvella.Game;
 using Orvella.UI;
@@ -7,7 +8,8 @@ namespace Orvella.Bench;
 /// <summary>
 /// The screens the frame benchmarks step, each on a fresh headless host drawing into a recording backend, so layout,
 /// sorting and the draw list run as in the window: the salon with its menu (booted through the agreement), a window
-/// over that menu, and the widget gallery.
+/// over that menu, the widget gallery, and a busy made-up screen (500 sprites under a camera, a HUD of 50 labels on
+/// panels).
 /// </summary>
 public static class FrameScenes
 {
@@ -40,6 +42,37 @@ public static class FrameScenes
         var (host, backend) = Start();
         GalleryScene.Build();
         host.StepFrames(120);
+        return (host, backend);
+    }
+
+    /// <summary>500 sprites on two layers under a camera and a HUD of 50 rich-text labels on rounded panels.</summary>
+    public static (HeadlessHost Host, RecordingRenderBackend Backend) BusyScreen()
+    {
+        var (host, backend) = Start();
+        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camGo.AddComponent<Camera>().OrthographicSize = 3.6f;
+        var pixels = new byte[64 * 64 * 4];
+        var textures = Enumerable.Range(0, 8).Select(i => Texture.FromPixels("tex" + i, 64, 64, pixels)).ToArray();
+        var random = new Random(7);
+        for (var i = 0; i < 500; i++)
+        {
+            var go = new GameObject("Sprite " + i);
+            go.Transform.Position = new Vector3(random.NextSingle() * 12 - 6, random.NextSingle() * 7 - 3.5f, random.NextSingle() * 4);
+            var r = go.AddComponent<SpriteRenderer>();
+            var tex = textures[i % textures.Length];
+            r.Sprite = new Sprite(tex.Name, tex, new RectF(0, 0, 64, 64), new Vector2(0.5f, 0.5f));
+            r.SortingLayerName = i % 5 == 0 ? "Characters" : "Default";
+            r.SortingOrder = i % 7;
+        }
+        var canvas = Widgets.Canvas("HUD");
+        for (var i = 0; i < 50; i++)
+        {
+            var panel = Widgets.Image("Panel " + i, canvas.Transform, null, new Vector2(200, 40), new Vector2(0, 1),
+                new Vector2(110 + (i % 5) * 230, -30 - (i / 5) * 60));
+            panel.CornerRadius = 12;
+            Widgets.FillLabel(panel.Transform, "Guest " + i + ": <b>" + (i * 7) + "</b> coins", 20);
+        }
+        host.StepFrames(3);
         return (host, backend);
     }
 

@@ -232,10 +232,17 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
     {
         var size = new Vector2(width, height);
         if (IsCurrent(layout) && layoutSize == size) return layout!;
-        // The size was most likely measured during layout just before it is drawn.
-        layout = IsCurrent(measured) && measuredSize == size ? measured! : Build(width, height);
+        layout = MeasuredFits(size) ? measured! : Build(width, height);
         layoutSize = size;
         return layout;
+    }
+
+    // The size was most likely measured during layout just before it is drawn: at that very size, or at its width
+    // with the height then set to the measured one (a group sizing the label to its text), which places alike.
+    private bool MeasuredFits(Vector2 size)
+    {
+        if (!IsCurrent(measured) || measuredSize.X != size.X) return false;
+        return measuredSize.Y == size.Y || (float.IsPositiveInfinity(measuredSize.Y) && MathF.Abs(measured!.Size.Y - size.Y) < 0.01f);
     }
 
     private TextLayout Build(float width, float height)
