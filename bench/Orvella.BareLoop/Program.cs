@@ -19,7 +19,8 @@ namespace Orvella.BareLoop;
 /// empty window (`empty-window`), medians of N runs each.</item>
 /// </list>
 /// Both use a data folder in which the agreement was accepted already (`--data-dir DIR`, else a temporary one made
-/// by one first run through the agreement).
+/// by one first run through the agreement). The game run is the repository's build of the executable (`--game DLL`
+/// names another).
 /// </summary>
 public static class Program
 {
@@ -31,6 +32,7 @@ public static class Program
         var frames = IntOption(args, "--frames", 1200);
         var runs = IntOption(args, "--runs", 5);
         var dataDir = Option(args, "--data-dir");
+        gameDll = Option(args, "--game") ?? FindGame();
         switch (mode)
         {
             case "empty-window":
@@ -40,7 +42,7 @@ public static class Program
             case "startup":
                 return Startup(PrepareDataDir(dataDir), runs);
             default:
-                Console.Error.WriteLine("usage: Orvella.BareLoop (frames [--frames N] | startup [--runs N] | empty-window) [--data-dir DIR]");
+                Console.Error.WriteLine("usage: Orvella.BareLoop (frames [--frames N] | startup [--runs N] | empty-window) [--data-dir DIR] [--game DLL]");
                 return 2;
         }
     }
@@ -158,8 +160,21 @@ public static class Program
         return dir;
     }
 
-    private static string[] GameCommand(params string[] args) =>
-        new[] { Path.Combine(AppContext.BaseDirectory, "Orvella.Desktop.dll") }.Concat(args).ToArray();
+    /// <summary>The executable as the repository builds it (`--game DLL` names another), not this program's copy of it.</summary>
+    private static string gameDll = "";
+
+    private static string[] GameCommand(params string[] args) => new[] { gameDll }.Concat(args).ToArray();
+
+    private static string FindGame()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Orvella.slnx"))) continue;
+            var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Release";
+            return Path.Combine(dir.FullName, "src", "Orvella.Desktop", "bin", configuration, "net10.0", "Orvella.Desktop.dll");
+        }
+        return Path.Combine(AppContext.BaseDirectory, "Orvella.Desktop.dll");
+    }
 
     private static string[] SelfCommand(params string[] args) =>
         new[] { Path.Combine(AppContext.BaseDirectory, "Orvella.BareLoop.dll") }.Concat(args).ToArray();
