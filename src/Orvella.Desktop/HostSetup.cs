@@ -6,11 +6,14 @@ namespace Orvella.Desktop;
 /// <summary>What both hosts do before the first frame: data folder, log sinks, seed, content root and the input script.</summary>
 public static class HostSetup
 {
+    private static Task? localization;
+
     /// <summary>
     /// Applies the command line to the process-wide engine state. A run that <paramref name="reports"/> to standard
-    /// output logs only to standard error and writes no log file.
+    /// output logs only to standard error and writes no log file. With <paramref name="beside"/> the term tables load
+    /// on a worker while the caller opens its window; <see cref="AwaitLocalization"/> joins them before first use.
     /// </summary>
-    public static void Apply(EngineOptions options, bool reports = false)
+    public static void Apply(EngineOptions options, bool reports = false, bool beside = false)
     {
         if (options.DataDir != null) Application.PersistentDataPath = options.DataDir;
         if (options.ContentDir != null) Resources.Root = options.ContentDir;
@@ -20,7 +23,17 @@ public static class HostSetup
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (!reports) Log.Info("Data folder: {0}", Application.PersistentDataPath);
         GameApp.ApplySettings(options.SettingsFile);
-        Localization.Initialize();
+        // Nothing else reads the localisation until the window is open and its fonts want the terms' letters.
+        localization = beside ? Task.Run(() => Localization.Initialize()) : null;
+        if (!beside) Localization.Initialize();
+    }
+
+    /// <summary>Waits for term tables loading beside the window (no wait when they loaded in <see cref="Apply"/>).</summary>
+    public static void AwaitLocalization()
+    {
+        var loading = localization;
+        localization = null;
+        loading?.GetAwaiter().GetResult();
     }
 
     /// <summary>Starts the input script of `--input` on the world, or returns null when there is none.</summary>

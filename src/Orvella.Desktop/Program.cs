@@ -22,7 +22,7 @@ public static class Program
         var options = desktop.Engine;
         try
         {
-            HostSetup.Apply(options, desktop.Reports);
+            HostSetup.Apply(options, desktop.Reports, beside: !desktop.Reports && !options.Headless);
             if (desktop.CheckData) return ContentCheck.Run(Console.Out).Count == 0 ? 0 : 1;
             if (desktop.DumpSave) return GameApp.DumpSave(Console.Out);
             if (desktop.Gallery)

@@ -36,6 +36,7 @@ public sealed class WindowHost
     {
         OpenWindow();
         Audio.Initialize(() => new RaylibAudioBackend());
+        HostSetup.AwaitLocalization();
         var backend = new RaylibRenderBackend();
         backend.Init(TermTexts());
         Engine.Graphics.Backend = backend;
