@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Orvella.Desktop;
-using Orvella.Desktop.Rendering;
 using Orvella.Engine;
 using Orvella.Game;
 using Raylib_cs;
@@ -13,8 +12,8 @@ namespace Orvella.BareLoop;
 /// What the game's frames and start-up are measured against, on the same machine in the same run (under Xvfb:
 /// `xvfb-run -a -s "-screen 0 1280x720x24" dotnet bench/Orvella.BareLoop/bin/Release/net10.0/Orvella.BareLoop.dll frames`):
 /// <list type="bullet">
-/// <item>`frames [--frames N]`: the game's salon with its menu, timed by `--frame-times`, then the same draw list
-/// drawn bare in the same window; prints the median and p99 of both and their ratios.</item>
+/// <item>`frames [--frames N]`: the game's salon with its menu and the same draw list drawn bare, taking turns in
+/// blocks in one window, uncapped; prints the median and p99 of both and their ratios.</item>
 /// <item>`startup [--runs N]`: exec to "Main menu interactive" of the game against exec to the first frame of an
 /// empty window (`empty-window`), medians of N runs each.</item>
 /// </list>
@@ -63,65 +62,32 @@ public static class Program
     private static int Frames(string dataDir, int frames)
     {
         var outDir = Directory.CreateTempSubdirectory("orvella-frames-").FullName;
-        var gameTimes = Path.Combine(outDir, "salon.csv");
-        var game = Run(GameCommand("--frames", (FrameTimeRecorder.DefaultWarmUp + frames).ToString(CultureInfo.InvariantCulture),
-            "--data-dir", dataDir, "--frame-times", gameTimes), untilLine: null);
-        if (game.Exit != 0 || !File.Exists(gameTimes))
-        {
-            Console.Error.WriteLine("the game's timed run failed (exit " + game.Exit + ")");
-            return 1;
-        }
-        var salon = ReadTimes(gameTimes);
-
-        var options = new EngineOptions { DataDir = dataDir, Frames = 400 };
+        var options = new EngineOptions { DataDir = dataDir, Frames = 1_000_000 };
         HostSetup.Apply(options);
         DrawListCapture? capture = null;
         new WindowHost(options).Run(() =>
         {
             GameApp.Boot();
             capture = new GameObject("Draw list capture").AddComponent<DrawListCapture>();
+            capture.Frames = frames;
+            capture.Folder = outDir;
         });
+        Log.Reset();
         if (capture?.Commands is not { Count: > 0 } list)
         {
             Console.Error.WriteLine("no draw list was captured");
             return 1;
         }
-        var bare = DrawBare(list, capture.ClearColor, frames, Path.Combine(outDir, "bare.csv"));
-        Log.Reset();
-
+        var salon = ReadTimes(Path.Combine(outDir, "game.csv"));
+        var bare = ReadTimes(Path.Combine(outDir, "bare.csv"));
         Console.WriteLine($"draw list: {list.Count} calls; times in {outDir}");
         Report("salon with its menu", salon);
         Report("the same draw list, bare", bare);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ratio salon / bare: median {Percentile(salon, 0.5) / Percentile(bare, 0.5):0.00}x, p99 {Percentile(salon, 0.99) / Percentile(bare, 0.99):0.00}x"));
-        var steadyBytes = salon.Bytes.Count(b => b > 0);
-        Console.WriteLine($"salon frames that allocated: {steadyBytes} of {salon.Bytes.Count} (at most {salon.Bytes.DefaultIfEmpty().Max()} B)");
+        var allocating = salon.Bytes.Count(b => b > 0);
+        Console.WriteLine($"salon frames that allocated: {allocating} of {salon.Bytes.Count} (at most {salon.Bytes.DefaultIfEmpty().Max()} B)");
         return 0;
-    }
-
-    private static (List<double> Ms, List<long> Bytes) DrawBare(IReadOnlyList<DrawCommand> list, Engine.Color clear, int frames, string file)
-    {
-        WindowHost.OpenWindow();
-        Raylib.SetTargetFPS(0);
-        var backend = new RaylibRenderBackend();
-        backend.Init();
-        var timings = new FrameTimeRecorder(file);
-        try
-        {
-            for (var i = 0; i < FrameTimeRecorder.DefaultWarmUp + frames && !Raylib.WindowShouldClose(); i++)
-            {
-                timings.BeginFrame();
-                RecordingRenderBackend.Replay(list, clear, backend);
-                timings.EndFrame();
-            }
-            timings.Write();
-        }
-        finally
-        {
-            backend.Dispose();
-            Raylib.CloseWindow();
-        }
-        return (timings.Milliseconds.ToArray().ToList(), timings.AllocatedBytes.ToArray().ToList());
     }
 
     private static int Startup(string dataDir, int runs)

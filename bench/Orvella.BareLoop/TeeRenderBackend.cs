@@ -10,6 +10,9 @@ public sealed class TeeRenderBackend : IRenderBackend
 
     public TeeRenderBackend(IRenderBackend inner) => this.inner = inner;
 
+    /// <summary>The backend every call goes to.</summary>
+    public IRenderBackend Inner => inner;
+
     /// <summary>The copy of the last frame drawn while recording.</summary>
     public RecordingRenderBackend Copy { get; } = new();
 

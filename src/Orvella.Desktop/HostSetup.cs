@@ -10,10 +10,11 @@ public static class HostSetup
 
     /// <summary>
     /// Applies the command line to the process-wide engine state. A run that <paramref name="reports"/> to standard
-    /// output logs only to standard error and writes no log file. With <paramref name="beside"/> the term tables load
-    /// on a worker while the caller opens its window; <see cref="AwaitLocalization"/> joins them before first use.
+    /// output logs only to standard error and writes no log file. With <paramref name="besideWindow"/> the term tables
+    /// load, and then that preparation runs, on a worker while the caller opens its window; <see cref="AwaitLocalization"/>
+    /// joins them before the fonts need the terms and before the game boots.
     /// </summary>
-    public static void Apply(EngineOptions options, bool reports = false, bool beside = false)
+    public static void Apply(EngineOptions options, bool reports = false, Action? besideWindow = null)
     {
         if (options.DataDir != null) Application.PersistentDataPath = options.DataDir;
         if (options.ContentDir != null) Resources.Root = options.ContentDir;
@@ -23,12 +24,17 @@ public static class HostSetup
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (!reports) Log.Info("Data folder: {0}", Application.PersistentDataPath);
         GameApp.ApplySettings(options.SettingsFile);
-        // Nothing else reads the localisation until the window is open and its fonts want the terms' letters.
-        localization = beside ? Task.Run(() => Localization.Initialize()) : null;
-        if (!beside) Localization.Initialize();
+        // Nothing else reads the localisation or the content until the window is open and its fonts want the terms'
+        // letters; one worker does both in turn, so they never share the content caches at once.
+        localization = besideWindow == null ? null : Task.Run(() =>
+        {
+            Localization.Initialize();
+            besideWindow();
+        });
+        if (besideWindow == null) Localization.Initialize();
     }
 
-    /// <summary>Waits for term tables loading beside the window (no wait when they loaded in <see cref="Apply"/>).</summary>
+    /// <summary>Waits for the work beside the window (no wait when the term tables loaded in <see cref="Apply"/>).</summary>
     public static void AwaitLocalization()
     {
         var loading = localization;

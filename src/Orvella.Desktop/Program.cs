@@ -22,7 +22,9 @@ public static class Program
         var options = desktop.Engine;
         try
         {
-            HostSetup.Apply(options, desktop.Reports, beside: !desktop.Reports && !options.Headless);
+            var windowed = !desktop.Reports && !options.Headless;
+            var galleries = desktop.Gallery || desktop.WindowsGallery;
+            HostSetup.Apply(options, desktop.Reports, windowed ? (galleries ? static () => { } : GameApp.Prepare) : null);
             if (desktop.CheckData) return ContentCheck.Run(Console.Out).Count == 0 ? 0 : 1;
             if (desktop.DumpSave) return GameApp.DumpSave(Console.Out);
             if (desktop.Gallery)

@@ -70,6 +70,29 @@ public static class GameApp
     }
 
     /// <summary>
+    /// What can be made before the first frame, on a worker while a window opens: every scene file is read and checked
+    /// into the template cache, so the boot road's loads only build. A damaged file is left for its load to report.
+    /// Call it before <see cref="Boot"/>, never beside a running world.
+    /// </summary>
+    public static void Prepare()
+    {
+        var folder = Path.Combine(Resources.Root, "Scenes");
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories))
+        {
+            var path = Path.ChangeExtension(Path.GetRelativePath(Resources.Root, file), null).Replace('\\', '/');
+            try
+            {
+                Templates.Load(path);
+            }
+            catch (ContentException)
+            {
+                // Not cached: the scene's own load reads it again and reports the file and the place.
+            }
+        }
+    }
+
+    /// <summary>
     /// Makes scene names resolve to the scene files, builds the project container (once per process) and loads the
     /// first scene, which brings in the entry scene and its consent gate.
     /// </summary>
