@@ -85,9 +85,9 @@ public static class GameApp
             {
                 Templates.Load(path);
             }
-            catch (ContentException)
+            catch (Exception)
             {
-                // Not cached: the scene's own load reads it again and reports the file and the place.
+                // Whatever went wrong is not cached: the scene's own load reads the file again and reports it there.
             }
         }
     }
