@@ -7,12 +7,13 @@ namespace Orvella.Desktop;
 public static class HostSetup
 {
     private static Task? localization;
+    private static Task? preparation;
 
     /// <summary>
     /// Applies the command line to the process-wide engine state. A run that <paramref name="reports"/> to standard
     /// output logs only to standard error and writes no log file. With <paramref name="besideWindow"/> the term tables
-    /// load, and then that preparation runs, on a worker while the caller opens its window; <see cref="AwaitLocalization"/>
-    /// joins them before the fonts need the terms and before the game boots.
+    /// load, and then that preparation runs, on a worker while the caller opens its window: <see cref="AwaitLocalization"/>
+    /// joins the first before the fonts need the terms, <see cref="AwaitPreparation"/> the second before the game boots.
     /// </summary>
     public static void Apply(EngineOptions options, bool reports = false, Action? besideWindow = null)
     {
@@ -24,22 +25,33 @@ public static class HostSetup
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (!reports) Log.Info("Data folder: {0}", Application.PersistentDataPath);
         GameApp.ApplySettings(options.SettingsFile);
-        // Nothing else reads the localisation or the content until the window is open and its fonts want the terms'
-        // letters; one worker does both in turn, so they never share the content caches at once.
-        localization = besideWindow == null ? null : Task.Run(() =>
+        if (besideWindow == null)
         {
             Localization.Initialize();
-            besideWindow();
-        });
-        if (besideWindow == null) Localization.Initialize();
+            return;
+        }
+        // Nothing else reads the localisation or the content until the window is open and its fonts want the terms'
+        // letters; one worker does both in turn, so they never share the content caches at once, and the fonts only
+        // read the finished term tables.
+        localization = Task.Run(() => Localization.Initialize());
+        preparation = localization.ContinueWith(_ => besideWindow(), TaskScheduler.Default);
     }
 
-    /// <summary>Waits for the work beside the window (no wait when the term tables loaded in <see cref="Apply"/>).</summary>
-    public static void AwaitLocalization()
+    /// <summary>Waits for the term tables loading beside the window (no wait when they loaded in <see cref="Apply"/>).</summary>
+    public static void AwaitLocalization() => Join(ref localization);
+
+    /// <summary>Waits for the preparation beside the window, if any.</summary>
+    public static void AwaitPreparation()
     {
-        var loading = localization;
-        localization = null;
-        loading?.GetAwaiter().GetResult();
+        AwaitLocalization();
+        Join(ref preparation);
+    }
+
+    private static void Join(ref Task? task)
+    {
+        var running = task;
+        task = null;
+        running?.GetAwaiter().GetResult();
     }
 
     /// <summary>Starts the input script of `--input` on the world, or returns null when there is none.</summary>

@@ -52,6 +52,7 @@ public sealed class WindowHost
         var exit = 0;
         try
         {
+            HostSetup.AwaitPreparation();
             boot();
             var frames = 0;
             var lastFps = 60;
