@@ -3,7 +3,7 @@ using Orvella.Game.Tests.TestSupport;
 
 namespace Orvella.Game.Tests.App;
 
-/// <summary>The work done beside the opening window: scene files read and checked ahead, damaged ones left to their loads.</summary>
+/// <summary>The work done beside the opening window: scene files and sprites read ahead, damaged ones left to their loads.</summary>
 public sealed class PrepareTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -24,6 +24,7 @@ public sealed class PrepareTests : IDisposable
         content.Write("Scenes/Start.json", """{ "name": "Start" }""");
         content.Write("Scenes/Salons/Corner.json", """{ "name": "Corner" }""");
         content.Write("Scenes/Broken.json", """{ "name": "Broken", "components": [ { "type": "NoSuchComponent" } ] }""");
+        content.Write("Sprites/Broken.json", "{ not json");
 
         GameApp.Prepare();
         var start = Templates.Load("Scenes/Start");
