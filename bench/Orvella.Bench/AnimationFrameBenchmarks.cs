@@ -3,7 +3,10 @@ using Orvella.Engine;
 
 namespace Orvella.Bench;
 
-/// <summary>Time and allocations of one frame with 1000 running tweens, and with 50 animated rigs.</summary>
+/// <summary>
+/// Time and allocations of one frame with 1000 running tweens, and with 50 animated rigs, against a frame of 1000
+/// hand-written movers (the baseline).
+/// </summary>
 [MemoryDiagnoser]
 public class AnimationFrameBenchmarks
 {
@@ -54,8 +57,15 @@ public class AnimationFrameBenchmarks
         host.StepFrames(10);
     }
 
+    [GlobalSetup(Target = nameof(ThousandPlainMoversFrame))]
+    public void SetUpPlainMovers() => host = PlainMover.Host(1000);
+
     [GlobalCleanup]
     public void CleanUp() => host?.Dispose();
+
+    /// <summary>1000 objects moved by their own Update: the plain form of what the tweens do.</summary>
+    [Benchmark(Baseline = true)]
+    public void ThousandPlainMoversFrame() => host!.Step(1f / 60f);
 
     [Benchmark]
     public void ThousandTweensFrame() => host!.Step(1f / 60f);

@@ -7,7 +7,8 @@ namespace Orvella.Bench;
 
 /// <summary>
 /// 200 trees of 30 tasks each (parallel branches with conditional aborts, decorators and waits), as a busy salon
-/// level runs them. One operation is one frame: the time and the allocations shown are per frame.
+/// level runs them, against a frame of 200 hand-written movers (the baseline). One operation is one frame: the time
+/// and the allocations shown are per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class BehaviourTreeBenchmarks
@@ -16,7 +17,19 @@ public class BehaviourTreeBenchmarks
     private World world = null!;
     private readonly List<BehaviorTreeInstance> trees = new();
 
-    [GlobalSetup]
+    private HeadlessHost? plain;
+
+    [GlobalSetup(Target = nameof(PlainMoversFrame))]
+    public void SetUpPlainMovers() => plain = PlainMover.Host(TreeCount);
+
+    [GlobalCleanup(Target = nameof(PlainMoversFrame))]
+    public void CleanUpPlainMovers() => plain?.Dispose();
+
+    /// <summary>A whole engine frame with 200 plain behaviours updating in it.</summary>
+    [Benchmark(Baseline = true)]
+    public void PlainMoversFrame() => plain!.Step(1f / 60f);
+
+    [GlobalSetup(Targets = new[] { nameof(Frame), nameof(TickTrees) })]
     public void Setup()
     {
         world = World.Reset();

@@ -3,11 +3,15 @@ using Data.Collections;
 
 namespace Orvella.Bench;
 
-/// <summary>Index lookups are single map probes, and a multi lookup, even for a missing key, allocates nothing.</summary>
+/// <summary>
+/// Index lookups are single map probes (set beside a plain dictionary's, the baseline), and a multi lookup, even for a
+/// missing key, allocates nothing.
+/// </summary>
 [MemoryDiagnoser]
 public class CollectionIndexBenchmarks
 {
     private Levels levels = null!;
+    private Dictionary<int, Level> plain = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -15,7 +19,11 @@ public class CollectionIndexBenchmarks
         levels = new Levels();
         for (var i = 0; i < 2000; i++) levels.Add(new Level { Num = i, Location = i % 12 });
         levels.Indexing();
+        plain = levels.ToDictionary(l => l.Num);
     }
+
+    [Benchmark(Baseline = true)]
+    public Level? PlainDictionaryLookup() => plain.TryGetValue(1234, out var l) ? l : null;
 
     [Benchmark]
     public Level? UniqueLookup() => levels.ByNum.FindUnique(1234);

@@ -52,6 +52,15 @@ public class NavigationBenchmarks
         mesh.CalculatePath(queries[0].From, queries[0].To, servantMask, corners);
     }
 
+    /// <summary>The baseline: the straight line between each query's ends, as if the floor were empty.</summary>
+    [Benchmark(Baseline = true, OperationsPerInvoke = QueriesPerInvoke)]
+    public float StraightLines()
+    {
+        var total = 0f;
+        foreach (var (from, to) in queries) total += Vector2.Distance(from, to);
+        return total;
+    }
+
     /// <summary>Guests: paths that reach into the servants' strip come back partial.</summary>
     [Benchmark(OperationsPerInvoke = QueriesPerInvoke)]
     public int GuestPathQueries() => Run(guestMask);

@@ -12,6 +12,7 @@ namespace Orvella.Bench;
 public class PhysicsBenchmarks
 {
     private readonly List<Collider2D> hits = new();
+    private readonly List<Collider2D> all = new();
     private HeadlessHost host = null!;
     private Transform[] walkers = Array.Empty<Transform>();
     private float phase;
@@ -44,6 +45,20 @@ public class PhysicsBenchmarks
             walkers[i] = walker.Transform;
         }
         host.Step();
+        all.AddRange(GameObject.FindObjectsOfType<Collider2D>());
+    }
+
+    /// <summary>The baseline: the same point tested against every collider of a plain list, no index, no order.</summary>
+    [Benchmark(Baseline = true)]
+    public int PlainListPointScan()
+    {
+        var point = new Vector2(20.3f, 11.7f);
+        var n = 0;
+        foreach (var c in all)
+        {
+            if (c.Bounds.Contains(point) && c.OverlapPoint(point)) n++;
+        }
+        return n;
     }
 
     [GlobalCleanup]

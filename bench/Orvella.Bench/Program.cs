@@ -1,9 +1,38 @@
 using BenchmarkDotNet.Running;
+using Orvella.Engine;
 
 namespace Orvella.Bench;
 
-/// <summary>Entry point: `dotnet run -c Release --project bench/Orvella.Bench -- --filter '*'`.</summary>
+/// <summary>
+/// Entry point: `dotnet run -c Release --project bench/Orvella.Bench -- --filter '*'`; with `--frame-allocations`
+/// it prints instead the bytes each steady frame of the frame benchmarks' screens allocates (quick, no statistics).
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args is ["--frame-allocations"])
+        {
+            PrintFrameAllocations();
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+
+    private static void PrintFrameAllocations()
+    {
+        foreach (var (name, start) in new (string, Func<(HeadlessHost, RecordingRenderBackend)>)[]
+                 {
+                     ("salon", FrameScenes.Salon), ("window over the menu", FrameScenes.WindowOverMenu), ("gallery", FrameScenes.Gallery),
+                 })
+        {
+            var (host, _) = start();
+            const int frames = 600;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.StepFrames(frames);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"{name}: {bytes / (double)frames:0.#} B per frame over {frames} frames");
+            FrameScenes.Stop(host);
+        }
+    }
 }

@@ -27,7 +27,8 @@ public class SaveDocumentBenchmarks
         host?.Dispose();
     }
 
-    [Benchmark]
+    /// <summary>The baseline: building the document alone, so writing shows as its multiple.</summary>
+    [Benchmark(Baseline = true)]
     public object? Build() => state!.GenerateStateXmlDoc();
 
     [Benchmark]

@@ -6,11 +6,16 @@ namespace Orvella.Desktop;
 /// <summary>What both hosts do before the first frame: data folder, log sinks, seed, content root and the input script.</summary>
 public static class HostSetup
 {
+    private static Task? localization;
+    private static Task? preparation;
+
     /// <summary>
     /// Applies the command line to the process-wide engine state. A run that <paramref name="reports"/> to standard
-    /// output logs only to standard error and writes no log file.
+    /// output logs only to standard error and writes no log file. With <paramref name="besideWindow"/> the term tables
+    /// load, and then that preparation runs, on a worker while the caller opens its window: <see cref="AwaitLocalization"/>
+    /// joins the first before the fonts need the terms, <see cref="AwaitPreparation"/> the second before the game boots.
     /// </summary>
-    public static void Apply(EngineOptions options, bool reports = false)
+    public static void Apply(EngineOptions options, bool reports = false, Action? besideWindow = null)
     {
         if (options.DataDir != null) Application.PersistentDataPath = options.DataDir;
         if (options.ContentDir != null) Resources.Root = options.ContentDir;
@@ -20,7 +25,33 @@ public static class HostSetup
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (!reports) Log.Info("Data folder: {0}", Application.PersistentDataPath);
         GameApp.ApplySettings(options.SettingsFile);
-        Localization.Initialize();
+        if (besideWindow == null)
+        {
+            Localization.Initialize();
+            return;
+        }
+        // Nothing else reads the localisation or the content until the window is open and its fonts want the terms'
+        // letters; one worker does both in turn, so they never share the content caches at once, and the fonts only
+        // read the finished term tables.
+        localization = Task.Run(() => Localization.Initialize());
+        preparation = localization.ContinueWith(_ => besideWindow(), TaskScheduler.Default);
+    }
+
+    /// <summary>Waits for the term tables loading beside the window (no wait when they loaded in <see cref="Apply"/>).</summary>
+    public static void AwaitLocalization() => Join(ref localization);
+
+    /// <summary>Waits for the preparation beside the window, if any.</summary>
+    public static void AwaitPreparation()
+    {
+        AwaitLocalization();
+        Join(ref preparation);
+    }
+
+    private static void Join(ref Task? task)
+    {
+        var running = task;
+        task = null;
+        running?.GetAwaiter().GetResult();
     }
 
     /// <summary>

@@ -26,7 +26,9 @@ public static class Program
         var options = desktop.Engine;
         try
         {
-            HostSetup.Apply(options, desktop.Reports);
+            var windowed = !desktop.Reports && !options.Headless;
+            var galleries = desktop.Gallery || desktop.WindowsGallery;
+            HostSetup.Apply(options, desktop.Reports, windowed ? (galleries ? static () => { } : GameApp.Prepare) : null);
             if (desktop.CheckData) return CheckData();
             if (desktop.DumpSave) return GameApp.DumpSave(Console.Out);
             if (desktop.Gallery)
@@ -98,10 +100,13 @@ public static class Program
         var host = new HeadlessHost(Application.PersistentDataPath);
         var script = HostSetup.StartScript(host.World, options);
         GameApp.Boot();
+        var timings = options.FrameTimesFile is { } timesFile ? new FrameTimeRecorder(timesFile) : null;
         var frames = 0;
         while (!host.World.QuitRequested && (options.Frames is not { } limit || frames < limit))
         {
+            timings?.BeginFrame();
             host.Step();
+            timings?.EndFrame();
             frames++;
             if (script?.Failure != null)
             {
@@ -110,6 +115,7 @@ public static class Program
             }
         }
         host.World.SendApplicationQuit();
+        timings?.Write();
         PlayerPrefs.TrySave();
         Log.Info("Headless run ended after {0} frames", frames);
         return 0;

@@ -19,15 +19,24 @@ public sealed class WindowHost
         return Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*.json").Select(File.ReadAllText).ToList() : Enumerable.Empty<string>();
     }
 
-    /// <summary>Opens the window, runs frames until it closes, the game quits or the frame limit is reached.</summary>
-    public int Run(Action boot)
+    /// <summary>Opens the game's window as every run has it (also what a bare comparison loop opens).</summary>
+    public static void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: frames are drawn into a plain reference image and put on the window as one quad, so a
+        // multisampled window would only smooth that quad's straight edges, at a cost on every frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Engine.Graphics.ReferenceWidth, Engine.Graphics.ReferenceHeight, GameApp.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+    }
+
+    /// <summary>Opens the window, runs frames until it closes, the game quits or the frame limit is reached.</summary>
+    public int Run(Action boot)
+    {
+        OpenWindow();
         Audio.Initialize(() => new RaylibAudioBackend());
+        HostSetup.AwaitLocalization();
         var backend = new RaylibRenderBackend();
         backend.Init(TermTexts());
         Engine.Graphics.Backend = backend;
@@ -37,25 +46,31 @@ public sealed class WindowHost
         PointerRaycasters.Clear();
         Engine.Graphics.Install(world);
         var script = HostSetup.StartScript(world, options);
+        var timings = options.FrameTimesFile is { } timesFile ? new FrameTimeRecorder(timesFile) : null;
         string? pendingShot = null;
         if (script != null) script.Screenshot = file => pendingShot = file;
         var exit = 0;
         try
         {
+            HostSetup.AwaitPreparation();
             boot();
             var frames = 0;
             var lastFps = 60;
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
                 if (options.Frames is { } limit && frames >= limit) break;
-                if (world.Time.TargetFrameRate != lastFps)
+                // A timed run is uncapped: its times are the frames' work, not the wait for the next frame.
+                var wantedFps = timings != null ? 0 : world.Time.TargetFrameRate;
+                if (wantedFps != lastFps)
                 {
-                    lastFps = world.Time.TargetFrameRate;
+                    lastFps = wantedFps;
                     Raylib.SetTargetFPS(Math.Max(0, lastFps));
                 }
+                timings?.BeginFrame();
                 // While a script plays, it owns the pointer: the real mouse would move and release its taps.
                 RaylibInput.Read(world.Input, backend, readPointer: script == null || script.Finished);
                 world.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
+                timings?.EndFrame();
                 frames++;
                 if (pendingShot != null)
                 {
@@ -71,6 +86,7 @@ public sealed class WindowHost
             }
             if (Raylib.IsWindowFocused()) world.SendApplicationFocus(false);
             world.SendApplicationQuit();
+            timings?.Write();
             if (options.ScreenshotFile != null)
             {
                 backend.SaveScreenshot(options.ScreenshotFile);

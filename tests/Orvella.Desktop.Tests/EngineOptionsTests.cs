@@ -8,10 +8,12 @@ public class EngineOptionsTests
     public void ParsesEveryOption()
     {
         var d = DesktopOptions.Parse(new[] { "--headless", "--frames", "30", "--data-dir", "d", "--settings", "s.json", "--seed", "7",
-            "--input", "i.txt", "--screenshot", "p.png", "--dump-save", "--check-data" });
+            "--input", "i.txt", "--screenshot", "p.png", "--dump-save", "--check-data", "--frame-times", "t.csv" });
         var o = d.Engine;
         Assert.True(o.Headless && d.DumpSave && d.CheckData);
         Assert.Equal((30, "d", "s.json", 7, "i.txt", "p.png"), (o.Frames!.Value, o.DataDir, o.SettingsFile, o.Seed!.Value, o.InputFile, o.ScreenshotFile));
+        Assert.Equal("t.csv", o.FrameTimesFile);
+        Assert.Null(EngineOptions.Parse(new[] { "--headless" }).FrameTimesFile);
     }
 
     [Theory]
@@ -19,6 +21,7 @@ public class EngineOptionsTests
     [InlineData("--frames", "x")]
     [InlineData("--frames", "-1")]
     [InlineData("--bogus")]
+    [InlineData("--frame-times")]
     public void RejectsBadCommandLines(params string[] args) =>
         Assert.Throws<ArgumentException>(() => EngineOptions.Parse(args));
 

@@ -15,6 +15,9 @@ public abstract class Behaviour : Component
     internal bool Started { get; set; }
     internal bool EnabledCalled { get; set; }
 
+    // Membership of the world's start queue, so queueing stays constant-time however many objects a frame creates.
+    internal bool QueuedForStart { get; set; }
+
     /// <summary>Enabled behaviours on active objects receive frame callbacks.</summary>
     public bool Enabled
     {

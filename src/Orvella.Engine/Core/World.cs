@@ -11,8 +11,12 @@ public sealed class World
 
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> frameBuffer = new();
-    private readonly List<Behaviour> pendingStart = new();
-    private readonly List<EngineObject> destroyQueue = new();
+    private List<Behaviour> pendingStart = new();
+    private List<Behaviour> startBatch = new();
+    private List<EngineObject> destroyQueue = new();
+    private List<EngineObject> destroyBatch = new();
+    // Reference identity: a destroyed object compares equal to every other destroyed one.
+    private readonly HashSet<EngineObject> destroyRequested = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<FramePhase, List<(int order, Action tick)>> systems = new();
     private long sequence;
     private int destroyedSinceCompact;
@@ -59,6 +63,12 @@ public sealed class World
     public bool QuitRequested { get; internal set; }
 
     internal long NextSequence() => ++sequence;
+
+    /// <summary>
+    /// Counts behaviours ever added to this world (scene loads, templates, AddComponent). A search of the scenes that
+    /// found no component of a type stays true until this changes, so an absent lookup can be remembered.
+    /// </summary>
+    public long BehavioursAdded { get; private set; }
 
     /// <summary>Registers a tick at a frame phase; lower order runs first. Dispose the result to remove it.</summary>
     public IDisposable AddSystem(FramePhase phase, Action tick, int order = 0)
@@ -151,19 +161,37 @@ public sealed class World
     private void RunStarts()
     {
         if (pendingStart.Count == 0) return;
-        var batch = pendingStart.ToArray();
-        pendingStart.Clear();
-        foreach (var b in batch)
+        // Swap in the spare list: behaviours queued by a Start join the next frame's batch without a copy.
+        (startBatch, pendingStart) = (pendingStart, startBatch);
+        foreach (var b in startBatch) b.QueuedForStart = false;
+        for (var i = 0; i < startBatch.Count; i++)
         {
+            var b = startBatch[i];
             if (b.IsDestroyed || b.Started) continue;
             if (!b.IsActiveAndEnabled || !b.Awoken)
             {
-                pendingStart.Add(b);
+                QueueStart(b);
                 continue;
             }
             b.Started = true;
-            Guard(b.CallStart, b);
+            try
+            {
+                b.CallStart();
+            }
+            catch (Exception e)
+            {
+                Log.Error("Exception in {0}", b);
+                Log.Exception(e);
+            }
         }
+        startBatch.Clear();
+    }
+
+    private void QueueStart(Behaviour b)
+    {
+        if (b.QueuedForStart) return;
+        b.QueuedForStart = true;
+        pendingStart.Add(b);
     }
 
     private List<Behaviour> Snapshot()
@@ -212,7 +240,8 @@ public sealed class World
     internal void OnBehaviourAdded(Behaviour b)
     {
         behaviours.Add(b);
-        pendingStart.Add(b);
+        BehavioursAdded++;
+        QueueStart(b);
         if (!b.GameObject.ActiveInHierarchy) return;
         Awaken(b);
     }
@@ -229,7 +258,7 @@ public sealed class World
             b.EnabledCalled = true;
             Guard(b.CallOnEnable, b);
         }
-        if (!b.Started && !pendingStart.Contains(b)) pendingStart.Add(b);
+        if (!b.Started) QueueStart(b);
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
@@ -277,16 +306,18 @@ public sealed class World
 
     internal void RequestDestroy(EngineObject obj)
     {
-        if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
+        if (destroyRequested.Add(obj)) destroyQueue.Add(obj);
     }
 
     private void ProcessDestroys()
     {
         while (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var o in batch) DestroyNow(o);
+            // Destroys requested by OnDestroy land in the emptied queue and run in the next round.
+            (destroyBatch, destroyQueue) = (destroyQueue, destroyBatch);
+            foreach (var o in destroyBatch) destroyRequested.Remove(o);
+            foreach (var o in destroyBatch) DestroyNow(o);
+            destroyBatch.Clear();
         }
         if (destroyedSinceCompact > 256)
         {

@@ -16,6 +16,12 @@ public sealed class EngineOptions
     public string? InputFile { get; set; }
     public string? ScreenshotFile { get; set; }
 
+    /// <summary>
+    /// `--frame-times FILE`: write each frame's time and allocated bytes after a warm-up; the window then runs its
+    /// frames uncapped, so a time is the frame's work and not the wait for the next frame.
+    /// </summary>
+    public string? FrameTimesFile { get; set; }
+
     /// <summary>Content root override (defaults to the "content" folder found near the executable).</summary>
     public string? ContentDir { get; set; }
 
@@ -48,6 +54,7 @@ public sealed class EngineOptions
                 case "--input": o.InputFile = Value(); break;
                 case "--screenshot": o.ScreenshotFile = Value(); break;
                 case "--content": o.ContentDir = Value(); break;
+                case "--frame-times": o.FrameTimesFile = Value(); break;
                 default: throw new ArgumentException("unknown option " + a);
             }
         }
@@ -58,5 +65,5 @@ public sealed class EngineOptions
     /// <summary>The usage text printed on a bad command line.</summary>
     public const string Usage =
         "usage: Orvella.Desktop [--headless] [--frames N] [--data-dir DIR] [--settings FILE] [--seed N] " +
-        "[--input FILE] [--screenshot FILE] [--content DIR]";
+        "[--input FILE] [--screenshot FILE] [--content DIR] [--frame-times FILE]";
 }

@@ -143,14 +143,17 @@ public static class FrameRenderer
             if (n == entries.Length) Array.Resize(ref entries, n * 2);
             entries[n++] = new SortEntry(r, DrawOrder.Of(r));
         }
-        entries.AsSpan(0, n).Sort(new SortEntryComparer());
+        // A cached delegate: a struct comparer handed to the sort is boxed on every call.
+        entries.AsSpan(0, n).Sort(CompareEntries);
         return n;
     }
 
     private readonly record struct SortEntry(Renderer Renderer, DrawOrder Key);
 
-    private readonly struct SortEntryComparer : IComparer<SortEntry>
+    private static readonly Comparison<SortEntry> CompareEntries = Compare;
+
+    private static int Compare(SortEntry a, SortEntry b)
     {
-        public int Compare(SortEntry a, SortEntry b) => a.Key.CompareTo(b.Key);
+        return a.Key.CompareTo(b.Key);
     }
 }

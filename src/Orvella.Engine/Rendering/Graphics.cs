@@ -31,6 +31,14 @@ public static class Graphics
         set => RenderRegistry.Current.SortAxis = value;
     }
 
+    /// <summary>
+    /// Changes whenever text measures may differ (fonts loaded again for new letters); laid-out text is kept until then.
+    /// </summary>
+    public static int FontVersion { get; private set; }
+
+    /// <summary>A backend calls this after its fonts changed, so cached text layouts are made again.</summary>
+    public static void NotifyFontsChanged() => FontVersion++;
+
     /// <summary>True when frames go nowhere (headless with the null backend): layout still runs, drawing is skipped.</summary>
     public static bool IsNullBackend => Backend is NullRenderBackend;
 }

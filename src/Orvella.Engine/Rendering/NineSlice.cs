@@ -3,12 +3,18 @@ namespace Orvella.Engine;
 /// <summary>Cuts a sprite into nine parts so corners keep their size while edges and centre stretch.</summary>
 internal static class NineSlice
 {
+    /// <summary>The most parts a cut yields.</summary>
+    public const int MaxParts = 9;
+
     /// <summary>
-    /// Calls back with each part's rectangle (y up, in the units of <paramref name="area"/>) and its texture source.
-    /// <paramref name="pixelsPerUnit"/> converts border pixels to those units; borders shrink evenly when the area is small.
+    /// Writes each part's rectangle (y up, in the units of <paramref name="area"/>) and texture source into the spans
+    /// (at least <see cref="MaxParts"/> long) and returns how many there are; spans rather than a callback, so drawing
+    /// every frame allocates nothing. <paramref name="pixelsPerUnit"/> converts border pixels to those units; borders
+    /// shrink evenly when the area is small.
     /// </summary>
-    public static void Draw(Sprite sprite, RectF area, float pixelsPerUnit, Action<RectF, RectF> part)
+    public static int Cut(Sprite sprite, RectF area, float pixelsPerUnit, Span<RectF> parts, Span<RectF> sources)
     {
+        var n = 0;
         var b = sprite.Border;
         float l = b.X / pixelsPerUnit, bo = b.Y / pixelsPerUnit, r = b.Z / pixelsPerUnit, t = b.W / pixelsPerUnit;
         var fx = l + r > area.Width && l + r > 0 ? area.Width / (l + r) : 1f;
@@ -28,8 +34,10 @@ internal static class NineSlice
                 if (w <= 0.0001f || h <= 0.0001f) continue;
                 var src = new RectF(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
                 if (src.Width <= 0 || src.Height <= 0) continue;
-                part(new RectF(xs[col], ys[row + 1], w, h), src);
+                parts[n] = new RectF(xs[col], ys[row + 1], w, h);
+                sources[n++] = src;
             }
         }
+        return n;
     }
 }

@@ -79,4 +79,47 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) => TextMetrics.Measure(text, size, style);
 
     private void Add(in DrawCommand c) => commands.Add(c);
+
+    /// <summary>
+    /// Draws a recorded list as one frame into another backend, with its clips and without any scene: the bare loop a
+    /// frame of the game is compared with. Sectors start at twelve o'clock, outlines are drawn square-cornered and commands into render targets are left out (the list keeps neither).
+    /// </summary>
+    public static void Replay(IReadOnlyList<DrawCommand> list, Color clear, IRenderBackend target)
+    {
+        target.BeginFrame(clear);
+        RectF? clip = null;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Target != null) continue;
+            if (c.Clip != clip)
+            {
+                clip = c.Clip;
+                target.SetClip(clip);
+            }
+            switch (c.Kind)
+            {
+                case DrawCommandKind.Texture:
+                    target.DrawTexture(c.Texture!, c.Source, c.Dest, c.Origin, c.Rotation, c.Color, c.Effect);
+                    break;
+                case DrawCommandKind.FillRect:
+                    target.FillRect(c.Dest, c.Color, c.Size);
+                    break;
+                case DrawCommandKind.StrokeRect:
+                    target.StrokeRect(c.Dest, c.Color, c.Size);
+                    break;
+                case DrawCommandKind.FillCircle:
+                    target.FillCircle(c.Dest.Center, c.Size, c.Color);
+                    break;
+                case DrawCommandKind.FillSector:
+                    target.FillSector(c.Dest.Center, c.Size, 0, c.Rotation, c.Color);
+                    break;
+                case DrawCommandKind.Text:
+                    target.DrawText(c.Text!, new Vector2(c.Dest.X, c.Dest.Y), c.Size, c.Color, c.Style);
+                    break;
+            }
+        }
+        if (clip != null) target.SetClip(null);
+        target.EndFrame();
+    }
 }

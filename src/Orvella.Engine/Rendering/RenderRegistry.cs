@@ -12,6 +12,7 @@ internal sealed class RenderRegistry
     private static readonly ConditionalWeakTable<World, RenderRegistry> Registries = new();
 
     public readonly List<Camera> Cameras = new();
+    /// <summary>The enabled renderers, in no particular order: the frame renderer sorts them.</summary>
     public readonly List<Renderer> Renderers = new();
     public readonly List<SpriteMask> Masks = new();
     public readonly List<Canvas> Canvases = new();
@@ -23,6 +24,30 @@ internal sealed class RenderRegistry
     {
         world.AddSystem(FramePhase.Draw, CanvasUpdater.UpdateAll, -100);
         world.AddSystem(FramePhase.Draw, FrameRenderer.RenderFrame, 0);
+    }
+
+    /// <summary>Adds an enabled renderer, remembering its place so leaving costs no search.</summary>
+    public void AddRenderer(Renderer r)
+    {
+        r.RegistryIndex = Renderers.Count;
+        Renderers.Add(r);
+    }
+
+    /// <summary>Removes a renderer by moving the last one into its place: destroying many at once stays linear.</summary>
+    public void RemoveRenderer(Renderer r)
+    {
+        var i = r.RegistryIndex;
+        r.RegistryIndex = -1;
+        if (i < 0 || i >= Renderers.Count || !ReferenceEquals(Renderers[i], r))
+        {
+            // Registered with another world's list: search for it there.
+            i = Renderers.FindIndex(x => ReferenceEquals(x, r));
+            if (i < 0) return;
+        }
+        var last = Renderers[^1];
+        Renderers[i] = last;
+        last.RegistryIndex = i;
+        Renderers.RemoveAt(Renderers.Count - 1);
     }
 
     /// <summary>The registry of the current world.</summary>

@@ -35,10 +35,13 @@ public abstract class Renderer : Behaviour
     internal long CreationOrder => Sequence;
 
     /// <summary>Registers with the world's draw list.</summary>
-    protected override void OnEnable() => RenderRegistry.Current.Renderers.Add(this);
+    protected override void OnEnable() => RenderRegistry.Current.AddRenderer(this);
 
     /// <summary>Leaves the world's draw list.</summary>
-    protected override void OnDisable() => RenderRegistry.Current.Renderers.Remove(this);
+    protected override void OnDisable() => RenderRegistry.Current.RemoveRenderer(this);
+
+    // Its place in the world's draw list, -1 when not in it.
+    internal int RegistryIndex { get; set; } = -1;
 
     /// <summary>Draws through a view; called by the frame renderer in sorted order.</summary>
     internal abstract void Draw(in ViewMapping view, IRenderBackend backend);

@@ -79,9 +79,13 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
-    // Kept apart so the closure is only made for sliced sprites, not on every draw.
-    private void DrawSliced(ViewMapping view, IRenderBackend backend, Sprite sprite, RectF local, Vector3 scale, float rotation) =>
-        NineSlice.Draw(sprite, local, sprite.PixelsPerUnit, (part, src) => DrawPart(view, backend, sprite.Texture, src, part, scale, rotation));
+    private void DrawSliced(in ViewMapping view, IRenderBackend backend, Sprite sprite, RectF local, Vector3 scale, float rotation)
+    {
+        Span<RectF> parts = stackalloc RectF[NineSlice.MaxParts];
+        Span<RectF> sources = stackalloc RectF[NineSlice.MaxParts];
+        var n = NineSlice.Cut(sprite, local, sprite.PixelsPerUnit, parts, sources);
+        for (var i = 0; i < n; i++) DrawPart(view, backend, sprite.Texture, sources[i], parts[i], scale, rotation);
+    }
 
     private void DrawTiled(in ViewMapping view, IRenderBackend backend, Sprite sprite, RectF local, Vector3 scale, float rotation)
     {

@@ -22,10 +22,15 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
     private bool rightToLeft;
     private float lineSpacing = 1f;
     private SpriteAsset? spriteAsset;
+    // Layout runs every frame and asks for sizes several times, so each layout is kept until the text, its look,
+    // the size asked for or the fonts change: the drawn one, the last measured one and the unconstrained one.
     private TextLayout? layout;
     private Vector2 layoutSize = new(-1, -1);
-    private IRenderBackend? layoutBackend;
+    private TextLayout? measured;
+    private Vector2 measuredSize = new(-1, -1);
     private TextLayout? unconstrained;
+    private IRenderBackend? layoutBackend;
+    private int layoutFontVersion;
 
     /// <summary>Turns right-to-left text into drawing order (set by the localisation when such a language is loaded).</summary>
     public static Func<string, string>? RightToLeftFix { get; set; }
@@ -129,14 +134,27 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
         return new Vector2(r.X + layoutPoint.X, r.YMax - layoutPoint.Y);
     }
 
+    /// <summary>How many times this label laid out its text: a layout is made once per change, not per frame.</summary>
+    public int LayoutCount { get; private set; }
+
     /// <summary>Visible characters in the text (markup excluded, sprites counting one).</summary>
     public int CharacterCount => TextInfo.CharacterCount;
 
     /// <summary>The text's size within a width (unlimited height): what tooltips and bubbles size themselves by.</summary>
-    public Vector2 GetPreferredValues(float width) => Build(width, float.PositiveInfinity).Size;
+    public Vector2 GetPreferredValues(float width) => GetPreferredValues(width, float.PositiveInfinity);
 
     /// <summary>The text's size within a width and height.</summary>
-    public Vector2 GetPreferredValues(float width, float height) => Build(width, height).Size;
+    public Vector2 GetPreferredValues(float width, float height)
+    {
+        var size = new Vector2(width, height);
+        if (IsCurrent(layout) && layoutSize == size) return layout!.Size;
+        if (!IsCurrent(measured) || measuredSize != size)
+        {
+            measured = Build(width, height);
+            measuredSize = size;
+        }
+        return measured!.Size;
+    }
 
     public float MinWidth => 0;
     public float PreferredWidth => Unconstrained().Size.X;
@@ -198,29 +216,44 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
     private void Invalidate()
     {
         layout = null;
+        measured = null;
         unconstrained = null;
     }
 
-    private TextLayout Unconstrained() => unconstrained != null && layoutBackend == Graphics.Backend
-        ? unconstrained
+    // A kept layout holds while the fonts that measured it do.
+    private bool IsCurrent(TextLayout? kept) =>
+        kept != null && layoutBackend == Graphics.Backend && layoutFontVersion == Graphics.FontVersion;
+
+    private TextLayout Unconstrained() => IsCurrent(unconstrained)
+        ? unconstrained!
         : unconstrained = Build(float.PositiveInfinity, float.PositiveInfinity);
 
     private TextLayout GetLayout(float width, float height)
     {
-        if (layout != null && layoutSize == new Vector2(width, height) && layoutBackend == Graphics.Backend) return layout;
-        layout = Build(width, height);
-        layoutSize = new Vector2(width, height);
+        var size = new Vector2(width, height);
+        if (IsCurrent(layout) && layoutSize == size) return layout!;
+        layout = MeasuredFits(size) ? measured! : Build(width, height);
+        layoutSize = size;
         return layout;
+    }
+
+    // The size was most likely measured during layout just before it is drawn: at that very size, or at its width
+    // with the height then set to the measured one (a group sizing the label to its text), which places alike.
+    private bool MeasuredFits(Vector2 size)
+    {
+        if (!IsCurrent(measured) || measuredSize.X != size.X) return false;
+        return measuredSize.Y == size.Y || (float.IsPositiveInfinity(measuredSize.Y) && MathF.Abs(measured!.Size.Y - size.Y) < 0.01f);
     }
 
     private TextLayout Build(float width, float height)
     {
-        if (layoutBackend != Graphics.Backend)
+        if (layoutBackend != Graphics.Backend || layoutFontVersion != Graphics.FontVersion)
         {
             layoutBackend = Graphics.Backend;
-            layout = null;
-            unconstrained = null;
+            layoutFontVersion = Graphics.FontVersion;
+            Invalidate();
         }
+        LayoutCount++;
         var source = rightToLeft && RightToLeftFix != null ? RightToLeftFix(text) : text;
         spans.Clear();
         var style = bold ? FontStyle.Bold : FontStyle.Regular;

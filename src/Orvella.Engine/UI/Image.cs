@@ -158,9 +158,15 @@ public sealed class Image : Graphic, ILayoutElement
     {
         var unitsPerPixel = 100f / sprite.PixelsPerUnit * PixelsPerUnitMultiplier * item.Scale;
         var area = new RectF(0, 0, rect.Width, rect.Height);
-        var it = item;
-        NineSlice.Draw(sprite, area, 1f / unitsPerPixel, (part, src) =>
-            DrawPart(backend, it, sprite.Texture, src, new RectF(rect.X + part.X, rect.Y + (area.Height - part.YMax), part.Width, part.Height), color, effect));
+        // Cut into spans rather than called back: a closure per sliced image per frame would allocate.
+        Span<RectF> parts = stackalloc RectF[NineSlice.MaxParts];
+        Span<RectF> sources = stackalloc RectF[NineSlice.MaxParts];
+        var n = NineSlice.Cut(sprite, area, 1f / unitsPerPixel, parts, sources);
+        for (var i = 0; i < n; i++)
+        {
+            var part = parts[i];
+            DrawPart(backend, item, sprite.Texture, sources[i], new RectF(rect.X + part.X, rect.Y + (area.Height - part.YMax), part.Width, part.Height), color, effect);
+        }
     }
 
     private RectF Crop(RectF r)

@@ -39,8 +39,11 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     public virtual void CalculateLayoutInputHorizontal()
     {
         rectChildren.Clear();
-        foreach (var t in Transform.Children)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var t = children[i];
             if (!t.GameObject.ActiveSelf) continue;
             var rt = t.GameObject.GetComponent<RectTransform>();
             if (rt == null || LayoutUtility.IgnoresLayout(rt)) continue;

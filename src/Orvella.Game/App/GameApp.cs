@@ -96,6 +96,40 @@ public static class GameApp
     }
 
     /// <summary>
+    /// What can be made before the first frame, on a worker while a window opens: every scene file is read and checked
+    /// into the template cache, so the boot road's loads only build, and every shape sprite is painted. A damaged file
+    /// is left for its load to report.
+    /// Call it before <see cref="Boot"/>, never beside a running world.
+    /// </summary>
+    public static void Prepare()
+    {
+        foreach (var path in ContentPaths("Scenes", "*.json")) Ahead(() => Templates.Load(path));
+        // Shape sprites are painted on their first draw otherwise, in the middle of the first frames.
+        foreach (var path in ContentPaths("Sprites", "*.json")) Ahead(() => Resources.Load<Sprite>(path)?.Texture.GetPixels());
+    }
+
+    private static void Ahead(Action load)
+    {
+        try
+        {
+            load();
+        }
+        catch (Exception)
+        {
+            // Whatever went wrong is not cached: the file's own load reads it again and reports it there.
+        }
+    }
+
+    // Resource paths (no extension, forward slashes) of the files of a content folder and its subfolders.
+    private static IEnumerable<string> ContentPaths(string folder, string pattern)
+    {
+        var dir = Path.Combine(Resources.Root, folder);
+        if (!Directory.Exists(dir)) return Array.Empty<string>();
+        return Directory.EnumerateFiles(dir, pattern, SearchOption.AllDirectories)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(Resources.Root, f), null).Replace('\\', '/'));
+    }
+
+    /// <summary>
     /// Makes scene names resolve to the scene files, builds the project container (once per process) and loads the
     /// first scene, which brings in the entry scene and its consent gate.
     /// </summary>

@@ -111,4 +111,39 @@ public sealed class LabelTests : IDisposable
             Label.RightToLeftFix = null;
         }
     }
+
+    [Fact]
+    public void AWrappedLabelIsLaidOutOncePerTextWidthFontAndSizeNotPerFrame()
+    {
+        var alone = Make("some words that wrap", new Vector2(90, 200));
+        var canvas = UIBuilder.Canvas("Canvas");
+        var list = UIBuilder.Rect("List", canvas.Transform, new Vector2(300, 0), new Vector2(0.5f, 1));
+        var group = list.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.ChildControlWidth = true;
+        group.ChildControlHeight = true;
+        list.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var listed = UIBuilder.Label("Label", list.Transform, "some words that wrap over lines", 20, new Vector2(10, 10));
+        host.StepFrames(3);
+        var height = list.Rect.Height;
+
+        // In a group a label is asked its width unconstrained and its height at the width it gets; it is drawn with
+        // the latter. Alone it is drawn in its own box. Each asked size is one layout, and steady frames make none.
+        (string What, Action Change, int Alone, int Listed)[] changes =
+        {
+            ("nothing", () => { }, 0, 0),
+            ("text", () => { alone.Text = "other words"; listed.Text = "some other words that wrap over more lines than before"; }, 1, 2),
+            ("font size", () => { alone.FontSize = 24; listed.FontSize = 24; }, 1, 2),
+            ("width", () => { alone.RectTransform.SizeDelta = new Vector2(120, 200); list.SizeDelta = new Vector2(200, list.SizeDelta.Y); }, 1, 1),
+            ("fonts", Graphics.NotifyFontsChanged, 1, 2),
+        };
+        foreach (var (what, change, expectedAlone, expectedListed) in changes)
+        {
+            var (a0, l0) = (alone.LayoutCount, listed.LayoutCount);
+            change();
+            host.StepFrames(30);
+            Assert.True((alone.LayoutCount - a0, listed.LayoutCount - l0) == (expectedAlone, expectedListed),
+                what + ": " + (alone.LayoutCount - a0) + " and " + (listed.LayoutCount - l0) + " layouts");
+        }
+        Assert.True(list.Rect.Height > height, "the list follows the longer, larger text");
+    }
 }

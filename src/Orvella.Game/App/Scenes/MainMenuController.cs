@@ -62,6 +62,7 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>, I
     private RateUsController? _rateUsController;
     private VoteUsController? _voteUsController;
     private Animator? animator;
+    private bool interactiveLogged;
 
     /// <summary>The recommended upgrade when one is available, else null; nothing is recommended until the recommendations install it.</summary>
     public Func<string?>? RecommendationSource;
@@ -176,11 +177,28 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>, I
     /// <summary>While idle, starts the first activity the priority list offers.</summary>
     protected override void Update()
     {
+        if (!interactiveLogged) LogWhenInteractive();
         if (PauseActivities || activityExecutor == null || activityExecutor.IsRunning) return;
         foreach (var generator in activityGenerators)
         {
             if (activityExecutor.TryRunActivity(generator)) return;
         }
+    }
+
+    /// <summary>The log line that marks the end of start-up: a tap on the play button would now press it.</summary>
+    public const string InteractiveMessage = "Main menu interactive";
+
+    // Once per menu: start-up is measured up to the first frame a tap on the play button would reach it.
+    private void LogWhenInteractive()
+    {
+        var widget = PlayButtonWidget;
+        var button = widget == null ? null : (widget.Btn ?? widget.GameObject).GetComponent<Button>();
+        if (button == null || !button.IsInteractable() || !World.Current.Input.Enabled) return;
+        if (EventSystem.Current is not { IsActiveAndEnabled: true }) return;
+        if (TapTargets.ScreenPoint(button.GameObject) is not { } point) return;
+        if (EventSystem.FindHandler<IPointerClickHandler>(PointerRaycasters.Raycast(point)) != button.GameObject) return;
+        interactiveLogged = true;
+        Log.Info(InteractiveMessage);
     }
 
     /// <summary>Activates the menu and tells that the menu is the interface shown.</summary>

@@ -4,8 +4,8 @@ namespace Orvella.Game;
 
 /// <summary>
 /// Hears the salon loader for the loading screen: the salon fills the part of the bar the game scene's load leaves
-/// (above its template's share), at a pace the eye can follow, since local salon scenes load within a few frames.
-/// The bar never moves back.
+/// (above its template's share), easing towards partial progress at a pace the eye can follow; once the salon is
+/// loaded the bar is full at once, so finished work never waits for the bar. The bar never moves back.
 /// </summary>
 public sealed class SalonLoadingBar : ILevelLoaderListener
 {
@@ -32,8 +32,14 @@ public sealed class SalonLoadingBar : ILevelLoaderListener
     /// <summary>True once the shown fill reached the salon's reported progress.</summary>
     public bool IsSettled => shown >= target;
 
-    /// <summary>The salon's load progress, mapped onto the rest of the bar.</summary>
-    public void HandleProgress(float percent) => target = Math.Max(target, start + (1f - start) * Math.Clamp(percent, 0f, 1f));
+    /// <summary>The salon's load progress, mapped onto the rest of the bar; a finished load fills it now.</summary>
+    public void HandleProgress(float percent)
+    {
+        target = Math.Max(target, start + (1f - start) * Math.Clamp(percent, 0f, 1f));
+        if (target < 1f) return;
+        shown = 1f;
+        screen?.SetProgress(1f);
+    }
 
     public void HandleDownload(bool inProgress, long downloaded, long total) => screen?.HandleDownload(inProgress, downloaded, total);
 

@@ -63,6 +63,12 @@ public sealed class NtpTimeCtrl : ITimeCtrl
     public void Update()
     {
         if (TimeUtils.DeviceUtcNow < nextUpdate || promise != null) return;
+        StartQuery();
+    }
+
+    // Apart from the per-frame check: the callback's closure would otherwise be made on every frame, due or not.
+    private void StartQuery()
+    {
         Promise<DateTime>? started;
         try
         {

@@ -10,6 +10,10 @@ public abstract class MonobehSingleton<T> : Behaviour where T : MonobehSingleton
 {
     private static T? _instance;
     private static World? _instanceWorld;
+    // A search that found nothing, remembered until the world gains a behaviour: an absent singleton asked for
+    // every frame must not walk the whole scene every time.
+    private static World? _absentWorld;
+    private static long _absentAt;
     private bool _isInited;
 
     /// <summary>The registered instance, else the first one found in the loaded scenes (initialised), else null.</summary>
@@ -18,6 +22,8 @@ public abstract class MonobehSingleton<T> : Behaviour where T : MonobehSingleton
         get
         {
             if (IsRegistered) return _instance;
+            var world = World.Current;
+            if (_absentWorld == world && _absentAt == world.BehavioursAdded) return null;
             var active = GameObject.FindObjectOfType<T>();
             if (active != null)
             {
@@ -37,6 +43,8 @@ public abstract class MonobehSingleton<T> : Behaviour where T : MonobehSingleton
                     return found;
                 }
             }
+            _absentWorld = world;
+            _absentAt = world.BehavioursAdded;
             return null;
         }
     }

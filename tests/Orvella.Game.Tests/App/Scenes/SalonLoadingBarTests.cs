@@ -5,7 +5,7 @@ namespace Orvella.Game.Tests.App.Scenes;
 public class SalonLoadingBarTests
 {
     [Fact]
-    public void TheSalonFillsTheRestOfTheBarOverFramesAndNeverMovesItBack()
+    public void TheSalonEasesTowardsPartialProgressFillsAtOnceWhenLoadedAndNeverMovesTheBarBack()
     {
         using var host = new HeadlessHost();
         var screen = TestLoadingScreen.Create();
@@ -16,7 +16,6 @@ public class SalonLoadingBarTests
         // The scene load finishes its share meanwhile; the salon part goes on from there.
         screen.SetProgress(0.65f);
         bar.HandleProgress(0.2f);
-        bar.HandleProgress(1f);
         var shown = new List<float>();
         for (var i = 0; i < 120 && !bar.IsSettled; i++)
         {
@@ -24,10 +23,18 @@ public class SalonLoadingBarTests
             shown.Add(screen.DisplayedProgress);
         }
         Assert.True(bar.IsSettled);
-        Assert.Equal(1f, screen.DisplayedProgress);
-        Assert.True(shown.Count > 10, "the fill is seen moving");
+        Assert.Equal(0.825f, screen.DisplayedProgress, 4);
+        Assert.True(shown.Count > 5, "partial progress is seen moving");
         Assert.True(shown[0] >= 0.65f);
         Assert.True(shown.Zip(shown.Skip(1)).All(p => p.Second >= p.First));
+
+        // The finished load waits for no easing: the bar is full and settled in the same call.
+        bar.HandleProgress(1f);
+        Assert.True(bar.IsSettled);
+        Assert.Equal(1f, screen.DisplayedProgress);
+        bar.HandleProgress(0.5f);
+        bar.Step(1f / 60f);
+        Assert.Equal(1f, screen.DisplayedProgress);
     }
 
     [Fact]

@@ -39,9 +39,24 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAnyObjectThereIsNoInstance()
+    public void AnAbsentSingletonIsRememberedUntilAnObjectIsAdded()
     {
+        new GameObject("other").AddComponent<Canvas>();
         Assert.Null(TestScreen.Instance);
+        Assert.Null(TestScreen.Instance);
+
+        // Even an inactive newcomer, which never wakes to register itself, ends the remembered absence.
+        var holder = new GameObject("Screen");
+        holder.SetActive(false);
+        var screen = holder.AddComponent<TestScreen>();
+        Assert.Same(screen, TestScreen.Instance);
+        EngineObject.DestroyImmediate(holder);
+        Assert.Null(TestScreen.Instance);
+
+        // A new world remembers nothing of the old one.
+        using var next = new HeadlessHost();
+        var again = new GameObject("Screen").AddComponent<TestScreen>();
+        Assert.Same(again, TestScreen.Instance);
     }
 
     [Fact]
