@@ -36,7 +36,7 @@ public static class ContentCheck
     public delegate IEnumerable<string> Step(ConfsHolder? configuration, List<string> errors);
 
     /// <summary>The data checks (tables, levels, references, salons), in order.</summary>
-    public static readonly List<Step> Steps = new() { DataSetCheck.Run, SalonDataCheck.Run, BoosterArtCheck.Run, ProductListCheck.Run };
+    public static readonly List<Step> Steps = new() { DataSetCheck.Run, SalonDataCheck.Run, BoosterArtCheck.Run, ProductListCheck.Run, ObstacleMeshCheck.Run };
 
     /// <summary>Loads the packed configuration for the checks; null, with the error added, when it does not load.</summary>
     public static ConfsHolder? LoadConfiguration(List<string> errors) => LoadConfiguration(errors, new List<string>());
