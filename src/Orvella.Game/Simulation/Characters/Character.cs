@@ -117,7 +117,8 @@ public partial class Character : Behaviour
     {
         logicBehavior?.DisableBehavior();
         personWalker?.Stop(null);
-        SetRoutineBehavior(resetBehavior);
+        // Resets reach every character through the bus, which does not catch: one without a Routine tree must not stop the rest.
+        if (routineBehavior != null) SetRoutineBehavior(resetBehavior);
         if (personWalker != null) personWalker.Enabled = true;
     }
 
