@@ -23,6 +23,19 @@ public class TaskConventionTests : IDisposable
         }
     }
 
+    public enum CounterProp
+    {
+        Calls = 0,
+    }
+
+    /// <summary>A "Properties" task over the counter: it succeeds when the count equals its value.</summary>
+    public sealed class CounterProperties : ComponentPropertyTask<Counter, CounterProp>
+    {
+        public int compareValue;
+
+        protected override TaskStatus Apply(Counter component) => component.Calls == compareValue ? TaskStatus.Success : TaskStatus.Failure;
+    }
+
     private static TaskStatus RunOnce(TreeTask task)
     {
         var tree = new BehaviorTreeInstance();
@@ -53,6 +66,19 @@ public class TaskConventionTests : IDisposable
         Assert.Equal(status, RunOnce(task));
         Assert.Equal(calls, counter.Calls);
         Assert.Empty(log.Messages);
+    }
+
+    [Theory]
+    [InlineData(0, 1, TaskStatus.Failure)]
+    [InlineData(0, 0, TaskStatus.Success)]
+    [InlineData(1, 1, TaskStatus.Success)]
+    [InlineData(7, 1, TaskStatus.Success)]
+    public void APropertiesTaskWithAnotherSelectorThanZeroDoesNothingAndSucceeds(int selector, int compareValue, TaskStatus status)
+    {
+        var counter = new GameObject("counter").AddComponent<Counter>();
+        var task = new CounterProperties { target = counter.GameObject, targetProp = (CounterProp)selector, compareValue = compareValue };
+        Assert.Equal(status, RunOnce(task));
+        Assert.Equal(TaskStatus.Failure, RunOnce(new CounterProperties { target = new GameObject("bare"), targetProp = (CounterProp)7 }));
     }
 
     [Fact]

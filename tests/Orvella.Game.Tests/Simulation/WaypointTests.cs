@@ -60,6 +60,35 @@ public class WaypointTests : IDisposable
     }
 
     [Fact]
+    public void ALevelWaypointSetsTheDirectorsVariableWhileALevelIsPreparedAndAgainAtTheLevelEvents()
+    {
+        var director = new GameObject("Director").AddComponent<BehaviorTree>();
+        director.ExternalTree = BehaviorTreeAsset.Parse("Test/director", "{\"variables\": {\"desk\": {\"type\": \"GameObject\"}}, \"root\": {\"type\": \"Wait\", \"waitTime\": 100}}");
+        var level = new GameObject("Level").AddComponent<LevelController>();
+        level.Director = director.GameObject;
+        var go = new GameObject("desk");
+        go.SetActive(false);
+        var w = go.AddComponent<Waypoint>();
+        w.tag = "desk";
+        w.levelVariable = true;
+        go.SetActive(true);
+        var variable = director.GetVariable("desk")!;
+        Assert.Null(variable.GetValue());
+
+        Assert.True(level.Prepare(default, new LevelData()));
+        Orvella.Events.EventManager.Fire(new Orvella.Events.Level_Prepare());
+        Assert.Same(go, variable.GetValue());
+        variable.SetValue(null);
+        Orvella.Events.EventManager.Fire(new Orvella.Events.Level_Started());
+        Assert.Same(go, variable.GetValue());
+
+        w.Enabled = false;
+        variable.SetValue(null);
+        Orvella.Events.EventManager.Fire(new Orvella.Events.Level_Started());
+        Assert.Null(variable.GetValue());
+    }
+
+    [Fact]
     public void AWaypointKeyNamingSeveralWaypointsCanGiveAnotherObjectAtEachRead()
     {
         GameRandom.Seed(3);
