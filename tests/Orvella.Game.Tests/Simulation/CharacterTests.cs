@@ -161,6 +161,27 @@ public class CharacterTests : IDisposable
     }
 
     [Fact]
+    public void ACopyMadeByInstantiateHasItsOwnSignalsQueueAndRooms()
+    {
+        var original = CharacterFixture.Make();
+        var heard = 0;
+        original.BehaviorEnded(Character.BehaviorType.Logic).AddListener(_ => heard++);
+        var room = new GameObject("room").AddComponent<RoomBase>();
+        original.Walker!.OnRoomEnter(room);
+        var copy = GameObject.Instantiate(original.GameObject).GetComponent<Character>()!;
+
+        Assert.NotSame(original.BehaviorEnded(Character.BehaviorType.Logic), copy.BehaviorEnded(Character.BehaviorType.Logic));
+        copy.SetLogicBehavior(CharacterFixture.Wait(10));
+        copy.SetLogicBehavior(null);
+        Assert.Equal(0, heard);
+        Assert.False(copy.Walker!.IsInsideRoom(room));
+        copy.SetRoutineBehavior(CharacterFixture.Wait(10, "busy"));
+        copy.QueueRoutine(CharacterFixture.Wait(10, "next"));
+        Assert.Empty(original.RoutineQueue);
+        Assert.Single(copy.RoutineQueue);
+    }
+
+    [Fact]
     public void DestroyingTheCharacterDropsTheRelayedSignals()
     {
         var character = CharacterFixture.Make();

@@ -24,12 +24,15 @@ public abstract partial class BaseWalker : Behaviour
 
     private float _currentSpeed;
     private bool _faceEnabled = true;
-    private readonly List<RoomBase> _roomList = new();
+    private List<RoomBase> _roomList = new();
     private RoomBase? currentRoom;
     private Animator? characterAnimator;
     private SkeletonComponent? skeletonAnimation;
     private Vector3 localScaleLeft = Vector3.One;
     private int _maskCounter;
+    private Action<CharacterFacing, bool>? onFacingChange;
+    // Boxed, so that Instantiate copies the reference as it is instead of pointing it at the copy.
+    private System.Runtime.CompilerServices.StrongBox<BaseWalker>? stateOwner;
 
     /// <summary>Paused walkers brake to a halt and resume where they stopped.</summary>
     public virtual bool IsPaused { get; set; }
@@ -52,7 +55,19 @@ public abstract partial class BaseWalker : Behaviour
     public CharacterFacing LastFacing { get; set; } = CharacterFacing.Left;
 
     /// <summary>Raised with the new facing and whether the picture is mirrored, when the facing changes.</summary>
-    public event Action<CharacterFacing, bool>? OnFacingChange;
+    public event Action<CharacterFacing, bool>? OnFacingChange
+    {
+        add
+        {
+            OwnState();
+            onFacingChange += value;
+        }
+        remove
+        {
+            OwnState();
+            onFacingChange -= value;
+        }
+    }
 
     /// <summary>How many entered rooms carry a sprite mask; while positive the character draws inside masks only.</summary>
     public int MaskCounter
@@ -74,7 +89,14 @@ public abstract partial class BaseWalker : Behaviour
     public RoomBase? CurrentRoom => currentRoom;
 
     /// <summary>The rooms the character is in, in the order entered.</summary>
-    public IReadOnlyList<RoomBase> Rooms => _roomList;
+    public IReadOnlyList<RoomBase> Rooms
+    {
+        get
+        {
+            OwnState();
+            return _roomList;
+        }
+    }
 
     /// <summary>The character's animator, or null.</summary>
     public Animator? CharacterAnimator => characterAnimator;
@@ -85,6 +107,7 @@ public abstract partial class BaseWalker : Behaviour
     /// <summary>Takes the first animator among the children and the scale of a character facing left.</summary>
     protected override void Awake()
     {
+        OwnState();
         var animator = GetComponentInChildren<Animator>(includeInactive: true);
         if (animator != null) InitAnimator(animator);
         localScaleLeft = Transform.LocalScale;
@@ -137,7 +160,7 @@ public abstract partial class BaseWalker : Behaviour
     {
         if (!_faceEnabled) return;
         var mirrored = FacingUtils.DoScale(facing);
-        if (facing != LastFacing) OnFacingChange?.Invoke(facing, mirrored);
+        if (facing != LastFacing) onFacingChange?.Invoke(facing, mirrored);
         LastFacing = facing;
         Transform.LocalScale = new Vector3(mirrored ? -localScaleLeft.X : localScaleLeft.X, localScaleLeft.Y, localScaleLeft.Z);
     }
@@ -167,6 +190,7 @@ public abstract partial class BaseWalker : Behaviour
     public void OnRoomEnter(RoomBase room)
     {
         ArgumentNullException.ThrowIfNull(room);
+        OwnState();
         if (_roomList.Contains(room)) return;
         _roomList.Add(room);
         currentRoom = room;
@@ -178,6 +202,7 @@ public abstract partial class BaseWalker : Behaviour
     public void OnRoomExit(RoomBase room)
     {
         ArgumentNullException.ThrowIfNull(room);
+        OwnState();
         if (!_roomList.Remove(room)) return;
         if (room.mask != null) MaskCounter--;
         if (_roomList.Count > 0) ChangeRoom(_roomList[^1]);
@@ -190,5 +215,29 @@ public abstract partial class BaseWalker : Behaviour
     }
 
     /// <summary>True while the character is inside the room.</summary>
-    public bool IsInsideRoom(RoomBase room) => _roomList.Contains(room);
+    public bool IsInsideRoom(RoomBase room)
+    {
+        OwnState();
+        return _roomList.Contains(room);
+    }
+
+    /// <summary>
+    /// Makes the walker's own lists and listeners when it is a copy made by Instantiate, which starts out sharing the
+    /// original's; a walker made fresh owns what its initialisers made.
+    /// </summary>
+    protected void OwnState()
+    {
+        if (ReferenceEquals(stateOwner?.Value, this)) return;
+        var copied = stateOwner != null;
+        stateOwner = new(this);
+        if (copied) CreateOwnState();
+    }
+
+    /// <summary>Replaces the state a copy shares with its original by fresh state.</summary>
+    protected virtual void CreateOwnState()
+    {
+        _roomList = new List<RoomBase>();
+        onFacingChange = null;
+        movementSource = null;
+    }
 }

@@ -36,19 +36,34 @@ public partial class Character : Behaviour
     public BehaviorTreeAsset? resetBehavior;
 
     private Vector3 bubbleOffset;
-    private readonly Signal<BehaviorTreeInstance> routineBehaviodStarted = new();
-    private readonly Signal<BehaviorTreeInstance> routineBehaviorEnded = new();
-    private readonly Signal<BehaviorTreeInstance> routineBehaviorRestarted = new();
-    private readonly Signal<BehaviorTreeInstance> logicBehaviorStarted = new();
-    private readonly Signal<BehaviorTreeInstance> logicBehaviorEnded = new();
-    private readonly Signal<BehaviorTreeInstance> logicBehaviorRestarted = new();
-    private readonly List<BehaviorTreeAsset> routineQueue = new();
+    private Signal<BehaviorTreeInstance> routineBehaviodStarted = new();
+    private Signal<BehaviorTreeInstance> routineBehaviorEnded = new();
+    private Signal<BehaviorTreeInstance> routineBehaviorRestarted = new();
+    private Signal<BehaviorTreeInstance> logicBehaviorStarted = new();
+    private Signal<BehaviorTreeInstance> logicBehaviorEnded = new();
+    private Signal<BehaviorTreeInstance> logicBehaviorRestarted = new();
+    private List<BehaviorTreeAsset> routineQueue = new();
     private SkeletonComponent? _skeletonAnimation;
     private Action<Level_Reset>? onReset;
     private int routineStartFrame = -1;
+    private Action<Emote, bool>? emotePlaying;
+    // Boxed, so that Instantiate copies the reference as it is instead of pointing it at the copy.
+    private System.Runtime.CompilerServices.StrongBox<Character>? stateOwner;
 
     /// <summary>Raised with an emote and true when it starts, false when it ends.</summary>
-    public event Action<Emote, bool>? EmotePlaying;
+    public event Action<Emote, bool>? EmotePlaying
+    {
+        add
+        {
+            OwnState();
+            emotePlaying += value;
+        }
+        remove
+        {
+            OwnState();
+            emotePlaying -= value;
+        }
+    }
 
     /// <summary>The walker on the character's object, or null.</summary>
     public BaseWalker? Walker => personWalker;
@@ -61,11 +76,19 @@ public partial class Character : Behaviour
         _skeletonAnimation ??= animator?.GetComponentInChildren<SkeletonComponent>(includeInactive: true);
 
     /// <summary>Routines waiting for the Routine tree, oldest first.</summary>
-    public IReadOnlyList<BehaviorTreeAsset> RoutineQueue => routineQueue;
+    public IReadOnlyList<BehaviorTreeAsset> RoutineQueue
+    {
+        get
+        {
+            OwnState();
+            return routineQueue;
+        }
+    }
 
     /// <summary>Finds the trees, the walker and the animator; relays the trees' starts and ends; listens for level resets.</summary>
     protected override void Awake()
     {
+        OwnState();
         foreach (var tree in GetComponents<BehaviorTree>())
         {
             if (logicBehavior == null && tree.TreeName == LogicTreeName) logicBehavior = tree;
@@ -109,7 +132,7 @@ public partial class Character : Behaviour
         Relay(attach: false);
         foreach (var s in new[] { routineBehaviodStarted, routineBehaviorEnded, routineBehaviorRestarted, logicBehaviorStarted, logicBehaviorEnded, logicBehaviorRestarted })
             s.RemoveAllListeners();
-        if (onReset != null) EventManager.Unsubscribe(onReset);
+        if (onReset != null && ReferenceEquals(stateOwner?.Value, this)) EventManager.Unsubscribe(onReset);
     }
 
     /// <summary>A level reset: the Logic tree stops, an unowned walk stops, the reset routine runs and the walker is enabled.</summary>
@@ -174,28 +197,13 @@ public partial class Character : Behaviour
     }
 
     /// <summary>The signal raised with the tree when the tree of a type starts.</summary>
-    public Signal<BehaviorTreeInstance> BehaviorStarted(BehaviorType type) => type switch
-    {
-        BehaviorType.Logic => logicBehaviorStarted,
-        BehaviorType.Routine => routineBehaviodStarted,
-        _ => throw Unknown(type),
-    };
+    public Signal<BehaviorTreeInstance> BehaviorStarted(BehaviorType type) => Pick(type, () => logicBehaviorStarted, () => routineBehaviodStarted);
 
     /// <summary>The signal raised with the tree when the tree of a type completes or stops.</summary>
-    public Signal<BehaviorTreeInstance> BehaviorEnded(BehaviorType type) => type switch
-    {
-        BehaviorType.Logic => logicBehaviorEnded,
-        BehaviorType.Routine => routineBehaviorEnded,
-        _ => throw Unknown(type),
-    };
+    public Signal<BehaviorTreeInstance> BehaviorEnded(BehaviorType type) => Pick(type, () => logicBehaviorEnded, () => routineBehaviorEnded);
 
     /// <summary>The signal raised with the tree when the tree of a type starts over from its root.</summary>
-    public Signal<BehaviorTreeInstance> BehaviorRestarted(BehaviorType type) => type switch
-    {
-        BehaviorType.Logic => logicBehaviorRestarted,
-        BehaviorType.Routine => routineBehaviorRestarted,
-        _ => throw Unknown(type),
-    };
+    public Signal<BehaviorTreeInstance> BehaviorRestarted(BehaviorType type) => Pick(type, () => logicBehaviorRestarted, () => routineBehaviorRestarted);
 
     /// <summary>Installs a tree asset as the Logic tree and starts it; null stops the Logic tree.</summary>
     public void SetLogicBehavior(BehaviorTreeAsset? asset) => Install(Tree(BehaviorType.Logic), asset);
@@ -217,6 +225,7 @@ public partial class Character : Behaviour
     public void QueueRoutine(BehaviorTreeAsset asset)
     {
         ArgumentNullException.ThrowIfNull(asset);
+        OwnState();
         var tree = Tree(BehaviorType.Routine);
         if (!tree.Instance.IsActive && routineStartFrame != Time.FrameCount) SetRoutineBehavior(asset);
         else routineQueue.Add(asset);
@@ -239,10 +248,10 @@ public partial class Character : Behaviour
     public void PlayEmote(Emote emote) => animator?.SetTrigger(emote.ToString());
 
     /// <summary>Raises <see cref="EmotePlaying"/> with (emote, true); called by the emote's animation state.</summary>
-    public void NotifyEmoteStarted(Emote emote) => EmotePlaying?.Invoke(emote, true);
+    public void NotifyEmoteStarted(Emote emote) => emotePlaying?.Invoke(emote, true);
 
     /// <summary>Raises <see cref="EmotePlaying"/> with (emote, false); called by the emote's animation state.</summary>
-    public void NotifyEmoteEnded(Emote emote) => EmotePlaying?.Invoke(emote, false);
+    public void NotifyEmoteEnded(Emote emote) => emotePlaying?.Invoke(emote, false);
 
     /// <summary>Turns the walker to a side.</summary>
     public void FaceToDirection(CharacterFacing facing) => personWalker?.Face(facing);
@@ -251,6 +260,37 @@ public partial class Character : Behaviour
     public void OverrideAnimator(Animator? value)
     {
         animator = value;
+        _skeletonAnimation = null;
+    }
+
+    private Signal<BehaviorTreeInstance> Pick(BehaviorType type, Func<Signal<BehaviorTreeInstance>> logic, Func<Signal<BehaviorTreeInstance>> routine)
+    {
+        OwnState();
+        return type switch
+        {
+            BehaviorType.Logic => logic(),
+            BehaviorType.Routine => routine(),
+            _ => throw Unknown(type),
+        };
+    }
+
+    // A copy made by Instantiate starts out sharing the original's signals, queue and listeners; it makes its own
+    // before their first use. A component made fresh owns what its initialisers made.
+    private void OwnState()
+    {
+        if (ReferenceEquals(stateOwner?.Value, this)) return;
+        var copied = stateOwner != null;
+        stateOwner = new(this);
+        if (!copied) return;
+        routineBehaviodStarted = new();
+        routineBehaviorEnded = new();
+        routineBehaviorRestarted = new();
+        logicBehaviorStarted = new();
+        logicBehaviorEnded = new();
+        logicBehaviorRestarted = new();
+        routineQueue = new();
+        emotePlaying = null;
+        onReset = null;
         _skeletonAnimation = null;
     }
 

@@ -22,13 +22,13 @@ public class PersonWalker : BaseWalker
     private NavMeshAgent? navAgent;
     private Vector3? lazyDestination;
     private IDirectionLocker? directionLocker;
-    private readonly List<Transform> multipleTargets = new();
+    private List<Transform> multipleTargets = new();
     private int multipleTargetsNext = -1;
     private NavMeshPath? path;
     private float pathDistance;
     private bool isPathing;
     private bool isWalking;
-    private readonly PathMovement pathMovement = new();
+    private PathMovement pathMovement = new();
 
     /// <summary>True while a path query is out.</summary>
     public bool IsPathing => isPathing;
@@ -52,6 +52,7 @@ public class PersonWalker : BaseWalker
         set
         {
             if (isPaused == value) return;
+            OwnState();
             pathMovement.Pause(value);
             isPaused = value;
         }
@@ -71,6 +72,7 @@ public class PersonWalker : BaseWalker
     public override void SetSpeed(float value)
     {
         base.SetSpeed(value);
+        OwnState();
         if (isWalking) pathMovement.SetMaxVelocity(value);
     }
 
@@ -246,8 +248,19 @@ public class PersonWalker : BaseWalker
 
     private void ForgetCandidates()
     {
+        OwnState();
         multipleTargets.Clear();
         multipleTargetsNext = -1;
+    }
+
+    /// <inheritdoc />
+    protected override void CreateOwnState()
+    {
+        base.CreateOwnState();
+        multipleTargets = new List<Transform>();
+        pathMovement = new PathMovement();
+        path = null;
+        lazyDestination = null;
     }
 
     private static string VectorText(Vector3 v) => string.Format(CultureInfo.InvariantCulture, "({0:F2}, {1:F2}, {2:F2})", v.X, v.Y, v.Z);

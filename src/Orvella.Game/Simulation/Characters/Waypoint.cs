@@ -32,8 +32,9 @@ public class Waypoint : Behaviour
         if (levelVariable)
         {
             SetDirectorVariable();
-            onPrepare ??= _ => SetDirectorVariable();
-            onStarted ??= _ => SetDirectorVariable();
+            // Made here, not kept from before: a copy made by Instantiate must not listen with its original's delegates.
+            onPrepare = _ => SetDirectorVariable();
+            onStarted = _ => SetDirectorVariable();
             EventManager.Subscribe(GameObject, onPrepare);
             EventManager.Subscribe(GameObject, onStarted);
         }
