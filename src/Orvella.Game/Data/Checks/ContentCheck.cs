@@ -55,8 +55,11 @@ public static class ContentCheck
     /// </summary>
     public delegate IEnumerable<string> Step(ConfsHolder? configuration, List<string> errors);
 
-    /// <summary>The data checks (tables, levels, references, salons, interface art, products), in order.</summary>
-    public static readonly List<Step> Steps = new() { DataSetCheck.Run, SalonDataCheck.Run, BoosterArtCheck.Run, ObjectivesArtCheck.Run, ProductListCheck.Run };
+    /// <summary>The data checks (tables, levels, references, salons, interface art, products, obstacles), in order.</summary>
+    public static readonly List<Step> Steps = new()
+    {
+        DataSetCheck.Run, SalonDataCheck.Run, BoosterArtCheck.Run, ObjectivesArtCheck.Run, ProductListCheck.Run, ObstacleMeshCheck.Run,
+    };
 
     /// <summary>Loads the packed configuration for the checks; null, with the error added, when it does not load.</summary>
     public static ConfsHolder? LoadConfiguration(List<string> errors) => LoadConfiguration(errors, new List<string>());
