@@ -54,13 +54,13 @@ public class BalanceCoinsWidget : BalanceWidget
     protected override void OnCreated()
     {
         if (optionalCoinAssetProvider != null) coinAssetProvider = optionalCoinAssetProvider;
-        UpdateImage();
     }
 
     protected override void OnEnable()
     {
         EventManager.Subscribe<Coins_CountChange>(this, OnCoins);
         Redraw();
+        UpdateImage();
     }
 
     protected override void OnDisable() => EventManager.Unsubscribe<Coins_CountChange>(OnCoins);
@@ -77,7 +77,8 @@ public class BalanceCoinsWidget : BalanceWidget
 
     private void UpdateImage()
     {
-        if (coinImage == null) return;
+        // The menu wakes before its salon is set up; the template's coin stays until there is salon art.
+        if (coinImage == null || (coinAssetProvider is CurrentSalonCoinsProvider && SalonConfig.Instance == null)) return;
         if (!coinAssetProvider.TryGetAsset(ActualRegion, out var asset) || asset == null) return;
         if (!asset.TryGetSprite(CoinSpriteResource.BalanceCoinsWidget, out var path)) return;
         var sprite = Sprite.Load(path!);
