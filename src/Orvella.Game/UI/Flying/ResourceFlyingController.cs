@@ -58,7 +58,7 @@ public sealed class ResourceFlyingController : MonobehSingleton<ResourceFlyingCo
     public Promise Launch(Transform source, IFlyingResourceTarget? target, FlyingResourceType type, int amount, bool retain, int region = -1)
     {
         var promise = new Promise();
-        if (target == null || source == null)
+        if (target == null || Vanished(target) || source == null)
         {
             promise.Resolve();
             return promise;
@@ -141,7 +141,7 @@ public sealed class ResourceFlyingController : MonobehSingleton<ResourceFlyingCo
     private IEnumerator Fly(Promise? promise, ICurve path, Vector3 start, IFlyingResourceTarget target, FlyingResourceType type,
         GameObject icon, int iconAmount, float delay, float duration)
     {
-        // The target went away before the icon started: the icon goes back to its pool and the gain settles now,
+        // A target that went away takes no more icons: each goes back to its pool at once and the gain settles,
         // rather than both waiting until the controller is switched off.
         if (Vanished(target))
         {
@@ -150,7 +150,10 @@ public sealed class ResourceFlyingController : MonobehSingleton<ResourceFlyingCo
         }
         icon.Transform.LocalScale = Vector3.Zero;
         var end = target.Position;
-        for (var waited = 0f; waited < delay; waited += Time.UnscaledDeltaTime) yield return null;
+        // The share is the icon's from launch on, so an icon switched off while it waits still hands it over.
+        var resource = icon.GetComponent<FlyingResource>() ?? icon.AddComponent<FlyingResource>();
+        resource.Play(target, type, iconAmount);
+        for (var waited = 0f; waited < delay && icon.ActiveInHierarchy && !Vanished(target); waited += Time.UnscaledDeltaTime) yield return null;
         if (Vanished(target))
         {
             Abandon(icon, promise);
@@ -158,13 +161,16 @@ public sealed class ResourceFlyingController : MonobehSingleton<ResourceFlyingCo
         }
 
         var targetScale = GameRandom.Range(scaleMin, scaleMax);
-        var resource = icon.GetComponent<FlyingResource>() ?? icon.AddComponent<FlyingResource>();
-        resource.Play(target, type, iconAmount);
         var baseRoll = icon.Transform.Find(CrystalMarkerPath) != null ? GameRandom.Range(60f, 360f) : 0f;
         var phase = GameRandom.Range(-MathF.PI, MathF.PI);
         for (var elapsed = 0f; elapsed <= duration; elapsed += Time.UnscaledDeltaTime)
         {
-            if (!icon.ActiveSelf) break;
+            if (!icon.ActiveInHierarchy) break;
+            if (Vanished(target))
+            {
+                Abandon(icon, promise);
+                yield break;
+            }
             var f = Math.Clamp(elapsed / duration, 0f, 1f);
             var p = velocityCurve?.Evaluate(f) ?? EaseInOut(f);
             var k = Math.Clamp(scaleCurve?.Evaluate(f) ?? MathF.Min(1f, f * 4f), 0f, 1f);
@@ -176,7 +182,7 @@ public sealed class ResourceFlyingController : MonobehSingleton<ResourceFlyingCo
             icon.Transform.LocalScale = new Vector3(c, c, c);
             yield return null;
         }
-        if (type == FlyingResourceType.Gold) playSound(AudioEvent.CountingCoins);
+        if (type == FlyingResourceType.Gold && icon.ActiveInHierarchy) playSound(AudioEvent.CountingCoins);
         yield return null;
         icon.SetActive(false);
         Settle(promise);
