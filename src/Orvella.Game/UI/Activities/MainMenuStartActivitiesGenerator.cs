@@ -43,6 +43,7 @@ public sealed class MainMenuStartActivitiesGenerator : RequirableActivityGenerat
             yield return activity();
             current = null;
         }
+        playButtonWidget?.Animate();
     }
 
     private static bool IsPaused() => MainMenuController.Instance?.PauseActivities ?? false;

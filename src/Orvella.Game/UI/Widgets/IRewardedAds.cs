@@ -1,0 +1,13 @@
+using Orvella.State;
+
+namespace Orvella.UI;
+
+/// <summary>What the price buttons ask of rewarded videos.</summary>
+public interface IRewardedAds
+{
+    /// <summary>Whether a video of the placement is available and loaded.</summary>
+    bool IsAdAvailableAndLoaded(AdTypes type);
+
+    /// <summary>Starts a video of the placement; its reward comes back as an <c>Ads_RewardedEvent</c>.</summary>
+    void ShowRewardedAd(AdTypes type);
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Orvella.Engine;
+using Orvella.Events;
+using Orvella.State;
+
+namespace Orvella.UI;
+
+/// <summary>
+/// A countdown as its two largest units, each two digits and a localised unit letter ("01d 02h"); the letters are
+/// read again on a language change and show at the next new whole second.
+/// </summary>
+public class PrettyTimerWithLetters : Behaviour
+{
+    public Label? label;
+    public string d = "";
+    public string h = "";
+    public string m = "";
+    public string s = "";
+    public string senior = "";
+    public string letter1 = "";
+    public string junior = "";
+    public string letter2 = "";
+    public int totalSeconds = -1;
+    public bool initialized;
+
+    /// <summary>Takes its label and the unit letters.</summary>
+    protected override void Awake() => Initialize();
+
+    /// <summary>Follows language changes while enabled.</summary>
+    protected override void OnEnable() => EventManager.Subscribe<Settings_LanguageChange>(this, OnLanguageChange);
+
+    protected override void OnDisable() => EventManager.Unsubscribe<Settings_LanguageChange>(OnLanguageChange);
+
+    /// <summary>Shows a duration.</summary>
+    public void Set(TimeDelta time) => Set(time.Span);
+
+    /// <summary>Shows a duration; the same whole second twice changes nothing.</summary>
+    public void Set(TimeSpan span)
+    {
+        Initialize();
+        var total = (int)span.TotalSeconds;
+        if (total == totalSeconds) return;
+        totalSeconds = total;
+        if (span.Days > 0) Parts(span.Days, d, span.Hours, h);
+        else if (span.Hours > 0) Parts(span.Hours, h, span.Minutes, m);
+        else Parts(span.Minutes, m, span.Seconds, s);
+        if (label != null) label.Text = senior + letter1 + " " + junior + letter2;
+    }
+
+    /// <summary>Sets the label's colour.</summary>
+    public void SetColor(Color color)
+    {
+        Initialize();
+        if (label != null) label.Color = color;
+    }
+
+    /// <summary>Sets the label's colour from its four channels, 0 to 1.</summary>
+    public void SetColor(float r, float g, float b, float a) => SetColor(new Color(r, g, b, a));
+
+    private void Parts(int big, string bigLetter, int small, string smallLetter)
+    {
+        senior = big.ToString("D2", CultureInfo.InvariantCulture);
+        letter1 = bigLetter;
+        junior = small.ToString("D2", CultureInfo.InvariantCulture);
+        letter2 = smallLetter;
+    }
+
+    private void Initialize()
+    {
+        if (initialized) return;
+        initialized = true;
+        if (label == null) label = GameObject.GetComponent<Label>();
+        ReadLetters();
+    }
+
+    private void ReadLetters()
+    {
+        d = Localization.GetTranslation("Timer/D");
+        h = Localization.GetTranslation("Timer/H");
+        m = Localization.GetTranslation("Timer/M");
+        s = Localization.GetTranslation("Timer/S");
+    }
+
+    private void OnLanguageChange(Settings_LanguageChange e) => ReadLetters();
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Data.Configs;
+using Orvella.Engine;
+using Orvella.Game.Tests.Core.State;
+using Orvella.State;
+
+namespace Orvella.Game.Tests.UI.Flying;
+
+public class ResourceFlyingTests : GameStateTestBase
+{
+    private const float Dt = 1f / 64f;
+    private readonly ResourceFlyingController controller;
+    private readonly ProbeTarget target;
+    private readonly Transform source;
+    private readonly List<AudioEvent> sounds = new();
+
+    public ResourceFlyingTests()
+    {
+        GameState.TryCreate();
+        Host.FrameDelta = Dt;
+        var go = new GameObject("Flying");
+        go.SetActive(false);
+        controller = go.AddComponent<ResourceFlyingController>();
+        var crystals = new GameObject("CrystalsPool");
+        crystals.Transform.SetParent(go.Transform);
+        var pool = crystals.AddComponent<ObjectPool>();
+        pool.sample = new GameObject("Crystal");
+        pool.sample.AddComponent<FlyingResource>();
+        pool.sample.SetActive(false);
+        controller.crystPool = pool;
+        controller.coinsResourcesProvider = Resources.Load<ConfigurableCoinAssetProvider>("Salons/CoinAssetsByRegion");
+        controller.playSound = sounds.Add;
+        go.SetActive(true);
+        controller.Init(CoroutineRunner.CreateCoroutineRunner());
+        target = new GameObject("Counter").AddComponent<ProbeTarget>();
+        source = new GameObject("Source").Transform;
+        source.Position = new Vector3(100, 100, 0);
+    }
+
+    private List<GameObject> Flying(FlyingResourceType type) =>
+        controller.GetCurrentPool(type, 0)!.pool!.Where(o => o.ActiveSelf).ToList();
+
+    [Fact]
+    public void AGainSplitOverItsIconsSettlesOnTheLastLandingWithTheRemainderOnTheLastIcon()
+    {
+        // 15 crystals fly as 8 icons: seven of 1 and a last one of 8.
+        var settled = false;
+        controller.Launch(source, target, FlyingResourceType.Crystals, 15, retain: true, region: 0).Then(() => settled = true);
+        Assert.Equal(8, Flying(FlyingResourceType.Crystals).Count);
+        Assert.Equal("retain 15", target.Journal[0]);
+
+        Host.RunUntil(() => target.Released >= 7, 200);
+        Assert.False(settled);
+        Host.RunUntil(() => settled, 200);
+        Assert.Equal(15, target.Released);
+        Assert.Equal("release 8", target.Journal[^1]);
+        Assert.Empty(controller.promises);
+        Assert.Empty(Flying(FlyingResourceType.Crystals));
+    }
+
+    [Theory]
+    [InlineData(6f, 0f)]
+    [InlineData(6.25f, 30f)]
+    public void WholePeriodsOfWobbleEndOnTheTarget(float periods, float minMiss)
+    {
+        // A flight whose last frame falls exactly on its end draws its last point at the end of the path.
+        controller.flyTime = 42f / 64f;
+        controller.periods = periods;
+        controller.amplitude = 40f;
+        controller.scaleMin = controller.scaleMax = 1f;
+        controller.velocityCurve = AnimationCurve.Linear(0, 0, 1, 1);
+        controller.scaleCurve = AnimationCurve.Constant(1);
+        controller.Launch(source, target, FlyingResourceType.Crystals, 1, retain: true, region: 0);
+        var icon = Flying(FlyingResourceType.Crystals).Single();
+        var last = Vector3.Zero;
+        while (icon.ActiveSelf && target.Released == 0)
+        {
+            if (icon.Transform.LocalScale.X > 0) last = icon.Transform.Position;
+            Host.Step();
+        }
+        var miss = Vector3.Distance(last, target.At);
+        if (minMiss == 0f) Assert.True(miss < 0.01f, "missed by " + miss);
+        else Assert.True(miss > minMiss, "missed by " + miss);
+    }
+
+    [Fact]
+    public void CoinsCountOncePerIconAndCrystalsMakeNoSound()
+    {
+        var n = GeneralConfigs.AmountOfFlyingResources(FlyingResourceType.Gold, 25);
+        var done = false;
+        controller.Launch(source, target, FlyingResourceType.Gold, 25, retain: true, region: 0).Then(() => done = true);
+        Assert.Equal("CoinsPool[0]", controller.GetCurrentPool(FlyingResourceType.Gold, 0)!.Name);
+        Host.RunUntil(() => done, 200);
+        Assert.Equal(Enumerable.Repeat(AudioEvent.CountingCoins, n), sounds);
+
+        sounds.Clear();
+        done = false;
+        controller.Launch(source, target, FlyingResourceType.Crystals, 3, retain: true, region: 0).Then(() => done = true);
+        Host.RunUntil(() => done, 200);
+        Assert.Empty(sounds);
+    }
+
+    [Fact]
+    public void AnIconSwitchedOffEarlyStillHandsOverItsShareOnce()
+    {
+        controller.Launch(source, target, FlyingResourceType.Crystals, 3, retain: true, region: 0);
+        Host.StepFrames(10);
+        var icons = Flying(FlyingResourceType.Crystals);
+        icons[0].SetActive(false);
+        Assert.Equal(1, target.Released);
+        icons[0].SetActive(true);
+        icons[0].SetActive(false);
+        Assert.Equal(1, target.Released);
+    }
+
+    [Fact]
+    public void SwitchingTheControllerOffSettlesTheGainAndReleasesEveryShare()
+    {
+        var settled = false;
+        controller.Launch(source, target, FlyingResourceType.Crystals, 5, retain: true, region: 0).Then(() => settled = true);
+        Host.StepFrames(15);
+        controller.GameObject.SetActive(false);
+        Assert.True(settled);
+        Assert.Equal(5, target.Released);
+        Assert.Empty(controller.promises);
+    }
+
+    [Fact]
+    public void NothingToFlyOrNoTargetSettlesAtOnce()
+    {
+        var settled = 0;
+        var gone = new GameObject("Gone").AddComponent<ProbeTarget>();
+        EngineObject.DestroyImmediate(gone.GameObject);
+        controller.Launch(source, gone, FlyingResourceType.Crystals, 5, retain: true, region: 0).Then(() => settled++);
+        controller.Launch(source, target, FlyingResourceType.Gold, 0, retain: false, region: 0).Then(() => settled++);
+        controller.Launch(source, null, FlyingResourceType.Gold, 50, retain: true, region: 0).Then(() => settled++);
+        Assert.Equal(3, settled);
+        Assert.Empty(target.Journal);
+        Assert.Empty(gone.Journal);
+    }
+
+    [Fact]
+    public void ATargetGoneBeforeTheIconsStartReturnsThemAndSettlesTheGain()
+    {
+        var settled = false;
+        controller.Launch(source, target, FlyingResourceType.Crystals, 5, retain: true, region: 0).Then(() => settled = true);
+        Host.Step();
+        EngineObject.DestroyImmediate(target.GameObject);
+        Host.Step();
+        Assert.True(settled);
+        Assert.Empty(controller.promises);
+        Assert.Empty(Flying(FlyingResourceType.Crystals));
+    }
+
+    [Fact]
+    public void ARegionWithoutCoinArtFailsToLaunch()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => controller.Launch(source, target, FlyingResourceType.Gold, 50, retain: true, region: 4));
+        Assert.Equal("Failed to get valid coin pool!", e.Message);
+        Assert.Empty(target.Journal);
+    }
+}
