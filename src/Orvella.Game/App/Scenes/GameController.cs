@@ -1,7 +1,7 @@
 using System.Collections;
-using System.Numerics;
 using Orvella.Engine;
 using Orvella.Events;
+using Orvella.Game.BoundedCam;
 using Orvella.State;
 using Orvella.UI;
 
@@ -102,9 +102,8 @@ public sealed partial class GameController : CommonStarter<GameController>
         var camera = BoundedCamera.Instance;
         if (camera != null)
         {
-            var centre = camera.OuterBounds.Center;
-            var extents = camera.minSoftZoomBoundsExtents;
-            camera.AutoZoom(RectF.FromMinMax(centre - extents, centre + extents), ZoomOutSeconds, allowControlAfterMove: true);
+            var widestResting = new Bounds(camera.OuterBounds.center, camera.MinSoftZoomBoundsExtents * 2);
+            camera.AutoZoom(widestResting, ZoomOutSeconds, allowControlAfterMove: true);
         }
         EventManager.Fire(new Level_Out());
         UISwitcher.SwitchTo(UISwitcher.UI.Menu);
