@@ -4,7 +4,8 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// Parses input scripts: one command a line, '#' starts a comment. Commands: tap X Y | tap @Type.field | tap @Type |
-/// tap @/Scene/Path | drag X1 Y1 X2 Y2 SECONDS | wheel DELTA | key NAME | wait SECONDS | screenshot FILE.
+/// tap @/Scene/Path | drag X1 Y1 X2 Y2 SECONDS | wheel DELTA | key NAME | wait SECONDS | screenshot FILE, and the
+/// touch verbs of <see cref="InputScriptTouches"/>.
 /// </summary>
 public static class InputScript
 {
@@ -39,7 +40,7 @@ public static class InputScript
             "wheel" or "wait" => Numbers(1),
             "key" => c.Args.Count == 1 && ParseKey(c.Args[0]) != KeyCode.None,
             "screenshot" => c.Args.Count == 1,
-            _ => false,
+            _ => InputScriptTouches.Check(c),
         };
         if (!ok) throw new FormatException("input script line " + c.Line + ": cannot read '" + c.Text + "'");
     }

@@ -19,6 +19,7 @@ public sealed class InputScriptRunner
     private double targetDeadline = double.NaN;
     private bool releasePending;
     private DragState? drag;
+    private readonly InputScriptTouches touches = new();
 
     public InputScriptRunner(World world, IReadOnlyList<InputCommand> commands)
     {
@@ -28,7 +29,7 @@ public sealed class InputScriptRunner
     }
 
     /// <summary>True once every command ran.</summary>
-    public bool Finished => index >= commands.Count && !releasePending && drag == null;
+    public bool Finished => index >= commands.Count && !releasePending && drag == null && !touches.Busy;
 
     /// <summary>Set when a command failed; the host ends the run with an error.</summary>
     public string? Failure { get; private set; }
@@ -52,6 +53,7 @@ public sealed class InputScriptRunner
             StepDrag(input);
             return;
         }
+        if (touches.Step(input, Now)) return;
         while (Failure == null && index < commands.Count)
         {
             var c = commands[index];
@@ -104,6 +106,11 @@ public sealed class InputScriptRunner
                     else Log.Info("input script line {0}: screenshot skipped (no window)", c.Line);
                     return;
                 default:
+                    if (touches.Start(c, input, Now))
+                    {
+                        index++;
+                        return;
+                    }
                     Failure = "input script line " + c.Line + ": unknown command '" + c.Verb + "'";
                     return;
             }
