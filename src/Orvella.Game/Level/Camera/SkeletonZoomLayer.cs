@@ -83,7 +83,8 @@ public sealed class SkeletonZoomLayer : CameraZoomLayer
         seq = Tween.ToAlpha(() => skeleton.Color, c => skeleton.Color = c, a, time)
             .SetEase(Ease.Linear)
             .SetUpdate(true)
-            .OnComplete(() => Settle(visible, skeleton, a));
+            .OnComplete(() => Settle(visible, skeleton, a))
+            .Play();
     }
 
     private void Settle(bool visible, Skeleton? skeleton, float a)

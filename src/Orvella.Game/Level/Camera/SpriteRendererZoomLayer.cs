@@ -41,6 +41,7 @@ public sealed class SpriteRendererZoomLayer : CameraZoomLayer
             .SetEase(Ease.Linear)
             .SetUpdate(true)
             .SetTarget(target)
-            .OnComplete(() => target.Enabled = target.Color.A != 0f);
+            .OnComplete(() => target.Enabled = target.Color.A != 0f)
+            .Play();
     }
 }

@@ -15,6 +15,8 @@ public class CameraFixture : IDisposable
     protected CameraFixture(bool withConfig = true)
     {
         Host = new HeadlessHost();
+        // The game's defaults: every tween is started by its owner.
+        TweenSetup.Apply();
         EventManager.ResetForTests();
         Logs = new LogCapture();
         Menu = MainMenuFixture.Make();
