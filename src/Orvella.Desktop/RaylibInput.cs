@@ -8,19 +8,50 @@ namespace Orvella.Desktop;
 public static class RaylibInput
 {
     private static readonly (KeyboardKey key, KeyCode code)[] Keys = BuildKeys();
+    private static bool pinching;
+    private static bool wasHeld;
+    private static Vector2 pinchPress;
 
     /// <summary>Reads this frame's window input into the state, undoing the letterbox.</summary>
     public static void Read(InputState input, Orvella.Desktop.Rendering.RaylibRenderBackend backend, bool readPointer = true)
     {
         if (readPointer)
         {
-            input.SetPointer(backend.WindowToReference(Raylib.GetMousePosition()));
-            input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+            var pointer = backend.WindowToReference(Raylib.GetMousePosition());
+            var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+            input.SetPointer(pointer);
+            input.SetPointerButton(held);
             var wheel = Raylib.GetMouseWheelMove();
             if (wheel != 0) input.AddWheel(wheel);
+            FeedControlPinch(input.Touches, pointer, held, !wasHeld && held && Raylib.IsKeyDown(KeyboardKey.LeftControl));
+            wasHeld = held;
         }
         foreach (var (key, code) in Keys) input.SetKey(code, Raylib.IsKeyDown(key));
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.AddTyped((char)c);
+    }
+
+    // A press made with Control held is two fingers until the button is released: the mouse and its mirror about
+    // the press point, so moving away from the press spreads them (a pinch about the press point).
+    private static void FeedControlPinch(TouchSource touches, Vector2 pointer, bool held, bool pressedWithControl)
+    {
+        if (pressedWithControl)
+        {
+            pinching = true;
+            pinchPress = pointer;
+            touches.Press(0, pointer);
+            touches.Press(1, pointer);
+            return;
+        }
+        if (!pinching) return;
+        if (held)
+        {
+            touches.Move(0, pointer);
+            touches.Move(1, 2 * pinchPress - pointer);
+            return;
+        }
+        touches.Release(0);
+        touches.Release(1);
+        pinching = false;
     }
 
     private static (KeyboardKey, KeyCode)[] BuildKeys()

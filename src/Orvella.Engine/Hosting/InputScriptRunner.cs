@@ -25,6 +25,7 @@ public sealed class InputScriptRunner
     private KeyHold? keyHold;
     private double scriptClock;
     private Vector2? lastTargetPoint;
+    private readonly InputScriptTouches touches = new();
 
     public InputScriptRunner(World world, IReadOnlyList<InputCommand> commands)
     {
@@ -34,7 +35,7 @@ public sealed class InputScriptRunner
     }
 
     /// <summary>True once every command ran.</summary>
-    public bool Finished => index >= commands.Count && !releasePending && drag == null && keyHold == null;
+    public bool Finished => index >= commands.Count && !releasePending && drag == null && keyHold == null && !touches.Busy;
 
     /// <summary>Set when a command failed; the host ends the run with an error.</summary>
     public string? Failure { get; private set; }
@@ -67,6 +68,7 @@ public sealed class InputScriptRunner
             StepDrag(input);
             return;
         }
+        if (touches.Step(input, Now)) return;
         while (Failure == null && index < commands.Count)
         {
             var c = commands[index];
@@ -129,6 +131,11 @@ public sealed class InputScriptRunner
                     else Log.Info("input script line {0}: screenshot skipped (no window)", c.Line);
                     return;
                 default:
+                    if (touches.Start(c, input, Now))
+                    {
+                        index++;
+                        return;
+                    }
                     Failure = "input script line " + c.Line + ": unknown command '" + c.Verb + "'";
                     return;
             }

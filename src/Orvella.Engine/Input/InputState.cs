@@ -33,6 +33,9 @@ public sealed class InputState
     /// <summary>Characters typed this frame, for input fields.</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
 
+    /// <summary>The fingers of this frame (none on a mouse-only host).</summary>
+    public TouchSource Touches { get; } = new();
+
     /// <summary>When false the game ignores pointer input (tutorial locks, purchases in progress).</summary>
     public bool Enabled { get; set; } = true;
 
@@ -93,6 +96,7 @@ public sealed class InputState
         down.Clear();
         up.Clear();
         typed.Clear();
+        Touches.EndFrame();
         PointerDown = false;
         PointerUp = false;
         Wheel = 0;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Orvella.Engine;
 using Orvella.Events;
+using Orvella.Game.BoundedCam;
 using Orvella.State;
 using Orvella.UI;
 using Orvella.UI.Buttons.BackButton;
@@ -108,9 +109,8 @@ public sealed partial class GameController : CommonStarter<GameController>
         var camera = BoundedCamera.Instance;
         if (camera != null)
         {
-            var centre = camera.OuterBounds.Center;
-            var extents = camera.minSoftZoomBoundsExtents;
-            camera.AutoZoom(RectF.FromMinMax(centre - extents, centre + extents), ZoomOutSeconds, allowControlAfterMove: true);
+            var widestResting = new Bounds(camera.OuterBounds.center, camera.MinSoftZoomBoundsExtents * 2);
+            camera.AutoZoom(widestResting, ZoomOutSeconds, allowControlAfterMove: true);
         }
         EventManager.Fire(new Level_Out());
         UISwitcher.SwitchTo(UISwitcher.UI.Menu);

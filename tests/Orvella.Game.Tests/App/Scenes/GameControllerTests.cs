@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvella.Engine;
 using Orvella.Events;
+using Orvella.Game.BoundedCam;
 using Orvella.Game.Tests.Core.Sound;
 
 namespace Orvella.Game.Tests.App.Scenes;
@@ -39,10 +40,18 @@ public sealed class GameControllerTests : SoundTestBase
         menu = MainMenuFixture.Make();
         level = new GameObject("Level").AddComponent<LevelController>();
         level.Director = new GameObject("Director");
-        camera = new GameObject("Camera").AddComponent<BoundedCamera>();
-        camera.OuterBounds = new RectF(0, 0, 40, 20);
-        camera.minSoftZoomBoundsExtents = new Vector2(8, 4);
-        camera.SalonBoundsSampled = new RectF(5, 5, 10, 10);
+        var cameraObject = new GameObject("Camera");
+        cameraObject.SetActive(false);
+        cameraObject.AddComponent<Camera>();
+        camera = cameraObject.AddComponent<BoundedCamera>();
+        camera.config = new CameraConfig
+        {
+            outerBounds = new Bounds(new Vector3(20, 10, 0), new Vector3(40, 22.5f, 0)),
+            salonBounds = new Bounds(new Vector3(10, 10, 0), new Vector3(10, 10, 0)),
+            softBoundsOffset = 0.2f,
+        };
+        cameraObject.AddComponent<CameraInputManager>();
+        cameraObject.SetActive(true);
         intro = new GameObject("Intro").AddComponent<LevelIntroController>();
 
         var go = new GameObject("GameController");
@@ -72,8 +81,11 @@ public sealed class GameControllerTests : SoundTestBase
         Assert.Equal(1, intro.StartCount);
         Assert.Equal(1, services.ThemePlays);
         Assert.Equal((1, 1), (services.AllFlagsCleared, services.UnlocksCleared));
-        Assert.Equal(camera.SalonBoundsSampled, camera.LastZoomBounds);
-        Assert.False(camera.IsControlAllowed);
+        Assert.True(camera.IsCameraMoving);
+        Host.RunSeconds(1.1f);
+        Assert.False(camera.IsCameraMoving);
+        Assert.Equal(10.2f, camera.CameraBounds.center.X, 3);
+        Assert.True(camera.InputManager!.IsLocked);
         Assert.Same(game.LocationScene, SceneManager.GetActiveScene());
         Assert.Equal(1, services.LoadingScreenHides);
     }
@@ -89,8 +101,11 @@ public sealed class GameControllerTests : SoundTestBase
         Assert.True(menu.GameObject.ActiveSelf);
         Assert.Equal(1, LobbyVoices);
         Assert.Equal(1, services.ObjectiveReloads);
-        Assert.Equal(new RectF(12, 6, 16, 8), camera.LastZoomBounds);
-        Assert.True(camera.IsControlAllowed);
+        Assert.True(camera.InputManager!.IsLocked);
+        Host.RunSeconds(0.6f);
+        Assert.Equal(new Vector3(20, 10, 0), camera.CameraBounds.center with { Z = 0 });
+        Assert.Equal(camera.MinSoftZoomBoundsExtents.Y, camera.Camera.OrthographicSize, 3);
+        Assert.False(camera.InputManager.IsLocked);
         Assert.Same(services.LoadingListener, loader.Listener);
         Assert.Equal(1, services.LoadingScreenHides);
     }
