@@ -110,6 +110,7 @@ public static class Program
             }
         }
         host.World.SendApplicationQuit();
+        GameApp.FlushSaves();
         PlayerPrefs.TrySave();
         Log.Info("Headless run ended after {0} frames", frames);
         return 0;
