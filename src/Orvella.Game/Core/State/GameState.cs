@@ -21,7 +21,7 @@ namespace Orvella.State;
 /// The single root of persistent state: the table of 44 controllers keyed by their save element, the start-up
 /// phases, one write of the whole "save.xml" per frame when something marked it dirty, and the cloud-upload pacing.
 /// The document is built on the main thread (it is game state); its durable write runs on the background
-/// <see cref="SaveWriter"/>, and its result comes back to the main thread at the next frame step or flush.
+/// <see cref="BackgroundSaveWriter"/>, and its result comes back to the main thread at the next frame step or flush.
 /// </summary>
 public sealed class GameState : IApplyPlayerStateSnapshot
 {
@@ -45,7 +45,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     private bool documentLoaded;
     private bool refusalLogged;
     private bool keyProblem;
-    private SaveWriter writer = new();
+    private BackgroundSaveWriter writer = new();
     private long lastHandedOver;
     private int writesOut;
 
@@ -77,7 +77,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     private bool FrameWaits => WaitForWrites ?? Application.IsHeadless;
 
     /// <summary>The background writer of the save; tests put in one whose writes they hold at a gate.</summary>
-    internal SaveWriter Writer
+    internal BackgroundSaveWriter Writer
     {
         get => writer;
         set

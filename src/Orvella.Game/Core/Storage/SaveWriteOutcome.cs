@@ -1,6 +1,6 @@
 namespace Orvella.State;
 
-/// <summary>What became of one document handed to the <see cref="SaveWriter"/>.</summary>
+/// <summary>What became of one document handed to the <see cref="BackgroundSaveWriter"/>.</summary>
 public enum SaveWriteOutcome
 {
     /// <summary>The document is durably on disk.</summary>

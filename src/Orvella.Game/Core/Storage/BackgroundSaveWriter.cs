@@ -7,7 +7,7 @@ namespace Orvella.State;
 /// to the main thread through <see cref="TryTake"/>; <see cref="Flush"/> waits until nothing is left to write.
 /// The write itself is injectable, so tests can hold it at a gate.
 /// </summary>
-public sealed class SaveWriter
+public sealed class BackgroundSaveWriter
 {
     private readonly object gate = new();
     private readonly Action<SaveWriteJob> write;
@@ -17,12 +17,12 @@ public sealed class SaveWriter
     private int drainThread;
 
     /// <summary>A writer that runs each job's own durable write.</summary>
-    public SaveWriter() : this(job => job.Run())
+    public BackgroundSaveWriter() : this(job => job.Run())
     {
     }
 
     /// <summary>A writer that runs <paramref name="write"/> for each job; it throws to report a failed write.</summary>
-    public SaveWriter(Action<SaveWriteJob> write) => this.write = write;
+    public BackgroundSaveWriter(Action<SaveWriteJob> write) => this.write = write;
 
     /// <summary>True while a document is being written or waits to be.</summary>
     public bool Busy
@@ -52,7 +52,7 @@ public sealed class SaveWriter
         lock (gate)
         {
             if (draining && drainThread == Environment.CurrentManagedThreadId)
-                throw new InvalidOperationException("SaveWriter: Flush called from the writer's own thread would never return");
+                throw new InvalidOperationException("BackgroundSaveWriter: Flush called from the writer's own thread would never return");
             while (draining) Monitor.Wait(gate);
         }
     }
