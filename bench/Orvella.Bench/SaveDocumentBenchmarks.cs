@@ -9,7 +9,8 @@ public class SaveDocumentBenchmarks : GameStateBenchmark
     [GlobalSetup]
     public void Setup() => StartGameState();
 
-    [Benchmark]
+    /// <summary>The baseline: building the document alone, so writing shows as its multiple.</summary>
+    [Benchmark(Baseline = true)]
     public object? Build() => State.GenerateStateXmlDoc();
 
     [Benchmark]

@@ -110,8 +110,8 @@ public static class Program
             }
         }
         host.World.SendApplicationQuit();
-        GameApp.FlushSaves();
         PlayerPrefs.TrySave();
+        GameApp.FlushSaves();
         Log.Info("Headless run ended after {0} frames", frames);
         return 0;
     }
