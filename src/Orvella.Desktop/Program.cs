@@ -117,6 +117,7 @@ public static class Program
         host.World.SendApplicationQuit();
         timings?.Write();
         PlayerPrefs.TrySave();
+        GameApp.FlushSaves();
         Log.Info("Headless run ended after {0} frames", frames);
         return 0;
     }

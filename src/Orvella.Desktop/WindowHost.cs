@@ -95,6 +95,8 @@ public sealed class WindowHost
         }
         finally
         {
+            // Even after a failed frame: every document already built is whole and belongs on disk.
+            GameApp.FlushSaves();
             PlayerPrefs.TrySave();
             Audio.Shutdown();
             backend.Dispose();

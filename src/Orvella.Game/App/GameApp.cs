@@ -72,9 +72,16 @@ public static class GameApp
         }
     }
 
+    /// <summary>
+    /// Waits until every save handed to the background writer is on disk. Hosts call it when the game quits, after the
+    /// quit has gone out to the scene, so the last write of a session is never cut off.
+    /// </summary>
+    public static void FlushSaves() => GameState.Instance?.FlushWrites();
+
     /// <summary>Prints the decrypted save document of the data folder; 1 when there is none.</summary>
     public static int DumpSave(TextWriter output)
     {
+        FlushSaves();
         var path = GameState.GetStatePath();
         if (!File.Exists(path))
         {

@@ -20,6 +20,9 @@ public static partial class Settings
         /// <summary>Music is switched on.</summary>
         public bool MusicOn = true;
 
+        // The preferences file this session last wrote without an error, or null.
+        private static string? savedTo;
+
         /// <summary>Sound effects are switched on.</summary>
         public bool SoundsOn = true;
 
@@ -37,13 +40,21 @@ public static partial class Settings
         /// <summary>A preference read as a bool (any integer but 0 is true); the default when it is absent.</summary>
         public static bool GetPrefBool(string key, bool def) => PlayerPrefs.GetInt(key, def ? 1 : 0) != 0;
 
-        /// <summary>Stores a bool preference as 1 or 0 and writes the preferences; a failed write is logged.</summary>
+        /// <summary>
+        /// Stores a bool preference as 1 or 0 and writes the preferences; a failed write is logged. A value the
+        /// preferences file already holds from this session's last good write is not written again: the save document
+        /// is built on every save, often every frame, and a durable write of an unchanged file would block each one.
+        /// </summary>
         public static void SetPrefBool(string key, bool value)
         {
-            PlayerPrefs.SetInt(key, value ? 1 : 0);
+            var stored = value ? 1 : 0;
+            if (savedTo == PlayerPrefs.FilePath && PlayerPrefs.HasKey(key) && PlayerPrefs.GetInt(key, 1 - stored) == stored) return;
+            PlayerPrefs.SetInt(key, stored);
+            savedTo = null;
             try
             {
                 PlayerPrefs.Save();
+                savedTo = PlayerPrefs.FilePath;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

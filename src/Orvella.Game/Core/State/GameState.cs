@@ -20,6 +20,8 @@ namespace Orvella.State;
 /// <summary>
 /// The single root of persistent state: the table of 44 controllers keyed by their save element, the start-up
 /// phases, one write of the whole "save.xml" per frame when something marked it dirty, and the cloud-upload pacing.
+/// The document is built on the main thread (it is game state); its durable write runs on the background
+/// <see cref="BackgroundSaveWriter"/>, and its result comes back to the main thread at the next frame step or flush.
 /// </summary>
 public sealed class GameState : IApplyPlayerStateSnapshot
 {
@@ -43,6 +45,9 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     private bool documentLoaded;
     private bool refusalLogged;
     private bool keyProblem;
+    private BackgroundSaveWriter writer = new();
+    private long lastHandedOver;
+    private int writesOut;
 
     public GameState()
     {
@@ -59,8 +64,28 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     /// <summary>The controllers in table order.</summary>
     public IReadOnlyList<SController> Controllers => ordered;
 
-    /// <summary>True while the document waits to be written.</summary>
-    public bool IsDirty => save;
+    /// <summary>True while the document waits to be written, or is on its way to disk.</summary>
+    public bool IsDirty => save || writesOut > 0;
+
+    /// <summary>
+    /// Whether each frame step waits for the write it started; null follows the host: a headless run waits, since it
+    /// steps a manual clock whose frames take no real time, and so every run of the same input stays the same run.
+    /// The window's frames are real time and never wait.
+    /// </summary>
+    public bool? WaitForWrites { get; set; }
+
+    private bool FrameWaits => WaitForWrites ?? Application.IsHeadless;
+
+    /// <summary>The background writer of the save; tests put in one whose writes they hold at a gate.</summary>
+    internal BackgroundSaveWriter Writer
+    {
+        get => writer;
+        set
+        {
+            FlushWrites();
+            writer = value;
+        }
+    }
 
     /// <summary>True while a written document waits for its cloud upload.</summary>
     public bool UploadPending => uploadSave;
@@ -79,6 +104,8 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     public GameState Reload()
     {
         Log.Info("GameState.Reload()");
+        // The reload reads the save: a document still on its way must be on disk first.
+        FlushWrites();
         foreach (var c in ordered)
         {
             c.Reset();
@@ -293,39 +320,99 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     public void OnStateChanged(StateChanged e) => save = true;
 
     /// <summary>
-    /// Writes the document when dirty. A failed write keeps it dirty and is tried again at most once a second,
-    /// so a passing disk problem does not lose the change.
+    /// Writes the document when dirty: builds it here and hands it to the background writer, waiting for it when the
+    /// frame step waits (<see cref="WaitForWrites"/>). A failed write keeps it dirty and is tried again at most once a
+    /// second, so a passing disk problem does not lose the change. True when a write was started (and, when waited
+    /// for, succeeded), or when an earlier write still waits for its upload.
     /// </summary>
-    public bool SaveStateIfTime()
+    public bool SaveStateIfTime() => SaveStateIfTime(FrameWaits);
+
+    private bool SaveStateIfTime(bool wait)
     {
-        if (!save) return uploadSave;
+        CollectWrites();
+        var started = save && StartWrite();
+        if (wait) FlushWrites();
+        if (!started) return uploadSave;
+        return !wait || !save || uploadSave;
+    }
+
+    private bool StartWrite()
+    {
         if (!documentLoaded)
         {
             // A reload that stopped before reading the save holds defaults; writing them would replace the player's save.
             if (!refusalLogged) Log.Error("GameState: the save was not read in this reload; nothing is written until it is");
             refusalLogged = true;
-            return uploadSave;
+            return false;
         }
         // Logged once at load; the player's save stays as it is until the key is mended.
-        if (keyProblem) return uploadSave;
+        if (keyProblem) return false;
         var now = Engine.Time.RealtimeSinceStartup;
-        if (now - lastFailedWrite < 1.0) return uploadSave;
-        if (SaveStateXmlDoc(GenerateStateXmlDoc()))
+        if (now - lastFailedWrite < 1.0) return false;
+        var encrypt = GeneralConfigs.EnableEncryptState;
+        var doc = GenerateStateXmlDoc();
+        SaveWriteJob job;
+        try
         {
-            save = false;
-            uploadSave = true;
-            lastFailedWrite = double.NegativeInfinity;
-            return true;
+            if (doc == null) throw new InvalidOperationException("no document to write");
+            job = new SaveWriteJob(lastHandedOver + 1, StateName, GetStatePath(), doc, encrypt, true, XmlUtils.ResolveEncryption(), SaveFileStore.ContextSync());
         }
-        lastFailedWrite = now;
-        return uploadSave;
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            XmlUtils.LogWriteFailure(StateName, encrypt, e.Message);
+            lastFailedWrite = now;
+            return false;
+        }
+        lastHandedOver = job.Sequence;
+        writesOut++;
+        // Changes from now on belong to the next document.
+        save = false;
+        writer.Submit(job);
+        return true;
     }
 
-    /// <summary>The cloud-upload check; forced mode writes a dirty document first and lifts the throttle.</summary>
+    /// <summary>
+    /// Waits until every document handed to the background writer is on disk or has failed, and takes the results
+    /// (their log lines, the upload mark, a failure's dirty mark). Quitting, dumping the save and tests call it.
+    /// </summary>
+    public void FlushWrites()
+    {
+        writer.Flush();
+        CollectWrites();
+    }
+
+    private void CollectWrites()
+    {
+        while (writer.TryTake(out var result))
+        {
+            writesOut--;
+            var job = result.Job;
+            foreach (var (level, text) in job.Lines) Log.Write(level, text, "");
+            switch (result.Outcome)
+            {
+                case SaveWriteOutcome.Written:
+                    uploadSave = true;
+                    lastFailedWrite = double.NegativeInfinity;
+                    break;
+                case SaveWriteOutcome.Failed:
+                    XmlUtils.LogWriteFailure(job.Name, job.Encrypt, result.Error);
+                    lastFailedWrite = Engine.Time.RealtimeSinceStartup;
+                    // A newer document already on its way holds this one's changes; otherwise they wait to be written.
+                    if (job.Sequence == lastHandedOver) save = true;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The cloud-upload check; forced mode writes a dirty document first, waiting for it to be on disk, and lifts the
+    /// throttle: the moments that force it (a level's end, a purchase, a login, a focus change) need the save now, and
+    /// the upload sends the file as written.
+    /// </summary>
     public void SaveUploadIfTime(bool force)
     {
         var download = StateController<DownloadController>.Instance;
-        if (force && SaveStateIfTime()) saveUploadTime = DateTime.MinValue;
+        if (force && SaveStateIfTime(true)) saveUploadTime = DateTime.MinValue;
         var due = uploadSaveEnabled && download != null && uploadSave && !download.UploadInProgress
             && !string.IsNullOrEmpty(NetworkEngine.UserId) && !string.IsNullOrEmpty(NetworkEngine.Token);
         var expired = SaveUploadTimeOutExpired();
@@ -374,6 +461,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     /// <summary>Ends the game state: Reset and Stop on every controller, the table emptied, no instance.</summary>
     public void Reset()
     {
+        FlushWrites();
         foreach (var c in ordered)
         {
             c.Reset();

@@ -30,6 +30,8 @@ public sealed class LocalEncryption : IEncryption
     private const int KeySize = 32;
 
     private readonly IFileSync sync;
+    // The background save writer encrypts while the main thread may decrypt: the key is found or made once, by one of them.
+    private readonly object keyGate = new();
     private byte[]? key;
     private string? keyFailure;
     private string? keyFolder;
@@ -72,6 +74,11 @@ public sealed class LocalEncryption : IEncryption
     }
 
     private byte[] Key()
+    {
+        lock (keyGate) return KeyLocked();
+    }
+
+    private byte[] KeyLocked()
     {
         var folder = Application.PersistentDataPath;
         if (keyFolder != folder)

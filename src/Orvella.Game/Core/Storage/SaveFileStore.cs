@@ -17,16 +17,27 @@ public sealed class SaveFileStore
 
     private readonly Func<IEncryption> encryption;
     private readonly IFileSync sync;
+    private readonly Action<LogLevel, string> log;
 
-    public SaveFileStore(Func<IEncryption> encryption, IFileSync sync)
+    public SaveFileStore(Func<IEncryption> encryption, IFileSync sync) : this(encryption, sync, WriteToLog)
+    {
+    }
+
+    /// <summary>A store whose write messages go to <paramref name="log"/>: the background writer keeps them for the main thread.</summary>
+    public SaveFileStore(Func<IEncryption> encryption, IFileSync sync, Action<LogLevel, string> log)
     {
         this.encryption = encryption;
         this.sync = sync;
+        this.log = log;
     }
 
     /// <summary>The store with the container's encryption and disk sync (the platform's fsync unless one is bound).</summary>
-    public static SaveFileStore FromContext() =>
-        new(XmlUtils.ResolveEncryption, ProjectContext.Current?.TryResolve<IFileSync>() ?? PlatformFileSync.Instance);
+    public static SaveFileStore FromContext() => new(XmlUtils.ResolveEncryption, ContextSync());
+
+    /// <summary>The container's disk sync, else the platform's fsync.</summary>
+    public static IFileSync ContextSync() => ProjectContext.Current?.TryResolve<IFileSync>() ?? PlatformFileSync.Instance;
+
+    internal static void WriteToLog(LogLevel level, string text) => Log.Write(level, text, "");
 
     // How long a read that failed (a file held by another process) waits before it tries again.
     private static readonly TimeSpan ReadRetryDelay = TimeSpan.FromMilliseconds(100);
@@ -41,14 +52,14 @@ public sealed class SaveFileStore
         var text = documentText;
         if (encrypt)
         {
-            Log.Info("Saving encrypted save...");
+            log(LogLevel.Info, "Saving encrypted save...");
             text = encryption().Encrypt(documentText);
             // An empty result would read back as no document and silently drop the save.
             if (string.IsNullOrEmpty(text)) throw new InvalidOperationException("encryption returned no text");
         }
         var tmp = path + ".tmp";
         DurableFile.WriteTemporary(tmp, Utf8NoBom.GetBytes(text), sync);
-        if (encrypt) Log.Info("SUCCESS: Encrypted save is finished");
+        if (encrypt) log(LogLevel.Info, "SUCCESS: Encrypted save is finished");
         try
         {
             ReplaceWith(tmp, path, withBackup);
@@ -113,7 +124,7 @@ public sealed class SaveFileStore
                 break;
             default:
                 // Its content is unknown: it may be the newest save, so it leaves by a rename, never by an overwrite.
-                if (UnreadableFiles.MoveAside(path, "the current save could not be read before a write") == null)
+                if (UnreadableFiles.MoveAside(path, "the current save could not be read before a write", log) == null)
                     throw new IOException("the current save could not be read nor kept aside");
                 File.Move(tmp, path, false);
                 break;

@@ -15,29 +15,32 @@ public static class UnreadableFiles
 
     /// <summary>Writes <paramref name="bytes"/> aside for the file <paramref name="path"/>; the copy's name, or null when it failed (logged).</summary>
     public static string? KeepCopy(string path, byte[] bytes, string why) =>
-        Keep(path, why, aside => DurableFile.Write(aside, bytes, PlatformFileSync.Instance, DurableFile.OwnerOnly));
+        Keep(path, why, SaveFileStore.WriteToLog, aside => DurableFile.Write(aside, bytes, PlatformFileSync.Instance, DurableFile.OwnerOnly));
 
     /// <summary>Renames the file <paramref name="path"/> aside; the new name, or null when it failed (logged).</summary>
-    public static string? MoveAside(string path, string why) =>
-        Keep(path, why, aside =>
+    public static string? MoveAside(string path, string why) => MoveAside(path, why, SaveFileStore.WriteToLog);
+
+    /// <summary>Renames the file <paramref name="path"/> aside, its messages going to <paramref name="log"/>; the new name, or null.</summary>
+    public static string? MoveAside(string path, string why, Action<LogLevel, string> log) =>
+        Keep(path, why, log, aside =>
         {
             File.Move(path, aside, false);
             if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(aside, DurableFile.OwnerOnly);
         });
 
-    private static string? Keep(string path, string why, Action<string> keep)
+    private static string? Keep(string path, string why, Action<LogLevel, string> log, Action<string> keep)
     {
         try
         {
             var aside = FreeName(path);
             keep(aside);
-            Log.Warning("{0}: {1}; the file was kept as '{2}'", Path.GetFileName(path), why, Path.GetFileName(aside));
+            log(LogLevel.Warning, Log.Format("{0}: {1}; the file was kept as '{2}'", new object?[] { Path.GetFileName(path), why, Path.GetFileName(aside) }));
             DropOld(path);
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("{0}: {1}, and it could not be kept aside: {2}", Path.GetFileName(path), why, e.Message);
+            log(LogLevel.Error, Log.Format("{0}: {1}, and it could not be kept aside: {2}", new object?[] { Path.GetFileName(path), why, e.Message }));
             return null;
         }
     }

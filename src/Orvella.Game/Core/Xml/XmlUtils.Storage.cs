@@ -28,33 +28,43 @@ public static partial class XmlUtils
         return Path.Combine(Application.PersistentDataPath, name);
     }
 
-    /// <summary>Writes a document as the file <paramref name="name"/>; true once it is in place, false after any error (logged).</summary>
+    /// <summary>
+    /// Writes a document as the file <paramref name="name"/> at once; true once it is in place, false after any error
+    /// (logged). A save still on its way through the background writer lands first, so it never overtakes this one.
+    /// </summary>
     public static bool SaveXmlDocument(XmlDocument? xmldoc, string name, bool encrypt, bool withBackup)
     {
+        WaitForSaveWriter();
         try
         {
             var path = XmlDocumentPathFromName(name);
             if (xmldoc == null) throw new InvalidOperationException("no document to write");
-            string text;
-            if (encrypt)
-            {
-                text = xmldoc.OuterXml;
-            }
-            else
-            {
-                var sb = new StringBuilder();
-                using (var w = XmlWriter.Create(sb, new XmlWriterSettings { Indent = true, OmitXmlDeclaration = true })) xmldoc.Save(w);
-                text = sb.ToString();
-            }
-            SaveFileStore.FromContext().Write(path, text, encrypt, withBackup);
+            SaveFileStore.FromContext().Write(path, DocumentText(xmldoc, encrypt), encrypt, withBackup);
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Info("SaveXmlDocument exception: Name ({0}), Encrypt ({1}), Exception ({2})", name, encrypt ? "True" : "False", e.Message);
+            LogWriteFailure(name, encrypt, e.Message);
             return false;
         }
     }
+
+    /// <summary>The text a document is stored as: compact markup for encryption, indented plain XML otherwise.</summary>
+    public static string DocumentText(XmlDocument xmldoc, bool encrypt)
+    {
+        if (encrypt) return xmldoc.OuterXml;
+        var sb = new StringBuilder();
+        using (var w = XmlWriter.Create(sb, new XmlWriterSettings { Indent = true, OmitXmlDeclaration = true })) xmldoc.Save(w);
+        return sb.ToString();
+    }
+
+    /// <summary>Logs a failed write of the file <paramref name="name"/> with the error's message.</summary>
+    public static void LogWriteFailure(string name, bool encrypt, string? message) =>
+        Log.Info("SaveXmlDocument exception: Name ({0}), Encrypt ({1}), Exception ({2})", name, encrypt ? "True" : "False", message);
+
+    // The save files have one writer or reader at a time: whatever the background writer holds is on disk before
+    // anything here reads, copies or writes them.
+    private static void WaitForSaveWriter() => GameState.Instance?.FlushWrites();
 
     /// <summary>
     /// Reads the file <paramref name="name"/>, falling back to its backup when it yields no document. The backup is
@@ -63,6 +73,7 @@ public static partial class XmlUtils
     /// </summary>
     public static XmlDocument? LoadXmlDocumentFromSave(string name, bool tryToDecode)
     {
+        WaitForSaveWriter();
         SaveFileRead main;
         try
         {
@@ -80,7 +91,11 @@ public static partial class XmlUtils
     }
 
     /// <summary>Reads the backup of <paramref name="name"/>; when it yields a document, copies it over the file.</summary>
-    public static XmlDocument? LoadXmlDocumentFromBackupSave(string name, bool tryToDecode) => LoadBackup(name, tryToDecode, true);
+    public static XmlDocument? LoadXmlDocumentFromBackupSave(string name, bool tryToDecode)
+    {
+        WaitForSaveWriter();
+        return LoadBackup(name, tryToDecode, true);
+    }
 
     private static XmlDocument? LoadBackup(string name, bool tryToDecode, bool restore)
     {
@@ -101,6 +116,7 @@ public static partial class XmlUtils
     /// <summary>Copies the backup of <paramref name="name"/> over the file, byte for byte.</summary>
     public static void RestoreSaveFromBackup(string name)
     {
+        WaitForSaveWriter();
         try
         {
             SaveFileStore.FromContext().RestoreFromBackup(XmlDocumentPathFromName(name));

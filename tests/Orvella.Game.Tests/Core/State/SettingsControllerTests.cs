@@ -148,4 +148,21 @@ public class SettingsControllerTests : GameStateTestBase
 
         Assert.Equal(1, changes);
     }
+
+    [Fact]
+    public void EverySaveKeepsThePreferencesButOnlyAChangedSwitchRewritesTheirFile()
+    {
+        var state = GameState.TryCreate();
+        Host.Step();
+        var prefs = PlayerPrefs.FilePath;
+        Assert.Contains(MusicPref, File.ReadAllText(prefs), StringComparison.Ordinal);
+        // A marker the next write would replace: unchanged switches leave it, a changed one rewrites the file.
+        File.WriteAllText(prefs, "marker");
+        state.Save();
+        Host.Step();
+        Assert.Equal("marker", File.ReadAllText(prefs));
+        Settings.MusicOn = false;
+        Host.Step();
+        Assert.Contains("\"" + MusicPref + "\": 0", File.ReadAllText(prefs), StringComparison.Ordinal);
+    }
 }

@@ -1,0 +1,65 @@
+using System.Xml;
+using Orvella.Engine;
+using Orvella.Utils;
+
+namespace Orvella.State;
+
+/// <summary>
+/// One save document on its way to disk, with everything its write needs: the encryption service and the disk sync
+/// are taken from the container on the main thread, so the writer's thread never reaches the container or game state.
+/// The document belongs to the job once handed over: nothing else may change it. The write's log lines are kept in
+/// <see cref="Lines"/> for the main thread, which logs them when it takes the result.
+/// </summary>
+public sealed class SaveWriteJob
+{
+    private readonly List<(LogLevel Level, string Text)> lines = new();
+
+    public SaveWriteJob(long sequence, string name, string path, XmlDocument document, bool encrypt, bool withBackup, IEncryption encryption, IFileSync sync)
+    {
+        Sequence = sequence;
+        Name = name;
+        Path = path;
+        Document = document;
+        Encrypt = encrypt;
+        WithBackup = withBackup;
+        Encryption = encryption;
+        Sync = sync;
+    }
+
+    /// <summary>Counts the documents handed over; a later document has a greater number.</summary>
+    public long Sequence { get; }
+
+    /// <summary>The file's name ("save.xml"), for messages.</summary>
+    public string Name { get; }
+
+    /// <summary>The file's full path.</summary>
+    public string Path { get; }
+
+    /// <summary>The document to write.</summary>
+    public XmlDocument Document { get; }
+
+    /// <summary>True when the file is written encrypted.</summary>
+    public bool Encrypt { get; }
+
+    /// <summary>True when the replaced file is kept as the backup.</summary>
+    public bool WithBackup { get; }
+
+    /// <summary>The encryption service, taken from the container when the job was made.</summary>
+    public IEncryption Encryption { get; }
+
+    /// <summary>The disk sync, taken from the container when the job was made.</summary>
+    public IFileSync Sync { get; }
+
+    /// <summary>The write's log lines in order; complete once its result has been handed back.</summary>
+    public IReadOnlyList<(LogLevel Level, string Text)> Lines => lines;
+
+    /// <summary>
+    /// The whole durable write (serialise, encrypt, write "name.tmp", force it to disk, replace), on the writer's
+    /// thread; throws on failure, leaving the files as <see cref="SaveFileStore.Write"/> does.
+    /// </summary>
+    public void Run()
+    {
+        var store = new SaveFileStore(() => Encryption, Sync, (level, text) => lines.Add((level, text)));
+        store.Write(Path, XmlUtils.DocumentText(Document, Encrypt), Encrypt, WithBackup);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Orvella.State;
+
+/// <summary>One document's result as the <see cref="BackgroundSaveWriter"/> hands it back: the job, its outcome and, on failure, the error's message.</summary>
+public sealed record SaveWriteResult(SaveWriteJob Job, SaveWriteOutcome Outcome, string? Error);
