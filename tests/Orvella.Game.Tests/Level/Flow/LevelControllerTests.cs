@@ -201,4 +201,27 @@ public sealed class LevelControllerTests : LevelFlowTestBase
         Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text == expected);
         Assert.Null(Level.ActiveDirector);
     }
+
+    [Fact]
+    public void ALevelAfterAGuestLevelIsJudgedOnItsOwnPlayAlone()
+    {
+        var ends = Record<Level_End>();
+        BeginWith(Data(guests: 1));
+        EventManager.Fire(new Objective_GuestServed());
+        Host.Step();
+        Assert.Single(ends);
+
+        Level.Reset();
+        Reload(Data(goldGoal: 10));
+        Level.BeginLevel();
+        Score.ApplyOrderReward(new Modifier { baseValue = 20 }, default, 0, 0, 0);
+        // A guest of the earlier level's kind arriving says nothing about a level without a guest goal.
+        EventManager.Fire(new Objective_GuestArrived());
+        Host.StepFrames(2);
+        Assert.Single(ends);
+        Assert.Equal(0, GuestGoal.GuestsSpawned);
+
+        Judge();
+        Assert.Equal(new[] { true, true }, ends.Select(e => e.Win));
+    }
 }
