@@ -27,6 +27,7 @@ public class LevelController : MonobehSingleton<LevelController>
     private bool _ended;
     private LevelDirector? _activeDirector;
     private bool _isLevelHard;
+    private Coroutine? preparation;
 
     /// <summary>The object under which the directors of all the salon's levels live, one child per level, named like it.</summary>
     public GameObject? levelContainer;
@@ -98,6 +99,9 @@ public class LevelController : MonobehSingleton<LevelController>
     {
         if (_activeDirector != null && !_activeDirector.IsDestroyed) _activeDirector.GameObject.SetActive(false);
         _activeDirector = null;
+        // A preparation still running belongs to the level before; its guests must not join this one's.
+        StopRoutine(preparation);
+        preparation = null;
         if (data == null)
         {
             Log.Error("Failed to get levelInfo with levelId: {0}", levelId);
@@ -116,7 +120,7 @@ public class LevelController : MonobehSingleton<LevelController>
         }
         _activeDirector = chosen;
         chosen.GameObject.SetActive(true);
-        StartRoutine(chosen.Prepare(data));
+        preparation = StartRoutine(chosen.Prepare(data));
         IsPrepared = true;
         return true;
     }
