@@ -62,10 +62,13 @@ public class WaypointTests : IDisposable
     [Fact]
     public void ALevelWaypointSetsTheDirectorsVariableWhileALevelIsPreparedAndAgainAtTheLevelEvents()
     {
-        var director = new GameObject("Director").AddComponent<BehaviorTree>();
-        director.ExternalTree = BehaviorTreeAsset.Parse("Test/director", "{\"variables\": {\"desk\": {\"type\": \"GameObject\"}}, \"root\": {\"type\": \"Wait\", \"waitTime\": 100}}");
         var level = new GameObject("Level").AddComponent<LevelController>();
-        level.Director = director.GameObject;
+        level.levelContainer = new GameObject("Levels");
+        var directorObject = new GameObject("Director");
+        directorObject.Transform.SetParent(level.levelContainer.Transform);
+        var director = directorObject.AddComponent<BehaviorTree>();
+        director.ExternalTree = BehaviorTreeAsset.Parse("Test/director", "{\"variables\": {\"desk\": {\"type\": \"GameObject\"}}, \"root\": {\"type\": \"Wait\", \"waitTime\": 100}}");
+        directorObject.AddComponent<LevelDirector>();
         var go = new GameObject("desk");
         go.SetActive(false);
         var w = go.AddComponent<Waypoint>();
@@ -75,7 +78,7 @@ public class WaypointTests : IDisposable
         var variable = director.GetVariable("desk")!;
         Assert.Null(variable.GetValue());
 
-        Assert.True(level.Prepare(default, new LevelData()));
+        Assert.True(level.Prepare(default, new LevelData { Name = "Director" }));
         Orvella.Events.EventManager.Fire(new Orvella.Events.Level_Prepare());
         Assert.Same(go, variable.GetValue());
         variable.SetValue(null);

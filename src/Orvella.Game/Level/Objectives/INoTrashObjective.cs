@@ -7,5 +7,8 @@ public sealed class INoTrashObjective : ILevelConstraint
 {
     public override ObjectiveType Type => ObjectiveType.NoTrash;
 
+    /// <summary>The player threw an item away.</summary>
+    public void Failed() => IsFailed = true;
+
     protected override bool IsAskedBy(LevelData levelData) => levelData.NoTrash;
 }

@@ -1,6 +1,7 @@
 using Data.Configs;
 using Orvella.Events;
 using Orvella.Game;
+using Orvella.State;
 
 namespace Orvella.State.Objectives;
 
@@ -36,6 +37,23 @@ public sealed class IScoreObjective : ILevelObjective
 
     public int MatchKeysScore { get => matchKeyScore; set => SetScore(ref matchKeyScore, value, ObjectiveType.MatchKey); }
 
+    /// <summary>Gold every order paid, locked or not; written without an announcement.</summary>
+    public int GoldTotal { get; set; }
+
+    public int LikesTotal { get; set; }
+
+    public int SmilesTotal { get; set; }
+
+    public int KeysTotal { get; set; }
+
+    public int MatchKeysTotal { get; set; }
+
+    /// <summary>The score of the goal's own type.</summary>
+    public int CurrentScore => GetScore(Type);
+
+    /// <summary>The goal number of the goal's own type.</summary>
+    public int CurrentGoal => GetGoal(Type);
+
     public override ObjectiveType Type =>
         LikesGoal > 0 ? ObjectiveType.Likes
         : SmileGoal > 0 ? ObjectiveType.Smile
@@ -44,6 +62,60 @@ public sealed class IScoreObjective : ILevelObjective
         : ObjectiveType.Gold;
 
     public override bool IsActive => true;
+
+    public override bool IsComplete => CurrentScore >= CurrentGoal;
+
+    /// <summary>The score of likes, smiles, keys or match keys; gold for any other type.</summary>
+    public int GetScore(ObjectiveType type) => type switch
+    {
+        ObjectiveType.Likes => likesScore,
+        ObjectiveType.Smile => smilesScore,
+        ObjectiveType.Key => keyScore,
+        ObjectiveType.MatchKey => matchKeyScore,
+        _ => goldScore,
+    };
+
+    private int GetGoal(ObjectiveType type) => type switch
+    {
+        ObjectiveType.Likes => LikesGoal,
+        ObjectiveType.Smile => SmileGoal,
+        ObjectiveType.Key => KeyGoal,
+        ObjectiveType.MatchKey => MatchKeyGoal,
+        _ => GoldGoal,
+    };
+
+    /// <summary>The five scores back to 0 through their setters (five announcements), then the totals quietly.</summary>
+    public override void Reset()
+    {
+        GoldScore = 0;
+        LikesScore = 0;
+        SmileScore = 0;
+        KeysScore = 0;
+        MatchKeysScore = 0;
+        GoldTotal = LikesTotal = SmilesTotal = KeysTotal = MatchKeysTotal = 0;
+    }
+
+    /// <summary>
+    /// Credits one completed order: gold and likes truncated to whole numbers first, gold doubled while the coins
+    /// power-up runs; totals count everything, scores only unlocked kinds. Nothing is announced: the level is judged
+    /// on the next change any goal reports.
+    /// </summary>
+    public void ApplyOrderReward(Modifier gold, Modifier likes, int matchKeys, int smiles, int keys)
+    {
+        var m = BoostersController.Instance?.IsBoosterActive(BoosterName.PowerUpCoins) == true ? 2 : 1;
+        var goldPaid = m * (int)gold.Calculate();
+        var likesPaid = (int)likes.Calculate();
+        GoldTotal += goldPaid;
+        LikesTotal += likesPaid;
+        SmilesTotal += smiles;
+        KeysTotal += keys;
+        MatchKeysTotal += matchKeys;
+        if (IsUnlocked(ObjectiveType.Gold)) goldScore += goldPaid;
+        if (IsUnlocked(ObjectiveType.Likes)) likesScore += likesPaid;
+        if (IsUnlocked(ObjectiveType.Smile)) smilesScore += smiles;
+        if (IsUnlocked(ObjectiveType.Key)) keyScore += keys;
+        if (IsUnlocked(ObjectiveType.MatchKey)) matchKeyScore += matchKeys;
+    }
 
     /// <summary>Scores count for a kind unless its feature lock applies.</summary>
     public static bool IsUnlocked(ObjectiveType type) =>

@@ -20,6 +20,22 @@ public sealed class ITimeObjective : ILevelObjective
 
     public override bool IsActive => true;
 
+    public override bool IsComplete => true;
+
+    public override bool ForceLevelEnd => Time >= MaxTime;
+
+    public override void Reset()
+    {
+        TimerStarted = false;
+        Time = 0;
+    }
+
+    /// <summary>Ends the time limit at once (a developer cheat).</summary>
+    public void EndNow() => Time = MaxTime;
+
+    /// <summary>Gives back seconds of the limit (a second-chance action); the running clock counts on from there.</summary>
+    public void AddTime(float seconds) => Time -= seconds;
+
     public override void Reload(LevelData? levelData)
     {
         if (levelData == null) return;

@@ -56,8 +56,8 @@ public class Waypoint : Behaviour
     private void SetDirectorVariable()
     {
         var level = LevelController.Instance;
-        if (level == null || !level.IsPrepared || level.Director == null) return;
-        level.Director.GetComponent<BehaviorTree>()?.SetVariableValue(tag, GameObject);
+        if (level == null || !level.IsPrepared || level.ActiveDirector == null) return;
+        level.ActiveDirector.GetComponent<BehaviorTree>()?.SetVariableValue(tag, GameObject);
     }
 
     /// <summary>

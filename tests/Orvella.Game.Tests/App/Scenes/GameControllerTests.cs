@@ -39,7 +39,8 @@ public sealed class GameControllerTests : SoundTestBase
     {
         menu = MainMenuFixture.Make();
         level = new GameObject("Level").AddComponent<LevelController>();
-        level.Director = new GameObject("Director");
+        level.levelContainer = new GameObject("Levels");
+        new GameObject("jade_5").AddComponent<LevelDirector>().Transform.SetParent(level.levelContainer.Transform);
         var cameraObject = new GameObject("Camera");
         cameraObject.SetActive(false);
         cameraObject.AddComponent<Camera>();
@@ -244,14 +245,14 @@ public sealed class GameControllerTests : SoundTestBase
         services.Locked.Add(GameController.MainMenuLockId);
         if (noData) services.CurrentLevelData = null;
         var game = MakeScene();
-        if (noDirector) level.Director = null;
+        if (noDirector) level.levelContainer = null;
 
         Host.StepFrames(5);
         game.StartMenu();
         game.StartLevel();
         Host.StepFrames(2);
 
-        Assert.Single(Logged, l => l.Level == LogLevel.Error && l.Text.StartsWith("LevelController:", StringComparison.Ordinal));
+        Assert.Single(Logged, l => l.Level == LogLevel.Error && l.Text.StartsWith("Failed to", StringComparison.Ordinal));
         // Play on a level that failed is refused, and says so.
         Assert.Single(Logged, l => l.Level == LogLevel.Info && l.Text.Contains("failed to prepare", StringComparison.Ordinal));
         Assert.Equal(0, Fired<Level_Prepare>());

@@ -1,0 +1,166 @@
+using System.Collections;
+using Orvella.Engine;
+
+namespace Orvella.Game;
+
+/// <summary>
+/// The director of one level of the salon, on a child of the level controller's container named like the level,
+/// beside the behaviour tree that scripts the level. It hands the level's numbers to the tree through shared
+/// variables ("directedGuestCount", "orderDeck", "concurrentOrders", "waitTime"; an undeclared one is skipped),
+/// decides how many orders each directed guest places and prepares those guests ahead, each with its Logic-tree
+/// variable "orders", for the tree's directed spawners to take one by one.
+/// </summary>
+public partial class LevelDirector : Behaviour
+{
+    /// <summary>The global tree variable holding the enabled director's object.</summary>
+    public const string GlobalVariableName = "LevelDirector";
+
+    /// <summary>The guest tree variable that receives the guest's order count.</summary>
+    public const string OrdersVariable = "orders";
+
+    /// <summary>The name of a guest's logic tree.</summary>
+    public const string GuestLogicTree = "Logic";
+
+    private readonly List<GameObject> directedPreloads = new();
+    private BehaviorTree? behavior;
+    private int directedGuestsIterator;
+    private int preloadedCount;
+
+    /// <summary>Order counts that must occur among the directed guests, one per guest that gets one.</summary>
+    public int[] fixedOrderCounts = Array.Empty<int>();
+
+    /// <summary>The number of directed guests of the level being prepared.</summary>
+    public int directedGuestCount;
+
+    /// <summary>The orders the directed guests place together.</summary>
+    public int totalOrders;
+
+    /// <summary>One order count per directed guest, from the last preparation.</summary>
+    public int[] orderCounts = Array.Empty<int>();
+
+    /// <summary>The next entry of <see cref="orderCounts"/> to hand out.</summary>
+    public int orderCountIndex;
+
+    /// <summary>The enabled director, or null.</summary>
+    public static LevelDirector? Instance { get; private set; }
+
+    /// <summary>The salon's guests, as the guest simulation offers them; none until it does.</summary>
+    public static ILevelGuests? Guests { get; set; }
+
+    /// <summary>The director's behaviour tree, found on first use.</summary>
+    public BehaviorTree? Behavior => behavior != null && !behavior.IsDestroyed ? behavior : behavior = GetComponent<BehaviorTree>();
+
+    /// <summary>The level being prepared, or null before the first preparation.</summary>
+    public LevelData? LevelData { get; private set; }
+
+    /// <summary>Guests prepared ahead by the last preparation (non-directed spawners included).</summary>
+    public int PreloadedCount => preloadedCount;
+
+    /// <summary>The directed guests prepared by the last preparation, in order.</summary>
+    public IReadOnlyList<GameObject> DirectedPreloads => directedPreloads;
+
+    /// <summary>Becomes the director in charge, putting any other enabled director to sleep.</summary>
+    protected override void OnEnable()
+    {
+        var other = Instance;
+        if (other != null && other != this && !other.IsDestroyed && other.GameObject.ActiveInHierarchy && other.Enabled)
+            other.GameObject.SetActive(false);
+        Instance = this;
+        GlobalVariables.SetValue(GlobalVariableName, GameObject);
+    }
+
+    /// <summary>No longer in charge.</summary>
+    protected override void OnDisable()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The next order count; past the end a warning and 0.</summary>
+    public int PopNextRandomOrderCount()
+    {
+        if (orderCountIndex >= orderCounts.Length)
+        {
+            Log.Warning("Index was outside the bounds of the array.");
+            return 0;
+        }
+        return orderCounts[orderCountIndex++];
+    }
+
+    /// <summary>The next prepared directed guest, or null once all are given out (or before they are ready).</summary>
+    public GameObject? PopNextDirectedGuest() =>
+        directedGuestsIterator < directedPreloads.Count ? directedPreloads[directedGuestsIterator++] : null;
+
+    /// <summary>
+    /// Prepares the level across frames: the tree's variables, the order counts, the tree started, the non-directed
+    /// spawners' guests, then one directed guest per frame.
+    /// </summary>
+    public IEnumerator Prepare(LevelData levelData)
+    {
+        ArgumentNullException.ThrowIfNull(levelData, "LevelDirector " + GameObject.Name + ".Prepare");
+        // Guests of an earlier preparation are not handed out while this one runs.
+        directedGuestsIterator = int.MaxValue;
+        LevelData = levelData;
+        directedGuestCount = levelData.GuestCount;
+        totalOrders = levelData.TotalOrders;
+        var tree = Behavior;
+        tree?.SetVariableValue("directedGuestCount", directedGuestCount);
+        if (levelData.DeckAsset != null) tree?.SetVariableValue("orderDeck", levelData.DeckAsset);
+        tree?.SetVariableValue("concurrentOrders", levelData.ConcurrentOrders);
+        tree?.SetVariableValue("waitTime", levelData.WaitTime);
+        orderCounts = OrderCountDistribution.Distribute(directedGuestCount, totalOrders, fixedOrderCounts);
+        tree?.EnableBehavior();
+
+        var spawners = tree?.Instance.FindTasks<ILevelGuestSpawner>() ?? new List<ILevelGuestSpawner>();
+        preloadedCount = 0;
+        directedPreloads.Clear();
+        orderCountIndex = 0;
+        ILevelGuestSpawner? directed = null;
+        foreach (var spawner in spawners)
+        {
+            if (spawner.IsDirected)
+            {
+                if (spawner.IsEnabled && directed == null) directed = spawner;
+                continue;
+            }
+            if (!spawner.IsEnabled) continue;
+            spawner.ClearPrespawned();
+            preloadedCount++;
+            yield return spawner.PreloadAndSpawn();
+        }
+        for (var i = 0; i < directedGuestCount; i++)
+        {
+            if (directed != null)
+            {
+                var guest = directed.SpawnDirected();
+                BehaviorTree.Find(guest, GuestLogicTree)?.SetVariableValue(OrdersVariable, PopNextRandomOrderCount());
+                guest.SetActive(false);
+                directedPreloads.Add(guest);
+            }
+            yield return null;
+        }
+        directedGuestsIterator = 0;
+    }
+
+    /// <summary>Sends a tree event to every tree of every active guest, with as many arguments as are given.</summary>
+    public static void SendEventToAllGuests(string name, object? first = null, object? second = null, object? third = null)
+    {
+        var guests = Guests?.ActiveGuests;
+        if (guests == null) return;
+        foreach (var guest in guests.ToList())
+        {
+            foreach (var tree in guest.GetComponents<BehaviorTree>())
+            {
+                if (first == null) tree.SendEvent(name);
+                else if (second == null) tree.SendEvent(name, first);
+                else if (third != null) tree.SendEvent(name, first, second, third);
+                else tree.SendEvent(name, first, second);
+            }
+        }
+    }
+
+    /// <summary>A variable's value of the enabled director's tree, or null when there is none.</summary>
+    public static object? GetDirectorValue(string name) => Instance?.Behavior?.GetVariable(name)?.GetValue();
+
+    /// <summary>Tells the enabled director's tree that a name was saved; the cutscene waits for it.</summary>
+    public static void NameEntered() => Instance?.Behavior?.SendEvent("name-entered");
+}

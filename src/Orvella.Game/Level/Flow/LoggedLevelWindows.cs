@@ -1,0 +1,31 @@
+using Orvella.Engine;
+using Orvella.Events;
+
+namespace Orvella.Game;
+
+/// <summary>
+/// The level's windows until their templates are in: each request is logged with what the window would show, the
+/// failed window counts as closed at once and an offered second chance as declined, so a level always reaches its end.
+/// </summary>
+public sealed class LoggedLevelWindows : ILevelWindows
+{
+    public void ShowLevelFailed(Action closedAtOnce)
+    {
+        Log.Info("LevelController: LevelFailedWindow would show the broken goals");
+        closedAtOnce();
+    }
+
+    public void ShowSecondChance()
+    {
+        Log.Info("LevelController: SecondChanceWindow would offer a second chance; declined without the window");
+        EventManager.Fire(new Game_SecondChanceRejected());
+    }
+
+    public void ShowWin(IReadOnlyDictionary<ObjectiveType, int> extraCoins, bool isHard, LevelController controller)
+    {
+        var rows = string.Join(", ", extraCoins.Where(p => p.Value != 0).Select(p => p.Key + " " + p.Value));
+        Log.Info("LevelController: WinWindow would show goal coins [{0}]{1}", rows, isHard ? " doubled (hard level)" : "");
+    }
+
+    public void ShowRetry() => Log.Info("LevelController: RetryLevelWindow would offer to play the level again");
+}
