@@ -33,6 +33,9 @@ public sealed class WindowHost
         Engine.Graphics.Backend = backend;
         Application.IsHeadless = false;
         Application.UrlOpener = Application.OpenWithSystem;
+        var capture = new Platform.RaylibScreenCapture(backend);
+        ScreenCapture.Current = capture;
+        Clipboard.Current = new Platform.RaylibClipboard();
         var world = World.Reset();
         PointerRaycasters.Clear();
         Engine.Graphics.Install(world);
@@ -57,6 +60,7 @@ public sealed class WindowHost
                 RaylibInput.Read(world.Input, backend, readPointer: script == null || script.Finished);
                 world.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
                 frames++;
+                capture.WritePending();
                 if (pendingShot != null)
                 {
                     backend.SaveScreenshot(pendingShot);
@@ -83,6 +87,8 @@ public sealed class WindowHost
             Audio.Shutdown();
             backend.Dispose();
             Engine.Graphics.Backend = new NullRenderBackend();
+            ScreenCapture.Current = null;
+            Clipboard.Current = new FileClipboard();
             Raylib.CloseWindow();
         }
         return exit;

@@ -126,6 +126,7 @@ public static class GameApp
         Templates.InstallSceneFiles();
         // The entry scene's components get their services while the scene builds, so the container comes first.
         if (ProjectContext.Current == null) ProjectInstaller.Install();
+        Orvella.UI.DebugOverlay.Install();
         SceneManager.LoadScene(FirstScene);
     }
 }

@@ -44,11 +44,17 @@ public sealed class LogsMessageSender : Behaviour
     /// <summary>The error text.</summary>
     public Label? Error;
 
+    /// <summary>The send-logs button.</summary>
+    public Button? sendButton;
+
     private SendingStatus _sendingStatus;
     private readonly StringBuilder progress = new(10);
 
     /// <summary>The state of the mail in flight.</summary>
     public SendingStatus Status => _sendingStatus;
+
+    /// <summary>Registers the send-logs button.</summary>
+    protected override void Awake() => sendButton?.OnClick.AddListener(SendMessage);
 
     /// <summary>Starts the mail routine; the send-logs button calls it.</summary>
     public void SendMessage() => StartRoutine(SendRoutine());
