@@ -154,7 +154,7 @@ public sealed partial class GeneralPanel
         var levels = locations[lvl.Location].LevelCollection.Count;
         var region = lvl.Region;
         var location = lvl.Location;
-        Fill(levelDropdown, Enumerable.Range(0, levels).Select(i => (i + 1) + " (" + new LevelId(region, location, i) + ")"), Math.Min(lvl.Level, Math.Max(levels - 1, 0)));
+        Fill(levelDropdown, Enumerable.Range(0, levels).Select(i => (i + 1) + " (" + new LevelId(region, location, i).String() + ")"), Math.Min(lvl.Level, Math.Max(levels - 1, 0)));
     }
 
     private static void Fill(Dropdown? dropdown, IEnumerable<string> options, int selected)
