@@ -13,15 +13,16 @@ public static class DebugOverlay
     /// <summary>The scene that carries the debug screen.</summary>
     public const string SceneName = "GameScene";
 
-    private static bool installed;
+    // Scene events belong to a world: a new world (a restart of the host, a test) needs its own listener.
+    private static World? installedIn;
 
-    /// <summary>Starts the log controller and listens for game-scene loads; once per process, and only behind the gate.</summary>
+    /// <summary>Starts the log controller and listens for game-scene loads; once per world, and only behind the gate.</summary>
     public static void Install()
     {
         if (!GeneralConfigs.IsCheater) return;
         EnsureLogsController();
-        if (installed) return;
-        installed = true;
+        if (installedIn == World.Current) return;
+        installedIn = World.Current;
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
@@ -43,7 +44,7 @@ public static class DebugOverlay
 
     private static void EnsureLogsController()
     {
-        if (LogsController.Instance is { IsDestroyed: false }) return;
+        if (LogsController.Instance is { IsDestroyed: false } live && live.GameObject.Scene?.IsLoaded == true) return;
         new GameObject("LogsController").AddComponent<LogsController>();
     }
 

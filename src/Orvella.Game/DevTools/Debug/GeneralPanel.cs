@@ -181,7 +181,7 @@ public sealed partial class GeneralPanel : Behaviour
         PlayerPrefs.DeleteKey(AccountPrefName);
         PlayerPrefs.TrySave();
         // The frame's save step runs after the click; deleting before it would let it write the document again.
-        CoroutineManager.Start(DeleteAndQuit());
+        StartRoutine(DeleteAndQuit());
     }
 
     /// <summary>Decorations have nothing to reset.</summary>
