@@ -25,6 +25,8 @@ public static class HostSetup
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (!reports) Log.Info("Data folder: {0}", Application.PersistentDataPath);
         GameApp.ApplySettings(options.SettingsFile);
+        var mail = Orvella.State.Logs.LogMailSettings.Current;
+        Orvella.State.LogsMessageSender.Transport = string.IsNullOrWhiteSpace(mail.Host) ? null : new Platform.SmtpLogMailTransport(mail.Host);
         if (besideWindow == null)
         {
             Localization.Initialize();

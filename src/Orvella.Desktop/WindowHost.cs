@@ -42,6 +42,9 @@ public sealed class WindowHost
         Engine.Graphics.Backend = backend;
         Application.IsHeadless = false;
         Application.UrlOpener = Application.OpenWithSystem;
+        var capture = new Platform.RaylibScreenCapture(backend);
+        ScreenCapture.Current = capture;
+        Clipboard.Current = new Platform.RaylibClipboard();
         var world = World.Reset();
         PointerRaycasters.Clear();
         Engine.Graphics.Install(world);
@@ -72,6 +75,7 @@ public sealed class WindowHost
                 world.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
                 timings?.EndFrame();
                 frames++;
+                capture.WritePending();
                 if (pendingShot != null)
                 {
                     backend.SaveScreenshot(pendingShot);
@@ -101,6 +105,8 @@ public sealed class WindowHost
             Audio.Shutdown();
             backend.Dispose();
             Engine.Graphics.Backend = new NullRenderBackend();
+            ScreenCapture.Current = null;
+            Clipboard.Current = new FileClipboard();
             Raylib.CloseWindow();
         }
         return exit;

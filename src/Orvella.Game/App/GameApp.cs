@@ -21,17 +21,21 @@ public static class GameApp
 
     /// <summary>
     /// Reads the game's per-machine settings: the file of `--settings`, else "settings.json" in the data folder. Keys
-    /// and addresses stay in that file; the network-time server comes from its "Ntp" object ({"Host": ..., "Port": ...}).
-    /// A damaged file is logged and the defaults stay.
+    /// and addresses stay in that file; the network-time server comes from its "Ntp" object ({"Host": ..., "Port": ...});
+    /// developer tooling is switched on by "Developer": {"Enabled": true} or by this device's id in "DeveloperDevices";
+    /// "LogMail" names the log mailer's server and sender.
+    /// A damaged file is logged and the defaults stay: without a readable file no machine is a developer machine.
     /// </summary>
     public static void ApplySettings(string? file)
     {
         BuildConfigs.BuildConfigsSettings.SettingsFile = file;
+        Data.Configs.GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
         var path = file ?? Path.Combine(Application.PersistentDataPath, "settings.json");
         if (!File.Exists(path)) return;
         try
         {
-            if (Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path))["Ntp"] is Newtonsoft.Json.Linq.JObject ntp)
+            var root = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path));
+            if (root["Ntp"] is Newtonsoft.Json.Linq.JObject ntp)
             {
                 var current = NtpSettings.Current;
                 NtpSettings.Current = new NtpSettings
@@ -40,11 +44,29 @@ public static class GameApp
                     Port = BuildConfigs.SettingsValues.Int(ntp, "Port", path, current.Port, 0, 65535),
                 };
             }
+            ApplyDeveloperGate(root, path);
+            if (root["LogMail"] is Newtonsoft.Json.Linq.JObject mail)
+            {
+                State.Logs.LogMailSettings.Current = new State.Logs.LogMailSettings
+                {
+                    Host = BuildConfigs.SettingsValues.Text(mail, "Host", path, ""),
+                    From = BuildConfigs.SettingsValues.Text(mail, "From", path, ""),
+                };
+            }
         }
         catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Error("Settings: the network-time settings in '{0}' could not be read ({1})", path, e.GetType().Name);
+            Log.Error("Settings: the settings in '{0}' could not be read ({1})", path, e.GetType().Name);
         }
+    }
+
+    private static void ApplyDeveloperGate(Newtonsoft.Json.Linq.JObject root, string path)
+    {
+        var enabled = root["Developer"] is Newtonsoft.Json.Linq.JObject developer
+            && BuildConfigs.SettingsValues.Bool(developer, "Enabled", path, false);
+        var devices = BuildConfigs.SettingsValues.Texts(root, "DeveloperDevices", path);
+        if (enabled || devices.Count > 0) Data.Configs.GeneralConfigs.DeviceId = SystemInfo.DeviceUniqueIdentifier;
+        Data.Configs.GeneralConfigs.SetDeveloperSettings(enabled, devices);
     }
 
     /// <summary>
@@ -145,6 +167,7 @@ public static class GameApp
         Templates.InstallSceneFiles();
         // The entry scene's components get their services while the scene builds, so the container comes first.
         if (ProjectContext.Current == null) ProjectInstaller.Install();
+        Orvella.UI.DebugOverlay.Install();
         SceneManager.LoadScene(FirstScene);
     }
 }

@@ -17,7 +17,26 @@ public static class SettingsValues
     /// <summary>The whole number under <paramref name="name"/> within [min, max], else <paramref name="fallback"/> (logged when present).</summary>
     public static int Int(JObject section, string name, string file, int fallback, int min = int.MinValue, int max = int.MaxValue) =>
         Read(section, name, file, "a whole number from " + min + " to " + max,
-            t => t.Type == JTokenType.Integer && t.Value<object>() is long n && n >= min && n <= max ? (int?)n : null) ?? fallback;
+            t => t.Type == JTokenType.Integer && t is JValue { Value: var raw } && IsWithin(raw, min, max, out var n) ? n : null) ?? fallback;
+
+    /// <summary>The true or false under <paramref name="name"/>, else <paramref name="fallback"/> (logged when present).</summary>
+    public static bool Bool(JObject section, string name, string file, bool fallback) =>
+        Read(section, name, file, "true or false", t => t.Type == JTokenType.Boolean ? (bool?)t : null) ?? fallback;
+
+    /// <summary>
+    /// The texts of the array under <paramref name="name"/>; none when absent. An array that is not made of texts
+    /// alone is refused whole (logged), so a half-read list never stands for the file.
+    /// </summary>
+    public static IReadOnlyList<string> Texts(JObject section, string name, string file) =>
+        Read(section, name, file, "an array of texts",
+            t => t is JArray a && a.All(e => e.Type == JTokenType.String) ? a.Select(e => (string)e!).ToList() : null) ?? new List<string>();
+
+    // A parsed whole number is a long, or a BigInteger past its range; either way only [min, max] is taken.
+    private static bool IsWithin(object? raw, int min, int max, out int? value)
+    {
+        value = raw is long n && n >= min && n <= max ? (int)n : null;
+        return value != null;
+    }
 
     private static T? Read<T>(JObject section, string name, string file, string what, Func<JToken, T?> convert)
     {

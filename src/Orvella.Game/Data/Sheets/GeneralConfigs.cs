@@ -85,10 +85,22 @@ public static class GeneralConfigs
     public static string DeviceId { get; set; } = "";
 
     /// <summary>
-    /// True on a developer device: one whose identifier is a term "Cheaters/&lt;device id&gt;" of the
-    /// localisation data. A gate for developer tooling, not a protection.
+    /// True on a developer device: the local settings file switches developer tooling on for this machine
+    /// ("Developer": {"Enabled": true}) or names this device in "DeveloperDevices". Shipped data never counts, so a
+    /// player's copy of the game can never unlock it. A gate for developer tooling, not a protection.
     /// </summary>
-    public static bool IsCheater => !string.IsNullOrEmpty(DeviceId) && Localization.HasTerm("Cheaters/" + DeviceId);
+    public static bool IsCheater => developerEnabled || (!string.IsNullOrEmpty(DeviceId) && developerDevices.Contains(DeviceId));
+
+    private static bool developerEnabled;
+    private static HashSet<string> developerDevices = new(StringComparer.Ordinal);
+
+    /// <summary>Sets the developer gate from the local settings file; called once at start (and by tests).</summary>
+    public static void SetDeveloperSettings(bool enabled, IEnumerable<string> devices)
+    {
+        ArgumentNullException.ThrowIfNull(devices);
+        developerEnabled = enabled;
+        developerDevices = new HashSet<string>(devices.Where(d => !string.IsNullOrEmpty(d)), StringComparer.Ordinal);
+    }
 
     /// <summary>Starting coins of a region; a region past the table starts with none, and that is logged.</summary>
     public static int GetInitialCoins(int region)

@@ -61,6 +61,7 @@ public abstract class GameStateTestBase : IDisposable
         global::Core.Network.NetworkEngine.Token = null;
         Localization.Clear();
         GeneralConfigs.DeviceId = "";
+        GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
     }
 
     /// <summary>Writes a save document the next game state reads.</summary>
@@ -75,7 +76,7 @@ public abstract class GameStateTestBase : IDisposable
     protected static void SetDeveloperDevice(bool developer)
     {
         GeneralConfigs.DeviceId = "test-device";
-        if (developer) Localization.AddTerms("English", new Dictionary<string, string> { ["Cheaters/test-device"] = "Test phone" });
+        GeneralConfigs.SetDeveloperSettings(false, developer ? new[] { "test-device" } : Array.Empty<string>());
     }
 
     /// <summary>The loaded compensation amount under a key: a value tests put in a save to see which document loaded.</summary>

@@ -9,6 +9,7 @@ public sealed class GeneralConfigsTests : IDisposable
     {
         GeneralConfigs.FreePayoff = false;
         GeneralConfigs.DeviceId = "";
+        GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
         Localization.Clear();
     }
 
@@ -71,26 +72,6 @@ public sealed class GeneralConfigsTests : IDisposable
 
         Assert.Equal(expected, boosted.Value, 5);
         Assert.False(boosted.useReference);
-    }
-
-    [Theory]
-    [InlineData("dev-1", true)]
-    [InlineData("dev-2", false)]
-    [InlineData("", false)]
-    public void DeveloperDeviceIsOneWithACheatersTerm(string deviceId, bool cheater)
-    {
-        Localization.AddTerms("English", new Dictionary<string, string> { ["Cheaters/dev-1"] = "Dev phone", ["Menu/dev-2"] = "x" });
-        GeneralConfigs.DeviceId = deviceId;
-
-        Assert.Equal(cheater, GeneralConfigs.IsCheater);
-    }
-
-    [Fact]
-    public void WithoutTheCheatersCategoryNoDeviceIsADeveloper()
-    {
-        GeneralConfigs.DeviceId = "dev-1";
-
-        Assert.False(GeneralConfigs.IsCheater);
     }
 
     [Fact]

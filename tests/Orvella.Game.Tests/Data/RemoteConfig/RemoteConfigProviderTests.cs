@@ -11,6 +11,7 @@ public sealed class RemoteConfigProviderTests : IDisposable
     public void Dispose()
     {
         GeneralConfigs.DeviceId = "";
+        GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
         Localization.Clear();
     }
 
@@ -177,7 +178,7 @@ public sealed class RemoteConfigProviderTests : IDisposable
     {
         using var content = new TempContent();
         File.WriteAllText(Path.Combine(content.Root, ConfigOverrideDecorator.OverrideFileName), "{\"path\":\"Configs/Sheets/B\"}");
-        Localization.AddTerms("English", new Dictionary<string, string> { ["Cheaters/dev-1"] = "dev-1" });
+        GeneralConfigs.SetDeveloperSettings(false, new[] { "dev-1" });
         GeneralConfigs.DeviceId = deviceId;
 
         var decorator = ConfigOverrideDecorator.Create(content.Root);
