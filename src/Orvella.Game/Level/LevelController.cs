@@ -9,6 +9,9 @@ public class LevelController : MonobehSingleton<LevelController>
     /// <summary>The salon's level director; without one no level can be prepared.</summary>
     public GameObject? Director;
 
+    /// <summary>How guests' orders move their moods in this level, unless a mood has its own.</summary>
+    public Mood.Settings moodSettings;
+
     /// <summary>True from a successful <see cref="Prepare"/> until <see cref="Reset"/>.</summary>
     public bool IsPrepared { get; private set; }
 
