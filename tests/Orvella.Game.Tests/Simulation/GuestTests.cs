@@ -175,3 +175,42 @@ public class GuestTests : IDisposable
         Assert.Null(new GuestDeck().Determine());
     }
 }
+
+public class GuestSpawnTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly TempContent content = new();
+
+    public void Dispose()
+    {
+        foreach (var g in GameObject.FindObjectsOfType<Guest>(includeInactive: true)) EngineObject.DestroyImmediate(g.GameObject);
+        content.Dispose();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void GuestsAreNumberedAcrossTemplatesAndTakeTheirPicturesAnchor()
+    {
+        content.Write("Prefabs/Guests/Base.json", """{ "name": "Base", "components": [ { "type": "PersonWalker" }, { "type": "Guest" } ] }""");
+        content.Write("Prefabs/Guests/Visual.json", """
+        { "name": "Visual", "components": [ { "type": "BubblePinOffset", "bubblePinOffset": [0.5, 2] } ],
+          "children": [ { "name": "BubblePin", "position": [1, 1] } ] }
+        """);
+        var holder = new GameObject("salon").AddComponent<SalonConfigHolder>();
+        holder.config = new SalonConfig { guestBase = "Prefabs/Guests/Base" };
+        var (regular, vip) = (new GuestAsset { name = "Regular", guestVisual = "Prefabs/Guests/Visual", walkingSpeed = 5 }, new GuestAsset { name = "Vip" });
+        GuestAsset.counter = 1;
+        using var log = new LogCapture();
+
+        var first = regular.SpawnGuest(new System.Numerics.Vector3(3, 4, 0))!;
+        var second = vip.SpawnGuest(default)!;
+        var third = regular.SpawnGuest(default)!;
+
+        Assert.Equal(new[] { "Regular_1", "Vip_2", "Regular_3" }, new[] { first.Name, second.Name, third.Name });
+        var guest = first.GetComponent<Guest>()!;
+        Assert.Equal(5f, guest.Walker!.speed);
+        Assert.Equal("BubblePin", guest.bubblePin!.Name);
+        Assert.Equal(new System.Numerics.Vector3(1.5f, 3f, 0), guest.bubblePin.LocalPosition);
+        Assert.Empty(log.Errors);
+    }
+}

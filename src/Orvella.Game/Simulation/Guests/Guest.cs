@@ -112,6 +112,7 @@ public partial class Guest : Character
         base.Awake();
         LevelPlay.Track();
         if (itemSlot == null && Animator != null) itemSlot = Animator.Transform.Find(ItemSlot);
+        if (resetBehavior == null && SalonConfig.Instance?.guestReset is { Length: > 0 } reset) resetBehavior = LoadReset(reset);
         onLogicStart = LogicBehavior_OnBehaviorStart;
         onLogicEnd = Evict;
         BehaviorStarted(BehaviorType.Logic).AddListener(onLogicStart);
@@ -135,6 +136,20 @@ public partial class Guest : Character
     {
         SetOrder(null);
         base.OnDestroy();
+    }
+
+    // The salon's reset routine; a broken tree is logged and the guest simply stops where it is on a reset.
+    private static BehaviorTreeAsset? LoadReset(string path)
+    {
+        try
+        {
+            return BehaviorTreeAsset.Load(path);
+        }
+        catch (ContentException e)
+        {
+            Log.Error("guest reset routine {0}: {1}", path, e.Message);
+            return null;
+        }
     }
 
     private void LogicBehavior_OnBehaviorStart(BehaviorTreeInstance tree) => isEvicted = false;

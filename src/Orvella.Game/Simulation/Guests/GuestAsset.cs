@@ -30,7 +30,9 @@ public class GuestAsset : GuestAssetBase
     /// <inheritdoc />
     public override GameObject? SpawnGuest(Vector3 position)
     {
-        var go = Create(SalonConfig.Instance?.guestBase ?? "", position);
+        var basePath = SalonConfig.Instance?.guestBase ?? "";
+        if (basePath.Length == 0) Log.Error("{0}: the salon names no guest base template", name);
+        var go = Create(basePath, position);
         if (go == null) return null;
         go.Name = name + "_" + counter;
         counter++;

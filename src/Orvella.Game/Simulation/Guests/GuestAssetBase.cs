@@ -15,10 +15,11 @@ public abstract class GuestAssetBase : SettingsAsset
     /// <summary>The concrete template a spawn would use.</summary>
     public abstract GuestAssetBase? Determine();
 
-    /// <summary>Makes a template's object at the position, unrotated.</summary>
+    /// <summary>Makes a template's object at the position, unrotated; null for no path, logged for a path without a template.</summary>
     protected static GameObject? Create(string templatePath, Vector3 position, Transform? parent = null)
     {
-        var template = string.IsNullOrEmpty(templatePath) ? null : Templates.Load(templatePath);
+        if (string.IsNullOrEmpty(templatePath)) return null;
+        var template = Templates.Load(templatePath);
         if (template == null)
         {
             Log.Error("guest template \"{0}\" not found", templatePath);
