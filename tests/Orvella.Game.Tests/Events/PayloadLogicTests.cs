@@ -66,7 +66,10 @@ public sealed class PayloadLogicTests : BusTestBase
         EventManager.Fire(new Order.StateChange(order, Order.State.NON_SERVABLE));
         order.CurrentState = Order.State.COMPLETE;
 
-        var e = Assert.Single(heard);
+        // The second record is the order's own, fired by the state change.
+        Assert.Equal(2, heard.Count);
+        Assert.Equal(Order.State.COMPLETE, heard[1].State);
+        var e = heard[0];
         Assert.Same(order, e.order);
         Assert.Equal(Order.State.NON_SERVABLE, e.prevState);
         Assert.Equal(Order.State.SERVABLE, e.State);

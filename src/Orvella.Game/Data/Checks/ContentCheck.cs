@@ -58,7 +58,7 @@ public static class ContentCheck
     /// <summary>The data checks (tables, levels, references, salons, interface art, products, obstacles), in order.</summary>
     public static readonly List<Step> Steps = new()
     {
-        DataSetCheck.Run, SalonDataCheck.Run, BoosterArtCheck.Run, ObjectivesArtCheck.Run, ProductListCheck.Run, ObstacleMeshCheck.Run,
+        DataSetCheck.Run, SalonDataCheck.Run, BoosterArtCheck.Run, ObjectivesArtCheck.Run, ProductListCheck.Run, ObstacleMeshCheck.Run, OrderDeckCheck.Run,
     };
 
     /// <summary>Loads the packed configuration for the checks; null, with the error added, when it does not load.</summary>

@@ -32,6 +32,9 @@ public class LevelController : MonobehSingleton<LevelController>
     /// <summary>The object under which the directors of all the salon's levels live, one child per level, named like it.</summary>
     public GameObject? levelContainer;
 
+    /// <summary>How guests' orders move their moods in this level, unless a mood has its own.</summary>
+    public Mood.Settings moodSettings;
+
     /// <summary>Invoked as the last step of <see cref="BeginLevel"/>.</summary>
     public event Action? OnLevelBegin;
 

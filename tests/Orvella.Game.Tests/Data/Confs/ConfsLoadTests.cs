@@ -112,6 +112,8 @@ public class ConfsLoadTests : ConfsTestBase
         content.Content.Write(b + "decor_spots.json", "[{\"Id\":\"b1\",\"Salon\":\"B\"},{\"Id\":\"a1\",\"Salon\":\"B\"}]");
         content.Content.Write(a + "levels.json", "[{\"Num\":1,\"DeckId\":\"tea\"},{\"Num\":2,\"DeckId\":\"lost\"},{\"Num\":3,\"DeckId\":\"tea\",\"IsCycled\":true}]");
         content.Content.Write(a + "decks.json", "{\"assets\":{\"tea\":{\"name\":\"TeaDeck\"}}}");
+        // A deck's name resolves to the order asset of that name.
+        content.Content.Write("Orders/TeaDeck.json", "{\"$kind\":\"EmptyOrderAsset\"}");
         content.Content.Write(b + "win_streak.xml", "<win_streak><streak_config start_level=\"1\" end_level=\"3\"><win_reward><crystals>4</crystals></win_reward></streak_config></win_streak>");
         using var log = new LogCapture();
 

@@ -49,7 +49,7 @@ public sealed class LevelDirectorTests : LevelFlowTestBase
     public void PreparationSetsTheDeclaredVariablesAndSkipsTheUndeclaredDeck()
     {
         MakeLevelScene();
-        var data = new LevelData { Name = CurrentData.Name, GuestCount = 4, TotalOrders = 6, ConcurrentOrders = 2, WaitTime = 7.5f, DeckAsset = new OrderAsset { name = "Tea" } };
+        var data = new LevelData { Name = CurrentData.Name, GuestCount = 4, TotalOrders = 6, ConcurrentOrders = 2, WaitTime = 7.5f, DeckAsset = new EmptyOrderAsset { name = "Tea" } };
 
         Assert.True(Level.Prepare(Progress.LevelId, data));
         var tree = Level.ActiveDirector!.Behavior!;

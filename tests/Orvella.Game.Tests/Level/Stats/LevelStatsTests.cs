@@ -25,9 +25,10 @@ public sealed class LevelStatsTests : LevelFlowTestBase
         Assert.Equal(3, Analytics.Last("LevelStart")["Attempt"]);
 
         Score.ApplyOrderReward(default, new Modifier { baseValue = 20 }, 2, 1, 0);
-        var order = new Order { CurrentState = Order.State.COMPLETE };
-        EventManager.Fire(new Order.StateChange(order, Order.State.IN_SERVICE));
-        EventManager.Fire(new Order.StateChange(order, Order.State.COMPLETE));
+        // An order announces its own state changes.
+        var order = new Order();
+        order.CurrentState = Order.State.IN_SERVICE;
+        order.CurrentState = Order.State.COMPLETE;
         EventManager.Fire(new Game_GuestLeaveFromReception(moveOut: true));
         EventManager.Fire(new Game_GuestLeaveFromReception(moveOut: false));
         Level.GameEnd(true);
