@@ -4,7 +4,7 @@ using Orvella.Engine;
 namespace Orvella.Game;
 
 /// <summary>The level at play in the salon; here only what the game scene asks of it: preparing and resetting.</summary>
-public class LevelController : MonobehSingleton<LevelController>
+public partial class LevelController : MonobehSingleton<LevelController>
 {
     /// <summary>The salon's level director; without one no level can be prepared.</summary>
     public GameObject? Director;
