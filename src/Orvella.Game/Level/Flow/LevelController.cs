@@ -52,11 +52,18 @@ public class LevelController : MonobehSingleton<LevelController>
     /// <summary>The level's windows; logged stand-ins until their templates install their own.</summary>
     public static ILevelWindows Windows { get; set; } = new LoggedLevelWindows();
 
-    /// <summary>True from <see cref="BeginLevel"/> until <see cref="GameEnd"/> or <see cref="Reset"/>.</summary>
+    /// <summary>
+    /// True from <see cref="BeginLevel"/> until <see cref="GameEnd"/> or <see cref="Reset"/>; whenever play stops, every
+    /// servant's task queue empties.
+    /// </summary>
     public bool IsPlaying
     {
         get => _isPlaying;
-        set => _isPlaying = value;
+        set
+        {
+            _isPlaying = value;
+            if (!value) TaskQueue.ClearAll();
+        }
     }
 
     /// <summary>A decision to end the level has been taken; objective changes are not judged.</summary>
