@@ -134,6 +134,7 @@ public class JournalCard : Behaviour
         {
             currentArt = shop.FindOrCreateShopPreview(artPlace.Transform, item.Name, previewTier);
             currentArt.SetActive(true);
+            JournalPreview.HideBlank(currentArt);
         }
     }
 

@@ -69,6 +69,7 @@ public class JournalItem : Behaviour
         var locked = item.IsJournalLocked;
         if (shop != null && _objectPreviewRoot != null)
             preview = shop.FindOrCreateShopPreview(_objectPreviewRoot.Transform, item.Name, locked ? 0 : tier);
+        JournalPreview.HideBlank(preview);
         lockedStateRoot?.SetActive(locked);
         JournalText.Bind(titleLabel, "Salons/" + TermOf(item, "Name"));
     }
