@@ -37,6 +37,8 @@ public class StatusBar : Behaviour
             entry.Transform.SetParent(content ?? Transform, worldPositionStays: false);
             entry.Transform.LocalScale = System.Numerics.Vector3.One;
             entry.Name = e.Name;
+            // A tap on an entry opens the journal at its upgrade.
+            entry.GetOrAddComponent<JournalSummoner>().id = e.Name;
             _statused[e.Name] = entry;
             _statusedLastSeconds[e.Name] = -1;
             entry.SetActive(true);
