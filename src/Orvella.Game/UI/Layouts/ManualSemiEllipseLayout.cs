@@ -8,7 +8,7 @@ namespace Orvella.UI;
 /// child's own scale. It also re-places them every hundredth of a second while enabled, so children that
 /// animations add, remove or rescale stay on the arc without a layout rebuild.
 /// </summary>
-public class ManualSemiEllipseLayout : LayoutGroup
+public class ManualSemiEllipseLayout : EllipseLayoutGroup
 {
     private const float Period = 0.01f;
 
@@ -23,14 +23,10 @@ public class ManualSemiEllipseLayout : LayoutGroup
 
     private float _sinceLast;
 
-    public float SemiMajorAxis { get; set; }
-
-    public float SemiMinorAxis { get; set; }
-
     protected override void OnEnable()
     {
         _sinceLast = 0;
-        Recalculate();
+        base.OnEnable();
     }
 
     protected override void Update()
@@ -38,22 +34,10 @@ public class ManualSemiEllipseLayout : LayoutGroup
         _sinceLast += Time.UnscaledDeltaTime;
         if (_sinceLast < Period) return;
         _sinceLast = 0;
-        Recalculate();
+        base.OnEnable();
     }
 
-    public override void CalculateLayoutInputHorizontal()
-    {
-        base.CalculateLayoutInputHorizontal();
-        Recalculate();
-    }
-
-    public override void CalculateLayoutInputVertical() => Recalculate();
-
-    public override void SetLayoutHorizontal() { }
-
-    public override void SetLayoutVertical() { }
-
-    private void Recalculate()
+    protected override void Recalculate()
     {
         var children = LayoutChildren.Of(this);
         if (children.Count == 0 || !Angles.TryGetValue(children.Count, out var angles)) return;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvella.Engine;
 
 namespace Orvella.UI;
 
@@ -7,27 +6,9 @@ namespace Orvella.UI;
 /// Spreads the children evenly over the upper half of an ellipse, left to right, leaving the ends of the arc free
 /// (the chest window's rewards).
 /// </summary>
-public class SemiEllipseLayout : LayoutGroup
+public class SemiEllipseLayout : EllipseLayoutGroup
 {
-    public float SemiMajorAxis { get; set; }
-
-    public float SemiMinorAxis { get; set; }
-
-    protected override void OnEnable() => Recalculate();
-
-    public override void CalculateLayoutInputHorizontal()
-    {
-        base.CalculateLayoutInputHorizontal();
-        Recalculate();
-    }
-
-    public override void CalculateLayoutInputVertical() => Recalculate();
-
-    public override void SetLayoutHorizontal() { }
-
-    public override void SetLayoutVertical() { }
-
-    private void Recalculate()
+    protected override void Recalculate()
     {
         var children = LayoutChildren.Of(this);
         if (children.Count == 0) return;
