@@ -13,6 +13,7 @@ namespace Orvella.State;
 public sealed class DecorationController : StateController<DecorationController>
 {
     private Decoration.Model _model = new();
+    private bool _loaded;
 
     public DecorationController(GameState owner) : base(owner)
     {
@@ -23,7 +24,11 @@ public sealed class DecorationController : StateController<DecorationController>
     /// <summary>Whether the decoration mode was opened once.</summary>
     public bool Shown => _model.shown;
 
-    public override void Load(XmlNode node) => _model = JsonStateRecord.Load<Decoration.Model>(node, "decoration");
+    public override void Load(XmlNode node)
+    {
+        _model = JsonStateRecord.Load<Decoration.Model>(node, "decoration");
+        _loaded = true;
+    }
 
     public override void Save(XmlElement element) => JsonStateRecord.Save(element, _model);
 
@@ -110,7 +115,8 @@ public sealed class DecorationController : StateController<DecorationController>
     }
 
     // Every configured spot and every offered decoration gets a state, so a decoration new in the configuration
-    // counts as new until the player has seen it.
+    // counts as new until the player has seen it. States added without a saved record are not written on their own:
+    // they are rebuilt at every start, and a save that could not be read must not be replaced just for them.
     private void ValidateState()
     {
         var confs = Confs;
@@ -129,7 +135,7 @@ public sealed class DecorationController : StateController<DecorationController>
             _model.decors[decor.Id] = new Decoration.DecorState { id = decor.Id, ctime = now, count = 0 };
             added = true;
         }
-        if (added) Owner.Save();
+        if (added && _loaded) Owner.Save();
     }
 
     private IEnumerable<Decoration.DecorState> OfferedDecors(string spotId)
