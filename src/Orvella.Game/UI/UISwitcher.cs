@@ -49,6 +49,7 @@ public class UISwitcher : Behaviour
         current = ui;
         var menu = MainMenuController.Instance;
         var decoration = DecorationUI.Instance;
+        decoration?.SetMenuShown(ui == UI.Menu);
         switch (ui)
         {
             case UI.Decoration:

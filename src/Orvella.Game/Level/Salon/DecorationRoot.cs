@@ -1,4 +1,5 @@
 using Orvella.Engine;
+using Orvella.UI;
 
 namespace Orvella.Game;
 
@@ -9,6 +10,13 @@ public sealed class DecorationRoot : MonobehSingleton<DecorationRoot>
     public string iconFolder = "Sprites/Salons/Decor";
 
     private readonly Dictionary<string, Sprite?> icons = new();
+
+    // The salon brings its decoration screen along when the game scene has none, so the spots have pins to register.
+    protected override void Awake()
+    {
+        base.Awake();
+        if (DecorationUI.Instance == null) DecorationScreenBuilder.Build(UIBuilder.Canvas("DecorationCanvas", 5).Transform);
+    }
 
     /// <summary>The sprite named <paramref name="decorId"/> + "_shop_icon"; false when there is none.</summary>
     public bool GetDecorIcon(string decorId, out Sprite? sprite)

@@ -9,6 +9,8 @@ namespace Orvella.UI;
 /// </summary>
 public static class DecorationScreenBuilder
 {
+    private const float PanelScale = 1280f / 1920f;
+
     private static readonly Vector2 ItemSize = new(280, 300);
 
     /// <summary>The screen, inactive until shown.</summary>
@@ -25,12 +27,16 @@ public static class DecorationScreenBuilder
         blocker.RectTransform.AnchorMin = Vector2.Zero;
         blocker.RectTransform.AnchorMax = Vector2.One;
 
-        var back = UIBuilder.Button("Back", root.Transform, DecorationLook.Term("Common/Back"), new Vector2(160, 64), new Vector2(0, 1), new Vector2(100, -50));
-        var panelObject = new GameObject("ItemPanel");
-        panelObject.Transform.SetParent(root.Transform, false);
+        var back = UIBuilder.Button("Back", root.Transform, DecorationLook.Term("Common/Back"), new Vector2(160, 64), new Vector2(0, 1), new Vector2(100, -130));
+        var panelHolder = UIBuilder.Rect("ItemPanel", root.Transform, Vector2.Zero);
+        panelHolder.AnchorMin = Vector2.Zero;
+        panelHolder.AnchorMax = Vector2.One;
+        var panelObject = panelHolder.GameObject;
         var panel = panelObject.AddComponent<DecorationItemPanel>();
-        var panelRect = UIBuilder.Image("Panel", panelObject.Transform, null, new Vector2(DecorationItemPanel.PanelWidthDefault, 420), new Vector2(0.5f, 0), new Vector2(0, 230));
+        var panelRect = UIBuilder.Image("Panel", panelObject.Transform, null, new Vector2(DecorationItemPanel.PanelWidthDefault, 420), new Vector2(0.5f, 0), new Vector2(0, 150));
         panelRect.Color = DecorationLook.Panel;
+        // The panel's widths are those of a 1920-wide screen; the canvas is 1280 wide.
+        panelRect.Transform.LocalScale = new Vector3(PanelScale, PanelScale, 1);
         panel.panel = panelRect.RectTransform;
         panel.header = UIBuilder.Label("Header", panelRect.Transform, "", 40, new Vector2(900, 56), new Vector2(0.5f, 1), new Vector2(0, -36));
         var list = UIBuilder.Rect("Items", panelRect.Transform, new Vector2(-360, 310), new Vector2(0.5f, 0.5f), new Vector2(-170, -30));
@@ -38,7 +44,7 @@ public static class DecorationScreenBuilder
         list.AnchorMax = new Vector2(1, 0.5f);
         var row = list.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 20;
-        row.ChildAlignment = TextAnchor.MiddleLeft;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
         panel.scrollContent = list.Transform;
         panel.itemFactory = BuildItem;
         panel.applyBtn = PriceButton(panelRect.Transform);
@@ -50,9 +56,39 @@ public static class DecorationScreenBuilder
         ui.interfaceBlocker = blocker.GameObject;
         ui.spotViewFactory = BuildPin;
         back.OnClick.AddListener(ui.OnBackBtnClick);
+        ui.menuExtras = MenuExtras(canvas);
         blocker.GameObject.SetActive(false);
         root.GameObject.SetActive(false);
         return ui;
+    }
+
+    // The entry button and the chapter-chest bar live beside the screen, shown while the menu is.
+    private static GameObject MenuExtras(Transform canvas)
+    {
+        var extras = UIBuilder.Rect("DecorationMenuExtras", canvas, Vector2.Zero);
+        extras.AnchorMin = Vector2.Zero;
+        extras.AnchorMax = Vector2.One;
+        var entry = UIBuilder.Button("DecorationButton", extras.Transform, DecorationLook.Term("Decoration/Decorate"), new Vector2(200, 72), new Vector2(1, 0), new Vector2(-120, 60));
+        var notification = UIBuilder.Image("Notification", entry.Transform, null, new Vector2(40, 40), new Vector2(1, 1), new Vector2(-4, -4));
+        notification.Color = DecorationLook.PinActive;
+        var switcher = entry.GameObject.AddComponent<DecorationSwitchButton>();
+        switcher.button = entry;
+        switcher.background = entry.GetComponent<Image>();
+        switcher.notification = notification.GameObject;
+        switcher.notificationCounter = UIBuilder.FillLabel(notification.Transform, "", 24);
+        switcher.lockMaterial = Material.Greyscale;
+        entry.OnClick.AddListener(switcher.OnClick);
+
+        var bar = UIBuilder.Image("ChapterChest", extras.Transform, null, new Vector2(260, 36), new Vector2(0.5f, 1), new Vector2(0, -110));
+        bar.Color = DecorationLook.Panel;
+        var chest = bar.GameObject.AddComponent<ChapterChestWidget>();
+        var fill = UIBuilder.Image("Fill", bar.Transform, null, new Vector2(260, 36));
+        fill.Color = DecorationLook.Pin;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        chest.fill = fill;
+        chest.amount = UIBuilder.FillLabel(bar.Transform, "", 24);
+        return extras.GameObject;
     }
 
     private static UniversalButton PriceButton(Transform parent)
@@ -84,7 +120,7 @@ public static class DecorationScreenBuilder
         item.priceValue = UIBuilder.Label("Price", item.info.Transform, "", 28, new Vector2(260, 44));
         item.free = UIBuilder.Label("Free", item.info.Transform, DecorationLook.Term("Decoration/Free"), 28, new Vector2(260, 44)).GameObject;
         item.status = UIBuilder.Label("Owned", back.Transform, DecorationLook.Term("Decoration/Owned"), 28, new Vector2(260, 44), new Vector2(0.5f, 0), new Vector2(0, 32)).GameObject;
-        item.statusActive = UIBuilder.Label("Placed", back.Transform, "✓", 36, new Vector2(48, 48), new Vector2(1, 1), new Vector2(-30, -30)).GameObject;
+        item.statusActive = UIBuilder.Label("Placed", back.Transform, DecorationLook.Term("Decoration/Placed"), 24, new Vector2(110, 36), new Vector2(1, 1), new Vector2(-60, -24)).GameObject;
         item.shieldNew = UIBuilder.Label("New", back.Transform, DecorationLook.Term("Decoration/New"), 24, new Vector2(90, 36), new Vector2(0, 1), new Vector2(56, -24)).GameObject;
         back.GameObject.AddComponent<Button>().OnClick.AddListener(item.OnClick);
         return item;
@@ -92,13 +128,13 @@ public static class DecorationScreenBuilder
 
     private static DecorationSpotView BuildPin(Transform parent)
     {
-        var face = UIBuilder.Image("Pin", parent, null, new Vector2(120, 120));
+        var face = UIBuilder.Image("Pin", parent, null, new Vector2(96, 96));
         var view = face.GameObject.AddComponent<DecorationSpotView>();
         view.face = face;
         view.zenPointsIcon = UIBuilder.Rect("Zen", face.Transform, new Vector2(120, 40), new Vector2(0.5f, 0), new Vector2(0, -26)).GameObject;
         view.zenPointsAmount = UIBuilder.Label("ZenPoints", view.zenPointsIcon.Transform, "", 28, new Vector2(120, 40));
-        view.needZenLevel = UIBuilder.Label("NeedLevel", face.Transform, "", 24, new Vector2(200, 40), new Vector2(0.5f, 1), new Vector2(0, 24));
-        UIBuilder.FillLabel(face.Transform, "✿", 56);
+        view.needZenLevel = UIBuilder.Label("NeedLevel", face.Transform, "", 22, new Vector2(160, 40), new Vector2(0.5f, 1), new Vector2(0, 22));
+        UIBuilder.FillLabel(face.Transform, DecorationLook.Term("Decoration/Spot"), 26);
         face.GameObject.AddComponent<Button>().OnClick.AddListener(view.OnClick);
         return view;
     }

@@ -139,7 +139,8 @@ public class DecorationSpotView : Behaviour
     private void Follow()
     {
         if (_viewPoint == null || Camera.Main is not { } cam) return;
+        // Screen pixels count from the top; the canvas counts from the bottom.
         var p = cam.WorldToScreenPoint(_viewPoint.Position);
-        Transform.Position = new Vector3(p.X, p.Y, 0);
+        Transform.Position = new Vector3(p.X, Screen.Height - p.Y, 0);
     }
 }

@@ -19,6 +19,9 @@ public sealed class DecorationUI : MonobehSingleton<DecorationUI>
     public DecorationItemPanel? itemPanel;
     public GameObject? interfaceBlocker;
 
+    /// <summary>The menu's entry button and chapter-chest bar, shown with the menu.</summary>
+    public GameObject? menuExtras;
+
     /// <summary>Builds one pin under the holder; the screen's builder sets it.</summary>
     public Func<Transform, DecorationSpotView>? spotViewFactory;
 
@@ -81,6 +84,9 @@ public sealed class DecorationUI : MonobehSingleton<DecorationUI>
         view.Init(spotState, viewPoint, OnSpotSelected);
         _views.Add(spotState.id, view);
     }
+
+    /// <summary>Shows or hides the menu's entry to this screen, following the top-level interface.</summary>
+    public void SetMenuShown(bool shown) => menuExtras?.SetActive(shown);
 
     /// <summary>The back button: to the menu.</summary>
     public void OnBackBtnClick() => UISwitcher.SwitchTo(UISwitcher.UI.Menu);
