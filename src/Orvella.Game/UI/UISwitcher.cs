@@ -3,7 +3,7 @@ using Orvella.Game;
 
 namespace Orvella.UI;
 
-/// <summary>Switches between the three top-level interfaces; the level HUD and decoration mode join with their features.</summary>
+/// <summary>Switches between the three top-level interfaces: the main menu, the level HUD and decoration mode.</summary>
 public class UISwitcher : Behaviour
 {
     private static UI current = UI.Menu;
@@ -48,15 +48,26 @@ public class UISwitcher : Behaviour
         previous = current;
         current = ui;
         var menu = MainMenuController.Instance;
-        if (menu == null) return;
-        if (ui == UI.Menu)
+        var decoration = DecorationUI.Instance;
+        decoration?.SetMenuShown(ui == UI.Menu);
+        switch (ui)
         {
-            menu.RestartOnEnable = previous != UI.Decoration;
-            menu.Show(false);
-        }
-        else
-        {
-            menu.Hide(false, false);
+            case UI.Decoration:
+                menu?.Hide(false, false);
+                decoration?.Show();
+                break;
+            case UI.Game:
+                menu?.Hide(false, false);
+                decoration?.Hide();
+                break;
+            case UI.Menu:
+                if (menu != null)
+                {
+                    menu.RestartOnEnable = previous != UI.Decoration;
+                    menu.Show(false);
+                }
+                decoration?.Hide();
+                break;
         }
     }
 

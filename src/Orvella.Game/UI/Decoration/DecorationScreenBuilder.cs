@@ -1,0 +1,141 @@
+using System.Numerics;
+using Orvella.Engine;
+
+namespace Orvella.UI;
+
+/// <summary>
+/// Builds the decoration screen under a canvas: the pins' holder, the item panel along the bottom with its header,
+/// scrolling list and price button, and the back button.
+/// </summary>
+public static class DecorationScreenBuilder
+{
+    private const float PanelScale = 1280f / 1920f;
+
+    private static readonly Vector2 ItemSize = new(280, 300);
+
+    /// <summary>The screen, inactive until shown.</summary>
+    public static DecorationUI Build(Transform canvas)
+    {
+        var root = UIBuilder.Rect("DecorationUI", canvas, Vector2.Zero, Vector2.Zero);
+        root.AnchorMin = Vector2.Zero;
+        root.AnchorMax = Vector2.One;
+        var holder = UIBuilder.Rect("SpotViews", root.Transform, Vector2.Zero);
+        holder.AnchorMin = Vector2.Zero;
+        holder.AnchorMax = Vector2.One;
+        var blocker = UIBuilder.Image("InterfaceBlocker", root.Transform, null, Vector2.Zero);
+        blocker.Color = new Color(0, 0, 0, 0);
+        blocker.RectTransform.AnchorMin = Vector2.Zero;
+        blocker.RectTransform.AnchorMax = Vector2.One;
+
+        var back = UIBuilder.Button("Back", root.Transform, DecorationLook.Term("Common/Back"), new Vector2(160, 64), new Vector2(0, 1), new Vector2(100, -130));
+        var panelHolder = UIBuilder.Rect("ItemPanel", root.Transform, Vector2.Zero);
+        panelHolder.AnchorMin = Vector2.Zero;
+        panelHolder.AnchorMax = Vector2.One;
+        var panelObject = panelHolder.GameObject;
+        var panel = panelObject.AddComponent<DecorationItemPanel>();
+        var panelRect = UIBuilder.Image("Panel", panelObject.Transform, null, new Vector2(DecorationItemPanel.PanelWidthDefault, 420), new Vector2(0.5f, 0), new Vector2(0, 150));
+        panelRect.Color = DecorationLook.Panel;
+        // The panel's widths are those of a 1920-wide screen; the canvas is 1280 wide.
+        panelRect.Transform.LocalScale = new Vector3(PanelScale, PanelScale, 1);
+        panel.panel = panelRect.RectTransform;
+        panel.header = UIBuilder.Label("Header", panelRect.Transform, "", 40, new Vector2(900, 56), new Vector2(0.5f, 1), new Vector2(0, -36));
+        var list = UIBuilder.Rect("Items", panelRect.Transform, new Vector2(-360, 310), new Vector2(0.5f, 0.5f), new Vector2(-170, -30));
+        list.AnchorMin = new Vector2(0, 0.5f);
+        list.AnchorMax = new Vector2(1, 0.5f);
+        var row = list.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 20;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        panel.scrollContent = list.Transform;
+        panel.itemFactory = BuildItem;
+        panel.applyBtn = PriceButton(panelRect.Transform);
+        panelRect.GameObject.SetActive(false);
+
+        var ui = root.GameObject.AddComponent<DecorationUI>();
+        ui.spotViewsHolder = holder;
+        ui.itemPanel = panel;
+        ui.interfaceBlocker = blocker.GameObject;
+        ui.spotViewFactory = BuildPin;
+        back.OnClick.AddListener(ui.OnBackBtnClick);
+        ui.menuExtras = MenuExtras(canvas);
+        blocker.GameObject.SetActive(false);
+        root.GameObject.SetActive(false);
+        return ui;
+    }
+
+    // The entry button and the chapter-chest bar live beside the screen, shown while the menu is.
+    private static GameObject MenuExtras(Transform canvas)
+    {
+        var extras = UIBuilder.Rect("DecorationMenuExtras", canvas, Vector2.Zero);
+        extras.AnchorMin = Vector2.Zero;
+        extras.AnchorMax = Vector2.One;
+        var entry = UIBuilder.Button("DecorationButton", extras.Transform, DecorationLook.Term("Decoration/Decorate"), new Vector2(200, 72), new Vector2(1, 0), new Vector2(-120, 60));
+        var notification = UIBuilder.Image("Notification", entry.Transform, null, new Vector2(40, 40), new Vector2(1, 1), new Vector2(-4, -4));
+        notification.Color = DecorationLook.PinActive;
+        var switcher = entry.GameObject.AddComponent<DecorationSwitchButton>();
+        switcher.button = entry;
+        switcher.background = entry.GetComponent<Image>();
+        switcher.notification = notification.GameObject;
+        switcher.notificationCounter = UIBuilder.FillLabel(notification.Transform, "", 24);
+        switcher.lockMaterial = Material.Greyscale;
+        entry.OnClick.AddListener(switcher.OnClick);
+
+        var bar = UIBuilder.Image("ChapterChest", extras.Transform, null, new Vector2(260, 36), new Vector2(0.5f, 1), new Vector2(0, -110));
+        bar.Color = DecorationLook.Panel;
+        var chest = bar.GameObject.AddComponent<ChapterChestWidget>();
+        var fill = UIBuilder.Image("Fill", bar.Transform, null, new Vector2(260, 36));
+        fill.Color = DecorationLook.Pin;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        chest.fill = fill;
+        chest.amount = UIBuilder.FillLabel(bar.Transform, "", 24);
+        return extras.GameObject;
+    }
+
+    private static UniversalButton PriceButton(Transform parent)
+    {
+        var go = UIBuilder.Rect("ApplyBtn", parent, new Vector2(300, 110), new Vector2(1, 0.5f), new Vector2(-180, -30)).GameObject;
+        go.SetActive(false);
+        foreach (var (name, type, caption) in new[]
+                 {
+                     ("Buy", typeof(BuyButtonType), "Buy"), ("Ads", typeof(AdButtonType), "Watch"),
+                     ("Free", typeof(FreeButtonType), "Free"), ("Apply", typeof(ApplyButtonType), "Apply"),
+                 })
+        {
+            var face = UIBuilder.Button(name, go.Transform, DecorationLook.Term("Decoration/" + caption), new Vector2(300, 110), captionSize: 34);
+            face.GameObject.AddComponent(type);
+        }
+        var button = go.AddComponent<UniversalButton>();
+        go.SetActive(true);
+        return button;
+    }
+
+    private static DecorationItem BuildItem(Transform parent)
+    {
+        var back = UIBuilder.Image("DecorItem", parent, null, ItemSize);
+        var item = back.GameObject.AddComponent<DecorationItem>();
+        item.back = back;
+        item.icon = UIBuilder.Image("Icon", back.Transform, null, new Vector2(160, 160), new Vector2(0.5f, 1), new Vector2(0, -100));
+        item.title = UIBuilder.Label("Title", back.Transform, "", 28, new Vector2(260, 40), new Vector2(0.5f, 0), new Vector2(0, 80));
+        item.info = UIBuilder.Rect("Info", back.Transform, new Vector2(260, 48), new Vector2(0.5f, 0), new Vector2(0, 32)).GameObject;
+        item.priceValue = UIBuilder.Label("Price", item.info.Transform, "", 28, new Vector2(260, 44));
+        item.free = UIBuilder.Label("Free", item.info.Transform, DecorationLook.Term("Decoration/Free"), 28, new Vector2(260, 44)).GameObject;
+        item.status = UIBuilder.Label("Owned", back.Transform, DecorationLook.Term("Decoration/Owned"), 28, new Vector2(260, 44), new Vector2(0.5f, 0), new Vector2(0, 32)).GameObject;
+        item.statusActive = UIBuilder.Label("Placed", back.Transform, DecorationLook.Term("Decoration/Placed"), 24, new Vector2(110, 36), new Vector2(1, 1), new Vector2(-60, -24)).GameObject;
+        item.shieldNew = UIBuilder.Label("New", back.Transform, DecorationLook.Term("Decoration/New"), 24, new Vector2(90, 36), new Vector2(0, 1), new Vector2(56, -24)).GameObject;
+        back.GameObject.AddComponent<Button>().OnClick.AddListener(item.OnClick);
+        return item;
+    }
+
+    private static DecorationSpotView BuildPin(Transform parent)
+    {
+        var face = UIBuilder.Image("Pin", parent, null, new Vector2(96, 96));
+        var view = face.GameObject.AddComponent<DecorationSpotView>();
+        view.face = face;
+        view.zenPointsIcon = UIBuilder.Rect("Zen", face.Transform, new Vector2(120, 40), new Vector2(0.5f, 0), new Vector2(0, -26)).GameObject;
+        view.zenPointsAmount = UIBuilder.Label("ZenPoints", view.zenPointsIcon.Transform, "", 28, new Vector2(120, 40));
+        view.needZenLevel = UIBuilder.Label("NeedLevel", face.Transform, "", 22, new Vector2(160, 40), new Vector2(0.5f, 1), new Vector2(0, 22));
+        UIBuilder.FillLabel(face.Transform, DecorationLook.Term("Decoration/Spot"), 26);
+        face.GameObject.AddComponent<Button>().OnClick.AddListener(view.OnClick);
+        return view;
+    }
+}
