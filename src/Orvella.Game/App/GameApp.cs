@@ -31,7 +31,8 @@ public static class GameApp
         if (!File.Exists(path)) return;
         try
         {
-            if (Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path))["Ntp"] is Newtonsoft.Json.Linq.JObject ntp)
+            var root = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path));
+            if (root["Ntp"] is Newtonsoft.Json.Linq.JObject ntp)
             {
                 var current = NtpSettings.Current;
                 NtpSettings.Current = new NtpSettings
@@ -40,10 +41,13 @@ public static class GameApp
                     Port = BuildConfigs.SettingsValues.Int(ntp, "Port", path, current.Port, 0, 65535),
                 };
             }
+            // The update prompt's store page; without it the prompt only logs.
+            if (root["Store"] is Newtonsoft.Json.Linq.JObject store)
+                Orvella.UI.NewUpdateWindow.StoreHost = BuildConfigs.SettingsValues.Text(store, "Host", path, Orvella.UI.NewUpdateWindow.StoreHost ?? "");
         }
         catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Error("Settings: the network-time settings in '{0}' could not be read ({1})", path, e.GetType().Name);
+            Log.Error("Settings: the network-time or store settings in '{0}' could not be read ({1})", path, e.GetType().Name);
         }
     }
 
