@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Data.Configs;
 using Orvella.Engine;
 using Orvella.Game;
-using Data.Configs;
 
 namespace Orvella.UI;
 

@@ -17,6 +17,8 @@ public class TalkWindowTemplateTests : WindowTestBase
     [InlineData("NewUpdateWindow", typeof(NewUpdateWindow))]
     [InlineData("NoInternetWindow", typeof(NoInternetWindow))]
     [InlineData("TokensInfoWindow", typeof(TokensInfoWindow))]
+    [InlineData("DialogWindow", typeof(DialogWindow))]
+    [InlineData("EventWelcomeWindow", typeof(EventWelcomeWindow))]
     public void EachWindowsTemplateBuildsUnderItsRegistryNameWithEveryTermTranslated(string template, Type logic)
     {
         var path = WindowManager.WindowsFolder + template;
