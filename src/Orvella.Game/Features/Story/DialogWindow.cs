@@ -137,7 +137,8 @@ public sealed class DialogWindow : Behaviour
         character.InitialSkinName = view.Skin;
         if (!string.IsNullOrEmpty(emote)) character.AnimationName = emote;
         character.Loop = true;
-        if (title != null) title.Sprite = view.TitleSprite;
+        // A view without its own plate keeps the template's picture.
+        if (title != null && view.TitleSprite != null) title.Sprite = view.TitleSprite;
         character.Initialize(true);
         var scale = talking ? view.EnabledCharacterScale : view.DisabledCharacterScale;
         var tween = character.Transform.DOScale(new Vector3(scale, scale, 1f), characterScaleDuration).SetUpdate(true);
