@@ -53,6 +53,9 @@ public static class GameApp
                     From = BuildConfigs.SettingsValues.Text(mail, "From", path, ""),
                 };
             }
+            // The update prompt's store page; without it the prompt only logs.
+            if (root["Store"] is Newtonsoft.Json.Linq.JObject store)
+                Orvella.UI.NewUpdateWindow.StoreHost = BuildConfigs.SettingsValues.Text(store, "Host", path, Orvella.UI.NewUpdateWindow.StoreHost ?? "");
         }
         catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or UnauthorizedAccessException)
         {

@@ -176,7 +176,9 @@ public class HudTests : WindowTestBase
         WindowManager.NetworkReachable = () => false;
         widget.OnShop();
         Host.StepFrames(30);
-        Assert.Contains(LogLines, l => l.Text.Contains("NoInternetWindow", StringComparison.Ordinal));
+        Assert.IsType<NoInternetWindow>(Manager.CurrentWindow?.LinkedComponent);
+        Manager.CurrentWindow!.Hide(true);
+        Host.StepFrames(30);
         Assert.Null(Manager.CurrentWindow);
 
         WindowManager.NetworkReachable = () => true;

@@ -337,9 +337,9 @@ public class WindowManagerTests : WindowTestBase
     public void OpeningByTypeIgnoresTypesOutsideItsListAndUnknownClasses()
     {
         WindowManager.ShowWindow(WindowType.PurchaseSuccessWindow);
-        WindowManager.ShowWindow(WindowType.SettingsWindow);
+        WindowManager.ShowWindow(WindowType.CarouselEndWindow);
         Host.StepFrames(3);
         Assert.False(Manager.HasWindows);
-        Assert.True(Logged("Unknown window type: SettingsWindow."));
+        Assert.True(Logged("Unknown window type: CarouselEndWindow."));
     }
 }

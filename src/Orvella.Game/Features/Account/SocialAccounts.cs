@@ -1,0 +1,14 @@
+namespace Orvella.UI;
+
+/// <summary>
+/// The social providers this build has: the first one (a local stand-in until the online service arrives) and the
+/// second one, never created on this platform. A null provider means the build has none, and its buttons hide.
+/// </summary>
+public static class SocialAccounts
+{
+    /// <summary>The first provider, or null when the build has none.</summary>
+    public static ISocialAccount? Facebook { get; set; } = new LocalSocialAccount();
+
+    /// <summary>The second provider; it exists only on the platform that has it, never on a desktop.</summary>
+    public static ISocialAccount? Apple { get; set; }
+}
