@@ -37,4 +37,21 @@ public class ResourcesTests : IDisposable
         var data = Resources.LoadJson<Dictionary<string, int>>("Configs/Global/main");
         Assert.Equal(1, data!["a"]);
     }
+
+    private sealed class Probe;
+
+    [Fact]
+    public async Task TheCacheTakesLoadsFromAWorkerWhileTheMainThreadDropsAssets()
+    {
+        // The desktop warms the cache on a worker while its window start-up drops assets of replaced backends.
+        Resources.RegisterLoader(path => path.StartsWith("Probe/", StringComparison.Ordinal) ? new Probe() : null);
+        using var stop = new CancellationTokenSource();
+        var worker = Task.Run(() =>
+        {
+            for (var i = 0; !stop.IsCancellationRequested; i++) Resources.Load<Probe>("Probe/" + (i % 5000));
+        });
+        for (var i = 0; i < 2000; i++) Resources.UnloadAll<Probe>();
+        stop.Cancel();
+        await worker;
+    }
 }

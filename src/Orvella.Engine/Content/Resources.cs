@@ -14,7 +14,9 @@ public static class Resources
 
     private static readonly Dictionary<Type, Func<string, object?>> Loaders = new();
     private static readonly List<(Func<Type, bool> accepts, Func<Type, string, object?> load)> Families = new();
-    private static readonly Dictionary<(Type, string), object> Cache = new();
+    // Concurrent: the desktop warms the cache on a worker while its window opens, and the window's own start-up drops
+    // assets of replaced backends meanwhile.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), object> Cache = new();
     private static string? root;
 
     /// <summary>The content root folder. Defaults to the nearest "content" folder above the executable or working directory.</summary>
@@ -167,12 +169,12 @@ public static class Resources
     }
 
     /// <summary>Drops a cached asset so the next load reads it again.</summary>
-    public static void Unload<T>(string path) where T : class => Cache.Remove((typeof(T), path));
+    public static void Unload<T>(string path) where T : class => Cache.TryRemove((typeof(T), path), out _);
 
     /// <summary>Drops every cached asset of one type (assets bound to a backend that was replaced).</summary>
     public static void UnloadAll<T>() where T : class
     {
-        foreach (var key in Cache.Keys.Where(k => k.Item1 == typeof(T)).ToList()) Cache.Remove(key);
+        foreach (var key in Cache.Keys.Where(k => k.Item1 == typeof(T)).ToList()) Cache.TryRemove(key, out _);
     }
 
     /// <summary>Drops every cached asset.</summary>
