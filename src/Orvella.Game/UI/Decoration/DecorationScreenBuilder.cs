@@ -68,7 +68,8 @@ public static class DecorationScreenBuilder
         var extras = UIBuilder.Rect("DecorationMenuExtras", canvas, Vector2.Zero);
         extras.AnchorMin = Vector2.Zero;
         extras.AnchorMax = Vector2.One;
-        var entry = UIBuilder.Button("DecorationButton", extras.Transform, DecorationLook.Term("Decoration/Decorate"), new Vector2(200, 72), new Vector2(1, 0), new Vector2(-120, 60));
+        var entry = Widgets.Button("DecorationButton", extras.Transform, DecorationLook.Term("Decoration/Decorate"), ButtonStyle.Lavender,
+            new Vector2(220, 76), new Vector2(1, 0), new Vector2(-130, 60));
         var notification = UIBuilder.Image("Notification", entry.Transform, null, new Vector2(40, 40), new Vector2(1, 1), new Vector2(-4, -4));
         notification.Color = DecorationLook.PinActive;
         var switcher = entry.GameObject.AddComponent<DecorationSwitchButton>();
@@ -79,15 +80,13 @@ public static class DecorationScreenBuilder
         switcher.lockMaterial = Material.Greyscale;
         entry.OnClick.AddListener(switcher.OnClick);
 
-        var bar = UIBuilder.Image("ChapterChest", extras.Transform, null, new Vector2(260, 36), new Vector2(0.5f, 1), new Vector2(0, -110));
-        bar.Color = DecorationLook.Panel;
+        // Under the salon's name, clear of the balances and the game's title.
+        var fill = Widgets.Bar("ChapterChest", extras.Transform, 0, new Vector2(270, 30), new Vector2(0, 1), new Vector2(170, -96), SpaPalette.Gold);
+        var bar = fill.Transform.Parent!;
         var chest = bar.GameObject.AddComponent<ChapterChestWidget>();
-        var fill = UIBuilder.Image("Fill", bar.Transform, null, new Vector2(260, 36));
-        fill.Color = DecorationLook.Pin;
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
         chest.fill = fill;
-        chest.amount = UIBuilder.FillLabel(bar.Transform, "", 24);
+        chest.amount = Widgets.FillLabel(bar, "", 18);
+        chest.amount.Bold = true;
         return extras.GameObject;
     }
 
