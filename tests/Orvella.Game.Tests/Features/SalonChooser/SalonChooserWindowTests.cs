@@ -94,4 +94,26 @@ public sealed class SalonChooserWindowTests : ProgressTestBase
         Assert.Equal(before + paid, Balance.Coins);
         Assert.True(window.ResourceFlying);
     }
+
+    [Fact]
+    public void TheIncomeButtonShowsOnlyOnTheSelectedCardOnceTheTimerHasRunOut()
+    {
+        Restart();
+        var window = Open();
+        var card = window.Views[0];
+
+        Progress.Incomes.Update();
+        Assert.True(card.IncomeButton!.GameObject.ActiveSelf);
+        Assert.True(card.claimGrp!.ActiveSelf);
+
+        window.ScrollSelectionChange(1);
+        Progress.Incomes.Update();
+        Assert.False(card.IncomeButton.GameObject.ActiveSelf);
+
+        window.ScrollSelectionChange(0);
+        card.ClaimIncome();
+        Progress.Incomes.Update();
+        Assert.False(card.IncomeButton.GameObject.ActiveSelf);
+        Assert.True(card.timerGrp!.ActiveSelf);
+    }
 }
