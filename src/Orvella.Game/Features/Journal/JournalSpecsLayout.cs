@@ -3,7 +3,7 @@ using Orvella.Game;
 
 namespace Orvella.UI;
 
-/// <summary>The card's specification bars: one per attribute the entry improves, taken from the pool on this object.</summary>
+/// <summary>The card's attribute bars: one per attribute the entry improves, taken from the pool on this object.</summary>
 public class JournalSpecsLayout : Behaviour
 {
     /// <summary>Bar icons by attribute, set in the template.</summary>

@@ -4,7 +4,7 @@ using Orvella.Game;
 
 namespace Orvella.UI;
 
-/// <summary>One specification bar of the journal's card: the value at the tier owned against the next tier's.</summary>
+/// <summary>One attribute bar of the journal's card: the value at the tier owned against the next tier's.</summary>
 public class JournalUpgradeBar : Behaviour
 {
     public Label? leftValLabel;
