@@ -10,6 +10,11 @@ public sealed class ReceptionFixture : IDisposable
         "queue-ready", "queue-updated", "hardQueue-ready", "seat-ready", "get-angry", "expired", "item-received",
     };
 
+    private const string GuestController = """
+    { "name": "guest", "parameters": [ { "name": "Talk", "type": "Bool" }, { "name": "HappyMood", "type": "Bool" } ],
+      "states": [ { "name": "Idle", "clip": { "name": "idle", "length": 1, "loop": true } } ] }
+    """;
+
     public readonly InteractionFixture World = new();
     public readonly List<string> Journal = new();
 
@@ -19,6 +24,7 @@ public sealed class ReceptionFixture : IDisposable
         go.AddComponent<BehaviorTree>().TreeName = Character.LogicTreeName;
         go.AddComponent<BehaviorTree>().TreeName = Character.RoutineTreeName;
         go.AddComponent<PersonWalker>();
+        go.AddComponent<Animator>().RuntimeController = AnimatorController.FromJson(GuestController, "guest");
         var guest = go.AddComponent<Guest>();
         var routine = guest.GetBehavior(Character.BehaviorType.Routine)!.Instance;
         foreach (var e in GuestEvents)
