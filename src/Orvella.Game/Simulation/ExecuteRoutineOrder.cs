@@ -129,7 +129,7 @@ public partial class ExecuteRoutineOrder : TargetedBehavior
                 if (bubble == null || IsNull(bubble))
                 {
                     bubble = OrderBubbles.Take((Servant.Role)updated.servant);
-                    if (bubble != null) OrderBubbles.Display(bubble, updated);
+                    bubble?.Display(updated);
                 }
                 break;
             case Order.State.COMPLETE:

@@ -159,4 +159,25 @@ public class ItemTests : IDisposable
         Assert.Equal(new[] { "done Y Y", "variant Y" }, journal);
         Assert.Empty(servant.ItemsCarried);
     }
+
+    [Fact]
+    public void ANotifierWithoutAMarkerOfItsTypeIsUnavailableUntilOneAppearsAndThenShowsOneBubbleBoundToItself()
+    {
+        var pool = InteractionFixture.Bubbles(Servant.Role.Bellboy);
+        var journal = new List<string>();
+        var notifier = InteractionFixture.Station<ItemConsumerNotifier>("counter", n =>
+        {
+            n.itemType = "tea";
+            n.OnAvailable.AddListener(() => journal.Add("available"));
+            n.OnUnavailable.AddListener(() => journal.Add("unavailable"));
+        });
+        Assert.Equal(new[] { "unavailable" }, journal);
+        Assert.Null(notifier.bubble);
+        Hint.AddTo(new GameObject("kettle"), "tea");
+        Hint.AddTo(new GameObject("other kettle"), "tea");
+        Assert.Equal(new[] { "unavailable", "available", "available" }, journal);
+        Assert.NotNull(notifier.bubble);
+        Assert.Same(notifier, notifier.bubble!.Interactable);
+        Assert.Single(pool.pool!, b => b.ActiveSelf);
+    }
 }

@@ -154,4 +154,19 @@ public class RoutineOrderTests : IDisposable
         Assert.IsType<EmptyOrder>(task.ServedOrder);
         Assert.Single(queue.Orders);
     }
+
+    [Fact]
+    public void AServableOrderTakesOneBubbleOfItsRoleWhichDisplaysItForTheWholeRun()
+    {
+        var pool = InteractionFixture.Bubbles(Servant.Role.Hostess);
+        var guest = fixture.Guest("gil");
+        var order = new Order();
+        order.Initialize(guest, new Order.TimeConfig { fast = 10, medium = 10, slow = 10 }, default, default, null, (int)Servant.Role.Hostess);
+        Run(guest, new PerformOrder { orderAsset = new FixedAsset { make = () => order } });
+        order.CurrentState = Order.State.SERVABLE;
+        order.CurrentState = Order.State.IN_SERVICE;
+        order.CurrentState = Order.State.SERVABLE;
+        var shown = Assert.Single(pool.pool!, b => b.ActiveSelf);
+        Assert.Same(order, shown.GetComponent<Orvella.UI.GuestBubble>()!.Order);
+    }
 }
