@@ -124,4 +124,26 @@ public class SuiteTests : IDisposable
         {
         }
     }
+
+    [Fact]
+    public void ASuiteTemplateWiresItsCleanStationsDoneEventToCleanTheSuite()
+    {
+        using var content = new TempContent();
+        content.Write("Prefabs/TestSuite.json", """
+        { "name": "Suite", "components": [ { "type": "Suite", "Type": "spa", "cleanStation": { "$ref": "Clean" } } ],
+          "children": [ { "name": "Clean", "active": false, "components": [
+            { "type": "ItemConsumer", "itemType": "towel", "operationTime": 0, "onDone": [ { "$ref": "", "method": "Clean" } ] } ] } ] }
+        """);
+        Templates.ClearCache();
+        var suite = Templates.LoadRequired("Prefabs/TestSuite").Instantiate().GetComponent<Suite>()!;
+        world.Host.Step();
+        Assert.Equal((SuiteType)"spa", suite.type);
+        suite.MakeDirty(true);
+        var servant = InteractionFixture.HandedServant(1);
+        servant.PickUpItem(InteractionFixture.LooseItem("towel"));
+        Assert.Equal(TaskStatus.Success, world.Work(suite.cleanStation!, servant));
+        Assert.True(suite.IsClean);
+        Assert.Empty(servant.ItemsCarried);
+        Templates.ClearCache();
+    }
 }
