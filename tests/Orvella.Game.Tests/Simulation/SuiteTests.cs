@@ -146,4 +146,26 @@ public class SuiteTests : IDisposable
         Assert.Empty(servant.ItemsCarried);
         Templates.ClearCache();
     }
+
+    [Fact]
+    public void TheTrainerVisualHidesAFifthOfASecondIntoTheProcedureAndTheGuestsSortingGroupIsOffMeanwhile()
+    {
+        var suite = Make();
+        var visual = new GameObject("visual");
+        InteractionFixture.Make<TrainerVisualDisabler>("hider", d => (d.Suite, d.Visual) = (suite, visual));
+        InteractionFixture.Make<TrainerSortingGroupDisabler>("sorter", d => d.Suite = suite);
+        var guest = CharacterFixture.Make("guest").GameObject.AddComponent<Guest>();
+        var group = guest.GameObject.AddComponent<SortingGroup>();
+        world.Host.Step();
+        suite.Owner = guest;
+        suite.IsSleeping = true;
+        Assert.False(group.Enabled);
+        world.Host.RunSeconds(0.1f);
+        Assert.True(visual.ActiveSelf);
+        world.Host.RunSeconds(0.2f);
+        Assert.False(visual.ActiveSelf);
+        suite.IsSleeping = false;
+        Assert.True(visual.ActiveSelf);
+        Assert.True(group.Enabled);
+    }
 }
