@@ -79,4 +79,20 @@ public class GuestQueueTests : IDisposable
         Assert.Equal(new[] { "b seat-ready" }, fixture.Journal);
         Assert.Same(seat, pool.TakeSeat(b.GameObject));
     }
+
+    [Fact]
+    public void ALineReadyOnFirstServedCallsTheNextGuestWhenTheFirstOrderIsComplete()
+    {
+        var line = ReceptionFixture.Line("line", 3);
+        line.ReadyOnFirstServed = true;
+        Guest a = fixture.Guest("a"), b = fixture.Guest("b");
+        var first = ReceptionFixture.Give(a, new Order());
+        ReceptionFixture.Give(b, new Order());
+        line.Enqueue(a.GameObject);
+        line.Enqueue(b.GameObject);
+        fixture.Journal.Clear();
+        first.CurrentState = Order.State.COMPLETE;
+        Assert.Same(b.GameObject, line.Current);
+        Assert.Equal(new[] { "b queue-ready" }, fixture.Journal);
+    }
 }

@@ -147,4 +147,27 @@ public class ReceptionDeskTests : IDisposable
         Assert.Equal(new[] { "eli queue-ready", "leave in", "eli suite-ready spa spa point", "eli queue-ready", "leave out", "eli suite-ready  " },
             fixture.Journal);
     }
+
+    [Fact]
+    public void ADualDeskGathersTappedDesksAndADeskTappedWhileAtWorkJoinsAtOnce()
+    {
+        fixture.World.Queue(Servant.Role.Hostess);
+        var dual = InteractionFixture.Make<DualReceptionDesk>("dual", d => d.servantRole = Servant.Role.Hostess);
+        var first = fixture.Desk();
+        var second = fixture.Desk();
+        fixture.World.Host.Step();
+        Queued(first, "ann", g => ReceptionFixture.MoveOut(g, first));
+        Queued(second, "bob", g => ReceptionFixture.MoveOut(g, second));
+        Listen();
+        fixture.Journal.Clear();
+        first.OnPointerDown(null!);
+        Assert.True(dual.isQueued);
+        Assert.Equal(new Interactable[] { dual }, TaskQueue.GetInstance(Servant.Role.Hostess)!.Waiting);
+        dual.OnStart(hostess);
+        second.OnPointerDown(null!);
+        Assert.Equal(2, dual.SubTasks.Count);
+        Assert.Equal(TaskStatus.Success, dual.OnUpdate(hostess));
+        dual.OnEnd(hostess, TaskStatus.Success);
+        Assert.Equal(new[] { "ann suite-ready  ", "bob suite-ready  ", "leave out", "leave out" }, fixture.Journal.Order());
+    }
 }
