@@ -63,7 +63,7 @@ public sealed class GoogleSheet
             var secrets = File.ReadAllText(clientSecretsFile);
             var task = authorizer.Authorize(secrets, Path.Combine(saverDataSavePath, CredentialsFolder), Scopes.Spreadsheets | Scopes.DriveMetaDataReadonly);
             var dispatcher = World.Current.Dispatcher;
-            task.ContinueWith(done => dispatcher.Post(() => Complete(promise, done)), TaskScheduler.Default);
+            task.ContinueWith(done => dispatcher.Post(() => Complete(promise, done)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
         catch (Exception e)
         {
