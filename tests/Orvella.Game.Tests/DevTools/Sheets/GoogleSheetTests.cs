@@ -65,6 +65,23 @@ public sealed class GoogleSheetTests : IDisposable
     }
 
     [Fact]
+    public void TheSecretsFileComesFromTheSettingsFileAndIsEmptyWithoutIt()
+    {
+        var settings = Path.Combine(Application.PersistentDataPath, "machine.json");
+        File.WriteAllText(settings, "{\"Spreadsheets\": {\"ClientSecretsFile\": \"/home/dev/secrets/client.json\"}}");
+        try
+        {
+            GameApp.ApplySettings(settings);
+            Assert.Equal("/home/dev/secrets/client.json", SpreadsheetSettings.Current.ClientSecretsFile);
+        }
+        finally
+        {
+            GameApp.ApplySettings(null);
+        }
+        Assert.Equal("", SpreadsheetSettings.Current.ClientSecretsFile);
+    }
+
+    [Fact]
     public void SaveNeedsAFinishedAuthorizationWhichCompletesOnTheMainThread()
     {
         var sheet = Sheet();
