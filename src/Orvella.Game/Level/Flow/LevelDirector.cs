@@ -129,9 +129,9 @@ public partial class LevelDirector : Behaviour
         }
         for (var i = 0; i < directedGuestCount; i++)
         {
-            if (directed != null)
+            // A spawn that made nothing has logged why; the remaining guests are still prepared.
+            if (directed?.SpawnDirected() is { } guest)
             {
-                var guest = directed.SpawnDirected();
                 BehaviorTree.Find(guest, GuestLogicTree)?.SetVariableValue(OrdersVariable, PopNextRandomOrderCount());
                 guest.SetActive(false);
                 directedPreloads.Add(guest);
@@ -144,8 +144,7 @@ public partial class LevelDirector : Behaviour
     /// <summary>Sends a tree event to every tree of every active guest, with as many arguments as are given.</summary>
     public static void SendEventToAllGuests(string name, object? first = null, object? second = null, object? third = null)
     {
-        var guests = Guests?.ActiveGuests;
-        if (guests == null) return;
+        var guests = Guests?.ActiveGuests ?? Guest.EnabledGuests.Select(static g => g.GameObject);
         foreach (var guest in guests.ToList())
         {
             foreach (var tree in guest.GetComponents<BehaviorTree>())
