@@ -9,8 +9,15 @@ public class WaitForLevelStart : ActionTask
     /// <summary>Lock the tutorial overlay when play starts.</summary>
     public bool tutorLockOnStart;
 
-    private readonly Action<Level_Started> onStarted = _ => TutorScreen.Instance?.Lock(true);
+    private readonly Action<Level_Started> onStarted;
     private bool subscribed;
+
+    /// <summary>A task with its handler made once.</summary>
+    // A handler of its own (the bus keeps one subscription per delegate): a lambda capturing nothing would be one
+    // delegate shared by every such task, and the first to end would unsubscribe the others.
+    public WaitForLevelStart() => onStarted = OnLevelStarted;
+
+    private void OnLevelStarted(Level_Started _) => TutorScreen.Instance?.Lock(true);
 
     /// <summary>Listens for the start when asked to lock.</summary>
     public override void OnStart()
