@@ -41,8 +41,19 @@ public partial class LevelDirector : Behaviour
     /// <summary>The next entry of <see cref="orderCounts"/> to hand out.</summary>
     public int orderCountIndex;
 
-    /// <summary>The enabled director, or null.</summary>
-    public static LevelDirector? Instance { get; private set; }
+    private static LevelDirector? instance;
+    private static World? instanceWorld;
+
+    /// <summary>The enabled director, or null; one of an earlier world (a restarted host) or a destroyed one counts as none.</summary>
+    public static LevelDirector? Instance
+    {
+        get => instance != null && !instance.IsDestroyed && instanceWorld == World.Current ? instance : null;
+        private set
+        {
+            instance = value;
+            instanceWorld = value == null ? null : World.Current;
+        }
+    }
 
     /// <summary>The salon's guests, as the guest simulation offers them; none until it does.</summary>
     public static ILevelGuests? Guests { get; set; }
