@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Characters;
 using Orvella.Engine;
 
 namespace Orvella.Game.Tests.Simulation.Tasks;
@@ -79,6 +78,8 @@ public class MovementTaskTests : IDisposable
     [InlineData("none", false, false, TaskStatus.Failure, null)]
     [InlineData("spot", false, false, TaskStatus.Success, "spot")]
     [InlineData("spot", true, true, TaskStatus.Failure, null)]
+    [InlineData("open", false, true, TaskStatus.Success, "open")]
+    [InlineData("locked", true, true, TaskStatus.Failure, null)]
     [InlineData("shelf/slot", true, false, TaskStatus.Success, "slot")]
     public void FindWaypointStoresWhatItFoundAndAnswersByItsFlags(string key, bool returnSuccess, bool mustBeUnlocked, TaskStatus status, string? found)
     {
@@ -86,12 +87,24 @@ public class MovementTaskTests : IDisposable
         var shelf = new GameObject("shelf").AddComponent<Waypoint>();
         shelf.tag = "shelf";
         new GameObject("slot").Transform.SetParent(shelf.Transform);
+        var open = new GameObject("open");
+        open.AddComponent<Waypoint>().tag = "open";
+        open.AddComponent<UpgradeableObjectBase>();
+        var locked = new GameObject("locked");
+        locked.AddComponent<Waypoint>().tag = "locked";
+        locked.AddComponent<Locked>();
         var result = new SharedGameObject { Value = new GameObject("stale") };
         var task = new FindWaypoint { waypointKey = key, returnSuccess = returnSuccess, mustBeUnlocked = mustBeUnlocked, result = result };
         var tree = Run(new GameObject("finder"), task);
         salon.Host.Step();
         Assert.Equal(status, tree.Status);
         Assert.Equal(found, result.Value?.Name);
+    }
+
+    /// <summary>An upgradeable object whose upgrade cannot be had yet.</summary>
+    private sealed class Locked : UpgradeableObjectBase
+    {
+        protected override void OnEnable() => CurrentTier = -1;
     }
 
     private sealed class Asks : Behaviour, IFaceDirection

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Characters;
 using Orvella.Engine;
 
 namespace Orvella.Game;

@@ -40,5 +40,5 @@ public class FindWaypoint : ActionTask
         return found != null || returnSuccess ? TaskStatus.Success : TaskStatus.Failure;
     }
 
-    private static bool IsUnlocked(GameObject found) => false; // PENDING-MERGE: UpgradeableObjectBase.CanBeInteracted
+    private static bool IsUnlocked(GameObject found) => found.GetComponentInParent<UpgradeableObjectBase>()?.CanBeInteracted == true;
 }
