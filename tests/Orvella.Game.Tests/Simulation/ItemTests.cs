@@ -180,4 +180,20 @@ public class ItemTests : IDisposable
         Assert.Same(notifier, notifier.bubble!.Interactable);
         Assert.Single(pool.pool!, b => b.ActiveSelf);
     }
+
+    [Fact]
+    public void PickingUpTheLooseItemThatIsTheActiveTaskLeavesThatTaskInPlaceAndDropsItsOtherEntries()
+    {
+        var queue = world.Queue(size: 3);
+        var servant = InteractionFixture.HandedServant(2);
+        var item = InteractionFixture.LooseItem("towel").GetComponent<Item>()!;
+        item.Invoke();
+        item.Invoke();
+        Assert.True(queue.TryPopNextTask(out var task));
+        Assert.Same(item, task);
+        Assert.Equal(TaskStatus.Success, world.Work(item, servant));
+        Assert.Same(item, queue.ActiveTask);
+        Assert.Empty(queue.Waiting);
+        Assert.Equal(new[] { "towel" }, servant.ItemsCarried);
+    }
 }
