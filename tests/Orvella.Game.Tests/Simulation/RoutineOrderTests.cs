@@ -169,4 +169,25 @@ public class RoutineOrderTests : IDisposable
         var shown = Assert.Single(pool.pool!, b => b.ActiveSelf);
         Assert.Same(order, shown.GetComponent<Orvella.UI.GuestBubble>()!.Order);
     }
+
+    [Fact]
+    public void ARunWithAPlainOrderAfterARunWithARoutineOrderIsServedAsPlain()
+    {
+        var guest = fixture.Guest("hal");
+        var routine = new TreeRoutineOrder { tree = CharacterFixture.Wait(5f, "long") };
+        routine.Initialize(guest, new Order.TimeConfig { fast = 10, medium = 10, slow = 10 }, default, default, null, 0);
+        var orders = new Queue<Order>(new Order[] { routine, new EmptyOrder() });
+        var task = new PerformOrder { orderAsset = new FixedAsset { make = orders.Dequeue } };
+        var logic = guest.GetBehavior(Character.BehaviorType.Logic)!;
+        logic.Instance.Install(task);
+        logic.EnableBehavior();
+        fixture.World.Host.Step();
+        routine.CurrentState = Order.State.SERVABLE;
+        routine.CurrentState = Order.State.COMPLETE;
+        Assert.Equal(TaskStatus.Running, logic.Status);
+        logic.DisableBehavior();
+        logic.EnableBehavior();
+        fixture.World.Host.Step();
+        Assert.Equal(TaskStatus.Success, logic.Status);
+    }
 }
