@@ -57,8 +57,7 @@ public abstract class GameStateTestBase : IDisposable
         ProjectContext.Current = null;
         EventManager.ResetForTests();
         global::Core.Network.NetworkSettings.Reload();
-        global::Core.Network.NetworkEngine.UserId = null;
-        global::Core.Network.NetworkEngine.Token = null;
+        global::Core.Network.NetworkEngine.ResetForTests();
         Localization.Clear();
         GeneralConfigs.DeviceId = "";
         GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
