@@ -40,5 +40,8 @@ public abstract class NetworkTestBase : GameStateTestBase
     /// <summary>The bodies the server saw on a path, parsed.</summary>
     protected IReadOnlyList<JObject> Bodies(string path) => Server.Seen.Where(s => s.Path == path).Select(s => JObject.Parse(s.Body)).ToList();
 
+    /// <summary>The account paths the server saw, in order (the game state's catalogue fetch follows every login).</summary>
+    protected IReadOnlyList<string> AccountPaths => Server.Paths.Where(p => p is "/uuid/create" or "/register" or "/login").ToList();
+
     protected int Sent(string path) => Server.Paths.Count(p => p == path);
 }
