@@ -58,6 +58,8 @@ public abstract class GameStateTestBase : IDisposable
         EventManager.ResetForTests();
         global::Core.Network.NetworkSettings.Reload();
         global::Core.Network.NetworkEngine.ResetForTests();
+        NetworkController.Reachability = new global::Core.Network.DesktopReachability();
+        StoreCatalogue.Current = null;
         Localization.Clear();
         GeneralConfigs.DeviceId = "";
         GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());

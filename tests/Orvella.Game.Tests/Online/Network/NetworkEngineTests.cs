@@ -180,8 +180,9 @@ public class NetworkEngineTests : NetworkTestBase
         Assert.True(LogIn());
         NetworkEngine.SpecialList(null, null);
         NetworkEngine.GetLeaderboardListRequest(true, null, null);
-        Until(() => Sent("/special/list") == 1 && Sent("/bm/leaderboard/list") == 1, "both lists are asked for");
-        Assert.Equal(specialLocale, (string?)Bodies("/special/list").Single()["payload"]!["locale"]);
+        Until(() => Sent("/special/list") >= 1 && Sent("/bm/leaderboard/list") == 1, "both lists are asked for");
+        // The game state's own catalogue fetch asks for the specials too, in the same language.
+        Assert.All(Bodies("/special/list"), b => Assert.Equal(specialLocale, (string?)b["payload"]!["locale"]));
         Assert.Equal(boardLocale, (string?)Bodies("/bm/leaderboard/list").Single()["payload"]!["locale"]);
         Assert.Equal(boardLocale, (string?)Bodies("/login").Single()["payload"]!["lang"]);
     }

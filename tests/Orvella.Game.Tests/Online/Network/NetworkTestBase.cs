@@ -28,6 +28,15 @@ public abstract class NetworkTestBase : GameStateTestBase
     /// <summary>Steps frames until the condition holds; each frame waits for the replies in flight.</summary>
     protected void Until(Func<bool> condition, string what) => Assert.True(Host.RunUntil(condition, 120), what);
 
+    /// <summary>Steps frames until no reply is in flight or waiting, so the server has seen everything sent so far.</summary>
+    protected void Settle()
+    {
+        var dispatcher = Host.World.Dispatcher;
+        Host.Step();
+        for (var i = 0; i < 10 && (dispatcher.ExternalPending > 0 || dispatcher.Pending > 0); i++) Host.Step();
+        Assert.Equal(0, dispatcher.ExternalPending);
+    }
+
     /// <summary>Runs the login sequence to its end and returns whether it succeeded.</summary>
     protected bool LogIn()
     {

@@ -40,7 +40,8 @@ public sealed class StubServer : HttpMessageHandler
         .On("/uuid/create", "{\"code\":0,\"payload\":\"u-1001\"}")
         .On("/register", "{\"code\":0}")
         .On("/login", "{\"code\":0,\"payload\":{\"token\":\"tok-abc\"}}")
-        .On("/ping", "{\"code\":0}");
+        .On("/ping", "{\"code\":0}")
+        .On("/android-payment/list", "{\"code\":0,\"payload\":{}}");
 
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
