@@ -65,8 +65,9 @@ public sealed class HttpTransport : IHttpTransport
             var status = (long)response.StatusCode;
             return new HttpReply(status, body, response.IsSuccessStatusCode ? "" : "HTTP/" + status + " " + Reason(response.StatusCode, response.ReasonPhrase));
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Every exchange must end in its completion: a caller waiting on it (a login sequence) would wait forever.
             return HttpReply.Failed(e is TaskCanceledException ? "timed out after " + Timeout.TotalSeconds + " s" : e.Message);
         }
     }

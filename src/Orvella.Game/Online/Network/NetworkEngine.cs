@@ -30,6 +30,7 @@ public static partial class NetworkEngine
 
     private static IHttpTransport? transport;
     private static Promise? loginWait;
+    private static ICoroutineRunner? loginWaitRunner;
 
     /// <summary>How many times each request object in flight has been sent.</summary>
     public static Dictionary<RequestBase, int> RequestAttempts { get; } = new(ReferenceEqualityComparer.Instance);
@@ -150,9 +151,13 @@ public static partial class NetworkEngine
     public static Promise WaitForNetwork()
     {
         if (IsLoggedIn) return Promise.ResolvedPromise();
-        if (loginWait is { State: PromiseState.Pending }) return loginWait;
-        var wait = loginWait = new Promise();
-        CoroutineRunner.CreateCoroutineRunner().StartCoroutine(ResolveOnLogin(wait));
+        var runner = CoroutineRunner.CreateCoroutineRunner();
+        if (loginWait is { State: PromiseState.Pending } && ReferenceEquals(runner, loginWaitRunner)) return loginWait;
+        // A runner that went (a new world, a lost scene) took its routine along; the waiters are kept and watched anew.
+        var wait = loginWait is { State: PromiseState.Pending } pending ? pending : new Promise();
+        loginWait = wait;
+        loginWaitRunner = runner;
+        runner.StartCoroutine(ResolveOnLogin(wait));
         return wait;
     }
 
@@ -192,6 +197,7 @@ public static partial class NetworkEngine
     {
         transport = null;
         loginWait = null;
+        loginWaitRunner = null;
         RequestAttempts.Clear();
         IsLoggedIn = false;
         Token = null;

@@ -50,6 +50,18 @@ public class NetworkEngineTests : NetworkTestBase
         Assert.Equal(2, LogLines.Count(l => l.Level == LogLevel.Warning && l.Text.StartsWith("POST " + StubServer.Host + "/ping error response (500)", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void AnExchangeThatThrowsStillEndsInTheNetworkErrorSoALoginSequenceEnds()
+    {
+        Server.On("/uuid/create", _ => throw new NotSupportedException("handler broke"));
+        Assert.False(LogIn());
+        Assert.Equal(2, Sent("/uuid/create"));
+        Assert.Equal(0, Host.World.Dispatcher.ExternalPending);
+        // The sequence is over, so the next one may start.
+        Server.On("/uuid/create", "{\"code\":0,\"payload\":\"u-1001\"}");
+        Assert.True(LogIn());
+    }
+
     [Theory]
     [InlineData("{}", true, ResultCode.Ok)]
     [InlineData("{\"code\":0,\"payload\":{\"a\":1}}", true, ResultCode.Ok)]
