@@ -3,6 +3,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Orvella.Engine;
 using Orvella.Game;
+using Orvella.State;
 
 namespace Core.Network;
 
@@ -29,7 +30,12 @@ public class NetworkConfs
     public void Init()
     {
         Initialized = true;
-        NetworkEngine.PaymentList(OnPaymentList, null);
+        NetworkEngine.WaitForNetwork().Then(() =>
+        {
+            // A game state rebuilt while logged out leaves its old holder waiting too; only the current one asks.
+            if (ConfsController.Instance is { } confs && !ReferenceEquals(confs.Network, this)) return;
+            NetworkEngine.PaymentList(OnPaymentList, null);
+        });
     }
 
     private void OnPaymentList(JToken payload)

@@ -87,6 +87,17 @@ public class CatalogueFetchTests : NetworkTestBase
     }
 
     [Fact]
+    public void AGameStateRebuiltWhileLoggedOutFetchesOnce()
+    {
+        Host.StepFrames(2);
+        GameState.Instance!.Reload();
+        GameState.Instance.Reload();
+        Assert.True(LogIn());
+        Host.StepFrames(4);
+        Assert.Equal(1, Sent("/android-payment/list"));
+    }
+
+    [Fact]
     public void AFailingPaymentListStopsTheOtherTwo()
     {
         Server.On("/android-payment/list", "{\"code\":2}").On("/special/list", Specials).On("/preset/list", Presets);
