@@ -21,6 +21,8 @@ public sealed class GameServerClientTests : IDisposable
     {
         NetworkEngine.ResetForTests();
         NetworkSettings.Reload();
+        // A game state left by another test would own the catalogue fetch; this test's holder stands alone.
+        StateController<ConfsController>.ClearInstanceForTests();
         server = GameServerHost.StartAsync(new[] { "--data-dir", serverDir, "--port", "0", "--seed", Path.Combine(Resources.Root, "Server", "seed.json") },
             b => b.Logging.ClearProviders()).GetAwaiter().GetResult();
         address = GameServerHost.Address(server);
