@@ -1,6 +1,29 @@
+using System.Collections;
+using Orvella.State;
+using Orvella.UI;
+
 namespace Orvella.Game;
 
-/// <summary>Grants the rewards of opened notifications when required.</summary>
-public sealed class ShowNotificationReward : QuietActivityGenerator
+/// <summary>
+/// Grants the reward of the notification that opened the app, when required. An id the configuration does not know,
+/// or a single-use reward taken before, shows nothing and stays pending.
+/// </summary>
+public sealed class ShowNotificationReward : RequirableActivityGenerator
 {
+    protected override IEnumerator Activity()
+    {
+        var notifications = NotificationController.Instance;
+        var id = notifications?.NotificationRewardId ?? "";
+        if (notifications == null || id.Length == 0) yield break;
+        var rewards = ConfsController.Instance?.NotificationRewards;
+        if (rewards == null || !rewards.TryGetValue(id, out var reward)) yield break;
+        if (reward.Single)
+        {
+            if (notifications.IsNotificationRewardTaken(id)) yield break;
+            notifications.TakeNotificationReward();
+        }
+        notifications.ResetNotificationReward();
+        var source = new Orvella.Analytics.Analytics.NotificationOpenSource(id);
+        yield return WindowManager.ShowWindowAndWait<RewardWindow>(w => w.Show(reward.Reward, source, null, false, ""));
+    }
 }
