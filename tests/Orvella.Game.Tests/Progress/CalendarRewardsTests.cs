@@ -110,9 +110,15 @@ public sealed class CalendarRewardsTests : ProgressTestBase
         Assert.False(Comeback.IsFirstTime);
         Assert.False(Comeback.IsRewardAwailable());
 
+        var menu = App.Scenes.MainMenuFixture.Make();
+        var progressPresentation = menu.PlayerReturnProgressActivityGenerator;
         foreach (var win in new[] { true, false, true, false })
             EventManager.Fire(new Level_End { Win = win, Level = Progress.LevelId });
         Assert.Equal(2, Comeback.Wins);
+        // Each win asks the menu to show the progress; preparing the next level withdraws the request.
+        Assert.True(progressPresentation.IsRequired);
+        EventManager.Fire(new Level_Prepare());
+        Assert.False(progressPresentation.IsRequired);
         Assert.False(Comeback.IsRewardAwailable());
         EventManager.Fire(new Level_End { Win = true, Level = Progress.LevelId });
         Assert.True(Comeback.IsRewardAwailable());

@@ -35,6 +35,32 @@ public static class ActivityWindows
         }
     }
 
+    /// <summary>
+    /// A routine that opens <typeparamref name="T"/> with <paramref name="init"/> and ends once that window has hidden.
+    /// When the request opens nothing, <paramref name="failed"/> runs and the routine ends.
+    /// </summary>
+    public static IEnumerator OpenAndWait<T>(Action<T> init, Action failed)
+        where T : Component
+    {
+        var opened = false;
+        var refused = false;
+        var type = WindowType.None;
+        if (WindowManager.IsClosing) yield break;
+        WindowManager.ShowWindow<T>(w =>
+        {
+            opened = true;
+            type = w.GetComponent<WindowController>()?.Type ?? WindowType.None;
+            init(w);
+        }, () =>
+        {
+            refused = true;
+            failed();
+        });
+        while (!opened && !refused) yield return null;
+        if (!opened) yield break;
+        yield return EventManager.WaitFor<Window_Hide>(e => e.Window.Type == type);
+    }
+
     /// <summary>Withdraws both journal requests, so the journal does not open over or after what an activity opens.</summary>
     public static void WithdrawJournals()
     {

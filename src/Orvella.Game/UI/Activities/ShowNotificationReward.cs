@@ -6,7 +6,7 @@ namespace Orvella.Game;
 
 /// <summary>
 /// Grants the reward of the notification that opened the app, when required. An id the configuration does not know,
-/// or a single-use reward taken before, shows nothing and stays pending.
+/// or a single-use reward taken before, shows nothing and stays pending. A reward taken is always granted.
 /// </summary>
 public sealed class ShowNotificationReward : RequirableActivityGenerator
 {
@@ -24,6 +24,8 @@ public sealed class ShowNotificationReward : RequirableActivityGenerator
         }
         notifications.ResetNotificationReward();
         var source = new Orvella.Analytics.Analytics.NotificationOpenSource(id);
-        yield return WindowManager.ShowWindowAndWait<RewardWindow>(w => w.Show(reward.Reward, source, null, false, ""));
+        // The reward is already recorded as taken: when its window cannot open, it is granted without the window.
+        yield return ActivityWindows.OpenAndWait<RewardWindow>(w => w.Show(reward.Reward, source, null, false, ""),
+            () => reward.Reward.ApplyReward(source, ""));
     }
 }

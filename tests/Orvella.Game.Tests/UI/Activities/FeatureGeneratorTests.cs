@@ -72,6 +72,20 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
         Assert.False(Notifications.IsNotificationRewardTaken("daily_reminder"));
     }
 
+    [Fact]
+    public void ANotificationRewardWhoseWindowCannotOpenIsGrantedAllTheSame()
+    {
+        WindowRegistry.Register(nameof(RewardWindow), "NoSuchRewardWindow");
+        var crystals = Balance.Cryst;
+        Notifications.SetNotificationRewardId("comeback");
+
+        Assert.False(RunOnce(new ShowNotificationReward(), WindowType.RewardWindow));
+
+        Assert.Equal(3, Balance.Cryst - crystals);
+        Assert.True(Notifications.IsNotificationRewardTaken("comeback"));
+        Assert.Equal("", Notifications.NotificationRewardId);
+    }
+
     [Theory]
     [InlineData(false, true, true, false)]
     [InlineData(true, false, true, false)]
