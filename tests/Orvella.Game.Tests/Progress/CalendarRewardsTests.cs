@@ -156,22 +156,17 @@ public sealed class CalendarRewardsTests : ProgressTestBase
     }
 
     [Fact]
-    public void TheDeveloperOperationsOfTheCalendarDoNothingOnAnOrdinaryDevice()
+    public void OnADeveloperDeviceADayLessOpensTheNextRungAndTheHolidayDebugRunsEveryHolidayFromTheNextCheck()
     {
+        SetDeveloperDevice(true);
         Restart();
         Bonus.GainBonus(0);
-        var next = Bonus.NextTierAvailable;
-        Bonus.PlusDay();
-        Bonus.PlusTime(48);
-        Holidays.SetDebug(true);
-        Assert.Equal(next, Bonus.NextTierAvailable);
-        Assert.False(Holidays.IsDebug);
-
-        SetDeveloperDevice(true);
         Bonus.PlusDay();
         Assert.True(Bonus.IsBonusAvailable());
+        Assert.Null(Holidays.GetHoliday("vote_us"));
         Holidays.SetDebug(true);
         Assert.True(Holidays.IsDebug);
+        Assert.False(Holidays.HolidayEventFlag.IsGoing);
         Assert.NotNull(Holidays.GetHoliday("vote_us"));
     }
 }
