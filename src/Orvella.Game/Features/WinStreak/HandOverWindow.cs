@@ -1,20 +1,27 @@
 using Orvella.Engine;
+using Orvella.Events;
 
 namespace Orvella.UI;
 
-/// <summary>A window that, once shown and closed, queues the window the player goes on to.</summary>
+/// <summary>
+/// A window that, once shown, queues the window the player goes on to as soon as it starts closing, so that window
+/// follows without a frame in which nothing is open or queued.
+/// </summary>
 public abstract class HandOverWindow<TNext> : WindowController
     where TNext : Component
 {
-    private bool shown;
-
-    public override void HandleWindowShown() => shown = true;
+    public override void HandleWindowShown() => EventManager.Subscribe<Window_Disappear>(this, OnDisappear);
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (!shown) return;
-        shown = false;
+        EventManager.Unsubscribe<Window_Disappear>(OnDisappear);
+    }
+
+    private void OnDisappear(Window_Disappear e)
+    {
+        if (!ReferenceEquals(e.Window, this)) return;
+        EventManager.Unsubscribe<Window_Disappear>(OnDisappear);
         if (WindowManager.Exists) WindowManager.EnqueueWindow<TNext>();
     }
 }

@@ -15,7 +15,7 @@ namespace Orvella.State;
 /// </summary>
 public sealed partial class DailyBonusController : StateController<DailyBonusController>
 {
-    private State state;
+    private readonly State state;
     private bool readySent;
 
     public DailyBonusController(GameState owner) : base(owner)

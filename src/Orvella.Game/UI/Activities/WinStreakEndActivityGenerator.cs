@@ -17,7 +17,12 @@ public sealed class WinStreakEndActivityGenerator : ConditionActivityGenerator
         if (!WindowManager.Exists) yield break;
         if (WindowManager.Instance.CurrentWindow is { Type: WindowType.WinStreakWindow } streak) streak.Hide();
         WindowManager.EnqueueWindow<WinStreakEndWindow>();
-        while (!IsChestOnTop()) yield return null;
+        while (!IsChestOnTop())
+        {
+            // Nothing open, queued or loading any more: the end window or its chest could not open, so no chest will come.
+            if (!WindowManager.Instance.HasWindows) yield break;
+            yield return null;
+        }
         while (IsChestOnTop()) yield return null;
     }
 

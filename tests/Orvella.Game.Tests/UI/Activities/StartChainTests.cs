@@ -60,6 +60,28 @@ public sealed class StartChainTests : MenuActivityTestBase
         Assert.Equal(new[] { "Show WinStreakStartWindow", "Show WinStreakWindow", "Show WinStreakWindow" }, Events.Where(e => e.StartsWith("Show ", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheWinStreakEndLastsUntilItsChestHasClosedAndEndsAtOnceWhenItsWindowCannotOpen(bool endWindowExists)
+    {
+        if (!endWindowExists) WindowRegistry.Register(nameof(WinStreakEndWindow), "NoSuchEndWindow");
+        WinStreakController.Instance!.IsRewardAvailable = true;
+        var menu = MenuWithChainOnly();
+
+        if (endWindowExists)
+        {
+            Close(WaitForTop(WindowType.WinStreakEndWindow));
+            var chest = WaitForTop(WindowType.ChestWindow);
+            Host.StepFrames(3);
+            Assert.Equal(new[] { nameof(WinStreakEndActivityGenerator) }, ChainRuns);
+            Close(chest);
+        }
+        Assert.True(Host.RunUntil(() => ChainRuns.Count() == 3 && !menu.ActivityExecutor!.IsRunning, 120));
+
+        Assert.Equal(new[] { nameof(WinStreakEndActivityGenerator), nameof(ShowChestReward), nameof(ShowSwitchSalonActivity) }, ChainRuns);
+    }
+
     [Fact]
     public void PausingDuringAPresentationLetsItFinishAndHoldsTheNextStepUntilTheMenuGoesOn()
     {
