@@ -132,6 +132,24 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
     }
 
     [Fact]
+    public void TheX3WelcomeOpensOnlyWhenAMultiplierEventStartsNowAndShowsItsTimeLeft()
+    {
+        var x3 = ShopX3Controller.Instance!;
+        var generator = new ShowX3Activity();
+        Assert.False(RunOnce(generator, WindowType.EventWelcomeWindow));
+
+        x3.DuePreset = new PresetInfoData { RemainingTime = TimeSpan.FromHours(2) };
+        generator.Require(true);
+        Assert.True(executor.TryRunActivity(generator));
+        var window = WaitForTop(WindowType.EventWelcomeWindow).GetComponent<EventWelcomeWindow>()!;
+
+        Assert.True(window.timer!.GameObject.ActiveSelf);
+        Assert.Equal(TimeSpan.FromHours(2), x3.ActivePreset!.RemainingTime);
+        Close(window.GetComponent<WindowController>()!);
+        Assert.True(Host.RunUntil(() => !executor.IsRunning, 60));
+    }
+
+    [Fact]
     public void TheRateUsGeneratorIsArmedAtEveryMenuEnableAndOpensItsWindowOnlyWhileARatingIsDue()
     {
         var menu = MakeMenu();
