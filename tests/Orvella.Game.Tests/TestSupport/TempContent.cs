@@ -20,6 +20,8 @@ public sealed class TempContent : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
         Resources.ClearCache();
+        // Templates are cached by path: one written by an earlier test under the same path must not be reused.
+        Templates.ClearCache();
     }
 
     public void Dispose()
