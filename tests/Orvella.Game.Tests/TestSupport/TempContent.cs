@@ -9,6 +9,8 @@ public sealed class TempContent : IDisposable
     {
         Root = Directory.CreateTempSubdirectory("orv-data").FullName;
         Resources.Root = Root;
+        // Templates are cached by path: one an earlier test loaded from another root must not stand in for this root's.
+        Templates.ClearCache();
     }
 
     public string Root { get; }
@@ -20,8 +22,6 @@ public sealed class TempContent : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
         Resources.ClearCache();
-        // Templates are cached by path: one written by an earlier test under the same path must not be reused.
-        Templates.ClearCache();
     }
 
     public void Dispose()
