@@ -131,6 +131,18 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
         Assert.False(executor.TryRunActivity(generator));
     }
 
+    [Theory]
+    [InlineData(3, true, false)]
+    [InlineData(5, true, true)]
+    [InlineData(5, false, false)]
+    public void TheDailyBonusIsOfferedOnlyPastItsLockAndWithALadderToTakeFrom(int wonLevels, bool ladder, bool offered)
+    {
+        for (var i = 0; i < wonLevels; i++) ProgressController.Instance!.CompleteLevel();
+        if (!ladder) ConfsController.Instance!.GetDailyBonusInfo().Rewards.Clear();
+
+        Assert.Equal(offered, new ShowDailyBonus().TryGetActivity(out _));
+    }
+
     [Fact]
     public void TheX3WelcomeOpensOnlyWhenAMultiplierEventStartsNowAndShowsItsTimeLeft()
     {
