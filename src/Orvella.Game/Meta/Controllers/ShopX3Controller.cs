@@ -7,6 +7,22 @@ public sealed class ShopX3Controller : StateController<ShopX3Controller>
     {
     }
 
+    /// <summary>The running crystal-multiplier event's preset, or none.</summary>
+    public PresetInfoData? ActivePreset { get; internal set; }
+
+    /// <summary>An event the presets engine has due to start; it fills this in when it arrives.</summary>
+    internal PresetInfoData? DuePreset { get; set; }
+
+    /// <summary>True only when it starts a new crystal-multiplier event now.</summary>
+    public bool CheckStart()
+    {
+        if (DuePreset == null) return false;
+        ActivePreset = DuePreset;
+        DuePreset = null;
+        ChangeState();
+        return true;
+    }
+
     /// <summary>The shop's crystal multiplier while its multiplier offer is on, else 1; paid bundles multiply their crystals by it.</summary>
     public int Multiplier { get; internal set; } = 1;
 }

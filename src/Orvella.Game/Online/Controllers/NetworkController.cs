@@ -136,4 +136,10 @@ public sealed class NetworkController : StateController<NetworkController>
     {
         if (NetworkEngine.IsLoggedIn) NetworkEngine.PingRequest();
     }
+
+    /// <summary>The device has a network connection; taken as true until the connection watch arrives.</summary>
+    public bool NetworkReachable { get; internal set; } = true;
+
+    /// <summary>The store is ready for purchases; no store is connected yet.</summary>
+    public bool IAPStoreReady { get; internal set; }
 }
