@@ -1,3 +1,5 @@
+using Orvella.Game;
+
 namespace Orvella.State;
 
 /// <summary>State controller of the save element "bank_x3"; its record and phases arrive with its feature.</summary>

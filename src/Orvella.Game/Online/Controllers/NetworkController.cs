@@ -35,13 +35,13 @@ public sealed class NetworkController : StateController<NetworkController>
     }
 
     /// <summary>The device reports some network.</summary>
-    public bool NetworkReachable { get; private set; }
+    public bool NetworkReachable { get; internal set; }
 
     /// <summary>The last probe answered with a 2xx status; cleared on every reachability change.</summary>
     public bool ConnectionTestSuccess { get; private set; }
 
     /// <summary>Set once, the first time the device is reachable while the store reports it has initialised.</summary>
-    public bool IAPStoreReady { get; private set; }
+    public bool IAPStoreReady { get; internal set; }
 
     /// <summary>The reachability seen at the last tick; not reachable at start, so the first tick counts as a change.</summary>
     public NetworkReachability NetworkStatus { get; private set; } = NetworkReachability.NotReachable;
@@ -136,10 +136,4 @@ public sealed class NetworkController : StateController<NetworkController>
     {
         if (NetworkEngine.IsLoggedIn) NetworkEngine.PingRequest();
     }
-
-    /// <summary>The device has a network connection; taken as true until the connection watch arrives.</summary>
-    public bool NetworkReachable { get; internal set; } = true;
-
-    /// <summary>The store is ready for purchases; no store is connected yet.</summary>
-    public bool IAPStoreReady { get; internal set; }
 }

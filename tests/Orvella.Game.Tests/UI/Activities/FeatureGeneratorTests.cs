@@ -150,13 +150,15 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
         var generator = new ShowX3Activity();
         Assert.False(RunOnce(generator, WindowType.EventWelcomeWindow));
 
-        x3.DuePreset = new PresetInfoData { RemainingTime = TimeSpan.FromHours(2) };
+        var preset = new PresetInfoData { duration = 7200 };
+        preset.PostLoad();
+        x3.DuePreset = preset;
         generator.Require(true);
         Assert.True(executor.TryRunActivity(generator));
         var window = WaitForTop(WindowType.EventWelcomeWindow).GetComponent<EventWelcomeWindow>()!;
 
         Assert.True(window.timer!.GameObject.ActiveSelf);
-        Assert.Equal(TimeSpan.FromHours(2), x3.ActivePreset!.RemainingTime);
+        Assert.InRange(x3.ActivePreset!.RemainingTime, TimeSpan.FromHours(2) - TimeSpan.FromMinutes(1), TimeSpan.FromHours(2));
         Close(window.GetComponent<WindowController>()!);
         Assert.True(Host.RunUntil(() => !executor.IsRunning, 60));
     }
