@@ -49,10 +49,12 @@ public class AccountManagementTests : WindowTestBase, IDisposable
         var start = Crystals;
         Assert.True(window.bonus!.GameObject.ActiveSelf);
         Assert.Equal("+3 for linking", window.bonus.Text);
+        Assert.True(SaveProgressButton.LoginRewardUnclaimed!());
 
         Facebook(window).button!.Press();
         Assert.True(SocialAccounts.Facebook!.IsLogged);
         Assert.Equal(start + 3, Crystals);
+        Assert.False(SaveProgressButton.LoginRewardUnclaimed!());
         Assert.True(window.logoutState!.ActiveSelf);
         Assert.False(window.loginState!.ActiveSelf);
         Assert.Equal("Log out", Facebook(window).label!.Text);
