@@ -136,7 +136,7 @@ public class StationTests : IDisposable
     public void DropSelectedDropsTheHandHoldingTheTypeAndNothingWhenNeitherDoes()
     {
         var bellboy = HandsFull("towel", "oil");
-        var panel = InteractionFixture.Make<InventoryTest>("panel");
+        var panel = InteractionFixture.Make<InventoryTest>("panel", p => p.bellboy = bellboy);
         panel.AddItem("towel");
         panel.AddItem("oil");
         var drop = new DropItem { hand = DropItem.Hand.Selected, itemType = new SharedItemType { Value = "soap" } };

@@ -16,6 +16,9 @@ public class InventoryTest : MonobehSingleton<InventoryTest>
     /// <summary>The type shown in the right hand, or the empty type.</summary>
     public ItemType right;
 
+    /// <summary>The bellboy whose hands the panel shows; the enabled bellboy when unset.</summary>
+    public Servant? bellboy;
+
     /// <summary>Shows a type in the left slot when it is empty, else in the right.</summary>
     public void AddItem(ItemType type)
     {
@@ -44,12 +47,12 @@ public class InventoryTest : MonobehSingleton<InventoryTest>
         if (Drop(left, keepIndestructible: true)) left = ItemType.Empty;
     }
 
-    private static bool Drop(ItemType type, bool keepIndestructible)
+    private bool Drop(ItemType type, bool keepIndestructible)
     {
-        var bellboy = Servant.GetServant(Servant.Role.Bellboy);
-        var before = bellboy?.ItemsCarriedCount ?? 0;
-        bellboy?.DropItem(type.key ?? "", keepIndestructible);
-        if (bellboy != null && bellboy.ItemsCarriedCount == before && bellboy.HasItem(type.key ?? "")) return false;
+        var servant = bellboy != null && !bellboy.IsDestroyed ? bellboy : Servant.GetServant(Servant.Role.Bellboy);
+        var before = servant?.ItemsCarriedCount ?? 0;
+        servant?.DropItem(type.key ?? "", keepIndestructible);
+        if (servant != null && servant.ItemsCarriedCount == before && servant.HasItem(type.key ?? "")) return false;
         Sound.Play(AudioEvent.InventoryClean);
         if (ObjectivesController.NoTrash is { IsActive: true } noTrash) noTrash.Failed();
         return true;
