@@ -127,6 +127,7 @@ public partial class LevelDirector : Behaviour
             preloadedCount++;
             yield return spawner.PreloadAndSpawn();
         }
+        StageUI.Instance?.PreloadBubbles(preloadedCount / 2);
         for (var i = 0; i < directedGuestCount; i++)
         {
             if (directed != null)
