@@ -36,6 +36,26 @@ public sealed class CraftPowerUpTests : ProgressTestBase
         Assert.Equal(1, heap.Count);
     }
 
+    [Theory]
+    [InlineData(false, 0.99f)]
+    [InlineData(true, 3f)]
+    public void AThreeSecondOperationLasts099UnderThePowerUpUnlessBoostersAreIgnored(bool ignoreBooster, float seconds)
+    {
+        var servant = InteractionFixture.Servant();
+        var task = new ServantPerformOperation { operationTime = 3f, ignoreBooster = ignoreBooster, GameObject = servant.GameObject };
+        task.OnAwake();
+        task.OnStart();
+        Host.FrameDelta = 0.01f;
+        var elapsed = 0f;
+        while (task.OnUpdate() == TaskStatus.Running && elapsed < 5f)
+        {
+            Host.Step();
+            elapsed += 0.01f;
+        }
+        task.OnEnd();
+        Assert.InRange(elapsed, seconds - 0.015f, seconds + 0.015f);
+    }
+
     [Fact]
     public void OverridingAStationsTimeUnderThePowerUpGivesBackTheConfiguredTime()
     {

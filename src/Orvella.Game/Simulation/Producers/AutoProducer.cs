@@ -3,6 +3,8 @@ using Data.Configs;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.State;
+using Orvella.UI;
+using Timer = Orvella.UI.Timer;
 
 namespace Orvella.Game;
 
@@ -50,7 +52,7 @@ public class AutoProducer : Behaviour
     public bool isRunning;
 
     /// <summary>The countdown of the running cycle, or null.</summary>
-    public GameObject? _timer;
+    public Timer? _timer;
 
     /// <summary>The animator has "IsProducing".</summary>
     public bool _hasIsProducingParameter;
@@ -106,7 +108,7 @@ public class AutoProducer : Behaviour
         if (onCountChanged != null) targetHeap?.onCountChanged.RemoveListener(onCountChanged);
         if (onStarted != null) EventManager.Unsubscribe(onStarted);
         if (onReset != null) EventManager.Unsubscribe(onReset);
-        _timer?.SetActive(false);
+        if (_timer != null) _timer.GameObject.SetActive(false);
     }
 
     /// <summary>Starts a cycle while playing, idle and short of stock at an interactable heap; brings the animator up to date.</summary>
@@ -123,7 +125,7 @@ public class AutoProducer : Behaviour
     public virtual void Reset()
     {
         if (!isRunning) return;
-        _timer?.SetActive(false);
+        _timer?.Hide();
         _timer = null;
         StopRoutine(cycle);
         cycle = null;
@@ -152,6 +154,7 @@ public class AutoProducer : Behaviour
         var clip = animation?.Clip;
         if (animation != null && clip != null && clip.WrapMode == WrapMode.Once && time < 0f)
         {
+            if (timerPos != null) _timer = Timer.Show(timerPos, clip.Length);
             animation.Play();
             while (animation.IsPlaying) yield return null;
         }
@@ -162,6 +165,7 @@ public class AutoProducer : Behaviour
                 if (clip.WrapMode != WrapMode.Loop && time > 0f && animation[clip.Name] is { } state) state.Speed = clip.Length / time;
                 animation.Play();
             }
+            if (timerPos != null) _timer = Timer.Show(timerPos, time);
             yield return new WaitForSeconds(time);
             Rewind();
         }
