@@ -154,6 +154,28 @@ public class CharacterAnimationTests : IDisposable
     }
 
     [Fact]
+    public void AnEmoteTreeWaitsForTheRealStateMachineToLeaveTheEmoteState()
+    {
+        var character = CharacterFixture.Make("guest");
+        var animator = RigFixture.Animate(character.GameObject, RigFixture.OneState("", extraStates: """
+            , { "name": "Happy", "behaviours": [ { "type": "CharacterEmoteState", "fields": { "emote": "Happy" } },
+                                                 { "type": "CharacterRigState", "fields": { "animationClip": "smile" } } ] }
+            """, transitions: """
+            { "from": "S", "to": "Happy", "conditions": [ { "parameter": "Happy", "mode": "If" } ] },
+            { "from": "Happy", "to": "S", "conditions": [ { "parameter": "EmoteEnd", "mode": "If" } ] }
+            """), RigFixture.Data("smile:0.5"));
+        character.OverrideAnimator(animator);
+        character.SetLogicBehavior(CharacterFixture.Tree("emote", "{\"root\": {\"type\": \"PlayEmote\", \"emote\": \"Happy\"}}"));
+        host.FrameDelta = 0.05f;
+        host.RunSeconds(0.4f);
+        Assert.Equal(TaskStatus.Running, character.GetBehaviorStatus(Character.BehaviorType.Logic));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Happy"));
+        host.RunSeconds(0.3f);
+        Assert.Equal(TaskStatus.Success, character.GetBehaviorStatus(Character.BehaviorType.Logic));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("S"));
+    }
+
+    [Fact]
     public void SpriteRotatorTurnsByItsSpeedEachFrameWhateverTheFrameTime()
     {
         var rotator = new GameObject("wheel").AddComponent<SpriteRotator>();
