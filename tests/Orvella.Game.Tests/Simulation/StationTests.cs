@@ -78,6 +78,29 @@ public class StationTests : IDisposable
     }
 
     [Fact]
+    public void AManualProducerHandsItsItemToAServantWithAFreeHandAndRefusesFullHands()
+    {
+        var station = InteractionFixture.Station<ManualProducer>(setup: s =>
+        {
+            s.result = "scrub";
+            s.operationTime = 0.1f;
+        });
+        var sample = new GameObject("scrub");
+        sample.AddComponent<Item>().type = "scrub";
+        station.pool!.sample = sample;
+        var done = 0;
+        station.onDone.Add(() => done++);
+        var servant = HandsFull("oil");
+        Assert.Equal(TaskStatus.Success, world.Work(station, servant));
+        Assert.Equal(new[] { "oil", "scrub" }, servant.ItemsCarried);
+        Assert.Equal(1, done);
+
+        var refusal = station.CanStart(servant, Interactable.HintBuffer);
+        Assert.Equal((false, ItemHints.NoHands, (Character?)servant), (refusal.IsReadyToStart, refusal.Hint, refusal.HintCharacter));
+        Assert.True(station.CanProduce("scrub") && !station.CanProduce("oil"));
+    }
+
+    [Fact]
     public void APersistentJobInterruptedAt4SecondsNeeds6MoreAndEndsForGoodUntilTheLevelIsReset()
     {
         var queue = world.Queue();
