@@ -176,6 +176,28 @@ public class CharacterAnimationTests : IDisposable
     }
 
     [Fact]
+    public void AChildEnablerSwitchesItsChildForTheStateAndWarnsOnceAboutAMissingOne()
+    {
+        using var log = new LogCapture();
+        var owner = new GameObject("sauna");
+        var animator = RigFixture.Animate(owner, RigFixture.OneState(
+            "{ \"type\": \"ChildEnabler\", \"fields\": { \"path\": \"steam\", \"hideSkeleton\": true } }, { \"type\": \"ChildEnabler\", \"fields\": { \"path\": \"gone\" } }",
+            extraStates: ", { \"name\": \"Idle\" }", transitions: "{ \"from\": \"S\", \"to\": \"Idle\", \"conditions\": [ { \"parameter\": \"EmoteEnd\", \"mode\": \"If\" } ] }"),
+            RigFixture.Data());
+        var steam = new GameObject("steam");
+        steam.Transform.SetParent(animator.Transform);
+        steam.SetActive(false);
+        host.Step();
+        Assert.True(steam.ActiveSelf);
+        Assert.False(animator.GetComponent<SkeletonAnimation>()!.Visible);
+        animator.SetTrigger("EmoteEnd");
+        host.Step();
+        Assert.False(steam.ActiveSelf);
+        Assert.True(animator.GetComponent<SkeletonAnimation>()!.Visible);
+        Assert.Equal(new[] { "ChildEnabler error: rig is missing child named gone" }, log.Warnings);
+    }
+
+    [Fact]
     public void SpriteRotatorTurnsByItsSpeedEachFrameWhateverTheFrameTime()
     {
         var rotator = new GameObject("wheel").AddComponent<SpriteRotator>();
