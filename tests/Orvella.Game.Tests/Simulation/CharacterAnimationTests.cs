@@ -198,6 +198,35 @@ public class CharacterAnimationTests : IDisposable
     }
 
     [Fact]
+    public void SortingByDistancePushesThePictureBackOnlyNearItsWaypointAndSwitchesOffWithoutOne()
+    {
+        new GameObject("counter").AddComponent<Waypoint>().tag = "counter";
+        var guest = new GameObject("guest");
+        guest.SetActive(false);
+        var picture = new GameObject("picture");
+        picture.Transform.SetParent(guest.Transform);
+        var sorting = guest.AddComponent<SortingByDistance>();
+        sorting.Visual = picture.Transform;
+        sorting.Distance = 1f;
+        sorting.WaypointToCheck = "counter";
+        guest.Transform.Position = new System.Numerics.Vector3(3f, 0f, 0f);
+        guest.SetActive(true);
+        host.Step();
+        Assert.Equal(0f, picture.Transform.LocalPosition.Z);
+        guest.Transform.Position = new System.Numerics.Vector3(0.5f, 0f, 0f);
+        host.Step();
+        Assert.Equal(0.3f, picture.Transform.LocalPosition.Z);
+        guest.Transform.Position = new System.Numerics.Vector3(2f, 0f, 0f);
+        host.Step();
+        Assert.Equal(0f, picture.Transform.LocalPosition.Z);
+
+        var lost = new GameObject("lost").AddComponent<SortingByDistance>();
+        lost.WaypointToCheck = "nowhere";
+        host.Step();
+        Assert.False(lost.Enabled);
+    }
+
+    [Fact]
     public void SpriteRotatorTurnsByItsSpeedEachFrameWhateverTheFrameTime()
     {
         var rotator = new GameObject("wheel").AddComponent<SpriteRotator>();
