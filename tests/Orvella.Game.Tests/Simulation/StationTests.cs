@@ -137,6 +137,46 @@ public class StationTests : IDisposable
         Assert.True(job.Enabled);
     }
 
+    private sealed class PlainOrderAsset : GuestOrder<Order>
+    {
+    }
+
+    private static Guest ServableGuest(string name)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<BehaviorTree>().TreeName = Character.LogicTreeName;
+        go.AddComponent<BehaviorTree>().TreeName = Character.RoutineTreeName;
+        var guest = go.AddComponent<Guest>();
+        var order = new PlainOrderAsset { config = new Order.TimeConfig { fast = 60, medium = 60, slow = 60 } }.CreateOrder(guest)!;
+        guest.SetOrder(order);
+        order.CurrentState = Order.State.SERVABLE;
+        return guest;
+    }
+
+    [Theory]
+    [InlineData(RoutineStation.AutoReleaseMode.AtStart, true, false)]
+    [InlineData(RoutineStation.AutoReleaseMode.None, false, true)]
+    [InlineData(RoutineStation.AutoReleaseMode.AtFinish, false, false)]
+    public void ARoutineStationIsFreeAgainByItsReleaseMode(RoutineStation.AutoReleaseMode mode, bool freeAfterStart, bool heldAfterSuccess)
+    {
+        var servant = InteractionFixture.Servant();
+        var guest = ServableGuest("guest");
+        var station = InteractionFixture.Station<RoutineStation>(setup: s =>
+        {
+            s.autoRelease = mode;
+            s.currentGuest = guest;
+        });
+        Assert.Same(guest, station.Customer);
+        Assert.True(station.CanStart(servant, null).IsReadyToStart);
+        station.OnStart(servant);
+        Assert.Equal(freeAfterStart, station.CanStart(servant, null).IsReadyToStart);
+        station.OnEnd(servant, TaskStatus.Success);
+        Assert.Equal(heldAfterSuccess, station.occupant == guest.GameObject);
+        station.Release(guest.GameObject);
+        Assert.Null(station.occupant);
+        Assert.True(station.CanStart(servant, null).IsReadyToStart);
+    }
+
     [Fact]
     public void ASwitchedOffServantRoutineStationIsNotReadyButStillHintsOverTheServant()
     {
