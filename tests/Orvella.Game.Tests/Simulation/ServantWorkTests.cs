@@ -51,6 +51,18 @@ public class ServantWorkTests : IDisposable
     }
 
     [Fact]
+    public void TheServantWorkFamilyIsWhole()
+    {
+        var names = new[]
+        {
+            "Interact", "ServantPerformOperation", "WaitForNextTask", "WaitForTask", "GetServantTaskQueue", "PlayEmote", "PlayTrainerEmote", "DropItem",
+            "CheckTypeItemInHand", "OverrideInteractionTime", "SetInteractableTimer", "SetFuelSource", "SpawnItem", "SetCountItem",
+        };
+        var missing = names.Where(n => TreeTypeRegistry.FindTask(n, out _) == null).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void AnInteractRunNotifiesAtStartAndEndReleasesTheQueueAndSendsTheServantToTheIdleSpot()
     {
         var (queue, servant) = Staff();
