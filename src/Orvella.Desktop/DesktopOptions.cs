@@ -20,6 +20,9 @@ public sealed class DesktopOptions
     /// <summary>Show every window in the windows gallery instead of the game.</summary>
     public bool WindowsGallery { get; private set; }
 
+    /// <summary>The row id of the notification the game was started from (`--opened-from-notification=ID`), or null.</summary>
+    public string? OpenedFromNotification { get; private set; }
+
     /// <summary>True when the run prints a report to standard output, which must stay clean.</summary>
     public bool Reports => DumpSave || CheckData;
 
@@ -40,6 +43,9 @@ public sealed class DesktopOptions
                 case "--gallery": o.Gallery = true; break;
                 case "--open-dropdown": o.OpenDropdown = true; break;
                 case Orvella.UI.WindowsGallery.Flag: o.WindowsGallery = true; break;
+                case var n when n.StartsWith(OpenedFromNotificationPrefix, StringComparison.Ordinal):
+                    o.OpenedFromNotification = n[OpenedFromNotificationPrefix.Length..];
+                    break;
                 default: rest.Add(a); break;
             }
         }
@@ -47,7 +53,9 @@ public sealed class DesktopOptions
         return o;
     }
 
+    private const string OpenedFromNotificationPrefix = "--opened-from-notification=";
+
     /// <summary>The usage text printed on a bad command line.</summary>
     public const string Usage = EngineOptions.Usage + " [--dump-save] [--check-data] [--gallery [--open-dropdown]] [" +
-        Orvella.UI.WindowsGallery.Flag + "]";
+        Orvella.UI.WindowsGallery.Flag + "] [" + OpenedFromNotificationPrefix + "ID]";
 }
