@@ -145,6 +145,9 @@ public sealed partial class NotificationController : StateController<Notificatio
     /// <summary>True when the permission prompt is due and the device has not granted the permission.</summary>
     public bool IsPermissionRequired() => isPermissionRequired && !IsDeviceNotificationsEnabled();
 
+    /// <summary>The prompt's own verdict, whatever the device says; for tests.</summary>
+    internal bool PermissionPromptDue => isPermissionRequired;
+
     /// <summary>True once after every check of the prompt.</summary>
     public bool IsPermissionUpdated
     {
