@@ -269,8 +269,8 @@ public sealed partial class NotificationController : StateController<Notificatio
         {
             var name = row.NotificationChannel.ToString();
             if (!seen.Add(name)) continue;
-            var title = ScheduledNotificationData.Translate("Notifications/" + name + "ChannelName");
-            var description = ScheduledNotificationData.Translate("Notifications/" + name + "ChannelDesc");
+            var title = Localization.GetTranslation("Notifications/" + name + "ChannelName");
+            var description = Localization.GetTranslation("Notifications/" + name + "ChannelDesc");
             Platform.CreateChannel(name, title, description);
             yield return null;
         }

@@ -57,8 +57,8 @@ public sealed class DesktopNotificationsPlatform : INotificationsPlatform
         {
             id = row.Id,
             channel = row.NotificationChannel.ToString(),
-            title = ScheduledNotificationData.Translate(row.Title),
-            text = ScheduledNotificationData.Translate(row.Text),
+            title = Localization.GetTranslation(row.Title),
+            text = Localization.GetTranslation(row.Text),
             iconSmall = row.IconSmall,
             iconLarge = row.IconLarge,
             fireTimeUtc = DateTime.SpecifyKind(data.scheduleTime, DateTimeKind.Utc),

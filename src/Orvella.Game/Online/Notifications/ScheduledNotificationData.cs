@@ -30,8 +30,8 @@ public sealed class ScheduledNotificationData
     /// <summary>The text term, formatted with its arguments, translated.</summary>
     public string LocalizedBody => Localize(pushNotificationData.Text, bodyArguments);
 
-    /// <summary>The translation of a term, or the term itself, with the gap logged, when the language lacks it.</summary>
-    public static string Translate(string term)
+    // The planned texts report a gap; the platform's plain lookups take what the localisation gives for a missing term.
+    private static string Translate(string term)
     {
         if (Localization.TryGetTranslation(term, out var text)) return text;
         Log.Exception(new InvalidOperationException("Missing translation for " + term));
