@@ -1,4 +1,5 @@
 using Data.Configs;
+using Orvella.Engine;
 using Orvella.Game.Tests.TestSupport;
 using Orvella.State.Notifications;
 
@@ -33,5 +34,24 @@ public sealed class DesktopNotificationsPlatformTests : IDisposable
 
         Assert.Contains(log.Errors, e => e.StartsWith("DesktopNotificationsPlatform: cannot write", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(folder, "missing", DesktopNotificationsPlatform.FileName)));
+    }
+
+    [Fact]
+    public void PlannedTextsAreFormattedWithTheirArgumentsThenTranslatedAndAGapIsLogged()
+    {
+        using var log = new LogCapture();
+        Localization.AddTerms("English", new Dictionary<string, string> { ["Push/Towels_Title"] = "Fresh towels" });
+        try
+        {
+            var row = new PushNotificationData { Id = "Delivery", Title = "Push/{1}_Title", Text = "Push/Delivery_Text" };
+            var item = new ScheduledNotificationData(row, DateTime.UtcNow, new[] { "Spa shop", "Towels" }, new[] { "Spa shop", "Towels" });
+
+            Assert.Equal(("Fresh towels", "Push/Delivery_Text"), (item.LocalizedTitle, item.LocalizedBody));
+            Assert.Contains(log.Messages, m => m.Level == LogLevel.Exception && m.Message.EndsWith("Missing translation for Push/Delivery_Text", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Localization.Clear();
+        }
     }
 }
