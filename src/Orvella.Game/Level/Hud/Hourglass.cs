@@ -50,7 +50,7 @@ public sealed class Hourglass : Behaviour
         if (_hourglass != null) _hourglass.DOComplete();
         if (_hourglass != null) _hourglass.LocalRotation = 0f;
         SetProgress(0f);
-        _currentAnimation = Tween.Float(0f, 1f, FillTime, setProgress ??= SetProgress).SetUpdate(false).SetTarget(this).OnComplete(doneShake ??= DoneShake);
+        _currentAnimation = Tween.Float(0f, 1f, FillTime, setProgress ??= SetProgress).SetEase(Ease.Linear).SetUpdate(false).SetTarget(this).OnComplete(doneShake ??= DoneShake);
     }
 
     /// <summary>The sand has run: the glass shakes.</summary>
