@@ -53,6 +53,10 @@ public sealed class SmallWidgetTests : HudTestBase
         // A new round: upright again, the sand back on top.
         Assert.Equal(0f, glass._hourglass.LocalRotation);
         Assert.InRange(glass._fillTopImage!.FillAmount, 0.7f, 1f);
+        // The replayed phases keep the same rhythm round after round.
+        StepSeconds(3.1f);
+        Assert.Equal(0f, glass._hourglass.LocalRotation);
+        Assert.InRange(glass._fillTopImage.FillAmount, 0.7f, 1f);
 
         timer.Hide();
         Assert.Null(glass.CurrentAnimation);
