@@ -1,7 +1,7 @@
-using Orvella.State.Objectives;
-using Orvella.State;
 using Orvella.Engine;
 using Orvella.Game;
+using Orvella.State;
+using Orvella.State.Objectives;
 using Orvella.UI.Stage;
 
 namespace Orvella.UI;

@@ -1,9 +1,9 @@
-using Orvella.State.Objectives;
-using Orvella.State;
 using System.Globalization;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game;
+using Orvella.State;
+using Orvella.State.Objectives;
 
 namespace Orvella.UI.Stage;
 
