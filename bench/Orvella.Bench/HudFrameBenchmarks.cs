@@ -62,22 +62,9 @@ public class HudFrameBenchmarks
             Timer.Show(station, 1e6f);
         }
         // The orders age as the serving tasks would age them.
-        var clock = new GameObject("Clock").AddComponent<OrderClock>();
+        var clock = new GameObject("Clock").AddComponent<HudGallery.OrderClock>();
         clock.orders = orders;
         host.StepFrames(240);
         return (host, backend);
-    }
-
-    /// <summary>Ages the benchmark's orders each frame, as their serving tasks do in play.</summary>
-    public sealed class OrderClock : Behaviour
-    {
-        /// <summary>The orders aged.</summary>
-        public List<Order> orders = new();
-
-        /// <summary>One frame of patience for every order.</summary>
-        protected override void Update()
-        {
-            for (var i = 0; i < orders.Count; i++) orders[i].Update(Time.DeltaTime);
-        }
     }
 }
