@@ -20,11 +20,14 @@ public sealed class TempContent : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
         Resources.ClearCache();
+        // Templates are cached apart from resources; a template of an earlier test's root must not answer for this one.
+        Templates.ClearCache();
     }
 
     public void Dispose()
     {
         Resources.Root = Resources.FindDefaultRoot();
+        Templates.ClearCache();
         Directory.Delete(Root, true);
     }
 }
