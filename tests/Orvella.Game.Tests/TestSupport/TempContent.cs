@@ -9,6 +9,8 @@ public sealed class TempContent : IDisposable
     {
         Root = Directory.CreateTempSubdirectory("orv-data").FullName;
         Resources.Root = Root;
+        // Templates are cached apart from resources: one read from an earlier root must not answer for this one.
+        Templates.ClearCache();
     }
 
     public string Root { get; }
@@ -20,8 +22,6 @@ public sealed class TempContent : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
         Resources.ClearCache();
-        // Templates are cached apart from resources; a template of an earlier test's root must not answer for this one.
-        Templates.ClearCache();
     }
 
     public void Dispose()
