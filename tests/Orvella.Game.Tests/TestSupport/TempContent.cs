@@ -9,7 +9,7 @@ public sealed class TempContent : IDisposable
     {
         Root = Directory.CreateTempSubdirectory("orv-data").FullName;
         Resources.Root = Root;
-        // Templates are cached apart from resources: one read from an earlier root must not answer for this one.
+        // Templates are cached by path: one another test loaded from the shipped root would stand in for this root's file.
         Templates.ClearCache();
     }
 
@@ -27,7 +27,6 @@ public sealed class TempContent : IDisposable
     public void Dispose()
     {
         Resources.Root = Resources.FindDefaultRoot();
-        Templates.ClearCache();
         Directory.Delete(Root, true);
     }
 }
