@@ -381,5 +381,5 @@ public class GuestBubble : Behaviour, IPointerDownHandler
     };
 
     // Only a guest leaving its suite smiling earns the smile.
-    private static bool IsMoveOut(Order o) => false;
+    private static bool IsMoveOut(Order o) => o is MoveInOrder { moveOut: true };
 }

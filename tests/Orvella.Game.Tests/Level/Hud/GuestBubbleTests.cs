@@ -183,4 +183,52 @@ public sealed class GuestBubbleTests : HudTestBase
         Assert.False(bubble.GameObject.ActiveSelf);
         Assert.Equal(0, ObjectivesController.ScoreObjective!.GoldScore);
     }
+
+    [Fact]
+    public void ASmilingGuestsMoveOutGetsASmileThatFollowsTheBubbleUntilTheOrderSlows()
+    {
+        Goals(gold: 100);
+        var (guest, _) = GuestWithOrder();
+        var order = new MoveInOrder { moveOut = true };
+        order.Initialize(guest, new Order.TimeConfig { fast = 10f, medium = 5f, slow = 5f }, default, default, null, (int)Servant.Role.Hostess);
+        guest.SetOrder(order);
+        order.CurrentState = Order.State.SERVABLE;
+        var bubble = TakeBubble();
+        bubble.Display(order);
+        StepSeconds(0.5f);
+
+        var smile = bubble.smile;
+        Assert.NotNull(smile);
+        Assert.True(smile!.GameObject.ActiveSelf);
+        guest.Transform.Position += new System.Numerics.Vector3(1f, 0f, 0f);
+        StepSeconds(0.1f);
+        Assert.Equal(bubble.scoreFabPins[ObjectiveType.Smile].Position, smile.Transform.Position);
+
+        order.t = 11f;
+        order.Update(0f);
+        Assert.Null(bubble.smile);
+        StepSeconds(1f);
+        // The smile faded out and went back to its pool; the bubble does not take another.
+        Assert.False(smile.GameObject.ActiveSelf);
+        bubble.BubbleBecomeServable();
+        Assert.Null(bubble.smile);
+    }
+
+    [Fact]
+    public void APlainOrderOrACheckInGetsNoSmile()
+    {
+        var (guest, plain) = GuestWithOrder();
+        var bubble = TakeBubble();
+        bubble.Display(plain);
+        StepSeconds(0.5f);
+        Assert.Null(bubble.smile);
+
+        var checkIn = new MoveInOrder { moveOut = false };
+        checkIn.Initialize(guest, new Order.TimeConfig { fast = 10f, medium = 5f, slow = 5f }, default, default, null, (int)Servant.Role.Hostess);
+        checkIn.CurrentState = Order.State.SERVABLE;
+        var other = TakeBubble();
+        other.Display(checkIn);
+        StepSeconds(0.5f);
+        Assert.Null(other.smile);
+    }
 }
