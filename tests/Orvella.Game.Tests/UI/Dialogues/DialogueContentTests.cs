@@ -1,4 +1,5 @@
 using Orvella.Engine;
+using Orvella.Game;
 using Orvella.Engine.Dialogue;
 using Orvella.UI.Dialogues;
 
@@ -28,33 +29,32 @@ public class DialogueContentTests : IDisposable
         Assert.NotNull(db.GetConversation("LotusLane/Opening"));
         Assert.True(db.GetConversation("LotusLane/Chat")!.LookupBool(ConversationController.MessengerField));
 
-        var terms = db.Actors.Select(a => a.DisplayName)
-            .Concat(db.Conversations.Select(c => c.LookupValue("Title")))
-            .Concat(db.Conversations.SelectMany(c => c.Entries).Select(e => e.Text).Where(t => t.Length > 0))
-            .ToList();
-        foreach (var language in Localization.Languages)
-            foreach (var term in terms)
-                Assert.True(Localization.TryGetTranslation(term, out _, language: language), language + " lacks " + term);
-
-        foreach (var actor in db.Actors)
-        {
-            var rig = SkeletonData.Load(actor.LookupValue(DefaultSubtitlePanel.ActorRigAnimation));
-            Assert.NotNull(rig);
-            Assert.NotNull(rig!.FindAnimation(DefaultSubtitlePanel.IdleAnim));
-        }
-
-        foreach (var entry in db.Conversations.SelectMany(c => c.Entries))
-        {
-            Assert.All(entry.OutgoingLinks, l => Assert.NotNull(db.GetDialogueEntry(l.DestinationConversationId, l.DestinationEntryId)));
-            foreach (var command in entry.Sequence.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-                Assert.True(SequencerCommands.IsRegistered(command[..command.IndexOf('(')]), command);
-            var emote = entry.LookupValue(DefaultSubtitlePanel.EmoteField);
-            var rigPath = db.GetActor(entry.ActorId)!.LookupValue(DefaultSubtitlePanel.ActorRigAnimation);
-            if (emote.Length > 0) Assert.NotNull(SkeletonData.Load(rigPath)!.FindAnimation(emote));
-            var bubble = entry.LookupValue(DefaultSubtitlePanel.BubbleField);
-            if (bubble.Length > 0) Assert.NotNull(Resources.Load<Sprite>(bubble));
-        }
+        Assert.Empty(DialogueDatabaseCheck.Check("Dialogues/Database"));
         Assert.NotNull(Resources.Load<Sprite>("Sprites/Dialogues/LotusLaneBackdrop"));
+    }
+
+    [Fact]
+    public void TheCheckNamesEveryBrokenPartOfADatabase()
+    {
+        using var content = new TempContent();
+        content.Write("Dialogues/Broken.json", """
+        {
+          "actors": [ { "id": 1, "name": "Mira", "fields": { "Display Name": "No/Such/Name", "Rig": "Animations/Missing" } } ],
+          "conversations": [ { "id": 1, "title": "Broken", "entries": [
+            { "id": 0, "actorId": 1, "text": "Plain text", "sequence": "Fly(3)", "links": [ { "entryId": 9 } ],
+              "fields": { "Bubble Image": "../../etc/picture" } }
+          ] } ]
+        }
+        """);
+
+        var errors = DialogueDatabaseCheck.Check("Dialogues/Broken");
+
+        Assert.Contains(errors, e => e.Contains("missing entry 1/9"));
+        Assert.Contains(errors, e => e.Contains("unknown sequencer command Fly"));
+        Assert.Contains(errors, e => e.Contains("rig Animations/Missing of Mira does not load"));
+        Assert.Contains(errors, e => e.Contains("bubble picture ../../etc/picture does not load"));
+        Assert.Contains(errors, e => e.Contains("English lacks the term No/Such/Name"));
+        Assert.All(errors, e => Assert.StartsWith("Dialogues/Broken", e));
     }
 
     [Fact]
