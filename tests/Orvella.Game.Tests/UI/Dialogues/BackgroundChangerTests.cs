@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orvella.Engine;
 using Orvella.UI.Dialogues;
 
@@ -8,7 +7,7 @@ public class BackgroundChangerTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly BackgroundChanger changer;
-    private readonly Sprite picture = new("pic", Texture.FromPixels("pic", 1, 1, new byte[4]), new RectF(0, 0, 1, 1), Vector2.Zero);
+    private readonly Sprite picture = TestSprites.Pixel("pic");
 
     public BackgroundChangerTests()
     {

@@ -44,8 +44,6 @@ public class DefaultDialogueUITests : DialogueFixture
         Host.Step();
     }
 
-    private static Sprite Picture() => new("pic", Texture.FromPixels("pic", 1, 1, new byte[4]), new RectF(0, 0, 1, 1), System.Numerics.Vector2.Zero);
-
     private sealed class SeatJournalUI : DefaultDialogueUI
     {
         public List<(int Entry, int Panel)> Shown { get; } = new();
@@ -83,7 +81,7 @@ public class DefaultDialogueUITests : DialogueFixture
     public void PathsLeavingTheContentRootGiveNoBubbleAndNoBackground()
     {
         changer._fadeTime = 0f;
-        changer.SetBackground(Picture());
+        changer.SetBackground(TestSprites.Pixel("pic"));
         DialogueManager.StartConversation("Opening");
         var bubble = ((DefaultSubtitlePanel)ui.conversationUIElements.panels[0])._bubble!;
         Assert.Null(bubble._bubbleIcon!.Sprite);
@@ -103,7 +101,7 @@ public class DefaultDialogueUITests : DialogueFixture
         Assert.True(ui._blocker.BlocksRaycasts);
         Assert.Equal(1f, ui._blocker.Alpha);
         changer._fadeTime = 0f;
-        changer.SetBackground(Picture());
+        changer.SetBackground(TestSprites.Pixel("pic"));
         DialogueManager.StopConversation();
         Assert.False(ui._blocker.BlocksRaycasts);
         Assert.Null(changer.Current);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orvella.Engine;
 using Orvella.UI;
 
@@ -24,16 +23,14 @@ public class LocalizedImageSwitcherTests : IDisposable
         host.Dispose();
     }
 
-    private static Sprite Picture(string name) => new(name, Texture.FromPixels(name, 1, 1, new byte[4]), new RectF(0, 0, 1, 1), Vector2.Zero);
-
     [Fact]
     public void TheImageFollowsTheLanguageAndKeepsItsPictureWhereNoneIsGiven()
     {
         var go = new GameObject("Logo");
         var image = go.AddComponent<Image>();
         var switcher = go.AddComponent<LocalizedImageSwitcher>();
-        var en = Picture("en");
-        var fr = Picture("fr");
+        var en = TestSprites.Pixel("en");
+        var fr = TestSprites.Pixel("fr");
         switcher._localizations.Add(new LocalizedSprite { Code = "en", Sprite = en });
         switcher._localizations.Add(new LocalizedSprite { Code = "fr", Sprite = fr });
         switcher.Apply();
