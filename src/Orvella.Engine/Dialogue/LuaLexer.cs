@@ -140,9 +140,10 @@ internal static class LuaLexer
             if (c == quote) { i++; break; }
             if (c != '\\')
             {
-                var rune = Rune.GetRuneAt(s, i);
+                // A lone surrogate can't be held as UTF-8; it reads as the replacement character.
+                Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var consumed);
                 bytes.AddRange(utf8[..rune.EncodeToUtf8(utf8)].ToArray());
-                i += rune.Utf16SequenceLength;
+                i += consumed;
                 continue;
             }
             i++;

@@ -162,6 +162,8 @@ public class DialogueLuaTests : IDisposable
         Assert.Equal("true", lua.GetVariableText("Seen"));
         Assert.Equal("", lua.GetVariableText("Missing"));
         Assert.True(lua.IsTrue("Variable.Quote == 'say \"hi\"\\nthen \\\\ go'"));
+        // A lone surrogate from content can't be UTF-8; it reads as the replacement character instead of failing.
+        Assert.True(lua.IsTrue("'\ud800' == '\ufffd'"));
         Assert.Throws<ArgumentException>(() => lua.SetVariable("Bad", new object()));
         lua.SetVariable("Count", null);
         Assert.False(lua.DoesVariableExist("Count"));
