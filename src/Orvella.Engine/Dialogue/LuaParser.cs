@@ -146,7 +146,7 @@ internal sealed class LuaParser
         var key = VariableKey();
         var line = Current.Line;
         if (!Accept("="))
-            throw Current.Is("(") || Current.Is(":") || Current.Kind == LuaTokenKind.String || Current.Is("{")
+            throw StartsCall(Current)
                 ? new LuaError(line, "function calls are not supported in conversation scripts")
                 : new LuaError(line, "'=' expected near " + Current.Describe());
         var value = Expression(0);
@@ -262,7 +262,7 @@ internal sealed class LuaParser
         if (token.Is("Variable"))
         {
             var key = VariableKey();
-            if (Current.Is("(") || Current.Is(":") || Current.Kind == LuaTokenKind.String || Current.Is("{"))
+            if (StartsCall(Current))
                 throw new LuaError(Current.Line, "function calls are not supported in conversation scripts");
             return vars => vars.TryGetValue(key(vars), out var value) ? value : null;
         }
@@ -272,6 +272,9 @@ internal sealed class LuaParser
                 : new LuaError(token.Line, "unknown name '" + token.Text + "': conversations read only Variable fields");
         throw Unexpected();
     }
+
+    // What may follow a value to call it in Lua: f(...), f:m(...), f"text", f{...}.
+    private static bool StartsCall(LuaToken token) => token.Is("(") || token.Is(":") || token.Is("{") || token.Kind == LuaTokenKind.String;
 
     private void Enter()
     {
