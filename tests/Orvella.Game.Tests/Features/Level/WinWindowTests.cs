@@ -236,11 +236,12 @@ public sealed class WinWindowTests : WindowTestBase, IDisposable
         ProgressController.Instance!.OutroScene = outro;
         var window = Open(Earned((ObjectiveType.Gold, 10)), hard: false);
         Run(window, () => window.controller!.IsVisible);
+        var menus = services.UnlocksCleared;
 
         window.Btn!.Press();
         Run(window, () => !window.GameObject.ActiveSelf);
 
-        Assert.Equal(1, services.UnlocksCleared);
+        Assert.Equal(menus + 1, services.UnlocksCleared);
         Assert.Equal(logged, LogLines.Any(l => l.Level == LogLevel.Error && l.Text.Contains("'NoSuchOutro'", StringComparison.Ordinal)));
     }
 
