@@ -89,6 +89,9 @@ public sealed partial class WinWindow : Behaviour, ICommandCreatorHolder
     /// <summary>The rewarded videos; those of the price buttons.</summary>
     public static IRewardedAds Ads => PriceServices.Ads;
 
+    /// <summary>Whether the device reports a network; the window manager's view without a network controller.</summary>
+    private static bool NetworkReachable => NetworkController.Instance?.NetworkReachable ?? PriceServices.NetworkReachable;
+
     /// <summary>Whether a win-streak reward may wait behind this result.</summary>
     public bool IsStreakRewardActive => StreakRunning();
 
@@ -414,9 +417,10 @@ public sealed partial class WinWindow : Behaviour, ICommandCreatorHolder
 
     private void RefreshAdButton()
     {
-        var offered = Ads.IsAdAvailableAndLoaded(AdTypes.DoublingPoints) && !_isHard && PriceServices.NetworkReachable;
+        var offered = Ads.IsAdAvailableAndLoaded(AdTypes.DoublingPoints) && !_isHard && NetworkReachable;
         adBtn?.GameObject.SetActive(offered);
-        if (offered && !_networkSubscribed)
+        // Listened to whatever the first answer, so a video hidden while offline comes back with the connection.
+        if (!_networkSubscribed)
         {
             EventManager.Subscribe(this, onConnectionChanged);
             _networkSubscribed = true;

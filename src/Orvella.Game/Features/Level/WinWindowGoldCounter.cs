@@ -69,13 +69,10 @@ public sealed class WinWindowGoldCounter : Behaviour
         var step = value > 0 ? time / value : 0f;
         for (var n = 0; n < value; n++)
         {
-            var stepTweens = Tween.Sequence();
-            stepTweens.AppendCallback(() => currentValue++);
-            // The step's moves are decided when the step starts, from the value it reaches.
-            stepTweens.AppendCallback(() => RollTo(currentValue, step));
-            stepTweens.AppendInterval(step);
-            stepTweens.AppendCallback(SnapCarried);
-            sequence.Append(stepTweens);
+            // A step's moves are decided when it starts, from the value it reaches.
+            sequence.AppendCallback(() => RollTo(++currentValue, step));
+            sequence.AppendInterval(step);
+            sequence.AppendCallback(SnapCarried);
         }
         sequence.AppendCallback(StopParticles);
         return sequence;

@@ -24,6 +24,7 @@ public sealed class WinWindowTests : WindowTestBase, IDisposable
     {
         PriceServices.Ads = ads;
         WinWindow.StreakRunning = () => false;
+        NetworkController.Instance!.NetworkReachable = true;
         var go = new GameObject("FlyingResources");
         go.SetActive(false);
         flying = go.AddComponent<ResourceFlyingController>();
@@ -118,6 +119,22 @@ public sealed class WinWindowTests : WindowTestBase, IDisposable
         Run(window, () => window.RetainedCoins == 0 && Landed);
         Assert.Equal(before + 50, window.coinsTarget.ShownValue);
         Assert.Equal(50, window.goldCounter.CurrentValue);
+    }
+
+    [Fact]
+    public void TheVideoIsOfferedOnlyWhileTheNetworkIsReachable()
+    {
+        NetworkController.Instance!.NetworkReachable = false;
+        var window = Open(Earned((ObjectiveType.Gold, 25)), hard: false);
+        Assert.False(window.AdBtn!.GameObject.ActiveSelf);
+
+        NetworkController.Instance.NetworkReachable = true;
+        EventManager.Fire(new Network_ConnectionStatusChanged());
+        Assert.True(window.AdBtn.GameObject.ActiveSelf);
+
+        NetworkController.Instance.NetworkReachable = false;
+        EventManager.Fire(new Network_ConnectionStatusChanged());
+        Assert.False(window.AdBtn.GameObject.ActiveSelf);
     }
 
     [Fact]
