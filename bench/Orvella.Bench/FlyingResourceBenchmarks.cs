@@ -9,8 +9,7 @@ namespace Orvella.Bench;
 /// <summary>
 /// Four reward launches of 20 icons each in the air together, to four counters, as a busy result screen flies them.
 /// One operation is one frame with the 80 icons moving (their flights never end, so every measured frame has them
-/// all in the air); after warm-up a frame should allocate nothing. The baseline is the same world's frame with no
-/// icon flying.
+/// all in the air); after warm-up a frame should allocate nothing. The baseline is a frame of 80 hand-written movers.
 /// </summary>
 [MemoryDiagnoser]
 public class FlyingResourceBenchmarks
@@ -22,8 +21,8 @@ public class FlyingResourceBenchmarks
 
     private HeadlessHost host = null!;
 
-    [GlobalSetup(Target = nameof(EmptyFrame))]
-    public void SetUpEmpty() => host = World(out _);
+    [GlobalSetup(Target = nameof(PlainMoversFrame))]
+    public void SetUpPlainMovers() => host = PlainMover.Host(Launches * 20);
 
     [GlobalSetup(Target = nameof(FourLaunchesInFlight))]
     public void SetUpFlights()
@@ -44,9 +43,9 @@ public class FlyingResourceBenchmarks
     [GlobalCleanup]
     public void CleanUp() => host.Dispose();
 
-    /// <summary>A frame of the same world with nothing in the air.</summary>
+    /// <summary>A whole engine frame with 80 plain behaviours updating in it.</summary>
     [Benchmark(Baseline = true)]
-    public void EmptyFrame() => host.Step(1f / 60f);
+    public void PlainMoversFrame() => host.Step(1f / 60f);
 
     /// <summary>A frame with the four launches' 80 icons moving.</summary>
     [Benchmark]

@@ -209,6 +209,20 @@ public sealed class WinWindowTests : WindowTestBase, IDisposable
     }
 
     [Fact]
+    public void TheBackKeySkipsWhileItCanThenCloses()
+    {
+        var window = Open(Earned((ObjectiveType.Gold, 10)), hard: false);
+        Run(window, () => window.controller!.IsVisible);
+        var back = window.controller!.CommandCreator!;
+
+        back.CreateCommand()!.Invoke();
+        Assert.True(window.Skipped);
+
+        back.CreateCommand()!.Invoke();
+        Run(window, () => !window.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void ClosingDuringARunningStreakCloses()
     {
         WinWindow.StreakRunning = () => true;
