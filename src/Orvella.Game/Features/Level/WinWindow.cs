@@ -191,7 +191,7 @@ public sealed partial class WinWindow : Behaviour, ICommandCreatorHolder
     {
         if (localeParams == null) return;
         // The controller's level is the one just won; the progress may already point into the next salon.
-        var level = _levelController?.WonLevel ?? ProgressController.Instance?.LevelId ?? LevelId.Unknown;
+        var level = _levelController?.EndedLevel ?? ProgressController.Instance?.LevelId ?? LevelId.Unknown;
         var levelNumber = _levelController != null ? level.Level + 1 : level.Level;
         localeParams.SetParameterValue("LEVEL", levelNumber.ToString(CultureInfo.InvariantCulture));
         var score = ObjectivesController.ScoreObjective;

@@ -280,7 +280,7 @@ public sealed class WinWindowTests : WindowTestBase, IDisposable
     public void TheTitleNamesTheLevelTheControllerSettled()
     {
         var level = new GameObject("Level").AddComponent<LevelController>();
-        typeof(LevelController).GetProperty(nameof(LevelController.WonLevel))!.SetValue(level, new LevelId(0, 0, 6));
+        typeof(LevelController).GetProperty(nameof(LevelController.EndedLevel))!.SetValue(level, new LevelId(0, 0, 6));
         var window = Open(Earned((ObjectiveType.Gold, 10)), hard: false, level);
 
         Assert.Equal("7", window.GetComponent<LocalizationParameters>()!.GetParameterValue("LEVEL"));
