@@ -209,6 +209,23 @@ public sealed class WinWindowTests : WindowTestBase, IDisposable
     }
 
     [Fact]
+    public void ALikesGoalWithoutCoinsStillShowsItsCardAndPlaysItsZeroEffect()
+    {
+        ObjectivesController.ScoreObjective!.Reload(new LevelData { Scores = new IScores { LikesGoal = 10 } });
+        var window = Open(Earned((ObjectiveType.Gold, 10)), hard: false);
+        var likes = window.limitsDictionary[ObjectiveType.Likes];
+
+        Assert.True(likes.GameObject.ActiveSelf);
+        Assert.Equal(window.goldCounterPosition, window.goldCounter!.Transform.LocalPosition);
+        Run(window, () => likes.zeroParticles!.IsPlaying);
+        Assert.True(likes.coinsCount!.GameObject.ActiveSelf);
+        Assert.Equal("0", likes.coinsCount.Text);
+        Run(window, () => window.Skipped && Landed);
+        Assert.False(likes.zeroParticles!.IsEmitting);
+        Assert.False(likes.particles!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheBackKeySkipsWhileItCanThenCloses()
     {
         var window = Open(Earned((ObjectiveType.Gold, 10)), hard: false);
