@@ -45,6 +45,12 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "widget gallery screenshot"; tail -20 "$out/gallery.log"
     fi
+    if timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --hud-gallery --data-dir "$out/hud-data" --screenshot "$out/hud.png" \
+        > "$out/hud.log" 2>&1 && python3 .ci/check_png.py "$out/hud.png"; then
+      pass "level HUD screenshot"
+    else
+      fail "level HUD screenshot"; tail -20 "$out/hud.log"
+    fi
     # A won level's result after its counters: the goal coins counted and landed on the grown balance.
     if ORVELLA_GALLERY_WINDOW=Win timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 720 \
         --data-dir "$out/win-data" --screenshot "$out/win-window.png" > "$out/win-window.log" 2>&1 \
