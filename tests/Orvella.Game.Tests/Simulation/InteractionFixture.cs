@@ -47,6 +47,27 @@ public sealed class InteractionFixture : IDisposable
         s.role = role;
     });
 
+    /// <summary>A servant of the role with <paramref name="hands"/> hand points.</summary>
+    public static Servant HandedServant(int hands, Servant.Role role = Game.Servant.Role.Bellboy) => Make<Servant>(role.ToString(), s =>
+    {
+        s.GameObject.AddComponent<BehaviorTree>().TreeName = Character.LogicTreeName;
+        s.role = role;
+        for (var i = 0; i < hands; i++)
+        {
+            var hand = new GameObject("hand" + i);
+            hand.Transform.SetParent(s.Transform);
+            s.itemSlots.Add(hand.Transform);
+        }
+    });
+
+    /// <summary>A loose item of a type.</summary>
+    public static GameObject LooseItem(string type)
+    {
+        var go = new GameObject(type);
+        go.AddComponent<Item>().type = type;
+        return go;
+    }
+
     public static T Station<T>(string name = "station", Action<T>? setup = null) where T : Interactable, new() => Make(name, setup);
 
     /// <summary>Runs a task as the servant's Interact task would, frame by frame, and gives its outcome.</summary>
