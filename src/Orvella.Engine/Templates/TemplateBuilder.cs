@@ -270,8 +270,13 @@ internal static class TemplateBuilder
         return new Vector3(a.Count > 0 ? (float)a[0] : 0, a.Count > 1 ? (float)a[1] : 0, a.Count > 2 ? (float)a[2] : defaultZ);
     }
 
+    /// <summary>The key of a component's own field named "type", which the plain key cannot reach.</summary>
+    internal const string EscapedTypeField = "$type";
+
     internal static MemberInfo? FindMember(Type type, string name)
     {
+        // "type" names the component itself; a component's own field of that name is written "$type".
+        if (name == EscapedTypeField) name = "type";
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
             foreach (var candidate in new[] { name, char.ToUpperInvariant(name[0]) + name[1..], char.ToLowerInvariant(name[0]) + name[1..] })
