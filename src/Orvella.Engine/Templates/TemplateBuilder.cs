@@ -41,7 +41,7 @@ internal static class TemplateBuilder
         return root;
     }
 
-    public static void BuildScene(Template template, Scene scene)
+    public static void BuildScene(Template template, Scene scene, bool register = true)
     {
         var children = template.Root["children"] as JArray ?? new JArray();
         var isRoot = template.Root.Value<bool?>("isSceneRoot") == true;
@@ -58,6 +58,8 @@ internal static class TemplateBuilder
         }
         Finish(template.Path, pending, roots.Select(r => (r.Name, r)).ToList());
         foreach (var r in roots) scene.AddRoot(r);
+        // An inert build is only read: its objects never wake, so they join no world's lifecycle.
+        if (!register) return;
         // The scene activation wakes these objects; here they only get their services.
         foreach (var c in created) ProjectContext.Current?.Inject(c);
         foreach (var c in created)
