@@ -168,6 +168,9 @@ public static class Resources
         return null;
     }
 
+    /// <summary>True when an asset of the type at the path is in the cache, so loading it costs nothing.</summary>
+    public static bool IsCached<T>(string path) where T : class => Cache.ContainsKey((typeof(T), path));
+
     /// <summary>Drops a cached asset so the next load reads it again.</summary>
     public static void Unload<T>(string path) where T : class => Cache.TryRemove((typeof(T), path), out _);
 

@@ -29,6 +29,34 @@ public sealed class Template
 
     internal JObject Root { get; }
 
+    /// <summary>The rig data paths its rigs name, nested templates included, so a spawner can load them ahead.</summary>
+    public List<string> RigDataPaths()
+    {
+        var paths = new List<string>();
+        CollectRigData(Root, paths, new HashSet<string>(StringComparer.Ordinal) { Path });
+        return paths;
+    }
+
+    private static void CollectRigData(JObject node, List<string> paths, HashSet<string> visited)
+    {
+        if (node["template"] is JValue { Type: JTokenType.String } nested && visited.Add((string)nested!))
+        {
+            var inner = Templates.Load((string)nested!);
+            if (inner != null) CollectRigData(inner.Root, paths, visited);
+        }
+        if (node["components"] is JArray components)
+        {
+            foreach (var c in components.OfType<JObject>())
+            {
+                var type = (string?)c["type"] is { } name ? ComponentRegistry.Find(name) : null;
+                if (type == null || !typeof(SkeletonComponent).IsAssignableFrom(type)) continue;
+                if (c["SkeletonDataAsset"] is JValue { Type: JTokenType.String } data && ((string)data!).Length > 0) paths.Add((string)data!);
+            }
+        }
+        if (node["children"] is not JArray children) return;
+        foreach (var child in children.OfType<JObject>()) CollectRigData(child, paths, visited);
+    }
+
     /// <summary>Builds a copy under a parent (or as a root of the active scene); it wakes once whole.</summary>
     public GameObject Instantiate(Transform? parent = null) => TemplateBuilder.Instantiate(this, parent);
 

@@ -192,6 +192,23 @@ public sealed class EventSystem : Behaviour
         return list;
     }
 
+    /// <summary>
+    /// Sends a new pointer-down to a target (its nearest handler upwards) as if the player had pressed it there;
+    /// returns the object that handled it, or null when none did or the target is missing or inactive.
+    /// </summary>
+    public static GameObject? SendPointerDown(GameObject? target) => SendAsTap<IPointerDownHandler>(target, (h, d) => h.OnPointerDown(d));
+
+    /// <summary>Sends a new click to a target (its nearest handler upwards); returns the object that handled it, or null.</summary>
+    public static GameObject? SendPointerClick(GameObject? target) => SendAsTap<IPointerClickHandler>(target, (h, d) => h.OnPointerClick(d));
+
+    private static GameObject? SendAsTap<T>(GameObject? target, Action<T, PointerEventData> call) where T : class
+    {
+        if (target == null || target.IsDestroyed || !target.ActiveInHierarchy) return null;
+        // A fresh event each time: a forwarded tap must not carry the state of the press that caused it.
+        var data = new PointerEventData { PointerPress = target, PointerEnter = target };
+        return Execute<T>(target, h => call(h, data));
+    }
+
     /// <summary>The nearest object from the hit upwards with an enabled handler of a kind.</summary>
     public static GameObject? FindHandler<T>(GameObject? go) where T : class
     {

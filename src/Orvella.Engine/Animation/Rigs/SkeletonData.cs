@@ -67,6 +67,9 @@ public sealed class SkeletonData
         return Resources.Load<SkeletonData>(path);
     }
 
+    /// <summary>True when the rig data at the path was loaded already (a spawn using it does not read files).</summary>
+    public static bool IsLoaded(string path) => Resources.IsCached<SkeletonData>(path);
+
     /// <summary>Reads rig data; every error is reported with its JSON path in one <see cref="ContentException"/>.</summary>
     public static SkeletonData FromJson(string json, string source)
     {

@@ -21,6 +21,6 @@ public interface ILevelGuestSpawner
     /// <summary>Loads what the guest needs and keeps one spawned guest inactive; may take frames.</summary>
     IEnumerator PreloadAndSpawn();
 
-    /// <summary>Spawns one directed guest at the spawner (a directed spawner only).</summary>
-    GameObject SpawnDirected();
+    /// <summary>Spawns one directed guest at the spawner (a directed spawner only); null when nothing could be spawned.</summary>
+    GameObject? SpawnDirected();
 }

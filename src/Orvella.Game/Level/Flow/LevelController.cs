@@ -38,6 +38,12 @@ public class LevelController : MonobehSingleton<LevelController>
     /// <summary>Invoked as the last step of <see cref="BeginLevel"/>.</summary>
     public event Action? OnLevelBegin;
 
+    /// <summary>Raised by every suite whose owner is set (also to the same guest), with that suite.</summary>
+    public event Action<Suite>? OnSuitesChanged;
+
+    /// <summary>Tells the listeners of <see cref="OnSuitesChanged"/> that a suite's owner was set.</summary>
+    public void RaiseSuitesChanged(Suite suite) => OnSuitesChanged?.Invoke(suite);
+
     public LevelController()
     {
         onWindowHide = HandleLevelFailedClosed;

@@ -41,8 +41,19 @@ public partial class LevelDirector : Behaviour
     /// <summary>The next entry of <see cref="orderCounts"/> to hand out.</summary>
     public int orderCountIndex;
 
-    /// <summary>The enabled director, or null.</summary>
-    public static LevelDirector? Instance { get; private set; }
+    private static LevelDirector? instance;
+    private static World? instanceWorld;
+
+    /// <summary>The enabled director, or null; one of an earlier world (a restarted host) or a destroyed one counts as none.</summary>
+    public static LevelDirector? Instance
+    {
+        get => instance != null && !instance.IsDestroyed && instanceWorld == World.Current ? instance : null;
+        private set
+        {
+            instance = value;
+            instanceWorld = value == null ? null : World.Current;
+        }
+    }
 
     /// <summary>The salon's guests, as the guest simulation offers them; none until it does.</summary>
     public static ILevelGuests? Guests { get; set; }
@@ -127,11 +138,12 @@ public partial class LevelDirector : Behaviour
             preloadedCount++;
             yield return spawner.PreloadAndSpawn();
         }
+        StageUI.Instance?.PreloadBubbles(preloadedCount / 2);
         for (var i = 0; i < directedGuestCount; i++)
         {
-            if (directed != null)
+            // A spawn that made nothing has logged why; the remaining guests are still prepared.
+            if (directed?.SpawnDirected() is { } guest)
             {
-                var guest = directed.SpawnDirected();
                 BehaviorTree.Find(guest, GuestLogicTree)?.SetVariableValue(OrdersVariable, PopNextRandomOrderCount());
                 guest.SetActive(false);
                 directedPreloads.Add(guest);
@@ -144,8 +156,7 @@ public partial class LevelDirector : Behaviour
     /// <summary>Sends a tree event to every tree of every active guest, with as many arguments as are given.</summary>
     public static void SendEventToAllGuests(string name, object? first = null, object? second = null, object? third = null)
     {
-        var guests = Guests?.ActiveGuests;
-        if (guests == null) return;
+        var guests = Guests?.ActiveGuests ?? Guest.EnabledGuests.Select(static g => g.GameObject);
         foreach (var guest in guests.ToList())
         {
             foreach (var tree in guest.GetComponents<BehaviorTree>())

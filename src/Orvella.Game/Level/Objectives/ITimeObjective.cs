@@ -13,8 +13,13 @@ public sealed class ITimeObjective : ILevelObjective
     /// <summary>The limit in seconds.</summary>
     public float MaxTime { get; private set; }
 
-    /// <summary>Play has begun and the clock runs.</summary>
-    public bool TimerStarted { get; private set; }
+    private bool started;
+
+    /// <summary>The clock runs: play has begun and nothing holds it (a tutorial lock, a bark without a time limit).</summary>
+    public bool TimerStarted => started && !Held;
+
+    /// <summary>Set while something pauses the level timer; starting play does not release it.</summary>
+    public bool Held { get; set; }
 
     public override ObjectiveType Type => ObjectiveType.Time;
 
@@ -26,7 +31,7 @@ public sealed class ITimeObjective : ILevelObjective
 
     public override void Reset()
     {
-        TimerStarted = false;
+        started = false;
         Time = 0;
     }
 
@@ -43,7 +48,7 @@ public sealed class ITimeObjective : ILevelObjective
         MaxTime = levelData.TimeLimit;
     }
 
-    public override void Start() => TimerStarted = true;
+    public override void Start() => started = true;
 
     /// <summary>Counts the frame's game time (none while paused); past the limit it reports the end every frame.</summary>
     public override void Update()

@@ -72,6 +72,29 @@ public class GuestAsset : GuestAssetBase
         return go;
     }
 
+    /// <summary>True when the picture's rigs name rig data that has not been loaded yet (a spawn now would read files).</summary>
+    public bool HasPendingRigData() => RigData().Any(p => !SkeletonData.IsLoaded(p));
+
+    /// <summary>Loads the rig data the picture's rigs name, so that the next spawn finds it ready.</summary>
+    public void LoadRigData()
+    {
+        foreach (var path in RigData()) SkeletonData.Load(path);
+    }
+
+    private List<string> RigData()
+    {
+        if (guestVisual.Length == 0) return new List<string>();
+        try
+        {
+            return Templates.Load(guestVisual)?.RigDataPaths() ?? new List<string>();
+        }
+        catch (ContentException e)
+        {
+            Log.Error("{0}: guest picture \"{1}\" is malformed: {2}", name, guestVisual, e.Message);
+            return new List<string>();
+        }
+    }
+
     /// <summary>The next skin of a picture's cycle, starting a shuffled cycle of the listed skins the rig has when used up.</summary>
     public string? DealSkin(string visualName, SkeletonData data)
     {

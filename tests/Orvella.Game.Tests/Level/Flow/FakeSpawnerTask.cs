@@ -26,7 +26,7 @@ internal sealed class FakeSpawnerTask : ActionTask, ILevelGuestSpawner
         yield return null;
     }
 
-    public GameObject SpawnDirected()
+    public GameObject? SpawnDirected()
     {
         SpawnFrames.Add(Time.FrameCount);
         var guest = new GameObject("Guest");

@@ -1,0 +1,27 @@
+using Orvella.Engine;
+using Orvella.UI;
+
+namespace Orvella.Game.Tests.Level.Hud;
+
+/// <summary>A world with the HUD template built in it, and its clean-up.</summary>
+public sealed class HudFixture : IDisposable
+{
+    public readonly HeadlessHost Host = new();
+    public readonly StageUI Stage;
+
+    public HudFixture()
+    {
+        Stage = StageUI.GetDefaultInstance().Instantiate<StageUI>();
+        Host.Step();
+    }
+
+    public GuestBubble TakeBubble(Servant.Role role = Servant.Role.Hostess) =>
+        Stage.bubbles[role].Get().GetComponent<GuestBubble>()!;
+
+    public void Dispose()
+    {
+        foreach (var c in GameObject.FindObjectsOfType<Behaviour>(includeInactive: true))
+            if (!c.IsDestroyed) EngineObject.DestroyImmediate(c.GameObject);
+        Host.Dispose();
+    }
+}
