@@ -230,9 +230,11 @@ public static partial class SalonSceneCheck
         return targets.Count;
     }
 
-    // Where guests must be able to go: the exit.
+    // Where guests must be able to go: every suite's guest point and the exit.
     private static IEnumerable<(string What, Vector3 At)> GuestTargets(GameObject[] roots, Dictionary<string, List<GameObject>> waypoints)
     {
+        foreach (var suite in roots.SelectMany(r => r.GetComponentsInChildren<Suite>(includeInactive: true)))
+            yield return ("the suite " + suite.GameObject.Name, suite.GuestPoint.Position);
         var exit = FindWaypoint(waypoints, ExitWaypoint);
         if (exit != null) yield return ("the exit", exit.Transform.Position);
     }
