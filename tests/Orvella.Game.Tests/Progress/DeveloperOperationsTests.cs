@@ -13,7 +13,7 @@ public sealed class DeveloperOperationsTests : ProgressTestBase
             Coins = 999,
             Crystals = 77,
             Boosters = { [BoosterName.PowerUpSpeed] = 4 },
-            ActiveBoosters = { BoosterName.PowerUpSpeed },
+            ActiveBoosters = { [BoosterName.PowerUpSpeed] = 1 },
         }),
         ["SetBooster"] = () => Boosters.SetBooster(BoosterName.BoosterCleaner, 9),
         ["ProgressPlusTime"] = () => Progress.PlusTime(2),
