@@ -3,7 +3,7 @@ using Orvella.Game;
 
 namespace Orvella.UI;
 
-/// <summary>Switches between the three top-level interfaces: the main menu, the level HUD and decoration mode.</summary>
+/// <summary>Switches between the three top-level interfaces: the main menu, the level HUD and decoration mode; each switch shows one and hides the other two.</summary>
 public class UISwitcher : Behaviour
 {
     private static UI current = UI.Menu;
@@ -49,15 +49,18 @@ public class UISwitcher : Behaviour
         current = ui;
         var menu = MainMenuController.Instance;
         var decoration = DecorationUI.Instance;
+        var hud = StageUI.Instance;
         decoration?.SetMenuShown(ui == UI.Menu);
         switch (ui)
         {
             case UI.Decoration:
                 menu?.Hide(false, false);
+                hud?.Hide(false, false);
                 decoration?.Show();
                 break;
             case UI.Game:
                 menu?.Hide(false, false);
+                hud?.Show(false);
                 decoration?.Hide();
                 break;
             case UI.Menu:
@@ -66,6 +69,7 @@ public class UISwitcher : Behaviour
                     menu.RestartOnEnable = previous != UI.Decoration;
                     menu.Show(false);
                 }
+                hud?.Hide(false, false);
                 decoration?.Hide();
                 break;
         }
