@@ -24,6 +24,9 @@ public sealed class ShippedContent : IDisposable
                 File.Copy(file, target);
             }
         }
+        // Settings assets such as "NetworkSettings" sit at the root itself.
+        if (everything)
+            foreach (var file in Directory.EnumerateFiles(shipped)) File.Copy(file, Path.Combine(content.Root, Path.GetFileName(file)));
         Resources.ClearCache();
     }
 
