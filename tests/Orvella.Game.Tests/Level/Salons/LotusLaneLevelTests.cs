@@ -4,6 +4,7 @@ using Orvella.Game.Tests.App;
 using Orvella.Game.Tests.App.Scenes;
 using Orvella.Game.Tests.Core.State;
 using Orvella.State;
+using Orvella.UI;
 
 namespace Orvella.Game.Tests.Level.Salons;
 
@@ -39,7 +40,7 @@ public sealed class LotusLaneLevelTests : GameStateTestBase
     }
 
     [Fact]
-    public void AGuestSpawnsAtTheEntranceAndWalksToTheDesk()
+    public void AGuestComesInAtTheEntranceQueuesAtTheDeskAndItsCheckInTurnsServableWithABubble()
     {
         var arrived = new List<Objective_GuestArrived>();
         BootIntoTheLevel();
@@ -48,11 +49,12 @@ public sealed class LotusLaneLevelTests : GameStateTestBase
         var guest = Guest.EnabledGuests.First();
         var spawn = Waypoint.Get(SalonSceneCheck.SpawnWaypoint, false)!.Transform.Position;
         Assert.True(System.Numerics.Vector3.Distance(spawn, guest.Transform.Position) < 0.5f, "the guest came in elsewhere: " + guest.Transform.Position);
-        Host.RunSeconds(3);
-        var w = (PersonWalker)guest.Walker!;
-        var logic = guest.GetBehavior(Character.BehaviorType.Logic);
-        Assert.True(guest.Transform.Position.X > spawn.X + 1f, "the guest did not walk: " + guest.Transform.Position + " pathing " + w.IsPathing + " walking " + w.IsWalking
-            + " path " + w.CurrentPath?.Status + " logic " + logic?.Status + " tree " + logic?.ExternalTree?.Path + " active " + guest.GameObject.ActiveInHierarchy + " agent " + w.NavAgent?.Enabled + " mesh " + (NavMesh.Data != null) + " speed " + w.speed);
+
+        var desk = GameObject.FindObjectOfType<ReceptionDesk>()!;
+        Assert.True(Host.RunUntil(() => desk.queue!.Line.Contains(guest), 60 * 10), "the guest did not queue at the desk");
+        Assert.True(Host.RunUntil(() => guest.Order is MoveInOrder { CurrentState: Order.State.SERVABLE }, 60 * 10), "the check-in did not turn servable");
+        Assert.True(System.Numerics.Vector3.Distance(desk.guestPoint!.Position, guest.Transform.Position) < 0.3f, "the guest is served away from the desk");
+        Assert.True(Host.RunUntil(() => GameObject.FindObjectsOfType<GuestBubble>().Any(b => b.Order == guest.Order), 30), "no bubble shows the check-in");
         Assert.Single(arrived);
     }
 }
