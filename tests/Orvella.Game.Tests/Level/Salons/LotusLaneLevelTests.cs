@@ -57,4 +57,25 @@ public sealed class LotusLaneLevelTests : GameStateTestBase
         Assert.True(Host.RunUntil(() => GameObject.FindObjectsOfType<GuestBubble>().Any(b => b.Order == guest.Order), 30), "no bubble shows the check-in");
         Assert.Single(arrived);
     }
+
+    [Fact]
+    public void APlayerWhoTapsNothingLosesTheLevelTakesTheConsolationAndPlaysTheSameLevelNext()
+    {
+        BootIntoTheLevel();
+        var played = ProgressController.Instance!.LevelId;
+        var coins = BalanceController.Instance!.Coins;
+        var ends = new List<Level_End>();
+        EventManager.Subscribe<Level_End>(this, ends.Add);
+        var limit = ConfsController.Instance!.FindLevelData(played)!.TimeLimit;
+
+        Assert.True(Host.RunUntil(() => ends.Count > 0, 60 * (limit + 10)), "the level did not end");
+        var gold = ObjectivesController.ScoreObjective!.GoldScore;
+        Assert.Equal((played, false), (ends[0].Level, ends[0].Win));
+        Assert.Equal(coins + LevelController.ConsolationCoins(gold), BalanceController.Instance!.Coins);
+        // The result's place is taken by the way back to the menu, which for a new player is the same level again.
+        Assert.True(Host.RunUntil(() => LevelController.Instance!.IsPlaying, 60 * 10), "the level did not start again");
+        Assert.Equal(played, ProgressController.Instance!.LevelId);
+        Assert.Equal(2, LogLines.Count(l => l.Text.StartsWith("Level started ", StringComparison.Ordinal)));
+        Assert.Contains(LogLines, l => l.Text == "LevelController: RetryLevelWindow would offer to play the level again");
+    }
 }

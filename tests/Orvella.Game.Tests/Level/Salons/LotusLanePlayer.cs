@@ -1,0 +1,69 @@
+using Orvella.Engine;
+
+namespace Orvella.Game.Tests.Level.Salons;
+
+/// <summary>
+/// A scripted player of Lotus Lane: each frame it looks at the salon as a player looks at the screen and taps what
+/// needs a tap, through the input script, as `--input` would: the desk for a servable check-in or check-out, then the
+/// wanted suite (or any free one), the stock of an ordered item and the guest's suite to bring it, and a dirty suite
+/// to clean it. It taps a station again only once its earlier tap has been worked.
+/// </summary>
+internal sealed class LotusLanePlayer
+{
+    private readonly World world;
+    private InputScriptRunner? tapping;
+
+    public LotusLanePlayer(World world) => this.world = world;
+
+    /// <summary>Every tap made, as its input-script line.</summary>
+    public List<string> Taps { get; } = new();
+
+    /// <summary>The failure of the last tap's script, if any.</summary>
+    public string? Failure => tapping?.Failure;
+
+    /// <summary>Looks at the salon and taps at most one thing; call once per frame.</summary>
+    public void Step()
+    {
+        if (tapping is { Finished: false }) return;
+        var target = NextTap();
+        if (target == null) return;
+        Taps.Add(target);
+        tapping = new InputScriptRunner(world, InputScript.Parse("tap " + target + "\n"));
+    }
+
+    private string? NextTap()
+    {
+        var desk = GameObject.FindObjectOfType<ReceptionDesk>();
+        var hostess = Servant.GetServant(Servant.Role.Hostess);
+        var bellboy = Servant.GetServant(Servant.Role.Bellboy);
+        // A suite choice is open while the hostess serves a check-in: the wanted type when one is free, else any.
+        if (desk is { currentGuest: { } checkingIn, moveOut: false, moveInTo: null } && hostess?.CurrentTask == desk)
+        {
+            var wanted = (checkingIn.Order as MoveInOrder)?.moveInAsset?.correctSuiteType;
+            var free = Suite.EnabledSuites.Where(s => s.Owner == null && s.IsClean && s.selector != null && s.selector.GameObject.ActiveInHierarchy).ToList();
+            var pick = free.FirstOrDefault(s => s.type.Equals(wanted)) ?? free.FirstOrDefault();
+            if (pick != null) return "@" + PathOf(pick.selector!.GameObject);
+        }
+        if (desk != null && !desk.isQueued && desk.FirstServable != null && hostess?.CurrentTask == null) return "@" + PathOf(desk.GameObject);
+        if (bellboy == null || bellboy.CurrentTask != null || TaskQueue.GetInstance(Servant.Role.Bellboy) is { IsEmpty: false }) return null;
+        foreach (var guest in Guest.EnabledGuests)
+        {
+            if (guest.Order is not OrderItem { CurrentState: Order.State.SERVABLE } wants || (guest.Suite as Suite)?.itemReceiver is not { } receiver) continue;
+            if (!bellboy.HasItem(wants.itemType.key ?? ""))
+            {
+                var stock = GameObject.FindObjectsOfType<ItemHeap>().FirstOrDefault(h => h.itemType == wants.itemType && h.Count > 0);
+                return stock == null ? null : "@" + PathOf(stock.GameObject);
+            }
+            return "@" + PathOf(receiver.GameObject);
+        }
+        var dirty = Suite.EnabledSuites.FirstOrDefault(s => !s.IsClean && s.cleanStation is { isQueued: false });
+        return dirty == null ? null : "@" + PathOf(dirty.cleanStation!.GameObject);
+    }
+
+    private static string PathOf(GameObject go)
+    {
+        var names = new List<string>();
+        for (var t = go.Transform; t != null; t = t.Parent) names.Insert(0, t.GameObject.Name);
+        return "/" + string.Join("/", names);
+    }
+}
