@@ -78,4 +78,41 @@ public sealed class LotusLaneLevelTests : GameStateTestBase
         Assert.Equal(2, LogLines.Count(l => l.Text.StartsWith("Level started ", StringComparison.Ordinal)));
         Assert.Contains(LogLines, l => l.Text == "LevelController: RetryLevelWindow would offer to play the level again");
     }
+
+    [Fact(Skip = WaitingForServants)]
+    public void AScriptedPlayerChecksGuestsInServesThemAndWinsTheFirstLevel()
+    {
+        BootIntoTheLevel();
+        var played = ProgressController.Instance!.LevelId;
+        var data = ConfsController.Instance!.FindLevelData(played)!;
+        var arrived = new List<Objective_GuestArrived>();
+        var served = new List<Objective_GuestServed>();
+        var ends = new List<Level_End>();
+        var completed = new List<Order>();
+        EventManager.Subscribe<Objective_GuestArrived>(this, arrived.Add);
+        EventManager.Subscribe<Objective_GuestServed>(this, served.Add);
+        EventManager.Subscribe<Level_End>(this, ends.Add);
+        EventManager.Subscribe<Order.StateChange>(this, e => { if (e.State == Order.State.COMPLETE) completed.Add(e.order); });
+        var player = new LotusLanePlayer(Host.World);
+
+        Assert.True(Host.RunUntil(() =>
+        {
+            player.Step();
+            return ends.Count > 0 || player.Failure != null;
+        }, 60 * (data.TimeLimit + 10)), "the level did not end; taps: " + string.Join(", ", player.Taps));
+        Assert.Null(player.Failure);
+
+        var checkIns = completed.OfType<MoveInOrder>().Where(o => !o.moveOut).ToList();
+        var first = checkIns.First();
+        Assert.Equal((1, 1), (first.Reward.Keys, first.Reward.MatchKeys));
+        Assert.Contains(completed.OfType<MoveInOrder>(), o => o.moveOut && o.Guest == first.Guest && o.Reward.Smiles == (first.Guest!.isSmiling ? 1 : 0));
+        Assert.Contains(completed.OfType<OrderItem>(), o => o.Guest == first.Guest);
+        Assert.Equal(data.GuestCount, arrived.Count);
+        Assert.Equal(data.GuestCount, served.Count);
+        Assert.Equal((played, true), (ends.Single().Level, ends.Single().Win));
+        Host.Step();
+        Assert.Equal(new LevelId(played.Region, played.Location, played.Level + 1), ProgressController.Instance!.LevelId);
+    }
+
+    private const string WaitingForServants = "The servants' work tasks (WaitForNextTask, Interact, PlayEmote) and the stocks' producer are not in yet; nobody serves the desk";
 }
