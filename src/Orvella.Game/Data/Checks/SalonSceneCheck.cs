@@ -230,9 +230,15 @@ public static partial class SalonSceneCheck
         return targets.Count;
     }
 
-    // Where guests must be able to go: every suite's guest point and the exit.
+    // Where guests must be able to go: every desk's guest point and waiting places, every suite's guest point, the exit.
     private static IEnumerable<(string What, Vector3 At)> GuestTargets(GameObject[] roots, Dictionary<string, List<GameObject>> waypoints)
     {
+        foreach (var desk in roots.SelectMany(r => r.GetComponentsInChildren<ReceptionDesk>(includeInactive: true)))
+        {
+            yield return ("the desk " + desk.GameObject.Name, (desk.guestPoint ?? desk.Transform).Position);
+            foreach (var seat in desk.queue?.seats ?? desk.GetComponent<GuestQueue>()?.seats ?? Array.Empty<Transform?>())
+                if (seat != null) yield return ("the place " + seat.GameObject.Name + " in the line of " + desk.GameObject.Name, seat.Position);
+        }
         foreach (var suite in roots.SelectMany(r => r.GetComponentsInChildren<Suite>(includeInactive: true)))
             yield return ("the suite " + suite.GameObject.Name, suite.GuestPoint.Position);
         var exit = FindWaypoint(waypoints, ExitWaypoint);
