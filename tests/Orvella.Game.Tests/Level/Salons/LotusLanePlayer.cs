@@ -5,8 +5,8 @@ namespace Orvella.Game.Tests.Level.Salons;
 /// <summary>
 /// A scripted player of Lotus Lane: each frame it looks at the salon as a player looks at the screen and taps what
 /// needs a tap, through the input script, as `--input` would: the desk for a servable check-in or check-out, then the
-/// wanted suite (or any free one), the stock of an ordered item and the guest's suite to bring it, and a dirty suite
-/// to clean it. It taps a station again only once its earlier tap has been worked.
+/// wanted suite (or any free one), the stock of an ordered item and the guest's suite to bring it, and fresh towels
+/// and a dirty suite to clean it. It taps a station again only once its earlier tap has been worked.
 /// </summary>
 internal sealed class LotusLanePlayer
 {
@@ -26,7 +26,7 @@ internal sealed class LotusLanePlayer
     {
         if (tapping is { Finished: false }) return;
         var target = NextTap();
-        if (target == null) return;
+        if (string.IsNullOrEmpty(target)) return;
         Taps.Add(target);
         tapping = new InputScriptRunner(world, InputScript.Parse("tap " + target + "\n"));
     }
@@ -49,15 +49,20 @@ internal sealed class LotusLanePlayer
         foreach (var guest in Guest.EnabledGuests)
         {
             if (guest.Order is not OrderItem { CurrentState: Order.State.SERVABLE } wants || (guest.Suite as Suite)?.itemReceiver is not { } receiver) continue;
-            if (!bellboy.HasItem(wants.itemType.key ?? ""))
-            {
-                var stock = GameObject.FindObjectsOfType<ItemHeap>().FirstOrDefault(h => h.itemType == wants.itemType && h.Count > 0);
-                return stock == null ? null : "@" + PathOf(stock.GameObject);
-            }
-            return "@" + PathOf(receiver.GameObject);
+            return Fetch(bellboy, wants.itemType) ?? "@" + PathOf(receiver.GameObject);
         }
+        // A dirty suite is cleaned with fresh towels from the linen shelf.
         var dirty = Suite.EnabledSuites.FirstOrDefault(s => !s.IsClean && s.cleanStation is { isQueued: false });
-        return dirty == null ? null : "@" + PathOf(dirty.cleanStation!.GameObject);
+        if (dirty == null) return null;
+        return Fetch(bellboy, dirty.cleanStation!.itemType) ?? "@" + PathOf(dirty.cleanStation.GameObject);
+    }
+
+    // The stock to tap when the bellboy lacks the item; null when he carries one (or no stock has any yet).
+    private static string? Fetch(Servant bellboy, ItemType type)
+    {
+        if (type.key == null || bellboy.HasItem(type.key)) return null;
+        var stock = GameObject.FindObjectsOfType<ItemHeap>().FirstOrDefault(h => h.itemType == type && h.Count > 0);
+        return stock == null ? "" : "@" + PathOf(stock.GameObject);
     }
 
     private static string PathOf(GameObject go)
