@@ -79,6 +79,20 @@ public sealed class LotusLaneLevelTests : GameStateTestBase
         Assert.Contains(LogLines, l => l.Text == "LevelController: RetryLevelWindow would offer to play the level again");
     }
 
+    [Fact]
+    public void PlayOnTheMenuStartsTheLevelDirectlyWhileThePlayWindowHasNoTemplate()
+    {
+        // A player past the first levels, whose play window is unlocked.
+        WriteSaveDocument("<root version=\"17\"><progress region=\"0\" location=\"0\" level=\"3\">"
+            + "<region name=\"Serenity\"><location name=\"LotusLane\" level=\"3\"/></region></progress></root>");
+        GameApp.Boot();
+        Run("tap @AgreementWindow.okButton\nwait 3\ntap @PlayButtonWidget.Btn\n");
+
+        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "Play did not start the level\n" + string.Join("\n", LogLines.Select(l => l.Text)));
+        Assert.Equal(new LevelId(0, 0, 3), ProgressController.Instance!.LevelId);
+        Assert.Contains(LogLines, l => l.Text == "LevelStarter: PlayWindow would show the level's goals; the level starts without it");
+    }
+
     [Fact(Skip = WaitingForServants)]
     public void AScriptedPlayerChecksGuestsInServesThemAndWinsTheFirstLevel()
     {
