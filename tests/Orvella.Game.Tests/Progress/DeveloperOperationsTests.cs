@@ -21,6 +21,10 @@ public sealed class DeveloperOperationsTests : ProgressTestBase
         ["LivesPlusTime"] = () => Lives.PlusTime(2),
         ["DebugDropLive"] = () => Lives.DebugDropLive(),
         ["GameStatePlusTime"] = () => GameState.Instance!.PlusTime(2),
+        ["DailyBonusPlusDay"] = () => DailyBonusController.Instance!.PlusDay(),
+        ["DailyBonusPlusTime"] = () => DailyBonusController.Instance!.PlusTime(2),
+        ["PlayerReturnPlusTime"] = () => PlayerReturnController.Instance!.PlusTime(2),
+        ["HolidaysSetDebug"] = () => Orvella.Engine.ProjectContext.Current!.Resolve<HolidaysManager>().SetDebug(true),
     };
 
     public static TheoryData<string, bool> Cases() => OnEveryDevice(Operations.Keys);

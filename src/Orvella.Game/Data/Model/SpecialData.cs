@@ -33,6 +33,9 @@ public sealed class SpecialData : BaseData, IOffer
     /// <summary>The `paymentId`, which names the offer.</summary>
     public string Id => paymentId ?? "";
 
+    /// <summary>A special has no offer window of its own until the offer cards exist.</summary>
+    public Template? ViewTemplate => null;
+
     public bool IsAvailable => PaymentOption?.Product != null && !string.IsNullOrEmpty(paymentId) && drop != null;
 
     public Template? ViewPrefab => Attributes?.ViewPrefab;

@@ -35,13 +35,13 @@ public sealed class NetworkController : StateController<NetworkController>
     }
 
     /// <summary>The device reports some network.</summary>
-    public bool NetworkReachable { get; private set; }
+    public bool NetworkReachable { get; internal set; }
 
     /// <summary>The last probe answered with a 2xx status; cleared on every reachability change.</summary>
     public bool ConnectionTestSuccess { get; private set; }
 
     /// <summary>Set once, the first time the device is reachable while the store reports it has initialised.</summary>
-    public bool IAPStoreReady { get; private set; }
+    public bool IAPStoreReady { get; internal set; }
 
     /// <summary>The reachability seen at the last tick; not reachable at start, so the first tick counts as a change.</summary>
     public NetworkReachability NetworkStatus { get; private set; } = NetworkReachability.NotReachable;

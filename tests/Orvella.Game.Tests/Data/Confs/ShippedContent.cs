@@ -43,6 +43,9 @@ public sealed class ShippedContent : IDisposable
         Resources.ClearCache();
     }
 
+    /// <summary>Adds or replaces one file of the copy, given relative to the root with its extension.</summary>
+    public void Write(string file, string text) => content.Write(file, text);
+
     public void Delete(string file)
     {
         File.Delete(Path.Combine(content.Root, file));
