@@ -24,7 +24,7 @@ public sealed class LotusLaneMouseTests : IDisposable
         return path;
     }
 
-    [Fact(Skip = "The servants' work tasks (WaitForNextTask, Interact, PlayEmote) and the stocks' producer are not in yet; the hostess cannot serve the desk")]
+    [Fact]
     public void TheFirstGuestIsServedHeadlessByTheScript()
     {
         var (exit, output) = GameProcess.Run("--headless", "--seed", "40", "--frames", "3600", "--data-dir", Path.Combine(folder, "data"),
@@ -33,7 +33,7 @@ public sealed class LotusLaneMouseTests : IDisposable
         Assert.Contains("Level started", output, StringComparison.Ordinal);
     }
 
-    [Fact(Skip = "The servants' work tasks (WaitForNextTask, Interact, PlayEmote) and the stocks' producer are not in yet; the hostess cannot serve the desk")]
+    [Fact]
     public async Task TheFirstGuestIsServedByMouseInTheWindow()
     {
         var xvfb = Environment.GetEnvironmentVariable("PATH")?.Split(':').Select(p => Path.Combine(p, "xvfb-run")).FirstOrDefault(File.Exists);
