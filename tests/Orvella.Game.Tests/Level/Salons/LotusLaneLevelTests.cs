@@ -53,8 +53,8 @@ public sealed class LotusLaneLevelTests : GameStateTestBase
         var arrived = new List<Objective_GuestArrived>();
         BootIntoTheLevel();
         EventManager.Subscribe<Objective_GuestArrived>(this, arrived.Add);
-        Assert.True(Host.RunUntil(() => Guest.EnabledGuests.Count > 0, 60 * 20), "no guest came");
-        var guest = Guest.EnabledGuests.First();
+        Assert.True(Host.RunUntil(() => GameObject.FindObjectsOfType<Guest>().Length > 0, 60 * 20), "no guest came");
+        var guest = GameObject.FindObjectsOfType<Guest>()[0];
         var spawn = Waypoint.Get(SalonSceneCheck.SpawnWaypoint, false)!.Transform.Position;
         Assert.True(System.Numerics.Vector3.Distance(spawn, guest.Transform.Position) < 0.5f, "the guest came in elsewhere: " + guest.Transform.Position);
 

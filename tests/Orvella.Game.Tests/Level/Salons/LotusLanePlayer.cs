@@ -34,25 +34,28 @@ internal sealed class LotusLanePlayer
     private string? NextTap()
     {
         var desk = GameObject.FindObjectOfType<ReceptionDesk>();
-        var hostess = Servant.GetServant(Servant.Role.Hostess);
-        var bellboy = Servant.GetServant(Servant.Role.Bellboy);
+        // The salon's own people and suites, found in its scenes: the process-wide lists may hold other worlds' ones.
+        var servants = GameObject.FindObjectsOfType<Servant>();
+        var hostess = servants.FirstOrDefault(s => s.role == Servant.Role.Hostess);
+        var bellboy = servants.FirstOrDefault(s => s.role == Servant.Role.Bellboy);
+        var suites = GameObject.FindObjectsOfType<Suite>();
         // A suite choice is open while the hostess serves a check-in: the wanted type when one is free, else any.
         if (desk is { currentGuest: { } checkingIn, moveOut: false, moveInTo: null } && hostess?.CurrentTask == desk)
         {
             var wanted = (checkingIn.Order as MoveInOrder)?.moveInAsset?.correctSuiteType;
-            var free = Suite.EnabledSuites.Where(s => s.Owner == null && s.IsClean && s.selector != null && s.selector.GameObject.ActiveInHierarchy).ToList();
+            var free = suites.Where(s => s.Owner == null && s.IsClean && s.selector != null && s.selector.GameObject.ActiveInHierarchy).ToList();
             var pick = free.FirstOrDefault(s => s.type.Equals(wanted)) ?? free.FirstOrDefault();
             if (pick != null) return "@" + PathOf(pick.selector!.GameObject);
         }
         if (desk != null && !desk.isQueued && desk.FirstServable != null && hostess?.CurrentTask == null) return "@" + PathOf(desk.GameObject);
         if (bellboy == null || bellboy.CurrentTask != null || TaskQueue.GetInstance(Servant.Role.Bellboy) is { IsEmpty: false }) return null;
-        foreach (var guest in Guest.EnabledGuests)
+        foreach (var guest in GameObject.FindObjectsOfType<Guest>())
         {
             if (guest.Order is not OrderItem { CurrentState: Order.State.SERVABLE } wants || (guest.Suite as Suite)?.itemReceiver is not { } receiver) continue;
             return Fetch(bellboy, wants.itemType) ?? "@" + PathOf(receiver.GameObject);
         }
         // A dirty suite is cleaned with fresh towels from the linen shelf.
-        var dirty = Suite.EnabledSuites.FirstOrDefault(s => !s.IsClean && s.cleanStation is { isQueued: false });
+        var dirty = suites.FirstOrDefault(s => !s.IsClean && s.cleanStation is { isQueued: false });
         if (dirty == null) return null;
         return Fetch(bellboy, dirty.cleanStation!.itemType) ?? "@" + PathOf(dirty.cleanStation.GameObject);
     }
