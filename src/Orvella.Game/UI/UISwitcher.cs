@@ -3,7 +3,7 @@ using Orvella.Game;
 
 namespace Orvella.UI;
 
-/// <summary>Switches between the three top-level interfaces: the main menu, the level HUD and decoration mode; each switch shows one and hides the other two.</summary>
+/// <summary>Switches between the three top-level interfaces: the main menu, the level HUD and decoration mode.</summary>
 public class UISwitcher : Behaviour
 {
     private static UI current = UI.Menu;
@@ -49,27 +49,27 @@ public class UISwitcher : Behaviour
         current = ui;
         var menu = MainMenuController.Instance;
         var decoration = DecorationUI.Instance;
-        var hud = StageUI.Instance;
+        var stage = StageUI.Instance;
         decoration?.SetMenuShown(ui == UI.Menu);
         switch (ui)
         {
             case UI.Decoration:
                 menu?.Hide(false, false);
-                hud?.Hide(false, false);
+                stage?.Hide(false, false);
                 decoration?.Show();
                 break;
             case UI.Game:
                 menu?.Hide(false, false);
-                hud?.Show(false);
                 decoration?.Hide();
+                stage?.Show(false);
                 break;
             case UI.Menu:
+                stage?.Hide(false, false);
                 if (menu != null)
                 {
                     menu.RestartOnEnable = previous != UI.Decoration;
                     menu.Show(false);
                 }
-                hud?.Hide(false, false);
                 decoration?.Hide();
                 break;
         }
