@@ -145,6 +145,9 @@ public sealed class LotusLaneLevelTests : GameStateTestBase
         // is sent away by the level's reset, which counts nothing).
         Assert.True(arrived.Count == data.GuestCount && served.Count > 0 && served.Count <= arrived.Count, summary);
         Assert.Equal((played, true), (ends.Single().Level, ends.Single().Win));
+        // A cleaned suite no longer shows its used towels.
+        foreach (var suite in GameObject.FindObjectsOfType<Suite>().Where(s => s.IsClean && s.cleanStation!.GameObject.ActiveSelf))
+            Assert.False(suite.cleanStation!.Transform.Find("Towels")!.GameObject.ActiveSelf, suite.Name + " shows its used towels though clean");
         Host.Step();
         Assert.Equal(new LevelId(played.Region, played.Location, played.Level + 1), ProgressController.Instance!.LevelId);
     }
