@@ -11,7 +11,8 @@ namespace Orvella.Engine;
 /// is an error. Field values may be {"$ref": "Child/Path"} for an object or component inside the template ("" is the
 /// root), {"$ref": "/Root/Path"} starting at a root object of the file by name (a scene's other roots), and
 /// {"$asset": "Resource/Path"} for an asset; a dictionary field takes a keyed table of them ({"Key": {"$ref": ...}}).
-/// References written on an instance resolve in the file that writes them.
+/// A component's own field named "type" is written "$type". References written on an instance resolve in the file
+/// that writes them.
 /// <see cref="Instantiate"/> builds a fresh copy each time.
 /// </summary>
 public sealed class Template

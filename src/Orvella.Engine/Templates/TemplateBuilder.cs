@@ -41,7 +41,7 @@ internal static class TemplateBuilder
         return root;
     }
 
-    public static void BuildScene(Template template, Scene scene)
+    public static void BuildScene(Template template, Scene scene, bool register = true)
     {
         var children = template.Root["children"] as JArray ?? new JArray();
         var isRoot = template.Root.Value<bool?>("isSceneRoot") == true;
@@ -58,6 +58,8 @@ internal static class TemplateBuilder
         }
         Finish(template.Path, pending, roots.Select(r => (r.Name, r)).ToList());
         foreach (var r in roots) scene.AddRoot(r);
+        // An inert build is only read: its objects never wake, so they join no world's lifecycle.
+        if (!register) return;
         // The scene activation wakes these objects; here they only get their services.
         foreach (var c in created) ProjectContext.Current?.Inject(c);
         foreach (var c in created)
@@ -319,8 +321,13 @@ internal static class TemplateBuilder
         return new Vector3(a.Count > 0 ? (float)a[0] : 0, a.Count > 1 ? (float)a[1] : 0, a.Count > 2 ? (float)a[2] : defaultZ);
     }
 
+    /// <summary>The key of a component's own field named "type", which the plain key cannot reach.</summary>
+    internal const string EscapedTypeField = "$type";
+
     internal static MemberInfo? FindMember(Type type, string name)
     {
+        // "type" names the component itself; a component's own field of that name is written "$type".
+        if (name == EscapedTypeField) name = "type";
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
             foreach (var candidate in new[] { name, char.ToUpperInvariant(name[0]) + name[1..], char.ToLowerInvariant(name[0]) + name[1..] })

@@ -104,10 +104,15 @@ public class LevelController : MonobehSingleton<LevelController>
 
     protected override void Start() => Reset();
 
-    /// <summary>Every objective's per-frame step, after all frame updates, active or not.</summary>
+    /// <summary>Every objective's per-frame step, after all frame updates, active or not; the time limit has its own.</summary>
     protected override void LateUpdate()
     {
-        foreach (var objective in ObjectivesController.Objectives) objective.Update();
+        // The level clock advances in the game-state loop; a second step here ran every level out in half its time.
+        var clock = ObjectivesController.TimeObjective;
+        foreach (var objective in ObjectivesController.Objectives)
+        {
+            if (!ReferenceEquals(objective, clock)) objective.Update();
+        }
     }
 
     /// <summary>

@@ -5,7 +5,8 @@ namespace Orvella.Game;
 
 /// <summary>
 /// The level's windows until their templates are in: each request is logged with what the window would show, the
-/// failed window counts as closed at once and an offered second chance as declined, so a level always reaches its end.
+/// failed window counts as closed at once and an offered second chance as declined, so a level always reaches its end;
+/// a result window's place is taken by the way back to the menu (which, while the menu is locked, is the next level).
 /// </summary>
 public sealed class LoggedLevelWindows : ILevelWindows
 {
@@ -27,5 +28,9 @@ public sealed class LoggedLevelWindows : ILevelWindows
         Orvella.UI.WindowManager.ShowWindow<Orvella.UI.WinWindow>(w => w.Show(coins, isHard, controller));
     }
 
-    public void ShowRetry() => Log.Info("LevelController: RetryLevelWindow would offer to play the level again");
+    public void ShowRetry()
+    {
+        Log.Info("LevelController: RetryLevelWindow would offer to play the level again");
+        GameController.Instance?.StartMenu();
+    }
 }
