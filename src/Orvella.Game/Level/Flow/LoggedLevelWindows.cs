@@ -9,17 +9,9 @@ namespace Orvella.Game;
 /// </summary>
 public sealed class LoggedLevelWindows : ILevelWindows
 {
-    public void ShowLevelFailed(Action closedAtOnce)
-    {
-        Log.Info("LevelController: LevelFailedWindow would show the broken goals");
-        closedAtOnce();
-    }
+    public void ShowLevelFailed(Action closedAtOnce) => LevelFailureWindows.ShowLevelFailed(closedAtOnce);
 
-    public void ShowSecondChance()
-    {
-        Log.Info("LevelController: SecondChanceWindow would offer a second chance; declined without the window");
-        EventManager.Fire(new Game_SecondChanceRejected());
-    }
+    public void ShowSecondChance() => LevelFailureWindows.ShowSecondChance();
 
     public void ShowWin(IReadOnlyDictionary<ObjectiveType, int> extraCoins, bool isHard, LevelController controller)
     {
@@ -27,5 +19,5 @@ public sealed class LoggedLevelWindows : ILevelWindows
         Log.Info("LevelController: WinWindow would show goal coins [{0}]{1}", rows, isHard ? " doubled (hard level)" : "");
     }
 
-    public void ShowRetry() => Log.Info("LevelController: RetryLevelWindow would offer to play the level again");
+    public void ShowRetry() => LevelFailureWindows.ShowRetry();
 }
