@@ -44,7 +44,7 @@ public class BootRoadTests
             Assert.True(Has(first, "Checking GDPR") && Has(first, "Show GDPR"));
             // The embedded game server is the default, so the start path finds a server address.
             Assert.True(Has(first, "Game server: embedded at http://127.0.0.1:"));
-            Assert.True(Has(first, "ServerConnector [has internet]"));
+            Assert.True(Has(first, "ServerConnector [has internet] > auth success"), string.Join("\n", first));
             Assert.True(Has(first, "GameController: salon LotusLane is in (Salons/LotusLane)"));
             Assert.False(Has(first, "[error]"), string.Join("\n", first));
             // The loading stages of the entry scene, the entry starter and the salon reach analytics.
@@ -56,6 +56,9 @@ public class BootRoadTests
             Assert.Equal(1, (int)prefs["com.brightmoor.gdpr.state"]!);
             var userId = (string)prefs["com.brightmoor.userid"]!;
             Assert.Equal(36, userId.Length);
+            // The device account: its id as the server gave it, its password never in the clear.
+            Assert.Equal(32, ((string)prefs["appuser"]!).Length);
+            Assert.StartsWith("OV1:", (string)prefs["apppass"]!);
 
             var second = Run(dir, null, 120);
             Assert.True(Has(second, "Done with GDPR"));

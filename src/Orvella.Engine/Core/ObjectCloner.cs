@@ -81,6 +81,9 @@ internal static class ObjectCloner
             {
                 case null:
                     continue;
+                case UIEvent ui:
+                    f.SetValue(c, ui.CopyWired(t => map.TryGetValue(t, out var m3) ? (Component)m3 : t));
+                    break;
                 case EngineObject eo when map.TryGetValue(eo, out var mapped):
                     f.SetValue(c, mapped);
                     break;

@@ -33,9 +33,13 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Seconds per frame when none is given.</summary>
     public float FrameDelta { get; set; } = 1f / 60f;
 
-    /// <summary>Runs one frame.</summary>
+    /// <summary>Longest wall time a frame waits for announced outside work (an HTTP reply) before it runs anyway.</summary>
+    public TimeSpan ExternalWait { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Runs one frame, after waiting (at most <see cref="ExternalWait"/>) for outside work in flight to post its completion.</summary>
     public void Step(float? delta = null)
     {
+        World.Dispatcher.WaitForExternal(ExternalWait);
         if (releaseNext)
         {
             World.Input.SetPointerButton(false);

@@ -123,7 +123,8 @@ public static class PlayerPrefs
     {
         var obj = new JObject();
         foreach (var (k, v) in Values) obj[k] = v;
-        DurableFile.Write(FilePath, new System.Text.UTF8Encoding(false).GetBytes(obj.ToString(Formatting.Indented)), PlatformFileSync.Instance);
+        // The file holds the game-server account; only its owner may read it.
+        DurableFile.Write(FilePath, new System.Text.UTF8Encoding(false).GetBytes(obj.ToString(Formatting.Indented)), PlatformFileSync.Instance, DurableFile.OwnerOnly);
     }
 
     /// <summary><see cref="Save"/> for hosts at quit: a disk that refuses the write is logged, never thrown; false then.</summary>

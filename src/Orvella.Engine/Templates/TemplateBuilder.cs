@@ -165,7 +165,8 @@ internal static class TemplateBuilder
             {
                 if (prop.Name == "type") continue;
                 var member = FindMember(type, prop.Name)!;
-                if (IsDeferred(prop.Value)) pending.Add((component, member, prop.Value, root));
+                // Wired listeners name objects of the file, so an event always waits until the whole tree exists.
+                if (IsDeferred(prop.Value) || MemberType(member) == typeof(UIEvent)) pending.Add((component, member, prop.Value, root));
                 else SetMember(component, member, Convert(prop.Value, MemberType(member)));
             }
         }
@@ -195,6 +196,7 @@ internal static class TemplateBuilder
 
     private static object? ResolveDeferred(JToken value, Type type, GameObject root, IReadOnlyList<(string Name, GameObject Root)> scope)
     {
+        if (type == typeof(UIEvent)) return ResolveEvent(value, root, scope);
         if (value is JArray arr)
         {
             var elementType = ElementType(type) ?? throw new InvalidOperationException("a list is not allowed for " + type.Name);
@@ -221,6 +223,33 @@ internal static class TemplateBuilder
             return Resources.Load(type, path) ?? throw new InvalidOperationException("asset '" + path + "' not found");
         }
         return Convert(value, type);
+    }
+
+    // An event is a list of listeners, each {"$ref": object path, "method": name}: the first component of that object
+    // with a public method of that name and no parameters is called. A listener naming no such method is an error.
+    private static UIEvent ResolveEvent(JToken value, GameObject root, IReadOnlyList<(string Name, GameObject Root)> scope)
+    {
+        var result = new UIEvent();
+        foreach (var entry in value is JArray list ? list.ToList() : new List<JToken> { value })
+        {
+            if (entry is not JObject o || o["$ref"] is not JValue { Type: JTokenType.String } || o["method"] is not JValue { Type: JTokenType.String })
+                throw new InvalidOperationException("a listener is {\"$ref\": object path, \"method\": name}");
+            var path = (string)o["$ref"]!;
+            var name = (string)o["method"]!;
+            var target = path is "" or "." ? root.Transform : FindTarget(path, root, scope)
+                ?? throw new InvalidOperationException("no object at '" + path + "' for the listener " + name);
+            var found = false;
+            foreach (var component in target.GameObject.Components)
+            {
+                var method = component.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
+                if (method == null) continue;
+                result.AddPersistentListener(component, method);
+                found = true;
+                break;
+            }
+            if (!found) throw new InvalidOperationException("no component of '" + path + "' has a method " + name + "() to listen with");
+        }
+        return result;
     }
 
     // "/Root/Path" starts at a root object of the file being built (a scene's roots, a template's root) by the name
@@ -402,6 +431,16 @@ internal static class TemplateBuilder
 
     private static void ValidateValue(JToken value, Type type, string at, List<string> errors, JObject root)
     {
+        if (type == typeof(UIEvent))
+        {
+            var entries = value is JArray list ? list.ToList() : new List<JToken> { value };
+            for (var i = 0; i < entries.Count; i++)
+            {
+                if (entries[i] is not JObject listener || listener["$ref"] is not JValue { Type: JTokenType.String } || listener["method"] is not JValue { Type: JTokenType.String })
+                    errors.Add(at + (value is JArray ? "[" + i + "]" : "") + ": a listener is {\"$ref\": object path, \"method\": name}");
+            }
+            return;
+        }
         if (value is JArray arr && IsDeferred(value))
         {
             var et = ElementType(type);

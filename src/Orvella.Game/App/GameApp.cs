@@ -30,6 +30,7 @@ public static class GameApp
     {
         BuildConfigs.BuildConfigsSettings.SettingsFile = file;
         Data.Configs.GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
+        GoogleSheetUtils.SpreadsheetSettings.Current = new GoogleSheetUtils.SpreadsheetSettings();
         var path = file ?? Path.Combine(Application.PersistentDataPath, "settings.json");
         if (!File.Exists(path)) return;
         try
@@ -56,6 +57,9 @@ public static class GameApp
             // The update prompt's store page; without it the prompt only logs.
             if (root["Store"] is Newtonsoft.Json.Linq.JObject store)
                 Orvella.UI.NewUpdateWindow.StoreHost = BuildConfigs.SettingsValues.Text(store, "Host", path, Orvella.UI.NewUpdateWindow.StoreHost ?? "");
+            // The statistics spreadsheets' client secrets, a file kept outside the repository; without it "No creds".
+            if (root["Spreadsheets"] is Newtonsoft.Json.Linq.JObject sheets)
+                GoogleSheetUtils.SpreadsheetSettings.Current = new GoogleSheetUtils.SpreadsheetSettings { ClientSecretsFile = BuildConfigs.SettingsValues.Text(sheets, "ClientSecretsFile", path, "") };
         }
         catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or UnauthorizedAccessException)
         {

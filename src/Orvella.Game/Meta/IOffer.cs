@@ -5,4 +5,7 @@ public interface IOffer
 {
     /// <summary>The offer's id.</summary>
     string Id { get; }
+
+    /// <summary>The offer's window content; none means the offer cannot be shown.</summary>
+    Orvella.Engine.Template? ViewTemplate { get; }
 }

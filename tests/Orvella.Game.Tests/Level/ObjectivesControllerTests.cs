@@ -13,7 +13,7 @@ public sealed class ObjectivesControllerTests : ProgressTestBase
 {
     private sealed class RunningHalloween : HolidaysManager
     {
-        public override bool CheckEvent(string holiday) => holiday == ObjectivesController.Halloween;
+        public override HolidayInfo? CheckEvent(string holiday) => holiday == ObjectivesController.Halloween ? new HolidayInfo(holiday) : null;
     }
 
     [Fact]

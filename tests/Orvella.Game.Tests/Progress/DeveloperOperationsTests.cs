@@ -13,7 +13,7 @@ public sealed class DeveloperOperationsTests : ProgressTestBase
             Coins = 999,
             Crystals = 77,
             Boosters = { [BoosterName.PowerUpSpeed] = 4 },
-            ActiveBoosters = { BoosterName.PowerUpSpeed },
+            ActiveBoosters = { [BoosterName.PowerUpSpeed] = 1 },
         }),
         ["SetBooster"] = () => Boosters.SetBooster(BoosterName.BoosterCleaner, 9),
         ["ProgressPlusTime"] = () => Progress.PlusTime(2),
@@ -21,6 +21,10 @@ public sealed class DeveloperOperationsTests : ProgressTestBase
         ["LivesPlusTime"] = () => Lives.PlusTime(2),
         ["DebugDropLive"] = () => Lives.DebugDropLive(),
         ["GameStatePlusTime"] = () => GameState.Instance!.PlusTime(2),
+        ["DailyBonusPlusDay"] = () => DailyBonusController.Instance!.PlusDay(),
+        ["DailyBonusPlusTime"] = () => DailyBonusController.Instance!.PlusTime(2),
+        ["PlayerReturnPlusTime"] = () => PlayerReturnController.Instance!.PlusTime(2),
+        ["HolidaysSetDebug"] = () => Orvella.Engine.ProjectContext.Current!.Resolve<HolidaysManager>().SetDebug(true),
     };
 
     public static TheoryData<string, bool> Cases() => OnEveryDevice(Operations.Keys);

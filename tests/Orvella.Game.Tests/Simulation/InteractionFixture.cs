@@ -60,6 +60,18 @@ public sealed class InteractionFixture : IDisposable
         }
     });
 
+    /// <summary>An in-level HUD whose bubble pool of the role makes plain bubbles.</summary>
+    public static ObjectPool Bubbles(Servant.Role role)
+    {
+        var hud = StageUI.Instance ?? Make<StageUI>("hud");
+        var sample = new GameObject("bubble");
+        sample.AddComponent<Orvella.UI.GuestBubble>();
+        sample.SetActive(false);
+        var pool = Make<ObjectPool>("bubbles " + role, p => p.sample = sample);
+        hud.bubbles[role] = pool;
+        return pool;
+    }
+
     /// <summary>A loose item of a type.</summary>
     public static GameObject LooseItem(string type)
     {

@@ -159,4 +159,41 @@ public class ItemTests : IDisposable
         Assert.Equal(new[] { "done Y Y", "variant Y" }, journal);
         Assert.Empty(servant.ItemsCarried);
     }
+
+    [Fact]
+    public void ANotifierWithoutAMarkerOfItsTypeIsUnavailableUntilOneAppearsAndThenShowsOneBubbleBoundToItself()
+    {
+        var pool = InteractionFixture.Bubbles(Servant.Role.Bellboy);
+        var journal = new List<string>();
+        var notifier = InteractionFixture.Station<ItemConsumerNotifier>("counter", n =>
+        {
+            n.itemType = "tea";
+            n.OnAvailable.AddListener(() => journal.Add("available"));
+            n.OnUnavailable.AddListener(() => journal.Add("unavailable"));
+        });
+        Assert.Equal(new[] { "unavailable" }, journal);
+        Assert.Null(notifier.bubble);
+        Hint.AddTo(new GameObject("kettle"), "tea");
+        Hint.AddTo(new GameObject("other kettle"), "tea");
+        Assert.Equal(new[] { "unavailable", "available", "available" }, journal);
+        Assert.NotNull(notifier.bubble);
+        Assert.Same(notifier, notifier.bubble!.Interactable);
+        Assert.Single(pool.pool!, b => b.ActiveSelf);
+    }
+
+    [Fact]
+    public void PickingUpTheLooseItemThatIsTheActiveTaskLeavesThatTaskInPlaceAndDropsItsOtherEntries()
+    {
+        var queue = world.Queue(size: 3);
+        var servant = InteractionFixture.HandedServant(2);
+        var item = InteractionFixture.LooseItem("towel").GetComponent<Item>()!;
+        item.Invoke();
+        item.Invoke();
+        Assert.True(queue.TryPopNextTask(out var task));
+        Assert.Same(item, task);
+        Assert.Equal(TaskStatus.Success, world.Work(item, servant));
+        Assert.Same(item, queue.ActiveTask);
+        Assert.Empty(queue.Waiting);
+        Assert.Equal(new[] { "towel" }, servant.ItemsCarried);
+    }
 }

@@ -124,4 +124,48 @@ public class SuiteTests : IDisposable
         {
         }
     }
+
+    [Fact]
+    public void ASuiteTemplateWiresItsCleanStationsDoneEventToCleanTheSuite()
+    {
+        using var content = new TempContent();
+        content.Write("Prefabs/TestSuite.json", """
+        { "name": "Suite", "components": [ { "type": "Suite", "Type": "spa", "cleanStation": { "$ref": "Clean" } } ],
+          "children": [ { "name": "Clean", "active": false, "components": [
+            { "type": "ItemConsumer", "itemType": "towel", "operationTime": 0, "onDone": [ { "$ref": "", "method": "Clean" } ] } ] } ] }
+        """);
+        Templates.ClearCache();
+        var suite = Templates.LoadRequired("Prefabs/TestSuite").Instantiate().GetComponent<Suite>()!;
+        world.Host.Step();
+        Assert.Equal((SuiteType)"spa", suite.type);
+        suite.MakeDirty(true);
+        var servant = InteractionFixture.HandedServant(1);
+        servant.PickUpItem(InteractionFixture.LooseItem("towel"));
+        Assert.Equal(TaskStatus.Success, world.Work(suite.cleanStation!, servant));
+        Assert.True(suite.IsClean);
+        Assert.Empty(servant.ItemsCarried);
+        Templates.ClearCache();
+    }
+
+    [Fact]
+    public void TheTrainerVisualHidesAFifthOfASecondIntoTheProcedureAndTheGuestsSortingGroupIsOffMeanwhile()
+    {
+        var suite = Make();
+        var visual = new GameObject("visual");
+        InteractionFixture.Make<TrainerVisualDisabler>("hider", d => (d.Suite, d.Visual) = (suite, visual));
+        InteractionFixture.Make<TrainerSortingGroupDisabler>("sorter", d => d.Suite = suite);
+        var guest = CharacterFixture.Make("guest").GameObject.AddComponent<Guest>();
+        var group = guest.GameObject.AddComponent<SortingGroup>();
+        world.Host.Step();
+        suite.Owner = guest;
+        suite.IsSleeping = true;
+        Assert.False(group.Enabled);
+        world.Host.RunSeconds(0.1f);
+        Assert.True(visual.ActiveSelf);
+        world.Host.RunSeconds(0.2f);
+        Assert.False(visual.ActiveSelf);
+        suite.IsSleeping = false;
+        Assert.True(visual.ActiveSelf);
+        Assert.True(group.Enabled);
+    }
 }

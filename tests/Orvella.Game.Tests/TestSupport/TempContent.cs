@@ -9,6 +9,8 @@ public sealed class TempContent : IDisposable
     {
         Root = Directory.CreateTempSubdirectory("orv-data").FullName;
         Resources.Root = Root;
+        // Templates are cached by path: one another test loaded from the shipped root would stand in for this root's file.
+        Templates.ClearCache();
     }
 
     public string Root { get; }

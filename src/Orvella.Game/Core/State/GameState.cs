@@ -508,6 +508,8 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         LivesController.Instance?.PlusTime(hours);
         ProgressController.Instance?.PlusTime(hours);
         BuffController.Instance?.PlusTime(hours);
+        DailyBonusController.Instance?.PlusTime(hours);
+        PlayerReturnController.Instance?.PlusTime(hours);
         save = true;
     }
 

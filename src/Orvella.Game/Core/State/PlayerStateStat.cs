@@ -1,8 +1,12 @@
+using System.Globalization;
 using Orvella.Game;
 
 namespace Orvella.State;
 
-/// <summary>A snapshot of the player's state that the play bot applies; each controller receives its own copy.</summary>
+/// <summary>
+/// A snapshot of the player's economy: taken by the balance statistics around each level, and applied by the play
+/// bot to start every run alike; each controller receives its own copy.
+/// </summary>
 public sealed class PlayerStateStat
 {
     /// <summary>The current region's coins.</summary>
@@ -14,8 +18,8 @@ public sealed class PlayerStateStat
     /// <summary>Booster counts by booster.</summary>
     public Dictionary<BoosterName, int> Boosters = new();
 
-    /// <summary>The boosters armed for the coming level.</summary>
-    public List<BoosterName> ActiveBoosters = new();
+    /// <summary>The boosters used in the current level so far, with their number of uses.</summary>
+    public Dictionary<BoosterName, int> ActiveBoosters = new();
 
     /// <summary>The current salon's upgrades by id.</summary>
     public Dictionary<string, Building> Buildings = new();
@@ -25,11 +29,21 @@ public sealed class PlayerStateStat
     {
         var copy = (PlayerStateStat)MemberwiseClone();
         copy.Boosters = new Dictionary<BoosterName, int>(Boosters);
-        copy.ActiveBoosters = new List<BoosterName>(ActiveBoosters);
+        copy.ActiveBoosters = new Dictionary<BoosterName, int>(ActiveBoosters);
         copy.Buildings = new Dictionary<string, Building>(Buildings);
         return copy;
     }
 
-    /// <summary>One upgrade's state: its tier, the tier the salon shows and the delivery time left (zero: none runs).</summary>
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture,
+        "PlayerStateStat(Coins={0} Crystals={1} Boosters=[{2}] Active=[{3}] Buildings=[{4}])",
+        Coins, Crystals, Entries(Boosters, c => c), Entries(ActiveBoosters, c => c), Entries(Buildings, b => b.ShownTier));
+
+    private static string Entries<TKey, TValue>(Dictionary<TKey, TValue> map, Func<TValue, int> shown) where TKey : notnull =>
+        string.Join("; ", map.Select(e => string.Format(CultureInfo.InvariantCulture, "{0}: {1}", e.Key, shown(e.Value))));
+
+    /// <summary>
+    /// One upgrade's state: its tier, the tier the salon shows and the time left on its delivery timer (negative once
+    /// past, whether the timer runs or not; only a positive time starts a delivery when applied).
+    /// </summary>
     public readonly record struct Building(int Tier, int ShownTier, TimeSpan DeliveryLeft);
 }

@@ -207,7 +207,8 @@ public static class DataSetCheck
         }
         foreach (var holiday in holder.Holidays.Values)
         {
-            if (holiday.Active && holiday.End < holiday.Start) errors.Add("main.xml: holiday " + holiday.Name + " ends before it starts");
+            // A holiday written across the new year (start after end) ends in the year after its start.
+            if (holiday.Active && holiday.End.AddYears(1) < holiday.Start) errors.Add("main.xml: holiday " + holiday.Name + " ends before it starts");
             RequireLevel(holder, holiday.LockedUntil, "main.xml: holiday " + holiday.Name + " locked_until", errors);
             RequireTerm(terms, "Holidays/" + holiday.Name, errors);
         }

@@ -166,7 +166,7 @@ public sealed partial class GeneralPanel : Behaviour
     {
         if (!Allowed(nameof(FireSystemRestart))) return;
         NetworkEngine.Token = null;
-        EventManager.Fire(new System_Reload());
+        NetworkEngine.ReloadGame();
     }
 
     /// <summary>
@@ -176,10 +176,8 @@ public sealed partial class GeneralPanel : Behaviour
     public void ResetAllData()
     {
         if (!Allowed(nameof(ResetAllData))) return;
-        NetworkEngine.UserId = "";
+        NetworkEngine.ClearData();
         NetworkEngine.Token = null;
-        PlayerPrefs.DeleteKey(AccountPrefName);
-        PlayerPrefs.TrySave();
         // The frame's save step runs after the click; deleting before it would let it write the document again.
         StartRoutine(DeleteAndQuit());
     }

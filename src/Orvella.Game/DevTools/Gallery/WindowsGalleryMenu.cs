@@ -36,6 +36,9 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>Shows the loading screen for two seconds.</summary>
     public Button? loadingButton;
 
+    /// <summary>Opens the daily-bonus ladder of the gallery's game state.</summary>
+    public Button? dailyBonusButton;
+
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
 
@@ -66,6 +69,7 @@ public sealed class WindowsGalleryMenu : Behaviour
         quitButton?.OnClick.AddListener(() => WindowManager.ShowWindow<QuitGameWindow>());
         testButton?.OnClick.AddListener(() => WindowManager.ShowWindow<TestWindow>(w => w.Show("Windows/Test/Title", "Windows/Test/Body")));
         loadingButton?.OnClick.AddListener(() => StartRoutine(ShowLoading()));
+        dailyBonusButton?.OnClick.AddListener(() => WindowManager.ShowWindow<DailyBonusWindow>());
     }
 
     /// <inheritdoc />

@@ -6,4 +6,7 @@ namespace Orvella.State.RateUs;
 public sealed partial class RateUsController : SController
 {
     public override string debugName => nameof(RateUsController);
+
+    /// <summary>A rating is due; the rate-us rules set it when they arrive.</summary>
+    public bool IsRateRequired { get; internal set; }
 }

@@ -12,6 +12,29 @@ public sealed class NotificationController : StateController<NotificationControl
     {
     }
 
+    // The taken list is kept in memory until the notification record arrives with its feature.
+    private readonly HashSet<string> takenRewards = new(StringComparer.Ordinal);
+
+    /// <summary>The reward id carried by the notification that opened the app; empty when none.</summary>
+    public string NotificationRewardId { get; private set; } = "";
+
+    /// <summary>The platform opened the app from a notification carrying this reward id.</summary>
+    public void SetNotificationRewardId(string id) => NotificationRewardId = id ?? "";
+
+    /// <summary>True when that single-use reward was taken before.</summary>
+    public bool IsNotificationRewardTaken(string id) => takenRewards.Contains(id);
+
+    /// <summary>Records the pending reward id as taken.</summary>
+    public void TakeNotificationReward()
+    {
+        if (NotificationRewardId.Length == 0) return;
+        takenRewards.Add(NotificationRewardId);
+        ChangeState();
+    }
+
+    /// <summary>Clears the pending reward id.</summary>
+    public void ResetNotificationReward() => NotificationRewardId = "";
+
     /// <summary>The player's push-notification switch.</summary>
     public bool PushEnabled => _enablePush;
 

@@ -1,20 +1,77 @@
+using Data.Collections;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Orvella.Engine;
+using Orvella.Game;
+using Orvella.State;
 
 namespace Core.Network;
 
 /// <summary>
-/// Holder of the store catalogues the game server sends. A stand-in until the online services' holder replaces
-/// it: it asks for nothing yet.
+/// The store catalogues the game server sends, fetched on every build of the game state: the payment options
+/// first, then the specials and the presets, which both need the options. Each collection stays empty until its
+/// list has arrived; a failing payment list stops the other two for this build.
 /// </summary>
 public class NetworkConfs
 {
+    /// <summary>The payment options by product id; empty until fetched.</summary>
+    public PaymentOptionCollection PaymentOptions { get; private set; } = new();
+
+    /// <summary>The specials; empty until fetched.</summary>
+    public SpecialCollection Specials { get; private set; } = new();
+
+    /// <summary>The presets; empty until fetched.</summary>
+    public PresetInfoCollection Presets { get; private set; } = new();
+
     /// <summary>True once <see cref="Init"/> has run.</summary>
     public bool Initialized { get; private set; }
 
-    /// <summary>Asks the game server for the store catalogues; called once after every controller has loaded.</summary>
+    /// <summary>Starts the fetch; the lists are sent once the account is logged in.</summary>
     public void Init()
     {
         Initialized = true;
-        Log.Info("NetworkConfs.Init: store catalogues are not requested by this build");
+        NetworkEngine.WaitForNetwork().Then(() =>
+        {
+            // A game state rebuilt while logged out leaves its old holder waiting too; only the current one asks.
+            if (ConfsController.Instance is { } confs && !ReferenceEquals(confs.Network, this)) return;
+            NetworkEngine.PaymentList(OnPaymentList, null);
+        });
+    }
+
+    private void OnPaymentList(JToken payload)
+    {
+        PaymentOptions = Model.Reader.ReadFromSource<PaymentOptionCollection, PaymentOptionData>(Text(payload), Mode.Map, null);
+        FetchAdditionalProducts();
+        NetworkEngine.SpecialList(OnSpecials, () => Log.Error("NetworkConfs::Init <SpecialList> error"));
+        NetworkEngine.PresetList(OnPresets, () => Log.Error("NetworkConfs::Init <PresetList> error"));
+    }
+
+    private void OnSpecials(JToken payload)
+    {
+        Specials = Model.Reader.ReadFromSource<SpecialCollection, SpecialData>(Text(payload), Mode.List, "specials");
+        InitSpecials();
+    }
+
+    private void OnPresets(JToken payload)
+    {
+        Presets = Model.Reader.ReadFromSource<PresetInfoCollection, PresetInfoData>(Text(payload), Mode.List, "presets");
+        InitPresets();
+    }
+
+    private static string Text(JToken payload) => payload.ToString(Formatting.None);
+
+    // The store learns the products of the list; the purchase code takes this over when the store arrives.
+    private static void FetchAdditionalProducts()
+    {
+    }
+
+    // The specials controller starts from the new list; it takes this over with the specials feature.
+    private static void InitSpecials()
+    {
+    }
+
+    // The preset and shop-multiplier controllers start from the new list; they take this over with the presets feature.
+    private static void InitPresets()
+    {
     }
 }

@@ -1,11 +1,220 @@
+using Core.Network.Requests;
+using Newtonsoft.Json;
+using Orvella.Engine;
+using Orvella.Events;
+using Orvella.State;
+
 namespace Core.Network;
 
-/// <summary>The game-server client's account state; the device-account login fills it.</summary>
-public static class NetworkEngine
+/// <summary>
+/// The static game-server client: signed JSON requests posted over <see cref="Transport"/>, one resend of a failed
+/// transfer, the reply envelope parsed, a logout on <see cref="ResultCode.SessionNotFound"/>, operations that wait
+/// for the login, and a retry budget for callers. Everything runs on the main thread; the game plays fully without it.
+/// </summary>
+public static partial class NetworkEngine
 {
-    /// <summary>The device account's user id; null or empty until the account exists.</summary>
-    public static string? UserId { get; set; }
+    /// <summary>Player-preference key of the user id.</summary>
+    public const string UserPrefsKey = "appuser";
 
-    /// <summary>The login token of the device account; null or empty until logged in.</summary>
-    public static string? Token { get; set; }
+    /// <summary>Player-preference key of the protected password.</summary>
+    public const string PassPrefsKey = "apppass";
+
+    /// <summary>Sends of one request object at most: the first and one resend.</summary>
+    public const int MaxRequestAttempts = 2;
+
+    private static readonly JsonSerializerSettings ReplySettings = new()
+    {
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        DateParseHandling = DateParseHandling.None,
+    };
+
+    private static IHttpTransport? transport;
+    private static Promise? loginWait;
+    private static ICoroutineRunner? loginWaitRunner;
+
+    /// <summary>How many times each request object in flight has been sent.</summary>
+    public static Dictionary<RequestBase, int> RequestAttempts { get; } = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The transport every exchange goes through; tests install one over a stub handler.</summary>
+    public static IHttpTransport Transport
+    {
+        get => transport ??= new HttpTransport();
+        set => transport = value ?? throw new ArgumentNullException(nameof(value), "NetworkEngine.Transport cannot be null");
+    }
+
+    /// <summary>True between a successful "/login" and the next logout.</summary>
+    public static bool IsLoggedIn { get; private set; }
+
+    /// <summary>The login token of the last successful login, in memory only; null before it.</summary>
+    public static string? Token { get; internal set; }
+
+    /// <summary>The production page's application id.</summary>
+    public static string AppId => NetworkSettings.CurrentBuild.Network_AppId;
+
+    /// <summary>The application's version text.</summary>
+    public static string AppVersion => Application.Version;
+
+    /// <summary>The platform the server is told: always "android".</summary>
+    public static string Platform => GetPlatform().ToString();
+
+    /// <summary>The production page's CDN address; the game never reads it.</summary>
+    public static string CDN_URL => NetworkSettings.CurrentBuild.Network_CdnServerHost;
+
+    /// <summary>True when a server address is configured; without one every exchange fails at once.</summary>
+    public static bool HasServer => !string.IsNullOrWhiteSpace(NetworkSettings.CurrentBuild.Network_AppServerHost);
+
+    /// <summary>The platform the server is told.</summary>
+    public static AppPlatform GetPlatform() => AppPlatform.android;
+
+    /// <summary>
+    /// Posts <paramref name="request"/> to the server address plus its path. A failed transfer is sent once more as
+    /// the very same object; after the second failure <paramref name="onNetworkError"/> gets the HTTP status (0
+    /// without a response) and the error text. Otherwise <paramref name="onComplete"/> gets the parsed reply, or null
+    /// when the body is not a reply. Exactly one of the two runs, on the main thread.
+    /// </summary>
+    public static void PostRequest<TRequest, TResponse>(TRequest request, Action<TResponse?> onComplete, Action<long, string> onNetworkError, bool logging)
+        where TRequest : RequestBase
+        where TResponse : ResponseBase
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        ArgumentNullException.ThrowIfNull(onComplete);
+        ArgumentNullException.ThrowIfNull(onNetworkError);
+        const string method = "POST";
+        var url = NetworkSettings.CurrentBuild.Network_AppServerHost + request.Uri;
+        var body = request.ToJson();
+        if (logging) Log.Info("Sent request " + method + " " + url + " with body:\n" + CredentialMask.Apply(body));
+        RequestAttempts[request] = RequestAttempts.GetValueOrDefault(request) + 1;
+        Transport.Send(new HttpExchange(method, url, body), reply =>
+        {
+            if (!reply.IsSuccessStatusCode)
+            {
+                if (logging) Log.Warning("{0} {1} error response ({2}):\n{3}", method, url, reply.Status, reply.Error);
+                if (RequestAttempts.GetValueOrDefault(request) >= MaxRequestAttempts)
+                {
+                    RequestAttempts.Remove(request);
+                    onNetworkError(reply.Status, reply.Error);
+                }
+                else
+                {
+                    PostRequest(request, onComplete, onNetworkError, logging);
+                }
+                return;
+            }
+            if (logging) Log.Info("{0} {1} response ({2}):\n{3}", method, url, reply.Status, CredentialMask.Apply(reply.Body));
+            var parsed = ParseReply<TResponse>(reply.Body);
+            if (parsed is not { code: ResultCode.Ok } && logging)
+            {
+                var code = parsed?.code ?? ResultCode.None;
+                Log.Warning("Response from {0} {1} failed with code {2}({3}):\n{4}", method, url, code, (int)code, parsed?.msg);
+            }
+            if (parsed is { code: ResultCode.SessionNotFound }) Logout();
+            RequestAttempts.Remove(request);
+            onComplete(parsed);
+        });
+    }
+
+    /// <summary>
+    /// Once logged in, GETs the server address plus <paramref name="path"/> unsigned and parses the body with the
+    /// converters. A failed transfer or a body that does not parse fails the promise; nothing is retried.
+    /// </summary>
+    public static Promise<T> GetRequest<T>(string path, params JsonConverter[] converters)
+    {
+        var promise = new Promise<T>();
+        WaitForNetwork().Then(() =>
+        {
+            var url = NetworkSettings.CurrentBuild.Network_AppServerHost + path;
+            Transport.Send(new HttpExchange("GET", url), reply =>
+            {
+                if (!reply.IsSuccessStatusCode)
+                {
+                    promise.Reject(new HttpRequestException("GET " + url + " failed (" + reply.Status + "): " + reply.Error));
+                    return;
+                }
+                T? value;
+                try
+                {
+                    value = JsonConvert.DeserializeObject<T>(reply.Body, new JsonSerializerSettings { Converters = converters, DateParseHandling = DateParseHandling.None });
+                }
+                catch (JsonException e)
+                {
+                    promise.Reject(e);
+                    return;
+                }
+                if (value == null) promise.Reject(new JsonSerializationException("GET " + url + ": the body is empty"));
+                else promise.Resolve(value);
+            });
+        });
+        return promise;
+    }
+
+    /// <summary>A promise that resolves in the first frame in which <see cref="IsLoggedIn"/> is true; already resolved when it is.</summary>
+    public static Promise WaitForNetwork()
+    {
+        if (IsLoggedIn) return Promise.ResolvedPromise();
+        var runner = CoroutineRunner.CreateCoroutineRunner();
+        if (loginWait is { State: PromiseState.Pending } && ReferenceEquals(runner, loginWaitRunner)) return loginWait;
+        // A runner that went (a new world, a lost scene) took its routine along; the waiters are kept and watched anew.
+        var wait = loginWait is { State: PromiseState.Pending } pending ? pending : new Promise();
+        loginWait = wait;
+        loginWaitRunner = runner;
+        runner.StartCoroutine(ResolveOnLogin(wait));
+        return wait;
+    }
+
+    private static System.Collections.IEnumerator ResolveOnLogin(Promise wait)
+    {
+        while (!IsLoggedIn) yield return null;
+        if (wait.State == PromiseState.Pending) wait.Resolve();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="requestMethod"/> and, on each failure, again while the decreased budget is still 2 or
+    /// more; then <paramref name="onFinalFailure"/>. A budget of N gives N − 1 runs (one for N ≤ 2), one after another.
+    /// </summary>
+    public static void TryNetworkRequest(Action<Action> requestMethod, Action? onFinalFailure, int budget)
+    {
+        ArgumentNullException.ThrowIfNull(requestMethod);
+        requestMethod(() =>
+        {
+            var left = budget - 1;
+            if (left >= 2) TryNetworkRequest(requestMethod, onFinalFailure, left);
+            else onFinalFailure?.Invoke();
+        });
+    }
+
+    /// <summary>Marks the account logged out; nothing else.</summary>
+    public static void Logout() => IsLoggedIn = false;
+
+    /// <summary>Logs out, then asks the game to restart its scenes.</summary>
+    public static void ReloadGame()
+    {
+        Logout();
+        EventManager.Fire(new System_Reload());
+    }
+
+    /// <summary>Forgets the whole client state, as at process start (tests).</summary>
+    internal static void ResetForTests()
+    {
+        transport = null;
+        loginWait = null;
+        loginWaitRunner = null;
+        RequestAttempts.Clear();
+        IsLoggedIn = false;
+        Token = null;
+        leaderboardConfig = null;
+        ResetAccount();
+    }
+
+    private static T? ParseReply<T>(string body) where T : class
+    {
+        try
+        {
+            return JsonConvert.DeserializeObject<T>(body, ReplySettings);
+        }
+        catch (JsonException)
+        {
+            // Logged with the code line by the caller: a reply that is not a reply is a failure like any other.
+            return null;
+        }
+    }
 }

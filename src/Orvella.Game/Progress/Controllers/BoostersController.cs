@@ -208,14 +208,17 @@ public sealed class BoostersController : StateController<BoostersController>, IA
         return result;
     }
 
-    /// <summary>Developer balance tool: the snapshot's counts and armed boosters. Does nothing on an ordinary device.</summary>
+    /// <summary>
+    /// Developer balance tool: the snapshot's counts, and its boosters armed once per recorded use. Does nothing on
+    /// an ordinary device.
+    /// </summary>
     public void ApplySnapshot(PlayerStateStat snapshot)
     {
         ArgumentNullException.ThrowIfNull(snapshot, "BoostersController.ApplySnapshot");
         if (!GeneralConfigs.IsCheater) return;
         foreach (var (booster, count) in snapshot.Boosters) FindBoosterState(booster).Count = Math.Max(0, count);
         activeBoosters.Clear();
-        activeBoosters.AddRange(snapshot.ActiveBoosters);
+        foreach (var (booster, uses) in snapshot.ActiveBoosters) activeBoosters.AddRange(Enumerable.Repeat(booster, Math.Max(0, uses)));
         ChangeState();
     }
 

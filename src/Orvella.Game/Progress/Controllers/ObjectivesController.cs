@@ -70,7 +70,7 @@ public sealed class ObjectivesController : StateController<ObjectivesController>
         Objectives = new ILevelObjective[] { ScoreObjective, CustomObjective, NoTrash, NoBanished, NoExpired, GuestsObjective, TimeObjective };
         Reload();
         var holidays = ProjectContext.Current?.TryResolve<HolidaysManager>();
-        var running = holidays != null && holidays.CheckEvent(Halloween) ? Halloween : NoHoliday;
+        var running = holidays?.CheckEvent(Halloween) != null ? Halloween : NoHoliday;
         Settings = AllSettings.GetValueOrDefault(running);
     }
 

@@ -85,13 +85,16 @@ public partial class Interactable : Behaviour, IPointerDownHandler
         if (queue.Enqueue(this)) isQueued = true;
     }
 
+    /// <summary>Whether disabling takes the interactable out of its role's queue; true unless a subclass knows better.</summary>
+    protected virtual bool CancelsWhenDisabled => true;
+
     /// <summary>Joins the enabled list.</summary>
     protected override void OnEnable() => enabledNode = EnabledInteractablesInternal.AddLast(this);
 
     /// <summary>A servant already on its way gets a failing placeholder; leaves the enabled list.</summary>
     protected override void OnDisable()
     {
-        if (!ApplicationIsQuitting && (isQueued || MultiTask)) TaskQueue.GetInstance(servantRole)?.Cancel(this, replaceActiveTask: true);
+        if (!ApplicationIsQuitting && (isQueued || MultiTask) && CancelsWhenDisabled) TaskQueue.GetInstance(servantRole)?.Cancel(this, replaceActiveTask: true);
         if (enabledNode?.List != null) EnabledInteractablesInternal.Remove(enabledNode);
         enabledNode = null;
     }

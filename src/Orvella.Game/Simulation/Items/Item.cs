@@ -23,6 +23,12 @@ public class Item : Interactable
     /// <summary>The item's kind.</summary>
     public ItemType ItemType => type;
 
+    /// <summary>
+    /// A hand hides the item it holds; the servant who just picked it up must not find its finished task swapped for a
+    /// failing placeholder.
+    /// </summary>
+    protected override bool CancelsWhenDisabled => GameObject.GetComponentInParent<Servant>(true) == null;
+
     /// <summary>Uses the item up: back to its pool when it came from one, else its object goes.</summary>
     public virtual void Consume()
     {

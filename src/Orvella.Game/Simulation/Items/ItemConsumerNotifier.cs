@@ -43,7 +43,7 @@ public class ItemConsumerNotifier : ItemConsumer
         base.OnDisable();
         if (listening != null && onHintAdded != null) listening.OnHintAdded -= onHintAdded;
         listening = null;
-        if (bubble != null) OrderBubbles.Hide(bubble);
+        bubble?.Hide();
         bubble = null;
     }
 
@@ -59,9 +59,10 @@ public class ItemConsumerNotifier : ItemConsumer
             bubble = OrderBubbles.Take(Servant.Role.Bellboy);
             if (bubble != null)
             {
-                OrderBubbles.Bind(bubble, this);
-                OrderBubbles.Pin(bubble, markerTransform ?? Transform);
-                OrderBubbles.Show(bubble, itemType.Icon);
+                bubble.Interactable = this;
+                var pin = bubble.GetComponent<CanvasPin>() ?? bubble.GameObject.AddComponent<CanvasPin>();
+                pin.Pin(markerTransform ?? Transform);
+                bubble.Show(itemType.Icon);
             }
         }
         OnAvailable.Invoke();

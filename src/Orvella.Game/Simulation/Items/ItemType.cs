@@ -8,13 +8,20 @@ namespace Orvella.Game;
 /// pose. Equal by key (ordinal); the empty type has a null key. An unknown key, or no salon, gives no template, no
 /// icon and the common hand pose.
 /// </summary>
-[JsonConverter(typeof(ItemTypeJsonConverter))]
-public readonly struct ItemType : IEquatable<ItemType>
+[JsonConverter(typeof(KeyValueJsonConverter<ItemType>))]
+[System.ComponentModel.TypeConverter(typeof(KeyValueTypeConverter<ItemType>))]
+public readonly struct ItemType : IEquatable<ItemType>, IKeyValue<ItemType>
 {
     /// <summary>The key into the salon's item-type table; null for the empty type.</summary>
     public readonly string? key;
 
     public ItemType(string? key) => this.key = key;
+
+    /// <inheritdoc />
+    public string? Key => key;
+
+    /// <inheritdoc />
+    public static ItemType FromKey(string? key) => new(key);
 
     /// <summary>The empty type.</summary>
     public static ItemType Empty => default;

@@ -122,6 +122,26 @@ public partial class OrderQueue : Behaviour
         Publish();
     }
 
+    /// <summary>Drops every waiting order; waiting guests and reservations stay.</summary>
+    public void ClearOrders()
+    {
+        orders.Clear();
+        Publish();
+    }
+
+    /// <summary>Puts the waiting orders in random order (the game's seeded source).</summary>
+    public void ShuffleOrders()
+    {
+        var list = orders.ToList();
+        for (var i = list.Count - 1; i > 0; i--)
+        {
+            var k = GameRandom.Range(0, i + 1);
+            (list[i], list[k]) = (list[k], list[i]);
+        }
+        orders.Clear();
+        foreach (var o in list) orders.AddLast(o);
+    }
+
     private void Clear()
     {
         ReservedOrdersCount = 0;

@@ -3,13 +3,20 @@ using Newtonsoft.Json;
 namespace Orvella.Game;
 
 /// <summary>A kind of suite: a key into the salon's suite-type table, matched against the kinds a guest accepts.</summary>
-[JsonConverter(typeof(SuiteTypeJsonConverter))]
-public readonly struct SuiteType : IEquatable<SuiteType>
+[JsonConverter(typeof(KeyValueJsonConverter<SuiteType>))]
+[System.ComponentModel.TypeConverter(typeof(KeyValueTypeConverter<SuiteType>))]
+public readonly struct SuiteType : IEquatable<SuiteType>, IKeyValue<SuiteType>
 {
     /// <summary>The key; null for no type.</summary>
     public readonly string? key;
 
     public SuiteType(string? key) => this.key = key;
+
+    /// <inheritdoc />
+    public string? Key => key;
+
+    /// <inheritdoc />
+    public static SuiteType FromKey(string? key) => new(key);
 
     public bool Equals(SuiteType other) => string.Equals(key, other.key, StringComparison.Ordinal);
 

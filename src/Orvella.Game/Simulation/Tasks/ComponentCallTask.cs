@@ -20,6 +20,10 @@ public abstract class ComponentCallTask<T> : ActionTask where T : class
         return component == null ? TaskStatus.Failure : Call(component);
     }
 
+    /// <summary>The object a variable holds, or null when the variable is unbound or empty.</summary>
+    protected static GameObject? Bound(SharedGameObject? variable) =>
+        SharedVariable.IsBound(variable) && !EngineObject.IsNull(variable!.Value) ? variable.Value : null;
+
     /// <summary>The one operation; its result (Success as a rule) ends the task.</summary>
     protected abstract TaskStatus Call(T component);
 }

@@ -1,6 +1,23 @@
+using System.Collections;
+using Orvella.State.Leaderboards;
+using Orvella.UI;
+
 namespace Orvella.Game;
 
-/// <summary>Shows the results of a finished leaderboard; required by the leaderboard.</summary>
-public sealed class LeaderboardDoneActivityGenerator : QuietActivityGenerator
+/// <summary>Shows the results of a finished leaderboard; the leaderboard sets the three fields and then requires it.</summary>
+public sealed class LeaderboardDoneActivityGenerator : RequirableActivityGenerator
 {
+    public List<ScoreInfo> CachedScores = new();
+
+    public int LeagueAtTheLbEnd;
+
+    public int LeaderboardID;
+
+    protected override IEnumerator Activity()
+    {
+        var scores = CachedScores;
+        var league = LeagueAtTheLbEnd;
+        var id = LeaderboardID;
+        return WindowManager.ShowWindowAndWait<LeaderboardScoresWindow>(w => w.Show(scores, league, id));
+    }
 }

@@ -1,6 +1,19 @@
+using System.Collections;
+using Orvella.State;
+using Orvella.UI;
+
 namespace Orvella.Game;
 
-/// <summary>Opens the daily-bonus window while a bonus is due.</summary>
-public sealed class ShowDailyBonus : NoActivityGenerator
+/// <summary>Opens the daily-bonus window while a bonus is due and its feature is open, and waits until it closes.</summary>
+public sealed class ShowDailyBonus : ConditionActivityGenerator
 {
+    /// <summary>The feature lock of the daily bonus.</summary>
+    public const string LockId = "DailyBonusWindow";
+
+    // The window closes only by taking a rung, so without a ladder it is never opened.
+    protected override bool IsAvailable() =>
+        DailyBonusController.Instance is { } bonus && bonus.Rewards.Count > 0 && !(ConfsController.Instance?.IsLocked(LockId) ?? true)
+        && bonus.IsBonusAvailable();
+
+    protected override IEnumerator Activity() => WindowManager.ShowWindowAndWait<DailyBonusWindow>();
 }

@@ -1,9 +1,11 @@
+using System.Collections;
 using Orvella.State.RateUs;
+using Orvella.UI;
 
 namespace Orvella.Game;
 
 /// <summary>Opens the rate-us window when required and the rate-us controller says a rating is due.</summary>
-public sealed class ShowRateUs : QuietActivityGenerator
+public sealed class ShowRateUs : RequirableActivityGenerator
 {
     private readonly RateUsController? rateUsController;
 
@@ -11,4 +13,10 @@ public sealed class ShowRateUs : QuietActivityGenerator
 
     /// <summary>The controller that decides whether a rating is due.</summary>
     public RateUsController? RateUsController => rateUsController;
+
+    protected override IEnumerator Activity()
+    {
+        if (rateUsController is not { IsRateRequired: true }) yield break;
+        yield return WindowManager.ShowWindowAndWait<RateUsWindow>();
+    }
 }

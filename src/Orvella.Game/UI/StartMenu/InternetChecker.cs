@@ -1,11 +1,12 @@
 using System.Collections;
 using Core.Network;
+using Orvella.State;
 
 namespace Orvella.Game;
 
 /// <summary>
 /// The reachability report the start path and the notification scheduler read. It sends no traffic: the game counts
-/// as online exactly when a game-server address is configured.
+/// as online when a game-server address is configured and the device reports a network.
 /// </summary>
 public static class InternetChecker
 {
@@ -17,7 +18,7 @@ public static class InternetChecker
 
     /// <summary>True when the game server can be reached as far as the platform knows.</summary>
     public static bool PossibleAvailable() =>
-        Reachability?.Invoke() ?? !string.IsNullOrWhiteSpace(NetworkSettings.CurrentBuild.Network_AppServerHost);
+        Reachability?.Invoke() ?? (NetworkEngine.HasServer && NetworkController.Reachability.InternetReachability != NetworkReachability.NotReachable);
 
     /// <summary>A routine whose first step records the reachability and hands it to the callback.</summary>
     public static IEnumerator Check(Action<bool>? onCheck)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Core.Network;
 using Orvella.Engine;
 using Orvella.State;
 
@@ -20,10 +21,12 @@ public sealed class ServerConnector : Behaviour
     public GameObject? playButtonTrobber;
 
     /// <summary>
-    /// The device-account login, reporting success or failure through its callback. The game-server client installs
-    /// it; while none is installed a login counts as failed.
+    /// The device-account login, reporting success or failure through its callback; null runs the game-server
+    /// client's login sequence (tests install a scripted one).
     /// </summary>
     public static Action<Action<bool>>? StartAuthSequence { get; set; }
+
+    private static void DeviceAccountLogin(Action<bool> done) => NetworkEngine.StartAuthSequence(() => done(true), () => done(false));
 
     // A login that answers and then throws still loads the game scene once.
     private bool authAnswered;
@@ -68,12 +71,7 @@ public sealed class ServerConnector : Behaviour
             LoadGameScene();
             return;
         }
-        var auth = StartAuthSequence;
-        if (auth == null)
-        {
-            OnAuth(false);
-            return;
-        }
+        var auth = StartAuthSequence ?? DeviceAccountLogin;
         try
         {
             auth(OnAuth);

@@ -57,8 +57,9 @@ public abstract class GameStateTestBase : IDisposable
         ProjectContext.Current = null;
         EventManager.ResetForTests();
         global::Core.Network.NetworkSettings.Reload();
-        global::Core.Network.NetworkEngine.UserId = null;
-        global::Core.Network.NetworkEngine.Token = null;
+        global::Core.Network.NetworkEngine.ResetForTests();
+        NetworkController.Reachability = new global::Core.Network.DesktopReachability();
+        StoreCatalogue.Current = null;
         Localization.Clear();
         GeneralConfigs.DeviceId = "";
         GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());

@@ -24,6 +24,9 @@ public sealed class ShippedContent : IDisposable
                 File.Copy(file, target);
             }
         }
+        // Settings assets such as "NetworkSettings" sit at the root itself.
+        if (everything)
+            foreach (var file in Directory.EnumerateFiles(shipped)) File.Copy(file, Path.Combine(content.Root, Path.GetFileName(file)));
         Resources.ClearCache();
     }
 
@@ -39,6 +42,9 @@ public sealed class ShippedContent : IDisposable
         File.WriteAllText(full, after);
         Resources.ClearCache();
     }
+
+    /// <summary>Adds or replaces one file of the copy, given relative to the root with its extension.</summary>
+    public void Write(string file, string text) => content.Write(file, text);
 
     public void Delete(string file)
     {

@@ -337,9 +337,9 @@ public class WindowManagerTests : WindowTestBase
     public void OpeningByTypeIgnoresTypesOutsideItsListAndUnknownClasses()
     {
         WindowManager.ShowWindow(WindowType.PurchaseSuccessWindow);
-        WindowManager.ShowWindow(WindowType.CarouselEndWindow);
+        WindowManager.ShowWindow(WindowType.LeagueChangeWindow);
         Host.StepFrames(3);
         Assert.False(Manager.HasWindows);
-        Assert.True(Logged("Unknown window type: CarouselEndWindow."));
+        Assert.True(Logged("Unknown window type: LeagueChangeWindow."));
     }
 }

@@ -14,6 +14,7 @@ public class WindowTemplateTests : WindowTestBase
     [InlineData("ConfirmConflictWindow", typeof(ConfirmConflictWindow))]
     [InlineData("SaveProgressWindow", typeof(SaveProgressWindow))]
     [InlineData("SuccessSyncWindow", typeof(SuccessSyncWindow))]
+    [InlineData("DailyBonusWindow", typeof(DailyBonusWindow))]
     public void WindowTemplatesBuildWithTheirLogicOnTheRoot(string template, Type? logic)
     {
         var path = WindowManager.WindowsFolder + template;
@@ -44,6 +45,7 @@ public class WindowTemplateTests : WindowTestBase
     [InlineData("UserInterface/Prefabs/WindowsPrefabs/ConfirmConflictWindow")]
     [InlineData("UserInterface/Prefabs/WindowsPrefabs/SaveProgressWindow")]
     [InlineData("UserInterface/Prefabs/WindowsPrefabs/SuccessSyncWindow")]
+    [InlineData("UserInterface/Prefabs/WindowsPrefabs/DailyBonusWindow")]
     [InlineData("UserInterface/Prefabs/AgreementWindow")]
     public void EveryButtonOfAWindowIsHeldByANamedFieldSoScriptsCanTapIt(string path)
     {

@@ -33,6 +33,16 @@ public sealed class ChapterChestWidget : MonobehSingleton<ChapterChestWidget>, I
         EventManager.Unsubscribe<ZenPointsChanged>(OnChanged);
     }
 
+    /// <summary>
+    /// The start chain's step: the bar takes up the points earned since it was last shown. It shows the current
+    /// points at once; there is no chest reward to block the menu for yet.
+    /// </summary>
+    public System.Collections.IEnumerator Play()
+    {
+        Redraw();
+        yield break;
+    }
+
     public void Retain(int value)
     {
         _retained += value;

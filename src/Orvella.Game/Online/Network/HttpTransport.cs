@@ -1,0 +1,76 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text;
+using Orvella.Engine;
+
+namespace Core.Network;
+
+/// <summary>
+/// <see cref="IHttpTransport"/> over one <see cref="HttpClient"/> with the platform's standard certificate checks.
+/// Completions are posted to the dispatcher of the world that sent the request, so they run on the main thread at
+/// the start of a later frame; a host on a manual clock waits for them before its next frame. Plain http is refused for every host but the loopback, so nothing but a local server
+/// ever sees a body or a token unencrypted.
+/// </summary>
+public sealed class HttpTransport : IHttpTransport
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+
+    private readonly HttpClient client;
+
+    /// <summary>A transport over the platform's handler.</summary>
+    public HttpTransport() : this(new HttpClientHandler())
+    {
+    }
+
+    /// <summary>A transport over the given handler (tests answer from a stub).</summary>
+    public HttpTransport(HttpMessageHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        client = new HttpClient(handler) { Timeout = Timeout };
+    }
+
+    /// <summary>Whether <paramref name="url"/> may be sent: an absolute https address, or http to the loopback.</summary>
+    public static bool IsAllowed(string url, out Uri? uri) =>
+        Uri.TryCreate(url, UriKind.Absolute, out uri)
+        && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
+
+    public void Send(HttpExchange exchange, Action<HttpReply> done)
+    {
+        ArgumentNullException.ThrowIfNull(exchange);
+        ArgumentNullException.ThrowIfNull(done);
+        var dispatcher = World.Current.Dispatcher;
+        if (!IsAllowed(exchange.Url, out var uri))
+        {
+            dispatcher.Post(() => done(HttpReply.Failed("HttpTransport: refused '" + exchange.Url + "': only https, or http to the loopback, is sent")));
+            return;
+        }
+        dispatcher.BeginExternal();
+        _ = Task.Run(async () =>
+        {
+            var reply = await ExchangeAsync(exchange, uri!).ConfigureAwait(false);
+            dispatcher.PostExternal(() => done(reply));
+        });
+    }
+
+    private async Task<HttpReply> ExchangeAsync(HttpExchange exchange, Uri uri)
+    {
+        try
+        {
+            using var request = new HttpRequestMessage(new HttpMethod(exchange.Method), uri);
+            if (exchange.Body != null)
+                request.Content = new StringContent(exchange.Body, new UTF8Encoding(false), new MediaTypeHeaderValue("application/json"));
+            if (!string.IsNullOrEmpty(exchange.Token)) request.Headers.TryAddWithoutValidation("token", exchange.Token);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseContentRead).ConfigureAwait(false);
+            var body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            var status = (long)response.StatusCode;
+            return new HttpReply(status, body, response.IsSuccessStatusCode ? "" : "HTTP/" + status + " " + Reason(response.StatusCode, response.ReasonPhrase));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Every exchange must end in its completion: a caller waiting on it (a login sequence) would wait forever.
+            return HttpReply.Failed(e is TaskCanceledException ? "timed out after " + Timeout.TotalSeconds + " s" : e.Message);
+        }
+    }
+
+    private static string Reason(HttpStatusCode code, string? phrase) => string.IsNullOrEmpty(phrase) ? code.ToString() : phrase;
+}

@@ -1,0 +1,193 @@
+using Core.Network.Requests;
+using Core.Network.Requests.Income;
+using Core.Network.Requests.Leaderboards;
+using Core.Network.Requests.Link;
+using Core.Network.Requests.Preset;
+using Core.Network.Requests.Settings;
+using Core.Network.Requests.Special;
+using Core.Network.Requests.Storage;
+using Newtonsoft.Json.Linq;
+using Orvella.Engine;
+using Orvella.Game;
+using Orvella.State;
+
+namespace Core.Network;
+
+public static partial class NetworkEngine
+{
+    /// <summary>The two cloud-storage buckets: the save and its short summary.</summary>
+    public static readonly string[] StorageBuckets = { "sdata", "short" };
+
+    private static Promise<LeaderboardConfig>? leaderboardConfig;
+
+    /// <summary>"/ping": any parsed reply is a success, whatever its code; only a transfer failure fails.</summary>
+    public static void PingRequest(Action<ResponseBase>? onSuccess = null, Action? onFailure = null) =>
+        PostWhole<RequestBase, ResponseBase>(new RequestBase("/ping"), onSuccess, onFailure);
+
+    /// <summary>"/time/current": the server's time as text in the reply.</summary>
+    public static void ServerTimeRequest(Action<TimeResponse>? onSuccess, Action? onFailure) =>
+        PostWhole<TimeRequest, TimeResponse>(new TimeRequest(), onSuccess, onFailure);
+
+    /// <summary>"/storage/put": the save and its short form into the buckets "sdata" and "short".</summary>
+    public static void StoragePut(string save, string shortSave, Action? onSuccess, Action? onFailure)
+    {
+        var body = new StoragePutRequestPayload();
+        body.buckets.Add(new StorageBucketData { id = StorageBuckets[0], data = save });
+        body.buckets.Add(new StorageBucketData { id = StorageBuckets[1], data = shortSave });
+        PostForPayload<Response<StoragePutResponsePayload>, StoragePutResponsePayload>(new Request<StoragePutRequestPayload>("/storage/put", body),
+            _ => onSuccess?.Invoke(), onFailure, "NetworkEngine: StoragePut Network Error {0}\n {1}", LogLevel.Warning, payloadRequired: false);
+    }
+
+    /// <summary>"/storage/get": the owner's buckets ("" reads this account's own); the caller checks the code.</summary>
+    public static void StorageGet(string? ownerId, Action<Response<StorageGetResponsePayload>>? onComplete, Action? onFailure)
+    {
+        var body = new StorageGetRequestPayload { ownerId = string.IsNullOrEmpty(ownerId) ? UserId : ownerId, bucketIds = StorageBuckets.ToList() };
+        PostWhole<Request<StorageGetRequestPayload>, Response<StorageGetResponsePayload>>(new Request<StorageGetRequestPayload>("/storage/get", body), onComplete, onFailure);
+    }
+
+    /// <summary>"/android-payment/list" once logged in: the payload, an object of payment options.</summary>
+    public static void PaymentList(Action<JToken>? onSuccess, Action? onFailure) =>
+        AfterLogin(() => PostForPayload<Requests.Storage.PaymentListResponse, JToken>(new PaymentListRequest(), onSuccess, onFailure,
+            "NetworkEngine: PaymentList Network Error {0}\n {1}"));
+
+    /// <summary>"/special/list" once logged in, in the current language code.</summary>
+    public static void SpecialList(Action<JToken>? onSuccess, Action? onFailure) =>
+        AfterLogin(() => PostForPayload<SpecialListResponse, JToken>(
+            new Request<SpecialListRequestPayload>("/special/list", new SpecialListRequestPayload { platform = Platform, locale = Localization.CurrentLanguageCode }),
+            onSuccess, onFailure, "NetworkEngine::SpecialList Network Error {0}\n {1}"));
+
+    /// <summary>"/special/buy" once logged in: the special with its new counts.</summary>
+    public static void SpecialBuy(int specialId, Action<SpecialData>? onSuccess, Action? onFailure) =>
+        AfterLogin(() => PostForPayload<SpecialBuyResponse, SpecialData>(
+            new Request<SpecialBuyRequestPayload>("/special/buy", new SpecialBuyRequestPayload { platform = Platform, locale = Localization.CurrentLanguageCode, special = specialId }),
+            onSuccess, onFailure, "NetworkEngine::SpecialBuy Network Error {0}\n {1}"));
+
+    /// <summary>"/preset/list" once logged in.</summary>
+    public static void PresetList(Action<JToken>? onSuccess, Action? onFailure) =>
+        AfterLogin(() => PostForPayload<PresetListResponse, JToken>(
+            new Request<PresetListRequestPayload>("/preset/list", new PresetListRequestPayload { platform = Platform }),
+            onSuccess, onFailure, "NetworkEngine::PresetList Network Error {0}\n {1}"));
+
+    /// <summary>"/settings/get" once logged in.</summary>
+    public static void SettingsGet(Action<SettingsGetResponsePayload>? onSuccess, Action? onFailure) =>
+        AfterLogin(() => PostForPayload<Response<SettingsGetResponsePayload>, SettingsGetResponsePayload>(
+            new Request<SettingsGetRequestPayload>("/settings/get", new SettingsGetRequestPayload { platform = Platform, locale = Localization.CurrentLanguageCode }),
+            onSuccess, onFailure, "NetworkEngine::SettingsGet Network Error {0}\n {1}"));
+
+    /// <summary>"/income/list" once logged in: the gifts waiting for this account.</summary>
+    public static void IncomeList(Action<IncomeListResponsePayload>? onSuccess, Action? onFailure) =>
+        AfterLogin(() => PostForPayload<Response<IncomeListResponsePayload>, IncomeListResponsePayload>(
+            new Request<IncomeListRequestPayload>("/income/list", new IncomeListRequestPayload { locale = Localization.CurrentLanguageCode }),
+            onSuccess, onFailure, "NetworkEngine: IncomeList Network Error {0}\n {1}"));
+
+    /// <summary>"/income/accept" once logged in: the ids that could not be accepted come back in `faults`.</summary>
+    public static void IncomeAccept(IEnumerable<string> incomeIds, Action<IncomeAcceptResponsePayload>? onSuccess, Action? onFailure)
+    {
+        var ids = incomeIds.ToList();
+        AfterLogin(() => PostForPayload<Response<IncomeAcceptResponsePayload>, IncomeAcceptResponsePayload>(
+            new Request<IncomeAcceptRequestPayload>("/income/accept", new IncomeAcceptRequestPayload { incomeIds = ids }),
+            onSuccess, onFailure, "NetworkEngine: IncomeAccept Network Error {0}\n {1}"));
+    }
+
+    /// <summary>"/link/check" once logged in: which account owns the social id.</summary>
+    public static void LinkCheck(string linkType, string socialId, Action<LinkCheckResponsePayload>? onSuccess, Action? onFailure) =>
+        AfterLogin(() => PostForPayload<Response<LinkCheckResponsePayload>, LinkCheckResponsePayload>(
+            new Request<LinkCheckRequestPayload>("/link/check", new LinkCheckRequestPayload { linkType = linkType, socialId = socialId }),
+            onSuccess, onFailure, "NetworkEngine: LinkCheck Network Error {0}\n {1}"));
+
+    /// <summary>"/link/commit" once logged in; a refused commit is logged with the code's name.</summary>
+    public static void LinkCommit(string linkType, string socialId, string accessToken, string resolveMethod, Action<LinkCommitResponsePayload>? onSuccess,
+        Action? onFailure) =>
+        AfterLogin(() =>
+        {
+            var body = new LinkCommitRequestPayload { linkType = linkType, socialId = socialId, resolveMethod = resolveMethod };
+            body.@params["accessToken"] = accessToken;
+            PostRequest<Request<LinkCommitRequestPayload>, Response<LinkCommitResponsePayload>>(new Request<LinkCommitRequestPayload>("/link/commit", body), reply =>
+            {
+                if (reply is { code: ResultCode.Ok, payload: { } payload }) onSuccess?.Invoke(payload);
+                else
+                {
+                    Log.Error("NetworkEngine: LinkCommit Network Error {0}", reply?.code ?? ResultCode.None);
+                    onFailure?.Invoke();
+                }
+            }, (status, error) =>
+            {
+                Log.Error("NetworkEngine: LinkCommit Network Error {0}\n {1}", error, status);
+                onFailure?.Invoke();
+            }, true);
+        });
+
+    /// <summary>"/bm/leaderboard/list" in the language's two-letter name; the caller checks the code.</summary>
+    public static void GetLeaderboardListRequest(bool full, Action<Response<LeaderboardListResponsePayload>>? onComplete, Action? onFailure) =>
+        PostWhole<Request<LeaderboardListRequestPayload>, Response<LeaderboardListResponsePayload>>(
+            new Request<LeaderboardListRequestPayload>("/bm/leaderboard/list", new LeaderboardListRequestPayload { platform = Platform, locale = Lang, full = full }),
+            onComplete, onFailure);
+
+    /// <summary>"/bm/leaderboard/submit": one score change with its check; the caller checks the code.</summary>
+    public static void SubmitLeaderboardScoresRequest(int previousScore, int newScore, int leaderboardId, string? playerName,
+        Action<LeaderboardScoreResponse>? onComplete, Action? onFailure) =>
+        PostWhole<LeaderboardSubmitRequest, LeaderboardScoreResponse>(new LeaderboardSubmitRequest(previousScore, newScore, leaderboardId, playerName),
+            onComplete, onFailure);
+
+    /// <summary>"/bm/leaderboard/top": one leaderboard's best scores; the caller checks the code.</summary>
+    public static void GetLeaderboardTop(int leaderboardId, Action<Response<LeaderboardTopResponsePayload>>? onComplete, Action? onFailure) =>
+        PostWhole<Request<LeaderboardTopRequestPayload>, Response<LeaderboardTopResponsePayload>>(
+            new Request<LeaderboardTopRequestPayload>("/bm/leaderboard/top", new LeaderboardTopRequestPayload { leaderboardId = leaderboardId }),
+            onComplete, onFailure);
+
+    /// <summary>
+    /// The leaderboard configuration, read once logged in by the unsigned GET of "/bm/lbconfig". A configuration
+    /// that arrived is kept for the run; a failed read is forgotten, so a later call asks again.
+    /// </summary>
+    public static Promise<LeaderboardConfig> GetLeaderboardConfig()
+    {
+        if (leaderboardConfig is { State: not PromiseState.Rejected } kept) return kept;
+        var promise = leaderboardConfig = GetRequest<LeaderboardConfig>("/bm/lbconfig", new LevelIdConverter());
+        promise.Finally(() =>
+        {
+            if (promise.State == PromiseState.Rejected && ReferenceEquals(leaderboardConfig, promise)) leaderboardConfig = null;
+        });
+        return promise;
+    }
+
+    // Waiting operations make their request object only once logged in, so its envelope carries that login's signature.
+    private static void AfterLogin(Action send) =>
+        WaitForNetwork().Then(() =>
+        {
+            try
+            {
+                send();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Exception(e);
+            }
+        });
+
+    // Operations that hand the whole reply over and leave the code to the caller.
+    private static void PostWhole<TRequest, TResponse>(TRequest request, Action<TResponse>? onComplete, Action? onFailure)
+        where TRequest : RequestBase
+        where TResponse : ResponseBase =>
+        PostRequest<TRequest, TResponse>(request, reply =>
+        {
+            if (reply != null) onComplete?.Invoke(reply);
+            else onFailure?.Invoke();
+        }, (_, _) => onFailure?.Invoke(), true);
+
+    // Operations that succeed on code Ok with the payload, and log a transfer failure with their own text.
+    private static void PostForPayload<TResponse, TPayload>(RequestBase request, Action<TPayload>? onSuccess, Action? onFailure, string networkError,
+        LogLevel level = LogLevel.Error, bool payloadRequired = true)
+        where TResponse : Response<TPayload>
+        where TPayload : class =>
+        PostRequest<RequestBase, TResponse>(request, reply =>
+        {
+            var payload = reply?.payload is JValue { Type: JTokenType.Null } ? null : reply?.payload;
+            if (reply is { code: ResultCode.Ok } && (payload != null || !payloadRequired)) onSuccess?.Invoke(payload!);
+            else onFailure?.Invoke();
+        }, (status, error) =>
+        {
+            if (level == LogLevel.Warning) Log.Warning(networkError, error, status);
+            else Log.Error(networkError, error, status);
+            onFailure?.Invoke();
+        }, true);
+}

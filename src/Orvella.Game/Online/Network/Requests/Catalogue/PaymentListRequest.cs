@@ -1,0 +1,11 @@
+using Core.Network.Requests;
+
+namespace Core.Network.Requests.Storage;
+
+/// <summary>"/android-payment/list": the envelope only.</summary>
+public sealed class PaymentListRequest : RequestBase
+{
+    public PaymentListRequest() : base("/android-payment/list")
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Core.Network.Requests.Link;
+
+/// <summary>The body of "/link/check".</summary>
+public sealed class LinkCheckRequestPayload
+{
+    public string? linkType;
+    public string? socialId;
+}

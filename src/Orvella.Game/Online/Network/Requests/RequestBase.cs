@@ -1,0 +1,66 @@
+using Newtonsoft.Json;
+using Orvella.Engine;
+using Orvella.Utils;
+
+namespace Core.Network.Requests;
+
+/// <summary>
+/// The signed envelope of every game-server request. Every value is fixed when the object is made, so a resend of
+/// the same object carries the same `time` and `signature`; the path is not part of the JSON.
+/// </summary>
+public class RequestBase
+{
+    private static readonly JsonSerializerSettings Settings = new()
+    {
+        Formatting = Formatting.None,
+        NullValueHandling = NullValueHandling.Include,
+    };
+
+    /// <summary>The application id of the production settings page.</summary>
+    public string appId;
+
+    /// <summary>The application's version text.</summary>
+    public string appVersion;
+
+    /// <summary>The account's user id when the object was made; "" before registration.</summary>
+    public string userId;
+
+    /// <summary>MD5 of user id, time and token; null while either is missing.</summary>
+    public string? signature;
+
+    /// <summary>Whole milliseconds of real time since the application started.</summary>
+    public long time;
+
+    private readonly string uri;
+
+    /// <summary>Makes the envelope for <paramref name="uri"/> (a path such as "/login") from the client's current state.</summary>
+    public RequestBase(string uri)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(uri);
+        this.uri = uri;
+        appId = NetworkEngine.AppId;
+        appVersion = NetworkEngine.AppVersion;
+        userId = NetworkEngine.UserId;
+        time = (long)(Time.RealtimeSinceStartup * 1000f);
+        signature = GenerateSignature(time);
+    }
+
+    /// <summary>The request path appended to the server address.</summary>
+    [JsonIgnore]
+    public string Uri => uri;
+
+    /// <summary>
+    /// The signature for an envelope made at <paramref name="time"/>: the MD5 of user id, time and token joined with
+    /// no separator, or null when the user id or the token is empty.
+    /// </summary>
+    public static string? GenerateSignature(long time)
+    {
+        var user = NetworkEngine.UserId;
+        var token = NetworkEngine.Token;
+        if (string.IsNullOrEmpty(user) || string.IsNullOrEmpty(token)) return null;
+        return MD5.Md5Sum(user + time.ToString(System.Globalization.CultureInfo.InvariantCulture) + token);
+    }
+
+    /// <summary>The request as compact JSON: public fields by their exact names, null texts as null, enums as numbers.</summary>
+    public string ToJson() => JsonConvert.SerializeObject(this, GetType(), Settings);
+}

@@ -1,0 +1,6 @@
+namespace Orvella.Game.Routines;
+
+/// <summary>The old-style performed order.</summary>
+public class PerformOrderLegacy : PerformOrderLegacyBase<PerformOrder>
+{
+}

@@ -1,0 +1,104 @@
+using Orvella.Engine;
+using Orvella.Game.Tests.Core.Clock;
+using Orvella.Game.Tests.Core.State;
+using Orvella.State;
+using Orvella.State.DailyBonus;
+using Orvella.State.WinStreak;
+using Orvella.UI;
+using Orvella.Utils;
+
+namespace Orvella.Game.Tests.App;
+
+/// <summary>The shipped game run headless: what the main menu presents by itself after start-up and after a won level.</summary>
+public sealed class MenuPresentationRunTests : GameStateTestBase, IDisposable
+{
+    private const string ChainRunLine = "MainMenuStartActivitiesGenerator::Activity > run: ";
+    private const string DailyBonusOpen = "Show<Window>: Orvella.UI.DailyBonusWindow";
+
+    private readonly NtpSettings previousNtp = NtpSettings.Current;
+    private readonly ManualClock clock = new(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+
+    public MenuPresentationRunTests()
+    {
+        TimeUtils.DeviceClock = clock;
+        NtpSettings.Current = new NtpSettings { Host = "" };
+        StartPathTests.ResetStartHooks();
+        SceneRegistry.Clear();
+        Templates.ClearCache();
+        WindowManager.ResetForTests();
+    }
+
+    private IEnumerable<string> ChainRuns => LogLines.Where(l => l.Text.StartsWith(ChainRunLine, StringComparison.Ordinal)).Select(l => l.Text[ChainRunLine.Length..]);
+
+    private int DailyBonusOpens => LogLines.Count(l => l.Text.StartsWith(DailyBonusOpen, StringComparison.Ordinal));
+
+    private void Play(string script, int frames = 3000)
+    {
+        var runner = new InputScriptRunner(Host.World, InputScript.Parse(script));
+        Host.RunUntil(() => runner.Finished || runner.Failure != null, frames);
+        Assert.True(runner.Failure == null, runner.Failure + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
+    }
+
+    private static MainMenuController Menu => MainMenuController.Instance!;
+
+    /// <summary>Plays a level and wins it, as far as the menu can tell: the level starts, it is completed and the menu comes back.</summary>
+    private void WinALevel()
+    {
+        GameController.Instance!.StartLevel();
+        Host.StepFrames(5);
+        ProgressController.Instance!.CompleteLevel();
+        ProgressController.Instance.LevelJustCompleted.PlayButton = true;
+        GameController.Instance.StartMenu();
+    }
+
+    /// <summary>Runs until the chain has run that many steps in all and the menu is idle again.</summary>
+    private void WaitForChainSteps(int count) =>
+        Assert.True(Host.RunUntil(() => ChainRuns.Count() >= count && MenuIdle(), 1200), "the chain ran " + string.Join(", ", ChainRuns));
+
+    private bool MenuIdle() => Menu.GameObject.ActiveSelf && !Menu.ActivityExecutor!.IsRunning && !WindowManager.Instance.HasWindows;
+
+    [Fact]
+    public void AfterAWonLevelTheChainPresentsInOrderAndTheDailyBonusOpensOncePerServerDay()
+    {
+        // A player past the daily bonus's lock.
+        GameState.TryCreate();
+        for (var i = 0; i < 5; i++) ProgressController.Instance!.CompleteLevel();
+        GameState.Instance!.Save();
+        Host.Step();
+        var taken = new List<RewardReceived>();
+        Orvella.Events.EventManager.Subscribe<RewardReceived>(this, taken.Add);
+
+        GameApp.Boot();
+        Play("""
+            tap @AgreementWindow.okButton
+            tap @DailyBonusWindow.takeButton
+            """);
+        WaitForChainSteps(2);
+        Assert.Single(taken);
+        Assert.True(taken[0].OnLevelStart);
+        Assert.Equal(new[] { nameof(ShowChestReward), nameof(ShowSwitchSalonActivity) }, ChainRuns);
+
+        WinStreakController.Instance!.IsStreakStartAvailable = true;
+        WinALevel();
+        WaitForChainSteps(5);
+        Assert.Equal(new[] { nameof(ShowChestReward), nameof(ShowSwitchSalonActivity), nameof(ShowWinStreakStart), nameof(ShowChestReward), nameof(ShowSwitchSalonActivity) }, ChainRuns);
+        Assert.Equal(1, DailyBonusOpens);
+
+        // The next server day the menu offers the next rung when it comes back.
+        WinStreakController.Instance.IsStreakStartAvailable = false;
+        clock.Advance(TimeSpan.FromDays(1));
+        WinALevel();
+        Play("tap @DailyBonusWindow.takeButton");
+        WaitForChainSteps(7);
+        Assert.Equal(2, DailyBonusOpens);
+        Assert.Equal(new[] { 0, 1 }, taken.Select(t => t.Tier));
+        Assert.DoesNotContain(LogLines, l => l.Level == LogLevel.Exception);
+    }
+
+    public new void Dispose()
+    {
+        base.Dispose();
+        TimeUtils.DeviceClock = TimeProvider.System;
+        NtpSettings.Current = previousNtp;
+    }
+}

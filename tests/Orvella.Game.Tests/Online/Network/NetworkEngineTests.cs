@@ -1,0 +1,235 @@
+using System.Net;
+using Core.Network;
+using Core.Network.Requests;
+using Core.Network.Requests.Leaderboards;
+using Newtonsoft.Json.Linq;
+using Orvella.Engine;
+using Orvella.Utils;
+
+namespace Orvella.Game.Tests.Online.Network;
+
+/// <summary>The envelope, the transport's resend, the reply rules and the retry budget, over a scripted server.</summary>
+public class NetworkEngineTests : NetworkTestBase
+{
+    [Fact]
+    public void BeforeRegistrationTheEnvelopeIsUnsignedAndSignaturesFollowUserTimeAndToken()
+    {
+        var envelope = JObject.Parse(new RequestBase("/ping").ToJson());
+        Assert.Equal("", (string?)envelope["userId"]);
+        Assert.Equal(JTokenType.Null, envelope["signature"]!.Type);
+        Assert.Equal("app-1", (string?)envelope["appId"]);
+        Assert.Null(envelope["Uri"]);
+
+        NetworkEngine.UserId = "u-1001";
+        NetworkEngine.Token = "tok-abc";
+        Assert.Equal("cbf2fba65fbeacb1ff7986da75423dd9", RequestBase.GenerateSignature(123456));
+        Assert.Equal("0e9c1ac7f6d164f561d5bedd64fb92f0", LeaderboardSubmitRequest.GenerateMDCheck(123456, 40, 55));
+        // The envelope time is part of the check, so the same scores sent later are checked differently.
+        Assert.NotEqual(LeaderboardSubmitRequest.GenerateMDCheck(123456, 40, 55), LeaderboardSubmitRequest.GenerateMDCheck(123457, 40, 55));
+        var signed = new RequestBase("/ping");
+        Assert.Equal(MD5.Md5Sum("u-1001" + signed.time + "tok-abc"), signed.signature);
+    }
+
+    [Fact]
+    public void AFailedTransferIsResentOnceByteForByteThenReportedOnce()
+    {
+        Server.On("/ping", "oops", HttpStatusCode.InternalServerError);
+        var errors = new List<long>();
+        var completions = 0;
+        var request = new RequestBase("/ping");
+        NetworkEngine.PostRequest<RequestBase, ResponseBase>(request, _ => completions++, (status, _) => errors.Add(status), true);
+        Until(() => errors.Count > 0, "the network error is reported");
+        Host.StepFrames(3);
+
+        var bodies = Server.Seen.Where(s => s.Path == "/ping").Select(s => s.Body).ToList();
+        Assert.Equal(2, bodies.Count);
+        Assert.Equal(bodies[0], bodies[1]);
+        Assert.Equal(new long[] { 500 }, errors);
+        Assert.Equal(0, completions);
+        Assert.Empty(NetworkEngine.RequestAttempts);
+        Assert.Equal(2, LogLines.Count(l => l.Level == LogLevel.Warning && l.Text.StartsWith("POST " + StubServer.Host + "/ping error response (500)", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnExchangeThatThrowsStillEndsInTheNetworkErrorSoALoginSequenceEnds()
+    {
+        Server.On("/uuid/create", _ => throw new NotSupportedException("handler broke"));
+        Assert.False(LogIn());
+        Assert.Equal(2, Sent("/uuid/create"));
+        Assert.Equal(0, Host.World.Dispatcher.ExternalPending);
+        // The sequence is over, so the next one may start.
+        Server.On("/uuid/create", "{\"code\":0,\"payload\":\"u-1001\"}");
+        Assert.True(LogIn());
+    }
+
+    [Theory]
+    [InlineData("{}", true, ResultCode.Ok)]
+    [InlineData("{\"code\":0,\"payload\":{\"a\":1}}", true, ResultCode.Ok)]
+    [InlineData("{\"code\":7,\"msg\":\"no\"}", true, ResultCode.ProfileNotFound)]
+    [InlineData("", false, ResultCode.None)]
+    [InlineData("not json", false, ResultCode.None)]
+    public void RepliesParseLenientlyAndAMissingCodeIsOk(string body, bool parsed, ResultCode code)
+    {
+        Server.On("/x", body);
+        var done = false;
+        ResponseBase? reply = null;
+        NetworkEngine.PostRequest<RequestBase, ResponseBase>(new RequestBase("/x"), r => (done, reply) = (true, r), (_, _) => done = true, true);
+        Until(() => done, "the exchange completes");
+        Assert.Equal(parsed, reply != null);
+        Assert.Equal(code, reply?.code ?? ResultCode.None);
+        Assert.Equal(code != ResultCode.Ok, LogLines.Any(l => l.Text.StartsWith("Response from POST " + StubServer.Host + "/x failed with code " + code, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnEmptyObjectFailsAnOperationThatNeedsAPayload()
+    {
+        Assert.True(LogIn());
+        Server.On("/android-payment/list", "{}").On("/storage/put", "{}");
+        var outcome = new List<string>();
+        NetworkEngine.PaymentList(_ => outcome.Add("list ok"), () => outcome.Add("list failed"));
+        NetworkEngine.StoragePut("save", "short", () => outcome.Add("put ok"), () => outcome.Add("put failed"));
+        Until(() => outcome.Count == 2, "both operations end");
+        Assert.Equal(new[] { "list failed", "put ok" }, outcome.OrderBy(o => o));
+    }
+
+    [Fact]
+    public void SessionNotFoundLogsOutBeforeTheCallerHearsTheReply()
+    {
+        Assert.True(LogIn());
+        Server.On("/ping", "{\"code\":3}");
+        bool? loggedInAtCallback = null;
+        NetworkEngine.PingRequest(_ => loggedInAtCallback = NetworkEngine.IsLoggedIn);
+        Until(() => loggedInAtCallback != null, "the ping is answered");
+        Assert.False(loggedInAtCallback);
+        Assert.False(NetworkEngine.IsLoggedIn);
+    }
+
+    [Theory]
+    [InlineData(4, 3)]
+    [InlineData(2, 1)]
+    [InlineData(1, 1)]
+    public void TheRetryBudgetGivesOneRunFewerThanItsSize(int budget, int runs)
+    {
+        var ran = 0;
+        var finalFailures = 0;
+        NetworkEngine.TryNetworkRequest(fail =>
+        {
+            ran++;
+            fail();
+        }, () => finalFailures++, budget);
+        Assert.Equal(runs, ran);
+        Assert.Equal(1, finalFailures);
+    }
+
+    [Fact]
+    public void CredentialsNeverReachTheLog()
+    {
+        Server.On("/link/commit", "{\"code\":0,\"payload\":{\"accessToken\":\"server-side\"}}");
+        Assert.True(LogIn());
+        NetworkEngine.LinkCommit("facebook", "fb-1", "secret-access", "mine", null, null);
+        Host.StepFrames(3);
+        var login = Bodies("/login").Single();
+        var pass = (string)login["payload"]!["pass"]!;
+        Assert.Equal(11, pass.Length);
+        Assert.Equal("secret-access", (string?)Bodies("/link/commit").Single()["payload"]!["params"]!["accessToken"]);
+        var log = string.Join("\n", LogLines.Select(l => l.Text));
+        Assert.DoesNotContain(pass, log, StringComparison.Ordinal);
+        Assert.DoesNotContain("tok-abc", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("secret-access", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("server-side", log, StringComparison.Ordinal);
+        Assert.Contains("\"pass\":\"***\"", log, StringComparison.Ordinal);
+        Assert.Contains("\"token\":\"***\"", log, StringComparison.Ordinal);
+        Assert.Contains("\"accessToken\":\"***\"", log, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{\"pass\":\"p\\\"q\",\"x\":1}", "{\"pass\":\"***\",\"x\":1}")]
+    [InlineData("{\"Token\" : \"t\"}", "{\"Token\" : \"***\"}")]
+    [InlineData("{\"token\":null,\"passive\":\"v\"}", "{\"token\":null,\"passive\":\"v\"}")]
+    public void TheMaskCoversEveryCredentialValue(string json, string masked) => Assert.Equal(masked, CredentialMask.Apply(json));
+
+    [Fact]
+    public void AnOperationIssuedLoggedOutGoesOutTheFrameAfterLoginWithThatLoginsSignature()
+    {
+        Server.On("/income/list", "{\"code\":0,\"payload\":{\"incomes\":[{\"id\":\"g1\",\"msg\":\"hi\",\"items\":{\"coins\":5}}]}}");
+        var gifts = new List<string?>();
+        NetworkEngine.IncomeList(p => gifts.AddRange(p.incomes.Select(i => i.id)), null);
+        Host.StepFrames(5);
+        Assert.Equal(0, Sent("/income/list"));
+
+        var loginFrame = -1;
+        var sentFrame = -1;
+        void OnLog(LogLevel level, string text, string stack)
+        {
+            if (text.StartsWith("Sent request POST " + StubServer.Host + "/income/list", StringComparison.Ordinal)) sentFrame = Time.FrameCount;
+        }
+        Log.MessageReceived += OnLog;
+        try
+        {
+            NetworkEngine.StartAuthSequence(() => loginFrame = Time.FrameCount, null);
+            Until(() => gifts.Count > 0, "the gift list arrives");
+        }
+        finally
+        {
+            Log.MessageReceived -= OnLog;
+        }
+        Assert.InRange(sentFrame - loginFrame, 0, 1);
+        var envelope = Bodies("/income/list").Single();
+        Assert.Equal("u-1001", (string?)envelope["userId"]);
+        Assert.Equal(MD5.Md5Sum("u-1001" + (long)envelope["time"]! + "tok-abc"), (string?)envelope["signature"]);
+        Assert.Equal("fr-FR", (string?)envelope["payload"]!["locale"]);
+        Assert.Equal(new[] { "g1" }, gifts);
+    }
+
+    [Theory]
+    [InlineData("French", "fr-FR", "fr")]
+    [InlineData("English", "en", "en")]
+    public void SpecialsCarryTheLanguageCodeAndLeaderboardsTheLanguageNamesFirstLetters(string language, string specialLocale, string boardLocale)
+    {
+        Localization.AddLanguage(new LanguageInfo("English", "en"));
+        Localization.SetLanguage(language);
+        Server.On("/special/list", "{\"code\":0,\"payload\":{}}").On("/bm/leaderboard/list", "{\"code\":0,\"payload\":{\"leaderboards\":[]}}");
+        Assert.True(LogIn());
+        NetworkEngine.SpecialList(null, null);
+        NetworkEngine.GetLeaderboardListRequest(true, null, null);
+        Until(() => Sent("/special/list") >= 1 && Sent("/bm/leaderboard/list") == 1, "both lists are asked for");
+        // The game state's own catalogue fetch asks for the specials too, in the same language.
+        Assert.All(Bodies("/special/list"), b => Assert.Equal(specialLocale, (string?)b["payload"]!["locale"]));
+        Assert.Equal(boardLocale, (string?)Bodies("/bm/leaderboard/list").Single()["payload"]!["locale"]);
+        Assert.Equal(boardLocale, (string?)Bodies("/login").Single()["payload"]!["lang"]);
+    }
+
+    [Fact]
+    public void StorageReadsTheOwnAccountWhenNoOwnerIsGiven()
+    {
+        Server.On("/storage/get", "{\"code\":70}");
+        Assert.True(LogIn());
+        ResultCode? code = null;
+        NetworkEngine.StorageGet("", r => code = r.code, null);
+        Until(() => code != null, "the storage answer arrives");
+        Assert.Equal(ResultCode.StorageNotFound, code);
+        var payload = Bodies("/storage/get").Single()["payload"]!;
+        Assert.Equal("u-1001", (string?)payload["ownerId"]);
+        Assert.Equal(new[] { "sdata", "short" }, payload["bucketIds"]!.Select(t => (string)t!));
+    }
+
+    [Fact]
+    public void TheLeaderboardConfigurationIsKeptOnceReadAndAskedAgainAfterAFailure()
+    {
+        Server.On("/bm/lbconfig", "nope", HttpStatusCode.BadGateway);
+        Assert.True(LogIn());
+        var first = NetworkEngine.GetLeaderboardConfig();
+        Until(() => first.State != PromiseState.Pending, "the first read ends");
+        Assert.Equal(PromiseState.Rejected, first.State);
+
+        Server.On("/bm/lbconfig", "{\"start_level\":\"0-1-4\",\"cutoff_minutes\":30,\"transitions\":{\"1\":{\"up_from\":3,\"down_from\":9}}}");
+        var second = NetworkEngine.GetLeaderboardConfig();
+        Assert.NotSame(first, second);
+        Until(() => second.State != PromiseState.Pending, "the second read ends");
+        Assert.Equal(PromiseState.Resolved, second.State);
+        Assert.Equal(new Orvella.State.LevelId(0, 1, 4), second.Value!.StartLevel);
+        Assert.Equal(3, second.Value.Transitions[1].up_from);
+        Assert.Same(second, NetworkEngine.GetLeaderboardConfig());
+        Assert.Equal(2, Server.Seen.Count(s => s.Method == "GET" && s.Path == "/bm/lbconfig"));
+    }
+}
