@@ -11,7 +11,7 @@ namespace Orvella.State;
 public static class MetaFeatures
 {
     /// <summary>The win streak.</summary>
-    public static IWinStreak WinStreak { get; set; } = new NoWinStreak();
+    public static IWinStreak WinStreak { get; set; } = new WinStreakReader();
 
     /// <summary>The running leaderboard.</summary>
     public static ILevelLeaderboard Leaderboard { get; set; } = new NoLeaderboard();
@@ -19,7 +19,7 @@ public static class MetaFeatures
     /// <summary>Back to the stand-ins (a new world or a test).</summary>
     public static void Reset()
     {
-        WinStreak = new NoWinStreak();
+        WinStreak = new WinStreakReader();
         Leaderboard = new NoLeaderboard();
     }
 }
