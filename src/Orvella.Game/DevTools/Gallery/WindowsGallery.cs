@@ -74,6 +74,11 @@ public static class WindowsGallery
         menu.testButton = Entry("Test window", 7, ButtonStyle.Cream);
         menu.loadingButton = Entry("Loading", 8, ButtonStyle.Gold);
         menu.dailyBonusButton = Entry("Daily bonus", 9, ButtonStyle.Mint);
+        var levelColumn = Widgets.Rect("LevelMenu", backdrop.Transform, new Vector2(250, 640), new Vector2(1, 0.5f), new Vector2(-150, -20));
+        Button LevelEntry(string caption, int row, ButtonStyle style) =>
+            Widgets.Button(caption, levelColumn.Transform, caption, style, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(0, -40 - row * 64));
+        menu.playHardButton = LevelEntry("Play hard", 0, ButtonStyle.Gold);
+        menu.secondChanceButton = LevelEntry("Second chance", 1, ButtonStyle.Rose);
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>

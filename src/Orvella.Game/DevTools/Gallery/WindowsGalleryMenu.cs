@@ -39,6 +39,12 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>Opens the daily-bonus ladder of the gallery's game state.</summary>
     public Button? dailyBonusButton;
 
+    /// <summary>Opens the play window of a hard level.</summary>
+    public Button? playHardButton;
+
+    /// <summary>Opens the second-chance window on a sample offer.</summary>
+    public Button? secondChanceButton;
+
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
 
@@ -70,6 +76,8 @@ public sealed class WindowsGalleryMenu : Behaviour
         testButton?.OnClick.AddListener(() => WindowManager.ShowWindow<TestWindow>(w => w.Show("Windows/Test/Title", "Windows/Test/Body")));
         loadingButton?.OnClick.AddListener(() => StartRoutine(ShowLoading()));
         dailyBonusButton?.OnClick.AddListener(() => WindowManager.ShowWindow<DailyBonusWindow>());
+        playHardButton?.OnClick.AddListener(LevelWindowSamples.ShowHardPlayWindow);
+        secondChanceButton?.OnClick.AddListener(LevelWindowSamples.ShowSecondChance);
     }
 
     /// <inheritdoc />
