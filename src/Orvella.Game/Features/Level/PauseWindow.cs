@@ -46,6 +46,8 @@ public class PauseWindow : Behaviour
     protected override void Start()
     {
         if (cheatEnabler == null) return;
+        // Only a developer device can switch cheats on; nobody else needs to see the switch.
+        cheatEnabler.GameObject.SetActive(GeneralConfigs.IsCheater);
         cheatEnabler.SetIsOnWithoutNotify((settingsController?.Cheats ?? false) && GeneralConfigs.IsCheater);
         cheatEnabler.OnValueChanged.AddListener(CheatsToggle);
     }

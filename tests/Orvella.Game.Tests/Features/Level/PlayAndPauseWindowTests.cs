@@ -119,6 +119,18 @@ public sealed class PlayAndPauseWindowTests : LevelWindowsTestBase
     }
 
     [Fact]
+    public void TheCheatsSwitchLogsTheDeviceAndStaysOffOffADeveloperDevice()
+    {
+        MakeLevelScene();
+        var window = Open<PauseWindow>();
+
+        window.CheatsToggle(true);
+
+        Assert.Contains(LogLines, l => l.Text == "Device ID: " + SystemInfo.DeviceUniqueIdentifier);
+        Assert.False(window.cheatEnabler!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void QuittingWithoutAStreakGoesStraightToTheExitWindow()
     {
         PlayingLevel();
