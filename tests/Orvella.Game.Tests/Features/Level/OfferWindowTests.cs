@@ -104,6 +104,52 @@ public sealed class OfferWindowTests : LevelWindowsTestBase
     }
 
     [Fact]
+    public void TheAdButtonShowsOnlyWithALoadedLivesAdAndTheNetworkAndAsksForOneAdPerTap()
+    {
+        Restart();
+        var ads = new AdsDouble();
+        var reachable = true;
+        PriceServices.Ads = ads;
+        WindowManager.NetworkReachable = () => reachable;
+        try
+        {
+            var window = Open<AdditionalWindow>(w => w.Show(LevelStarter.LivesOfferKind));
+            Assert.False(window.adButton!.GameObject.ActiveSelf);
+            Controller(window).Hide();
+            Settle();
+
+            ads.Loaded = true;
+            window = Open<AdditionalWindow>(w => w.Show(LevelStarter.LivesOfferKind));
+            Assert.True(window.adButton!.GameObject.ActiveSelf);
+            window.adButton.OnClick.Invoke();
+            Assert.Equal(new[] { AdTypes.RestoreLive }, ads.Shown);
+
+            reachable = false;
+            Orvella.Events.EventManager.Fire(new Orvella.Events.Network_ConnectionStatusChanged());
+            Assert.False(window.adButton.GameObject.ActiveSelf);
+
+            Orvella.Events.EventManager.Fire(new Orvella.Events.Ads_RewardedEvent(AdTypes.RestoreLive));
+            Settle();
+            Assert.False(IsOpen(WindowType.AdditionalWindow));
+        }
+        finally
+        {
+            PriceServices.Reset();
+        }
+    }
+
+    private sealed class AdsDouble : IRewardedAds
+    {
+        public bool Loaded { get; set; }
+
+        public List<AdTypes> Shown { get; } = new();
+
+        public bool IsAdAvailableAndLoaded(AdTypes type) => Loaded && type == AdTypes.RestoreLive;
+
+        public void ShowRewardedAd(AdTypes type) => Shown.Add(type);
+    }
+
+    [Fact]
     public void TheLivesOfferAfterABoosterOfferSellsALife()
     {
         Restart();
