@@ -50,6 +50,30 @@ public sealed class LevelStarterWindowTests : LevelWindowsTestBase
     }
 
     [Fact]
+    public void FromThePlayWindowThroughALostLevelAndTheRetryWindowBackToTheMenu()
+    {
+        BeginStart(lives: 3);
+        WaitShown<PlayWindow>().PlayButton!.OnClick.Invoke();
+        Assert.True(Host.RunUntil(() => Level.IsPlaying, 2000), "the level did not begin");
+        Assert.Single(prepared);
+
+        var banished = Orvella.State.ObjectivesController.NoBanished!;
+        banished.Reload(new LevelData { NoBanished = true });
+        banished.IsFailed = true;
+        Assert.Equal("LevelFailed/Banished", WaitShown<LevelFailedWindow>().ReasonTerm);
+        // Three seconds of the failed window, then two of game time to the result.
+        var retry = WaitShown<RetryLevelWindow>(maxFrames: 64 * 8);
+        Assert.False(Level.IsPlaying);
+        Assert.Empty(menus);
+
+        retry.toJournalButton!.OnClick.Invoke();
+        Settle();
+
+        Assert.Single(menus);
+        Assert.False(IsOpen(WindowType.RetryLevelWindow));
+    }
+
+    [Fact]
     public void ClosingThePlayWindowReturnsToTheMenu()
     {
         BeginStart(lives: 3);

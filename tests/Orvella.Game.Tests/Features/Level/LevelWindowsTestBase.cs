@@ -46,10 +46,10 @@ public abstract class LevelWindowsTestBase : LevelFlowTestBase, IDisposable
         return WaitShown<T>();
     }
 
-    /// <summary>Waits until the window of class T is the top window and fully shown.</summary>
-    protected T WaitShown<T>() where T : Component
+    /// <summary>Waits (by default up to about three seconds) until the window of class T is the top window and fully shown.</summary>
+    protected T WaitShown<T>(int maxFrames = 200) where T : Component
     {
-        Assert.True(Host.RunUntil(() => Top<T>() != null && Controller(Top<T>()!).IsVisible, 200), typeof(T).Name + " did not show");
+        Assert.True(Host.RunUntil(() => Top<T>() != null && Controller(Top<T>()!).IsVisible, maxFrames), typeof(T).Name + " did not show");
         return Top<T>()!;
     }
 
