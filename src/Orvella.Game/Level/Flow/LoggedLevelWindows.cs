@@ -4,8 +4,8 @@ using Orvella.Events;
 namespace Orvella.Game;
 
 /// <summary>
-/// The level's windows until their templates are in: each request is logged with what the window would show, the
-/// failed window counts as closed at once and an offered second chance as declined, so a level always reaches its end.
+/// The level's windows: the failure road opens its real windows (<see cref="LevelFailureWindows"/>); the win window,
+/// until its template is in, is logged with what it would show.
 /// </summary>
 public sealed class LoggedLevelWindows : ILevelWindows
 {
