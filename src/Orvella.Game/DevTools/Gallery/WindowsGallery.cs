@@ -79,6 +79,12 @@ public static class WindowsGallery
             Widgets.Button(caption, levelColumn.Transform, caption, style, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(0, -40 - row * 64));
         menu.playHardButton = LevelEntry("Play hard", 0, ButtonStyle.Gold);
         menu.secondChanceButton = LevelEntry("Second chance", 1, ButtonStyle.Rose);
+        menu.pauseButton = LevelEntry("Pause", 2, ButtonStyle.Mint);
+        menu.failedButton = LevelEntry("Failed", 3, ButtonStyle.Lavender);
+        menu.retryButton = LevelEntry("Retry", 4, ButtonStyle.Gold);
+        menu.exitButton = LevelEntry("Exit", 5, ButtonStyle.Rose);
+        menu.livesOfferButton = LevelEntry("Lives offer", 6, ButtonStyle.Mint);
+        menu.boosterOfferButton = LevelEntry("Booster offer", 7, ButtonStyle.Lavender);
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvella.Engine;
+using Orvella.Game;
 using Orvella.State;
 
 namespace Orvella.UI;
@@ -45,6 +46,9 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>Opens the second-chance window on a sample offer.</summary>
     public Button? secondChanceButton;
 
+    /// <summary>The other level windows: pause, failed, retry, exit, the lives and a booster offer.</summary>
+    public Button? pauseButton, failedButton, retryButton, exitButton, livesOfferButton, boosterOfferButton;
+
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
 
@@ -78,6 +82,12 @@ public sealed class WindowsGalleryMenu : Behaviour
         dailyBonusButton?.OnClick.AddListener(() => WindowManager.ShowWindow<DailyBonusWindow>());
         playHardButton?.OnClick.AddListener(LevelWindowSamples.ShowHardPlayWindow);
         secondChanceButton?.OnClick.AddListener(LevelWindowSamples.ShowSecondChance);
+        pauseButton?.OnClick.AddListener(() => WindowManager.ShowWindow<PauseWindow>());
+        failedButton?.OnClick.AddListener(() => WindowManager.ShowWindow<LevelFailedWindow>());
+        retryButton?.OnClick.AddListener(() => WindowManager.ShowWindow<RetryLevelWindow>());
+        exitButton?.OnClick.AddListener(() => WindowManager.ShowWindow<LevelExitWindow>());
+        livesOfferButton?.OnClick.AddListener(() => WindowManager.ShowWindow<AdditionalWindow>(w => w.Show(LevelStarter.LivesOfferKind)));
+        boosterOfferButton?.OnClick.AddListener(() => WindowManager.ShowWindow<AdditionalWindow>(w => w.Show(BoosterName.PowerUpSpeed)));
     }
 
     /// <inheritdoc />
