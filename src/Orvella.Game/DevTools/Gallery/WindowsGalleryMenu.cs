@@ -49,6 +49,9 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>The other level windows: pause, failed, retry, exit, the lives and a booster offer.</summary>
     public Button? pauseButton, failedButton, retryButton, exitButton, livesOfferButton, boosterOfferButton;
 
+    /// <summary>Opens the win window over a sample won level's coins, credited first as the level does.</summary>
+    public Button? winButton;
+
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
 
@@ -88,6 +91,19 @@ public sealed class WindowsGalleryMenu : Behaviour
         exitButton?.OnClick.AddListener(() => WindowManager.ShowWindow<LevelExitWindow>());
         livesOfferButton?.OnClick.AddListener(() => WindowManager.ShowWindow<AdditionalWindow>(w => w.Show(LevelStarter.LivesOfferKind)));
         boosterOfferButton?.OnClick.AddListener(() => WindowManager.ShowWindow<AdditionalWindow>(w => w.Show(BoosterName.PowerUpSpeed)));
+        winButton?.OnClick.AddListener(ShowWin);
+    }
+
+    private static void ShowWin()
+    {
+        var coins = Enum.GetValues<Orvella.Game.ObjectiveType>().ToDictionary(t => t, _ => 0);
+        coins[Orvella.Game.ObjectiveType.Gold] = 45;
+        coins[Orvella.Game.ObjectiveType.Likes] = 30;
+        coins[Orvella.Game.ObjectiveType.Smile] = 20;
+        // Won as a level is won: the progress moves on and the coins are on the balance before the window opens.
+        ProgressController.Instance?.CompleteLevel();
+        BalanceController.Instance?.AddCoins(coins.Values.Sum(), "");
+        WindowManager.ShowWindow<WinWindow>(w => w.Show(coins, false, null));
     }
 
     /// <inheritdoc />

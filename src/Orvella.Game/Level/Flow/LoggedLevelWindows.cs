@@ -4,8 +4,7 @@ using Orvella.Events;
 namespace Orvella.Game;
 
 /// <summary>
-/// The level's windows: the failure road opens its real windows (<see cref="LevelFailureWindows"/>); the win window,
-/// until its template is in, is logged with what it would show.
+/// The level's windows: the failure road's (<see cref="LevelFailureWindows"/>) and the win window.
 /// </summary>
 public sealed class LoggedLevelWindows : ILevelWindows
 {
@@ -15,8 +14,8 @@ public sealed class LoggedLevelWindows : ILevelWindows
 
     public void ShowWin(IReadOnlyDictionary<ObjectiveType, int> extraCoins, bool isHard, LevelController controller)
     {
-        var rows = string.Join(", ", extraCoins.Where(p => p.Value != 0).Select(p => p.Key + " " + p.Value));
-        Log.Info("LevelController: WinWindow would show goal coins [{0}]{1}", rows, isHard ? " doubled (hard level)" : "");
+        var coins = new Dictionary<ObjectiveType, int>(extraCoins);
+        Orvella.UI.WindowManager.ShowWindow<Orvella.UI.WinWindow>(w => w.Show(coins, isHard, controller));
     }
 
     public void ShowRetry() => LevelFailureWindows.ShowRetry();
