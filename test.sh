@@ -64,6 +64,17 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
         fail "dialogue screenshot $name"; tail -20 "$out/dialogue-$name.log"
       fi
     done
+    # The level windows, looked at in the windows gallery: a hard level's play window and the second-chance offer.
+    for shot in "Play hard:play-window-hard" "Second chance:second-chance"; do
+      rm -rf "$out/${shot#*:}-data"
+      if ORVELLA_GALLERY_WINDOW="${shot%%:*}" timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery \
+          --frames 120 --data-dir "$out/${shot#*:}-data" --screenshot "$out/${shot#*:}.png" > "$out/${shot#*:}.log" 2>&1 \
+          && python3 .ci/check_png.py "$out/${shot#*:}.png"; then
+        pass "${shot#*:} screenshot"
+      else
+        fail "${shot#*:} screenshot"; tail -20 "$out/${shot#*:}.log"
+      fi
+    done
     # A won level's result after its counters: the goal coins counted and landed on the grown balance.
     if ORVELLA_GALLERY_WINDOW=Win timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 720 \
         --data-dir "$out/win-data" --screenshot "$out/win-window.png" > "$out/win-window.log" 2>&1 \

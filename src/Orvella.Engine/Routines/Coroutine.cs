@@ -71,6 +71,8 @@ public sealed class Coroutine : IYieldInstruction
                 Stop();
                 return;
             }
+            // The step itself may have stopped the routine (its body left the scene that runs it).
+            if (IsDone) return;
             if (!moved)
             {
                 stack.Pop();

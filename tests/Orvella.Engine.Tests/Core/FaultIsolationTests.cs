@@ -31,6 +31,31 @@ public class FaultIsolationTests : IDisposable
     }
 
     [Fact]
+    public void ARoutineThatStopsItselfFromInsideANestedStepEndsWithoutAnError()
+    {
+        var probe = new GameObject("p").AddComponent<Probe>();
+        Coroutine? self = null;
+        var after = false;
+        IEnumerator Inner()
+        {
+            yield return null;
+            self!.Stop();
+        }
+        IEnumerator Body()
+        {
+            yield return Inner();
+            after = true;
+        }
+        var errors = new List<string>();
+        Log.MessageReceived += (level, text, _) => { if (level >= LogLevel.Error) errors.Add(text); };
+        self = probe.StartRoutine(Body());
+        host.StepFrames(3);
+        Assert.Empty(errors);
+        Assert.False(after);
+        Assert.True(self.IsDone);
+    }
+
+    [Fact]
     public void ThrowingSceneListenerStillLetsTheLoadFinish()
     {
         SceneRegistry.Register("A", _ => new GameObject("a"));

@@ -82,6 +82,17 @@ public static class WindowsGallery
         var flying = Widgets.Canvas("FlyingResources", WindowManager.UICanvasOrder + 10).GameObject.AddComponent<ResourceFlyingController>();
         flying.coinsResourcesProvider = Resources.Load<ConfigurableCoinAssetProvider>("Salons/CoinAssetsByRegion");
         menu.dailyBonusButton = Entry("Daily bonus", 9, ButtonStyle.Mint);
+        var levelColumn = Widgets.Rect("LevelMenu", backdrop.Transform, new Vector2(250, 640), new Vector2(1, 0.5f), new Vector2(-150, -20));
+        Button LevelEntry(string caption, int row, ButtonStyle style) =>
+            Widgets.Button(caption, levelColumn.Transform, caption, style, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(0, -40 - row * 64));
+        menu.playHardButton = LevelEntry("Play hard", 0, ButtonStyle.Gold);
+        menu.secondChanceButton = LevelEntry("Second chance", 1, ButtonStyle.Rose);
+        menu.pauseButton = LevelEntry("Pause", 2, ButtonStyle.Mint);
+        menu.failedButton = LevelEntry("Failed", 3, ButtonStyle.Lavender);
+        menu.retryButton = LevelEntry("Retry", 4, ButtonStyle.Gold);
+        menu.exitButton = LevelEntry("Exit", 5, ButtonStyle.Rose);
+        menu.livesOfferButton = LevelEntry("Lives offer", 6, ButtonStyle.Mint);
+        menu.boosterOfferButton = LevelEntry("Booster offer", 7, ButtonStyle.Lavender);
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>

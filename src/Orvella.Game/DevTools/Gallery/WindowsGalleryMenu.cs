@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvella.Engine;
+using Orvella.Game;
 using Orvella.State;
 
 namespace Orvella.UI;
@@ -39,6 +40,15 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>Opens the daily-bonus ladder of the gallery's game state.</summary>
     public Button? dailyBonusButton;
 
+    /// <summary>Opens the play window of a hard level.</summary>
+    public Button? playHardButton;
+
+    /// <summary>Opens the second-chance window on a sample offer.</summary>
+    public Button? secondChanceButton;
+
+    /// <summary>The other level windows: pause, failed, retry, exit, the lives and a booster offer.</summary>
+    public Button? pauseButton, failedButton, retryButton, exitButton, livesOfferButton, boosterOfferButton;
+
     /// <summary>Opens the win window over a sample won level's coins, credited first as the level does.</summary>
     public Button? winButton;
 
@@ -73,6 +83,14 @@ public sealed class WindowsGalleryMenu : Behaviour
         testButton?.OnClick.AddListener(() => WindowManager.ShowWindow<TestWindow>(w => w.Show("Windows/Test/Title", "Windows/Test/Body")));
         loadingButton?.OnClick.AddListener(() => StartRoutine(ShowLoading()));
         dailyBonusButton?.OnClick.AddListener(() => WindowManager.ShowWindow<DailyBonusWindow>());
+        playHardButton?.OnClick.AddListener(LevelWindowSamples.ShowHardPlayWindow);
+        secondChanceButton?.OnClick.AddListener(LevelWindowSamples.ShowSecondChance);
+        pauseButton?.OnClick.AddListener(() => WindowManager.ShowWindow<PauseWindow>());
+        failedButton?.OnClick.AddListener(() => WindowManager.ShowWindow<LevelFailedWindow>());
+        retryButton?.OnClick.AddListener(() => WindowManager.ShowWindow<RetryLevelWindow>());
+        exitButton?.OnClick.AddListener(() => WindowManager.ShowWindow<LevelExitWindow>());
+        livesOfferButton?.OnClick.AddListener(() => WindowManager.ShowWindow<AdditionalWindow>(w => w.Show(LevelStarter.LivesOfferKind)));
+        boosterOfferButton?.OnClick.AddListener(() => WindowManager.ShowWindow<AdditionalWindow>(w => w.Show(BoosterName.PowerUpSpeed)));
         winButton?.OnClick.AddListener(ShowWin);
     }
 

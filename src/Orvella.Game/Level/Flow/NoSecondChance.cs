@@ -8,4 +8,15 @@ public sealed class NoSecondChance : ISecondChance
     public bool HasEnoughCrystals => false;
 
     public int UsedChancesCount => 0;
+
+    public ObjectiveType StoppingObjective => ObjectiveType.None;
+
+    public Orvella.State.SecondChance.SecondChanceConfigs.Offer? CurrentAvailableOffer => null;
+
+    public int Cost => 0;
+
+    /// <summary>There is no offer to use.</summary>
+    public void UseSecondChance()
+    {
+    }
 }

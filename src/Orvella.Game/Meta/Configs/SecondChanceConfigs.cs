@@ -15,6 +15,9 @@ public class SecondChanceConfigs
     /// <summary>The offers in configuration order.</summary>
     public readonly List<Offer> Offers = new();
 
+    /// <summary>Crystals a chance costs after <paramref name="used"/> chances in the level.</summary>
+    public int CostFor(int used) => PriceCrystals + used * PriceProgressionCrystals;
+
     /// <summary>True when some offer lists the objective kind.</summary>
     public bool HasOffer(Orvella.Game.ObjectiveType type) => Offers.Any(o => o.ObjectiveTypes.Contains(type));
 

@@ -78,30 +78,30 @@ public sealed class LotusLaneLevelTests : GameStateTestBase
 
         var frames = 0;
         Assert.True(Host.RunUntil(() => ++frames > 0 && ends.Count > 0, 60 * (limit + 10)), "the level did not end");
-        // The level's clock runs at the game's pace: the time limit is its length in game time.
-        Assert.InRange(frames / 60f, limit - 0.1f, limit + 0.5f);
+        // The level's clock runs at the game's pace: the time limit is its length in game time; the end is told when
+        // the failed window, shown for 3 s of real time, has gone.
+        Assert.InRange(frames / 60f, limit + 2.9f, limit + 4.5f);
         var gold = ObjectivesController.ScoreObjective!.GoldScore;
         Assert.Equal((played, false), (ends[0].Level, ends[0].Win));
         Assert.Equal(coins + LevelController.ConsolationCoins(gold), BalanceController.Instance!.Coins);
-        // The result's place is taken by the way back to the menu, which for a new player is the same level again.
+        // The retry window offers the same level again.
+        Run("tap @RetryLevelWindow.tryAgainButton\n");
         Assert.True(Host.RunUntil(() => LevelController.Instance!.IsPlaying, 60 * 10), "the level did not start again");
         Assert.Equal(played, ProgressController.Instance!.LevelId);
         Assert.Equal(2, LogLines.Count(l => l.Text.StartsWith("Level started ", StringComparison.Ordinal)));
-        Assert.Contains(LogLines, l => l.Text == "LevelController: RetryLevelWindow would offer to play the level again");
     }
 
     [Fact]
-    public void PlayOnTheMenuStartsTheLevelDirectlyWhileThePlayWindowHasNoTemplate()
+    public void PlayOnTheMenuOpensThePlayWindowWhosePlayButtonStartsTheLevel()
     {
         // A player past the first levels, whose play window is unlocked.
         WriteSaveDocument("<root version=\"17\"><progress region=\"0\" location=\"0\" level=\"3\">"
             + "<region name=\"Serenity\"><location name=\"LotusLane\" level=\"3\"/></region></progress></root>");
         Boot();
-        Run("tap @AgreementWindow.okButton\nwait 3\ntap @PlayButtonWidget.Btn\n");
+        Run("tap @AgreementWindow.okButton\nwait 3\ntap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
 
         Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "Play did not start the level\n" + string.Join("\n", LogLines.Select(l => l.Text)));
         Assert.Equal(new LevelId(0, 0, 3), ProgressController.Instance!.LevelId);
-        Assert.Contains(LogLines, l => l.Text == "LevelStarter: PlayWindow would show the level's goals; the level starts without it");
     }
 
     [Fact]

@@ -59,6 +59,7 @@ public class PriceButtonTests : WindowTestBase
     [InlineData(51, 10, 6)]
     [InlineData(100, 100, 1)]
     [InlineData(1, 100, 1)]
+    [InlineData(250, 50, 5)]
     public void LackingCoinsCostCrystalsRoundedUp(int lack, int rate, int crystals) =>
         Assert.Equal(crystals, BuyButtonType.CrystalsForLack(lack, rate));
 

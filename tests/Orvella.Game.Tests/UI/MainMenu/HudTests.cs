@@ -96,7 +96,7 @@ public class HudTests : WindowTestBase
         for (var i = 0; i < 10 && LivesController.Instance!.Lives > 0; i++) LivesController.Instance.DropLive();
         Assert.Equal(0, LivesController.Instance!.Lives);
         widget.OnPointerClick(new PointerEventData());
-        Assert.Contains(LogLines, l => l.Text.Contains("Show<Window>: Orvella.Game.AdditionalWindow", StringComparison.Ordinal));
+        Assert.Contains(LogLines, l => l.Text.Contains("Show<Window>: Orvella.UI.AdditionalWindow", StringComparison.Ordinal));
     }
 
     [Fact]

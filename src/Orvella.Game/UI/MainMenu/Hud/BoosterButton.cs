@@ -39,7 +39,7 @@ public class BoosterButton : Behaviour
 
     protected override void OnEnable()
     {
-        SetUp();
+        SetupButton();
         EventManager.Subscribe<Booster_CountChange>(this, OnCount);
         EventManager.Subscribe<Booster_Activated>(this, OnActivated);
         EventManager.Subscribe<Buff_HadSet>(this, OnBuffSet);
@@ -72,12 +72,13 @@ public class BoosterButton : Behaviour
         {
             animator?.SetTrigger(FailActivateHash);
             var wanted = booster;
-            WindowManager.ShowWindow<AdditionalWindow>(w => w.Show(wanted.ToString()));
+            WindowManager.ShowWindow<AdditionalWindow>(w => w.Show(wanted));
         }
         ShowCount(boosters.GetBoosterCount(booster));
     }
 
-    private void SetUp()
+    /// <summary>Re-reads the power-up's icon, lock, count and armed state.</summary>
+    public void SetupButton()
     {
         GameObject.Name = booster.ToString();
         if (booster == BoosterName.None) return;
