@@ -31,6 +31,15 @@ public class InventoryTest : MonobehSingleton<InventoryTest>
     /// <summary>What the right hand shows; empty when nothing.</summary>
     public ItemType RighType => _rightType;
 
+    /// <summary>Both hands start empty; each hand's button throws its item away.</summary>
+    protected override void Start()
+    {
+        leftButton?.GetComponent<Button>()?.OnClick.AddListener(DropLeft);
+        rightButton?.GetComponent<Button>()?.OnClick.AddListener(DropRight);
+        SetItem(_leftType, leftPos, leftButton);
+        SetItem(_rightType, rightPos, rightButton);
+    }
+
     /// <summary>The servant picked an item up: the right hand takes it when the left one is taken, else the left.</summary>
     public void AddItem(ItemType type)
     {

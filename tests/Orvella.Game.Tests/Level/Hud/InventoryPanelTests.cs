@@ -137,4 +137,26 @@ public sealed class InventoryPanelTests : GameStateTestBase
         Assert.True(panel.rightButton!.ActiveSelf);
         Assert.Equal(Sprite.Load("Sprites/Icons/star"), panel.rightPos.Sprite);
     }
+
+    [Fact]
+    public void TheHudCarriesThePanelWithBothHandsEmptyAndItsButtonsThrow()
+    {
+        EngineObject.DestroyImmediate(panel.GameObject);
+        var hud = Templates.LoadRequired(StageUI.TemplatePath).Instantiate();
+        Host.Step();
+        var shipped = hud.GetComponentInChildren<InventoryTest>(includeInactive: true)!;
+        Assert.False(shipped.leftButton!.ActiveSelf || shipped.rightButton!.ActiveSelf);
+        Assert.False(shipped.leftPos!.Enabled);
+        var bellboy = Bellboy();
+        var towel = new ItemType("Towel").Instantiate()!;
+        towel.GetComponent<Item>()!.type = "Towel";
+        bellboy.PickUpItem(towel);
+        shipped.AddItem("Towel");
+
+        shipped.leftButton.GetComponent<Button>()!.OnClick.Invoke();
+
+        Assert.Equal(0, bellboy.ItemsCarriedCount);
+        Assert.True(shipped.LeftType.IsEmpty);
+        Assert.False(shipped.leftButton.ActiveSelf);
+    }
 }
