@@ -172,6 +172,22 @@ public sealed class Animator : Behaviour, IAnimated
         return i < 0 ? Array.Empty<StateMachineBehaviour>() : behaviours[layer][i];
     }
 
+    /// <summary>The behaviours of every state whose content tag is <paramref name="tag"/>, layer by layer in state order.</summary>
+    public IEnumerable<StateMachineBehaviour> GetStateBehavioursByTag(string tag)
+    {
+        EnsureBound();
+        if (runtimeController == null) yield break;
+        for (var layer = 0; layer < behaviours.Length; layer++)
+        {
+            var states = runtimeController.Layers[layer].States;
+            for (var i = 0; i < states.Length; i++)
+            {
+                if (!string.Equals(states[i].Tag, tag, StringComparison.Ordinal)) continue;
+                foreach (var b in behaviours[layer][i]) yield return b;
+            }
+        }
+    }
+
     /// <summary>Advances by the given seconds now (also what the frame step does).</summary>
     public void Step(float deltaTime)
     {

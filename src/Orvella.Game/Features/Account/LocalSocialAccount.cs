@@ -1,15 +1,27 @@
 using Orvella.Engine;
+using Orvella.Events;
 
 namespace Orvella.UI;
 
 /// <summary>
-/// A provider that logs in and out on the spot and keeps the player's name in memory; it stands in for the online
-/// sign-in until that service is built.
+/// The first provider's stand-in until the online sign-in is built: a login succeeds on the spot, with the same
+/// events the real service fires (login start, login, login end; logout), and the state lives in memory only, so
+/// every session starts logged out. The player's name is kept in memory too.
 /// </summary>
 public sealed class LocalSocialAccount : ISocialAccount
 {
+    /// <summary>The account id the stand-in reports while logged in.</summary>
+    public const string LocalId = "local";
+
     /// <inheritdoc />
     public bool IsLogged { get; private set; }
+
+    /// <inheritdoc />
+    public string Id => IsLogged ? LocalId : "";
+
+    /// <inheritdoc />
+    // The stand-in has no service to show a token to; an empty token is what a logged-out account has too.
+    public string AccessToken => "";
 
     /// <summary>The name last given, as typed.</summary>
     public string? PlayerName { get; private set; }
@@ -20,16 +32,28 @@ public sealed class LocalSocialAccount : ISocialAccount
     /// <inheritdoc />
     public void TryLogin(Action<bool>? callback)
     {
+        if (IsLogged)
+        {
+            callback?.Invoke(true);
+            return;
+        }
+        EventManager.Fire(new Social_LoginStart());
         IsLogged = true;
+        Log.Info("LocalSocialAccount: logged in");
         callback?.Invoke(true);
         LoginChanged?.Invoke(true);
+        EventManager.Fire(new Social_FacebookLogin());
+        EventManager.Fire(new Social_LoginEnded());
     }
 
     /// <inheritdoc />
     public void TryLogout()
     {
+        if (!IsLogged) return;
         IsLogged = false;
+        Log.Info("LocalSocialAccount: logged out");
         LoginChanged?.Invoke(false);
+        EventManager.Fire(new Social_FacebookLogout());
     }
 
     /// <inheritdoc />

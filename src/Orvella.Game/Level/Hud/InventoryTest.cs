@@ -22,36 +22,44 @@ public class InventoryTest : MonobehSingleton<InventoryTest>
     /// <summary>One button per hand, shown only while that hand holds an item.</summary>
     public GameObject? leftButton, rightButton;
 
-    private ItemType _leftType, _rightType;
+    /// <summary>The type shown in the left hand, or the empty type.</summary>
+    public ItemType left;
+
+    /// <summary>The type shown in the right hand, or the empty type.</summary>
+    public ItemType right;
+
+    /// <summary>The bellboy whose hands the panel shows; the enabled bellboy when unset.</summary>
+    public Servant? bellboy;
+
     private bool _removalReported;
 
     /// <summary>What the left hand shows; empty when nothing.</summary>
-    public ItemType LeftType => _leftType;
+    public ItemType LeftType => left;
 
     /// <summary>What the right hand shows; empty when nothing.</summary>
-    public ItemType RighType => _rightType;
+    public ItemType RighType => right;
 
     /// <summary>Both hands start empty; each hand's button throws its item away.</summary>
     protected override void Start()
     {
         leftButton?.GetComponent<Button>()?.OnClick.AddListener(DropLeft);
         rightButton?.GetComponent<Button>()?.OnClick.AddListener(DropRight);
-        SetItem(_leftType, leftPos, leftButton);
-        SetItem(_rightType, rightPos, rightButton);
+        SetItem(left, leftPos, leftButton);
+        SetItem(right, rightPos, rightButton);
     }
 
     /// <summary>The servant picked an item up: the right hand takes it when the left one is taken, else the left.</summary>
     public void AddItem(ItemType type)
     {
-        if (IsValid(_leftType))
+        if (IsValid(left))
         {
-            _rightType = type;
-            SetItem(_rightType, rightPos, rightButton);
+            right = type;
+            SetItem(right, rightPos, rightButton);
         }
         else
         {
-            _leftType = type;
-            SetItem(_leftType, leftPos, leftButton);
+            left = type;
+            SetItem(left, leftPos, leftButton);
         }
     }
 
@@ -59,31 +67,31 @@ public class InventoryTest : MonobehSingleton<InventoryTest>
     public void RemoveItem(ItemType type)
     {
         _removalReported = true;
-        if (_rightType == type)
+        if (right == type)
         {
-            _rightType = ItemType.Empty;
-            SetItem(_rightType, rightPos, rightButton);
+            right = ItemType.Empty;
+            SetItem(right, rightPos, rightButton);
         }
-        else if (_leftType == type)
+        else if (left == type)
         {
-            _leftType = ItemType.Empty;
-            SetItem(_leftType, leftPos, leftButton);
+            left = ItemType.Empty;
+            SetItem(left, leftPos, leftButton);
         }
     }
 
     /// <summary>Throws the left hand's item away; with the same item in both hands, the one left shows on the right.</summary>
     public void DropLeft()
     {
-        var type = _leftType;
-        if (!CanThrow(type, out var bellboy)) return;
-        var same = _leftType == _rightType;
-        Throw(bellboy, type);
+        var type = left;
+        if (!CanThrow(type, out var servant)) return;
+        var same = left == right;
+        Throw(servant, type);
         if (same)
         {
-            _rightType = type;
-            _leftType = ItemType.Empty;
-            SetItem(_leftType, leftPos, leftButton);
-            SetItem(_rightType, rightPos, rightButton);
+            right = type;
+            left = ItemType.Empty;
+            SetItem(left, leftPos, leftButton);
+            SetItem(right, rightPos, rightButton);
         }
         Trashed();
     }
@@ -91,11 +99,11 @@ public class InventoryTest : MonobehSingleton<InventoryTest>
     /// <summary>Throws the right hand's item away.</summary>
     public void DropRight()
     {
-        var type = _rightType;
-        if (!CanThrow(type, out var bellboy)) return;
-        Throw(bellboy, type);
-        _rightType = ItemType.Empty;
-        SetItem(_rightType, rightPos, rightButton);
+        var type = right;
+        if (!CanThrow(type, out var servant)) return;
+        Throw(servant, type);
+        right = ItemType.Empty;
+        SetItem(right, rightPos, rightButton);
         Trashed();
     }
 
@@ -112,8 +120,9 @@ public class InventoryTest : MonobehSingleton<InventoryTest>
         button?.SetActive(icon != null);
     }
 
-    /// <summary>A key the salon's item-type table has.</summary>
-    public static bool IsValid(ItemType type) => type.key != null && SalonConfig.Instance?.itemTypes.ContainsKey(type.key) == true;
+    /// <summary>A key the salon's item-type table has; without a salon (tools, fixtures) any key.</summary>
+    public static bool IsValid(ItemType type) =>
+        !string.IsNullOrEmpty(type.key) && (SalonConfig.Instance is not { } config || config.itemTypes.ContainsKey(type.key));
 
     /// <summary>True when the type's item template says its items are never thrown away.</summary>
     public static bool IsIndestructible(ItemType type)
@@ -129,24 +138,24 @@ public class InventoryTest : MonobehSingleton<InventoryTest>
         }).Value;
     }
 
-    private static bool CanThrow(ItemType type, out Servant bellboy)
+    private bool CanThrow(ItemType type, out Servant servant)
     {
-        bellboy = null!;
+        servant = null!;
         if (!IsValid(type) || IsIndestructible(type)) return false;
-        var found = GameObject.FindObjectsOfType<Servant>().FirstOrDefault(s => s.role == Servant.Role.Bellboy);
+        var found = bellboy != null && !bellboy.IsDestroyed ? bellboy : Servant.GetServant(Servant.Role.Bellboy);
         if (found == null) return false;
-        bellboy = found;
+        servant = found;
         return true;
     }
 
     // The bellboy reports the drop through RemoveItem; a drop it did not report is mirrored here, so the panel never
     // shows an item the hands no longer hold.
-    private void Throw(Servant bellboy, ItemType type)
+    private void Throw(Servant servant, ItemType type)
     {
-        var before = bellboy.ItemsCarriedCount;
+        var before = servant.ItemsCarriedCount;
         _removalReported = false;
-        bellboy.DropItem(type.key!, ignoreIndestructible: true);
-        if (!_removalReported && bellboy.ItemsCarriedCount < before) RemoveItem(type);
+        servant.DropItem(type.key!, ignoreIndestructible: true);
+        if (!_removalReported && servant.ItemsCarriedCount < before) RemoveItem(type);
     }
 
     private static void Trashed()

@@ -19,6 +19,7 @@ public class TalkWindowTemplateTests : WindowTestBase
     [InlineData("TokensInfoWindow", typeof(TokensInfoWindow))]
     [InlineData("DialogWindow", typeof(DialogWindow))]
     [InlineData("EventWelcomeWindow", typeof(EventWelcomeWindow))]
+    [InlineData("AccountManagementWindow", typeof(AccountManagementWindow))]
     public void EachWindowsTemplateBuildsUnderItsRegistryNameWithEveryTermTranslated(string template, Type logic)
     {
         var path = WindowManager.WindowsFolder + template;
