@@ -28,7 +28,7 @@ public class InventoryTest : MonobehSingleton<InventoryTest>
     /// <summary>The type shown in the right hand, or the empty type.</summary>
     public ItemType right;
 
-    /// <summary>The bellboy whose hands the panel shows; the enabled bellboy when unset.</summary>
+    /// <summary>The bellboy whose hands the panel shows; the first one in the scene when unset.</summary>
     public Servant? bellboy;
 
     private bool _removalReported;
@@ -142,7 +142,9 @@ public class InventoryTest : MonobehSingleton<InventoryTest>
     {
         servant = null!;
         if (!IsValid(type) || IsIndestructible(type)) return false;
-        var found = bellboy != null && !bellboy.IsDestroyed ? bellboy : Servant.GetServant(Servant.Role.Bellboy);
+        var found = bellboy != null && !bellboy.IsDestroyed
+            ? bellboy
+            : GameObject.FindObjectsOfType<Servant>().FirstOrDefault(s => s.role == Servant.Role.Bellboy);
         if (found == null) return false;
         servant = found;
         return true;
