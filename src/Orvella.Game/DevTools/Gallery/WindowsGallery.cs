@@ -63,7 +63,7 @@ public static class WindowsGallery
         menu.agreement = agreement;
         var column = Widgets.Rect("Menu", backdrop.Transform, new Vector2(250, 640), new Vector2(0, 0.5f), new Vector2(150, -20));
         Button Entry(string caption, int row, ButtonStyle style) =>
-            Widgets.Button(caption, column.Transform, caption, style, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(0, -40 - row * 64));
+            Widgets.Button(caption, column.Transform, caption, style, new Vector2(230, 52), new Vector2(0.5f, 1), new Vector2(0, -36 - row * 58));
         menu.agreementButton = Entry("Agreement", 0, ButtonStyle.Mint);
         menu.compensationButton = Entry("Compensation", 1, ButtonStyle.Gold);
         menu.conflictButton = Entry("Conflict", 2, ButtonStyle.Lavender);
@@ -74,6 +74,7 @@ public static class WindowsGallery
         menu.testButton = Entry("Test window", 7, ButtonStyle.Cream);
         menu.loadingButton = Entry("Loading", 8, ButtonStyle.Gold);
         menu.dailyBonusButton = Entry("Daily bonus", 9, ButtonStyle.Mint);
+        menu.goalsButton = Entry("Goals", 10, ButtonStyle.Lavender);
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>

@@ -39,6 +39,9 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>Opens the daily-bonus ladder of the gallery's game state.</summary>
     public Button? dailyBonusButton;
 
+    /// <summary>Opens the goals window with the goals of the first salon's second level.</summary>
+    public Button? goalsButton;
+
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
 
@@ -70,6 +73,15 @@ public sealed class WindowsGalleryMenu : Behaviour
         testButton?.OnClick.AddListener(() => WindowManager.ShowWindow<TestWindow>(w => w.Show("Windows/Test/Title", "Windows/Test/Body")));
         loadingButton?.OnClick.AddListener(() => StartRoutine(ShowLoading()));
         dailyBonusButton?.OnClick.AddListener(() => WindowManager.ShowWindow<DailyBonusWindow>());
+        goalsButton?.OnClick.AddListener(ShowGoals);
+    }
+
+    private static void ShowGoals()
+    {
+        foreach (var language in Localization.Languages) Localization.LoadTable(language, "Localization/Terms.Hud." + language);
+        var data = ConfsController.Instance?.FindLevelData(new LevelId(0, 0, 1));
+        foreach (var objective in ObjectivesController.Objectives) objective.Reload(data);
+        WindowManager.ShowWindow<ObjectivesWindow>(w => w.Show(null));
     }
 
     /// <inheritdoc />
