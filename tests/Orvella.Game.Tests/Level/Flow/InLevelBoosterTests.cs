@@ -146,4 +146,25 @@ public sealed class InLevelBoosterTests : GameStateTestBase
         Assert.Equal(5f, walker.speed);
         Assert.False(booster.effect.ActiveSelf);
     }
+
+    [Fact]
+    public void ASuiteTemplatesCleanableWiresTheCleanerToCleanTheSuite()
+    {
+        Suite suite;
+        using (var content = new TempContent())
+        {
+            content.Write("Prefabs/CleanableSuite.json", """
+            { "name": "Suite", "components": [ { "type": "Suite", "Type": "spa" }, { "type": "Cleanable", "onCleaner": [ { "$ref": "", "method": "Clean" } ] } ] }
+            """);
+            suite = Templates.LoadRequired("Prefabs/CleanableSuite").Instantiate().GetComponent<Suite>()!;
+            Templates.ClearCache();
+        }
+        var cleaner = Cleaner();
+        Host.Step();
+        suite.MakeDirty(true);
+
+        cleaner.CleanIt(suite.GetComponent<Cleanable>()!);
+
+        Assert.True(suite.IsClean);
+    }
 }
