@@ -45,6 +45,12 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "widget gallery screenshot"; tail -20 "$out/gallery.log"
     fi
+    if timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --hud-gallery --data-dir "$out/hud-data" --screenshot "$out/hud.png" \
+        > "$out/hud.log" 2>&1 && python3 .ci/check_png.py "$out/hud.png"; then
+      pass "level HUD screenshot"
+    else
+      fail "level HUD screenshot"; tail -20 "$out/hud.log"
+    fi
   else
     echo "skipped: window smoke tests (no xvfb-run; .ci/run installs it)"
   fi

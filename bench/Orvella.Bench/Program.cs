@@ -24,6 +24,7 @@ public static class Program
         foreach (var (name, start) in new (string, Func<(HeadlessHost, RecordingRenderBackend)>)[]
                  {
                      ("salon", FrameScenes.Salon), ("window over the menu", FrameScenes.WindowOverMenu), ("gallery", FrameScenes.Gallery),
+                     ("level HUD with 30 bubbles and 10 timers", HudFrameBenchmarks.Build),
                  })
         {
             var (host, _) = start();

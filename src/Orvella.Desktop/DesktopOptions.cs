@@ -20,6 +20,9 @@ public sealed class DesktopOptions
     /// <summary>Show every window in the windows gallery instead of the game.</summary>
     public bool WindowsGallery { get; private set; }
 
+    /// <summary>Show the level HUD over a salon corner, mid-level, instead of the game.</summary>
+    public bool HudGallery { get; private set; }
+
     /// <summary>True when the run prints a report to standard output, which must stay clean.</summary>
     public bool Reports => DumpSave || CheckData;
 
@@ -40,6 +43,7 @@ public sealed class DesktopOptions
                 case "--gallery": o.Gallery = true; break;
                 case "--open-dropdown": o.OpenDropdown = true; break;
                 case Orvella.UI.WindowsGallery.Flag: o.WindowsGallery = true; break;
+                case Orvella.UI.HudGallery.Flag: o.HudGallery = true; break;
                 default: rest.Add(a); break;
             }
         }
@@ -49,5 +53,5 @@ public sealed class DesktopOptions
 
     /// <summary>The usage text printed on a bad command line.</summary>
     public const string Usage = EngineOptions.Usage + " [--dump-save] [--check-data] [--gallery [--open-dropdown]] [" +
-        Orvella.UI.WindowsGallery.Flag + "]";
+        Orvella.UI.WindowsGallery.Flag + "] [" + Orvella.UI.HudGallery.Flag + "]";
 }

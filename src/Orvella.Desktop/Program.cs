@@ -27,7 +27,7 @@ public static class Program
         try
         {
             var windowed = !desktop.Reports && !options.Headless;
-            var galleries = desktop.Gallery || desktop.WindowsGallery;
+            var galleries = desktop.Gallery || desktop.WindowsGallery || desktop.HudGallery;
             HostSetup.Apply(options, desktop.Reports, windowed ? (galleries ? static () => { } : GameApp.Prepare) : null);
             if (desktop.CheckData) return CheckData();
             if (desktop.DumpSave) return GameApp.DumpSave(Console.Out);
@@ -36,6 +36,11 @@ public static class Program
                 // A screenshot run is short and repeatable unless told otherwise.
                 if (options.ScreenshotFile != null) options.Frames ??= 30;
                 return new WindowHost(options).Run(() => Orvella.UI.GalleryScene.Boot(options.Frames, desktop.OpenDropdown));
+            }
+            if (desktop.HudGallery)
+            {
+                if (options.ScreenshotFile != null) options.Frames ??= 90;
+                return new WindowHost(options).Run(Orvella.UI.HudGallery.Boot);
             }
             if (!CanStart()) return 1;
             using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.Start(options.SettingsFile);

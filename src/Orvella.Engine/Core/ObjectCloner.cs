@@ -60,6 +60,8 @@ internal static class ObjectCloner
                 b.Awoken = false;
                 b.Started = false;
                 b.EnabledCalled = false;
+                // The source may wait in the start queue (an inactive template); the copy is not queued yet.
+                b.QueuedForStart = false;
             }
             copy.AddComponent(clone, awaken: false);
             map[c] = clone;

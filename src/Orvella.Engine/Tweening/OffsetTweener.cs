@@ -36,26 +36,33 @@ public sealed class OffsetTweener : Tweener<Vector3>
         };
     }
 
-    /// <summary>An offset jumping between random points within <paramref name="strength"/>, <paramref name="vibrato"/> times a second.</summary>
-    internal static Func<float, Vector3> Shake(float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    /// <summary>
+    /// A maker of offsets jumping between random points within <paramref name="strength"/>, <paramref name="vibrato"/>
+    /// times a second. Every start draws new points into the same buffer, so a replayed shake allocates nothing.
+    /// </summary>
+    internal static Func<Func<float, Vector3>> Shake(float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
         var count = Math.Max(2, (int)MathF.Ceiling(Math.Max(1, vibrato) * duration));
         var points = new Vector3[count + 1];
-        var angle = GameRandom.Range(0f, 360f);
-        for (var i = 0; i < count; i++)
-        {
-            var fade = fadeOut ? 1f - i / (float)count : 1f;
-            var rad = angle * MathF.PI / 180f;
-            points[i] = new Vector3(MathF.Cos(rad) * strength.X, MathF.Sin(rad) * strength.Y, MathF.Sin(rad) * strength.Z) * fade;
-            // Each jump turns roughly back the other way, bent by the randomness.
-            angle = angle + 180f + GameRandom.Range(-randomness, randomness);
-        }
-        points[count] = Vector3.Zero;
-        return t =>
+        Func<float, Vector3> offset = t =>
         {
             var f = t * count;
             var i = Math.Min(count - 1, (int)f);
             return Vector3.Lerp(points[i], points[i + 1], f - i);
+        };
+        return () =>
+        {
+            var angle = GameRandom.Range(0f, 360f);
+            for (var i = 0; i < count; i++)
+            {
+                var fade = fadeOut ? 1f - i / (float)count : 1f;
+                var rad = angle * MathF.PI / 180f;
+                points[i] = new Vector3(MathF.Cos(rad) * strength.X, MathF.Sin(rad) * strength.Y, MathF.Sin(rad) * strength.Z) * fade;
+                // Each jump turns roughly back the other way, bent by the randomness.
+                angle = angle + 180f + GameRandom.Range(-randomness, randomness);
+            }
+            points[count] = Vector3.Zero;
+            return offset;
         };
     }
 }

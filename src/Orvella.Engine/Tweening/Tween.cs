@@ -433,7 +433,7 @@ public abstract class Tween
     /// <summary>Shakes a vector randomly within <paramref name="strength"/> and ends where it started.</summary>
     public static Tweener<Vector3> Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
         int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        new OffsetTweener(getter, setter, duration, () => OffsetTweener.Shake(duration, strength, vibrato, randomness, fadeOut));
+        new OffsetTweener(getter, setter, duration, OffsetTweener.Shake(duration, strength, vibrato, randomness, fadeOut));
 
     /// <summary>A tween of a value of its own, reported to <paramref name="onValue"/> each frame.</summary>
     public static Tweener<float> Float(float from, float to, float duration, Action<float> onValue)

@@ -49,18 +49,22 @@ public class UISwitcher : Behaviour
         current = ui;
         var menu = MainMenuController.Instance;
         var decoration = DecorationUI.Instance;
+        var stage = StageUI.Instance;
         decoration?.SetMenuShown(ui == UI.Menu);
         switch (ui)
         {
             case UI.Decoration:
                 menu?.Hide(false, false);
+                stage?.Hide(false, false);
                 decoration?.Show();
                 break;
             case UI.Game:
                 menu?.Hide(false, false);
                 decoration?.Hide();
+                stage?.Show(false);
                 break;
             case UI.Menu:
+                stage?.Hide(false, false);
                 if (menu != null)
                 {
                     menu.RestartOnEnable = previous != UI.Decoration;

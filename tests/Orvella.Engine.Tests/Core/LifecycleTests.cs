@@ -179,6 +179,22 @@ public class LifecycleTests : IDisposable
         Assert.Same(copyHolder.Target, copyHolder.Items[0]);
     }
 
+    [Fact]
+    public void ACopyOfAnInactiveSampleStartsAndUpdatesOnceActivated()
+    {
+        // A pool's sample waits inactive, queued for a start it never gets; its copies must not inherit that place.
+        var sample = new GameObject("Sample");
+        sample.SetActive(false);
+        sample.AddComponent<Probe>();
+        host.Step();
+        var copy = GameObject.Instantiate(sample);
+        var probe = copy.GetComponent<Probe>()!;
+        copy.SetActive(true);
+        host.Step();
+        Assert.Contains("p.Start", probe.Journal);
+        Assert.Contains("p.Update", probe.Journal);
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected override void Update() => throw new InvalidOperationException("boom");

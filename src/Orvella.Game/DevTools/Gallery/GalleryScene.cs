@@ -39,22 +39,7 @@ public static class GalleryScene
 
     private static void BuildWorld(GalleryObjects objects)
     {
-        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
-        camGo.Transform.Position = new Vector3(0, 0, -10);
-        var cam = camGo.AddComponent<Camera>();
-        cam.OrthographicSize = 3.6f;
-        cam.BackgroundColor = SpaPalette.Cream;
-
-        Place("Wall", "Salon/wall", new Vector3(0, 1.6f, 5), "Background", 0, s =>
-        {
-            s.DrawMode = SpriteDrawMode.Tiled;
-            s.Size = new Vector2(12.8f, 4.2f);
-        });
-        Place("Floor", "Salon/floor_tile", new Vector3(0, -2.1f, 5), "Background", 1, s =>
-        {
-            s.DrawMode = SpriteDrawMode.Tiled;
-            s.Size = new Vector2(12.8f, 3.2f);
-        });
+        BuildRoom();
         Place("Mirror", "Salon/mirror", new Vector3(4.35f, 1.55f, 4), "Background", 2);
         Place("Candle", "Salon/candle", new Vector3(3.85f, 0.32f, -0.1f), "Default", 1);
         Place("Desk", "Salon/desk", new Vector3(4.9f, -0.55f, 0), "Default", 0);
@@ -84,7 +69,29 @@ public static class GalleryScene
         objects.BakeCamera = bake;
     }
 
-    private static SpriteRenderer Place(string name, string sprite, Vector3 position, string layer, int order, Action<SpriteRenderer>? setup = null)
+    /// <summary>The gallery room: the main camera over a tiled wall and floor.</summary>
+    internal static void BuildRoom()
+    {
+        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camGo.Transform.Position = new Vector3(0, 0, -10);
+        var cam = camGo.AddComponent<Camera>();
+        cam.OrthographicSize = 3.6f;
+        cam.BackgroundColor = SpaPalette.Cream;
+
+        Place("Wall", "Salon/wall", new Vector3(0, 1.6f, 5), "Background", 0, s =>
+        {
+            s.DrawMode = SpriteDrawMode.Tiled;
+            s.Size = new Vector2(12.8f, 4.2f);
+        });
+        Place("Floor", "Salon/floor_tile", new Vector3(0, -2.1f, 5), "Background", 1, s =>
+        {
+            s.DrawMode = SpriteDrawMode.Tiled;
+            s.Size = new Vector2(12.8f, 3.2f);
+        });
+    }
+
+    /// <summary>A sprite from content placed in the world.</summary>
+    internal static SpriteRenderer Place(string name, string sprite, Vector3 position, string layer, int order, Action<SpriteRenderer>? setup = null)
     {
         var go = new GameObject(name);
         go.Transform.Position = position;

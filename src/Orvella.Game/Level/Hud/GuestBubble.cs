@@ -1,7 +1,7 @@
-using Orvella.State.Objectives;
-using Orvella.State;
 using Orvella.Engine;
 using Orvella.Game;
+using Orvella.State;
+using Orvella.State.Objectives;
 using Orvella.UI.Stage;
 
 namespace Orvella.UI;
@@ -381,5 +381,5 @@ public class GuestBubble : Behaviour, IPointerDownHandler
     };
 
     // Only a guest leaving its suite smiling earns the smile.
-    private static bool IsMoveOut(Order o) => false;
+    private static bool IsMoveOut(Order o) => o is MoveInOrder { moveOut: true };
 }

@@ -26,8 +26,8 @@ public sealed class Hourglass : Behaviour
 
     private float restingHeight;
     private Tween? _currentAnimation;
-    private Action? doneShake, onRoundTimeComplete, begin;
-    private Action<float>? setProgress;
+    // The three phases are made once and replayed, so a turning hourglass costs no allocation per round.
+    private Tween? fill, shake, turn;
 
     /// <summary>The phase running now, or null.</summary>
     public Tween? CurrentAnimation => _currentAnimation;
@@ -36,21 +36,20 @@ public sealed class Hourglass : Behaviour
     protected override void Awake()
     {
         if (_sandPyramidRect != null) restingHeight = _sandPyramidRect.AnchoredPosition.Y;
-        doneShake = DoneShake;
-        onRoundTimeComplete = OnRoundTimeComplete;
-        begin = Begin;
-        setProgress = SetProgress;
     }
 
     /// <summary>Starts a round: the glass upright, the sand on top, then running down.</summary>
     public void Begin()
     {
-        // The running phase goes first: completing it would run its callback and start a round inside this one.
-        _currentAnimation?.Kill();
-        if (_hourglass != null) _hourglass.DOComplete();
-        if (_hourglass != null) _hourglass.LocalRotation = 0f;
+        Stop();
+        if (_hourglass != null)
+        {
+            _hourglass.LocalRotation = 0f;
+            _hourglass.LocalScale = Vector3.One;
+        }
         SetProgress(0f);
-        _currentAnimation = Tween.Float(0f, 1f, FillTime, setProgress ??= SetProgress).SetUpdate(false).SetTarget(this).OnComplete(doneShake ??= DoneShake);
+        fill ??= Reusable(Tween.Float(0f, 1f, FillTime, SetProgress).SetEase(Ease.Linear).OnComplete(DoneShake));
+        Play(fill);
     }
 
     /// <summary>The sand has run: the glass shakes.</summary>
@@ -61,7 +60,8 @@ public sealed class Hourglass : Behaviour
             OnRoundTimeComplete();
             return;
         }
-        _currentAnimation = _hourglass.DOShakeScale(ShakeTime, 0.3f, 10, 90f, true).SetUpdate(false).OnComplete(onRoundTimeComplete ??= OnRoundTimeComplete);
+        shake ??= Reusable(_hourglass.DOShakeScale(ShakeTime, 0.3f, 10, 90f, true).OnComplete(OnRoundTimeComplete));
+        Play(shake);
     }
 
     /// <summary>The glass turns over, then the next round begins.</summary>
@@ -73,14 +73,38 @@ public sealed class Hourglass : Behaviour
             return;
         }
         _hourglass.LocalRotation = 0f;
-        _currentAnimation = _hourglass.DOLocalRotate(180f, TurnTime, RotateMode.FastBeyond360).SetEase(Ease.InOutBack).SetUpdate(false).OnComplete(begin ??= Begin);
+        turn ??= Reusable(_hourglass.DOLocalRotate(180f, TurnTime, RotateMode.FastBeyond360).SetEase(Ease.InOutBack).OnComplete(Begin));
+        Play(turn);
     }
 
     /// <summary>Stops the loop where it is.</summary>
     public void Stop()
     {
-        _currentAnimation?.Kill();
+        fill?.Rewind();
+        shake?.Rewind();
+        turn?.Rewind();
         _currentAnimation = null;
+    }
+
+    /// <summary>The tweens end with the hourglass.</summary>
+    protected override void OnDestroy()
+    {
+        fill?.Kill();
+        shake?.Kill();
+        turn?.Kill();
+    }
+
+    private static Tween Reusable(Tween tween)
+    {
+        // Game time, so a paused level freezes the hourglass; kept after completion, to be replayed.
+        tween.SetUpdate(false).SetAutoKill(false).SetTarget(null).Pause();
+        return tween;
+    }
+
+    private void Play(Tween tween)
+    {
+        _currentAnimation = tween;
+        tween.Restart();
     }
 
     /// <summary>Sand at <paramref name="p"/> of its run: the top empties, the bottom fills, the heap grows then sinks.</summary>

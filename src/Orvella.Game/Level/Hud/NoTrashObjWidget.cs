@@ -1,5 +1,5 @@
-using Orvella.State;
 using Orvella.Game;
+using Orvella.State;
 using Orvella.State.Objectives;
 
 namespace Orvella.UI.Stage;

@@ -1,6 +1,6 @@
-using Orvella.State;
 using Orvella.Engine;
 using Orvella.Game;
+using Orvella.State;
 
 namespace Orvella.UI;
 

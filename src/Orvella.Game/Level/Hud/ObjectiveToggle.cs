@@ -1,7 +1,7 @@
-using Orvella.State;
 using System.Globalization;
 using Orvella.Engine;
 using Orvella.Game;
+using Orvella.State;
 
 namespace Orvella.UI;
 

@@ -1,9 +1,9 @@
-using Orvella.State.Objectives;
-using Orvella.State;
 using System.Globalization;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game;
+using Orvella.State;
+using Orvella.State.Objectives;
 
 namespace Orvella.UI.Stage;
 
@@ -71,7 +71,11 @@ public sealed class ScoreObjWidget : ObjWidget
         }
         var coins = SalonConfig.Instance?.coinsResources;
         if (coins != null && coins.orderRewardCoins.Length > 0 && coins.TryGetTemplate(CoinTemplateResource.OrderRewardCoins, out var regional) && regional != null)
-            AddPool(ObjectiveType.Gold, regional);
+        {
+            // Regional coin art is optional: without it the gold pop-up keeps the common template.
+            if (Templates.Load(regional) != null) AddPool(ObjectiveType.Gold, regional);
+            else Log.Warning("ScoreObjWidget {0}: the salon's order coin template '{1}' was not found; the common gold pop-up is used", Name, regional);
+        }
         EventManager.Subscribe<Order_Finished>(this, e => AnimateScore(e.Bubble));
         EventManager.Subscribe<Level_Prepare>(this, _ => Reset());
     }

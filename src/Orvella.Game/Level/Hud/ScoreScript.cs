@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvella.Engine;
 using Orvella.Game;
-using Orvella.UI.Stage;
 using Orvella.State;
+using Orvella.UI.Stage;
 
 namespace Orvella.UI;
 
@@ -83,10 +83,12 @@ public abstract class ScoreScript : Behaviour
         var seq = Tween.Sequence().SetUpdate(false).SetTarget(this);
         seq.Append(popup.Transform.DOPath(path, FlyDuration, PathType.CatmullRom, 10).SetEase(Ease.InOutQuad));
         seq.AppendCallback(() => EndFly(popup, amount));
+        // Both fills start from the arrival: the pre-bar first, the bar a little after it.
+        var prebarAt = FlyDuration + FlyDuration - widget.prebarLag;
         if (widget.prebar is { } prebar)
-            seq.Join(Tween.To(() => prebar.FillAmount, v => prebar.FillAmount = v, target, FlyDuration).SetDelay(FlyDuration - widget.prebarLag));
+            seq.Insert(prebarAt, Tween.To(() => prebar.FillAmount, v => prebar.FillAmount = v, target, FlyDuration));
         if (bar != null)
-            seq.Join(Tween.To(() => bar.FillAmount, v => bar.FillAmount = v, target, FlyDuration).SetDelay(FlyDuration - widget.prebarLag + widget.barLag));
+            seq.Insert(prebarAt + widget.barLag, Tween.To(() => bar.FillAmount, v => bar.FillAmount = v, target, FlyDuration));
         seq.SetDelay(FlyDelay);
     }
 

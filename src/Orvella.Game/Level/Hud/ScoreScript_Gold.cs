@@ -1,8 +1,8 @@
 using System.Globalization;
 using Orvella.Engine;
 using Orvella.Game;
-using Orvella.UI.Stage;
 using Orvella.State;
+using Orvella.UI.Stage;
 
 namespace Orvella.UI;
 

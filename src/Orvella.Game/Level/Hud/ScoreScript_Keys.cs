@@ -1,7 +1,7 @@
 using Orvella.Engine;
 using Orvella.Game;
-using Orvella.UI.Stage;
 using Orvella.State;
+using Orvella.UI.Stage;
 
 namespace Orvella.UI;
 

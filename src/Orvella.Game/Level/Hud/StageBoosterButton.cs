@@ -1,7 +1,7 @@
-using Orvella.State;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game;
+using Orvella.State;
 
 namespace Orvella.UI.Stage;
 

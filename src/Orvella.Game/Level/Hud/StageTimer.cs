@@ -1,8 +1,8 @@
-using Orvella.State;
 using System.Text;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game;
+using Orvella.State;
 
 namespace Orvella.UI.Stage;
 

@@ -1,5 +1,4 @@
 using Orvella.Engine;
-using Orvella.UI;
 
 namespace Orvella.Game.Tests.Level.Hud;
 
@@ -14,9 +13,6 @@ public sealed class HudFixture : IDisposable
         Stage = StageUI.GetDefaultInstance().Instantiate<StageUI>();
         Host.Step();
     }
-
-    public GuestBubble TakeBubble(Servant.Role role = Servant.Role.Hostess) =>
-        Stage.bubbles[role].Get().GetComponent<GuestBubble>()!;
 
     public void Dispose()
     {

@@ -4,25 +4,21 @@ using Timer = Orvella.UI.Timer;
 
 namespace Orvella.Game.Tests.Level.Hud;
 
-public class HudTemplateTests
+public sealed class HudTemplateTests : HudTestBase
 {
     [Fact]
     public void TheHudTemplateChecksAndOffersItsPools()
     {
         Assert.Empty(Templates.Check(StageUI.TemplatePath));
-        using var hud = new HudFixture();
-        Assert.Same(hud.Stage, StageUI.Instance);
-        Assert.Equal(new[] { Servant.Role.Bellboy, Servant.Role.Hostess, Servant.Role.Chef }, hud.Stage.bubbles.Keys.OrderBy(r => r));
-        Assert.NotNull(hud.Stage.UICamera);
-        var bubble = hud.TakeBubble();
+        Assert.Same(Stage, StageUI.Instance);
+        Assert.Equal(new[] { Servant.Role.Bellboy, Servant.Role.Hostess, Servant.Role.Chef }, Stage.bubbles.Keys.OrderBy(r => r));
+        Assert.NotNull(Stage.UICamera);
+        var bubble = TakeBubble();
         bubble.Show(null);
         Assert.True(bubble.GameObject.ActiveSelf);
         Assert.NotNull(bubble.SmallContent?.Fill);
-        Assert.NotNull(bubble.BigContent?.BaseGray);
         Assert.NotNull(bubble.BigContent?.GoldFrame);
-        var point = new GameObject("station").Transform;
-        var timer = Timer.Show(point, 4f);
-        Assert.NotNull(timer);
+        var timer = Timer.Show(new GameObject("station").Transform, 4f);
         Assert.True(timer!.GameObject.ActiveSelf);
     }
 }

@@ -1,0 +1,121 @@
+using Orvella.Engine;
+using Orvella.Events;
+using Orvella.State;
+using Orvella.UI;
+using Orvella.UI.Stage;
+
+namespace Orvella.Game.Tests.Level.Hud;
+
+public sealed class StageHudTests : HudTestBase
+{
+    private StageBoosterButton Button(BoosterName booster) =>
+        Stage.GetComponentInChildren<StageBoosterLayout>(includeInactive: true)!.Buttons.Single(b => b.booster == booster);
+
+    private void UnlockWaitingBooster()
+    {
+        for (var i = 0; i < 40 && ConfsController.Instance!.IsLocked(nameof(BoosterName.BoosterWaiting)); i++) Progress.CompleteLevel();
+        Assert.False(ConfsController.Instance!.IsLocked(nameof(BoosterName.BoosterWaiting)));
+    }
+
+    [Fact]
+    public void TheLevelTimerShowsMinutesAndSecondsAndIgnoresNegatives()
+    {
+        var timer = Stage.stageTimer!;
+        foreach (var (seconds, text) in new[] { (75.9f, "1:15"), (5f, "0:05"), (600f, "10:00"), (59.5f, "0:59"), (60f, "1:00"), (9f, "0:09") })
+        {
+            timer.SetTimer(seconds);
+            Assert.Equal(text, timer.timerText!.Text);
+        }
+        timer.SetTimer(-3f);
+        Assert.Equal("0:09", timer.timerText!.Text);
+    }
+
+    [Fact]
+    public void ThePreparedLevelShowsItsFullTimeAndAHeldTimerStaysHeldWhenPlayBegins()
+    {
+        Goals(gold: 10, time: 90);
+        var timer = Stage.stageTimer!;
+        Assert.Equal("1:30", timer.timerText!.Text);
+        Assert.Equal(0f, timer.timerCircle!.FillAmount);
+
+        var source = new GameObject("tutorial").AddComponent<ObjectPool>();
+        timer.PauseBy(source);
+        ObjectivesController.TimeObjective!.Start();
+        Assert.False(ObjectivesController.TimeObjective.TimerStarted);
+        timer.UnpauseBy(source);
+        Assert.True(ObjectivesController.TimeObjective.TimerStarted);
+    }
+
+    [Fact]
+    public void TheGuestCounterShowsTheGuestsStillToComeAndNeverLessThanNone()
+    {
+        Goals(gold: 10, guests: 10);
+        var label = Stage.GetComponentInChildren<GuestCounter>(includeInactive: true)!.progressLabel!;
+        Assert.Equal("10", label.Text);
+        var guests = ObjectivesController.GuestsObjective!;
+        guests.Start();
+        for (var i = 0; i < 3; i++) EventManager.Fire(new Objective_GuestArrived());
+        guests.Update();
+        Assert.Equal("7", label.Text);
+        for (var i = 0; i < 8; i++) EventManager.Fire(new Objective_GuestArrived());
+        guests.Update();
+        Assert.Equal("0", label.Text);
+    }
+
+    [Fact]
+    public void ALockedBoosterHasNoButtonUntilTheNextPreparationAfterItsUnlock()
+    {
+        var waiting = Button(BoosterName.BoosterWaiting);
+        Assert.False(waiting.GameObject.ActiveSelf);
+        UnlockWaitingBooster();
+        Assert.False(waiting.GameObject.ActiveSelf);
+        Goals(gold: 10);
+        Assert.True(waiting.GameObject.ActiveSelf);
+        Assert.Equal(nameof(BoosterName.BoosterWaiting), waiting.GameObject.Name);
+        Assert.False(Button(BoosterName.BoosterCleaner).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABoosterTapSpendsOneOrOffersAPackWhenNoneAreLeft()
+    {
+        UnlockWaitingBooster();
+        Goals(gold: 10);
+        var waiting = Button(BoosterName.BoosterWaiting);
+        var animator = waiting.GetComponent<Animator>()!;
+        var spent = Record<Booster_Spent>();
+        Boosters.AddBooster(BoosterName.BoosterWaiting, -Boosters.GetBoosterCount(BoosterName.BoosterWaiting));
+
+        waiting.ButtonClicked();
+        Host.Step();
+        Assert.True(InState(animator, "FailActivate"));
+        Assert.Contains(LogLines, l => l.Text.Contains("Show<Window>: " + typeof(AdditionalWindow).FullName, StringComparison.Ordinal));
+        Assert.Empty(spent);
+
+        Boosters.AddBooster(BoosterName.BoosterWaiting, 3);
+        StepSeconds(0.5f);
+        waiting.ButtonClicked();
+        Host.Step();
+        Assert.True(InState(animator, "Activate"));
+        Assert.Equal(2, Boosters.GetBoosterCount(BoosterName.BoosterWaiting));
+        Assert.Equal("2", waiting.Counter!.counterText!.Text);
+        Assert.Equal(BoosterName.BoosterWaiting, Assert.Single(spent).BoosterName);
+
+        Level.IsPlaying = false;
+        waiting.ButtonClicked();
+        Assert.Equal(2, Boosters.GetBoosterCount(BoosterName.BoosterWaiting));
+    }
+
+    [Fact]
+    public void ShowingTheHudAnnouncesTheLevelInterfaceAndHidingAnnouncesNothing()
+    {
+        var switched = Record<UISwitched>();
+        Stage.Show(instant: false);
+        Assert.Equal(UISwitcher.UI.Game, Assert.Single(switched).Ui);
+
+        Stage.Hide(instant: false, dontDisable: false);
+        StepSeconds(0.5f);
+        Assert.False(Stage.GameObject.ActiveSelf);
+        Stage.Hide(instant: true, dontDisable: false);
+        Assert.Single(switched);
+    }
+}
