@@ -31,6 +31,7 @@ public sealed class AdditionalGuestSpawnerTests : IDisposable
 
     public void Dispose()
     {
+        foreach (var g in GameObject.FindObjectsOfType<Guest>(includeInactive: true)) EngineObject.DestroyImmediate(g.GameObject);
         Time.TimeScale = 1f;
         content.Dispose();
         host.Dispose();

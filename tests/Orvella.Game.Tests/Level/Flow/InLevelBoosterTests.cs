@@ -6,7 +6,7 @@ using Orvella.State;
 namespace Orvella.Game.Tests.Level.Flow;
 
 /// <summary>The shipped cleaner sweeping its targets, the waiting booster renewing waiting orders and the speed booster.</summary>
-public sealed class InLevelBoosterTests : GameStateTestBase
+public sealed class InLevelBoosterTests : GameStateTestBase, IDisposable
 {
     private const float Dt = 1f / 64f;
     private readonly List<(string Name, float At)> cleaned = new();
@@ -17,6 +17,13 @@ public sealed class InLevelBoosterTests : GameStateTestBase
         GameState.TryCreate();
         Host.FrameDelta = Dt;
         Host.Step();
+    }
+
+    // Servants, guests and suites are known across scenes while enabled; none of this test's may stay for the next.
+    public new void Dispose()
+    {
+        foreach (var c in GameObject.FindObjectsOfType<Character>(includeInactive: true)) EngineObject.DestroyImmediate(c.GameObject);
+        base.Dispose();
     }
 
     private static BoosterCleanerController Cleaner() =>
@@ -166,5 +173,8 @@ public sealed class InLevelBoosterTests : GameStateTestBase
         cleaner.CleanIt(suite.GetComponent<Cleanable>()!);
 
         Assert.True(suite.IsClean);
+        // Free suites are known across scenes; this one must not stay free for the tests after.
+        EngineObject.DestroyImmediate(suite.GameObject);
+        Assert.False(Suite.HasSuites);
     }
 }

@@ -5,7 +5,7 @@ using Orvella.State;
 namespace Orvella.Game.Tests.Level.Hud;
 
 /// <summary>The two-hand panel over a bellboy carrying fixture items: what each slot shows and what a throw breaks.</summary>
-public sealed class InventoryPanelTests : GameStateTestBase
+public sealed class InventoryPanelTests : GameStateTestBase, IDisposable
 {
     private const string Clip = "Assets/Resources/Audio/Ui/TapCommon.wav";
     private readonly NullAudioBackend backend = global::Orvella.Engine.Audio.Reset();
@@ -32,6 +32,13 @@ public sealed class InventoryPanelTests : GameStateTestBase
         panel.leftButton = new GameObject("LeftButton");
         panel.rightButton = new GameObject("RightButton");
         Host.Step();
+    }
+
+    // Servants, guests and suites are known across scenes while enabled; none of this test's may stay for the next.
+    public new void Dispose()
+    {
+        foreach (var c in GameObject.FindObjectsOfType<Character>(includeInactive: true)) EngineObject.DestroyImmediate(c.GameObject);
+        base.Dispose();
     }
 
     // A sound starts once its clip has loaded, a few frames on.
