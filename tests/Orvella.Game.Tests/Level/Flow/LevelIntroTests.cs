@@ -89,6 +89,19 @@ public sealed class LevelIntroTests : LevelFlowTestBase
         Assert.False(GoalsWindow.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void AGoalsWindowThatCannotOpenStillLetsPlayBeginHalfASecondLater()
+    {
+        Scene(new LevelId(0, 0, 1));
+        WindowRegistry.Register(nameof(ObjectivesWindow), "NoSuchWindow");
+
+        StartLevel();
+        Run(1.5f);
+
+        Assert.DoesNotContain(journal, e => e.What == "show ObjectivesWindow");
+        Assert.InRange(At("begin"), 0.5f, 1.2f);
+    }
+
     [Theory]
     [InlineData(false, new[] { "Score" }, 1.2f)]
     [InlineData(true, new[] { "Score", "NoTrash", "NoBanished", "NoExpire" }, 2.7f)]
