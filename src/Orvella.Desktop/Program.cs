@@ -24,6 +24,7 @@ public static class Program
             return 2;
         }
         var options = desktop.Engine;
+        Orvella.State.Notifications.NotificationsPlatformFactory.OpenedFromNotification = desktop.OpenedFromNotification;
         try
         {
             var windowed = !desktop.Reports && !options.Headless;
@@ -124,6 +125,8 @@ public static class Program
                 return 3;
             }
         }
+        // As the window does when it closes: the game leaves the player's screen, so its reminders are planned.
+        host.World.SendApplicationFocus(false);
         host.World.SendApplicationQuit();
         timings?.Write();
         PlayerPrefs.TrySave();

@@ -1,49 +1,30 @@
 using System.Globalization;
-using NLua;
 
 namespace Orvella.Engine.Dialogue;
 
 /// <summary>
-/// The Lua state of conversations: the table "Variable" of named values, entry conditions and scripts. Scripts
-/// come from content, so the state keeps only the base, string, table and math libraries: nothing reaches files,
-/// processes, modules, the debug library, the runtime's own objects, or loads further code.
+/// The conversations' variable state: the table "Variable" of named values (text, numbers, bools), entry
+/// conditions and scripts in the small part of Lua that conversations use (see <see cref="LuaParser"/>). Scripts come
+/// from content, so nothing beyond the Variable table can be reached: there are no functions, globals or loops.
 /// </summary>
 public sealed class DialogueLua : IDisposable
 {
-    // Base functions kept; every other global (io, os, package, debug, load, dofile, require, the bridge to the
-    // runtime's types, ...) is removed after the libraries open.
-    private static readonly string[] KeptGlobals =
-    {
-        "_G", "_VERSION", "assert", "error", "getmetatable", "ipairs", "next", "pairs", "pcall", "rawequal", "rawget",
-        "rawlen", "rawset", "select", "setmetatable", "tonumber", "tostring", "type", "xpcall", "string", "table", "math",
-    };
-
-    private readonly Lua lua = new();
-
-    /// <summary>A fresh state holding an empty "Variable" table.</summary>
-    public DialogueLua()
-    {
-        var keep = string.Join(",", KeptGlobals.Select(n => "[\"" + n + "\"]=true"));
-        lua.DoString(
-            "for k in pairs(package.loaded) do package.loaded[k] = nil end " +
-            "local keep = {" + keep + "} local drop = {} " +
-            "for k in pairs(_G) do if not keep[k] then drop[#drop + 1] = k end end " +
-            "for _, k in ipairs(drop) do _G[k] = nil end " +
-            "string.dump = nil Variable = {}");
-    }
+    private readonly Dictionary<string, object> variables = new(StringComparer.Ordinal);
+    private bool disposed;
 
     /// <summary>Sets a variable to text, a number or a bool; null removes it.</summary>
     public void SetVariable(string name, object? value)
     {
-        var literal = value switch
+        ThrowIfDisposed();
+        object? stored = value switch
         {
-            null => "nil",
-            bool b => b ? "true" : "false",
-            string s => Quote(s),
-            IConvertible c when value is not char => Convert.ToDouble(c, CultureInfo.InvariantCulture).ToString("R", CultureInfo.InvariantCulture),
+            null => null,
+            bool or string => value,
+            IConvertible c when value is not char => Convert.ToDouble(c, CultureInfo.InvariantCulture),
             _ => throw new ArgumentException("DialogueLua can't store a " + value.GetType().Name + " in variable " + name),
         };
-        lua.DoString("Variable[" + Quote(name) + "] = " + literal);
+        if (stored == null) variables.Remove(name);
+        else variables[name] = stored;
     }
 
     /// <summary>True when the variable holds a value.</summary>
@@ -52,12 +33,8 @@ public sealed class DialogueLua : IDisposable
     /// <summary>The variable's value (string, double or bool), or null when it has none.</summary>
     public object? GetVariable(string name)
     {
-        var table = lua["Variable"] as LuaTable;
-        return table?[name] switch
-        {
-            long l => (double)l,
-            var v => v,
-        };
+        ThrowIfDisposed();
+        return variables.GetValueOrDefault(name);
     }
 
     /// <summary>The variable as text ("" when it has none).</summary>
@@ -72,47 +49,42 @@ public sealed class DialogueLua : IDisposable
     /// <summary>Whether a condition holds: an empty one does; one that fails to run does not (logged).</summary>
     public bool IsTrue(string condition)
     {
+        ThrowIfDisposed();
         if (string.IsNullOrWhiteSpace(condition)) return true;
         try
         {
-            var result = lua.DoString("return (" + condition + ")");
-            return result.Length > 0 && result[0] is not (null or false);
+            return LuaValues.IsTrue(LuaParser.CompileExpression(condition)(variables));
         }
-        catch (NLua.Exceptions.LuaException e)
+        catch (LuaError e)
         {
             Log.Error("Dialogue condition failed: " + condition + ": " + e.Message);
             return false;
         }
     }
 
-    /// <summary>Runs a script; the first value it returns, or null. A failing script is logged and returns null.</summary>
+    /// <summary>Runs a script; the value it returns, or null. A failing script is logged and returns null.</summary>
     public object? Run(string code)
     {
+        ThrowIfDisposed();
         if (string.IsNullOrWhiteSpace(code)) return null;
         try
         {
-            var result = lua.DoString(code);
-            return result.Length > 0 ? result[0] : null;
+            var result = LuaParser.CompileScript(code)(variables);
+            return result == LuaParser.NoReturn ? null : result;
         }
-        catch (NLua.Exceptions.LuaException e)
+        catch (LuaError e)
         {
             Log.Error("Dialogue script failed: " + code + ": " + e.Message);
             return null;
         }
     }
 
-    /// <summary>Releases the native state.</summary>
-    public void Dispose() => lua.Dispose();
-
-    private static string Quote(string s)
+    /// <summary>Forgets every variable; the state can't be used afterwards.</summary>
+    public void Dispose()
     {
-        var sb = new System.Text.StringBuilder("\"");
-        foreach (var ch in s)
-        {
-            if (ch is '\\' or '"') sb.Append('\\').Append(ch);
-            else if (ch < 32) sb.Append('\\').Append(((int)ch).ToString("D3", CultureInfo.InvariantCulture));
-            else sb.Append(ch);
-        }
-        return sb.Append('"').ToString();
+        variables.Clear();
+        disposed = true;
     }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 }

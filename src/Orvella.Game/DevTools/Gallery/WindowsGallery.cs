@@ -40,7 +40,11 @@ public static class WindowsGallery
     public static void LoadTerms()
     {
         if (Localization.Languages.Count == 0) Localization.Initialize();
-        foreach (var language in Localization.Languages) Localization.LoadTable(language, "Localization/Terms.Windows." + language);
+        foreach (var language in Localization.Languages)
+        {
+            Localization.LoadTable(language, "Localization/Terms.Windows." + language);
+            Localization.LoadTable(language, "Localization/Terms.Win." + language);
+        }
     }
 
     /// <summary>Builds the gallery into a scene: backdrop, window canvas and the agreement window.</summary>
@@ -63,7 +67,7 @@ public static class WindowsGallery
         menu.agreement = agreement;
         var column = Widgets.Rect("Menu", backdrop.Transform, new Vector2(250, 640), new Vector2(0, 0.5f), new Vector2(150, -20));
         Button Entry(string caption, int row, ButtonStyle style) =>
-            Widgets.Button(caption, column.Transform, caption, style, new Vector2(230, 52), new Vector2(0.5f, 1), new Vector2(0, -36 - row * 58));
+            Widgets.Button(caption, column.Transform, caption, style, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(0, -40 - row * 64));
         menu.agreementButton = Entry("Agreement", 0, ButtonStyle.Mint);
         menu.compensationButton = Entry("Compensation", 1, ButtonStyle.Gold);
         menu.conflictButton = Entry("Conflict", 2, ButtonStyle.Lavender);
@@ -73,8 +77,12 @@ public static class WindowsGallery
         menu.quitButton = Entry("Quit", 6, ButtonStyle.Rose);
         menu.testButton = Entry("Test window", 7, ButtonStyle.Cream);
         menu.loadingButton = Entry("Loading", 8, ButtonStyle.Gold);
+        menu.winButton = Widgets.Button("Win", column.Transform, "Win", ButtonStyle.Gold, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -40));
+        // The win window's coins fly above the windows to its own balance.
+        var flying = Widgets.Canvas("FlyingResources", WindowManager.UICanvasOrder + 10).GameObject.AddComponent<ResourceFlyingController>();
+        flying.coinsResourcesProvider = Resources.Load<ConfigurableCoinAssetProvider>("Salons/CoinAssetsByRegion");
         menu.dailyBonusButton = Entry("Daily bonus", 9, ButtonStyle.Mint);
-        menu.goalsButton = Entry("Goals", 10, ButtonStyle.Lavender);
+        menu.goalsButton = Widgets.Button("Goals", column.Transform, "Goals", ButtonStyle.Lavender, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -104));
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>

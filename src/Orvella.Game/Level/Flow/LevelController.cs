@@ -35,6 +35,9 @@ public class LevelController : MonobehSingleton<LevelController>
     /// <summary>How guests' orders move their moods in this level, unless a mood has its own.</summary>
     public Mood.Settings moodSettings;
 
+    /// <summary>The level the last <see cref="GameEnd"/> settled (won or lost), which the progress may already have left behind.</summary>
+    public LevelId EndedLevel { get; private set; } = LevelId.Unknown;
+
     /// <summary>Invoked as the last step of <see cref="BeginLevel"/>.</summary>
     public event Action? OnLevelBegin;
 
@@ -214,6 +217,7 @@ public class LevelController : MonobehSingleton<LevelController>
         IsPlaying = false;
         var progress = ProgressController.Instance;
         var levelId = progress?.LevelId ?? default;
+        EndedLevel = levelId;
         var levelData = progress == null ? null : ConfsController.Instance?.FindLevelData(levelId);
         _isLevelHard = levelData?.IsHard ?? false;
         progress?.LevelJustCompleted.Set(levelData);

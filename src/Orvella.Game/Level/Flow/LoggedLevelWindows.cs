@@ -23,8 +23,8 @@ public sealed class LoggedLevelWindows : ILevelWindows
 
     public void ShowWin(IReadOnlyDictionary<ObjectiveType, int> extraCoins, bool isHard, LevelController controller)
     {
-        var rows = string.Join(", ", extraCoins.Where(p => p.Value != 0).Select(p => p.Key + " " + p.Value));
-        Log.Info("LevelController: WinWindow would show goal coins [{0}]{1}", rows, isHard ? " doubled (hard level)" : "");
+        var coins = new Dictionary<ObjectiveType, int>(extraCoins);
+        Orvella.UI.WindowManager.ShowWindow<Orvella.UI.WinWindow>(w => w.Show(coins, isHard, controller));
     }
 
     public void ShowRetry() => Log.Info("LevelController: RetryLevelWindow would offer to play the level again");
