@@ -68,6 +68,7 @@ public static class ProjectInstaller
         ProjectContext.Current = context;
         foreach (var type in EagerServices) context.Services.GetRequiredService(type);
         DataConfigServices.InitializeAll(context.Services);
+        AdditionalGuestSpawner.Install();
         return context;
     }
 }

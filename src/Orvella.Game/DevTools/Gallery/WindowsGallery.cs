@@ -93,6 +93,7 @@ public static class WindowsGallery
         menu.exitButton = LevelEntry("Exit", 5, ButtonStyle.Rose);
         menu.livesOfferButton = LevelEntry("Lives offer", 6, ButtonStyle.Mint);
         menu.boosterOfferButton = LevelEntry("Booster offer", 7, ButtonStyle.Lavender);
+        menu.goalsButton = LevelEntry("Goals", 8, ButtonStyle.Gold);
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>

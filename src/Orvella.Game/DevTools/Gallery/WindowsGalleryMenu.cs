@@ -52,6 +52,9 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>Opens the win window over a sample won level's coins, credited first as the level does.</summary>
     public Button? winButton;
 
+    /// <summary>Opens the goals window with the goals of the first salon's second level.</summary>
+    public Button? goalsButton;
+
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
 
@@ -92,6 +95,7 @@ public sealed class WindowsGalleryMenu : Behaviour
         livesOfferButton?.OnClick.AddListener(() => WindowManager.ShowWindow<AdditionalWindow>(w => w.Show(LevelStarter.LivesOfferKind)));
         boosterOfferButton?.OnClick.AddListener(() => WindowManager.ShowWindow<AdditionalWindow>(w => w.Show(BoosterName.PowerUpSpeed)));
         winButton?.OnClick.AddListener(ShowWin);
+        goalsButton?.OnClick.AddListener(ShowGoals);
     }
 
     private static void ShowWin()
@@ -104,6 +108,14 @@ public sealed class WindowsGalleryMenu : Behaviour
         ProgressController.Instance?.CompleteLevel();
         BalanceController.Instance?.AddCoins(coins.Values.Sum(), "");
         WindowManager.ShowWindow<WinWindow>(w => w.Show(coins, false, null));
+    }
+
+    private static void ShowGoals()
+    {
+        foreach (var language in Localization.Languages) Localization.LoadTable(language, "Localization/Terms.Hud." + language);
+        var data = ConfsController.Instance?.FindLevelData(new LevelId(0, 0, 1));
+        foreach (var objective in ObjectivesController.Objectives) objective.Reload(data);
+        WindowManager.ShowWindow<ObjectivesWindow>(w => w.Show(null));
     }
 
     /// <inheritdoc />

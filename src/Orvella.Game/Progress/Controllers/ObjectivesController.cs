@@ -121,7 +121,7 @@ public sealed class ObjectivesController : StateController<ObjectivesController>
     /// <summary>The icon path <see cref="GetSprite"/> shows; null in the same cases.</summary>
     public static string? GetSpritePath(ObjectiveType obj, TypeIcon type)
     {
-        var entry = Settings?.Find(obj);
+        var entry = Settings?.Get(obj);
         if (entry == null) return null;
         var regional = SalonConfig.Instance?.regionalAssets;
         if (regional != null && regional.TryGetObjectiveIcon(obj, type, out var icon) && !string.IsNullOrEmpty(icon)) return icon;
