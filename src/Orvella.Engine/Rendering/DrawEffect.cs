@@ -5,4 +5,10 @@ public enum DrawEffect
 {
     None,
     Greyscale,
+
+    /// <summary>Adds the drawn coverage (alpha) into the green channel only (bakes of a new look).</summary>
+    GreenCoverage,
+
+    /// <summary>Adds the drawn coverage (alpha) into the red channel only (bakes of an old look).</summary>
+    RedCoverage,
 }

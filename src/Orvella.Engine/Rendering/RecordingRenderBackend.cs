@@ -9,11 +9,21 @@ namespace Orvella.Engine;
 public sealed class RecordingRenderBackend : IRenderBackend
 {
     private readonly List<DrawCommand> commands = new(1024);
+    private readonly List<BakeStep> bakeSteps = new();
     private RectF? clip;
     private RenderTarget? target;
 
     /// <summary>The draw calls since the last <see cref="BeginFrame"/>, in order.</summary>
     public IReadOnlyList<DrawCommand> Commands => commands;
+
+    /// <summary>
+    /// Every target begun, continued, blurred or copied, in order, since the recorder was made (bakes run between
+    /// frames, so a frame does not clear them).
+    /// </summary>
+    public IReadOnlyList<BakeStep> BakeSteps => bakeSteps;
+
+    /// <summary>Forgets the recorded bake steps.</summary>
+    public void ClearBakeSteps() => bakeSteps.Clear();
 
     /// <summary>Frames begun so far.</summary>
     public int FrameCount { get; private set; }
@@ -32,7 +42,23 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public void EndFrame() { }
 
-    public void BeginTarget(RenderTarget target, Color clear) => this.target = target;
+    public void BeginTarget(RenderTarget target, Color clear)
+    {
+        this.target = target;
+        bakeSteps.Add(new BakeStep(BakeStepKind.Begin, target, null, 0, 0f, false, false));
+    }
+
+    public void ContinueTarget(RenderTarget target)
+    {
+        this.target = target;
+        bakeSteps.Add(new BakeStep(BakeStepKind.Continue, target, null, 0, 0f, false, false));
+    }
+
+    public void Blur(RenderTarget source, RenderTarget destination, int pass, float radius, bool gammaCorrection, bool saturate) =>
+        bakeSteps.Add(new BakeStep(BakeStepKind.Blur, source, destination, pass, radius, gammaCorrection, saturate));
+
+    public void CopyToTexture(RenderTarget source, Texture destination) =>
+        bakeSteps.Add(new BakeStep(BakeStepKind.Copy, source, destination, 0, 0f, false, false));
 
     public void EndTarget() => target = null;
 
