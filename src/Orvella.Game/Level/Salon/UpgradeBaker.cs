@@ -25,8 +25,6 @@ public sealed class UpgradeBaker : Behaviour
     /// <summary>The animator trigger that starts the reveal.</summary>
     public const string FadeTrigger = "fade";
 
-    private static int? ignoreLayerMask;
-
     /// <summary>The sprite renderer that shows the baked image.</summary>
     public SpriteRenderer? display;
 
@@ -81,8 +79,11 @@ public sealed class UpgradeBaker : Behaviour
     /// <summary>The sprite of the last bake.</summary>
     public Sprite? Sprite => sprite;
 
-    /// <summary>The layers left out of every bake ("IgnoreUpgradeBaker", "tech", "UI"), computed once.</summary>
-    public static int IgnoreLayerMask => ignoreLayerMask ??= IgnoredLayers();
+    /// <summary>
+    /// The layers left out of every bake ("IgnoreUpgradeBaker", "tech", "UI"), read from the layer names each time
+    /// (three look-ups), so a table defined later is followed.
+    /// </summary>
+    public static int IgnoreLayerMask => IgnoredLayers();
 
     protected override void Awake() => ProjectLayers.Ensure();
 
