@@ -10,6 +10,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
 {
     private readonly List<DrawCommand> commands = new(1024);
     private readonly List<BakeStep> bakeSteps = new();
+    private readonly List<DrawCommand> targetCommands = new();
     private RectF? clip;
     private RenderTarget? target;
 
@@ -22,8 +23,15 @@ public sealed class RecordingRenderBackend : IRenderBackend
     /// </summary>
     public IReadOnlyList<BakeStep> BakeSteps => bakeSteps;
 
-    /// <summary>Forgets the recorded bake steps.</summary>
-    public void ClearBakeSteps() => bakeSteps.Clear();
+    /// <summary>Every draw into a render target since the recorder was made, kept across frames as the bake steps are.</summary>
+    public IReadOnlyList<DrawCommand> TargetCommands => targetCommands;
+
+    /// <summary>Forgets the recorded bake steps and draws into targets.</summary>
+    public void ClearBakeSteps()
+    {
+        bakeSteps.Clear();
+        targetCommands.Clear();
+    }
 
     /// <summary>Frames begun so far.</summary>
     public int FrameCount { get; private set; }
@@ -104,7 +112,11 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) => TextMetrics.Measure(text, size, style);
 
-    private void Add(in DrawCommand c) => commands.Add(c);
+    private void Add(in DrawCommand c)
+    {
+        commands.Add(c);
+        if (c.Target != null) targetCommands.Add(c);
+    }
 
     /// <summary>
     /// Draws a recorded list as one frame into another backend, with its clips and without any scene: the bare loop a
