@@ -23,6 +23,9 @@ public sealed class DesktopOptions
     /// <summary>Show the level HUD over a salon corner, mid-level, instead of the game.</summary>
     public bool HudGallery { get; private set; }
 
+    /// <summary>Show the upgrade gallery: a sofa's reveal glow (screenshots).</summary>
+    public bool UpgradeGallery { get; private set; }
+
     /// <summary>True when the run prints a report to standard output, which must stay clean.</summary>
     public bool Reports => DumpSave || CheckData;
 
@@ -44,6 +47,7 @@ public sealed class DesktopOptions
                 case "--open-dropdown": o.OpenDropdown = true; break;
                 case Orvella.UI.WindowsGallery.Flag: o.WindowsGallery = true; break;
                 case Orvella.UI.HudGallery.Flag: o.HudGallery = true; break;
+                case Orvella.UI.UpgradeGallery.Flag: o.UpgradeGallery = true; break;
                 default: rest.Add(a); break;
             }
         }
@@ -53,5 +57,5 @@ public sealed class DesktopOptions
 
     /// <summary>The usage text printed on a bad command line.</summary>
     public const string Usage = EngineOptions.Usage + " [--dump-save] [--check-data] [--gallery [--open-dropdown]] [" +
-        Orvella.UI.WindowsGallery.Flag + "] [" + Orvella.UI.HudGallery.Flag + "]";
+        Orvella.UI.WindowsGallery.Flag + "] [" + Orvella.UI.HudGallery.Flag + "] [" + Orvella.UI.UpgradeGallery.Flag + "]";
 }

@@ -27,7 +27,7 @@ public static class Program
         try
         {
             var windowed = !desktop.Reports && !options.Headless;
-            var galleries = desktop.Gallery || desktop.WindowsGallery || desktop.HudGallery;
+            var galleries = desktop.Gallery || desktop.WindowsGallery || desktop.HudGallery || desktop.UpgradeGallery;
             HostSetup.Apply(options, desktop.Reports, windowed ? (galleries ? static () => { } : GameApp.Prepare) : null);
             if (desktop.CheckData) return CheckData();
             if (desktop.DumpSave) return GameApp.DumpSave(Console.Out);
@@ -42,6 +42,7 @@ public static class Program
                 if (options.ScreenshotFile != null) options.Frames ??= 90;
                 return new WindowHost(options).Run(Orvella.UI.HudGallery.Boot);
             }
+            if (desktop.UpgradeGallery) return new WindowHost(options).Run(Orvella.UI.UpgradeGallery.Boot);
             if (!CanStart()) return 1;
             using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.Start(options.SettingsFile);
             if (options.Headless) return RunHeadless(options);

@@ -25,11 +25,27 @@ internal sealed class RaylibBakePasses : IDisposable
         }
         """;
 
+    private const string GlowShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            vec4 k = colDiffuse * fragColor;
+            float a = max(t.r * k.r, t.g * k.g) * k.a;
+            finalColor = vec4(1.0, 0.96, 0.82, a);
+        }
+        """;
+
     private const string BlurShader = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 step;
+        uniform vec2 texelStep;
         uniform float _Radius;
         uniform int taps;
         uniform float sigma;
@@ -44,7 +60,7 @@ internal sealed class RaylibBakePasses : IDisposable
             for (int i = -taps; i <= taps; i++)
             {
                 float w = exp(-float(i * i) / (2.0 * sigma * sigma));
-                sum += toLinear(texture(texture0, fragTexCoord + step * float(i) * _Radius)) * w;
+                sum += toLinear(texture(texture0, fragTexCoord + texelStep * float(i) * _Radius)) * w;
                 total += w;
             }
             vec4 c = sum / total;
@@ -59,6 +75,8 @@ internal sealed class RaylibBakePasses : IDisposable
 
     private readonly Shader coverage;
     private readonly Shader blur;
+    private readonly Shader glow;
+    private readonly bool hasGlow;
     private readonly bool hasCoverage;
     private readonly bool hasBlur;
 
@@ -68,13 +86,23 @@ internal sealed class RaylibBakePasses : IDisposable
         blur = RaylibRenderBackend.LoadFragmentShader(BlurShader);
         hasCoverage = coverage.Id != 0 && Raylib.IsShaderValid(coverage);
         hasBlur = blur.Id != 0 && Raylib.IsShaderValid(blur);
+        glow = RaylibRenderBackend.LoadFragmentShader(GlowShader);
+        hasGlow = glow.Id != 0 && Raylib.IsShaderValid(glow);
+        if (!hasGlow) Log.Warning("Glow shader did not compile; reveal glows draw as their bake");
         if (!hasCoverage) Log.Warning("Coverage shader did not compile; bakes draw in colour");
         if (!hasBlur) Log.Warning("Blur shader did not compile; bakes are not blurred");
     }
 
-    /// <summary>Starts drawing with a coverage effect; false for the other effects.</summary>
+    /// <summary>Starts drawing with a coverage or glow effect; false for the other effects.</summary>
     public bool BeginCoverage(DrawEffect effect)
     {
+        if (effect == DrawEffect.Glow && hasGlow)
+        {
+            Raylib.BeginShaderMode(glow);
+            // Additive: the light brightens what lies under it.
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            return true;
+        }
         if (!hasCoverage || effect is not (DrawEffect.GreenCoverage or DrawEffect.RedCoverage)) return false;
         var channel = effect == DrawEffect.GreenCoverage ? new Vector4(0, 1, 0, 0) : new Vector4(1, 0, 0, 0);
         Raylib.BeginShaderMode(coverage);
@@ -101,16 +129,16 @@ internal sealed class RaylibBakePasses : IDisposable
         if (hasBlur)
         {
             Raylib.BeginShaderMode(blur);
-            Raylib.SetShaderValue(blur, Raylib.GetShaderLocation(blur, "step"), across ? new Vector2(1f / w, 0) : new Vector2(0, 1f / h), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(blur, Raylib.GetShaderLocation(blur, "texelStep"), across ? new Vector2(1f / w, 0) : new Vector2(0, 1f / h), ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(blur, Raylib.GetShaderLocation(blur, "_Radius"), radius, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(blur, Raylib.GetShaderLocation(blur, "taps"), kernel.Taps, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(blur, Raylib.GetShaderLocation(blur, "sigma"), kernel.Sigma, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(blur, Raylib.GetShaderLocation(blur, "gammaCorrection"), gammaCorrection ? 1 : 0, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(blur, Raylib.GetShaderLocation(blur, "saturateChannels"), saturate ? 1 : 0, ShaderUniformDataType.Int);
         }
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        // Replace, not blend: a pass writes every texel of its destination.
+        // Replace, not blend: a pass writes every texel of its destination. The factors are read when the mode begins.
         Rlgl.SetBlendFactors(1, 0, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTextureRec(source.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
         if (hasBlur) Raylib.EndShaderMode();
@@ -120,5 +148,6 @@ internal sealed class RaylibBakePasses : IDisposable
     {
         if (hasCoverage) Raylib.UnloadShader(coverage);
         if (hasBlur) Raylib.UnloadShader(blur);
+        if (hasGlow) Raylib.UnloadShader(glow);
     }
 }

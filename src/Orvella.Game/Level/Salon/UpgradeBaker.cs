@@ -85,7 +85,13 @@ public sealed class UpgradeBaker : Behaviour
     /// </summary>
     public static int IgnoreLayerMask => IgnoredLayers();
 
-    protected override void Awake() => ProjectLayers.Ensure();
+    protected override void Awake()
+    {
+        ProjectLayers.Ensure();
+        // The bake camera draws only when asked: enabled, it would draw into the frame between bakes.
+        bakeCam = GetComponent<Camera>();
+        if (bakeCam != null) bakeCam.Enabled = false;
+    }
 
     /// <summary>Bakes the change of <paramref name="target"/>'s key from one tier to another; the views keep the old look.</summary>
     public void PreBake(GameObject target, string upgradeKey, int startTier, int endTier)
@@ -110,6 +116,8 @@ public sealed class UpgradeBaker : Behaviour
         bakeCam.Transform.Position = new Vector3(center.X, center.Y, depth);
         bakeCam.OrthographicSize = totalBounds.size.Y * 0.5f + Padding / PixelsPerUnit;
         bakeCam.CullingMask = 1 << bakeLayer;
+        // Transparent, so only the two coverages show in the glow.
+        bakeCam.BackgroundColor = new Color(0, 0, 0, 0);
         bakeCam.TargetTexture = image;
         bakeCam.ReplacementEffect = green;
         bakeCam.Render();
@@ -135,7 +143,8 @@ public sealed class UpgradeBaker : Behaviour
             display.Transform.Position = new Vector3(center.X, center.Y, front - 0.001f);
             display.Transform.LocalScale = new Vector3(scale, scale, scale);
             display.Sprite = sprite;
-            display.Color = Color.White;
+            display.Effect = DrawEffect.Glow;
+            display.Color = Glow(0f);
         }
         foreach (var particles in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
         {
@@ -197,7 +206,7 @@ public sealed class UpgradeBaker : Behaviour
         {
             var k = t / fadeDuration;
             // The glow rises, turns from the old silhouette to the new one, and fades out.
-            if (display != null) display.Color = new Color(1f - k, k, 0f, MathF.Sin(MathF.PI * k));
+            if (display != null) display.Color = Glow(k);
             if (!swapped && k >= swapAt)
             {
                 swapped = true;
@@ -208,6 +217,9 @@ public sealed class UpgradeBaker : Behaviour
         if (!swapped) SwapTiers();
         GameObject.SetActive(false);
     }
+
+    // The tint's red weighs the old silhouette and its green the new one; the light rises and falls over the morph.
+    private static Color Glow(float k) => new(1f - k, k, 0f, MathF.Sin(MathF.PI * k));
 
     private void PreviewAll(int tier)
     {
