@@ -25,6 +25,12 @@ public partial class UpgradeAnimationManager : MonobehSingleton<UpgradeAnimation
     /// <summary>Upgrade key → the salon object whose views show it; only these keys are revealed.</summary>
     public UpgradeBakerDict upgrades = new();
 
+    /// <summary>The keys of the map as the scene writes it, paired in order with <see cref="upgradeTargets"/>.</summary>
+    public List<string> upgradeKeys = new();
+
+    /// <summary>The salon objects of <see cref="upgradeKeys"/>, in the same order.</summary>
+    public List<GameObject?> upgradeTargets = new();
+
     private readonly List<UpgradeAnimProvider> bakers = new();
     private readonly List<MultiKeyUpgrader> multiKeyUpgraders = new();
     private readonly List<string> preparedUpgradesKeys = new();
@@ -40,6 +46,18 @@ public partial class UpgradeAnimationManager : MonobehSingleton<UpgradeAnimation
     public IReadOnlyList<UpgradeAnimProvider> Providers => bakers;
 
     private static UpgradesController? Records => ProgressController.Instance?.Upgrades;
+
+    /// <summary>Adds the scene's pairs of keys and objects to the map; a key without its object is a scene error.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        for (var i = 0; i < upgradeKeys.Count; i++)
+        {
+            var target = i < upgradeTargets.Count ? upgradeTargets[i] : null;
+            if (target == null) Log.Error("UpgradeAnimationManager " + Name + ": upgrade key \"" + upgradeKeys[i] + "\" has no salon object");
+            else upgrades.Add(new KeyValuePair<string, GameObject?>(upgradeKeys[i], target));
+        }
+    }
 
     protected override void OnEnable()
     {
