@@ -60,6 +60,19 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "upgrade reveal screenshots"; tail -20 "$out/upgrade.log"
     fi
+    # The story front-ends: the seated opening and the messenger chat of Lotus Lane, each in two languages.
+    for shot in "LotusLane/Opening English seated-en 4.6" "LotusLane/Opening French seated-fr 4.6" \
+        "LotusLane/Chat English chat-en 4.5" "LotusLane/Chat French chat-fr 4.5"; do
+      read -r conv lang name wait <<< "$shot"
+      printf 'wait %s\nscreenshot %s\n' "$wait" "$out/dialogue-$name.png" > "$out/dialogue-$name.txt"
+      if ORVELLA_DIALOGUE="$conv" ORVELLA_LANGUAGE="$lang" timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" \
+          --dialogue-gallery --frames 600 --input "$out/dialogue-$name.txt" --data-dir "$out/dialogue-data-$name" \
+          > "$out/dialogue-$name.log" 2>&1 && python3 .ci/check_png.py "$out/dialogue-$name.png"; then
+        pass "dialogue screenshot $name"
+      else
+        fail "dialogue screenshot $name"; tail -20 "$out/dialogue-$name.log"
+      fi
+    done
   else
     echo "skipped: window smoke tests (no xvfb-run; .ci/run installs it)"
   fi

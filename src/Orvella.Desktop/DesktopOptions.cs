@@ -26,6 +26,12 @@ public sealed class DesktopOptions
     /// <summary>Show the upgrade gallery: a sofa's reveal glow (screenshots).</summary>
     public bool UpgradeGallery { get; private set; }
 
+    /// <summary>Play a conversation on the dialogue front-ends instead of the game.</summary>
+    public bool DialogueGallery { get; private set; }
+
+    /// <summary>The row id of the notification the game was started from (`--opened-from-notification=ID`), or null.</summary>
+    public string? OpenedFromNotification { get; private set; }
+
     /// <summary>True when the run prints a report to standard output, which must stay clean.</summary>
     public bool Reports => DumpSave || CheckData;
 
@@ -48,6 +54,10 @@ public sealed class DesktopOptions
                 case Orvella.UI.WindowsGallery.Flag: o.WindowsGallery = true; break;
                 case Orvella.UI.HudGallery.Flag: o.HudGallery = true; break;
                 case Orvella.UI.UpgradeGallery.Flag: o.UpgradeGallery = true; break;
+                case Orvella.UI.DialogueGallery.Flag: o.DialogueGallery = true; break;
+                case var n when n.StartsWith(OpenedFromNotificationPrefix, StringComparison.Ordinal):
+                    o.OpenedFromNotification = n[OpenedFromNotificationPrefix.Length..];
+                    break;
                 default: rest.Add(a); break;
             }
         }
@@ -55,7 +65,10 @@ public sealed class DesktopOptions
         return o;
     }
 
+    private const string OpenedFromNotificationPrefix = "--opened-from-notification=";
+
     /// <summary>The usage text printed on a bad command line.</summary>
     public const string Usage = EngineOptions.Usage + " [--dump-save] [--check-data] [--gallery [--open-dropdown]] [" +
-        Orvella.UI.WindowsGallery.Flag + "] [" + Orvella.UI.HudGallery.Flag + "] [" + Orvella.UI.UpgradeGallery.Flag + "]";
+        Orvella.UI.WindowsGallery.Flag + "] [" + Orvella.UI.HudGallery.Flag + "] [" + Orvella.UI.DialogueGallery.Flag + "] [" + Orvella.UI.UpgradeGallery.Flag + "] [" +
+        OpenedFromNotificationPrefix + "ID]";
 }

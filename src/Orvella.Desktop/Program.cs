@@ -24,10 +24,11 @@ public static class Program
             return 2;
         }
         var options = desktop.Engine;
+        Orvella.State.Notifications.NotificationsPlatformFactory.OpenedFromNotification = desktop.OpenedFromNotification;
         try
         {
             var windowed = !desktop.Reports && !options.Headless;
-            var galleries = desktop.Gallery || desktop.WindowsGallery || desktop.HudGallery || desktop.UpgradeGallery;
+            var galleries = desktop.Gallery || desktop.WindowsGallery || desktop.HudGallery || desktop.DialogueGallery || desktop.UpgradeGallery;
             HostSetup.Apply(options, desktop.Reports, windowed ? (galleries ? static () => { } : GameApp.Prepare) : null);
             if (desktop.CheckData) return CheckData();
             if (desktop.DumpSave) return GameApp.DumpSave(Console.Out);
@@ -43,6 +44,11 @@ public static class Program
                 return new WindowHost(options).Run(Orvella.UI.HudGallery.Boot);
             }
             if (desktop.UpgradeGallery) return new WindowHost(options).Run(Orvella.UI.UpgradeGallery.Boot);
+            if (desktop.DialogueGallery)
+            {
+                if (options.ScreenshotFile != null) options.Frames ??= 240;
+                return new WindowHost(options).Run(Orvella.UI.DialogueGallery.Boot);
+            }
             if (!CanStart()) return 1;
             using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.Start(options.SettingsFile);
             if (options.Headless) return RunHeadless(options);
@@ -120,6 +126,8 @@ public static class Program
                 return 3;
             }
         }
+        // As the window does when it closes: the game leaves the player's screen, so its reminders are planned.
+        host.World.SendApplicationFocus(false);
         host.World.SendApplicationQuit();
         timings?.Write();
         PlayerPrefs.TrySave();

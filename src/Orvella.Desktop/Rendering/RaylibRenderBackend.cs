@@ -39,6 +39,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly Dictionary<(string, float, FontStyle), Vector2> measureCache = new();
     private readonly List<string> extraTexts = new();
     private HashSet<int> loadedCodepoints = new();
+    private string? loadedFontPattern;
     private RenderTexture2D frame;
     private Shader greyscale;
     private bool hasShader;
@@ -97,7 +98,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private void OnLanguageChanged()
     {
         var wanted = GlyphSet.Build(extraTexts.Concat(TermTexts()));
-        if (wanted.All(loadedCodepoints.Contains)) return;
+        if (wanted.All(loadedCodepoints.Contains) && LanguageFontPattern() == loadedFontPattern) return;
         ReloadFonts(extraTexts.Concat(TermTexts()).Append(string.Concat(loadedCodepoints.Select(char.ConvertFromUtf32))));
     }
 
@@ -105,7 +106,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         var codepoints = GlyphSet.Build(texts);
         loadedCodepoints = new HashSet<int>(codepoints);
-        RegularFontFile = FontLocator.Find("sans-serif:style=Book") ?? FontLocator.Find("sans-serif");
+        // A language may have its own font (the font holder's choice); the others use the system sans.
+        loadedFontPattern = LanguageFontPattern();
+        RegularFontFile = (loadedFontPattern != null ? FontLocator.Find(loadedFontPattern) : null)
+            ?? FontLocator.Find("sans-serif:style=Book") ?? FontLocator.Find("sans-serif");
         BoldFontFile = FontLocator.Find("sans-serif:bold") ?? RegularFontFile;
         ownsFonts = RegularFontFile != null;
         for (var i = 0; i < AtlasSizes.Length; i++)
@@ -120,6 +124,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Log.Info("Fonts: {0} / {1}, {2} codepoints", RegularFontFile ?? "built-in", BoldFontFile ?? "built-in", codepoints.Length);
     }
+
+    private static string? LanguageFontPattern() => Orvella.UI.FontHolder.Instance?.FontFor(Localization.CurrentLanguage);
 
     private void UnloadFonts()
     {

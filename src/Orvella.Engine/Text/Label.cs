@@ -121,6 +121,12 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
     /// <summary>Characters shown, for typing effects; negative shows all.</summary>
     public int MaxVisibleCharacters { get; set; } = -1;
 
+    /// <summary>
+    /// Per visible character (indexed as <see cref="TextLayout.Characters"/>), a shift in layout units (y down) added
+    /// when drawn, so effects can bend or lift a text without a new layout; null draws the runs whole.
+    /// </summary>
+    public Vector2[]? CharacterOffsets { get; set; }
+
     /// <summary>The laid-out text at the current rectangle.</summary>
     public TextLayout TextInfo => GetLayout(RectTransform.Rect.Width, RectTransform.Rect.Height);
 
@@ -202,7 +208,25 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
             }
             var s = run.Text;
             if (visible >= 0 && run.FirstChar + run.CharCount > visible) s = s[..(visible - run.FirstChar)];
+            if (CharacterOffsets is { } offsets)
+            {
+                DrawShifted(backend, info, run, s, offsets, origin, scale, runColor);
+                continue;
+            }
             backend.DrawText(s, pos, run.FontSize * scale, runColor, run.Style);
+        }
+    }
+
+    // Each character on its own at its laid-out place plus its shift; characters past the offsets keep their place.
+    private static void DrawShifted(IRenderBackend backend, TextLayout info, in TextRun run, string s, Vector2[] offsets, Vector2 origin, float scale, Color color)
+    {
+        for (var c = 0; c < s.Length; c++)
+        {
+            var index = run.FirstChar + c;
+            var x = index < info.Characters.Count ? info.Characters[index].BottomLeft.X : run.Position.X;
+            var shift = index < offsets.Length ? offsets[index] : Vector2.Zero;
+            var at = origin + (new Vector2(x, run.Position.Y) + shift) * scale;
+            backend.DrawText(s[c].ToString(), at, run.FontSize * scale, color, run.Style);
         }
     }
 

@@ -28,6 +28,7 @@ public static class ContentCheck
         ("Animations/Controllers/", "animator controllers", ContentChecks.AnimatorController),
         ("Animations/Rigs/", "rigs", ContentChecks.Rig),
         ("Sprites/", "sprites", ContentChecks.Sprite),
+        ("Dialogues/", "dialogue databases", DialogueDatabaseCheck.Check),
     };
 
     // A salon picture set is a settings asset whose every picture must load; a broken one would leave cards blank.

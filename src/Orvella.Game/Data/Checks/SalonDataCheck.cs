@@ -336,6 +336,15 @@ public static class SalonDataCheck
             if (trigger.LevelId < previous) errors.Add("PushTriggers sheet: " + trigger.Id + " comes before the trigger above it; they are used in order");
             previous = trigger.LevelId;
         }
+        // Channels are made, and notifications shown, in the player's language: every language needs every term.
+        var terms = (push.NotificationsList?.list ?? new List<PushNotificationData>())
+            .SelectMany(r => new[] { r.Title, r.Text, "Notifications/" + r.NotificationChannel + "ChannelName", "Notifications/" + r.NotificationChannel + "ChannelDesc" })
+            .Where(t => t.Length > 0).Distinct();
+        foreach (var term in terms)
+        {
+            foreach (var language in Localization.Languages)
+                if (!Localization.TryGetTranslation(term, out _, language: language)) errors.Add("PushNotifications sheet: " + language + " lacks the term " + term);
+        }
     }
 
     private static void CheckDialogs(ConfsHolder holder, DialogDataSet? dialogs, List<string> errors)
