@@ -93,8 +93,13 @@ public sealed class BakerBehaviourDecorator : Behaviour
                 var current = animator.GetCurrentAnimatorStateInfo(0);
                 if (current.IsName(animatorIdleStateName))
                 {
-                    // Ended without a bake: nothing swaps the view, so it goes back to the owned tier itself.
-                    if (!baked) targetView?.ClearPreviews();
+                    // Ended without a bake: nothing swaps the view, so it goes back to the owned tier itself,
+                    // and the baker prepared for it goes back to its pool unused.
+                    if (!baked)
+                    {
+                        targetView?.ClearPreviews();
+                        targetBaker?.GameObject.SetActive(false);
+                    }
                     EnterIdle();
                 }
                 else if (current.IsName(animatorWaitingBakerStateName))
