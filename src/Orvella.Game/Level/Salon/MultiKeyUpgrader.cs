@@ -11,13 +11,30 @@ namespace Orvella.Game;
 /// </summary>
 public sealed class MultiKeyUpgrader : Behaviour
 {
-    /// <summary>The pairs of views, set in the scene.</summary>
+    /// <summary>The pairs of views.</summary>
     public UpgradeableObjects[] objects = Array.Empty<UpgradeableObjects>();
+
+    /// <summary>The unlock views as the scene writes the pairs, paired in order with <see cref="upgradeViews"/>.</summary>
+    public List<UpgradeableObjectBase?> unlockViews = new();
+
+    /// <summary>The upgrade views of the pairs, in the same order.</summary>
+    public List<UpgradeableObjectBase?> upgradeViews = new();
 
     private readonly List<UpgradeBaker> bakers = new();
 
     /// <summary>True once every baker of the last play is done.</summary>
     public bool AllFinished { get; private set; } = true;
+
+    /// <summary>Adds the scene's pairs of views to <see cref="objects"/>.</summary>
+    protected override void Awake()
+    {
+        if (unlockViews.Count == 0) return;
+        objects = objects.Concat(unlockViews.Select((unlock, i) => new UpgradeableObjects
+        {
+            Unlock = unlock,
+            Upgrade = i < upgradeViews.Count ? upgradeViews[i] : null,
+        })).ToArray();
+    }
 
     /// <summary>Bakes every pair whose shown tiers lag; false when nothing needs a reveal.</summary>
     public bool Prepare()

@@ -31,6 +31,9 @@ public partial class UpgradeAnimationManager : MonobehSingleton<UpgradeAnimation
     /// <summary>The salon objects of <see cref="upgradeKeys"/>, in the same order.</summary>
     public List<GameObject?> upgradeTargets = new();
 
+    /// <summary>The baker template the pool copies when the scene gives the pool no sample of its own.</summary>
+    public Template? bakerTemplate;
+
     private readonly List<UpgradeAnimProvider> bakers = new();
     private readonly List<MultiKeyUpgrader> multiKeyUpgraders = new();
     private readonly List<string> preparedUpgradesKeys = new();
@@ -51,6 +54,14 @@ public partial class UpgradeAnimationManager : MonobehSingleton<UpgradeAnimation
     protected override void Awake()
     {
         base.Awake();
+        var pool = GetComponent<ObjectPool>() ?? GameObject.AddComponent<ObjectPool>();
+        if (pool.sample == null && bakerTemplate != null)
+        {
+            // The salons share one baker template; the pool's sample is an asleep copy under the manager.
+            var sample = bakerTemplate.Instantiate(Transform);
+            sample.SetActive(false);
+            pool.sample = sample;
+        }
         for (var i = 0; i < upgradeKeys.Count; i++)
         {
             var target = i < upgradeTargets.Count ? upgradeTargets[i] : null;

@@ -159,6 +159,7 @@ public sealed class UpgradeBaker : Behaviour
     {
         var animator = GetComponent<Animator>();
         if (animator != null && animator.RuntimeController != null) animator.SetTrigger(FadeTrigger);
+        foreach (var particles in GetComponentsInChildren<ParticleSystem>()) particles.Play();
         StartRoutine(Fade());
     }
 

@@ -156,4 +156,20 @@ public sealed class UpgradeBakerTests : SalonTestBase
         Assert.True(decorator.HasFinished);
         Assert.True(baker.HasFinished);
     }
+
+    [Fact]
+    public void TheShippedTemplateMakesASleepingBakerWithItsDisplayAndSparklesAndACameraThatStaysOutOfTheFrame()
+    {
+        var obj = new GameObject("UpgradeAnimations");
+        obj.SetActive(false);
+        obj.AddComponent<UpgradeAnimationManager>().bakerTemplate = Templates.LoadRequired("Prefabs/Salons/UpgradeBaker");
+        obj.SetActive(true);
+        Host.Step();
+        var baker = UpgradeAnimationManager.TakeBaker(obj);
+        Assert.True(baker.HasFinished);
+        baker.GameObject.SetActive(true);
+        Assert.NotNull(baker.display);
+        Assert.False(baker.GetComponent<Orvella.Engine.Camera>()!.Enabled);
+        Assert.NotNull(baker.GetComponentInChildren<ParticleSystem>()?.GetComponent<ParticleSystemRenderer>()?.Sprite);
+    }
 }
