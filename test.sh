@@ -73,6 +73,14 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
         fail "dialogue screenshot $name"; tail -20 "$out/dialogue-$name.log"
       fi
     done
+    # A won level's result after its counters: the goal coins counted and landed on the grown balance.
+    if ORVELLA_GALLERY_WINDOW=Win timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 720 \
+        --data-dir "$out/win-data" --screenshot "$out/win-window.png" > "$out/win-window.log" 2>&1 \
+        && grep -q "Show<Window>: Orvella.UI.WinWindow" "$out/win-window.log" && python3 .ci/check_png.py "$out/win-window.png"; then
+      pass "win window screenshot"
+    else
+      fail "win window screenshot"; tail -20 "$out/win-window.log"
+    fi
   else
     echo "skipped: window smoke tests (no xvfb-run; .ci/run installs it)"
   fi

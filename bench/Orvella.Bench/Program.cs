@@ -5,7 +5,8 @@ namespace Orvella.Bench;
 
 /// <summary>
 /// Entry point: `dotnet run -c Release --project bench/Orvella.Bench -- --filter '*'`; with `--frame-allocations`
-/// it prints instead the bytes each steady frame of the frame benchmarks' screens allocates (quick, no statistics).
+/// it prints instead the bytes each steady frame of the frame benchmarks' screens allocates (quick, no statistics);
+/// with `--level-time` it plays a whole full Lotus Lane level headless and prints its real time against its game time.
 /// </summary>
 public static class Program
 {
@@ -14,6 +15,11 @@ public static class Program
         if (args is ["--frame-allocations"])
         {
             PrintFrameAllocations();
+            return;
+        }
+        if (args is ["--level-time"])
+        {
+            LotusLaneLevelBenchmarks.PrintLevelTime();
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

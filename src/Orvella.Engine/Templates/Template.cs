@@ -10,7 +10,9 @@ namespace Orvella.Engine;
 /// root that no earlier entry took, or adds the component when there is none) and extra "children"; any other key
 /// is an error. Field values may be {"$ref": "Child/Path"} for an object or component inside the template ("" is the
 /// root), {"$ref": "/Root/Path"} starting at a root object of the file by name (a scene's other roots), and
-/// {"$asset": "Resource/Path"} for an asset. References written on an instance resolve in the file that writes them.
+/// {"$asset": "Resource/Path"} for an asset; a dictionary field takes a keyed table of them ({"Key": {"$ref": ...}}).
+/// A component's own field named "type" is written "$type". References written on an instance resolve in the file
+/// that writes them.
 /// <see cref="Instantiate"/> builds a fresh copy each time.
 /// </summary>
 public sealed class Template

@@ -41,7 +41,7 @@ internal static class TemplateBuilder
         return root;
     }
 
-    public static void BuildScene(Template template, Scene scene)
+    public static void BuildScene(Template template, Scene scene, bool register = true)
     {
         var children = template.Root["children"] as JArray ?? new JArray();
         var isRoot = template.Root.Value<bool?>("isSceneRoot") == true;
@@ -58,6 +58,8 @@ internal static class TemplateBuilder
         }
         Finish(template.Path, pending, roots.Select(r => (r.Name, r)).ToList());
         foreach (var r in roots) scene.AddRoot(r);
+        // An inert build is only read: its objects never wake, so they join no world's lifecycle.
+        if (!register) return;
         // The scene activation wakes these objects; here they only get their services.
         foreach (var c in created) ProjectContext.Current?.Inject(c);
         foreach (var c in created)
@@ -191,8 +193,21 @@ internal static class TemplateBuilder
     }
 
     private static bool IsDeferred(JToken v) =>
-        v is JObject o && (o["$ref"] != null || o["$asset"] != null)
+        v is JObject o && (o["$ref"] != null || o["$asset"] != null || o.Properties().Any(p => IsDeferred(p.Value)))
         || v is JArray a && a.Any(IsDeferred);
+
+    // A keyed table of references ({"Likes": {"$ref": "Cards/Likes"}, ...}) fills a dictionary field: each key is
+    // read as the dictionary's key type, each value resolved like a field of the value type.
+    private static Type[]? DictionaryTypes(Type t)
+    {
+        for (var c = t; c != null && c != typeof(object); c = c.BaseType)
+        {
+            if (c.IsGenericType && c.GetGenericTypeDefinition() == typeof(Dictionary<,>)) return c.GetGenericArguments();
+        }
+        return null;
+    }
+
+    private static bool IsKeyedTable(JToken v) => v is JObject o && o["$ref"] == null && o["$asset"] == null;
 
     private static object? ResolveDeferred(JToken value, Type type, GameObject root, IReadOnlyList<(string Name, GameObject Root)> scope)
     {
@@ -202,6 +217,13 @@ internal static class TemplateBuilder
             var elementType = ElementType(type) ?? throw new InvalidOperationException("a list is not allowed for " + type.Name);
             var items = arr.Select(x => ResolveDeferred(x, elementType, root, scope)).ToList();
             return MakeCollection(type, elementType, items);
+        }
+        if (IsKeyedTable(value) && DictionaryTypes(type) is { } kv)
+        {
+            var table = (System.Collections.IDictionary)Activator.CreateInstance(type)!;
+            foreach (var prop in ((JObject)value).Properties())
+                table[Convert(new JValue(prop.Name), kv[0])!] = ResolveDeferred(prop.Value, kv[1], root, scope);
+            return table;
         }
         if (value is JObject o && o["$ref"] != null)
         {
@@ -299,8 +321,13 @@ internal static class TemplateBuilder
         return new Vector3(a.Count > 0 ? (float)a[0] : 0, a.Count > 1 ? (float)a[1] : 0, a.Count > 2 ? (float)a[2] : defaultZ);
     }
 
+    /// <summary>The key of a component's own field named "type", which the plain key cannot reach.</summary>
+    internal const string EscapedTypeField = "$type";
+
     internal static MemberInfo? FindMember(Type type, string name)
     {
+        // "type" names the component itself; a component's own field of that name is written "$type".
+        if (name == EscapedTypeField) name = "type";
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
             foreach (var candidate in new[] { name, char.ToUpperInvariant(name[0]) + name[1..], char.ToLowerInvariant(name[0]) + name[1..] })
@@ -450,6 +477,23 @@ internal static class TemplateBuilder
                 return;
             }
             for (var i = 0; i < arr.Count; i++) ValidateValue(arr[i], et, at + "[" + i + "]", errors, root);
+            return;
+        }
+        if (IsKeyedTable(value) && IsDeferred(value) && DictionaryTypes(type) is { } kv)
+        {
+            foreach (var prop in ((JObject)value).Properties())
+            {
+                try
+                {
+                    Convert(new JValue(prop.Name), kv[0]);
+                }
+                catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException)
+                {
+                    errors.Add(at + "." + prop.Name + ": bad key for " + kv[0].Name + " (" + e.Message + ")");
+                    continue;
+                }
+                ValidateValue(prop.Value, kv[1], at + "." + prop.Name, errors, root);
+            }
             return;
         }
         if (value is JObject o && o["$ref"] != null)

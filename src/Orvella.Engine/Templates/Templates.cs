@@ -78,6 +78,18 @@ public static class Templates
         }
     }
 
+    /// <summary>
+    /// Builds a scene file's objects into a scene of the current world that counts as loaded (so its objects are
+    /// active in the hierarchy) but is never activated, so nothing wakes or runs; returns its roots. For checks that
+    /// read a scene's components without playing it. Malformed content throws <see cref="ContentException"/>.
+    /// </summary>
+    public static GameObject[] BuildInert(string path)
+    {
+        var scene = new Scene(path, -1) { IsLoaded = true };
+        TemplateBuilder.BuildScene(LoadRequired(path), scene, register: false);
+        return scene.GetRootGameObjects();
+    }
+
     /// <summary>Makes scene names resolve to "Scenes/&lt;name&gt;" files.</summary>
     public static void InstallSceneFiles()
     {

@@ -47,7 +47,10 @@ public sealed class LevelStarter : MonobehSingleton<LevelStarter>, IActivityGene
         StartRoutine(StartLevelRoutine());
     }
 
-    /// <summary>The level start: lives first, then the play window unless it is locked, then the level or the menu.</summary>
+    /// <summary>
+    /// The level start: lives first, then the play window unless it is locked or has no template yet (the level then
+    /// starts at once), then the level or the menu.
+    /// </summary>
     public IEnumerator StartLevelRoutine()
     {
         StartFromMenu = false;
@@ -61,7 +64,7 @@ public sealed class LevelStarter : MonobehSingleton<LevelStarter>, IActivityGene
         if (services.Lives <= 0)
             yield return WindowManager.ShowWindowAndWait<AdditionalWindow>(w => w.Show(LivesOfferKind));
         if (services.Lives <= 0) yield break;
-        if (services.IsLocked(PlayWindowLockId))
+        if (services.IsLocked(PlayWindowLockId) || !HasTemplate<PlayWindow>())
         {
             game.StartLevel();
             yield break;
@@ -77,5 +80,15 @@ public sealed class LevelStarter : MonobehSingleton<LevelStarter>, IActivityGene
         {
             game.StartMenu();
         }
+    }
+
+    // A window without its template would end the start routine at once and leave the player on the menu.
+    private static bool HasTemplate<T>()
+    {
+        WindowRegistry.EnsureFilled();
+        var info = WindowRegistry.Find(typeof(T));
+        if (info != null && Resources.Exists(info.Identifier)) return true;
+        Log.Info("LevelStarter: " + typeof(T).Name + " would show the level's goals; the level starts without it");
+        return false;
     }
 }

@@ -18,6 +18,10 @@ public sealed class DebugScreenWindowTests : IDisposable
         File.WriteAllText(settings, "{\"Developer\": {\"Enabled\": true}, \"GameServer\": {\"Mode\": \"off\"}}");
         var script = Path.Combine(folder, "input.txt");
         var shot = Path.Combine(folder, "debug-screen.png");
+        // A player past the first levels, whose menu (with the debug button) is open; a new one goes into the level.
+        Directory.CreateDirectory(Path.Combine(folder, "data"));
+        File.WriteAllText(Path.Combine(folder, "data", "save.xml"), "<root version=\"17\"><progress region=\"0\" location=\"0\" level=\"3\">"
+            + "<region name=\"Serenity\"><location name=\"LotusLane\" level=\"3\"/></region></progress></root>");
         File.WriteAllText(script, "tap @AgreementWindow.okButton\nwait 3\ntap @DebugScreen.showPanelButtonMenu\nwait 1\nscreenshot " + shot + "\n");
 
         var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

@@ -46,6 +46,13 @@ public class TemplateTests : IDisposable
         Assert.NotSame(holder, second.GetComponent<Holder>());
     }
 
+    [Fact]
+    public void AComponentsOwnFieldNamedTypeIsWrittenEscaped()
+    {
+        Write("Prefabs/Cup", """{ "name": "Cup", "components": [ { "type": "KindHolder", "$type": "Tea" } ] }""");
+        Assert.Equal("Tea", Orvella.Engine.Templates.LoadRequired("Prefabs/Cup").Instantiate().GetComponent<KindHolder>()!.type);
+    }
+
     [Theory]
     [InlineData("""{ "name": "X", "components": [ { "type": "Holder", "Targett": 1 } ] }""", "$.components[0].Targett")]
     [InlineData("""{ "name": "X", "children": [ { "name": "Y", "components": [ { "type": "NoSuchThing" } ] } ] }""", "$.children[0].components[0].type")]

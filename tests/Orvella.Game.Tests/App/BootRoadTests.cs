@@ -47,10 +47,11 @@ public class BootRoadTests : GameStateTestBase
         // The loading screen finishes its bar and goes; the sound manager lives on beside it.
         Assert.True(Host.RunUntil(() => LoadingScreen.Instance is { } s && !s.IsShown(), 300));
         Assert.Equal(1f, LoadingScreen.Instance!.DisplayedProgress);
-        // Start-up ends when a tap on the play button would press it, and says so once.
-        Assert.True(Host.RunUntil(() => Logged(MainMenuController.InteractiveMessage), 60));
+        // A new player's main menu is locked: the first level of the salon starts at once, once.
+        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 120));
         Host.StepFrames(30);
-        Assert.Single(LogLines, l => l.Text == "Main menu interactive");
+        Assert.Single(LogLines, l => l.Text.StartsWith("Level started ", StringComparison.Ordinal));
+        Assert.DoesNotContain(LogLines, l => l.Text == MainMenuController.InteractiveMessage);
         Assert.NotNull(SoundManager.Instance);
         Assert.DoesNotContain(LogLines, l => l.Level is LogLevel.Error or LogLevel.Exception);
     }

@@ -45,6 +45,10 @@ public class ScriptedRunTests : GameStateTestBase
     [Fact]
     public void BackOnTheEmptyMenuAsksThroughTheMenuQueueAndBackAgainQuits()
     {
+        // A player past the first levels comes to the menu; a new one would go straight into the level.
+        var doc = new XmlDocument();
+        doc.LoadXml("<root version=\"17\"><progress region=\"0\" location=\"0\" level=\"3\"><region name=\"Serenity\"><location name=\"LotusLane\" level=\"3\"/></region></progress></root>");
+        Assert.True(XmlUtils.SaveXmlDocument(doc, "save.xml", true, true));
         Play("""
             tap @AgreementWindow.okButton
             tap @MainMenuController        # the menu of the game scene is up

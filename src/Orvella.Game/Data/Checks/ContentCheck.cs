@@ -56,11 +56,12 @@ public static class ContentCheck
     /// </summary>
     public delegate IEnumerable<string> Step(ConfsHolder? configuration, List<string> errors);
 
-    /// <summary>The data checks (tables, levels, references, salons, interface art, products, obstacles, server settings), in order.</summary>
+    /// <summary>The data checks (tables, levels, references, salons, interface art, products, obstacles, server settings, salon scenes), in order.</summary>
     public static readonly List<Step> Steps = new()
     {
         DataSetCheck.Run, SalonDataCheck.Run, BoosterArtCheck.Run, ObjectivesArtCheck.Run, ProductListCheck.Run, ObstacleMeshCheck.Run, OrderDeckCheck.Run,
         NetworkSettingsCheck.Run,
+        SalonSceneCheck.Run,
     };
 
     /// <summary>Loads the packed configuration for the checks; null, with the error added, when it does not load.</summary>

@@ -60,7 +60,7 @@ public abstract class SettingsAsset
 
     internal static JsonSerializer Serializer { get; } = JsonSerializer.Create(new JsonSerializerSettings
     {
-        Converters = { new SettingsAssetConverter(), new VectorJsonConverter() },
+        Converters = { new SettingsAssetConverter(), new SpriteReferenceConverter(), new VectorJsonConverter() },
         MissingMemberHandling = MissingMemberHandling.Ignore,
     });
 

@@ -40,7 +40,11 @@ public static class WindowsGallery
     public static void LoadTerms()
     {
         if (Localization.Languages.Count == 0) Localization.Initialize();
-        foreach (var language in Localization.Languages) Localization.LoadTable(language, "Localization/Terms.Windows." + language);
+        foreach (var language in Localization.Languages)
+        {
+            Localization.LoadTable(language, "Localization/Terms.Windows." + language);
+            Localization.LoadTable(language, "Localization/Terms.Win." + language);
+        }
     }
 
     /// <summary>Builds the gallery into a scene: backdrop, window canvas and the agreement window.</summary>
@@ -73,6 +77,10 @@ public static class WindowsGallery
         menu.quitButton = Entry("Quit", 6, ButtonStyle.Rose);
         menu.testButton = Entry("Test window", 7, ButtonStyle.Cream);
         menu.loadingButton = Entry("Loading", 8, ButtonStyle.Gold);
+        menu.winButton = Widgets.Button("Win", column.Transform, "Win", ButtonStyle.Gold, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -40));
+        // The win window's coins fly above the windows to its own balance.
+        var flying = Widgets.Canvas("FlyingResources", WindowManager.UICanvasOrder + 10).GameObject.AddComponent<ResourceFlyingController>();
+        flying.coinsResourcesProvider = Resources.Load<ConfigurableCoinAssetProvider>("Salons/CoinAssetsByRegion");
         menu.dailyBonusButton = Entry("Daily bonus", 9, ButtonStyle.Mint);
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";

@@ -39,6 +39,9 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>Opens the daily-bonus ladder of the gallery's game state.</summary>
     public Button? dailyBonusButton;
 
+    /// <summary>Opens the win window over a sample won level's coins, credited first as the level does.</summary>
+    public Button? winButton;
+
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
 
@@ -70,6 +73,19 @@ public sealed class WindowsGalleryMenu : Behaviour
         testButton?.OnClick.AddListener(() => WindowManager.ShowWindow<TestWindow>(w => w.Show("Windows/Test/Title", "Windows/Test/Body")));
         loadingButton?.OnClick.AddListener(() => StartRoutine(ShowLoading()));
         dailyBonusButton?.OnClick.AddListener(() => WindowManager.ShowWindow<DailyBonusWindow>());
+        winButton?.OnClick.AddListener(ShowWin);
+    }
+
+    private static void ShowWin()
+    {
+        var coins = Enum.GetValues<Orvella.Game.ObjectiveType>().ToDictionary(t => t, _ => 0);
+        coins[Orvella.Game.ObjectiveType.Gold] = 45;
+        coins[Orvella.Game.ObjectiveType.Likes] = 30;
+        coins[Orvella.Game.ObjectiveType.Smile] = 20;
+        // Won as a level is won: the progress moves on and the coins are on the balance before the window opens.
+        ProgressController.Instance?.CompleteLevel();
+        BalanceController.Instance?.AddCoins(coins.Values.Sum(), "");
+        WindowManager.ShowWindow<WinWindow>(w => w.Show(coins, false, null));
     }
 
     /// <inheritdoc />

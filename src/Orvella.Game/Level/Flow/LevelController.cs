@@ -35,6 +35,9 @@ public class LevelController : MonobehSingleton<LevelController>
     /// <summary>How guests' orders move their moods in this level, unless a mood has its own.</summary>
     public Mood.Settings moodSettings;
 
+    /// <summary>The level the last <see cref="GameEnd"/> settled (won or lost), which the progress may already have left behind.</summary>
+    public LevelId EndedLevel { get; private set; } = LevelId.Unknown;
+
     /// <summary>Invoked as the last step of <see cref="BeginLevel"/>.</summary>
     public event Action? OnLevelBegin;
 
@@ -101,10 +104,15 @@ public class LevelController : MonobehSingleton<LevelController>
 
     protected override void Start() => Reset();
 
-    /// <summary>Every objective's per-frame step, after all frame updates, active or not.</summary>
+    /// <summary>Every objective's per-frame step, after all frame updates, active or not; the time limit has its own.</summary>
     protected override void LateUpdate()
     {
-        foreach (var objective in ObjectivesController.Objectives) objective.Update();
+        // The level clock advances in the game-state loop; a second step here ran every level out in half its time.
+        var clock = ObjectivesController.TimeObjective;
+        foreach (var objective in ObjectivesController.Objectives)
+        {
+            if (!ReferenceEquals(objective, clock)) objective.Update();
+        }
     }
 
     /// <summary>
@@ -214,6 +222,7 @@ public class LevelController : MonobehSingleton<LevelController>
         IsPlaying = false;
         var progress = ProgressController.Instance;
         var levelId = progress?.LevelId ?? default;
+        EndedLevel = levelId;
         var levelData = progress == null ? null : ConfsController.Instance?.FindLevelData(levelId);
         _isLevelHard = levelData?.IsHard ?? false;
         progress?.LevelJustCompleted.Set(levelData);

@@ -5,7 +5,8 @@ namespace Orvella.Game;
 
 /// <summary>
 /// The level's windows until their templates are in: each request is logged with what the window would show, the
-/// failed window counts as closed at once and an offered second chance as declined, so a level always reaches its end.
+/// failed window counts as closed at once and an offered second chance as declined, so a level always reaches its end;
+/// a result window's place is taken by the way back to the menu (which, while the menu is locked, is the next level).
 /// </summary>
 public sealed class LoggedLevelWindows : ILevelWindows
 {
@@ -23,9 +24,13 @@ public sealed class LoggedLevelWindows : ILevelWindows
 
     public void ShowWin(IReadOnlyDictionary<ObjectiveType, int> extraCoins, bool isHard, LevelController controller)
     {
-        var rows = string.Join(", ", extraCoins.Where(p => p.Value != 0).Select(p => p.Key + " " + p.Value));
-        Log.Info("LevelController: WinWindow would show goal coins [{0}]{1}", rows, isHard ? " doubled (hard level)" : "");
+        var coins = new Dictionary<ObjectiveType, int>(extraCoins);
+        Orvella.UI.WindowManager.ShowWindow<Orvella.UI.WinWindow>(w => w.Show(coins, isHard, controller));
     }
 
-    public void ShowRetry() => Log.Info("LevelController: RetryLevelWindow would offer to play the level again");
+    public void ShowRetry()
+    {
+        Log.Info("LevelController: RetryLevelWindow would offer to play the level again");
+        GameController.Instance?.StartMenu();
+    }
 }

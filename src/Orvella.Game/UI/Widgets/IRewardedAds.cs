@@ -10,4 +10,7 @@ public interface IRewardedAds
 
     /// <summary>Starts a video of the placement; its reward comes back as an <c>Ads_RewardedEvent</c>.</summary>
     void ShowRewardedAd(AdTypes type);
+
+    /// <summary>Starts a video of the placement with parameters for whoever credits its reward.</summary>
+    void ShowRewardedAd(AdTypes type, IReadOnlyDictionary<string, string> parameters) => ShowRewardedAd(type);
 }

@@ -34,6 +34,12 @@ public abstract class GameStateTestBase : IDisposable
     {
         Log.MessageReceived -= OnLog;
         EngineObject.DestroyImmediate(starter);
+        // The shipped scenes' servants, guests and stations sit in process-wide lists of enabled objects until they
+        // are disabled; a later test must not meet them.
+        foreach (var scene in World.Current.Scenes.LoadedScenes.ToList())
+        {
+            foreach (var root in scene.GetRootGameObjects()) EngineObject.DestroyImmediate(root);
+        }
         ResetStatics();
         Host.Dispose();
         GC.SuppressFinalize(this);

@@ -14,10 +14,7 @@ public sealed class ProbeTarget : Behaviour, IFlyingResourceTarget
 
     public void Retain(int amount) => Journal.Add("retain " + amount);
 
-    public void Release(int amount)
-    {
-        if (amount != 0) Journal.Add("release " + amount);
-    }
+    public void Release(int amount) => Journal.Add("release " + amount);
 
     public int Released => Journal.Where(j => j.StartsWith("release ", StringComparison.Ordinal)).Sum(j => int.Parse(j[8..], System.Globalization.CultureInfo.InvariantCulture));
 }

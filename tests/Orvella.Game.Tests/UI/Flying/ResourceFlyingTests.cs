@@ -114,14 +114,17 @@ public class ResourceFlyingTests : GameStateTestBase
     }
 
     [Fact]
-    public void SwitchingTheControllerOffSettlesTheGainAndReleasesEveryShare()
+    public void SwitchingTheControllerOffSettlesEveryGainAndReleasesEveryShare()
     {
-        var settled = false;
-        controller.Launch(source, target, FlyingResourceType.Crystals, 5, retain: true, region: 0).Then(() => settled = true);
+        var other = new GameObject("Other").AddComponent<ProbeTarget>();
+        var settled = 0;
+        controller.Launch(source, target, FlyingResourceType.Crystals, 5, retain: true, region: 0).Then(() => settled++);
+        controller.Launch(source, other, FlyingResourceType.Gold, 25, retain: true, region: 0).Then(() => settled++);
         Host.StepFrames(15);
         controller.GameObject.SetActive(false);
-        Assert.True(settled);
+        Assert.Equal(2, settled);
         Assert.Equal(5, target.Released);
+        Assert.Equal(25, other.Released);
         Assert.Empty(controller.promises);
     }
 
@@ -135,7 +138,8 @@ public class ResourceFlyingTests : GameStateTestBase
         controller.Launch(source, target, FlyingResourceType.Gold, 0, retain: false, region: 0).Then(() => settled++);
         controller.Launch(source, null, FlyingResourceType.Gold, 50, retain: true, region: 0).Then(() => settled++);
         Assert.Equal(3, settled);
-        Assert.Empty(target.Journal);
+        // The caller withheld the 0 it launches without retaining, so it is handed back all the same.
+        Assert.Equal(new[] { "release 0" }, target.Journal);
         Assert.Empty(gone.Journal);
     }
 
@@ -150,6 +154,7 @@ public class ResourceFlyingTests : GameStateTestBase
         Assert.True(settled);
         Assert.Empty(controller.promises);
         Assert.Empty(Flying(FlyingResourceType.Crystals));
+        Assert.Equal(0, target.Released);
     }
 
     [Fact]
@@ -158,5 +163,52 @@ public class ResourceFlyingTests : GameStateTestBase
         var e = Assert.Throws<InvalidOperationException>(() => controller.Launch(source, target, FlyingResourceType.Gold, 50, retain: true, region: 4));
         Assert.Equal("Failed to get valid coin pool!", e.Message);
         Assert.Empty(target.Journal);
+    }
+
+    [Theory]
+    [InlineData(7, new[] { 7 }, "straight")]
+    [InlineData(25, new[] { 8, 8, 9 }, "curved straight curved")]
+    public void CoinsSplitIntoIconsWithTheRemainderOnTheLastAndEveryOtherOneCurved(int coins, int[] shares, string paths)
+    {
+        controller.amplitude = 0f;
+        controller.velocityCurve = AnimationCurve.Linear(0, 0, 1, 1);
+        controller.Launch(source, target, FlyingResourceType.Gold, coins, retain: true, region: 0);
+        var icons = Flying(FlyingResourceType.Gold);
+        Assert.Equal(shares, icons.Select(i => i.GetComponent<FlyingResource>()!.amount));
+
+        // Half-way through the last icon's flight every icon is in the air, off the segment only when curved.
+        Host.StepFrames((int)((controller.delayPerItem * (icons.Count - 1) + controller.flyTime / 2) / Dt));
+        var from = new Vector2(source.Position.X, source.Position.Y);
+        var to = new Vector2(target.At.X, target.At.Y);
+        var off = icons.Select(i => DistanceToLine(new Vector2(i.Transform.Position.X, i.Transform.Position.Y), from, to));
+        Assert.Equal(paths, string.Join(" ", off.Select(d => d > 20f ? "curved" : d < 0.01f ? "straight" : "unclear " + d)));
+    }
+
+    private static float DistanceToLine(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var d = Vector2.Normalize(b - a);
+        var n = new Vector2(-d.Y, d.X);
+        return MathF.Abs(Vector2.Dot(p - a, n));
+    }
+
+    [Fact]
+    public void ARetainingBalanceShowsTheOldValueThenRisesByEachShareToTheBalance()
+    {
+        var balance = BalanceController.Instance!;
+        var widget = new GameObject("Coins").AddComponent<Orvella.UI.BalanceCoinsWidget>();
+        var old = widget.ShownValue;
+        balance.AddCoins(25, "");
+        var done = false;
+        controller.Launch(source, widget, FlyingResourceType.Gold, 25, retain: true, region: 0).Then(() => done = true);
+
+        var seen = new List<int>();
+        for (var i = 0; i < 200 && !done; i++)
+        {
+            if (seen.Count == 0 || seen[^1] != widget.ShownValue) seen.Add(widget.ShownValue);
+            Host.Step();
+        }
+        seen.Add(widget.ShownValue);
+        Assert.Equal(new[] { old, old + 8, old + 16, old + 25 }, seen);
+        Assert.Equal(balance.Coins, widget.ShownValue);
     }
 }

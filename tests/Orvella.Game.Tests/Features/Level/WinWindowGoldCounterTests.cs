@@ -1,0 +1,58 @@
+using System.Globalization;
+using Orvella.Engine;
+using Orvella.Game.Tests.UI.Windows;
+using Orvella.UI;
+
+namespace Orvella.Game.Tests.Features.Level;
+
+/// <summary>The rolling counter of the shipped win window: the columns a sum needs, and every digit after counting and carrying.</summary>
+public sealed class WinWindowGoldCounterTests : WindowTestBase
+{
+    private readonly WinWindowGoldCounter counter;
+    private readonly float cell;
+
+    public WinWindowGoldCounterTests()
+    {
+        var window = Templates.LoadRequired(WindowManager.WindowsFolder + "WinWindow").Instantiate<WinWindow>(Manager.CurrentUIParent.Transform);
+        counter = window.goldCounter!;
+        cell = counter.slots[0].GetComponent<GridLayoutGroup>()!.CellSize.Y;
+    }
+
+    private string Digits() => string.Concat(counter.slots.Select(s => ((int)MathF.Round(-s.LocalPosition.Y / cell)).ToString(CultureInfo.InvariantCulture)).Reverse());
+
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(9, "0")]
+    [InlineData(50, "01")]
+    [InlineData(1000, "0123")]
+    public void OnlyTheColumnsTheSumNeedsShow(int sum, string shown)
+    {
+        counter.Init(sum);
+        Assert.Equal(shown, string.Concat(counter.slots.Select((s, i) => s.GameObject.ActiveSelf ? i.ToString(CultureInfo.InvariantCulture) : "")));
+    }
+
+    [Theory]
+    [InlineData(0, 12, "0012")]
+    [InlineData(7, 5, "0012")]
+    [InlineData(12, 88, "0100")]
+    [InlineData(995, 10, "1005")]
+    public void CountingUpRollsEveryCarryForwardAndEndsOnTheSum(int start, int added, string digits)
+    {
+        counter.Init(9999);
+        counter.SetCurrentValue(start);
+        // Three frames a step, so each step's move is seen.
+        var spin = counter.GetSpinSequence(added, added * 3 * Dt);
+        var sawSecondZero = false;
+        while (spin.IsActive && !spin.IsComplete)
+        {
+            sawSecondZero |= counter.slots.Any(s => MathF.Round(-s.LocalPosition.Y / cell) == 10);
+            Host.Step();
+        }
+        Host.StepFrames(2);
+
+        Assert.Equal(start + added, counter.CurrentValue);
+        Assert.Equal(digits, Digits());
+        // A carry rolls the column on to its second 0 rather than back down through 9..1.
+        Assert.Equal((start % 10) + added >= 10, sawSecondZero);
+    }
+}

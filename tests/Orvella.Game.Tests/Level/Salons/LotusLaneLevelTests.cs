@@ -1,0 +1,156 @@
+using Orvella.Engine;
+using Orvella.Events;
+using Orvella.Game.Tests.App;
+using Orvella.Game.Tests.App.Scenes;
+using Orvella.Game.Tests.Core.State;
+using Orvella.State;
+using Orvella.UI;
+
+namespace Orvella.Game.Tests.Level.Salons;
+
+/// <summary>
+/// Lotus Lane's first level played headless through the real boot road and level flow, by a scripted player who taps
+/// as a player would (through the input script), and by nobody.
+/// </summary>
+public sealed class LotusLaneLevelTests : GameStateTestBase
+{
+    public LotusLaneLevelTests()
+    {
+        StartPathTests.ResetStartHooks();
+        SceneRegistry.Clear();
+        Templates.ClearCache();
+        Orvella.UI.WindowManager.ResetForTests();
+        GameRandom.Seed(40);
+    }
+
+    private InputScriptRunner Run(string script)
+    {
+        var runner = new InputScriptRunner(Host.World, InputScript.Parse(script));
+        Assert.True(Host.RunUntil(() => runner.Finished || runner.Failure != null, 60 * 120), "the script did not finish");
+        Assert.True(runner.Failure == null, runner.Failure + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
+        return runner;
+    }
+
+    // The game's own scene starters drive the game state from here on; the test's starter would drive it a second
+    // time each frame, and the level clock would run at twice the game's time.
+    private static void Boot()
+    {
+        foreach (var starter in GameObject.FindObjectsOfType<FrameStarter>()) starter.Enabled = false;
+        GameApp.Boot();
+    }
+
+    // Boots as a new player: the agreement, the salon, and straight into the first level.
+    private void BootIntoTheLevel()
+    {
+        Boot();
+        Run("tap @AgreementWindow.okButton\n");
+        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the first level did not start");
+    }
+
+    [Fact]
+    public void AGuestComesInAtTheEntranceQueuesAtTheDeskAndItsCheckInTurnsServableWithABubble()
+    {
+        var arrived = new List<Objective_GuestArrived>();
+        BootIntoTheLevel();
+        EventManager.Subscribe<Objective_GuestArrived>(this, arrived.Add);
+        Assert.True(Host.RunUntil(() => GameObject.FindObjectsOfType<Guest>().Length > 0, 60 * 20), "no guest came");
+        var guest = GameObject.FindObjectsOfType<Guest>()[0];
+        var spawn = Waypoint.Get(SalonSceneCheck.SpawnWaypoint, false)!.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(spawn, guest.Transform.Position) < 0.5f, "the guest came in elsewhere: " + guest.Transform.Position);
+
+        var desk = GameObject.FindObjectOfType<ReceptionDesk>()!;
+        Assert.True(Host.RunUntil(() => desk.queue!.Line.Contains(guest), 60 * 10), "the guest did not queue at the desk");
+        Assert.True(Host.RunUntil(() => guest.Order is MoveInOrder { CurrentState: Order.State.SERVABLE }, 60 * 10), "the check-in did not turn servable");
+        Assert.True(System.Numerics.Vector3.Distance(desk.guestPoint!.Position, guest.Transform.Position) < 0.3f, "the guest is served away from the desk");
+        Assert.True(Host.RunUntil(() => GameObject.FindObjectsOfType<GuestBubble>().Any(b => b.Order == guest.Order), 30), "no bubble shows the check-in");
+        Assert.Single(arrived);
+    }
+
+    [Fact]
+    public void APlayerWhoTapsNothingLosesTheLevelTakesTheConsolationAndPlaysTheSameLevelNext()
+    {
+        BootIntoTheLevel();
+        var played = ProgressController.Instance!.LevelId;
+        var coins = BalanceController.Instance!.Coins;
+        var ends = new List<Level_End>();
+        EventManager.Subscribe<Level_End>(this, ends.Add);
+        var limit = ConfsController.Instance!.FindLevelData(played)!.TimeLimit;
+
+        var frames = 0;
+        Assert.True(Host.RunUntil(() => ++frames > 0 && ends.Count > 0, 60 * (limit + 10)), "the level did not end");
+        // The level's clock runs at the game's pace: the time limit is its length in game time.
+        Assert.InRange(frames / 60f, limit - 0.1f, limit + 0.5f);
+        var gold = ObjectivesController.ScoreObjective!.GoldScore;
+        Assert.Equal((played, false), (ends[0].Level, ends[0].Win));
+        Assert.Equal(coins + LevelController.ConsolationCoins(gold), BalanceController.Instance!.Coins);
+        // The result's place is taken by the way back to the menu, which for a new player is the same level again.
+        Assert.True(Host.RunUntil(() => LevelController.Instance!.IsPlaying, 60 * 10), "the level did not start again");
+        Assert.Equal(played, ProgressController.Instance!.LevelId);
+        Assert.Equal(2, LogLines.Count(l => l.Text.StartsWith("Level started ", StringComparison.Ordinal)));
+        Assert.Contains(LogLines, l => l.Text == "LevelController: RetryLevelWindow would offer to play the level again");
+    }
+
+    [Fact]
+    public void PlayOnTheMenuStartsTheLevelDirectlyWhileThePlayWindowHasNoTemplate()
+    {
+        // A player past the first levels, whose play window is unlocked.
+        WriteSaveDocument("<root version=\"17\"><progress region=\"0\" location=\"0\" level=\"3\">"
+            + "<region name=\"Serenity\"><location name=\"LotusLane\" level=\"3\"/></region></progress></root>");
+        Boot();
+        Run("tap @AgreementWindow.okButton\nwait 3\ntap @PlayButtonWidget.Btn\n");
+
+        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "Play did not start the level\n" + string.Join("\n", LogLines.Select(l => l.Text)));
+        Assert.Equal(new LevelId(0, 0, 3), ProgressController.Instance!.LevelId);
+        Assert.Contains(LogLines, l => l.Text == "LevelStarter: PlayWindow would show the level's goals; the level starts without it");
+    }
+
+    [Fact]
+    public void AScriptedPlayerChecksGuestsInServesThemAndWinsTheFirstLevel()
+    {
+        BootIntoTheLevel();
+        var played = ProgressController.Instance!.LevelId;
+        var data = ConfsController.Instance!.FindLevelData(played)!;
+        var arrived = new List<Objective_GuestArrived>();
+        var served = new List<Objective_GuestServed>();
+        var ends = new List<Level_End>();
+        var timeline = new List<string>();
+        var completed = new List<Order>();
+        EventManager.Subscribe<Objective_GuestArrived>(this, arrived.Add);
+        EventManager.Subscribe<Objective_GuestServed>(this, served.Add);
+        EventManager.Subscribe<Level_End>(this, ends.Add);
+        EventManager.Subscribe<Order.StateChange>(this, e =>
+        {
+            timeline.Add(ObjectivesController.TimeObjective!.Time.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " " + e.order.GetType().Name + " " + e.order.Guest?.Name + " " + e.prevState + "->" + e.State);
+            if (e.State == Order.State.COMPLETE) completed.Add(e.order);
+        });
+        var player = new LotusLanePlayer(Host.World);
+
+        Assert.True(Host.RunUntil(() =>
+        {
+            player.Step();
+            return ends.Count > 0 || player.Failure != null;
+        }, 60 * (data.TimeLimit + 10)), "the level did not end; taps: " + string.Join(", ", player.Taps));
+        Assert.Null(player.Failure);
+
+        var checkIns = completed.OfType<MoveInOrder>().Where(o => !o.moveOut).ToList();
+        Assert.True(checkIns.Count > 0, "no check-in completed; taps: " + string.Join(", ", player.Taps) + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
+        var first = checkIns[0];
+        Assert.Equal((1, 1), (first.Reward.Keys, first.Reward.MatchKeys));
+        Assert.Contains(completed.OfType<MoveInOrder>(), o => o.moveOut && o.Guest == first.Guest && o.Reward.Smiles == (first.Guest!.isSmiling ? 1 : 0));
+        Assert.Contains(completed.OfType<OrderItem>(), o => o.Guest == first.Guest);
+        var summary = "arrived " + arrived.Count + ", served " + served.Count + ", ends " + string.Join(";", ends.Select(e => e.Win))
+            + ", score " + ObjectivesController.ScoreObjective!.GoldScore + ", time " + ObjectivesController.TimeObjective!.Time + "\n" + string.Join("\n", timeline)
+            + "\ntaps: " + string.Join(", ", player.Taps);
+        // Every guest came once; every guest through the visit was sent away once (a guest still inside at the end
+        // is sent away by the level's reset, which counts nothing).
+        Assert.True(arrived.Count == data.GuestCount && served.Count > 0 && served.Count <= arrived.Count, summary);
+        Assert.Equal((played, true), (ends.Single().Level, ends.Single().Win));
+        // A cleaned suite no longer shows its used towels.
+        foreach (var suite in GameObject.FindObjectsOfType<Suite>().Where(s => s.IsClean && s.cleanStation!.GameObject.ActiveSelf))
+            Assert.False(suite.cleanStation!.Transform.Find("Towels")!.GameObject.ActiveSelf, suite.Name + " shows its used towels though clean");
+        Host.Step();
+        Assert.Equal(new LevelId(played.Region, played.Location, played.Level + 1), ProgressController.Instance!.LevelId);
+    }
+
+    private const string WaitingForServants = "The servants' work tasks (WaitForNextTask, Interact, PlayEmote) and the stocks' producer are not in yet; nobody serves the desk";
+}

@@ -1,0 +1,77 @@
+using Orvella.Engine;
+
+namespace Orvella.Game.Tests.Level.Salons;
+
+/// <summary>
+/// A scripted player of Lotus Lane: each frame it looks at the salon as a player looks at the screen and taps what
+/// needs a tap, through the input script, as `--input` would: the desk for a servable check-in or check-out, then the
+/// wanted suite (or any free one), the stock of an ordered item and the guest's suite to bring it, and fresh towels
+/// and a dirty suite to clean it. It taps a station again only once its earlier tap has been worked.
+/// </summary>
+internal sealed class LotusLanePlayer
+{
+    private readonly World world;
+    private InputScriptRunner? tapping;
+
+    public LotusLanePlayer(World world) => this.world = world;
+
+    /// <summary>Every tap made, as its input-script line.</summary>
+    public List<string> Taps { get; } = new();
+
+    /// <summary>The failure of the last tap's script, if any.</summary>
+    public string? Failure => tapping?.Failure;
+
+    /// <summary>Looks at the salon and taps at most one thing; call once per frame.</summary>
+    public void Step()
+    {
+        if (tapping is { Finished: false }) return;
+        var target = NextTap();
+        if (string.IsNullOrEmpty(target)) return;
+        Taps.Add(target);
+        tapping = new InputScriptRunner(world, InputScript.Parse("tap " + target + "\n"));
+    }
+
+    private string? NextTap()
+    {
+        var desk = GameObject.FindObjectOfType<ReceptionDesk>();
+        // The salon's own people and suites, found in its scenes: the process-wide lists may hold other worlds' ones.
+        var servants = GameObject.FindObjectsOfType<Servant>();
+        var hostess = servants.FirstOrDefault(s => s.role == Servant.Role.Hostess);
+        var bellboy = servants.FirstOrDefault(s => s.role == Servant.Role.Bellboy);
+        var suites = GameObject.FindObjectsOfType<Suite>();
+        // A suite choice is open while the hostess serves a check-in: the wanted type when one is free, else any.
+        if (desk is { currentGuest: { } checkingIn, moveOut: false, moveInTo: null } && hostess?.CurrentTask == desk)
+        {
+            var wanted = (checkingIn.Order as MoveInOrder)?.moveInAsset?.correctSuiteType;
+            var free = suites.Where(s => s.Owner == null && s.IsClean && s.selector != null && s.selector.GameObject.ActiveInHierarchy).ToList();
+            var pick = free.FirstOrDefault(s => s.type.Equals(wanted)) ?? free.FirstOrDefault();
+            if (pick != null) return "@" + PathOf(pick.selector!.GameObject);
+        }
+        if (desk != null && !desk.isQueued && desk.FirstServable != null && hostess?.CurrentTask == null) return "@" + PathOf(desk.GameObject);
+        if (bellboy == null || bellboy.CurrentTask != null || TaskQueue.GetInstance(Servant.Role.Bellboy) is { IsEmpty: false }) return null;
+        foreach (var guest in GameObject.FindObjectsOfType<Guest>())
+        {
+            if (guest.Order is not OrderItem { CurrentState: Order.State.SERVABLE } wants || (guest.Suite as Suite)?.itemReceiver is not { } receiver) continue;
+            return Fetch(bellboy, wants.itemType) ?? "@" + PathOf(receiver.GameObject);
+        }
+        // A dirty suite is cleaned with fresh towels from the linen shelf.
+        var dirty = suites.FirstOrDefault(s => !s.IsClean && s.cleanStation is { isQueued: false });
+        if (dirty == null) return null;
+        return Fetch(bellboy, dirty.cleanStation!.itemType) ?? "@" + PathOf(dirty.cleanStation.GameObject);
+    }
+
+    // The stock to tap when the bellboy lacks the item; null when he carries one (or no stock has any yet).
+    private static string? Fetch(Servant bellboy, ItemType type)
+    {
+        if (type.key == null || bellboy.HasItem(type.key)) return null;
+        var stock = GameObject.FindObjectsOfType<ItemHeap>().FirstOrDefault(h => h.itemType == type && h.Count > 0);
+        return stock == null ? "" : "@" + PathOf(stock.GameObject);
+    }
+
+    private static string PathOf(GameObject go)
+    {
+        var names = new List<string>();
+        for (var t = go.Transform; t != null; t = t.Parent) names.Insert(0, t.GameObject.Name);
+        return "/" + string.Join("/", names);
+    }
+}
