@@ -51,6 +51,15 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "level HUD screenshot"; tail -20 "$out/hud.log"
     fi
+    if timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --upgrade-gallery --frames 330 --data-dir "$out/upgrade-data" \
+        --input .ci/upgrade-gallery-input.txt > "$out/upgrade.log" 2>&1 \
+        && python3 .ci/check_png.py "$out/upgrade-before.png" && python3 .ci/check_png.py "$out/upgrade-during.png" \
+        && python3 .ci/check_png.py "$out/upgrade-after.png" \
+        && ! cmp -s "$out/upgrade-before.png" "$out/upgrade-during.png" && ! cmp -s "$out/upgrade-during.png" "$out/upgrade-after.png"; then
+      pass "upgrade reveal screenshots"
+    else
+      fail "upgrade reveal screenshots"; tail -20 "$out/upgrade.log"
+    fi
     # The story front-ends: the seated opening and the messenger chat of Lotus Lane, each in two languages.
     for shot in "LotusLane/Opening English seated-en 4.6" "LotusLane/Opening French seated-fr 4.6" \
         "LotusLane/Chat English chat-en 4.5" "LotusLane/Chat French chat-fr 4.5"; do

@@ -39,6 +39,24 @@ public sealed class TeeRenderBackend : IRenderBackend
         Recorder?.BeginTarget(target, clear);
     }
 
+    public void ContinueTarget(RenderTarget target)
+    {
+        inner.ContinueTarget(target);
+        Recorder?.ContinueTarget(target);
+    }
+
+    public void Blur(RenderTarget source, RenderTarget destination, int pass, float radius, bool gammaCorrection, bool saturate)
+    {
+        inner.Blur(source, destination, pass, radius, gammaCorrection, saturate);
+        Recorder?.Blur(source, destination, pass, radius, gammaCorrection, saturate);
+    }
+
+    public void CopyToTexture(RenderTarget source, Texture destination)
+    {
+        inner.CopyToTexture(source, destination);
+        Recorder?.CopyToTexture(source, destination);
+    }
+
     public void EndTarget()
     {
         inner.EndTarget();

@@ -23,6 +23,9 @@ public sealed class DesktopOptions
     /// <summary>Show the level HUD over a salon corner, mid-level, instead of the game.</summary>
     public bool HudGallery { get; private set; }
 
+    /// <summary>Show the upgrade gallery: a sofa's reveal glow (screenshots).</summary>
+    public bool UpgradeGallery { get; private set; }
+
     /// <summary>Play a conversation on the dialogue front-ends instead of the game.</summary>
     public bool DialogueGallery { get; private set; }
 
@@ -50,6 +53,7 @@ public sealed class DesktopOptions
                 case "--open-dropdown": o.OpenDropdown = true; break;
                 case Orvella.UI.WindowsGallery.Flag: o.WindowsGallery = true; break;
                 case Orvella.UI.HudGallery.Flag: o.HudGallery = true; break;
+                case Orvella.UI.UpgradeGallery.Flag: o.UpgradeGallery = true; break;
                 case Orvella.UI.DialogueGallery.Flag: o.DialogueGallery = true; break;
                 case var n when n.StartsWith(OpenedFromNotificationPrefix, StringComparison.Ordinal):
                     o.OpenedFromNotification = n[OpenedFromNotificationPrefix.Length..];
@@ -65,6 +69,6 @@ public sealed class DesktopOptions
 
     /// <summary>The usage text printed on a bad command line.</summary>
     public const string Usage = EngineOptions.Usage + " [--dump-save] [--check-data] [--gallery [--open-dropdown]] [" +
-        Orvella.UI.WindowsGallery.Flag + "] [" + Orvella.UI.HudGallery.Flag + "] [" + Orvella.UI.DialogueGallery.Flag + "] [" +
+        Orvella.UI.WindowsGallery.Flag + "] [" + Orvella.UI.HudGallery.Flag + "] [" + Orvella.UI.DialogueGallery.Flag + "] [" + Orvella.UI.UpgradeGallery.Flag + "] [" +
         OpenedFromNotificationPrefix + "ID]";
 }

@@ -28,7 +28,7 @@ public static class Program
         try
         {
             var windowed = !desktop.Reports && !options.Headless;
-            var galleries = desktop.Gallery || desktop.WindowsGallery || desktop.HudGallery || desktop.DialogueGallery;
+            var galleries = desktop.Gallery || desktop.WindowsGallery || desktop.HudGallery || desktop.DialogueGallery || desktop.UpgradeGallery;
             HostSetup.Apply(options, desktop.Reports, windowed ? (galleries ? static () => { } : GameApp.Prepare) : null);
             if (desktop.CheckData) return CheckData();
             if (desktop.DumpSave) return GameApp.DumpSave(Console.Out);
@@ -43,6 +43,7 @@ public static class Program
                 if (options.ScreenshotFile != null) options.Frames ??= 90;
                 return new WindowHost(options).Run(Orvella.UI.HudGallery.Boot);
             }
+            if (desktop.UpgradeGallery) return new WindowHost(options).Run(Orvella.UI.UpgradeGallery.Boot);
             if (desktop.DialogueGallery)
             {
                 if (options.ScreenshotFile != null) options.Frames ??= 240;

@@ -43,6 +43,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private RenderTexture2D frame;
     private Shader greyscale;
     private bool hasShader;
+    private RaylibBakePasses? bakePasses;
     private bool ownsFonts;
     private bool initialised;
     private RenderTarget? currentTarget;
@@ -69,10 +70,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         greyscale = LoadFragmentShader(GreyscaleShader);
         hasShader = greyscale.Id != 0 && Raylib.IsShaderValid(greyscale);
         if (!hasShader) Log.Warning("Greyscale shader did not compile; grey images draw in colour");
+        bakePasses = new RaylibBakePasses();
         initialised = true;
     }
 
-    private static unsafe Shader LoadFragmentShader(string code)
+    internal static unsafe Shader LoadFragmentShader(string code)
     {
         var bytes = System.Text.Encoding.UTF8.GetBytes(code + "\0");
         fixed (byte* fs = bytes)
@@ -177,16 +179,52 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void BeginTarget(RenderTarget target, EColor clear)
     {
+        ContinueTarget(target);
+        Raylib.ClearBackground(ToRaylib(clear));
+    }
+
+    public void ContinueTarget(RenderTarget target)
+    {
+        var rt = TargetTexture(target);
+        if (inFrame || currentTarget != null) Raylib.EndTextureMode();
+        currentTarget = target;
+        Raylib.BeginTextureMode(rt);
+    }
+
+    public void Blur(RenderTarget source, RenderTarget destination, int pass, float radius, bool gammaCorrection, bool saturate)
+    {
+        if (bakePasses == null) return;
+        var src = TargetTexture(source);
+        var resume = currentTarget;
+        if (inFrame || resume != null) Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(TargetTexture(destination));
+        bakePasses.Blur(src, pass, radius, gammaCorrection, saturate);
+        Raylib.EndTextureMode();
+        if (resume != null) Raylib.BeginTextureMode(TargetTexture(resume));
+        else if (inFrame) Raylib.BeginTextureMode(frame);
+    }
+
+    public unsafe void CopyToTexture(RenderTarget source, ETexture destination)
+    {
+        if (!targets.TryGetValue(source, out var rt)) return;
+        var image = Raylib.LoadImageFromTexture(rt.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+        Raylib.UnloadImage(image);
+        destination.SetPixels(bytes);
+    }
+
+    private RenderTexture2D TargetTexture(RenderTarget target)
+    {
         if (!targets.TryGetValue(target, out var rt))
         {
             rt = Raylib.LoadRenderTexture(target.Width, target.Height);
             Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
             targets[target] = rt;
         }
-        if (inFrame) Raylib.EndTextureMode();
-        currentTarget = target;
-        Raylib.BeginTextureMode(rt);
-        Raylib.ClearBackground(ToRaylib(clear));
+        return rt;
     }
 
     public void EndTarget()
@@ -219,8 +257,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         var grey = effect == DrawEffect.Greyscale && hasShader;
         if (grey) Raylib.BeginShaderMode(greyscale);
+        var coverage = bakePasses?.BeginCoverage(effect) == true;
         Raylib.DrawTexturePro(tex, new Rectangle(source.X, source.Y, source.Width, source.Height), new Rectangle(dest.X, dest.Y, dest.Width, dest.Height),
             origin, rotation, ToRaylib(tint));
+        if (coverage) RaylibBakePasses.EndCoverage();
         if (grey) Raylib.EndShaderMode();
     }
 
@@ -253,6 +293,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         var grey = effect == DrawEffect.Greyscale && hasShader;
         if (grey) Raylib.BeginShaderMode(greyscale);
+        var coverage = bakePasses?.BeginCoverage(effect) == true;
         var c = ToRaylib(tint);
         Rlgl.CheckRenderBatchLimit((n - 2) * 3);
         // Beginning a new kind of batch resets its texture, so the texture is set after it.
@@ -280,6 +321,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         // kind of batch and drop the texture they had just set.
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.End();
+        if (coverage) RaylibBakePasses.EndCoverage();
         if (grey) Raylib.EndShaderMode();
 
         void Vertex(Vector2 p, Vector2 t)
@@ -338,6 +380,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         targets.Clear();
         UnloadFonts();
         if (hasShader) Raylib.UnloadShader(greyscale);
+        bakePasses?.Dispose();
+        bakePasses = null;
         Raylib.UnloadRenderTexture(frame);
         initialised = false;
     }

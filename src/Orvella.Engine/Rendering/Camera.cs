@@ -31,6 +31,9 @@ public sealed class Camera : Behaviour
     /// <summary>When set, the camera draws into this image on <see cref="Render"/> and not into the frame.</summary>
     public RenderTarget? TargetTexture { get; set; }
 
+    /// <summary>An effect every texture draw of this camera takes in place of its own (bakes); None draws as is.</summary>
+    public DrawEffect ReplacementEffect { get; set; }
+
     /// <summary>Width over height of what the camera draws into.</summary>
     public float Aspect => TargetTexture is { } t ? (float)t.Width / t.Height : (float)Screen.Width / Screen.Height;
 
@@ -114,6 +117,9 @@ public sealed class Camera : Behaviour
 
     /// <summary>Draws the camera's view now: into <see cref="TargetTexture"/> when set (bakes), else into the frame being drawn.</summary>
     public void Render() => FrameRenderer.RenderCamera(this, Graphics.Backend);
+
+    /// <summary>Draws the view into <see cref="TargetTexture"/> over what it holds, without clearing it first.</summary>
+    public void RenderWithoutClear() => FrameRenderer.RenderCamera(this, Graphics.Backend, clear: false);
 
     /// <summary>Joins the world's cameras; a world that is seen can be tapped, so it gets an event system.</summary>
     protected override void OnEnable()

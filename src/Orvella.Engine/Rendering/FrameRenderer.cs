@@ -13,6 +13,7 @@ public static class FrameRenderer
     private static SortEntry[] entries = new SortEntry[256];
     private static readonly List<Camera> CameraBuffer = new();
     private static readonly MaskedBackend Masked = new();
+    private static readonly ReplacementBackend Replacement = new();
 
     /// <summary>The frame's draw step, registered at <see cref="FramePhase.Draw"/> for every world.</summary>
     public static void RenderFrame()
@@ -34,11 +35,13 @@ public static class FrameRenderer
     }
 
     /// <summary>Draws one camera's view now, into its target when it has one.</summary>
-    public static void RenderCamera(Camera camera, IRenderBackend backend)
+    public static void RenderCamera(Camera camera, IRenderBackend backend, bool clear = true)
     {
+        if (camera.ReplacementEffect != DrawEffect.None) backend = Replacement.Use(backend, camera.ReplacementEffect);
         if (camera.TargetTexture is { } target)
         {
-            backend.BeginTarget(target, camera.BackgroundColor);
+            if (clear) backend.BeginTarget(target, camera.BackgroundColor);
+            else backend.ContinueTarget(target);
             DrawWorld(camera, backend);
             backend.EndTarget();
             target.RenderCount++;

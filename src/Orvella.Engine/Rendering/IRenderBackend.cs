@@ -17,6 +17,9 @@ public interface IRenderBackend
     /// <summary>Sends the following draws into an image instead of the frame, cleared to a colour.</summary>
     void BeginTarget(RenderTarget target, Color clear);
 
+    /// <summary>Sends the following draws into an image, over what it holds already (a second pass of a bake).</summary>
+    void ContinueTarget(RenderTarget target);
+
     /// <summary>Returns drawing to the frame after <see cref="BeginTarget"/>.</summary>
     void EndTarget();
 
@@ -59,4 +62,15 @@ public interface IRenderBackend
 
     /// <summary>Width and height of a line of text at a size.</summary>
     Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular);
+
+    /// <summary>
+    /// One pass of the separable blur from one image into another of the same size: odd passes blur across, even
+    /// passes down; passes 1-2 take the small kernel, 3-4 the medium, 5-6 the big, 7-8 and 9-10 the big one with
+    /// sigma 1 and 2. The radius spreads the taps; gamma correction blurs in linear light; saturation scales each
+    /// channel so its brightest texel is full.
+    /// </summary>
+    void Blur(RenderTarget source, RenderTarget destination, int pass, float radius, bool gammaCorrection, bool saturate);
+
+    /// <summary>Copies a target's image into the pixels of a texture of the same size (reads back from the GPU).</summary>
+    void CopyToTexture(RenderTarget source, Texture destination);
 }

@@ -28,7 +28,11 @@ internal sealed class MaskedBackend : IRenderBackend
     public void BeginFrame(Color clear) => inner.BeginFrame(clear);
     public void EndFrame() => inner.EndFrame();
     public void BeginTarget(RenderTarget target, Color clear) => inner.BeginTarget(target, clear);
+    public void ContinueTarget(RenderTarget target) => inner.ContinueTarget(target);
     public void EndTarget() => inner.EndTarget();
+    public void Blur(RenderTarget source, RenderTarget destination, int pass, float radius, bool gammaCorrection, bool saturate) =>
+        inner.Blur(source, destination, pass, radius, gammaCorrection, saturate);
+    public void CopyToTexture(RenderTarget source, Texture destination) => inner.CopyToTexture(source, destination);
     public void SetClip(RectF? clip) => inner.SetClip(clip);
 
     public void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotation, Color tint, DrawEffect effect)

@@ -8,7 +8,10 @@ public sealed class NullRenderBackend : IRenderBackend
     public void BeginFrame(Color clear) { }
     public void EndFrame() { }
     public void BeginTarget(RenderTarget target, Color clear) { }
+    public void ContinueTarget(RenderTarget target) { }
     public void EndTarget() { }
+    public void Blur(RenderTarget source, RenderTarget destination, int pass, float radius, bool gammaCorrection, bool saturate) { }
+    public void CopyToTexture(RenderTarget source, Texture destination) { }
     public void SetClip(RectF? clip) { }
     public void DrawTexture(Texture texture, RectF source, RectF dest, Vector2 origin, float rotation, Color tint, DrawEffect effect) { }
     public void DrawTextureSector(Texture texture, RectF source, RectF dest, float startAngle, float endAngle, Color tint, DrawEffect effect) { }

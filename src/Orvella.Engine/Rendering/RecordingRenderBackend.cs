@@ -9,11 +9,29 @@ namespace Orvella.Engine;
 public sealed class RecordingRenderBackend : IRenderBackend
 {
     private readonly List<DrawCommand> commands = new(1024);
+    private readonly List<BakeStep> bakeSteps = new();
+    private readonly List<DrawCommand> targetCommands = new();
     private RectF? clip;
     private RenderTarget? target;
 
     /// <summary>The draw calls since the last <see cref="BeginFrame"/>, in order.</summary>
     public IReadOnlyList<DrawCommand> Commands => commands;
+
+    /// <summary>
+    /// Every target begun, continued, blurred or copied, in order, since the recorder was made (bakes run between
+    /// frames, so a frame does not clear them).
+    /// </summary>
+    public IReadOnlyList<BakeStep> BakeSteps => bakeSteps;
+
+    /// <summary>Every draw into a render target since the recorder was made, kept across frames as the bake steps are.</summary>
+    public IReadOnlyList<DrawCommand> TargetCommands => targetCommands;
+
+    /// <summary>Forgets the recorded bake steps and draws into targets.</summary>
+    public void ClearBakeSteps()
+    {
+        bakeSteps.Clear();
+        targetCommands.Clear();
+    }
 
     /// <summary>Frames begun so far.</summary>
     public int FrameCount { get; private set; }
@@ -32,7 +50,23 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public void EndFrame() { }
 
-    public void BeginTarget(RenderTarget target, Color clear) => this.target = target;
+    public void BeginTarget(RenderTarget target, Color clear)
+    {
+        this.target = target;
+        bakeSteps.Add(new BakeStep(BakeStepKind.Begin, target, null, 0, 0f, false, false));
+    }
+
+    public void ContinueTarget(RenderTarget target)
+    {
+        this.target = target;
+        bakeSteps.Add(new BakeStep(BakeStepKind.Continue, target, null, 0, 0f, false, false));
+    }
+
+    public void Blur(RenderTarget source, RenderTarget destination, int pass, float radius, bool gammaCorrection, bool saturate) =>
+        bakeSteps.Add(new BakeStep(BakeStepKind.Blur, source, destination, pass, radius, gammaCorrection, saturate));
+
+    public void CopyToTexture(RenderTarget source, Texture destination) =>
+        bakeSteps.Add(new BakeStep(BakeStepKind.Copy, source, destination, 0, 0f, false, false));
 
     public void EndTarget() => target = null;
 
@@ -78,7 +112,11 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) => TextMetrics.Measure(text, size, style);
 
-    private void Add(in DrawCommand c) => commands.Add(c);
+    private void Add(in DrawCommand c)
+    {
+        commands.Add(c);
+        if (c.Target != null) targetCommands.Add(c);
+    }
 
     /// <summary>
     /// Draws a recorded list as one frame into another backend, with its clips and without any scene: the bare loop a

@@ -64,7 +64,8 @@ public class CharacterAnimationTests : IDisposable
     public void AGradedRigPlaysTheClipOfItsTierAndSwitchesAtOnceOnAnUpgrade()
     {
         var owner = new GameObject("sauna");
-        var skin = owner.AddComponent<UpgradeableRigSkin>();
+        var skin = owner.AddComponent<UpgradeableSkeletonSkin>();
+        skin.tiers = new List<string?> { "s0", "s1", "s2", "s3", "s4" };
         skin.SetTier(3);
         var animator = RigFixture.Animate(owner,
             RigFixture.OneState("{ \"type\": \"ByGradeRigAnimation\", \"fields\": { \"animationClip\": \"steam\", \"loop\": true } }"),
@@ -81,7 +82,9 @@ public class CharacterAnimationTests : IDisposable
     public void AGradedRigWithoutTheTiersClipKeepsItsOwn()
     {
         var owner = new GameObject("sauna");
-        owner.AddComponent<UpgradeableRigSkin>().SetTier(2);
+        var skin = owner.AddComponent<UpgradeableSkeletonSkin>();
+        skin.tiers = new List<string?> { "s0", "s1", "s2" };
+        skin.SetTier(2);
         var animator = RigFixture.Animate(owner,
             RigFixture.OneState("{ \"type\": \"ByGradeRigAnimation\", \"fields\": { \"animationClip\": \"steam\", \"loop\": true } }"), RigFixture.Data("steam"));
         host.StepFrames(2);

@@ -117,7 +117,7 @@ public class SuiteTests : IDisposable
     {
         public int Tier
         {
-            set => CurrentTier = value;
+            set => tier = value;
         }
 
         protected override void OnEnable()

@@ -12,7 +12,7 @@ public class ByGradeRigAnimation : RigAnimation
     public bool initializedGrade;
 
     /// <summary>The upgradeable skin telling the tier, used without a tier holder.</summary>
-    public UpgradeableRigSkin? rigSkin;
+    public UpgradeableSkeletonSkin? rigSkin;
 
     /// <summary>The tier holder, or null.</summary>
     public RigAnimationTierHolder? tierHolder;
@@ -26,7 +26,7 @@ public class ByGradeRigAnimation : RigAnimation
             tierHolder = FindOnPath<RigAnimationTierHolder>(animator);
             if (tierHolder == null)
             {
-                rigSkin = animator.GetComponentInParent<UpgradeableRigSkin>();
+                rigSkin = animator.GetComponentInParent<UpgradeableSkeletonSkin>();
                 if (rigSkin != null) rigSkin.OnUpgraded += _ => SetAnimationClipByGrade(animator);
             }
         }

@@ -288,8 +288,8 @@ public class Suite : Behaviour, IFaceDirection, IGuestSuite
         _lastCachedTier = _trainerGraphics.CurrentTier;
         _noAnimation = false;
         var tierObject = _trainerGraphics.GetCurrentTier();
-        _cachedTierAnimator = tierObject.GetComponentInChildren<Animator>(includeInactive: true);
-        _cachedSkeletonAnimation = tierObject.GetComponentInChildren<SkeletonComponent>(includeInactive: true);
+        _cachedTierAnimator = tierObject?.GetComponentInChildren<Animator>(includeInactive: true);
+        _cachedSkeletonAnimation = tierObject?.GetComponentInChildren<SkeletonComponent>(includeInactive: true);
         if (_cachedTierAnimator == null) _noAnimation = true;
     }
 
@@ -331,7 +331,7 @@ public class Suite : Behaviour, IFaceDirection, IGuestSuite
     public void SetSelectionMaterial(bool show)
     {
         if (selector != null) selector.GameObject.SetActive(show);
-        var renderer = _trainerGraphics?.GetCurrentTier().GetComponentInChildren<SkeletonComponent>(includeInactive: true);
+        var renderer = _trainerGraphics?.GetCurrentTier()?.GetComponentInChildren<SkeletonComponent>(includeInactive: true);
         renderer?.CustomMaterialOverride.Clear();
     }
 

@@ -104,7 +104,7 @@ public class MovementTaskTests : IDisposable
     /// <summary>An upgradeable object whose upgrade cannot be had yet.</summary>
     private sealed class Locked : UpgradeableObjectBase
     {
-        protected override void OnEnable() => CurrentTier = -1;
+        protected override void OnEnable() => tier = -1;
     }
 
     private sealed class Asks : Behaviour, IFaceDirection

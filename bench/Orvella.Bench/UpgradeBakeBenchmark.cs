@@ -1,0 +1,63 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Orvella.Engine;
+using Orvella.Game;
+
+namespace Orvella.Bench;
+
+/// <summary>
+/// One bake of an upgraded salon object of 30 sprite renderers (a two-tier switch of 15 pieces each) through the
+/// recording backend: the CPU side of the reveal's bake (collecting, two camera draws, the blur passes, the copy).
+/// </summary>
+[MemoryDiagnoser]
+public class UpgradeBakeBenchmark
+{
+    private HeadlessHost? host;
+    private RecordingRenderBackend? backend;
+    private UpgradeBaker? baker;
+    private GameObject? target;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        host = new HeadlessHost();
+        backend = new RecordingRenderBackend();
+        Graphics.Backend = backend;
+        var texture = Texture.FromPixels("piece", 40, 40, new byte[40 * 40 * 4]);
+        var sprite = new Sprite("piece", texture, new RectF(0, 0, 40, 40), new Vector2(0.5f, 0.5f));
+        target = new GameObject("spa_bench");
+        var view = target.AddComponent<UpgradeableTierSwitch>();
+        view.upgradeId = "spa_bench";
+        for (var t = 0; t < 2; t++)
+        {
+            var tier = new GameObject("tier" + t);
+            tier.Transform.SetParent(target.Transform, false);
+            view.tiers.Add(tier);
+            for (var i = 0; i < 15; i++)
+            {
+                var piece = new GameObject("piece" + i);
+                piece.Transform.SetParent(tier.Transform, false);
+                piece.Transform.LocalPosition = new Vector3(i % 5 * 0.3f, i / 5 * 0.3f, 0);
+                piece.AddComponent<SpriteRenderer>().Sprite = sprite;
+            }
+        }
+        var obj = new GameObject("Baker");
+        obj.AddComponent<Camera>();
+        baker = obj.AddComponent<UpgradeBaker>();
+        var display = new GameObject("Display");
+        display.Transform.SetParent(obj.Transform, false);
+        baker.display = display.AddComponent<SpriteRenderer>();
+        host.Step();
+    }
+
+    [Benchmark]
+    public Sprite? Bake()
+    {
+        backend!.ClearBakeSteps();
+        baker!.PreBake(target!, "spa_bench", 0, 1);
+        return baker.Sprite;
+    }
+
+    [GlobalCleanup]
+    public void TearDown() => host?.Dispose();
+}
