@@ -112,6 +112,10 @@ public partial class Servant : Character
         if (onSpent != null) EventManager.Unsubscribe(onSpent);
     }
 
+    // The two-hand panel shows one bellboy's hands: its own when set, else the first bellboy's.
+    private InventoryTest? HandsPanel =>
+        role == Role.Bellboy && InventoryTest.Instance is { } panel && (panel.bellboy == null || panel.bellboy == this) ? panel : null;
+
     /// <summary>Takes an item into the next free hand; false, after logging, when every hand is full.</summary>
     public bool PickUpItem(GameObject item)
     {
@@ -130,6 +134,7 @@ public partial class Servant : Character
         component.isQueued = true;
         SetCollider(item, false);
         UpdateItems();
+        HandsPanel?.AddItem(component.type);
         return true;
     }
 
@@ -142,6 +147,7 @@ public partial class Servant : Character
         item.Transform.SetParent(Transform.Parent, worldPositionStays: true);
         item.isQueued = false;
         UpdateItems();
+        HandsPanel?.RemoveItem(item.type);
         if (!dontDestroy) item.Consume();
         return item;
     }
@@ -155,6 +161,7 @@ public partial class Servant : Character
         _itemsCarried.RemoveAt(index);
         item.Transform.SetParent(null, worldPositionStays: true);
         UpdateItems();
+        HandsPanel?.RemoveItem(item.type);
         if (item.IsDestructible) item.Consume();
         else
         {
@@ -179,6 +186,7 @@ public partial class Servant : Character
         foreach (var item in bellboy._itemsCarried.Where(i => i.IsDestructible).ToList())
         {
             bellboy._itemsCarried.Remove(item);
+            bellboy.HandsPanel?.RemoveItem(item.type);
             item.Consume();
         }
         bellboy.UpdateItems();

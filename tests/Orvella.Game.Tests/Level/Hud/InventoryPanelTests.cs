@@ -68,7 +68,6 @@ public sealed class InventoryPanelTests : GameStateTestBase, IDisposable
             var item = new ItemType(key).Instantiate()!;
             item.GetComponent<Item>()!.type = key;
             bellboy.PickUpItem(item);
-            panel.AddItem(key);
         }
         return bellboy;
     }
@@ -96,6 +95,33 @@ public sealed class InventoryPanelTests : GameStateTestBase, IDisposable
         Assert.Equal(new[] { "Towel" }, bellboy.ItemsCarried);
         Assert.True(ObjectivesController.NoTrash!.IsFailed);
         Assert.Equal(1, Sounds);
+    }
+
+    [Fact]
+    public void TheBellboysTakingUsingDroppingAndTrashingShowInThePanelAndOtherServantsDoNot()
+    {
+        var bellboy = Bellboy("Towel", "Vase");
+        Assert.Equal(("Towel", "Vase", true, true), Slots);
+
+        Assert.NotNull(bellboy.UseItem("Vase", dontDestroy: false));
+        Assert.Equal(("Towel", null, true, false), Slots);
+        bellboy.DropItem("Towel", ignoreIndestructible: false);
+        Assert.Equal(((string?)null, (string?)null, false, false), Slots);
+
+        var towel = new ItemType("Towel").Instantiate()!;
+        towel.GetComponent<Item>()!.type = "Towel";
+        bellboy.PickUpItem(towel);
+        Assert.Equal(("Towel", null, true, false), Slots);
+        Servant.DestroyItems();
+        Assert.Equal(((string?)null, (string?)null, false, false), Slots);
+
+        var hostess = Bellboy("Vase");
+        hostess.DropItem("Vase", ignoreIndestructible: false);
+        hostess.role = Servant.Role.Hostess;
+        var vase = new ItemType("Vase").Instantiate()!;
+        vase.GetComponent<Item>()!.type = "Vase";
+        hostess.PickUpItem(vase);
+        Assert.Equal(((string?)null, (string?)null, false, false), Slots);
     }
 
     [Fact]
