@@ -32,6 +32,13 @@ public sealed class IncomesController
         foreach (var (name, timer) in timers) EventManager.Fire(new Income_TimerChange(name, timer));
     }
 
+    /// <summary>The income timer registered under a salon's name; false when none is.</summary>
+    public bool TryGetIncomeTimer(string name, out OffTimer timer)
+    {
+        ArgumentNullException.ThrowIfNull(name, "IncomesController.TryGetIncomeTimer");
+        return timers.TryGetValue(name, out timer!);
+    }
+
     /// <summary>The income timer of a configured salon by its name; false when none is registered.</summary>
     public bool TryGetIncomeTimer(int region, int location, out OffTimer timer)
     {
