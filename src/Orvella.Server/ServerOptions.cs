@@ -59,7 +59,7 @@ public sealed class ServerOptions
             ConnectionString = server["ConnectionString"] ?? "",
             AdminToken = server["AdminToken"] ?? "",
             SessionKey = server["SessionKey"] ?? "",
-            SocialKey = server["SocialKey"] ?? "",
+            SocialKey = (server["SocialKey"] ?? "").Trim(),
             SocialKeyFile = server["SocialKeyFile"] ?? "",
             SessionIdle = TimeSpan.FromHours(Number(server, "SessionIdleHours", 24, 1, 24 * 365)),
             PasswordIterations = Number(server, "PasswordIterations", 100_000, 1000, 10_000_000),
