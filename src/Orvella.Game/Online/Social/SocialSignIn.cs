@@ -14,9 +14,12 @@ public static class SocialSignIn
     /// <summary>The service; the local sign-in unless another was set.</summary>
     public static ISocialSignIn Current
     {
-        get => current ??= new LocalSocialSignIn(SharedKey);
+        get => current ??= new LocalSocialSignIn(SharedKey) { PresetId = PresetId, Chooser = Orvella.UI.SocialSignInWindow.Ask };
         set => current = value;
     }
+
+    /// <summary>An account id every sign-in of the local service takes without asking (the "--social-id" option).</summary>
+    public static string? PresetId { get; set; }
 
     /// <summary>The path of the shared key file.</summary>
     public static string KeyFile => Path.Combine(Application.PersistentDataPath, KeyFileName);

@@ -1,4 +1,3 @@
-using System.Xml;
 using Core.Network;
 using Core.Network.Requests;
 using Core.Network.Requests.Storage;
@@ -7,26 +6,26 @@ using Microsoft.Extensions.Logging;
 using Newtonsoft.Json.Linq;
 using Orvella.Engine;
 using Orvella.Events;
-using Orvella.Game.Tests.Core.State;
+using Orvella.Game;
 using Orvella.Server;
 using Orvella.State;
 using Orvella.UI;
+using Orvella.Utils;
 
-namespace Orvella.Game.Tests.Online.CloudSave;
+namespace Orvella.Desktop.Tests.Online;
 
 /// <summary>
-/// Two devices (two data folders) and one real game server on the loopback: the progress of the first follows the
-/// player to the second through the social sign-in.
+/// Two devices (two data folders, one after the other in this process, each started as a fresh game) and one real
+/// game server on the loopback: the progress of the first follows the player to the second through the social sign-in.
 /// </summary>
-public sealed class CloudSaveAcrossDevicesTests : GameStateTestBase, IDisposable
+public sealed class CloudSaveAcrossDevicesTests : IDisposable
 {
     private const string SocialKey = "shared-test-key";
 
     private readonly string serverDir = Directory.CreateTempSubdirectory("orv-cloud").FullName;
     private readonly WebApplication server;
     private readonly string address;
-    private HeadlessHost host;
-    private HeadlessHost? second;
+    private HeadlessHost host = null!;
 
     public CloudSaveAcrossDevicesTests()
     {
@@ -35,14 +34,40 @@ public sealed class CloudSaveAcrossDevicesTests : GameStateTestBase, IDisposable
                 "--GameServer:PasswordIterations", "1000"],
             b => b.Logging.ClearProviders()).GetAwaiter().GetResult();
         address = GameServerHost.Address(server);
-        host = Host;
-        StartDevice();
+    }
+
+    /// <summary>The starter that steps the game state each frame, as the game scene's does.</summary>
+    private sealed class DeviceStarter : CommonStarter<DeviceStarter>
+    {
+        protected override void Start()
+        {
+        }
     }
 
     private static DownloadController Download => DownloadController.Instance!;
 
+    // What a new process starts without: the last device's game state, container, bus and server client.
+    private static void ForgetDevice()
+    {
+        GameState.Instance?.Reset();
+        GameState.ClearInstanceForTests();
+        StateControllerInstances.ClearAllForTests();
+        ProjectContext.Current?.Dispose();
+        ProjectContext.Current = null;
+        EventManager.ResetForTests();
+        NetworkEngine.ResetForTests();
+        NetworkSettings.Reload();
+        SocialSignIn.ResetForTests();
+        WindowManager.ResetForTests();
+    }
+
     private void StartDevice()
     {
+        ForgetDevice();
+        host?.Dispose();
+        host = new HeadlessHost();
+        ProjectInstaller.Install();
+        new GameObject("starter").AddComponent<DeviceStarter>();
         NetworkSettings.CurrentBuild.Network_AppServerHost = address;
         SocialSignIn.Current = new LocalSocialSignIn(() => SocialKey) { PresetId = "zoe@example" };
         GameState.TryCreate();
@@ -55,7 +80,7 @@ public sealed class CloudSaveAcrossDevicesTests : GameStateTestBase, IDisposable
 
     private void Until(Func<bool> condition, string what) => Assert.True(host.RunUntil(condition, 400), what);
 
-    /// <summary>Signs in socially and lets the cloud save decide; true once the link was committed.</summary>
+    /// <summary>Signs in socially and lets the cloud save decide, until the link is committed or a choice waits.</summary>
     private void SignInSocially(bool expectConflict)
     {
         var resolved = false;
@@ -80,6 +105,7 @@ public sealed class CloudSaveAcrossDevicesTests : GameStateTestBase, IDisposable
     public void TheFirstDevicesProgressReachesTheSecondWhenItSignsInWithTheSameAccount()
     {
         // Device A: progress, a sign-in nobody owned yet (kept as "mine"), an upload.
+        StartDevice();
         BalanceController.Instance!.AddCoins(4321, "");
         Assert.True(GameState.Instance!.SaveInstant());
         SignInSocially(expectConflict: false);
@@ -90,20 +116,13 @@ public sealed class CloudSaveAcrossDevicesTests : GameStateTestBase, IDisposable
             "MaxLocationZenFullPoints"], summary.Properties().Select(p => p.Name));
         Assert.Equal(global::Data.Configs.GeneralConfigs.StateVersion.ToString(System.Globalization.CultureInfo.InvariantCulture),
             (string?)StoredOn("sdata")["root"]!["@version"]);
-        var coinsA = (int)summary["BalanceCoins"]!;
+        var coins = "\"" + ((int)summary["BalanceCoins"]!).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\"";
 
-        // Device B: a new data folder and account with its own, different progress.
-        GameState.Instance!.Reset();
-        ResetStatics();
-        second = new HeadlessHost();
-        host = second;
-        ProjectInstaller.Install();
-        new GameObject("starter").AddComponent<FrameStarter>();
+        // Device B: a new data folder and account with its own progress; it takes the server side.
         StartDevice();
         Assert.True(GameState.Instance!.SaveInstant());
         var reloaded = false;
         EventManager.Subscribe<System_Reload>(this, _ => reloaded = true);
-
         SignInSocially(expectConflict: true);
         Until(() => WindowManager.Instance.CurrentWindow?.GetComponent<ConflictWindow>() != null, "the conflict window opens");
         var window = WindowManager.Instance.CurrentWindow!.GetComponent<ConflictWindow>()!;
@@ -111,21 +130,17 @@ public sealed class CloudSaveAcrossDevicesTests : GameStateTestBase, IDisposable
         window.OnResolve();
         Until(() => reloaded, "the game reloads with the server save");
 
-        // The device's own save is kept as the backup copy; the file now holds the first device's progress.
-        var coins = "\"" + coinsA.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\"";
-        var kept = Orvella.Utils.XmlUtils.LoadXmlDocumentFromSave("save.xml.bac", true)!;
-        Assert.DoesNotContain(coins, kept.OuterXml, StringComparison.Ordinal);
-        var taken = Orvella.Utils.XmlUtils.LoadXmlDocumentFromSave("save.xml", true)!;
-        Assert.Contains(coins, taken.OuterXml, StringComparison.Ordinal);
+        // The device's own save is the backup copy; the file holds the first device's progress.
+        Assert.DoesNotContain(coins, XmlUtils.LoadXmlDocumentFromSave("save.xml.bac", true)!.OuterXml, StringComparison.Ordinal);
+        Assert.Contains(coins, XmlUtils.LoadXmlDocumentFromSave("save.xml", true)!.OuterXml, StringComparison.Ordinal);
         // The state in memory, about to be dropped, writes nothing over the file it was given.
         Assert.False(GameState.Instance!.SaveInstant());
     }
 
-    public new void Dispose()
+    public void Dispose()
     {
-        second?.Dispose();
-        base.Dispose();
-        SocialSignIn.ResetForTests();
+        ForgetDevice();
+        host?.Dispose();
         server.StopAsync().GetAwaiter().GetResult();
         ((IDisposable)server).Dispose();
         Directory.Delete(serverDir, true);
