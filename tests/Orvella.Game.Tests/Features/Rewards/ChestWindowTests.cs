@@ -90,6 +90,36 @@ public sealed class ChestWindowTests : RewardsTestBase
         Assert.Equal(1, grants);
     }
 
+    [Theory]
+    [InlineData(true, 12)]
+    [InlineData(false, 2)]
+    public void BeforeTheTokensTutorialTheChestCarriesAFullBoosterOfSpeedTokensOnlyWhenThatTutorialRuns(bool tutorial, int tokens)
+    {
+        var progress = ProgressController.Instance!;
+        for (var i = 0; i < 20 && ConfsController.Instance!.IsLocked(ChestWindow.TokensTutorName); i++) progress.CompleteLevel();
+        Assert.False(ConfsController.Instance!.IsLocked(ChestWindow.TokensTutorName));
+        var ran = 0;
+        if (tutorial) Tutors.Register(ChestWindow.TokensTutorName, () => Ran(() => ran++));
+        try
+        {
+            var bundle = Bundle(("powerupspeedtokens", 2));
+            OpenChest(bundle);
+
+            Assert.Equal(tokens, bundle.GetToken(BoosterName.PowerUpSpeed));
+            Assert.Equal(tutorial ? 1 : 0, ran);
+        }
+        finally
+        {
+            Tutors.Remove(ChestWindow.TokensTutorName);
+        }
+    }
+
+    private static global::System.Collections.IEnumerator Ran(Action step)
+    {
+        step();
+        yield break;
+    }
+
     [Fact]
     public void ATokenSlotFillsItsBarActivatesTheBoosterAndCarriesTheRestOver()
     {
