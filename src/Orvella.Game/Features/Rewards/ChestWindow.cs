@@ -103,7 +103,7 @@ public partial class ChestWindow : WindowController
     public IReadOnlyList<ChestRewardPlaceHolder> Placeholders => placeholders;
 
     /// <inheritdoc />
-    public override ICommandCreator? CommandCreator => backButtonCommandCreator ?? base.CommandCreator;
+    public override ICommandCreator? CommandCreator => backButtonCommandCreator ??= new BackCommand(BackCommandFor);
 
     /// <summary>
     /// Prepares the window for <paramref name="chest"/> (a chest template with a <see cref="RewardChestAnimator"/>)
@@ -132,7 +132,6 @@ public partial class ChestWindow : WindowController
         receiveButtonAction = onReceiveButtonClick;
         // One instance opens one chest: a cached instance would come back already opened.
         HideAction = HideActionType.Destroy;
-        backButtonCommandCreator = new BackCommand(BackCommandFor);
     }
 
     /// <summary><see cref="Initialize(Template, RewardContent, Action?)"/> with a chest template's resource path.</summary>
@@ -164,12 +163,7 @@ public partial class ChestWindow : WindowController
             crystalTarget.Transform.LocalScale = Vector3.Zero;
         }
         if (coinsTarget != null) coinsTarget.Transform.LocalScale = Vector3.Zero;
-        if (!wired)
-        {
-            wired = true;
-            getBtn?.OnClick.AddListener(OnGetClick);
-            tapArea?.OnClick.AddListener(OnWindowTap);
-        }
+        Wire();
         getBtn?.GameObject.SetActive(false);
         var tutorial = PrepareTokensTutorial();
         SetRewards();
@@ -182,13 +176,28 @@ public partial class ChestWindow : WindowController
     /// <inheritdoc />
     public override void HandleWindowShown()
     {
-        // Opened bare by the window manager (no set-up): there is no chest to open, only a way out.
-        if (reward == null) Log.Error(NotInitializedError);
+        if (reward != null) return;
+        // Opened bare by the window manager (no set-up): there is no chest to open, only a way out by a tap or back.
+        Log.Error(NotInitializedError);
+        Wire();
     }
 
-    /// <summary>The tap on the window: opens the chest once it waits for the tap.</summary>
+    private void Wire()
+    {
+        if (wired) return;
+        wired = true;
+        getBtn?.OnClick.AddListener(OnGetClick);
+        tapArea?.OnClick.AddListener(OnWindowTap);
+    }
+
+    /// <summary>The tap on the window: opens the chest once it waits for the tap (closes a window shown without a chest).</summary>
     public void OnWindowTap()
     {
+        if (reward == null)
+        {
+            Hide();
+            return;
+        }
         if (openedOnce || chestAnimator == null || chestAnimator.State != RewardChestAnimator.States.WaitingLoop) return;
         openedOnce = true;
         tapText?.SetActive(false);
@@ -338,6 +347,7 @@ public partial class ChestWindow : WindowController
     // Before the chest opens the back key taps it (while the hint shows); later it presses GET once GET can be pressed.
     private Action? BackCommandFor()
     {
+        if (reward == null) return Hide;
         if (!openedOnce) return tapText != null && tapText.ActiveInHierarchy ? OnWindowTap : null;
         return BackCommand.Press(getBtn);
     }

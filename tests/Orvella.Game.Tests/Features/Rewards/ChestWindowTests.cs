@@ -169,5 +169,12 @@ public sealed class ChestWindowTests : RewardsTestBase
         Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text == ChestWindow.NotInitializedError);
         Assert.Equal(1, closed);
         Assert.Null(Manager.CurrentWindow);
+
+        // Opened bare by the manager, it has no chest to open but the back key still leads out.
+        WindowManager.ShowWindow<ChestWindow>();
+        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is { IsVisible: true }, 300));
+        var bare = Manager.CurrentWindow!;
+        bare.CommandCreator!.CreateCommand()!.Invoke();
+        Assert.True(Host.RunUntil(() => Manager.CurrentWindow == null, 300));
     }
 }
