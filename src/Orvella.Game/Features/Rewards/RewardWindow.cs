@@ -82,6 +82,8 @@ public class RewardWindow : WindowController
         if (okButtonGrp != null) okButtonGrp.Alpha = 0f;
         if (descriptionCustom != null)
         {
+            // The custom line carries outside text (an operator's gift message): drawn as typed, never as markup.
+            descriptionCustom.PlainText = true;
             descriptionCustom.Text = text ?? "";
             descriptionCustom.GameObject.SetActive(hideText && !string.IsNullOrEmpty(text));
         }
