@@ -2,7 +2,10 @@ using Orvella.State;
 
 namespace Orvella;
 
-/// <summary>State controller of the save element "video_ads"; its record and phases arrive with its feature.</summary>
+/// <summary>
+/// State controller of the save element "video_ads": the video ladder's step and its button timer. The ads
+/// controller puts the step back to 0 when the ladder's cooldown ends.
+/// </summary>
 public sealed class VideoAdsController : IStateController
 {
     public VideoAdsController(GameState owner) : base(owner)
@@ -14,4 +17,10 @@ public sealed class VideoAdsController : IStateController
     public static VideoAdsController? Instance { get; private set; }
 
     public override string debugName => nameof(VideoAdsController);
+
+    /// <summary>The ladder step the next video pays.</summary>
+    public int Step { get; set; }
+
+    /// <summary>The ladder button's cooldown between two videos; active while it runs.</summary>
+    public OffTimer Timer { get; } = new();
 }
