@@ -72,11 +72,25 @@ public class PurchaseSuccessWindow : Behaviour
         if (widget == null) return;
         widget.Retain(amount);
         var flying = ResourceFlyingController.Instance;
-        if (flying == null)
+        if (flying == null || !HasPool(flying, type))
         {
+            // Nothing can fly here, so the balance shows the amount at once.
             widget.Release(amount);
             return;
         }
         flying.Launch(source, widget, type, amount, false);
+    }
+
+    private static bool HasPool(ResourceFlyingController flying, FlyingResourceType type)
+    {
+        try
+        {
+            return flying.GetCurrentPool(type, ProgressController.Instance?.LevelId.Region ?? 0) != null;
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning("PurchaseSuccessWindow: no flying {0} ({1})", type, e.Message);
+            return false;
+        }
     }
 }
