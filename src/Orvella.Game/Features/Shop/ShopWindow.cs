@@ -118,7 +118,7 @@ public class ShopWindow : Behaviour, ICommandCreatorHolder
         SetUp(false);
     }
 
-    private static bool StoreReady => NetworkController.Instance?.IAPStoreReady ?? StoreCatalogue.IsInitialized;
+    private static bool StoreReady => StoreCatalogue.IsInitialized;
 
     private void CacheProductDictionary()
     {
