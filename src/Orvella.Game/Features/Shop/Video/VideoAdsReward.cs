@@ -113,10 +113,11 @@ public class VideoAdsReward : Behaviour
             {
                 chest.OnClosed = () => TakeReward(content);
                 chest.Show();
-            });
+            }, () => TakeReward(content));
             return;
         }
-        WindowManager.ShowWindow<RewardWindow>(w => w.Show(content, null, null, true, ""));
+        // A reward window that cannot open must not cost the player the reward.
+        WindowManager.ShowWindow<RewardWindow>(w => w.Show(content, null, null, true, ""), () => TakeReward(content));
     }
 
     /// <summary>Grants a bundle and marks the state for saving.</summary>
