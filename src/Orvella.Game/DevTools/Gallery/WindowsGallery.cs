@@ -94,6 +94,7 @@ public static class WindowsGallery
         menu.livesOfferButton = LevelEntry("Lives offer", 6, ButtonStyle.Mint);
         menu.boosterOfferButton = LevelEntry("Booster offer", 7, ButtonStyle.Lavender);
         menu.goalsButton = LevelEntry("Goals", 8, ButtonStyle.Gold);
+        menu.shopButton = LevelEntry("Shop", 9, ButtonStyle.Mint);
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>

@@ -211,15 +211,27 @@ public class ShopWindow : Behaviour, ICommandCreatorHolder
     {
         var column = NewColumn();
         if (column == null || slotSampleBig == null) return;
-        SetOffer(GameObject.Instantiate(slotSampleBig, column.Transform), offer);
+        var view = GameObject.Instantiate(slotSampleBig, column.Transform);
+        ShopWindowLayout.PlaceInColumn(view.Transform, 0, 1);
+        SetOffer(view, offer);
     }
 
     public void CreateSmallSlots(IReadOnlyList<Offer> offers)
     {
         var column = NewColumn();
         if (column == null || slotSampleSmall == null) return;
-        foreach (var offer in offers) SetOffer(GameObject.Instantiate(slotSampleSmall, column.Transform), offer);
-        for (var i = offers.Count; i < SmallOffersPerSlot && dummyTemplate != null; i++) GameObject.Instantiate(dummyTemplate, column.Transform).SetActive(true);
+        for (var i = 0; i < offers.Count; i++)
+        {
+            var view = GameObject.Instantiate(slotSampleSmall, column.Transform);
+            ShopWindowLayout.PlaceInColumn(view.Transform, i, SmallOffersPerSlot);
+            SetOffer(view, offers[i]);
+        }
+        for (var i = offers.Count; i < SmallOffersPerSlot && dummyTemplate != null; i++)
+        {
+            var placeholder = GameObject.Instantiate(dummyTemplate, column.Transform);
+            ShopWindowLayout.PlaceInColumn(placeholder.Transform, i, SmallOffersPerSlot);
+            placeholder.SetActive(true);
+        }
     }
 
     private GameObject? NewColumn()

@@ -35,8 +35,7 @@ public static class ShopWindowLayout
 
         window.scroll = Widgets.ScrollView("Scroll", root, new Vector2(1040, 430), false, 18, null, new Vector2(0, -10));
         window.scroll.GetComponent<Image>()!.Color = SpaPalette.Cream;
-        window.more = Widgets.Button("More", root, "", ButtonStyle.Lavender, new Vector2(240, 60), Bottom, new Vector2(0, 44));
-        ShopTexts.Bind(window.more.GameObject.GetComponentInChildren<Label>(), "Windows/Shop/More");
+        window.more = Caption(Widgets.Button("More", root, "-", ButtonStyle.Lavender, new Vector2(260, 60), Bottom, new Vector2(0, 44)), "Windows/Shop/More");
 
         var samples = new GameObject("Samples");
         samples.Transform.SetParent(root, false);
@@ -52,22 +51,31 @@ public static class ShopWindowLayout
     /// <summary>The round rose close button in a window's top right corner.</summary>
     public static Button CloseButton(Transform window)
     {
-        var button = Widgets.IconButton("Close", window, "", ButtonStyle.Rose, 60, new Vector2(1, 1), new Vector2(-44, -44));
-        Widgets.Label("X", button.Transform, "X", 30, new Vector2(60, 60), null, new Vector2(0, 3)).Alignment = TextAnchor.MiddleCenter;
+        return Widgets.Button("Close", window, "X", ButtonStyle.Rose, new Vector2(60, 60), new Vector2(1, 1), new Vector2(-44, -44));
+    }
+
+    /// <summary>A themed button whose caption follows a term.</summary>
+    public static Button Caption(Button button, string term)
+    {
+        ShopTexts.Bind(button.GameObject.GetComponentInChildren<Label>(), term);
         return button;
     }
 
-    private static GameObject Column(Transform parent)
+    /// <summary>Stretches a view over its column, or over its half of it when two views share the column.</summary>
+    public static void PlaceInColumn(Transform view, int index, int perColumn)
     {
-        var column = Widgets.Rect("Column", parent, new Vector2(ColumnWidth, 400));
-        var group = column.GameObject.AddComponent<VerticalLayoutGroup>();
-        group.Spacing = 14;
-        group.ChildControlWidth = true;
-        group.ChildControlHeight = true;
-        group.ChildForceExpandWidth = true;
-        group.ChildForceExpandHeight = true;
-        return column.GameObject;
+        var rect = view.GameObject.GetComponent<RectTransform>();
+        if (rect == null) return;
+        var share = 1f / perColumn;
+        rect.AnchorMin = new Vector2(0, 1 - share * (index + 1));
+        rect.AnchorMax = new Vector2(1, 1 - share * index);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = Vector2.Zero;
+        var gap = perColumn > 1 ? 14 : 0;
+        rect.SizeDelta = new Vector2(0, -gap);
     }
+
+    private static GameObject Column(Transform parent) => Widgets.Rect("Column", parent, new Vector2(ColumnWidth, 400)).GameObject;
 
     private static GameObject BigView(Transform parent)
     {
@@ -149,9 +157,9 @@ public static class ShopWindowLayout
 
     private static GameObject Flag(string name, Transform card, Color color, Vector2 position)
     {
-        var flag = Widgets.Image(name, card, UITheme.UISprite("badge"), new Vector2(90, 30), new Vector2(0, 1), position);
+        var flag = Widgets.Image(name, card, UITheme.UISprite("badge"), new Vector2(136, 30), new Vector2(0, 1), position + new Vector2(22, 0));
         flag.Color = color;
-        Text("Text", flag.Transform, 16, new Vector2(88, 28), Vector2.Zero, SpaPalette.WarmWhite);
+        Text("Text", flag.Transform, 16, new Vector2(132, 28), Vector2.Zero, SpaPalette.WarmWhite);
         flag.GameObject.SetActive(false);
         return flag.GameObject;
     }

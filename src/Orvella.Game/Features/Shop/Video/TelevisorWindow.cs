@@ -159,8 +159,7 @@ public class TelevisorWindow : Behaviour
     private GameObject Stage(string name, string term, ButtonStyle style, out Button button)
     {
         var stage = Widgets.Rect(name, Transform, new Vector2(400, 90), new Vector2(0.5f, 0), new Vector2(0, 70));
-        button = Widgets.Button("Button", stage.Transform, "", style, new Vector2(320, 72));
-        ShopTexts.Bind(button.GameObject.GetComponentInChildren<Label>(), term);
+        button = ShopWindowLayout.Caption(Widgets.Button("Button", stage.Transform, "-", style, new Vector2(340, 72)), term);
         stage.GameObject.SetActive(false);
         return stage.GameObject;
     }
