@@ -40,6 +40,22 @@ public static class ShopGallerySample
         WindowManager.ShowWindow<ShopWindow>(w => w.Show());
     }
 
+    /// <summary>Opens the video ladder with a video ready.</summary>
+    public static void ShowVideos()
+    {
+        AdsController.Instance?.Network.SetLoaded(true);
+        WindowManager.ShowWindow<VideoAdsWindow>();
+    }
+
+    /// <summary>Opens the televisor with a video ready.</summary>
+    public static void ShowTelevisor()
+    {
+        AdsController.Instance?.Network.SetLoaded(true);
+        CrystalBalance();
+        CrystalFlights();
+        WindowManager.ShowWindow<TelevisorWindow>();
+    }
+
     private static void Offers()
     {
         var options = new List<PaymentOptionData>();

@@ -58,6 +58,9 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>Opens the bank over the local store, which approves the purchases tapped.</summary>
     public Button? shopButton;
 
+    /// <summary>Open the video ladder and the televisor with a local video ready.</summary>
+    public Button? videosButton, televisorButton;
+
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
 
@@ -100,6 +103,8 @@ public sealed class WindowsGalleryMenu : Behaviour
         winButton?.OnClick.AddListener(ShowWin);
         goalsButton?.OnClick.AddListener(ShowGoals);
         shopButton?.OnClick.AddListener(ShopGallerySample.ShowShop);
+        videosButton?.OnClick.AddListener(ShopGallerySample.ShowVideos);
+        televisorButton?.OnClick.AddListener(ShopGallerySample.ShowTelevisor);
     }
 
     private static void ShowWin()
