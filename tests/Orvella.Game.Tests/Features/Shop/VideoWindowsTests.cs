@@ -162,6 +162,53 @@ public sealed class VideoWindowsTests : ShopTestBase
         Assert.False(IsOpen(WindowType.DummyAd));
     }
 
+    [Fact]
+    public void TheTelevisorWidgetTellsTheTimeToTheNextVideosAtMostOnceASecond()
+    {
+        Ads.Network.SetLoaded(false);
+        var go = new GameObject("Televisor");
+        var widget = go.AddComponent<TelevisorWidgetScript>();
+        widget.btn = go.AddComponent<Button>();
+        widget.tooltip = go.AddComponent<TooltipSummoner>();
+        widget.locParams = go.AddComponent<LocalizationParameters>();
+        Host.Step();
+
+        void Tick(double seconds) => widget.OnTVTimerChange(new Ads_VideoAdsTimerChange(true, TimeDelta.FromSpan(TimeSpan.FromSeconds(seconds))));
+        Tick(3725.9);
+        Assert.Equal("01:02:05", widget.Pretty);
+        widget.locParams.SetParameterValue("PRETTY", "unchanged", false);
+        Tick(3725.2);
+        Assert.Equal("unchanged", widget.locParams.GetParameterValue("PRETTY"));
+        Tick(64.5);
+        Assert.Equal("01:04", widget.Pretty);
+        Assert.False(widget.btn.Interactable);
+        Assert.True(widget.tooltip.Enabled);
+
+        Ads.Network.SetLoaded(true);
+        Tick(10);
+        Assert.True(widget.btn.Interactable);
+        Assert.False(widget.tooltip.Enabled);
+    }
+
+    [Fact]
+    public void AnAdvertisingButtonHidesWithoutAVideoAndAfterAFailedShow()
+    {
+        Ads.Network.SetLoaded(false);
+        var idle = new GameObject("Idle").AddComponent<AdvertisingButton>();
+        Ads.Network.SetLoaded(true);
+        var ready = new GameObject("Ready").AddComponent<AdvertisingButton>();
+        Host.Step();
+        Assert.False(idle.GameObject.ActiveSelf);
+        Assert.True(ready.GameObject.ActiveSelf);
+
+        Ads.Network.FailShows = true;
+        Ads.ShowRewardedAd(AdTypes.VideoAds);
+        Settle(0.5f);
+
+        Assert.False(ready.GameObject.ActiveSelf);
+        Assert.True(IsOpen(WindowType.NoInternetWindow));
+    }
+
     [Theory]
     [InlineData("Coins", """[{"type":"currency","key":"coins","value":10},{"type":"booster","key":"PowerUpSpeed","value":2.5}]""", "coins=10 powerupspeed=2", false)]
     [InlineData("RedBox", """[{"type":"currency","key":"crystals","value":3.5},{"type":"booster","key":"PowerUpNope","value":1}]""", "crystals=4", true)]
