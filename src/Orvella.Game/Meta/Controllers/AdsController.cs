@@ -1,9 +1,11 @@
 using System.Globalization;
+using System.Xml;
 using Data.Configs;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game;
 using Orvella.UI;
+using Orvella.Utils;
 
 namespace Orvella.State;
 
@@ -52,6 +54,27 @@ public sealed class AdsController : IStateController, IRewardedAds
     {
         EventManager.Unsubscribe<Ads_RewardedEvent>(OnRewarded);
         base.Reset();
+    }
+
+    /// <summary>Reads each purpose's views ("views_{Type}") and lock (its timer attributes with the postfix "_{Type}").</summary>
+    public override void Load(XmlNode node)
+    {
+        views.Clear();
+        locks.Clear();
+        foreach (var type in Enum.GetValues<AdTypes>())
+        {
+            var count = XmlUtils.GetAttrValue(node, "views_" + type, 0);
+            if (count > 0) views[type] = count;
+            var timer = new OffTimer().Load(node, "_" + type);
+            if (timer.IsActive) locks[type] = timer;
+        }
+    }
+
+    /// <summary>Writes the views and running locks of every purpose.</summary>
+    public override void Save(XmlElement element)
+    {
+        foreach (var (type, count) in views) XmlUtils.AddAttrValue(element, "views_" + type, count);
+        foreach (var (type, timer) in locks) timer.Save(element, "_" + type);
     }
 
     /// <summary>Views counted for a purpose since its last lock.</summary>

@@ -1,4 +1,6 @@
+using System.Xml;
 using Orvella.State;
+using Orvella.Utils;
 
 namespace Orvella;
 
@@ -22,5 +24,19 @@ public sealed class VideoAdsController : IStateController
     public int Step { get; set; }
 
     /// <summary>The ladder button's cooldown between two videos; active while it runs.</summary>
-    public OffTimer Timer { get; } = new();
+    public OffTimer Timer { get; private set; } = new();
+
+    /// <summary>Reads "step" (a missing attribute keeps 0) and the button timer.</summary>
+    public override void Load(XmlNode node)
+    {
+        Step = Math.Max(0, XmlUtils.GetAttrValue(node, "step", Step));
+        Timer = new OffTimer().Load(node);
+    }
+
+    /// <summary>Writes "step" and the button timer while it runs.</summary>
+    public override void Save(XmlElement element)
+    {
+        XmlUtils.AddAttrValue(element, "step", Step);
+        Timer.Save(element);
+    }
 }

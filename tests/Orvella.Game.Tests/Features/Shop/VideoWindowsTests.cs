@@ -73,6 +73,23 @@ public sealed class VideoWindowsTests : ShopTestBase
     }
 
     [Fact]
+    public void ReopenedWhileTheButtonCoolsDownTheLadderShowsTheTimerUntilItEnds()
+    {
+        Ladder.Timer.Start(TimeDelta.FromSec(90));
+
+        var window = OpenLadder(1);
+
+        Assert.Equal(VideoAdsState.TakeReward, window.State);
+        Assert.True(window.adTimer!.ActiveSelf);
+        Assert.False(window.adBtn!.Interactable);
+        Assert.Equal("01:30", window.timer!.Text);
+        Clock.Advance(TimeSpan.FromSeconds(91));
+        Settle(0.2f);
+        Assert.Equal(VideoAdsState.ShowAds, window.State);
+        Assert.True(window.adBtn.Interactable);
+    }
+
+    [Fact]
     public void TheLastStepHidesTheMarkerAndItsVideoClosesTheLadder()
     {
         var window = OpenLadder(5);
@@ -207,6 +224,25 @@ public sealed class VideoWindowsTests : ShopTestBase
 
         Assert.False(ready.GameObject.ActiveSelf);
         Assert.True(IsOpen(WindowType.NoInternetWindow));
+    }
+
+    [Fact]
+    public void TheLadderStepTheViewsAndALockSurviveARestart()
+    {
+        Ladder.Step = 3;
+        for (var i = 0; i < 3; i++) Rewarded(AdTypes.DoublingPoints);
+        Assert.False(Ads.IsAdAvailable(AdTypes.DoublingPoints));
+        GameState.Instance!.Save();
+        Host.Step();
+        GameState.Instance.FlushWrites();
+        Assert.Equal("3", SavedElement("advt").GetAttribute("views_DoublingPoints"));
+
+        Restart();
+
+        Assert.Equal(3, VideoAdsController.Instance!.Step);
+        Assert.Equal(3, AdsController.Instance!.Views(AdTypes.DoublingPoints));
+        Assert.False(AdsController.Instance.IsAdAvailable(AdTypes.DoublingPoints));
+        Assert.True(AdsController.Instance.IsAdAvailable(AdTypes.VideoAds));
     }
 
     [Theory]
