@@ -124,7 +124,14 @@ public sealed class ShopScript : Behaviour
     {
         if (!IsGenuine(product, receipt)) return;
         StopTimeout();
-        PurchasesController.Instance?.PurchaseComplete(product);
+        // Only a granted purchase is recorded and confirmed; one that cannot be granted yet stays with the store,
+        // which delivers it again at its next start.
+        if (PurchasesController.Instance?.PurchaseComplete(product) == true)
+        {
+            ledger.TryAdd(receipt.TransactionId);
+            store?.ConfirmPendingPurchase(receipt.TransactionId);
+        }
+        else Log.Warning("ShopScript: transaction {0} of {1} is not granted yet; the store keeps it for its next start", receipt.TransactionId, product.Id);
         var option = ConfsController.Instance?.Network.PaymentOptions.PaymentIdIndex.FindUnique(product.StoreSpecificId);
         if (option != null && option.Type != PaymentType.Carousel) WindowManager.ShowWindow<PurchaseSuccessWindow>(w => w.Show(product));
         GameController.Instance?.UnlockAllControls();
@@ -138,8 +145,10 @@ public sealed class ShopScript : Behaviour
             Log.Error("ShopScript: the receipt of {0} (transaction {1}) does not verify; nothing is granted", product.Id, receipt?.TransactionId ?? "none");
             return false;
         }
-        if (!ledger.TryAdd(receipt.TransactionId))
+        if (ledger.Contains(receipt.TransactionId))
         {
+            // Granted before: the store is told again so it stops delivering it.
+            store?.ConfirmPendingPurchase(receipt.TransactionId);
             Log.Error("ShopScript: transaction {0} of {1} was granted before; nothing is granted again", receipt.TransactionId, product.Id);
             return false;
         }

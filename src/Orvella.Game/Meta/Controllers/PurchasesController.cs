@@ -40,8 +40,11 @@ public sealed class PurchasesController : StateController<PurchasesController>
         InProcess = new PurchaseInProcess(productId, source, previousWindow, timeLeft, sequence);
     }
 
-    /// <summary>Grants a completed store purchase from its payment option and clears the purchase in process.</summary>
-    public void PurchaseComplete(StoreProduct product)
+    /// <summary>
+    /// Grants a completed store purchase from its payment option and clears the purchase in process; false when no
+    /// payment option is known for it yet, so nothing was granted.
+    /// </summary>
+    public bool PurchaseComplete(StoreProduct product)
     {
         ArgumentNullException.ThrowIfNull(product, "PurchasesController.PurchaseComplete product");
         var option = ConfsController.Instance?.Network.PaymentOptions.PaymentIdIndex.FindUnique(product.StoreSpecificId);
@@ -50,13 +53,14 @@ public sealed class PurchasesController : StateController<PurchasesController>
         if (option == null)
         {
             Log.Error("PurchasesController: no payment option for {0}; the purchase grants nothing", product.StoreSpecificId);
-            return;
+            return false;
         }
         EventManager.Fire(new Purchase_Complete(product.Id));
         Orvella.Analytics.Analytics.PurchaseCompleted(product.Id, process?.Source ?? Orvella.Analytics.Analytics.PurchaseSource.Bank,
             process?.PreviousWindow ?? WindowType.None, process?.TimeLeft ?? TimeSpan.Zero, process?.Sequence ?? 0);
         if (option.Type != PaymentType.Carousel) option.RewardContent?.ApplyReward(null, "");
         Owner.Save();
+        return true;
     }
 
     /// <summary>Reports a failed purchase with the store's reason when one was in process, then clears it.</summary>

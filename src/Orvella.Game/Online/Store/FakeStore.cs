@@ -12,7 +12,8 @@ namespace Orvella.Game;
 /// "id", "storeSpecificId", decimal "price" and "isoCurrencyCode"), ready a set real-time delay after
 /// <see cref="Start"/>, and purchases answered per <see cref="Outcome"/> after a delay. Every completion carries a
 /// receipt signed with the installation's key. Deferred purchases are kept in "store-pending.json" in the data
-/// folder and complete when the store starts the next time.
+/// folder and complete when the store starts the next time; every approved or deferred purchase is delivered again at
+/// each start until the game confirms it.
 /// </summary>
 public sealed class FakeStore : IStoreCatalogue, IStorePrices
 {
@@ -145,13 +146,18 @@ public sealed class FakeStore : IStoreCatalogue, IStorePrices
         switch (outcome)
         {
             case FakeStoreOutcome.Approve:
-                PurchaseCompleted?.Invoke(product, signer.Sign(product.Id, NewTransactionId()));
+                // Like a real store, an approved purchase stays pending until the game confirms it, so a purchase the
+                // game could not take (closed, or not ready to grant) comes again at the next start.
+                var receipt = signer.Sign(product.Id, NewTransactionId());
+                KeepPending(receipt);
+                PurchaseCompleted?.Invoke(product, receipt);
                 break;
             case FakeStoreOutcome.Fail:
                 PurchaseFailed?.Invoke(product, reason);
                 break;
             case FakeStoreOutcome.Defer:
                 KeepPending(signer.Sign(product.Id, NewTransactionId()));
+                Log.Info("FakeStore: the purchase of {0} is deferred to the next start", product.Id);
                 break;
             case FakeStoreOutcome.Never:
                 break;
@@ -166,40 +172,46 @@ public sealed class FakeStore : IStoreCatalogue, IStorePrices
     {
         var pending = ReadPending();
         pending.Add(receipt);
-        if (PendingPath == null) return;
-        try
-        {
-            Directory.CreateDirectory(pendingFolder!);
-            File.WriteAllText(PendingPath, JsonConvert.SerializeObject(pending));
-            Log.Info("FakeStore: the purchase of {0} is deferred to the next start", receipt.ProductId);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("FakeStore: the deferred purchase of {0} cannot be kept ({1})", receipt.ProductId, e.GetType().Name);
-        }
+        WritePending(pending);
     }
 
     private List<(StoreProduct, StoreReceipt)> TakePending()
     {
-        var pending = ReadPending();
-        if (pending.Count == 0) return new();
-        try
-        {
-            File.Delete(PendingPath!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left in place the purchases would be delivered again; their transaction ids keep them from paying twice.
-            Log.Error("FakeStore: the deferred purchases cannot be cleared ({0})", e.GetType().Name);
-        }
         var delivered = new List<(StoreProduct, StoreReceipt)>();
-        foreach (var receipt in pending)
+        foreach (var receipt in ReadPending())
         {
             var product = FindById(receipt.ProductId);
             if (product == null) Log.Error("FakeStore: a deferred purchase names no product of the catalogue: {0}", receipt.ProductId);
             else delivered.Add((product, receipt));
         }
         return delivered;
+    }
+
+    /// <summary>
+    /// Forgets a deferred purchase once the game has granted it; until then it is delivered again at every start, so
+    /// a purchase the game could not grant yet is never lost.
+    /// </summary>
+    public void ConfirmPendingPurchase(string transactionId)
+    {
+        var pending = ReadPending();
+        if (pending.RemoveAll(r => r.TransactionId == transactionId) == 0) return;
+        WritePending(pending);
+    }
+
+    private void WritePending(List<StoreReceipt> pending)
+    {
+        if (PendingPath == null) return;
+        try
+        {
+            Directory.CreateDirectory(pendingFolder!);
+            if (pending.Count == 0) File.Delete(PendingPath);
+            else File.WriteAllText(PendingPath, JsonConvert.SerializeObject(pending));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left in place, a purchase is delivered again; its transaction id keeps it from paying twice.
+            Log.Error("FakeStore: {0} cannot be written ({1})", PendingFileName, e.GetType().Name);
+        }
     }
 
     private List<StoreReceipt> ReadPending()

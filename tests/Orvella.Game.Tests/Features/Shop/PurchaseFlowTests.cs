@@ -28,6 +28,26 @@ public sealed class PurchaseFlowTests : ShopTestBase
         Assert.Single(done);
         Assert.False(Game.IsControlsLocked);
         Assert.Null(Script.timeoutRoutine);
+        Assert.False(File.Exists(Path.Combine(DataDir, FakeStore.PendingFileName)));
+    }
+
+    [Fact]
+    public void APurchaseThatCannotBeGrantedYetStaysWithTheStoreAndPaysAtItsNextStart()
+    {
+        MenuLoaded();
+        var before = Crystals;
+        Store.InitiatePurchase(Small);
+        Host.Step();
+        Assert.Equal(before, Crystals);
+
+        PaymentOptions((Small, "Bank", new[] { ("crystals", 100) }));
+        var next = new FakeStore(new FakeStoreSettings { ReadyDelayMs = 0, AnswerDelayMs = 0 }, Signer, DataDir);
+        Script.Bind(next, Signer, new PurchaseLedger(DataDir));
+        next.Start();
+        Host.Step();
+
+        Assert.Equal(before + 100, Crystals);
+        Assert.False(File.Exists(Path.Combine(DataDir, FakeStore.PendingFileName)));
     }
 
     [Fact]

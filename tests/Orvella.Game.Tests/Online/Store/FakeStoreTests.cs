@@ -18,13 +18,18 @@ public sealed class FakeStoreTests : GameStateTestBase
 
     private readonly StoreReceiptSigner signer = new(Enumerable.Repeat((byte)7, 32).ToArray());
     private readonly List<string> answers = new();
+    private StoreReceipt? lastReceipt;
 
     private FakeStore NewStore(FakeStoreOutcome outcome = FakeStoreOutcome.Approve, int readyMs = 0, string? folder = null)
     {
         var store = new FakeStore(new FakeStoreSettings { Outcome = outcome, FailReason = PurchaseFailureReason.UserCancelled, ReadyDelayMs = readyMs, AnswerDelayMs = 100 },
             signer, folder, Catalogue);
         store.PurchaseStarted += id => answers.Add("started " + id);
-        store.PurchaseCompleted += (p, r) => answers.Add("completed " + p.Id + (signer.Verify(r) ? " signed" : " unsigned"));
+        store.PurchaseCompleted += (p, r) =>
+        {
+            lastReceipt = r;
+            answers.Add("completed " + p.Id + (signer.Verify(r) ? " signed" : " unsigned"));
+        };
         store.PurchaseFailed += (p, reason) => answers.Add("failed " + p.Id + " " + reason);
         store.Start();
         Host.StepFrames(2);
@@ -72,17 +77,24 @@ public sealed class FakeStoreTests : GameStateTestBase
         Assert.Equal(expected.Split('|'), answers);
     }
 
-    [Fact]
-    public void ADeferredPurchaseCompletesOnceWhenTheStoreStartsAgain()
+    [Theory]
+    [InlineData(FakeStoreOutcome.Defer, "")]
+    [InlineData(FakeStoreOutcome.Approve, "completed b signed|")]
+    public void AnUnconfirmedPurchaseComesAgainAtEveryStartUntilConfirmed(FakeStoreOutcome outcome, string now)
     {
-        NewStore(FakeStoreOutcome.Defer, folder: DataDir).InitiatePurchase("b");
+        NewStore(outcome, folder: DataDir).InitiatePurchase("b");
         Host.StepFrames(30);
+        Assert.Equal(("started b|" + now).TrimEnd('|').Split('|'), answers);
         answers.Clear();
 
         NewStore(folder: DataDir);
+        var again = NewStore(folder: DataDir);
+        Assert.Equal(new[] { "completed b signed", "completed b signed" }, answers);
+        answers.Clear();
+        again.ConfirmPendingPurchase(lastReceipt!.TransactionId);
         NewStore(folder: DataDir);
 
-        Assert.Equal(new[] { "completed b signed" }, answers);
+        Assert.Empty(answers);
     }
 
     [Fact]
