@@ -94,6 +94,7 @@ public static class WindowsGallery
         menu.livesOfferButton = LevelEntry("Lives offer", 6, ButtonStyle.Mint);
         menu.boosterOfferButton = LevelEntry("Booster offer", 7, ButtonStyle.Lavender);
         menu.goalsButton = LevelEntry("Goals", 8, ButtonStyle.Gold);
+        menu.leaderboardButton = LevelEntry("Leaderboard", 9, ButtonStyle.Lavender);
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>

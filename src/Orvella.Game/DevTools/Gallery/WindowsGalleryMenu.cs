@@ -55,6 +55,9 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>Opens the goals window with the goals of the first salon's second level.</summary>
     public Button? goalsButton;
 
+    /// <summary>Opens the scores table of a running sample leaderboard with the player's row pinned.</summary>
+    public Button? leaderboardButton;
+
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
 
@@ -96,6 +99,7 @@ public sealed class WindowsGalleryMenu : Behaviour
         boosterOfferButton?.OnClick.AddListener(() => WindowManager.ShowWindow<AdditionalWindow>(w => w.Show(BoosterName.PowerUpSpeed)));
         winButton?.OnClick.AddListener(ShowWin);
         goalsButton?.OnClick.AddListener(ShowGoals);
+        leaderboardButton?.OnClick.AddListener(() => StartRoutine(LeaderboardSamples.ShowRunningScores()));
     }
 
     private static void ShowWin()
