@@ -44,6 +44,16 @@ public static class LeaderboardSamples
         return board;
     }
 
+    /// <summary>Finalises a finished sample board that promoted the player: the league-change window opens.</summary>
+    public static void ShowLeagueChange()
+    {
+        var controller = LeaderboardController.Instance;
+        if (StartSampleBoard() == null || controller == null) return;
+        controller.Data.lb_active = true;
+        controller.LeaderboardResult = new LeaderboardResultData { LeagueResult = LeagueChange.LeagueUp, LeagueAtEnd = controller.CurrentLeague };
+        controller.FinalizeLeaderboard();
+    }
+
     /// <summary>Opens the running board's table and scrolls it to the top, so the player's row is pinned below.</summary>
     public static IEnumerator ShowRunningScores()
     {

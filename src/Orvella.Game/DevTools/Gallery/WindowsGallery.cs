@@ -95,6 +95,7 @@ public static class WindowsGallery
         menu.boosterOfferButton = LevelEntry("Booster offer", 7, ButtonStyle.Lavender);
         menu.goalsButton = LevelEntry("Goals", 8, ButtonStyle.Gold);
         menu.leaderboardButton = LevelEntry("Leaderboard", 9, ButtonStyle.Lavender);
+        menu.leagueChangeButton = Widgets.Button("League change", column.Transform, "League change", ButtonStyle.Lavender, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -104));
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>

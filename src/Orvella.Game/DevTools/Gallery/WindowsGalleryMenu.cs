@@ -58,6 +58,9 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>Opens the scores table of a running sample leaderboard with the player's row pinned.</summary>
     public Button? leaderboardButton;
 
+    /// <summary>Finalises a sample board that promoted the player, which opens the league-change window.</summary>
+    public Button? leagueChangeButton;
+
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
 
@@ -100,6 +103,7 @@ public sealed class WindowsGalleryMenu : Behaviour
         winButton?.OnClick.AddListener(ShowWin);
         goalsButton?.OnClick.AddListener(ShowGoals);
         leaderboardButton?.OnClick.AddListener(() => StartRoutine(LeaderboardSamples.ShowRunningScores()));
+        leagueChangeButton?.OnClick.AddListener(LeaderboardSamples.ShowLeagueChange);
     }
 
     private static void ShowWin()

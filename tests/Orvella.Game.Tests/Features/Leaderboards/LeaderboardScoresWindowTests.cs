@@ -122,6 +122,7 @@ public class LeaderboardScoresWindowTests : LeaderboardWindowsTestBase
         Assert.False(window._animationBlocker.ActiveSelf);
         Assert.Equal(new[] { true, false }, blocks);
         Assert.Equal(coins, BalanceController.Instance.Coins);
+        Assert.True(Saved().lb_active);
 
         chest.Hide();
         Assert.True(Host.RunUntil(() => chest.State == WindowController.WindowState.Hidden, 600));
@@ -129,5 +130,16 @@ public class LeaderboardScoresWindowTests : LeaderboardWindowsTestBase
         Assert.Equal(2, Controller.CurrentLeague);
         Assert.False(Controller.Data.lb_active);
         Assert.Null(Controller.CurrentLeaderboard);
+        // Granted and finished in the same frame: the record a restart reads no longer takes part, so nothing is granted twice.
+        Assert.False(Saved().lb_active);
+    }
+
+    private static LeaderboardController.State Saved()
+    {
+        var element = new global::System.Xml.XmlDocument().CreateElement("leaderboards");
+        Controller.Save(element);
+        var state = new LeaderboardController.State();
+        state.Load(element);
+        return state;
     }
 }

@@ -337,9 +337,9 @@ public class WindowManagerTests : WindowTestBase
     public void OpeningByTypeIgnoresTypesOutsideItsListAndUnknownClasses()
     {
         WindowManager.ShowWindow(WindowType.PurchaseSuccessWindow);
-        WindowManager.ShowWindow(WindowType.LeagueChangeWindow);
+        WindowManager.ShowWindow(WindowType.ZenLevelInfoWindow);
         Host.StepFrames(3);
         Assert.False(Manager.HasWindows);
-        Assert.True(Logged("Unknown window type: LeagueChangeWindow."));
+        Assert.True(Logged("Unknown window type: ZenLevelInfoWindow."));
     }
 }
