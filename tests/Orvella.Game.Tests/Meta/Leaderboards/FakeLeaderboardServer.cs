@@ -25,6 +25,9 @@ internal sealed class FakeLeaderboardServer
     public long DurationMillis { get; set; } = 3_600_000;
     public int BandType { get; set; } = 1;
 
+    /// <summary>The result code of the top lists (0: the rows).</summary>
+    public int TopCode { get; set; }
+
     public IReadOnlyList<(int Old, int Value, string Name)> Submits
     {
         get
@@ -61,6 +64,7 @@ internal sealed class FakeLeaderboardServer
     {
         lock (gate)
         {
+            if (TopCode != 0) return (HttpStatusCode.OK, new JObject { ["code"] = TopCode }.ToString());
             var position = 0;
             var list = new JArray(rows.OrderByDescending(r => r.Value.Score)
                 .Select(r => new JObject { ["position"] = ++position, ["userId"] = r.Key, ["name"] = r.Value.Name, ["score"] = r.Value.Score }));

@@ -186,4 +186,27 @@ public class LeaderboardControllerTests : NetworkTestBase
         Assert.Equal(LeagueChange.LeagueUp, result.LeagueResult);
         Assert.True(Controller.Data.lb_active);
     }
+
+    [Fact]
+    public void FinalStandingsAnsweredWithAnErrorKeepTheLeagueAndTheBoardUntilALaterPoll()
+    {
+        var menu = MenuActivityTestBase.MakeMenu();
+        menu.PauseActivities = true;
+        var c = Ready();
+        c.Data.lb_active = true;
+        c.Data.lb_id = boards.BoardId;
+        c.CurrentLeague = 2;
+        boards.SinceStartedMillis = boards.DurationMillis + 1000;
+        boards.SetRow(Me, "Me", 12);
+        boards.TopCode = 1;
+        for (var i = 0; i < 4; i++) Settle();
+        Assert.Equal((2, true), (c.CurrentLeague, c.Data.lb_active));
+        Assert.False(c.RequestInProgress);
+        Assert.False(menu.LbResultsActivityGenerator.IsRequired);
+
+        boards.TopCode = 0;
+        for (var i = 0; i < 62; i++) Settle();
+        Assert.True(menu.LbResultsActivityGenerator.IsRequired);
+        Assert.Equal(2, c.LeaderboardResult!.LeagueAtEnd);
+    }
 }
