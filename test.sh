@@ -84,6 +84,24 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
         fail "${shot#*:} screenshot"; tail -20 "$out/${shot#*:}.log"
       fi
     done
+    # A running leaderboard's table scrolled to its top, the player's own row pinned below the list.
+    if ORVELLA_GALLERY_WINDOW=Leaderboard timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 150 \
+        --data-dir "$out/leaderboard-data" --screenshot "$out/leaderboard-scores.png" > "$out/leaderboard-scores.log" 2>&1 \
+        && grep -q "Show<Window>: UserInterface.Scripts.Windows.Leaderboard.LeaderboardScoresWindow" "$out/leaderboard-scores.log" \
+        && python3 .ci/check_png.py "$out/leaderboard-scores.png"; then
+      pass "leaderboard scores screenshot"
+    else
+      fail "leaderboard scores screenshot"; tail -20 "$out/leaderboard-scores.log"
+    fi
+    # A finished board that promoted the player: the league-change window from the old league to the new one.
+    if ORVELLA_GALLERY_WINDOW="League change" timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 150 \
+        --data-dir "$out/league-change-data" --screenshot "$out/league-change.png" > "$out/league-change.log" 2>&1 \
+        && grep -q "Show<Window>: State.Leaderboards.LeagueChangeWindow" "$out/league-change.log" \
+        && python3 .ci/check_png.py "$out/league-change.png"; then
+      pass "league change screenshot"
+    else
+      fail "league change screenshot"; tail -20 "$out/league-change.log"
+    fi
     # A won level's result after its counters: the goal coins counted and landed on the grown balance.
     if ORVELLA_GALLERY_WINDOW=Win timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 720 \
         --data-dir "$out/win-data" --screenshot "$out/win-window.png" > "$out/win-window.log" 2>&1 \
