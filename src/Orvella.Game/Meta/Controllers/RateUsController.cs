@@ -67,8 +67,6 @@ public sealed partial class RateUsController : SController, IAskingFlow
     {
         // A container singleton outlives a reload; a save without its element starts from a new record.
         state = new State();
-        // The holiday table is loaded by now; asked once per game-state build.
-        voteUsRunning = holidays?.CheckEvent(VoteUsEvent) != null;
         EventManager.Subscribe(this, onLevelEnd);
         // A flow a host or test put in place stays; only the logging stand-in gives way.
         if (RateUsWindow.Flow is LoggedAskingFlow) RateUsWindow.Flow = this;
@@ -82,8 +80,15 @@ public sealed partial class RateUsController : SController, IAskingFlow
         if (PromptRules.NoteVersion(ref state.LastVersion, ref state.IsUpdated)) ChangeState();
     }
 
-    /// <summary>A first start stores the version with the next save; it does not write the save on its own.</summary>
-    public override void PostLoad() => PromptRules.NoteVersion(ref state.LastVersion, ref state.IsUpdated);
+    /// <summary>
+    /// Asks once per game-state build whether the vote-us holiday runs, now that the holidays and their saved state
+    /// are loaded. A first start stores the version with the next save; it does not write the save on its own.
+    /// </summary>
+    public override void PostLoad()
+    {
+        voteUsRunning = holidays?.CheckEvent(VoteUsEvent) != null;
+        PromptRules.NoteVersion(ref state.LastVersion, ref state.IsUpdated);
+    }
 
     public override void Save(XmlElement element) => state.Save(element);
 

@@ -66,7 +66,6 @@ public sealed partial class VoteUsController : SController, IAskingFlow
     {
         // A container singleton outlives a reload; a save without its element starts from a new record.
         state = new State();
-        voteUsRunning = holidays?.CheckEvent(RateUsController.VoteUsEvent) != null;
         EventManager.Subscribe(this, onLevelEnd);
         // A flow a host or test put in place stays; only the logging stand-in gives way.
         if (VoteUsWindow.Flow is LoggedAskingFlow) VoteUsWindow.Flow = this;
@@ -82,9 +81,10 @@ public sealed partial class VoteUsController : SController, IAskingFlow
         state.LastVersion = version;
     }
 
-    /// <summary>A first start stores the version with the next save; it does not write the save on its own.</summary>
+    /// <summary>Asks whether the holiday runs, as the rate-us prompt does; a first start's version waits for the next save.</summary>
     public override void PostLoad()
     {
+        voteUsRunning = holidays?.CheckEvent(RateUsController.VoteUsEvent) != null;
         var version = state.LastVersion ?? "";
         PromptRules.NoteVersion(ref version, ref state.IsUpdated);
         state.LastVersion = version;
