@@ -117,6 +117,25 @@ public sealed class WinStreakControllerTests : MetaTestBase
     }
 
     [Fact]
+    public void WithoutAProlongationWindowTheMenusOfferCountsAsRefused()
+    {
+        StartStreak(Start);
+        Clock.SetWallClock(Start.AddMinutes(61));
+        var offer = new ShowWinStreakProlong();
+        offer.Require(false);
+
+        Assert.True(offer.TryGetActivity(out var activity));
+        var steps = activity();
+        while (steps.MoveNext())
+        {
+        }
+        Host.Step();
+
+        Assert.Equal(StreakProlongState.Canceled, Controller.ProlongState);
+        Assert.Equal(StreakState.TimeOver, Controller.CurrentState);
+    }
+
+    [Fact]
     public void ALossElsewhereOnlyClearsTheStartOfferAndALossInTheSalonLosesTheStreak()
     {
         StartStreak(Start);
