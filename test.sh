@@ -135,6 +135,17 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "shop purchase screenshots"; tail -20 "$out/shop.log"
     fi
+    # A lost level offers the second chance and continuing resumes it, walked as a player on a developer device.
+    rm -rf "$out/second-chance-walk-data"; echo '{"Developer": {"Enabled": true}}' > "$out/dev-settings.json"
+    if timeout 700 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 15000 --settings "$out/dev-settings.json" \
+        --data-dir "$out/second-chance-walk-data" --input .ci/second-chance-walk.txt > "$out/second-chance-walk.log" 2>&1 \
+        && grep -q "SecondChanceController: chance 1 used" "$out/second-chance-walk.log" \
+        && ! grep -q "Show<Window>: Orvella.UI.RetryLevelWindow" "$out/second-chance-walk.log" \
+        && python3 .ci/check_png.py "$out/second-chance-offer.png" && python3 .ci/check_png.py "$out/second-chance-resumed.png"; then
+      pass "second chance walk screenshots"
+    else
+      fail "second chance walk screenshots"; grep -v ALSA "$out/second-chance-walk.log" | tail -20
+    fi
   else
     echo "skipped: window smoke tests (no xvfb-run; .ci/run installs it)"
   fi
