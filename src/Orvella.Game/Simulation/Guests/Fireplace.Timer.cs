@@ -4,7 +4,7 @@ namespace Orvella.Game;
 
 public partial class Fireplace
 {
-    /// <summary>The fireplace's burn timer: an animator with the bool "enabled" and a fillable image.</summary>
+    /// <summary>The fireplace's burn timer: an animator with the bool "enabled" (else the fill's display is switched) and a fillable image.</summary>
     [Serializable]
     public class Timer
     {
@@ -21,7 +21,8 @@ public partial class Fireplace
         public void SetShown(bool shown)
         {
             if (animator != null && animator.HasParameter(EnabledAnimatorString)) animator.SetBool(EnabledAnimatorString, shown);
-            else fillImage?.GameObject.SetActive(shown);
+            // Without an animator the display holding the fill is shown or hidden.
+            else (fillImage?.Transform.Parent?.GameObject ?? fillImage?.GameObject)?.SetActive(shown);
         }
 
         /// <summary>Sets the fill.</summary>

@@ -29,6 +29,9 @@ public partial class Fireplace : Behaviour
     /// <summary>Played on lighting.</summary>
     public AudioEvent smokeSound;
 
+    /// <summary>The flames, shown while the fire burns; for scenes whose fire has no animator.</summary>
+    public GameObject? fire;
+
     private Action<Level_End>? onLevelEnd;
 
     /// <summary>True while the fire burns.</summary>
@@ -61,6 +64,7 @@ public partial class Fireplace : Behaviour
         burning = true;
         Enabled = true;
         Animator?.SetBool(FireBool, true);
+        fire?.SetActive(true);
         timer.SetShown(true);
         timer.SetFill(1f - warmProcess);
         Sound.Play(smokeSound);
@@ -72,6 +76,7 @@ public partial class Fireplace : Behaviour
         burning = false;
         Enabled = false;
         Animator?.SetBool(FireBool, false);
+        fire?.SetActive(false);
         timer.SetShown(false);
     }
 
