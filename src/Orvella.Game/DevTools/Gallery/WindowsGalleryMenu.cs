@@ -55,6 +55,9 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>Opens the goals window with the goals of the first salon's second level.</summary>
     public Button? goalsButton;
 
+    /// <summary>The reward windows: a reward pop-up, a chest and a zen level-up.</summary>
+    public Button? rewardButton, chestButton, zenLevelUpButton;
+
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
 
@@ -77,8 +80,8 @@ public sealed class WindowsGalleryMenu : Behaviour
             WindowManager.ShowWindow<CompensationWindow>(w => w.Show(() => { }));
         });
         conflictButton?.OnClick.AddListener(() => WindowManager.ShowWindow<ConflictWindow>(w => w.ShowConflict("social", "gallery", "",
-            new ShortSave { MaxLocation = "Lagoon", MaxLocationZenLevel = 3, MaxLocationZenPoints = 40, MaxLocationZenFullPoints = 120, BalanceCoins = 1250, BalanceHard = 18 },
-            new ShortSave { MaxLocation = "Dunes", MaxLocationZenLevel = 5, MaxLocationZenPoints = 10, MaxLocationZenFullPoints = 200, BalanceCoins = 4300, BalanceHard = 42 })));
+            new Orvella.State.DownloadController.ShortSave { MaxLocation = "Lagoon", MaxLocationZenLevel = 3, MaxLocationZenPoints = 40, MaxLocationZenFullPoints = 120, BalanceCoins = 1250, BalanceHard = 18 },
+            new Orvella.State.DownloadController.ShortSave { MaxLocation = "Dunes", MaxLocationZenLevel = 5, MaxLocationZenPoints = 10, MaxLocationZenFullPoints = 200, BalanceCoins = 4300, BalanceHard = 42 })));
         confirmButton?.OnClick.AddListener(() => WindowManager.ShowWindow<ConfirmConflictWindow>(w => w.Show(null)));
         saveProgressButton?.OnClick.AddListener(() => WindowManager.ShowWindow<SaveProgressWindow>());
         syncButton?.OnClick.AddListener(() => WindowManager.ShowWindow<SuccessSyncWindow>());
@@ -96,6 +99,9 @@ public sealed class WindowsGalleryMenu : Behaviour
         boosterOfferButton?.OnClick.AddListener(() => WindowManager.ShowWindow<AdditionalWindow>(w => w.Show(BoosterName.PowerUpSpeed)));
         winButton?.OnClick.AddListener(ShowWin);
         goalsButton?.OnClick.AddListener(ShowGoals);
+        rewardButton?.OnClick.AddListener(RewardWindowSamples.ShowReward);
+        chestButton?.OnClick.AddListener(RewardWindowSamples.ShowChest);
+        zenLevelUpButton?.OnClick.AddListener(RewardWindowSamples.ShowZenLevelUp);
     }
 
     private static void ShowWin()
