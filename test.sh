@@ -102,6 +102,16 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "league change screenshot"; tail -20 "$out/league-change.log"
     fi
+    # Amber Dunes' winter shift in its desert look: frozen guests by the lit fire pit, the scooters and the firework.
+    rm -rf "$out/amber-data"; mkdir -p "$out/amber-data"; cp .ci/amber-dunes-save.xml "$out/amber-data/save.xml"
+    if timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 2500 --data-dir "$out/amber-data" \
+        --input .ci/amber-dunes-input.txt --screenshot "$out/amber-dunes.png" > "$out/amber-dunes.log" 2>&1 \
+        && grep -q "GameController: salon AmberDunes" "$out/amber-dunes.log" && python3 .ci/check_png.py "$out/amber-dunes.png" \
+        && python3 .ci/check_png.py "$out/amber-dunes-fire.png"; then
+      pass "Amber Dunes screenshot"
+    else
+      fail "Amber Dunes screenshot"; tail -20 "$out/amber-dunes.log"
+    fi
     # A won level's result after its counters: the goal coins counted and landed on the grown balance.
     if ORVELLA_GALLERY_WINDOW=Win timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 720 \
         --data-dir "$out/win-data" --screenshot "$out/win-window.png" > "$out/win-window.log" 2>&1 \
