@@ -36,6 +36,7 @@ public partial class Talker : Behaviour
     public void Show(string term, Portrait who, Anchor anchor, Vector3 position, Direction direction, bool showTapToContinue)
     {
         GameObject.SetActive(true);
+        Enabled = true;
         animator ??= GameObject.GetComponent<Animator>();
         SetUp(term, who, anchor, position, direction, showTapToContinue);
         if (HasHideAnimation) animator!.ResetTrigger(HideId);
@@ -45,6 +46,8 @@ public partial class Talker : Behaviour
     public void Hide()
     {
         if (!GameObject.ActiveSelf) return;
+        // Disabled while it fades, so whoever looks for a speaking talker does not find this one.
+        Enabled = false;
         if (HasHideAnimation) animator!.SetTrigger(HideId);
         else GameObject.SetActive(false);
     }

@@ -6,7 +6,7 @@ namespace Orvella.Game;
 /// <summary>
 /// The highlighted frame of one tutorial hole, inside a pooled frame object. Every frame is sized against one default
 /// size, measured from the first frame ever sized. Its object's "Hide" animation ends by deactivating the pooled
-/// object; without one the object is deactivated at once.
+/// object; without one the object is deactivated at once. A hiding frame no longer counts as a clickable hole.
 /// </summary>
 public class TutorFrame : Behaviour
 {
@@ -59,6 +59,10 @@ public class TutorFrame : Behaviour
     /// <summary>Starts the hide animation; the pooled object goes back to the pool at its end.</summary>
     public void PlayHide()
     {
+        // A hiding hole takes no more taps: a second tap must not land on a speech that is already over.
+        var proxy = (clickable ?? GameObject).GetComponent<TutorScreen.ClickProxy>();
+        if (proxy != null) proxy.Enabled = false;
+        Enabled = false;
         animator ??= Holder.GetComponent<Animator>();
         if (animator != null && animator.HasParameter(Hide)) animator.SetTrigger(Hide);
         else Holder.SetActive(false);

@@ -140,12 +140,7 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
         this.backButtonAllowed = backButtonAllowed;
         GameObject.SetActive(true);
         talker?.Show(term, portrait, portraitAnchor, portraitOffset, portraitDirection, showTapToContinue);
-        hideOnTap = true;
-        if (!EngineObject.IsNull(target))
-        {
-            hideOnTap = hideFingers;
-            PlaceHole(target, holeSize, holeOffset, hideFingers, false);
-        }
+        hideOnTap = hideFingers || !PlaceHole(target, holeSize, holeOffset, hideFingers, false);
         if (lockCameraInput) BoundedCamera.Instance?.InputManager?.Lock(this);
         Begin(hasFade, hideFingers);
     }
@@ -161,8 +156,10 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
         GameObject.SetActive(true);
         if (lockCameraInput) BoundedCamera.Instance?.InputManager?.Lock(this);
         talker?.Show(term, portrait, portraitAnchor, portraitOffset, portraitDirection, showTapToContinue);
-        hideOnTap = targets.Count == 0 || hideFingers;
-        foreach (var hole in targets) PlaceHole(hole.target, hole.size, hole.offset, hideFingers || hole.isHideFinger, hole.ignoreClick);
+        var placed = false;
+        foreach (var hole in targets) placed |= PlaceHole(hole.target, hole.size, hole.offset, hideFingers || hole.isHideFinger, hole.ignoreClick);
+        // Targets that all turned out missing leave a speech without a hole: any tap must end it, or it never ends.
+        hideOnTap = !placed || hideFingers;
         Begin(hasFade, hideFingers);
     }
 
@@ -238,16 +235,16 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
         talkerWatch = null;
     }
 
-    private void PlaceHole(GameObject? target, Vector3 size, Vector3 offset, bool fingerHidden, bool ignoreClick)
+    private bool PlaceHole(GameObject? target, Vector3 size, Vector3 offset, bool fingerHidden, bool ignoreClick)
     {
-        if (EngineObject.IsNull(target) || pool == null) return;
+        if (EngineObject.IsNull(target) || pool == null) return false;
         if (target!.GetComponent<Guest>() is { itemReceiver: { } receiver } && !EngineObject.IsNull(receiver)) target = receiver.GameObject;
         var holder = pool.Get();
         var frame = holder.GetComponentInChildren<TutorFrame>(includeInactive: true);
         if (frame == null)
         {
             Log.Error("TutorScreen {0}: hole frame {1} has no TutorFrame", Name, holder.Name);
-            return;
+            return false;
         }
         var clickable = frame.clickable ?? frame.GameObject;
         var proxy = clickable.GetComponent<ClickProxy>();
@@ -275,9 +272,11 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
             pin.Enabled = true;
             pin.Pin(marker ?? target.Transform);
         }
+        frame.Enabled = true;
         frame.SetSize(size);
         holder.Transform.Find("finger")?.GameObject.SetActive(!fingerHidden);
         holder.SetActive(true);
+        return true;
     }
 
     // The target's on-screen centre, in the overlay canvas's space: the two canvases may see the screen differently.
