@@ -140,7 +140,9 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
         this.backButtonAllowed = backButtonAllowed;
         GameObject.SetActive(true);
         talker?.Show(term, portrait, portraitAnchor, portraitOffset, portraitDirection, showTapToContinue);
-        hideOnTap = hideFingers || !PlaceHole(target, holeSize, holeOffset, hideFingers, false);
+        var placed = PlaceHole(target, holeSize, holeOffset, hideFingers, false);
+        // A speech whose hole could not open must still end on a tap.
+        hideOnTap = hideFingers || !placed;
         if (lockCameraInput) BoundedCamera.Instance?.InputManager?.Lock(this);
         Begin(hasFade, hideFingers);
     }
