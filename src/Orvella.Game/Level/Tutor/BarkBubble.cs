@@ -146,6 +146,8 @@ public class BarkBubble : Behaviour, IPointerDownHandler
         speechFrame.Transform.LocalPosition = speechFrameLocal;
         var controller = BarkController.Instance;
         if (allowOffscreen || controller == null) return;
+        if (!controller.IsMeasured) controller.Measure();
+        if (!controller.IsMeasured) return;
         Span<Vector3> corners = stackalloc Vector3[4];
         speechFrame.GetWorldCorners(corners);
         float left = corners[0].X, bottom = corners[0].Y, right = corners[2].X, top = corners[2].Y;

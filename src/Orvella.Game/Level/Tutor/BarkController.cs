@@ -41,10 +41,14 @@ public partial class BarkController : MonobehSingleton<BarkController>, IPointer
     /// <summary>Measures its rectangle again once the layout ran.</summary>
     protected override void Start() => Measure();
 
-    /// <summary>Measures the world rectangle bubbles stay inside.</summary>
+    /// <summary>True once the rectangle bubbles stay inside has an area.</summary>
+    public bool IsMeasured => MaxX > MinX && MaxY > MinY;
+
+    /// <summary>Measures the world rectangle bubbles stay inside; a canvas not laid out yet is laid out first.</summary>
     public void Measure()
     {
         if (GameObject.GetComponent<RectTransform>() is not { } rect) return;
+        if (rect.Size.X <= 0f || rect.Size.Y <= 0f) Canvas.ForceUpdateCanvases();
         rect.ApplyChain();
         Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
         rect.GetWorldCorners(corners);

@@ -145,10 +145,13 @@ public static class Tutors
     public static IEnumerator SandwicherTutor() => new DeliveryTutorial().Run();
 
     /// <summary>Booster tokens in a chest: the slot, its bar, the activation, then the record that it was seen.</summary>
-    public static IEnumerator TokensTutor()
+    public static IEnumerator TokensTutor() => TokensTutor(CurrentChest);
+
+    /// <summary>The tokens tutorial over the chest window a lookup names (the top window, in the game).</summary>
+    internal static IEnumerator TokensTutor(Func<WindowController?> currentChest)
     {
-        yield return new WaitUntil(() => CurrentChest() != null);
-        var window = CurrentChest()!;
+        yield return new WaitUntil(() => currentChest() != null);
+        var window = currentChest()!;
         var chest = window.GetComponent<ITokensTutorChest>();
         if (chest == null)
         {
@@ -190,7 +193,7 @@ public static class Tutors
         yield return WaitWhileShown();
         BoostersController.Instance?.TokensTutorWatched();
         locks.Release();
-        yield return new WaitWhile(() => CurrentChest() != null);
+        yield return new WaitWhile(() => currentChest() != null);
     }
 
     /// <summary>The win-streak level hint, once no window is open.</summary>
