@@ -22,6 +22,9 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
     /// <summary>The salon whose holiday income timer a tutorial restarts.</summary>
     public const string HolidayIncomeSalon = "Spa1";
 
+    /// <summary>Canvas pixels per unit of a hole's offset over a UI element: the HUD camera's scale at the reference size.</summary>
+    public const float UnitPixels = 100f;
+
     /// <summary>The behaviour-tree global variable that holds the overlay's object.</summary>
     public const string GlobalVariableName = "TutorScreen";
 
@@ -260,19 +263,17 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
             proxy.Enabled = true;
             proxy.target = target;
         }
-        var pin = holder.GetComponent<CanvasPin>();
+        var pin = holder.GetComponent<ScreenPin>();
         if (target.GetComponent<RectTransform>() is { } rect)
         {
             if (pin != null) pin.Enabled = false;
-            holder.Transform.Position = UIPointInOverlay(rect) + offset;
+            holder.Transform.Position = UIPointInOverlay(rect) + new Vector3(offset.X, offset.Y, 0f) * UnitPixels;
         }
         else if (pin != null)
         {
-            pin.worldOffset = offset;
-            if (GameObject.GetComponentInParent<Canvas>()?.WorldCamera is { } canvasCamera) pin.dstCamera = canvasCamera;
             var marker = target.GetComponent<Interactable>()?.markerTransform;
             pin.Enabled = true;
-            pin.Pin(marker ?? target.Transform);
+            pin.Pin(marker ?? target.Transform, offset);
         }
         frame.Enabled = true;
         frame.SetSize(size);

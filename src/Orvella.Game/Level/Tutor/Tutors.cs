@@ -99,7 +99,7 @@ public static class Tutors
         yield return WaitWhileShown();
         Orvella.Analytics.Analytics.Tutorial("TUpgradesShopOpened", 13);
         JournalWindow? journal = null;
-        var shown = EventManager.WaitFor<Window_Show>(e => e.Window != null && e.Window.GetComponent<JournalWindow>() != null);
+        var shown = Listen<Window_Show>(e => e.Window != null && e.Window.GetComponent<JournalWindow>() != null);
         WindowManager.ShowWindow<JournalWindow>(w =>
         {
             journal = w;
@@ -126,7 +126,7 @@ public static class Tutors
         if (WindowManager.IsWindowActive(WindowType.DeliveryWindow))
             yield return EventManager.WaitFor<Window_Hide>(e => e.Window != null && e.Window.GetComponent<DeliveryWindow>() != null);
         TutorScreen.Instance?.Lock(true);
-        var journalHidden = EventManager.WaitFor<Window_Hide>(e => e.Window != null && e.Window.GetComponent<JournalWindow>() != null);
+        var journalHidden = Listen<Window_Hide>(e => e.Window != null && e.Window.GetComponent<JournalWindow>() != null);
         var journalWindow = journal.IsDestroyed ? null : journal.GetComponent<WindowController>();
         Speak(Catalog + "3", journalWindow?.HideButton?.GameObject, true, Talker.Portrait.Tamsin, Talker.Anchor.Top, Talker.Direction.Right, Vector3.One, Vector3.Zero);
         if (journalWindow != null && journalWindow.GameObject.ActiveInHierarchy) yield return journalHidden;
@@ -238,6 +238,14 @@ public static class Tutors
             return;
         }
         screen.Play(target, holeSize, holeOffset, true, !finger, key, portrait, anchor, Vector3.Zero, direction, tapSign);
+    }
+
+    // A wait that listens from now on, not from its first step: the window may open before the routine yields to it.
+    private static EventWait<T> Listen<T>(Func<T, bool> filter) where T : struct, IHeardEvent
+    {
+        var wait = EventManager.WaitFor(filter);
+        wait.MoveNext();
+        return wait;
     }
 
     /// <summary>Waits frame by frame while the overlay shows.</summary>
