@@ -1,4 +1,3 @@
-using Orvella.State;
 
 namespace Orvella.Game.Tests.Level.Tutor;
 
