@@ -39,6 +39,16 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "window smoke test"; tail -20 "$out/window.log"
     fi
+    # The first level's tutorial as a new player meets it: the dimmed salon, the ring with its finger over the desk and
+    # the hostess speaking from her corner.
+    rm -rf "$out/tutorial-data"
+    printf 'tap @AgreementWindow.okButton\ntap @Talker\nwait 1\nscreenshot %s\n' "$out/tutorial.png" > "$out/tutorial-input.txt"
+    if timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1500 --data-dir "$out/tutorial-data" \
+        --input "$out/tutorial-input.txt" > "$out/tutorial.log" 2>&1 && python3 .ci/check_png.py "$out/tutorial.png"; then
+      pass "tutorial overlay screenshot"
+    else
+      fail "tutorial overlay screenshot"; tail -20 "$out/tutorial.log"
+    fi
     if timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --gallery --screenshot "$out/gallery.png" \
         > "$out/gallery.log" 2>&1 && python3 .ci/check_png.py "$out/gallery.png"; then
       pass "widget gallery screenshot"

@@ -11,6 +11,7 @@ public class TaskCatalogueTests : IDisposable
     private const string G = "Orvella.Game.";
     private const string A = "Game.BehaviorActions.";
     private const string S = "Orvella.Engine.BehaviourTrees.Standard.";
+    private const string U = "Orvella.UI.";
 
     public static readonly string[] Catalogue =
     {
@@ -34,6 +35,11 @@ public class TaskCatalogueTests : IDisposable
         G + "AddBooster", G + "FindBoosterUI", G + "CheckCountNewDecorsForSalon", G + "CheckDelivered", G + "CheckTierUpgrade",
         G + "IsUpgradeReceived", G + "IsZenLevelUpWindowShown", G + "ShowItemJournal", A + "GainFreeCleaner", A + "GainFreeWaiting",
         A + "GainStaffBooster", A + "GainStationBooster", A + "IsChestRewardTime", A + "ResetNYIncomeTimer",
+        G + "Tutor", G + "TutorLock", G + "TutorFreezeOrder", A + "Tutor.TutorStepStatusIs", A + "Tutor.TutorStepStatusSet",
+        G + "CheckTokenTutorAction", G + "SendTutorialAnalytics", U + "AutoSelectBooster", U + "FindDecorationSpot",
+        U + "FindDecorOptionByPriseType", U + "FindTooltip", U + "ShowWindow", U + "WaitUISwitch", U + "WaitWindowState",
+        // Barks, directed tasks and the HUD.
+        G + "Bark", G + "DirectedBark", G + "DirectedEmote", G + "DirectedGoTo", G + "DirectedInteract", G + "ToggleStageUI",
         // Stations, queues, pools and single calls.
         A + "EnqueueHard", A + "TakeSeat", A + "ReleaseSeat", A + "Properties.SeatPoolProperties", A + "Properties.SuiteProperties",
         A + "MakeDirty", A + "Properties.ItemHeapGetProperties", A + "Pool.Get", A + "ScratchStationRelease",
@@ -43,6 +49,7 @@ public class TaskCatalogueTests : IDisposable
     private static readonly HashSet<string> Conditionals = new(StringComparer.Ordinal)
     {
         "CheckCountNewDecorsForSalon", "CheckDelivered", "CheckTierUpgrade", "IsUpgradeReceived", "IsZenLevelUpWindowShown",
+        "TutorStepStatusIs",
     };
 
     private readonly TempContent content = new();

@@ -1,13 +1,20 @@
+using System.Collections;
+using System.Numerics;
 using Orvella.Engine;
+using Orvella.Game.BoundedCam;
 using Orvella.State;
+using Orvella.UI.Buttons.BackButton;
 
 namespace Orvella.Game;
 
 /// <summary>
-/// The tutorial overlay of the level scene. It holds the input lock that tree tasks set when play begins and the
-/// small gifts scripted tutorials hand out; the talker, holes and prompts arrive with the tutorials themselves.
+/// The full-screen tutorial overlay above the salon, the HUD and the menus. <see cref="Play(GameObject?, Vector3, Vector3, bool, bool, string, Talker.Portrait, Talker.Anchor, Vector3, Talker.Direction, bool, bool, bool, Action?)"/>
+/// shows one speech: it dims, opens holes with a pointing finger over what to tap, shows the talker, holds the game
+/// paused and the camera still, and decides what the next tap does. <see cref="Lock"/> keeps it catching taps
+/// between the steps of a script without any speech. The overlay is one holder of the pause, the stage timer and
+/// the camera input, each released by the overlay alone. It also hands out the small gifts scripted tutorials give.
 /// </summary>
-public class TutorScreen : MonobehSingleton<TutorScreen>
+public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay, IPointerClickHandler
 {
     /// <summary>How many free cleaner and waiting boosters a tutorial tops the player up to.</summary>
     public const int FreeBoosterCount = 3;
@@ -15,11 +22,310 @@ public class TutorScreen : MonobehSingleton<TutorScreen>
     /// <summary>The salon whose holiday income timer a tutorial restarts.</summary>
     public const string HolidayIncomeSalon = "Spa1";
 
-    /// <summary>True while player input is locked without a talk bubble.</summary>
-    public bool LockEnabled { get; private set; }
+    /// <summary>Canvas pixels per unit of a hole's offset over a UI element: the HUD camera's scale at the reference size.</summary>
+    public const float UnitPixels = 100f;
 
-    /// <summary>Locks (true) or unlocks player input without a talk bubble.</summary>
-    public void Lock(bool locked) => LockEnabled = locked;
+    /// <summary>The behaviour-tree global variable that holds the overlay's object.</summary>
+    public const string GlobalVariableName = "TutorScreen";
+
+    /// <summary>Animator ids of the overlay's parameters.</summary>
+    public static readonly int TalkHash = Animator.StringToHash("Talk"), LockHash = Animator.StringToHash("Lock"), FadeHash = Animator.StringToHash("Fade");
+
+    private static readonly int ActiveSphinctiHash = Animator.StringToHash("ActiveSphincti");
+
+    /// <summary>The host portrait with its speech bubble.</summary>
+    public Talker? talker;
+
+    /// <summary>The pool of hole frames.</summary>
+    public ObjectPool? pool;
+
+    /// <summary>The dimming layer, shown while <see cref="Fade"/>.</summary>
+    public GameObject? dimmer;
+
+    /// <summary>Whether the back button may skip the current speech.</summary>
+    public bool backButtonAllowed = true;
+
+    /// <summary>What the back button runs instead of the default skip, or null.</summary>
+    public Action? backButtonCustomCommand;
+
+    private int activeSphincti;
+    private bool fade;
+    private bool reactToTap;
+    private bool fadeOnTap;
+    private bool hideOnTap;
+    private bool noFingers;
+    private bool lockEnabled;
+    private bool timerHeld;
+    private Animator? animator;
+    private Coroutine? talkerWatch;
+    private BackButtonCommandCreator? backButtonCommandCreator;
+
+    /// <summary>Clickable holes on screen: enabled click proxies.</summary>
+    public int ActiveSphincti
+    {
+        get => activeSphincti;
+        private set
+        {
+            activeSphincti = value;
+            SetAnimatorInt(ActiveSphinctiHash, value);
+        }
+    }
+
+    /// <summary>True while the screen is dimmed.</summary>
+    public bool Fade
+    {
+        get => fade;
+        private set
+        {
+            fade = value;
+            SetAnimatorBool(FadeHash, value);
+            if (dimmer != null) dimmer.SetActive(value);
+        }
+    }
+
+    /// <summary>True while the input lock is on.</summary>
+    public bool LockEnabled => lockEnabled;
+
+    /// <summary>True while the next hole tap is handled.</summary>
+    public bool ReactToTap => reactToTap;
+
+    /// <summary>True while a tap outside the holes hides the speech.</summary>
+    public bool HideOnTap => hideOnTap;
+
+    /// <summary>True while the current speech shows no finger.</summary>
+    public bool NoFingers => noFingers;
+
+    /// <summary>The back-key policy of the overlay.</summary>
+    public ICommandCreator? CommandCreator => backButtonCommandCreator;
+
+    /// <summary>The overlay is active and shows holes or the talker.</summary>
+    public bool IsShown => !IsDestroyed && GameObject.ActiveInHierarchy && (activeSphincti > 0 || (talker != null && talker.GameObject.ActiveSelf));
+
+    bool ITutorOverlay.IsShown => IsShown;
+
+    /// <summary>Registers the overlay for tree assets and the back key, and makes its back-key policy.</summary>
+    public override void Init()
+    {
+        GlobalVariables.SetValue(GlobalVariableName, GameObject);
+        backButtonCommandCreator = new BackButtonCommandCreator(this);
+        BackButtonSources.Tutor = this;
+        animator = GameObject.GetComponent<Animator>();
+    }
+
+    /// <summary>Gives up the registrations of its object and every hold it still has.</summary>
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(BackButtonSources.Tutor, this)) BackButtonSources.Tutor = null;
+        PauseController.Instance?.UnpauseBy(this);
+        ReleaseTimer();
+        BoundedCamera.Instance?.InputManager?.Unlock(this);
+        base.OnDestroy();
+    }
+
+    /// <summary>A disabled overlay holds the game no longer.</summary>
+    protected override void OnDisable() => PauseController.Instance?.UnpauseBy(this);
+
+    /// <summary>
+    /// Goes idle once nothing needs it: no speech, no hole, no dimming and no lock. The overlay then stops catching
+    /// taps, which its animation would otherwise do.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (!lockEnabled && !fade && activeSphincti == 0 && (talker == null || !talker.GameObject.ActiveSelf)) GameObject.SetActive(false);
+    }
+
+    /// <summary>Shows one speech with at most one hole.</summary>
+    public void Play(GameObject? target, Vector3 holeSize, Vector3 holeOffset, bool hasFade, bool hideFingers, string term,
+        Talker.Portrait portrait, Talker.Anchor portraitAnchor, Vector3 portraitOffset, Talker.Direction portraitDirection,
+        bool showTapToContinue = false, bool lockCameraInput = true, bool backButtonAllowed = true, Action? backButtonOverrideCommand = null)
+    {
+        backButtonCustomCommand = backButtonOverrideCommand;
+        this.backButtonAllowed = backButtonAllowed;
+        GameObject.SetActive(true);
+        talker?.Show(term, portrait, portraitAnchor, portraitOffset, portraitDirection, showTapToContinue);
+        var placed = PlaceHole(target, holeSize, holeOffset, hideFingers, false);
+        // A speech whose hole could not open must still end on a tap.
+        hideOnTap = hideFingers || !placed;
+        if (lockCameraInput) BoundedCamera.Instance?.InputManager?.Lock(this);
+        Begin(hasFade, hideFingers);
+    }
+
+    /// <summary>Shows one speech with one hole per target; a target of none gets no hole.</summary>
+    public void Play(IReadOnlyList<HoleTarget> targets, bool hasFade, bool hideFingers, string term,
+        Talker.Portrait portrait, Talker.Anchor portraitAnchor, Vector3 portraitOffset, Talker.Direction portraitDirection,
+        bool showTapToContinue = false, bool lockCameraInput = true, bool backButtonAllowed = true, Action? backButtonOverrideCommand = null)
+    {
+        ArgumentNullException.ThrowIfNull(targets, "TutorScreen " + Name + ": Play needs a list of targets");
+        backButtonCustomCommand = backButtonOverrideCommand;
+        this.backButtonAllowed = backButtonAllowed;
+        GameObject.SetActive(true);
+        if (lockCameraInput) BoundedCamera.Instance?.InputManager?.Lock(this);
+        talker?.Show(term, portrait, portraitAnchor, portraitOffset, portraitDirection, showTapToContinue);
+        var placed = false;
+        foreach (var hole in targets) placed |= PlaceHole(hole.target, hole.size, hole.offset, hideFingers || hole.isHideFinger, hole.ignoreClick);
+        // Targets that all turned out missing leave a speech without a hole: any tap must end it, or it never ends.
+        hideOnTap = !placed || hideFingers;
+        Begin(hasFade, hideFingers);
+    }
+
+    private void Begin(bool hasFade, bool hideFingers)
+    {
+        SetAnimatorBool(TalkHash, true);
+        if (talkerWatch != null) StopRoutine(talkerWatch);
+        talkerWatch = StartRoutine(WatchTalker());
+        Fade = hasFade;
+        fadeOnTap = !hasFade && !hideOnTap;
+        PauseController.Instance?.PauseBy(this);
+        reactToTap = true;
+        noFingers = hideFingers;
+    }
+
+    /// <summary>Hides the speech, holes and dimming; releases the pause and the camera lock.</summary>
+    public void HideTutor()
+    {
+        PauseController.Instance?.UnpauseBy(this);
+        if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
+        Fade = false;
+        fadeOnTap = false;
+        hideOnTap = false;
+        talker?.Hide();
+        foreach (var frame in GameObject.GetComponentsInChildren<TutorFrame>())
+        {
+            if (frame.Holder.ActiveInHierarchy) frame.PlayHide();
+        }
+        BoundedCamera.Instance?.InputManager?.Unlock(this);
+    }
+
+    /// <summary>Turns the input lock on or off; it holds the stage timer and menu activities, not game time or the camera.</summary>
+    public void Lock(bool lockEnabled)
+    {
+        this.lockEnabled = lockEnabled;
+        if (lockEnabled) GameObject.SetActive(true);
+        if (MainMenuController.Instance is { } menu) menu.PauseActivities = lockEnabled;
+        SetAnimatorBool(LockHash, lockEnabled);
+        if (lockEnabled) HoldTimer();
+        else ReleaseTimer();
+    }
+
+    /// <summary>A tap on a hole: passed on to its target (with fingers), then the speech hides. Only the first counts.</summary>
+    public void OnTargetClicked(GameObject? target, PointerEventData? eventData)
+    {
+        if (!reactToTap) return;
+        reactToTap = false;
+        if (!noFingers && !EngineObject.IsNull(target)) SendTap(target!);
+        HideTutor();
+    }
+
+    /// <summary>A tap outside the holes: hides when asked, else may turn dimming on; then frees the oldest waiting bark.</summary>
+    public void OnPointerClick(PointerEventData data) => OnBackgroundTap();
+
+    /// <summary>What a tap outside the holes does; also the back key's default skip.</summary>
+    public void OnBackgroundTap()
+    {
+        if (hideOnTap) HideTutor();
+        else if (fadeOnTap && !fade)
+        {
+            Fade = true;
+            fadeOnTap = false;
+        }
+        BarkController.Instance?.OnScreenTap();
+    }
+
+    internal void ProxyEnabled(bool enabled) => ActiveSphincti = Math.Max(0, activeSphincti + (enabled ? 1 : -1));
+
+    private IEnumerator WatchTalker()
+    {
+        while (talker != null && talker.GameObject.ActiveSelf) yield return null;
+        SetAnimatorBool(TalkHash, false);
+        talkerWatch = null;
+    }
+
+    private bool PlaceHole(GameObject? target, Vector3 size, Vector3 offset, bool fingerHidden, bool ignoreClick)
+    {
+        if (EngineObject.IsNull(target) || pool == null) return false;
+        if (target!.GetComponent<Guest>() is { itemReceiver: { } receiver } && !EngineObject.IsNull(receiver)) target = receiver.GameObject;
+        var holder = pool.Get();
+        var frame = holder.GetComponentInChildren<TutorFrame>(includeInactive: true);
+        if (frame == null)
+        {
+            Log.Error("TutorScreen {0}: hole frame {1} has no TutorFrame", Name, holder.Name);
+            return false;
+        }
+        var clickable = frame.clickable ?? frame.GameObject;
+        var proxy = clickable.GetComponent<ClickProxy>();
+        if (ignoreClick)
+        {
+            if (proxy != null) proxy.Remove();
+        }
+        else
+        {
+            proxy ??= clickable.AddComponent<ClickProxy>();
+            proxy.Enabled = true;
+            proxy.target = target;
+        }
+        var pin = holder.GetComponent<ScreenPin>();
+        if (target.GetComponent<RectTransform>() is { } rect)
+        {
+            if (pin != null) pin.Enabled = false;
+            holder.Transform.Position = UIPointInOverlay(rect) + new Vector3(offset.X, offset.Y, 0f) * UnitPixels;
+        }
+        else if (pin != null)
+        {
+            var marker = target.GetComponent<Interactable>()?.markerTransform;
+            pin.Enabled = true;
+            pin.Pin(marker ?? target.Transform, offset);
+        }
+        frame.Enabled = true;
+        frame.SetSize(size);
+        holder.Transform.Find("finger")?.GameObject.SetActive(!fingerHidden);
+        holder.SetActive(true);
+        return true;
+    }
+
+    // The target's on-screen centre, in the overlay canvas's space: the two canvases may see the screen differently.
+    private Vector3 UIPointInOverlay(RectTransform target)
+    {
+        var own = GameObject.GetComponentInParent<Canvas>();
+        target.ApplyChain();
+        if (own == null || TapTargetLocator.ScreenPoint(target.GameObject) is not { } screen) return target.WorldCenter;
+        var world = own.View.ToWorld(screen);
+        return new Vector3(world.X, world.Y, 0f);
+    }
+
+    // A tap on a hole goes on as the target expects it: a click, else a press (stations react to presses), else its button.
+    private static void SendTap(GameObject target)
+    {
+        if (target.GetComponent<Interactable>() is { } station && TaskQueue.GetInstance(station.servantRole) is { } queue)
+            queue.Clear(keepActive: true);
+        var data = new PointerEventData { PointerPress = target, PointerEnter = target };
+        if (target.GetComponent<IPointerClickHandler>() is { } click) click.OnPointerClick(data);
+        else if (target.GetComponent<IPointerDownHandler>() is { } down) down.OnPointerDown(data);
+        else target.GetComponent<Button>()?.Press();
+    }
+
+    private void HoldTimer()
+    {
+        if (timerHeld || StageUI.Instance?.stageTimer is not { } timer) return;
+        timer.PauseBy(this);
+        timerHeld = true;
+    }
+
+    private void ReleaseTimer()
+    {
+        if (!timerHeld) return;
+        timerHeld = false;
+        StageUI.Instance?.stageTimer?.UnpauseBy(this);
+    }
+
+    private void SetAnimatorBool(int id, bool value)
+    {
+        if (animator != null && animator.HasParameter(id)) animator.SetBool(id, value);
+    }
+
+    private void SetAnimatorInt(int id, int value)
+    {
+        if (animator != null && animator.HasParameter(id)) animator.SetInteger(id, value);
+    }
 
     /// <summary>Tops the cleaner booster up to three, through the saved booster counts.</summary>
     public void GainFreeCleaner() => TopUp(BoosterName.BoosterCleaner);
@@ -32,6 +338,9 @@ public class TutorScreen : MonobehSingleton<TutorScreen>
 
     /// <summary>Gives one free station-speed booster.</summary>
     public void GainStationBooster() => BoostersController.Instance?.AddFreeBooster(BoosterName.PowerUpCraft);
+
+    /// <summary>Gives one free income booster.</summary>
+    public void GainIncomeBooster() => BoostersController.Instance?.AddFreeBooster(BoosterName.PowerUpCoins);
 
     /// <summary>True while the chapter chest's reward is due.</summary>
     public bool IsChestRewardTime() => ChapterChestController.Instance?.IsRewardTime ?? false;

@@ -70,7 +70,7 @@ public sealed class ShippedSalonTests : GameStateTestBase
         var lines = SalonDataCheck.Run(errors).ToList();
 
         Assert.Empty(errors);
-        Assert.Contains(lines, l => l.StartsWith("salons: LotusLane: 4 upgrades", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("salons: LotusLane: 6 upgrades", StringComparison.Ordinal));
         Assert.Contains(ContentCheck.Steps, s => s.Method.DeclaringType == typeof(SalonDataCheck));
     }
 }

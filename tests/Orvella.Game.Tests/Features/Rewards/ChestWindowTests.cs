@@ -99,7 +99,9 @@ public sealed class ChestWindowTests : RewardsTestBase
         for (var i = 0; i < 20 && ConfsController.Instance!.IsLocked(ChestWindow.TokensTutorName); i++) progress.CompleteLevel();
         Assert.False(ConfsController.Instance!.IsLocked(ChestWindow.TokensTutorName));
         var ran = 0;
+        var shipped = Tutors.All.GetValueOrDefault(ChestWindow.TokensTutorName);
         if (tutorial) Tutors.Register(ChestWindow.TokensTutorName, () => Ran(() => ran++));
+        else Tutors.Remove(ChestWindow.TokensTutorName);
         try
         {
             var bundle = Bundle(("powerupspeedtokens", 2));
@@ -110,7 +112,9 @@ public sealed class ChestWindowTests : RewardsTestBase
         }
         finally
         {
-            Tutors.Remove(ChestWindow.TokensTutorName);
+            // The table is the game's own: the shipped tutorial goes back for the tests that follow.
+            if (shipped != null) Tutors.Register(ChestWindow.TokensTutorName, shipped);
+            else Tutors.Remove(ChestWindow.TokensTutorName);
         }
     }
 

@@ -3,6 +3,7 @@ using Orvella.Events;
 using Orvella.Game.Tests.App;
 using Orvella.Game.Tests.App.Scenes;
 using Orvella.Game.Tests.Core.State;
+using Orvella.Game.Tests.Level.Tutor;
 using Orvella.State;
 using Orvella.UI;
 
@@ -40,10 +41,13 @@ public sealed class LotusLaneLevelTests : GameStateTestBase
     }
 
     // Boots as a new player: the agreement, the salon, and straight into the first level.
-    private void BootIntoTheLevel()
+    private void BootIntoTheLevel(bool firstGuestTaught = false)
     {
         Boot();
         Run("tap @AgreementWindow.okButton\n");
+        // A player who was taught the first guest before is not taught again.
+        if (firstGuestTaught && Host.RunUntil(() => TutorialController.Instance != null, 60 * 30))
+            TutorialController.Instance!.SetStepStatus(FirstGuestTutorialTests.StepId, TutorialController.TutorialStepStatus.Completed);
         Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the first level did not start");
     }
 
@@ -69,7 +73,7 @@ public sealed class LotusLaneLevelTests : GameStateTestBase
     [Fact]
     public void APlayerWhoTapsNothingLosesTheLevelTakesTheConsolationAndPlaysTheSameLevelNext()
     {
-        BootIntoTheLevel();
+        BootIntoTheLevel(firstGuestTaught: true);
         var played = ProgressController.Instance!.LevelId;
         var coins = BalanceController.Instance!.Coins;
         var ends = new List<Level_End>();

@@ -6,7 +6,8 @@ namespace Orvella.Game.Tests.Level.Salons;
 /// A scripted player of Lotus Lane: each frame it looks at the salon as a player looks at the screen and taps what
 /// needs a tap, through the input script, as `--input` would: the desk for a servable check-in or check-out, then the
 /// wanted suite (or any free one), the stock of an ordered item and the guest's suite to bring it, and fresh towels
-/// and a dirty suite to clean it. It taps a station again only once its earlier tap has been worked.
+/// and a dirty suite to clean it. It taps a station again only once its earlier tap has been worked, and follows a
+/// tutorial speech where it points.
 /// </summary>
 internal sealed class LotusLanePlayer
 {
@@ -52,6 +53,13 @@ internal sealed class LotusLanePlayer
             var free = suites.Where(s => s.Owner == null && s.IsClean && s.selector != null && s.selector.GameObject.ActiveInHierarchy).ToList();
             var pick = free.FirstOrDefault(s => s.type.Equals(wanted)) ?? free.FirstOrDefault();
             if (pick != null) return "@" + PathOf(pick.selector!.GameObject);
+        }
+        // A tutorial speech is read and followed: its hole is tapped, or the talker when it points nowhere. A suite choice
+        // was tapped above: the tap lands on the hole over the wanted suite.
+        if (TutorScreen.Instance is { IsShown: true } tutor)
+        {
+            if (GameObject.FindObjectsOfType<TutorFrame>().Any(f => f.IsActiveAndEnabled)) return "@TutorFrame.clickable";
+            return tutor.talker is { IsActiveAndEnabled: true } ? "@Talker" : null;
         }
         // A check-in waits while no clean suite is free: the bellboy's cleaning comes first then.
         var freeSuite = suites.Any(s => s.Owner == null && s.IsClean);

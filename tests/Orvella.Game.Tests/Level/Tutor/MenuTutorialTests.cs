@@ -1,0 +1,25 @@
+
+namespace Orvella.Game.Tests.Level.Tutor;
+
+/// <summary>The journal tutorial of the menu before Lotus Lane's second level, played headless through the real game.</summary>
+public sealed class MenuTutorialTests : BootedTutorTestBase
+{
+    [Fact]
+    public void TheJournalTutorialBuysTheCleaningSuppliesAndEndsByStartingTheLevel()
+    {
+        WriteSaveDocument("<root version=\"17\"><progress region=\"0\" location=\"0\" level=\"1\">"
+            + "<region name=\"Serenity\" coins=\"300\"><location name=\"LotusLane\" level=\"1\"/></region></progress></root>");
+        var spoken = BootAndFollow("""
+            tap @AgreementWindow.okButton
+            tap @TutorFrame.clickable         # the journal button
+            tap @TutorFrame.clickable         # the card's upgrade button
+            tap @DeliveryWindow.buttonOpenBox # the cleaning supplies arrive at once
+            tap @TutorFrame.clickable         # the journal's close button
+            tap @TutorFrame.clickable         # the play button
+            """, () => TutorScreen.Instance?.IsShown == false && !TutorScreen.Instance.LockEnabled);
+
+        Assert.Equal(Enumerable.Range(1, 4).Select(n => "Tutorials/Spa1/Tutorial2_catalog/" + n), spoken);
+        Assert.True(SalonConfig.Instance!.upgradeShop!.GetItem(Tutors.CatalogueUpgrade)!.Tier > 0, "the cleaning supplies were not bought");
+        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the second level did not start");
+    }
+}
