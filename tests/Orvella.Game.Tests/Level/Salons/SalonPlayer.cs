@@ -3,17 +3,17 @@ using Orvella.Engine;
 namespace Orvella.Game.Tests.Level.Salons;
 
 /// <summary>
-/// A scripted player of Lotus Lane: each frame it looks at the salon as a player looks at the screen and taps what
+/// A scripted player of a salon: each frame it looks at the salon as a player looks at the screen and taps what
 /// needs a tap, through the input script, as `--input` would: the desk for a servable check-in or check-out, then the
-/// wanted suite (or any free one), the stock of an ordered item and the guest's suite to bring it, and fresh towels
-/// and a dirty suite to clean it. It taps a station again only once its earlier tap has been worked.
+/// wanted suite (or any free one), the stock of an ordered item and the guest's suite to bring it, and the cleaning
+/// item and a dirty suite to clean it. It taps a station again only once its earlier tap has been worked.
 /// </summary>
-internal sealed class LotusLanePlayer
+internal sealed class SalonPlayer
 {
     private readonly World world;
     private InputScriptRunner? tapping;
 
-    public LotusLanePlayer(World world) => this.world = world;
+    public SalonPlayer(World world) => this.world = world;
 
     /// <summary>Every tap made, as its input-script line.</summary>
     public List<string> Taps { get; } = new();
@@ -54,7 +54,7 @@ internal sealed class LotusLanePlayer
             if (guest.Order is not OrderItem { CurrentState: Order.State.SERVABLE } wants || (guest.Suite as Suite)?.itemReceiver is not { } receiver) continue;
             return Fetch(bellboy, wants.itemType) ?? "@" + PathOf(receiver.GameObject);
         }
-        // A dirty suite is cleaned with fresh towels from the linen shelf.
+        // A dirty suite is cleaned with the item its clean station takes, from that item's stock.
         var dirty = suites.FirstOrDefault(s => !s.IsClean && s.cleanStation is { isQueued: false });
         if (dirty == null) return null;
         return Fetch(bellboy, dirty.cleanStation!.itemType) ?? "@" + PathOf(dirty.cleanStation.GameObject);
