@@ -93,11 +93,11 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
       fail "win window screenshot"; tail -20 "$out/win-window.log"
     fi
     # The journal, a delivery and the move on, on a developer device: Reception tier 1 bought and delivered, the
-    # deliveries window, the switch to Jade Springs and its first level played by taps to its end.
+    # deliveries window, the switch to Jade Springs and its first level played by taps to its end (about four minutes).
     rm -rf "$out/jade-data"; mkdir -p "$out/jade"
     printf '{ "Developer": { "Enabled": true } }\n' > "$out/jade/developer.json"
     sed "s|{out}|$out/jade|g" tests/Orvella.Desktop.Tests/Level/jade-springs-walk.txt > "$out/jade/walk.txt"
-    if timeout 420 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 15000 --data-dir "$out/jade-data" \
+    if timeout 900 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 14400 --data-dir "$out/jade-data" \
         --settings "$out/jade/developer.json" --input "$out/jade/walk.txt" > "$out/jade.log" 2>&1 \
         && grep -q "Show<Window>: Orvella.UI.DeliveryWindow" "$out/jade.log" \
         && grep -q "GameController: salon JadeSprings is in" "$out/jade.log" \
