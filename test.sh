@@ -166,6 +166,22 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "second chance walk screenshots"; grep -v ALSA "$out/second-chance-walk.log" | tail -20
     fi
+    # The journal, a delivery and the move on, on a developer device: Reception tier 1 bought and delivered, the
+    # deliveries window, the switch to Jade Springs and its first level played by taps to its end (about four minutes).
+    rm -rf "$out/jade-data"; mkdir -p "$out/jade"
+    printf '{ "Developer": { "Enabled": true } }\n' > "$out/jade/developer.json"
+    sed "s|{out}|$out/jade|g" tests/Orvella.Desktop.Tests/Level/jade-springs-walk.txt > "$out/jade/walk.txt"
+    if timeout 900 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 14400 --data-dir "$out/jade-data" \
+        --settings "$out/jade/developer.json" --input "$out/jade/walk.txt" > "$out/jade.log" 2>&1 \
+        && grep -q "Show<Window>: Orvella.UI.DeliveryWindow" "$out/jade.log" \
+        && grep -q "GameController: salon JadeSprings is in" "$out/jade.log" \
+        && grep -q "Level started Region - 0, Location - 1, level - 0" "$out/jade.log" \
+        && grep -Eq "Show<Window>: Orvella.UI.(WinWindow|LevelFailedWindow)" "$out/jade.log" \
+        && python3 .ci/check_png.py "$out/jade/deliveries.png" && python3 .ci/check_png.py "$out/jade/jade-level.png"; then
+      pass "deliveries and Jade Springs screenshots"
+    else
+      fail "deliveries and Jade Springs screenshots"; tail -20 "$out/jade.log"
+    fi
   else
     echo "skipped: window smoke tests (no xvfb-run; .ci/run installs it)"
   fi

@@ -18,6 +18,7 @@ public sealed partial class GeneralPanel
     public Button? dropLifeButton;
     public Button? plusDayButton;
     public Button? plusHourButton;
+    public Button? deliverButton;
     public Button? goToLevelButton;
     public Button? downloadLocalizationButton;
     public Button? restartButton;
@@ -65,6 +66,7 @@ public sealed partial class GeneralPanel
         dropLifeButton?.OnClick.AddListener(DropLife);
         plusDayButton?.OnClick.AddListener(() => PlusDay(plusDaysInput?.Text ?? ""));
         plusHourButton?.OnClick.AddListener(() => PlusOneHour(plusHoursInput?.Text ?? ""));
+        deliverButton?.OnClick.AddListener(DeliverUpgrades);
         goToLevelButton?.OnClick.AddListener(() => GoToLevel(lvl));
         downloadLocalizationButton?.OnClick.AddListener(DownloadLocalization);
         restartButton?.OnClick.AddListener(FireSystemRestart);

@@ -61,6 +61,12 @@ public sealed partial class GeneralPanel : Behaviour
         if (Allowed(nameof(PlusCryst))) BalanceController.Instance?.AddCryst(PlusCrystAmount);
     }
 
+    /// <summary>Delivers a tier of every upgrade that can be bought now, without waiting for the deliveries.</summary>
+    public void DeliverUpgrades()
+    {
+        if (Allowed(nameof(DeliverUpgrades))) Progress?.Upgrades?.DebugDeliver();
+    }
+
     /// <summary>Ten more of every booster.</summary>
     public void Add10Boosters()
     {

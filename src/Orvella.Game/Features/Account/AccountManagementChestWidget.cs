@@ -26,12 +26,7 @@ public sealed class AccountManagementChestWidget : Behaviour
             GameObject.SetActive(false);
             return;
         }
-        var p = zen.GetZenLevelParams(record, state.ZenLevel, false, 0);
-        var span = p.NextLevelPoints - p.CurrLevelPoints;
-        var gained = Math.Max(0, p.CurrPoints - p.CurrLevelPoints);
-        if (level != null) level.Text = p.CurrLevel.ToString(CultureInfo.InvariantCulture);
-        if (levelProgress != null) levelProgress.FillAmount = p.IsMax || span <= 0 ? 1f : (float)gained / span;
-        if (levelProgressCount != null) levelProgressCount.Text = Count(gained, span);
+        ZenLevelBar.Show(zen.GetZenLevelParams(record, state.ZenLevel, false, 0), level, levelProgress, levelProgressCount);
         GameObject.SetActive(true);
     }
 
@@ -39,11 +34,7 @@ public sealed class AccountManagementChestWidget : Behaviour
     public void SetLocation(int zenLevel, int points, int maxPoints)
     {
         if (level != null) level.Text = zenLevel.ToString(CultureInfo.InvariantCulture);
-        if (levelProgress != null) levelProgress.FillAmount = maxPoints == 0 ? 1f : (float)points / maxPoints;
-        if (levelProgressCount != null) levelProgressCount.Text = Count(points, maxPoints);
+        ZenLevelBar.Show(maxPoints == 0 ? 1f : (float)points / maxPoints, points, maxPoints, levelProgress, levelProgressCount);
         GameObject.SetActive(true);
     }
-
-    private static string Count(int points, int of) =>
-        of <= 0 ? points.ToString(CultureInfo.InvariantCulture) : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", points, of);
 }

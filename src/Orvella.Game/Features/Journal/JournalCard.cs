@@ -49,6 +49,17 @@ public class JournalCard : Behaviour
     private GameObject? currentArt;
     private TimeDelta currentSpan;
     private int prevBuyOutPrice = -1;
+    private bool shouldAnimateCar;
+    private bool adClosed;
+    private bool adButtonUpdateEnabled = true;
+    private Sequence? adCooldown;
+    private UpgradeTierData? speedupRow;
+    private bool speedupRowRead;
+
+    /// <summary>The rewarded videos the card offers; null for the game's ad service.</summary>
+    public IRewardedAds? Ads { get; set; }
+
+    private IRewardedAds Videos => Ads ?? PriceServices.Ads;
 
     /// <summary>The entry shown, or null.</summary>
     public UpgradeShop.Item? CurrentItem { get; private set; }
@@ -79,12 +90,22 @@ public class JournalCard : Behaviour
     {
         EventManager.Subscribe<Upgrades_TimerChange>(this, OnTimer);
         EventManager.Subscribe<Upgrades_UpgradeTierChange>(this, OnTierChange);
+        EventManager.Subscribe<Ads_RewardedEvent>(this, OnAdRewarded);
+        EventManager.Subscribe<Ads_Closed>(this, OnAdClosed);
+        EventManager.Subscribe<Ads_FailedToShow>(this, OnAdFailed);
+        EventManager.Subscribe<Ads_AvailabilityChanged>(this, OnAdAvailability);
+        EventManager.Subscribe<Network_ConnectionStatusChanged>(this, OnConnection);
     }
 
     protected override void OnDisable()
     {
         EventManager.Unsubscribe<Upgrades_TimerChange>(OnTimer);
         EventManager.Unsubscribe<Upgrades_UpgradeTierChange>(OnTierChange);
+        EventManager.Unsubscribe<Ads_RewardedEvent>(OnAdRewarded);
+        EventManager.Unsubscribe<Ads_Closed>(OnAdClosed);
+        EventManager.Unsubscribe<Ads_FailedToShow>(OnAdFailed);
+        EventManager.Unsubscribe<Ads_AvailabilityChanged>(OnAdAvailability);
+        EventManager.Unsubscribe<Network_ConnectionStatusChanged>(OnConnection);
     }
 
     /// <summary>Shows <paramref name="item"/> from its buyable, locked or complete face; null empties the card.</summary>
@@ -92,6 +113,10 @@ public class JournalCard : Behaviour
     {
         CurrentItem = item;
         IsDelivering = false;
+        shouldAnimateCar = false;
+        adClosed = false;
+        adButtonUpdateEnabled = true;
+        speedupRowRead = false;
         ForceUpdateAdButton();
         payoffBtnTextHolder?.SetActive(true);
         adText ??= adButton?.GetComponentInChildren<Label>(includeInactive: true);
@@ -182,13 +207,36 @@ public class JournalCard : Behaviour
     }
 
     /// <summary>Refreshes the video button while its refresh is enabled.</summary>
-    public void UpdateAdButton() => ForceUpdateAdButton();
+    public void UpdateAdButton()
+    {
+        if (adButtonUpdateEnabled) ForceUpdateAdButton();
+    }
 
     /// <summary>
-    /// The video button shows only while a delivery-boost video can be watched; until the advertising service arrives
-    /// none can, so it stays hidden rather than promising a video that never plays.
+    /// The video button shows while a delivery-boost video is available and the network is reachable, and takes taps
+    /// while the ad service has a video loaded.
     /// </summary>
-    public void ForceUpdateAdButton() => adButton?.GameObject.SetActive(false);
+    public void ForceUpdateAdButton()
+    {
+        if (adButton == null) return;
+        var reachable = NetworkController.Instance?.NetworkReachable ?? PriceServices.NetworkReachable;
+        adButton.GameObject.SetActive(Videos.IsAdAvailable(AdTypes.DeliveryBoost) && reachable);
+        adButton.Interactable = Videos.IsSomeAdLoaded();
+    }
+
+    /// <summary>Starts a delivery-boost video for the entry shown; the ad service credits the speed-up itself.</summary>
+    public void OnAdClicked()
+    {
+        ForceUpdateAdButton();
+        var item = CurrentItem;
+        if (item == null || adButton == null || !adButton.GameObject.ActiveSelf || !adButton.Interactable) return;
+        adButton.Interactable = false;
+        Log.Info("JorunalCard: show rearded ad for {0}", item.Name);
+        Videos.ShowRewardedAd(AdTypes.DeliveryBoost, new Dictionary<string, string> { [CurItemParameter] = item.Name });
+    }
+
+    /// <summary>The video parameter naming the entry whose delivery the video shortens.</summary>
+    public const string CurItemParameter = "CurItem";
 
     /// <summary>
     /// The video button's term for a delivery with <paramref name="timeLeft"/> left, by the row of the tier owned;
@@ -277,7 +325,16 @@ public class JournalCard : Behaviour
         var item = CurrentItem;
         if (item == null || e.Name != item.Name) return;
         journalTimerBar?.Set(e.Timer, NextTierData(item).DeliveryTimeMinutes);
-        JournalText.Bind(adText, SpeedupTerm(e.Timer.Span, null));
+        if (adClosed)
+        {
+            adClosed = false;
+            if (shouldAnimateCar)
+            {
+                shouldAnimateCar = false;
+                OnVideoFinished(e.Timer);
+            }
+        }
+        JournalText.Bind(adText, SpeedupTerm(e.Timer.Span, SpeedupRow()));
         currentSpan = e.Timer;
         deliveryRoot?.SetActive(e.IsAvailable);
         timerPlace?.SetActive(e.IsAvailable);
@@ -298,7 +355,52 @@ public class JournalCard : Behaviour
         SetCard(CurrentItem);
     }
 
-    private void OnAdClicked() => ForceUpdateAdButton();
+    // The row is looked up once per card: the timer event comes every frame, and a missing row would log each time.
+    private UpgradeTierData? SpeedupRow()
+    {
+        if (speedupRowRead) return speedupRow;
+        speedupRowRead = true;
+        speedupRow = CurrentItem is { Tier: >= 0 } ? GetCurItemUpgradeTierData() : null;
+        return speedupRow;
+    }
+
+    private void OnAdRewarded(Ads_RewardedEvent e)
+    {
+        Log.Info("JorunalCard: ad rewarded: {0}", e.Type);
+        if (e.Type != AdTypes.DeliveryBoost) return;
+        var row = SpeedupRow();
+        if (row != null && currentSpan.Span.TotalMinutes > row.SkipDeliveryByAdMinTime) shouldAnimateCar = true;
+        if (!IsActiveAndEnabled) UpdateAdButton();
+    }
+
+    private void OnAdClosed(Ads_Closed e)
+    {
+        if (e.Type == AdTypes.DeliveryBoost) adClosed = true;
+    }
+
+    private void OnAdFailed(Ads_FailedToShow e) => UpdateAdButton();
+
+    private void OnAdAvailability(Ads_AvailabilityChanged e) => UpdateAdButton();
+
+    private void OnConnection(Network_ConnectionStatusChanged e) => UpdateAdButton();
+
+    // After a video the button rests a moment (longer while time is still left) before it offers the next one.
+    private void OnVideoFinished(TimeDelta left)
+    {
+        UpdateAdButton();
+        if (!IsActiveAndEnabled || adButton == null) return;
+        adButton.Interactable = false;
+        adButtonUpdateEnabled = false;
+        adCooldown?.Kill();
+        adCooldown = Tween.Sequence().SetTarget(this).AppendInterval(0.2f);
+        if (left.Span.TotalSeconds > 1) adCooldown.AppendInterval(0.3f);
+        adCooldown.AppendCallback(() =>
+        {
+            adButtonUpdateEnabled = true;
+            ForceUpdateAdButton();
+        });
+        adCooldown.Play();
+    }
 
     private static void SetText(Label? label, string text)
     {

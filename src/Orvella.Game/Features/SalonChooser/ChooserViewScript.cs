@@ -3,6 +3,7 @@ using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game;
 using Orvella.State;
+using Orvella.State.ZenLevel;
 using Orvella.Utils;
 
 namespace Orvella.UI;
@@ -29,6 +30,8 @@ public class ChooserViewScript : Behaviour
     public Label? note;
     public Label? claimCount;
     public Label? level;
+    public Label? levelProgressCount;
+    public Image? levelProgress;
     public PrettyTimerWithLetters? timer;
     public GameObject? incomeButtonFlyResourcePoint;
 
@@ -92,7 +95,13 @@ public class ChooserViewScript : Behaviour
         if (progress != null && progress.TryGetLocationState(region, salon, out var state))
         {
             var zen = state.ZenLevel.Level;
-            if (level != null) level.Text = zen.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (ZenLevelController.Instance is { } zenLevels)
+            {
+                var shown = zenLevels.GetZenLevelParams(info, state.ZenLevel, false, 0);
+                zen = shown.CurrLevel;
+                ZenLevelBar.Show(shown, level, levelProgress, levelProgressCount);
+            }
+            else if (level != null) level.Text = zen.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var row = info.ZenLevelCollection.LevelIndexUnique.FindUnique(zen);
             _coinsIncome = row?.CoinsIncome ?? info.LocationData?.CoinsIncome ?? 0;
             if (claimCount != null) claimCount.Text = _coinsIncome.ToString(System.Globalization.CultureInfo.InvariantCulture);

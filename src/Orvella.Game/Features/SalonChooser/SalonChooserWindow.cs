@@ -141,9 +141,16 @@ public class SalonChooserWindow : Behaviour
     {
         var incomes = ProgressController.Instance?.Incomes;
         if (incomes == null || !incomes.TryGetIncome(region, salon, out var coins) || coins <= 0) return;
-        // The coins are already credited; the flight only blocks moving on until it has landed.
+        // The coins are already credited: the balance withholds them and counts them in as they land, and moving on
+        // waits until the last one has.
         _resourceFlying = true;
-        StartRoutine(Land());
+        var flying = ResourceFlyingController.Instance;
+        if (flying == null || source == null)
+        {
+            StartRoutine(Land());
+            return;
+        }
+        flying.Launch(source.Transform, balance, FlyingResourceType.Gold, coins, true, region).Finally(() => _resourceFlying = false);
     }
 
     /// <summary>Makes another salon current and reloads the game scene; refused while coins fly.</summary>
@@ -186,6 +193,7 @@ public class SalonChooserWindow : Behaviour
         animator.Enabled = false;
     }
 
+    // Without flights (no flying controller in the scene) the coins are shown landed after the usual flight time.
     private IEnumerator Land()
     {
         yield return new WaitForSecondsRealtime(0.6f);

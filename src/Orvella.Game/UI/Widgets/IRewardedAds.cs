@@ -8,6 +8,12 @@ public interface IRewardedAds
     /// <summary>Whether a video of the placement is available and loaded.</summary>
     bool IsAdAvailableAndLoaded(AdTypes type);
 
+    /// <summary>Whether the placement may show a video now (configured, under its count, feature open), loaded or not.</summary>
+    bool IsAdAvailable(AdTypes type) => IsAdAvailableAndLoaded(type);
+
+    /// <summary>Whether the ad service has some rewarded video loaded.</summary>
+    bool IsSomeAdLoaded() => false;
+
     /// <summary>Starts a video of the placement; its reward comes back as an <c>Ads_RewardedEvent</c>.</summary>
     void ShowRewardedAd(AdTypes type);
 

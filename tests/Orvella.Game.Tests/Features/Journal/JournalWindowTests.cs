@@ -170,6 +170,73 @@ public sealed class JournalWindowTests : UpgradesTestBase
     public void WithoutASheetRowTheVideoTextFollowsTheHour(double minutesLeft, string term) =>
         Assert.Equal(term, JournalCard.SpeedupTerm(TimeSpan.FromMinutes(minutesLeft), null));
 
+    [Fact]
+    public void TheVideoButtonShortensADeliveryThroughTheAdServiceAndRestsAfterTheVideo()
+    {
+        Restart();
+        // A shipped upgrade, so that the sheet's row (a quarter of the time, videos skip the last 10 minutes) applies.
+        Salon(Array.Empty<string>(), ("Reception", new[] { Auto(0), Bought(minutes: 120) }));
+        var window = Build();
+        var card = window.cardItem!;
+        card.adButton = NewObject("Video", card.deliveryRoot!.Transform).AddComponent<Button>();
+        NewLabel("Text", card.adButton.Transform);
+        var ads = new DeliveryBoostAds();
+        card.Ads = ads;
+        using var log = new LogCapture();
+
+        // Shown while a video may play and the network is reachable, taking taps only while one is loaded.
+        foreach (var (available, loaded, online, shown) in new[] { (false, true, true, false), (true, true, false, false), (true, false, true, true), (true, true, true, true) })
+        {
+            (ads.Available, ads.Loaded, Orvella.State.NetworkController.Instance!.NetworkReachable) = (available, loaded, online);
+            window.Show("Reception");
+            Assert.Equal((shown, loaded), (card.adButton.GameObject.ActiveSelf, card.adButton.Interactable));
+        }
+        EventManager.Fire(new Upgrades_TimerChange(true, "Reception", TimeDelta.FromMin(120)));
+        Assert.Equal(JournalCard.Speedup1HourTerm, card.adButton.GetComponentInChildren<LocalizedText>()!.Term);
+
+        card.OnAdClicked();
+        Assert.Equal(new[] { "DeliveryBoost Reception" }, ads.Shown);
+        Assert.False(card.adButton.Interactable);
+        Assert.Contains("JorunalCard: show rearded ad for Reception", log.Infos);
+        card.OnAdClicked();
+        Assert.Single(ads.Shown);
+
+        // The video pays (the ad service credits the hours), closes, and the next countdown rests the button even
+        // though the next video is already loaded.
+        EventManager.Fire(new Ads_RewardedEvent(AdTypes.DeliveryBoost));
+        EventManager.Fire(new Ads_Closed(AdTypes.DeliveryBoost));
+        ads.Loaded = true;
+        EventManager.Fire(new Upgrades_TimerChange(true, "Reception", TimeDelta.FromMin(90)));
+        card.UpdateAdButton();
+        Assert.False(card.adButton.Interactable);
+        for (var i = 0; i < 20; i++) NextFrame();
+        Assert.False(card.adButton.Interactable);
+        for (var i = 0; i < 20; i++) NextFrame();
+        Assert.True(card.adButton.Interactable);
+    }
+
+    private sealed class DeliveryBoostAds : IRewardedAds
+    {
+        public bool Available;
+        public bool Loaded;
+        public readonly List<string> Shown = new();
+
+        public bool IsAdAvailableAndLoaded(AdTypes type) => Available && Loaded;
+
+        public bool IsAdAvailable(AdTypes type) => Available && type == AdTypes.DeliveryBoost;
+
+        public bool IsSomeAdLoaded() => Loaded;
+
+        public void ShowRewardedAd(AdTypes type) => Shown.Add(type.ToString());
+
+        // A video being shown is no longer loaded, as with the real service.
+        public void ShowRewardedAd(AdTypes type, IReadOnlyDictionary<string, string> parameters)
+        {
+            Shown.Add(type + " " + parameters[JournalCard.CurItemParameter]);
+            Loaded = false;
+        }
+    }
+
     [Theory]
     [InlineData(5f, 5f, 5f, 1f)]
     [InlineData(10f, 15f, 20f, 0.5f)]

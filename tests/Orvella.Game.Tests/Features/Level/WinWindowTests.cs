@@ -25,12 +25,7 @@ public sealed class WinWindowTests : WindowTestBase, IDisposable
         PriceServices.Ads = ads;
         WinWindow.StreakRunning = () => false;
         NetworkController.Instance!.NetworkReachable = true;
-        var go = new GameObject("FlyingResources");
-        go.SetActive(false);
-        flying = go.AddComponent<ResourceFlyingController>();
-        flying.coinsResourcesProvider = Resources.Load<ConfigurableCoinAssetProvider>("Salons/CoinAssetsByRegion");
-        go.SetActive(true);
-        flying.Init(CoroutineRunner.CreateCoroutineRunner());
+        flying = Orvella.Game.Tests.TestSupport.FlyingResources.Create();
     }
 
     void IDisposable.Dispose()

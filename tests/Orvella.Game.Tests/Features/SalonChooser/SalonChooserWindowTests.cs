@@ -1,3 +1,4 @@
+using Data.Configs;
 using Orvella.Engine;
 using Orvella.Game.Tests.Progress;
 using Orvella.Game.Tests.TestSupport;
@@ -71,7 +72,6 @@ public sealed class SalonChooserWindowTests : ProgressTestBase
         window.ScrollSelectionChange(1);
         Assert.True(window.Views[1].Btn!.GameObject.ActiveSelf);
 
-        window.Views[0].Go();
         Assert.Equal(0, Progress.LevelId.Location);
 
         window.Views[1].Go();
@@ -79,9 +79,10 @@ public sealed class SalonChooserWindowTests : ProgressTestBase
     }
 
     [Fact]
-    public void AReadyIncomeIsCollectedOnceAndBlocksMovingWhileItFlies()
+    public void AReadyIncomeIsCollectedOnceFliesItsCoinsInAndRestartsItsTimer()
     {
         Restart();
+        var flying = FlyingResources.Create();
         var window = Open();
         var card = window.Views[0];
         var before = Balance.Coins;
@@ -93,6 +94,29 @@ public sealed class SalonChooserWindowTests : ProgressTestBase
         Assert.True(paid > 0);
         Assert.Equal(before + paid, Balance.Coins);
         Assert.True(window.ResourceFlying);
+        // The balance counts the credited coins in as they land; moving on waits for the last one.
+        Assert.NotEmpty(flying.promises);
+        Assert.Equal(before, window.balance!.ShownValue);
+        Assert.True(Host.RunUntil(() => !window.ResourceFlying, 60 * 5), "the coins did not land");
+        Assert.Equal(before + paid, window.balance.ShownValue);
+        Assert.True(Progress.Incomes.TryGetIncomeTimer(0, 0, out var timer));
+        Assert.InRange(timer!.NextTickDelta.Span.TotalSeconds, GeneralConfigs.SalonsIncomeCooldown - 2, GeneralConfigs.SalonsIncomeCooldown);
+    }
+
+    [Fact]
+    public void AVisitedSalonsCardFillsItsZenBarWithThePointsWithinItsLevel()
+    {
+        Restart();
+        // Lotus Lane's second zen level needs 60 points and its third 140: 100 shown points are 40 of the level's 80.
+        Assert.True(Progress.TryGetLocationState(0, 0, out var lotusRecord));
+        (lotusRecord.ZenLevel.ShowLevel, lotusRecord.ZenLevel.ShowPoints) = (2, 100);
+        Progress.SetCurrentLocation(0, 1, true);
+        var window = Open();
+        window.ScrollSelectionChange(1);
+        var lotus = window.Views[0];
+
+        Assert.True(lotus.chestWidget!.ActiveSelf);
+        Assert.Equal(("2", 0.5f, "40/80"), (lotus.level!.Text, lotus.levelProgress!.FillAmount, lotus.levelProgressCount!.Text));
     }
 
     [Fact]

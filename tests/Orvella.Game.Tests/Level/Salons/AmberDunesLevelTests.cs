@@ -37,12 +37,12 @@ public sealed class AmberDunesLevelTests : GameStateTestBase
         var lighter = pit?.GetComponent<CustomInteractable>();
         if (pit != null && lighter != null && pit.GameObject.ActiveInHierarchy && !pit.IsBurning && !lighter.isQueued && !bellboyBusy
             && AlpsGuest.EnabledGuests.Any(g => g.IsFrozen && DistanceToPit(g) < 1.6f))
-            return "@" + LotusLanePlayer.PathOf(pit.GameObject);
+            return "@" + SalonPlayer.PathOf(pit.GameObject);
         var firework = GameObject.FindObjectOfType<Firework>();
         if (!fireworkLit && firework != null && !bellboyBusy && GameObject.FindObjectsOfType<Guest>().Length >= 4)
         {
             fireworkLit = true;
-            return "@" + LotusLanePlayer.PathOf(firework.GameObject);
+            return "@" + SalonPlayer.PathOf(firework.GameObject);
         }
         return null;
 
@@ -70,7 +70,7 @@ public sealed class AmberDunesLevelTests : GameStateTestBase
         EventManager.Subscribe<Level_End>(this, ends.Add);
         EventManager.Subscribe<Guest_Left>(this, left.Add);
         var fireworkLit = false;
-        var player = new LotusLanePlayer(Host.World, () => SpecialTap(ref fireworkLit));
+        var player = new SalonPlayer(Host.World, () => SpecialTap(ref fireworkLit));
         var rack = GameObject.FindObjectOfType<ScooterRack>()!;
         var pit = GameObject.FindObjectOfType<Fireplace>(includeInactive: true)!;
         int frozenSeen = 0, ridden = 0, burning = 0;

@@ -13,31 +13,10 @@ namespace Orvella.Game.Tests.Level.Salons;
 /// Lotus Lane's first level played headless through the real boot road and level flow, by a scripted player who taps
 /// as a player would (through the input script), and by nobody.
 /// </summary>
-public sealed class LotusLaneLevelTests : GameStateTestBase
+public sealed class LotusLaneLevelTests : SalonLevelTestBase
 {
-    public LotusLaneLevelTests()
+    public LotusLaneLevelTests() : base(40)
     {
-        StartPathTests.ResetStartHooks();
-        SceneRegistry.Clear();
-        Templates.ClearCache();
-        Orvella.UI.WindowManager.ResetForTests();
-        GameRandom.Seed(40);
-    }
-
-    private InputScriptRunner Run(string script)
-    {
-        var runner = new InputScriptRunner(Host.World, InputScript.Parse(script));
-        Assert.True(Host.RunUntil(() => runner.Finished || runner.Failure != null, 60 * 120), "the script did not finish");
-        Assert.True(runner.Failure == null, runner.Failure + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
-        return runner;
-    }
-
-    // The game's own scene starters drive the game state from here on; the test's starter would drive it a second
-    // time each frame, and the level clock would run at twice the game's time.
-    private static void Boot()
-    {
-        foreach (var starter in GameObject.FindObjectsOfType<FrameStarter>()) starter.Enabled = false;
-        GameApp.Boot();
     }
 
     // Boots as a new player: the agreement, the salon, and straight into the first level.
@@ -127,14 +106,7 @@ public sealed class LotusLaneLevelTests : GameStateTestBase
             timeline.Add(ObjectivesController.TimeObjective!.Time.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " " + e.order.GetType().Name + " " + e.order.Guest?.Name + " " + e.prevState + "->" + e.State);
             if (e.State == Order.State.COMPLETE) completed.Add(e.order);
         });
-        var player = new LotusLanePlayer(Host.World);
-
-        Assert.True(Host.RunUntil(() =>
-        {
-            player.Step();
-            return ends.Count > 0 || player.Failure != null;
-        }, 60 * (data.TimeLimit + 10)), "the level did not end; taps: " + string.Join(", ", player.Taps));
-        Assert.Null(player.Failure);
+        var player = PlayUntilTheEnd(data.TimeLimit, ends);
 
         var checkIns = completed.OfType<MoveInOrder>().Where(o => !o.moveOut).ToList();
         Assert.True(checkIns.Count > 0, "no check-in completed; taps: " + string.Join(", ", player.Taps) + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));

@@ -3,20 +3,20 @@ using Orvella.Engine;
 namespace Orvella.Game.Tests.Level.Salons;
 
 /// <summary>
-/// A scripted player of Lotus Lane: each frame it looks at the salon as a player looks at the screen and taps what
+/// A scripted player of a salon: each frame it looks at the salon as a player looks at the screen and taps what
 /// needs a tap, through the input script, as `--input` would: the desk for a servable check-in or check-out, then the
-/// wanted suite (or any free one), the stock of an ordered item and the guest's suite to bring it, and fresh towels
-/// and a dirty suite to clean it. It taps a station again only once its earlier tap has been worked, and follows a
+/// wanted suite (or any free one), the stock of an ordered item and the guest's suite to bring it, and the cleaning
+/// item and a dirty suite to clean it. It taps a station again only once its earlier tap has been worked, and follows a
 /// tutorial speech where it points.
 /// </summary>
-internal sealed class LotusLanePlayer
+internal sealed class SalonPlayer
 {
     private readonly World world;
     private readonly Func<string?>? firstLook;
     private InputScriptRunner? tapping;
 
     /// <summary>A player of the salon; <paramref name="firstLook"/>, when given, is asked first each frame for a tap of a salon's own (a target or null).</summary>
-    public LotusLanePlayer(World world, Func<string?>? firstLook = null)
+    public SalonPlayer(World world, Func<string?>? firstLook = null)
     {
         this.world = world;
         this.firstLook = firstLook;
@@ -72,7 +72,7 @@ internal sealed class LotusLanePlayer
             if (guest.Order is not OrderItem { CurrentState: Order.State.SERVABLE } wants || (guest.Suite as Suite)?.itemReceiver is not { } receiver) continue;
             return Fetch(bellboy, wants.itemType) ?? "@" + PathOf(receiver.GameObject);
         }
-        // A dirty suite is cleaned with fresh towels from the linen shelf.
+        // A dirty suite is cleaned with the item its clean station takes, from that item's stock.
         var dirty = suites.FirstOrDefault(s => !s.IsClean && s.cleanStation is { isQueued: false });
         if (dirty == null) return null;
         return Fetch(bellboy, dirty.cleanStation!.itemType) ?? "@" + PathOf(dirty.cleanStation.GameObject);

@@ -1,0 +1,53 @@
+using Orvella.Engine;
+using Orvella.Events;
+using Orvella.Game.Tests.App;
+using Orvella.Game.Tests.App.Scenes;
+using Orvella.Game.Tests.Core.State;
+
+namespace Orvella.Game.Tests.Level.Salons;
+
+/// <summary>
+/// A salon played headless through the real boot road: the start hooks, scenes, templates and windows of earlier
+/// tests cleared, one seed, and input scripts run as `--input` runs them.
+/// </summary>
+public abstract class SalonLevelTestBase : GameStateTestBase
+{
+    protected SalonLevelTestBase(int seed)
+    {
+        StartPathTests.ResetStartHooks();
+        SceneRegistry.Clear();
+        Templates.ClearCache();
+        Orvella.UI.WindowManager.ResetForTests();
+        GameRandom.Seed(seed);
+    }
+
+    /// <summary>Runs the script to its end; a failed line fails the test with the log.</summary>
+    protected InputScriptRunner Run(string script)
+    {
+        var runner = new InputScriptRunner(Host.World, InputScript.Parse(script));
+        Assert.True(Host.RunUntil(() => runner.Finished || runner.Failure != null, 60 * 120), "the script did not finish");
+        Assert.True(runner.Failure == null, runner.Failure + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
+        return runner;
+    }
+
+    /// <summary>A scripted player plays the running level until <paramref name="ends"/> hears its end.</summary>
+    private protected SalonPlayer PlayUntilTheEnd(int timeLimit, List<Level_End> ends)
+    {
+        var player = new SalonPlayer(Host.World);
+        Assert.True(Host.RunUntil(() =>
+        {
+            player.Step();
+            return ends.Count > 0 || player.Failure != null;
+        }, 60 * (timeLimit + 10)), "the level did not end; taps: " + string.Join(", ", player.Taps));
+        Assert.Null(player.Failure);
+        return player;
+    }
+
+    // The game's own scene starters drive the game state from here on; the test's starter would drive it a second
+    // time each frame, and the level clock would run at twice the game's time.
+    protected static void Boot()
+    {
+        foreach (var starter in GameObject.FindObjectsOfType<FrameStarter>()) starter.Enabled = false;
+        GameApp.Boot();
+    }
+}
