@@ -182,6 +182,19 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "deliveries and Jade Springs screenshots"; tail -20 "$out/jade.log"
     fi
+    # The debug screen's remote-configuration panel on a developer device past the first levels, with one override set.
+    rc="$out/remote-config"
+    rm -rf "$rc"; mkdir -p "$rc/data"
+    echo '{"Developer": {"Enabled": true}, "GameServer": {"Mode": "off"}}' > "$rc/settings.json"
+    echo '<root version="17"><progress region="0" location="0" level="3"><region name="Serenity"><location name="LotusLane" level="3"/></region></progress></root>' > "$rc/data/save.xml"
+    echo '{"upgrades_config_path": "Configs/Sheets/Upgrades_b"}' > "$rc/data/remote_config_overrides.json"
+    if timeout 200 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 800 --data-dir "$rc/data" --settings "$rc/settings.json" \
+        --input .ci/remote-config-input.txt --screenshot "$out/remote-config.png" > "$rc/log.txt" 2>&1 \
+        && python3 .ci/check_png.py "$out/remote-config.png"; then
+      pass "remote-config panel screenshot"
+    else
+      fail "remote-config panel screenshot"; tail -20 "$rc/log.txt"
+    fi
   else
     echo "skipped: window smoke tests (no xvfb-run; .ci/run installs it)"
   fi

@@ -56,9 +56,24 @@ public static class Resources
         {
             var full = Path.GetFullPath(Path.Combine(Root, path.Replace('/', Path.DirectorySeparatorChar) + ext));
             if (!full.StartsWith(rootFull, StringComparison.Ordinal)) return null;
-            if (File.Exists(full)) return full;
+            if (File.Exists(full)) return LinksOutOf(full, rootFull) ? null : full;
         }
         return null;
+    }
+
+    // A file, or a folder on its way, that is a link pointing out of the root counts as not found.
+    private static bool LinksOutOf(string full, string rootFull)
+    {
+        for (var at = full; at.Length > rootFull.Length; at = Path.GetDirectoryName(at) ?? "")
+        {
+            FileSystemInfo info = at == full ? new FileInfo(at) : new DirectoryInfo(at);
+            if (info.LinkTarget == null) continue;
+            var target = info.ResolveLinkTarget(true)?.FullName ?? "";
+            if (target.StartsWith(rootFull, StringComparison.Ordinal)) continue;
+            Log.Warning("Resources: '{0}' links out of the content folder; not loaded", at[rootFull.Length..]);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>True for a relative path without "..", backslashes, drive letters or NUL characters.</summary>

@@ -6,4 +6,7 @@ public enum InputContentType
     Standard,
     IntegerNumber,
     Alphanumeric,
+
+    /// <summary>Digits with one decimal point and a leading minus sign.</summary>
+    DecimalNumber,
 }

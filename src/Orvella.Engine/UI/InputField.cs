@@ -110,6 +110,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         {
             InputContentType.IntegerNumber => char.IsAsciiDigit(c) || (c == '-' && current.Length == 0),
             InputContentType.Alphanumeric => char.IsAsciiLetterOrDigit(c),
+            InputContentType.DecimalNumber => char.IsAsciiDigit(c) || (c == '-' && current.Length == 0) || (c == '.' && !current.Contains('.')),
             _ => true,
         };
     }
