@@ -260,7 +260,7 @@ public static class DataSetCheck
         foreach (var key in holder.CharacterComments.AllCommentKeys)
         {
             if (key.Length == 0) errors.Add("character_comments.xml: a comment without key");
-            else RequireTerm(terms, key, errors);
+            else RequireTerm(terms, Orvella.State.CharacterComments.CharacterCommentsController.TermPrefix + key, errors);
         }
     }
 

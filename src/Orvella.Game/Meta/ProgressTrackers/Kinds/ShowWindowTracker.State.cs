@@ -1,0 +1,28 @@
+using System.Xml;
+using Orvella.UI;
+using Orvella.Utils;
+
+namespace Orvella.State.ProgressTracker;
+
+public sealed partial class ShowWindowTracker
+{
+    /// <summary>The window type that completes the tracker.</summary>
+    public sealed class TrackerState : ProgressTrackerState
+    {
+        public WindowType WindowType;
+
+        public override void Load(XmlNode? node, LoadFlags flags)
+        {
+            base.Load(node, flags);
+            if (!TryGetOwnNode(node, out var state) || (flags & LoadFlags.LoadConfigs) == 0) return;
+            var text = XmlUtils.GetAttrValue(state, "window_type", "");
+            WindowType = Enum.TryParse<WindowType>(text, true, out var type) && !int.TryParse(text, out _) ? type : default;
+        }
+
+        public override void Save(XmlElement? element)
+        {
+            base.Save(element);
+            if (LastStateNode(element) is { } state) XmlUtils.AddAttrValue(state, "window_type", WindowType.ToString());
+        }
+    }
+}
