@@ -61,7 +61,8 @@ public sealed class ChapterChestWidget : MonobehSingleton<ChapterChestWidget>, I
     private bool chestClosed;
 
     /// <summary>The zen state every new widget reads, until one is given its own.</summary>
-    public static Func<IZenLevelState> DefaultZenState { get; set; } = () => new SavedZenLevelState();
+    public static Func<IZenLevelState> DefaultZenState { get; set; } =
+        () => ZenLevelController.Instance is { } zen ? new LiveZenLevelState(zen) : new SavedZenLevelState();
 
     /// <summary>The zen state this widget shows.</summary>
     public IZenLevelState Zen
