@@ -6,7 +6,7 @@ namespace Orvella.Game;
 
 /// <summary>
 /// Gives the engine the game's identity before any game code runs, in every host and test alike: the spa colours
-/// that content files name, the application identifier, and the game's state behaviours and animated properties.
+/// that content files name, the application identifier, and the game's state behaviours.
 /// </summary>
 internal static class GameModule
 {
@@ -19,10 +19,5 @@ internal static class GameModule
         SpaPalette.Install();
         Application.Identifier = GameApp.Identifier;
         SalonStateBehaviours.Register();
-        // Decoration frames fade their sprites as one group.
-        ClipPropertyBindings.Register("SpriteRenderersGroup.alpha", static (g, v) =>
-        {
-            if (g.GetComponent<SpriteRenderersGroup>() is { } group) group.alpha = v;
-        });
     }
 }
