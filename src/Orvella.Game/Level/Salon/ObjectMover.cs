@@ -24,23 +24,28 @@ public sealed class ObjectMover : Behaviour
     /// <summary>Starts the move.</summary>
     protected override void Start()
     {
-        if (loopType == MoverLoopType.Incremental)
-        {
-            tween = Loop(targetPosition - Transform.Position, loopAmount).SetDelay(startDelay).Play();
-            return;
-        }
-        tween = Transform.DOMove(targetPosition, duration).SetEase(Ease.Linear)
-            .SetLoops(loopAmount, loopType == MoverLoopType.Yoyo ? LoopType.Yoyo : LoopType.Restart)
-            .SetDelay(startDelay).Play();
+        tween = (loopType == MoverLoopType.Incremental
+                ? Incremental()
+                : Transform.DOMove(targetPosition, duration).SetLoops(loopAmount, loopType == MoverLoopType.Yoyo ? LoopType.Yoyo : LoopType.Restart))
+            .SetEase(Ease.Linear).SetDelay(startDelay).Play();
     }
 
     protected override void OnDestroy() => tween?.Kill();
 
-    // The tweening library restarts or mirrors a loop; an incremental one goes on from its end, so each is a tween of its own.
-    private Tween Loop(Vector3 step, int left) =>
-        Transform.DOMove(Transform.Position + step, duration).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            if (IsDestroyed || left is 0 or 1) return;
-            tween = Loop(step, left < 0 ? left : left - 1).Play();
-        });
+    // The tweening library restarts or mirrors a loop; an incremental one goes on from where the last ended, so the
+    // tween runs the progress of one loop and the loops done so far are added to it.
+    private Tween Incremental()
+    {
+        var start = Transform.Position;
+        var step = targetPosition - start;
+        var done = 0;
+        var progress = 0f;
+        return Tween.To(() => progress, p =>
+            {
+                progress = p;
+                Transform.Position = start + step * (done + p);
+            }, 1f, duration)
+            .SetLoops(loopAmount, LoopType.Restart)
+            .OnStepComplete(() => done++);
+    }
 }
