@@ -77,6 +77,31 @@ public sealed class SalonSceneObjectTests : IDisposable
         Assert.True(Trigger(first, "Tap") && Trigger(first, "Reappear"));
     }
 
+    [Fact]
+    public void TappingTheHideoutBringsTheRaccoonOutAndTappingTheRaccoonSendsItOff()
+    {
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var raccoon = Raccoon("Raccoon", false);
+        raccoon.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(40, 40);
+        raccoon.Transform.Position = new Vector3(300, 200, 0);
+        raccoon.GameObject.AddComponent<SceneTap>().onTap.AddListener(raccoon.Hide);
+        var hideout = new GameObject("Hideout");
+        hideout.Transform.Position = new Vector3(600, 200, 0);
+        hideout.AddComponent<BoxCollider2D>().Size = new Vector2(40, 40);
+        hideout.AddComponent<SceneTap>().onTap.AddListener(raccoon.Tap);
+        host.Step();
+
+        host.Tap(new Vector2(600, 200));
+        host.StepFrames(40);
+        Assert.True(raccoon.GameObject.ActiveSelf);
+        Assert.Same(raccoon, EnotScript.Enot);
+
+        host.Tap(new Vector2(300, 200));
+        host.StepFrames(40);
+        Assert.False(raccoon.GameObject.ActiveSelf);
+        Assert.Null(EnotScript.Enot);
+    }
+
     [Theory]
     [InlineData(false, "None")]
     [InlineData(true, "Halloween")]
