@@ -102,7 +102,13 @@ public static class DecorationScreenBuilder
                  })
         {
             var face = Widgets.Button(name, go.Transform, DecorationLook.Term("Decoration/" + caption), style, new Vector2(300, 110));
-            if (face.GetComponentInChildren<Label>() is { } label) label.FontSize = 46;
+            // The faces are built under the inactive holder, where the widget's own caption styling does not reach.
+            if (face.GetComponentInChildren<Label>(includeInactive: true) is { } label)
+            {
+                label.FontSize = 46;
+                label.Bold = true;
+                label.Color = UITheme.ButtonTextColor(style);
+            }
             face.GameObject.AddComponent(type);
         }
         var button = go.AddComponent<UniversalButton>();
