@@ -35,6 +35,9 @@ public sealed class DesktopOptions
     /// <summary>The row id of the notification the game was started from (`--opened-from-notification=ID`), or null.</summary>
     public string? OpenedFromNotification { get; private set; }
 
+    /// <summary>The account the game's own social sign-in takes without asking (`--social-id=ID`), or null.</summary>
+    public string? SocialId { get; private set; }
+
     /// <summary>True when the run prints a report to standard output, which must stay clean.</summary>
     public bool Reports => DumpSave || CheckData;
 
@@ -59,6 +62,9 @@ public sealed class DesktopOptions
                 case Orvella.UI.UpgradeGallery.Flag: o.UpgradeGallery = true; break;
                 case Orvella.UI.DialogueGallery.Flag: o.DialogueGallery = true; break;
                 case Orvella.UI.SalonGallery.Flag: o.SalonGallery = true; break;
+                case var n when n.StartsWith(SocialIdPrefix, StringComparison.Ordinal):
+                    o.SocialId = n[SocialIdPrefix.Length..];
+                    break;
                 case var n when n.StartsWith(OpenedFromNotificationPrefix, StringComparison.Ordinal):
                     o.OpenedFromNotification = n[OpenedFromNotificationPrefix.Length..];
                     break;
@@ -71,8 +77,10 @@ public sealed class DesktopOptions
 
     private const string OpenedFromNotificationPrefix = "--opened-from-notification=";
 
+    private const string SocialIdPrefix = "--social-id=";
+
     /// <summary>The usage text printed on a bad command line.</summary>
     public const string Usage = EngineOptions.Usage + " [--dump-save] [--check-data] [--gallery [--open-dropdown]] [" +
         Orvella.UI.WindowsGallery.Flag + "] [" + Orvella.UI.HudGallery.Flag + "] [" + Orvella.UI.DialogueGallery.Flag + "] [" + Orvella.UI.UpgradeGallery.Flag + "] [" +
-        Orvella.UI.SalonGallery.Flag + "] [" + OpenedFromNotificationPrefix + "ID]";
+        Orvella.UI.SalonGallery.Flag + "] [" + OpenedFromNotificationPrefix + "ID] [" + SocialIdPrefix + "ID]";
 }

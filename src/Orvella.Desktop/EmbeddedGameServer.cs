@@ -5,6 +5,7 @@ using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Orvella.Engine;
 using Orvella.Server;
+using Orvella.State;
 
 namespace Orvella.Desktop;
 
@@ -41,6 +42,8 @@ public sealed class EmbeddedGameServer : IDisposable
             "--data-dir", Path.Combine(Application.PersistentDataPath, "server"), "--port", "0",
             "--seed", Path.Combine(Resources.Root, "Server", "seed.json"),
             "--settings", settingsFile ?? Path.Combine(Application.PersistentDataPath, "settings.json"),
+            // The game's own sign-in signs with this key; without a configured one both sides use this file.
+            "--GameServer:SocialKeyFile", SocialSignIn.KeyFile,
         };
         try
         {

@@ -25,6 +25,7 @@ public static class Program
         }
         var options = desktop.Engine;
         Orvella.State.Notifications.NotificationsPlatformFactory.OpenedFromNotification = desktop.OpenedFromNotification;
+        if (!string.IsNullOrWhiteSpace(desktop.SocialId)) Orvella.State.SocialSignIn.PresetId = desktop.SocialId;
         try
         {
             var windowed = !desktop.Reports && !options.Headless;

@@ -37,6 +37,8 @@ public static class GameServerHost
         services.AddSingleton<ServerClock>();
         services.AddSingleton<Authenticator>();
         services.AddSingleton<GameApi>();
+        services.AddSingleton(sp => ServerStartup.OpenSocialTokens(sp.GetRequiredService<ServerOptions>()));
+        services.AddSingleton<CloudApi>();
         services.AddHostedService<StoreOpener>();
         // Request traces would flood the game's log; the server's own lines and every warning stay.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);

@@ -5,7 +5,7 @@ namespace Orvella.Server;
 /// <summary>
 /// What one server process runs with. The command line gives `--data-dir DIR`, `--port N`, `--seed FILE` and
 /// `--settings FILE`; the settings file (that one, else "settings.json" in the data folder) may hold a "GameServer"
-/// object with `ConnectionString`, `AdminToken`, `SessionKey`, `SessionIdleHours`, `PasswordIterations`,
+/// object with `ConnectionString`, `AdminToken`, `SessionKey`, `SocialKey`, `SocialKeyFile`, `SessionIdleHours`, `PasswordIterations`,
 /// `LoginFailureLimit` and `LoginFailureWindowMinutes`. Configuration keys "GameServer:..." override the file.
 /// </summary>
 public sealed class ServerOptions
@@ -25,6 +25,12 @@ public sealed class ServerOptions
 
     /// <summary>The key that turns session nonces into tokens; empty means "session.key" of the data folder.</summary>
     public string SessionKey { get; init; } = "";
+
+    /// <summary>The key that checks social sign-in tokens; empty means <see cref="SocialKeyFile"/>.</summary>
+    public string SocialKey { get; init; } = "";
+
+    /// <summary>The file holding that key; empty means "social.key" of the data folder.</summary>
+    public string SocialKeyFile { get; init; } = "";
 
     public TimeSpan SessionIdle { get; init; } = TimeSpan.FromHours(24);
     public int PasswordIterations { get; init; } = 100_000;
@@ -53,6 +59,8 @@ public sealed class ServerOptions
             ConnectionString = server["ConnectionString"] ?? "",
             AdminToken = server["AdminToken"] ?? "",
             SessionKey = server["SessionKey"] ?? "",
+            SocialKey = (server["SocialKey"] ?? "").Trim(),
+            SocialKeyFile = server["SocialKeyFile"] ?? "",
             SessionIdle = TimeSpan.FromHours(Number(server, "SessionIdleHours", 24, 1, 24 * 365)),
             PasswordIterations = Number(server, "PasswordIterations", 100_000, 1000, 10_000_000),
             LoginFailureLimit = Number(server, "LoginFailureLimit", 10, 1, 1000),

@@ -43,6 +43,15 @@ public static class ServerStartup
     public static SessionTokens OpenSessionTokens(ServerOptions options) =>
         new(options.SessionKey.Length > 0 ? options.SessionKey : SecretFile.ReadOrCreate(Path.Combine(options.DataDir, "session.key"), 32));
 
+    /// <summary>
+    /// The key social sign-in tokens are checked with: the configured one, else the one in the configured key file,
+    /// else "social.key" of the data folder (made when missing). The game's local sign-in signs with the same key.
+    /// </summary>
+    public static SocialTokens OpenSocialTokens(ServerOptions options) =>
+        new(options.SocialKey.Length > 0
+            ? options.SocialKey
+            : SecretFile.ReadOrCreate(options.SocialKeyFile.Length > 0 ? options.SocialKeyFile : Path.Combine(options.DataDir, "social.key"), 32));
+
     private static void Seed(IServerStore store, string? file, long now, ILogger log)
     {
         if (file == null || !File.Exists(file))

@@ -129,7 +129,11 @@ public class RewardContent : XmlUtils.XmlNodeSerializable<RewardContent>
             else if (TokenKeys.TryGetValue(key, out var tokens)) BoostersController.Instance?.AddTokens(tokens, amount);
             else if (BuffKeys.TryGetValue(key, out var buff)) BuffController.Instance?.AddBuff(buff, amount);
         }
+        Applied?.Invoke();
     }
+
+    /// <summary>Runs right after the bundle was credited, so a caller can record the grant in the same saved state.</summary>
+    public Action? Applied { get; set; }
 
     /// <summary>Empties the bundle, then stores every integer child of the node under its lower-cased name, known or not.</summary>
     public RewardContent Load(XmlNode node)

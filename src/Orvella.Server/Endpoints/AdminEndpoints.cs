@@ -67,6 +67,17 @@ public static class AdminEndpoints
             var live = store.LiveSessions(id, clock.Now - (long)options.SessionIdle.TotalSeconds).Count;
             return Results.Ok(new { id = user.Id, registered = user.Registered, createdAt = user.CreatedAt, liveSessions = live, failedLogins = user.FailCount });
         });
+        admin.MapPost("/gifts", async (HttpContext ctx, IServerStore store, CloudApi cloud) =>
+        {
+            var body = await ctx.Request.ReadFromJsonAsync<JsonObject>();
+            if (body?["userId"] is not JsonValue u || !u.TryGetValue<string>(out var userId) || store.FindUser(userId) == null)
+                return Results.BadRequest(new { error = "userId names no account" });
+            if (body["items"] is not JsonObject items || items.Any(kv => kv.Value is not JsonValue n || !n.TryGetValue<int>(out _)))
+                return Results.BadRequest(new { error = "items must map names to whole numbers" });
+            var msg = body["msg"] is JsonValue m && m.TryGetValue<string>(out var text) ? text : "";
+            var id = cloud.MakeGift(userId, msg.Length > 500 ? msg[..500] : msg, (JsonObject)items.DeepClone(), "operator", "gift");
+            return Results.Ok(new { id });
+        });
         admin.MapGet("/stats", (IServerStore store, ServerClock clock, ServerOptions options) =>
         {
             var (users, registered, live) = store.Counts(clock.Now - (long)options.SessionIdle.TotalSeconds);

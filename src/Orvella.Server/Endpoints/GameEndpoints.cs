@@ -40,13 +40,15 @@ public static class GameEndpoints
     {
         foreach (var (path, signed, handler) in Paths)
             app.MapPost(path, (HttpContext ctx) => Handle(ctx, path, signed, handler));
+        foreach (var (path, handler) in CloudApi.Paths)
+            app.MapPost(path, (HttpContext ctx) => Handle(ctx, path, true, handler));
         app.MapGet("/health", () => Results.Json(new { status = "ok" }));
         app.MapFallback((HttpContext ctx) => HttpMethods.IsPost(ctx.Request.Method)
             ? Write(ctx, ctx.Request.Path, Reply.Fail(ResultCode.InvalidRequest, "unknown path"))
             : Results.NotFound().ExecuteAsync(ctx));
     }
 
-    private static async Task Handle(HttpContext ctx, string path, bool signed, Func<GameApi, GameRequest, Reply> handler)
+    private static async Task Handle<TApi>(HttpContext ctx, string path, bool signed, Func<TApi, GameRequest, Reply> handler) where TApi : notnull
     {
         var services = ctx.RequestServices;
         Reply reply;
@@ -58,7 +60,7 @@ public static class GameEndpoints
             if (signed && services.GetRequiredService<Authenticator>().Authenticate(request) == null)
                 reply = Reply.Fail(ResultCode.SessionNotFound, "session not found");
             else
-                reply = handler(services.GetRequiredService<GameApi>(), request);
+                reply = handler(services.GetRequiredService<TApi>(), request);
         }
         catch (Exception e) when (e is JsonException or InvalidRequestException or BadHttpRequestException)
         {

@@ -4,7 +4,7 @@ namespace Orvella.Server.Storage;
 /// The server's persistent state. Every operation is safe to call from many requests at once, and from several
 /// server processes sharing one database. Times are Unix seconds.
 /// </summary>
-public interface IServerStore : IDisposable
+public partial interface IServerStore : IDisposable
 {
     /// <summary>Creates the tables that are missing.</summary>
     void EnsureSchema();

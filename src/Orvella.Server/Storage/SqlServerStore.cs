@@ -8,7 +8,7 @@ namespace Orvella.Server.Storage;
 /// text joined into SQL is this file's own. Integers are read through <see cref="Convert"/> because the two drivers
 /// hand back different widths.
 /// </summary>
-public abstract class SqlServerStore : IServerStore
+public abstract partial class SqlServerStore : IServerStore
 {
     private static readonly string[] Schema =
     {
@@ -44,7 +44,7 @@ public abstract class SqlServerStore : IServerStore
         using var c = Open();
         using var tx = BeginWrite(c);
         LockSchema(c, tx);
-        foreach (var sql in Schema) Execute(c, tx, sql);
+        foreach (var sql in Schema.Concat(CloudSchema)) Execute(c, tx, sql);
         tx.Commit();
     }
 

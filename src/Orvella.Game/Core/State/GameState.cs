@@ -45,6 +45,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     private bool documentLoaded;
     private bool refusalLogged;
     private bool keyProblem;
+    private bool writesStopped;
     private BackgroundSaveWriter writer = new();
     private long lastHandedOver;
     private int writesOut;
@@ -116,6 +117,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         documentLoaded = false;
         refusalLogged = false;
         keyProblem = false;
+        writesStopped = false;
         BuildTable();
         EventManager.Unsubscribe<StateChanged>(OnStateChanged);
         EventManager.Subscribe<StateChanged>(this, OnStateChanged);
@@ -346,7 +348,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
             return false;
         }
         // Logged once at load; the player's save stays as it is until the key is mended.
-        if (keyProblem) return false;
+        if (keyProblem || writesStopped) return false;
         var now = Engine.Time.RealtimeSinceStartup;
         if (now - lastFailedWrite < 1.0) return false;
         var encrypt = GeneralConfigs.EnableEncryptState;
@@ -450,13 +452,23 @@ public sealed class GameState : IApplyPlayerStateSnapshot
 
     /// <summary>Writes a built document as "save.xml", encrypted, with the backup copy.</summary>
     public bool SaveStateXmlDoc(XmlDocument? xmldoc) =>
-        XmlUtils.SaveXmlDocument(xmldoc, StateName, GeneralConfigs.EnableEncryptState, true);
+        !writesStopped && XmlUtils.SaveXmlDocument(xmldoc, StateName, GeneralConfigs.EnableEncryptState, true);
 
     /// <summary>Builds and writes at once; leaves the dirty and upload marks as they are.</summary>
     public bool SaveInstant() => SaveStateXmlDoc(GenerateStateXmlDoc());
 
     /// <summary>Builds and writes at once; leaves the dirty and upload marks as they are.</summary>
     public bool SaveGlobalOnly() => SaveStateXmlDoc(GenerateStateXmlDoc());
+
+    /// <summary>
+    /// Writes nothing more until the next reload: the save file was replaced from outside (a cloud save taken), and the
+    /// state in memory, which the reload drops, must not be written over it. Writes already handed over land first.
+    /// </summary>
+    public void StopWritingUntilReload()
+    {
+        FlushWrites();
+        writesStopped = true;
+    }
 
     /// <summary>Ends the game state: Reset and Stop on every controller, the table emptied, no instance.</summary>
     public void Reset()

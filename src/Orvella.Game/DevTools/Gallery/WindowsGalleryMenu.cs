@@ -77,8 +77,8 @@ public sealed class WindowsGalleryMenu : Behaviour
             WindowManager.ShowWindow<CompensationWindow>(w => w.Show(() => { }));
         });
         conflictButton?.OnClick.AddListener(() => WindowManager.ShowWindow<ConflictWindow>(w => w.ShowConflict("social", "gallery", "",
-            new ShortSave { MaxLocation = "Lagoon", MaxLocationZenLevel = 3, MaxLocationZenPoints = 40, MaxLocationZenFullPoints = 120, BalanceCoins = 1250, BalanceHard = 18 },
-            new ShortSave { MaxLocation = "Dunes", MaxLocationZenLevel = 5, MaxLocationZenPoints = 10, MaxLocationZenFullPoints = 200, BalanceCoins = 4300, BalanceHard = 42 })));
+            new Orvella.State.DownloadController.ShortSave { MaxLocation = "Lagoon", MaxLocationZenLevel = 3, MaxLocationZenPoints = 40, MaxLocationZenFullPoints = 120, BalanceCoins = 1250, BalanceHard = 18 },
+            new Orvella.State.DownloadController.ShortSave { MaxLocation = "Dunes", MaxLocationZenLevel = 5, MaxLocationZenPoints = 10, MaxLocationZenFullPoints = 200, BalanceCoins = 4300, BalanceHard = 42 })));
         confirmButton?.OnClick.AddListener(() => WindowManager.ShowWindow<ConfirmConflictWindow>(w => w.Show(null)));
         saveProgressButton?.OnClick.AddListener(() => WindowManager.ShowWindow<SaveProgressWindow>());
         syncButton?.OnClick.AddListener(() => WindowManager.ShowWindow<SuccessSyncWindow>());

@@ -1,3 +1,4 @@
+using Orvella.State;
 using System.Globalization;
 using Orvella.Engine;
 using Orvella.Game;
@@ -41,7 +42,7 @@ public sealed class ConflictWindow : Behaviour
     public bool KeepsDeviceSave => _ours;
 
     /// <summary>Fills both panels, selects the device's save and shows the window.</summary>
-    public void ShowConflict(string linkType, string id, string token, ShortSave localInfo, ShortSave serverInfo)
+    public void ShowConflict(string linkType, string id, string token, DownloadController.ShortSave localInfo, DownloadController.ShortSave serverInfo)
     {
         Wire();
         _linkType = linkType;
@@ -84,11 +85,11 @@ public sealed class ConflictWindow : Behaviour
         serverSaveInfo?.SwitchBtn?.OnClick.AddListener(SelectServer);
     }
 
-    private static void Fill(SaveInfo panel, ShortSave save, SalonChooserSprites? pictures)
+    private static void Fill(SaveInfo panel, DownloadController.ShortSave save, SalonChooserSprites? pictures)
     {
-        SalonTitle.Show(panel.Title, save.MaxLocation);
+        SalonTitle.Show(panel.Title, save.MaxLocation ?? "");
         // A salon of another region has no picture in this region's set: the panel keeps the template's.
-        if (panel.SalonIcon != null && pictures?.Find(save.MaxLocation, v => v.Round) is { } round) panel.SalonIcon.Sprite = round;
+        if (panel.SalonIcon != null && pictures?.Find(save.MaxLocation ?? "", v => v.Round) is { } round) panel.SalonIcon.Sprite = round;
         if (panel.Coins != null) panel.Coins.Text = save.BalanceCoins.ToString(CultureInfo.InvariantCulture);
         if (panel.Hard != null) panel.Hard.Text = save.BalanceHard.ToString(CultureInfo.InvariantCulture);
         if (panel.ChestWidget != null)

@@ -1,51 +1,143 @@
 using System.Xml;
+using Core.Network;
+using Core.Network.Requests;
+using Core.Network.Requests.Storage;
 using Data.Configs;
+using Newtonsoft.Json;
+using Formatting = Newtonsoft.Json.Formatting;
 using Orvella.Engine;
+using Orvella.Events;
+using Orvella.UI;
+using Orvella.Utils;
 
 namespace Orvella.State;
 
 /// <summary>
-/// State controller of the save element "download": the cloud-save service. So far it keeps the one-time social
-/// login reward, whose flag must outlive restarts, and starts uploads; downloads and conflicts arrive with its feature.
+/// State controller of the save element "download": the cloud save. It mirrors the written save and its summary
+/// into the game server's storage, brings a stored save back after a social login (letting the player choose when
+/// the two differ) and grants the one-time social login reward.
 /// </summary>
 public sealed partial class DownloadController : StateController<DownloadController>
 {
+    /// <summary>The longest stored save text taken from the server.</summary>
+    public const int MaxDownloadedSaveChars = 4 * 1024 * 1024;
+
+    private const string SaveName = "save.xml";
+
     private readonly State state = new();
+    private XmlDocument? pendingSave;
 
     public DownloadController(GameState owner) : base(owner)
     {
         // The menu's save-progress mark calls for the reward while it is owed.
-        Orvella.UI.SaveProgressButton.LoginRewardUnclaimed = static () => Instance is { IsLoginRewardClaimed: false };
+        SaveProgressButton.LoginRewardUnclaimed = static () => Instance is { IsLoginRewardClaimed: false };
+        ConflictWindow.Resolver = static (ours, linkType, id, token) =>
+        {
+            if (Instance == null) return;
+            if (ours) Instance.ResolveConflictOurs(linkType, id, token);
+            else Instance.ResolveConflictTheirs(linkType, id, token);
+        };
     }
+
+    /// <summary>Set once a storage read succeeded in this process.</summary>
+    public static bool InitialSyncCompleted { get; private set; }
 
     /// <summary>True while an upload of the save runs.</summary>
     public bool UploadInProgress { get; set; }
 
+    /// <summary>True while a downloaded save waits for the player's choice (or for its commit).</summary>
+    public bool HasConflict => pendingSave != null;
+
     /// <summary>The one-time social login reward was granted, in this or an earlier session.</summary>
     public bool IsLoginRewardClaimed => state.LoginRewardClaimed;
 
-    /// <summary>Starts uploading the written save; false when it cannot start (no server client yet).</summary>
-    public bool SaveUpload() => UploadStarter?.Invoke() ?? false;
-
-    /// <summary>What starts an upload; the game-server client installs it.</summary>
-    internal Func<bool>? UploadStarter { get; set; }
-
-    /// <summary>
-    /// Fetches the server save of a linked account (from-social flag, service, social id, token), which leads to the
-    /// save-conflict decision; without a server client that can do it, it is logged and nothing changes.
-    /// </summary>
-    public void SaveDownloadFromServer(bool fromSocial, string service, string id, string token)
+    /// <summary>True after a social save decision, false after a social logout; only recorded.</summary>
+    public bool IsLoggedState
     {
-        if (Downloader == null)
-        {
-            Log.Info("DownloadController: no server client to fetch the {0} save; the device save stays", service);
-            return;
-        }
-        Downloader(fromSocial, service, id, token);
+        get => state.IsLoggedState;
+        set => state.IsLoggedState = value;
     }
 
-    /// <summary>What fetches a server save; the game-server client installs it.</summary>
-    internal Action<bool, string, string, string>? Downloader { get; set; }
+    /// <summary>The consent service's user id.</summary>
+    public string UserId => ProjectContext.Current?.TryResolve<IGdprService>()?.UserId ?? "";
+
+    private static bool Reachable => NetworkController.Instance?.NetworkReachable ?? false;
+
+    /// <summary>Uploads the last written save with a summary of the live state; false when nothing was started.</summary>
+    public bool SaveUpload(Action? uploadFinished = null) => UploadStarter?.Invoke() ?? Upload();
+
+    /// <summary>Stands in for the upload where only its pacing is looked at.</summary>
+    internal Func<bool>? UploadStarter { get; set; }
+
+    private bool Upload()
+    {
+        if (HasConflict || !Reachable || !NetworkEngine.IsLoggedIn) return false;
+        XmlDocument? doc;
+        try
+        {
+            doc = XmlUtils.LoadXmlDocumentFromSave(SaveName, true);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("DownloadController: the save could not be read for the upload: {0}", e.Message);
+            return false;
+        }
+        if (doc == null) return false;
+        var summary = JsonConvert.SerializeObject(ShortSave.FromLiveState(), Formatting.None);
+        UploadInProgress = true;
+        NetworkEngine.StoragePut(JsonConvert.SerializeXmlNode(doc, Formatting.None), summary, () => UploadInProgress = false, () =>
+        {
+            UploadInProgress = false;
+            Log.Warning("DownloadController: StoragePut error");
+        });
+        return true;
+    }
+
+    /// <summary>
+    /// Fetches a stored save: the own one (taken without asking), or after a social login the one of the account's
+    /// owner, which leads to the conflict choice when it differs from the device's.
+    /// </summary>
+    public void SaveDownloadFromServer(bool fromSocial, string linkType, string socialId, string accessToken)
+    {
+        if (!Reachable || !NetworkEngine.IsLoggedIn) return;
+        if (!fromSocial)
+        {
+            NetworkEngine.StorageGet(null, reply => OnSaveDownloaded(false, linkType, socialId, accessToken, reply), StorageGetFailed);
+            return;
+        }
+        NetworkEngine.LinkCheck(linkType, socialId, accessToken, check =>
+        {
+            var owner = check.ownerId ?? "";
+            if (owner.Length == 0) ResolveConflictOurs(linkType, socialId, accessToken);
+            else if (owner != NetworkEngine.UserId)
+                NetworkEngine.StorageGet(owner, reply => OnSaveDownloaded(true, linkType, socialId, accessToken, reply), StorageGetFailed);
+        }, () => Log.Error("DownloadController: LinkCheck error"));
+    }
+
+    /// <summary>Keeps the device save: links the social account to this device's server user.</summary>
+    public void ResolveConflictOurs(string linkType, string socialId, string accessToken)
+    {
+        IsLoggedState = true;
+        pendingSave = null;
+        NetworkEngine.LinkCommit(linkType, socialId, accessToken, "mine", _ =>
+        {
+            Owner.Save();
+            EventManager.Fire(new Social_ConflictResolved());
+        }, () => Log.Error("DownloadController: ResolveConflictOurs error"));
+    }
+
+    /// <summary>Takes the server save: after the commit succeeds the save file is replaced and the game reloads.</summary>
+    public void ResolveConflictTheirs(string linkType, string socialId, string accessToken)
+    {
+        IsLoggedState = true;
+        if (pendingSave == null) return;
+        NetworkEngine.LinkCommit(linkType, socialId, accessToken, "theirs", _ =>
+        {
+            if (!ApplyNewSave()) return;
+            Orvella.Analytics.Analytics.LinkedSaveLoaded(linkType);
+            EventManager.Fire(new Social_ConflictResolved());
+        }, () => Log.Error("DownloadController: ResolveConflictTheirs error; the device save stays"));
+    }
 
     /// <summary>
     /// Grants the social login reward unless it was granted before: the crystals and the flag go into the same
@@ -69,5 +161,124 @@ public sealed partial class DownloadController : StateController<DownloadControl
 
     public override void Load(XmlNode node) => state.Load(node);
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(XmlElement element) => state.Save(element, UserId);
+
+    private static void StorageGetFailed() => Log.Warning("DownloadController: StorageGet error");
+
+    private void OnSaveDownloaded(bool fromSocial, string linkType, string socialId, string accessToken, Response<StorageGetResponsePayload>? reply)
+    {
+        if (reply == null)
+        {
+            StorageGetFailed();
+            return;
+        }
+        if (reply.code != ResultCode.Ok)
+        {
+            var network = NetworkController.Instance;
+            Log.Error("Save download failed. StatusCode:{0}; NetworkReachable: {1}; ConnectionTestSuccess: {2};", reply.code,
+                network == null ? "unknown" : network.NetworkReachable ? "True" : "False",
+                network == null ? "unknown" : network.ConnectionTestSuccess ? "True" : "False");
+            return;
+        }
+        InitialSyncCompleted = true;
+        var buckets = reply.payload?.buckets ?? new List<StorageBucketInfo>();
+        var saveText = buckets.FirstOrDefault(b => b.id == NetworkEngine.StorageBuckets[0])?.data;
+        var shortText = buckets.FirstOrDefault(b => b.id == NetworkEngine.StorageBuckets[1])?.data;
+        var device = ShortSave.FromLiveState();
+        var deviceText = JsonConvert.SerializeObject(device, Formatting.None);
+        if (string.IsNullOrEmpty(saveText) || string.IsNullOrEmpty(shortText))
+        {
+            Log.Warning("DownloadController: Save conflict not resolved - Data is null");
+            ResolveConflictOurs(linkType, socialId, accessToken);
+            return;
+        }
+        var server = ParseSummary(shortText);
+        var document = ReadDownloadedSave(saveText);
+        if (server == null || document == null)
+        {
+            // Nothing from the server is kept; the device save stays and the link is made to it.
+            ResolveConflictOurs(linkType, socialId, accessToken);
+            return;
+        }
+        pendingSave = document;
+        if (!fromSocial)
+        {
+            Log.Info("DownloadController: Force save download, short save: " + shortText);
+            ApplyNewSave();
+            return;
+        }
+        if (shortText != deviceText)
+        {
+            WindowManager.ShowWindow<ConflictWindow>(w => w.ShowConflict(linkType, socialId, accessToken, device, server));
+            return;
+        }
+        Log.Warning("DownloadController: Save conflict not resolved - Data is equal");
+        ResolveConflictOurs(linkType, socialId, accessToken);
+    }
+
+    private static ShortSave? ParseSummary(string text)
+    {
+        try
+        {
+            return JsonConvert.DeserializeObject<ShortSave>(text);
+        }
+        catch (JsonException e)
+        {
+            Log.Error("DownloadController: the server's save summary is not readable ({0})", e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The stored save as a document, or none (logged): it must be small enough, carry no document type, have the
+    /// root "root" and a whole "version" no newer than this game's.
+    /// </summary>
+    internal static XmlDocument? ReadDownloadedSave(string text)
+    {
+        if (text.Length > MaxDownloadedSaveChars)
+        {
+            Log.Error("DownloadController: the server save is too large ({0} characters); the device save stays", text.Length);
+            return null;
+        }
+        XmlDocument? converted;
+        try
+        {
+            converted = JsonConvert.DeserializeXmlNode(text);
+        }
+        catch (Exception e) when (e is JsonException or XmlException or InvalidOperationException or ArgumentException)
+        {
+            Log.Error("DownloadController: the server save does not convert to a document ({0}); the device save stays", e.Message);
+            return null;
+        }
+        // Parsed once more as text with document types refused: the conversion itself would build one.
+        var document = XmlUtils.TextToXmlDocument(converted?.OuterXml);
+        var root = document?.DocumentElement;
+        if (document == null || root == null || root.Name != "root")
+        {
+            Log.Error("DownloadController: the server save is not a save document; the device save stays");
+            return null;
+        }
+        if (!XmlUtils.TryGetAttrValue(root, "version", out int version) || version > GeneralConfigs.StateVersion)
+        {
+            Log.Error("DownloadController: the server save's version ({0}) is not one this game reads; the device save stays", root.GetAttribute("version"));
+            return null;
+        }
+        return document;
+    }
+
+    // The device save is kept as the backup copy first; the state in memory is then never written over the new file.
+    private bool ApplyNewSave()
+    {
+        var document = pendingSave;
+        if (document == null) return false;
+        if (!XmlUtils.SaveXmlDocument(document, SaveName, GeneralConfigs.EnableEncryptState, withBackup: true))
+        {
+            Log.Error("DownloadController: the server save could not be written; the device save stays");
+            return false;
+        }
+        pendingSave = null;
+        Owner.StopWritingUntilReload();
+        NetworkEngine.ReloadGame();
+        return true;
+    }
 }

@@ -17,6 +17,9 @@ public sealed class GameServerSettings
     /// <summary>The external server's address; "" unless configured.</summary>
     public string Host { get; init; } = "";
 
+    /// <summary>The key social sign-in tokens are made with, shared with the server; "" unless configured.</summary>
+    public string SocialKey { get; init; } = "";
+
     /// <summary>
     /// Reads the settings file (<paramref name="file"/>, else "settings.json" in the data folder). A missing file or
     /// object gives the defaults; a damaged one is logged and gives them too.
@@ -34,7 +37,10 @@ public sealed class GameServerSettings
                 Log.Error("GameServerSettings: Mode \"{0}\" in '{1}' is not embedded, external or off; embedded is used", modeText, path);
                 mode = GameServerMode.Embedded;
             }
-            return new GameServerSettings { Mode = mode, Host = ((string?)section["Host"] ?? "").Trim().TrimEnd('/') };
+            return new GameServerSettings
+            {
+                Mode = mode, Host = ((string?)section["Host"] ?? "").Trim().TrimEnd('/'), SocialKey = ((string?)section["SocialKey"] ?? "").Trim(),
+            };
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidCastException or ArgumentException)
         {

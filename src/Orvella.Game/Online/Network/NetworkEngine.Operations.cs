@@ -89,11 +89,18 @@ public static partial class NetworkEngine
             onSuccess, onFailure, "NetworkEngine: IncomeAccept Network Error {0}\n {1}"));
     }
 
-    /// <summary>"/link/check" once logged in: which account owns the social id.</summary>
-    public static void LinkCheck(string linkType, string socialId, Action<LinkCheckResponsePayload>? onSuccess, Action? onFailure) =>
-        AfterLogin(() => PostForPayload<Response<LinkCheckResponsePayload>, LinkCheckResponsePayload>(
-            new Request<LinkCheckRequestPayload>("/link/check", new LinkCheckRequestPayload { linkType = linkType, socialId = socialId }),
-            onSuccess, onFailure, "NetworkEngine: LinkCheck Network Error {0}\n {1}"));
+    /// <summary>
+    /// "/link/check" once logged in: which account owns the social id. The social token goes along, so the server
+    /// lets this account read the owner's storage only for a sign-in it could check.
+    /// </summary>
+    public static void LinkCheck(string linkType, string socialId, string accessToken, Action<LinkCheckResponsePayload>? onSuccess, Action? onFailure) =>
+        AfterLogin(() =>
+        {
+            var body = new LinkCheckRequestPayload { linkType = linkType, socialId = socialId };
+            body.@params["accessToken"] = accessToken;
+            PostForPayload<Response<LinkCheckResponsePayload>, LinkCheckResponsePayload>(new Request<LinkCheckRequestPayload>("/link/check", body),
+                onSuccess, onFailure, "NetworkEngine: LinkCheck Network Error {0}\n {1}");
+        });
 
     /// <summary>"/link/commit" once logged in; a refused commit is logged with the code's name.</summary>
     public static void LinkCommit(string linkType, string socialId, string accessToken, string resolveMethod, Action<LinkCommitResponsePayload>? onSuccess,

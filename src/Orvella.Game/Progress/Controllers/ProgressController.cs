@@ -357,7 +357,8 @@ public sealed partial class ProgressController : StateController<ProgressControl
         if (old.Region != now.Region) EventManager.Fire(new Region_Changed(old.Region, now.Region));
     }
 
-    private bool IsRegionReached(int region) => region >= 0 && region < state.Regions.Count;
+    /// <summary>True when the player has a record of that region.</summary>
+    public bool IsRegionReached(int region) => region >= 0 && region < state.Regions.Count;
 
     private bool TryGetLastVisited(out LevelId salon)
     {

@@ -61,7 +61,7 @@ public static class WindowRegistry
             "RewardWindow", "VoteUsWindow", "QuitGameWindow", "WIPWindow", "WinStreakProlongWindow", "LeaderboardAnnounce",
             "LeaderboardsNoInternetWindow", "LeaderboardScoresWindow", "LeaderboardNameWindow", "LeagueInfoWindow",
             "LeagueChangeWindow", "ZenLevelInfoWindow", "ZenLevelUpWindow", "ZenLevelMaxWindow", "AccountManagementWindow",
-            "CarouselWindow", "CarouselEndWindow", "EventWelcomeWindow", "DialogWindow",
+            "CarouselWindow", "CarouselEndWindow", "EventWelcomeWindow", "DialogWindow", "SocialSignInWindow",
         };
         var special = new Dictionary<string, (string Template, WindowContentType Type)>
         {

@@ -71,4 +71,5 @@ public enum WindowType
     CarouselWindow = 64,
     CarouselEndWindow = 65,
     DialogWindow = 66,
+    SocialSignInWindow = 90,
 }

@@ -50,12 +50,7 @@ public abstract class GameStateTestBase : IDisposable
         GameState.Instance?.Reset();
         GameState.ClearInstanceForTests();
         // Container-owned controllers keep their instance across resets by design; a new test needs them gone.
-        foreach (var type in typeof(GameState).Assembly.GetTypes())
-        {
-            var b = type.BaseType;
-            if (type.IsAbstract || b == null || !b.IsGenericType || b.GetGenericTypeDefinition() != typeof(StateController<>)) continue;
-            b.GetMethod("ClearInstanceForTests", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!.Invoke(null, null);
-        }
+        StateControllerInstances.ClearAllForTests();
         AdvertisingInfo.ResetForTests();
         GameState.BeforeControllerLoad = null;
         GameState.BeforeControllerInit = null;

@@ -100,7 +100,7 @@ public class AccountWindowTests : WindowTestBase
         try
         {
             WindowManager.ShowWindow<ConflictWindow>(w => w.ShowConflict("facebook", "id1", "tok",
-                new ShortSave { MaxLocation = "Lagoon", BalanceCoins = 120, BalanceHard = 7 }, new ShortSave { MaxLocation = "Dunes", BalanceCoins = 900 }));
+                new Orvella.State.DownloadController.ShortSave { MaxLocation = "Lagoon", BalanceCoins = 120, BalanceHard = 7 }, new Orvella.State.DownloadController.ShortSave { MaxLocation = "Dunes", BalanceCoins = 900 }));
             Host.RunUntil(() => Manager.CurrentWindow?.State == WindowController.WindowState.Shown, 60);
             var window = (ConflictWindow)Manager.CurrentWindow!.LinkedComponent!;
             Assert.Equal("120", window.localSaveInfo!.Coins!.Text);

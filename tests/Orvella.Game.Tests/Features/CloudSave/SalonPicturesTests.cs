@@ -13,7 +13,7 @@ public class SalonPicturesTests : WindowTestBase
     public void ConflictPanelsShowTheirSalonsRoundPictureAndAnUnknownSalonKeepsTheTemplates()
     {
         WindowManager.ShowWindow<ConflictWindow>(w => w.ShowConflict("facebook", "id1", "tok",
-            new ShortSave { MaxLocation = "LotusLane" }, new ShortSave { MaxLocation = "FarAwaySpa" }));
+            new Orvella.State.DownloadController.ShortSave { MaxLocation = "LotusLane" }, new Orvella.State.DownloadController.ShortSave { MaxLocation = "FarAwaySpa" }));
         Host.RunUntil(() => Manager.CurrentWindow?.State == WindowController.WindowState.Shown, 60);
         var window = (ConflictWindow)Manager.CurrentWindow!.LinkedComponent!;
         var template = Templates.LoadRequired(WindowManager.WindowsFolder + "ConflictWindow").Instantiate(null)

@@ -5,4 +5,7 @@ public sealed class LinkCheckRequestPayload
 {
     public string? linkType;
     public string? socialId;
+
+    /// <summary>Proof of the social sign-in ("accessToken").</summary>
+    public Dictionary<string, string> @params = new();
 }
