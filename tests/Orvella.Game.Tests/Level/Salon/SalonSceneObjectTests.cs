@@ -17,6 +17,11 @@ public sealed class SalonSceneObjectTests : IDisposable
 
     public void Dispose()
     {
+        // Servants sit in a process-wide list of enabled servants until they are disabled; a later test must not meet them.
+        foreach (var scene in World.Current.Scenes.LoadedScenes.ToList())
+        {
+            foreach (var root in scene.GetRootGameObjects()) EngineObject.DestroyImmediate(root);
+        }
         EnotScript.Stack.Clear();
         GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
         log.Dispose();
