@@ -92,6 +92,21 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "win window screenshot"; tail -20 "$out/win-window.log"
     fi
+    # The reward windows: an opened chest with its slots and GET, and the zen level-up window with its reward row.
+    if ORVELLA_GALLERY_WINDOW=Chest timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 700 \
+        --data-dir "$out/chest-data" --input .ci/chest-window-input.txt > "$out/chest-window.log" 2>&1 \
+        && grep -q "Show<Window>: Orvella.UI.ChestWindow" "$out/chest-window.log" && python3 .ci/check_png.py "$out/chest-window.png"; then
+      pass "chest window screenshot"
+    else
+      fail "chest window screenshot"; tail -20 "$out/chest-window.log"
+    fi
+    if ORVELLA_GALLERY_WINDOW="Zen level up" timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 150 \
+        --data-dir "$out/zen-data" --screenshot "$out/zen-level-up.png" > "$out/zen-level-up.log" 2>&1 \
+        && grep -q "Show<Window>: Orvella.UI.ZenLevelUpWindow" "$out/zen-level-up.log" && python3 .ci/check_png.py "$out/zen-level-up.png"; then
+      pass "zen level-up screenshot"
+    else
+      fail "zen level-up screenshot"; tail -20 "$out/zen-level-up.log"
+    fi
     # A salon near the end of a level at night, and the same salon in decoration mode with a decoration previewed.
     for shot in "night 6 the level clock is at" "decoration 7 previewing"; do
       read -r name wait expect <<< "$shot"

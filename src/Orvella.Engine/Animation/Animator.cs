@@ -205,6 +205,9 @@ public sealed class Animator : Behaviour, IAnimated
             TryTransition(layer);
             if (!IsActiveAndEnabled) return;
             if (current[layer] < 0) continue;
+            // The state now playing writes its keyed properties (most states key none and only time their events).
+            var playing = runtimeController.Layers[layer].States[current[layer]].Clip;
+            if (playing.Curves.Count > 0) playing.SampleAnimation(GameObject, playing.WrapTime(stateTime[layer], playing.WrapMode));
             var info = Info(layer, current[layer]);
             foreach (var b in behaviours[layer][current[layer]]) Call(b, 1, info, layer);
         }

@@ -41,6 +41,33 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ThePlayingStateWritesItsKeyedPropertiesAtItsOwnTime()
+    {
+        var go = new GameObject("chest");
+        var lid = new GameObject("Lid");
+        lid.Transform.SetParent(go.Transform);
+        var animator = go.AddComponent<Animator>();
+        animator.RuntimeController = AnimatorController.FromJson("""
+        { "name": "chest", "parameters": [ { "name": "Open", "type": "Trigger" } ],
+          "states": [ { "name": "Closed", "clip": { "name": "closed", "length": 1, "loop": true } },
+                      { "name": "Opening", "clip": { "name": "opening", "length": 1,
+                        "curves": [ { "path": "Lid", "property": "localScale", "curve": { "keys": [[0, 1], [1, 2]] } },
+                                    { "path": "Lid", "property": "active", "curve": { "keys": [[0, 1], [0.5, 1], [0.51, 0], [1, 0]] } } ] } } ],
+          "transitions": [ { "from": "Closed", "to": "Opening", "conditions": [ { "parameter": "Open", "mode": "If" } ] } ] }
+        """, "test");
+        host.Step(0.25f);
+        Assert.Equal(1f, lid.Transform.LocalScale.X);
+
+        animator.SetTrigger("Open");
+        host.Step(0.25f);
+        host.Step(0.25f);
+        Assert.True(lid.ActiveSelf);
+        Assert.InRange(lid.Transform.LocalScale.X, 1.01f, 1.99f);
+        host.Step(1f);
+        Assert.Equal((false, 2f), (lid.ActiveSelf, lid.Transform.LocalScale.X));
+    }
+
+    [Fact]
     public void TriggerMovesThroughTransitionTellingBehavioursInOrder()
     {
         var animator = Make();

@@ -94,6 +94,9 @@ public static class WindowsGallery
         menu.livesOfferButton = LevelEntry("Lives offer", 6, ButtonStyle.Mint);
         menu.boosterOfferButton = LevelEntry("Booster offer", 7, ButtonStyle.Lavender);
         menu.goalsButton = LevelEntry("Goals", 8, ButtonStyle.Gold);
+        menu.rewardButton = Widgets.Button("Reward", levelColumn.Transform, "Reward", ButtonStyle.Mint, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -40));
+        menu.chestButton = Widgets.Button("Chest", levelColumn.Transform, "Chest", ButtonStyle.Rose, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -104));
+        menu.zenLevelUpButton = Widgets.Button("Zen level up", levelColumn.Transform, "Zen level up", ButtonStyle.Lavender, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -168));
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>

@@ -55,6 +55,9 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>Opens the goals window with the goals of the first salon's second level.</summary>
     public Button? goalsButton;
 
+    /// <summary>The reward windows: a reward pop-up, a chest and a zen level-up.</summary>
+    public Button? rewardButton, chestButton, zenLevelUpButton;
+
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
 
@@ -96,6 +99,9 @@ public sealed class WindowsGalleryMenu : Behaviour
         boosterOfferButton?.OnClick.AddListener(() => WindowManager.ShowWindow<AdditionalWindow>(w => w.Show(BoosterName.PowerUpSpeed)));
         winButton?.OnClick.AddListener(ShowWin);
         goalsButton?.OnClick.AddListener(ShowGoals);
+        rewardButton?.OnClick.AddListener(RewardWindowSamples.ShowReward);
+        chestButton?.OnClick.AddListener(RewardWindowSamples.ShowChest);
+        zenLevelUpButton?.OnClick.AddListener(RewardWindowSamples.ShowZenLevelUp);
     }
 
     private static void ShowWin()

@@ -82,12 +82,7 @@ public static class DecorationScreenBuilder
         entry.OnClick.AddListener(switcher.OnClick);
 
         // Under the salon's name, clear of the balances and the game's title.
-        var fill = Widgets.Bar("ChapterChest", extras.Transform, 0, new Vector2(270, 30), new Vector2(0, 1), new Vector2(170, -96), SpaPalette.Gold);
-        var bar = fill.Transform.Parent!;
-        var chest = bar.GameObject.AddComponent<ChapterChestWidget>();
-        chest.fill = fill;
-        chest.amount = Widgets.FillLabel(bar, "", 18);
-        chest.amount.Bold = true;
+        ChapterChestBarBuilder.Build(extras.Transform, 270, new Vector2(0, 1), new Vector2(200, -110));
         return extras.GameObject;
     }
 

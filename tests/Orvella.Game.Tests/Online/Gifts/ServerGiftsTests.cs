@@ -35,11 +35,12 @@ public sealed class ServerGiftsTests : MenuActivityTestBase
 
     private void Settle() => Host.RunUntil(() => Host.World.Dispatcher.ExternalPending == 0 && Host.World.Dispatcher.Pending == 0, 100);
 
-    /// <summary>Closes the reward window and lets its completion run.</summary>
+    /// <summary>Presses OK in the reward window and lets it close and run its completion.</summary>
     private void Take(WindowController window)
     {
-        Close(window);
-        window.GameObject.SetActive(false);
+        window.GetComponent<RewardWindow>()!.OnOk();
+        Assert.True(Host.RunUntil(() => window.IsDestroyed || !Manager.Windows.Contains(window) || window.State == WindowController.WindowState.Hidden, 600),
+            "the reward window closes");
         Settle();
     }
 
@@ -66,9 +67,9 @@ public sealed class ServerGiftsTests : MenuActivityTestBase
         Settle();
         Assert.Equal(1, Sent("/income/list"));
         var window = WaitForTop(WindowType.RewardWindow);
-        Assert.Equal(5, BalanceController.Instance.Cryst - crystals);
         Assert.Equal(["crystals"], window.GetComponent<RewardWindow>()!.Reward!.Items.Keys);
         Take(window);
+        Assert.Equal(5, BalanceController.Instance.Cryst - crystals);
         Assert.Equal(1, Sent("/income/accept"));
         Assert.Empty(Gifts.GrantedUnaccepted);
         Assert.Single(Opened, o => o == nameof(RewardWindow));

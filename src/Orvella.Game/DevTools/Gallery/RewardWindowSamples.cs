@@ -1,0 +1,58 @@
+using Orvella.Engine;
+using Orvella.Game;
+
+namespace Orvella.UI;
+
+/// <summary>The reward windows as the gallery shows them: a reward pop-up, a chest to open and a zen level-up.</summary>
+public static class RewardWindowSamples
+{
+    /// <summary>Opens the reward window on coins, crystals and a booster.</summary>
+    public static void ShowReward()
+    {
+        EnsureArt();
+        WindowManager.ShowWindow<RewardWindow>(w => w.Show(Sample(), null, null, false, ""));
+    }
+
+    /// <summary>Opens a big chest of boosters, tokens, coins and crystals; the gallery's GET credits it.</summary>
+    public static void ShowChest()
+    {
+        EnsureArt();
+        var bundle = Sample();
+        bundle.SetToken(BoosterName.PowerUpCoins, 4);
+        WindowManager.ShowWindow<ChestWindow>(w =>
+        {
+            w.Initialize(ChestWindow.BigChestTemplate, bundle, () => bundle.ApplyReward(null, ""));
+            w.Show();
+        });
+    }
+
+    /// <summary>Opens the zen level-up window for level 3 with its reward row.</summary>
+    public static void ShowZenLevelUp()
+    {
+        EnsureArt();
+        var input = new ZenLevelUpWindow.InputParams { Content = Sample(), Level = 3 };
+        WindowManager.ShowWindow<ZenLevelUpWindow>(w => w.Show(input));
+    }
+
+    private static RewardContent Sample()
+    {
+        var bundle = new RewardContent { Coins = 300, Crystals = 10 };
+        bundle.SetBooster(BoosterName.PowerUpSpeed, 2);
+        bundle.SetBooster(BoosterName.BoosterCleaner, 1);
+        return bundle;
+    }
+
+    // The gallery is no game scene: it borrows the game scene's reward art.
+    private static void EnsureArt()
+    {
+        if (RewardContentController.Instance != null) return;
+        var go = new GameObject("RewardContent");
+        go.SetActive(false);
+        var art = go.AddComponent<RewardContentController>();
+        art.coinsResourcesProvider = Resources.Load<ConfigurableCoinAssetProvider>("Salons/CoinAssetsByRegion");
+        art.crystalIcon = art.crystalAdditionalIcon = UITheme.Icon("crystal");
+        art.redBoxIcon = Sprite.Load("Sprites/Rewards/box_red");
+        art.blueBoxIcon = Sprite.Load("Sprites/Rewards/box_blue");
+        go.SetActive(true);
+    }
+}

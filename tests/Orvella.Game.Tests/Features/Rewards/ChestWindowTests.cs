@@ -1,0 +1,180 @@
+using Orvella.Engine;
+using Orvella.State;
+using Orvella.UI;
+
+namespace Orvella.Game.Tests.Features.Rewards;
+
+/// <summary>The chest window over its shipped template: its slots, the tap, the token count and GET.</summary>
+public sealed class ChestWindowTests : RewardsTestBase
+{
+    private int grants;
+
+    private ChestWindow OpenChest(RewardContent bundle) => Open<ChestWindow>(w =>
+    {
+        w.Initialize(ChestWindow.LittleChestTemplate, bundle, () =>
+        {
+            grants++;
+            bundle.ApplyReward(null, "");
+        });
+        w.Show();
+    });
+
+    private void OpenLid(ChestWindow chest)
+    {
+        Assert.True(Host.RunUntil(() => chest.chestAnimator!.State == RewardChestAnimator.States.WaitingLoop, 400), "the chest never waited for its tap");
+        chest.OnWindowTap();
+    }
+
+    [Fact]
+    public void BoostersTokensCoinsAndCrystalsStandInThatOrderAndGetFliesCrystalsThenCoinsThenCloses()
+    {
+        var chest = OpenChest(Bundle(("coins", 300), ("crystals", 10), ("boostercleaner", 2), ("powerupspeed", 1), ("powerupcoinstokens", 5)));
+
+        Assert.Equal(new[] { "1", "2", "5", "300", "10" }, chest.Placeholders.Select(p => p.counter!.Text));
+        Assert.Equal(new[] { false, false, true, false, false }, chest.Placeholders.Select(p => p.isToken));
+        Assert.Same(chest.Placeholders[3].Transform, chest.coinsSource);
+        Assert.Same(chest.Placeholders[4].Transform, chest.crystalSource);
+        OpenLid(chest);
+        Assert.True(Host.RunUntil(() => chest.GetBtnEnabled, 900), "no GET");
+
+        chest.getBtn!.Press();
+        chest.getBtn.Press();
+        Assert.Equal(1, grants);
+        Host.Step();
+        Assert.Equal(-10, chest.crystalTarget!.RetainedBalance);
+        Assert.Equal(0, chest.coinsTarget!.RetainedBalance);
+        StepSeconds(1f);
+        Assert.Equal(-300, chest.coinsTarget.RetainedBalance);
+        Assert.True(chest.IsVisible);
+        StepSeconds(1.05f);
+        Assert.NotEqual(Orvella.UI.WindowController.WindowState.Shown, chest.State);
+        Assert.Equal(1, grants);
+    }
+
+    [Fact]
+    public void OnlyATapWhileTheChestWaitsOpensItAndOnlyOnce()
+    {
+        var chest = OpenChest(Bundle(("crystals", 10)));
+        Host.StepFrames(2);
+        chest.OnWindowTap();
+        Assert.False(chest.OpenedOnce);
+
+        OpenLid(chest);
+        Assert.True(chest.OpenedOnce);
+        Assert.Equal(RewardChestAnimator.States.OpenAnim, chest.chestAnimator!.State);
+        Assert.True(Host.RunUntil(() => chest.chestAnimator.State == RewardChestAnimator.States.OpenedLoop, 60));
+        Host.StepFrames(3);
+        Assert.Equal("OpenedLoop", chest.chestAnimator.animator!.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Equal((false, true), (chest.chestAnimator.Transform.Find("Chest/Closed")!.GameObject.ActiveSelf, chest.chestAnimator.Transform.Find("Chest/Opened")!.GameObject.ActiveSelf));
+        chest.OnWindowTap();
+        Assert.Equal(RewardChestAnimator.States.OpenedLoop, chest.chestAnimator.State);
+        // A bundle without tokens shows GET once its slots have landed.
+        Assert.True(Host.RunUntil(() => chest.GetBtnEnabled, 120));
+        Assert.Equal(ChestWindowSceneAnimator.States.ShowGetBtn, chest.sceneAnimator!.State);
+    }
+
+    [Fact]
+    public void TheBackKeyTapsTheWaitingChestThenPressesGetAndOtherwiseDoesNothing()
+    {
+        var chest = OpenChest(Bundle(("coins", 30)));
+        Host.StepFrames(2);
+        Assert.Null(chest.CommandCreator!.CreateCommand());
+
+        Assert.True(Host.RunUntil(() => chest.tapText!.ActiveSelf, 400));
+        chest.CommandCreator.CreateCommand()!.Invoke();
+        Assert.True(chest.OpenedOnce);
+        Assert.Null(chest.CommandCreator.CreateCommand());
+
+        Assert.True(Host.RunUntil(() => chest.GetBtnEnabled, 600));
+        chest.CommandCreator.CreateCommand()!.Invoke();
+        Assert.Equal(1, grants);
+    }
+
+    [Theory]
+    [InlineData(true, 12)]
+    [InlineData(false, 2)]
+    public void BeforeTheTokensTutorialTheChestCarriesAFullBoosterOfSpeedTokensOnlyWhenThatTutorialRuns(bool tutorial, int tokens)
+    {
+        var progress = ProgressController.Instance!;
+        for (var i = 0; i < 20 && ConfsController.Instance!.IsLocked(ChestWindow.TokensTutorName); i++) progress.CompleteLevel();
+        Assert.False(ConfsController.Instance!.IsLocked(ChestWindow.TokensTutorName));
+        var ran = 0;
+        if (tutorial) Tutors.Register(ChestWindow.TokensTutorName, () => Ran(() => ran++));
+        try
+        {
+            var bundle = Bundle(("powerupspeedtokens", 2));
+            OpenChest(bundle);
+
+            Assert.Equal(tokens, bundle.GetToken(BoosterName.PowerUpSpeed));
+            Assert.Equal(tutorial ? 1 : 0, ran);
+        }
+        finally
+        {
+            Tutors.Remove(ChestWindow.TokensTutorName);
+        }
+    }
+
+    private static global::System.Collections.IEnumerator Ran(Action step)
+    {
+        step();
+        yield break;
+    }
+
+    [Fact]
+    public void ATokenSlotFillsItsBarActivatesTheBoosterAndCarriesTheRestOver()
+    {
+        BoostersController.Instance!.AddTokens(BoosterName.PowerUpCoins, 8);
+        var chest = OpenChest(Bundle(("powerupcoinstokens", 5)));
+        var slot = Assert.Single(chest.Placeholders);
+
+        Assert.True(slot.Animator!.GetBool(ChestRewardPlaceHolder.TokenIsFullFlag));
+        Assert.Equal(("+5", "8/10"), (slot.tokenCounter!.Text, slot.tokenBarText!.Text));
+        OpenLid(chest);
+        Assert.True(Host.RunUntil(() => slot.CountFinished, 900), "the count never ended");
+
+        Assert.Equal(new[] { 8, 9, 10, 0, 0, 1, 2, 3 }, slot.BarHistory);
+        Assert.Equal(("", "3/10"), (slot.tokenCounter.Text, slot.tokenBarText.Text));
+        Assert.True(Host.RunUntil(() => chest.GetBtnEnabled, 300));
+    }
+
+    [Fact]
+    public void BuffsShowTheirHoursAndMinutesWithTheTermThatFits()
+    {
+        var chest = OpenChest(Bundle(("infinitylive", 5400), ("infinitypowerupspeed", 3600), ("infinitypowerupcraft", 600)));
+
+        var shown = chest.Placeholders.Select(p =>
+        {
+            var parameters = p.counter!.GetComponent<LocalizationParameters>()!;
+            return p.counter.GetComponent<LocalizedText>()!.Term + " " + parameters.GetParameterValue("HOURS") + ":" + parameters.GetParameterValue("MINUTES");
+        });
+        Assert.Equal(new[] { "Lives/TimeHoursMins 1:30", "Lives/TimeHours 1:0", "Lives/TimeMins 0:10" }, shown);
+    }
+
+    [Fact]
+    public void AChestWithoutItsTemplateOrBundleIsRefusedAndAShowBeforeItsSetUpLogsAndClosesUnseen()
+    {
+        var closed = 0;
+        var set = false;
+        WindowManager.ShowWindow<ChestWindow>(w =>
+        {
+            Assert.Throws<ArgumentNullException>("chest", () => w.Initialize((Template)null!, new RewardContent(), null));
+            Assert.Throws<ArgumentNullException>("content", () => w.Initialize(ChestWindow.BigChestTemplate, null!, null));
+            w.OnClosed = () => closed++;
+            w.Show();
+            set = true;
+        });
+        Assert.True(Host.RunUntil(() => set, 300));
+        Host.Step();
+
+        Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text == ChestWindow.NotInitializedError);
+        Assert.Equal(1, closed);
+        Assert.Null(Manager.CurrentWindow);
+
+        // Opened bare by the manager, it has no chest to open but the back key still leads out.
+        WindowManager.ShowWindow<ChestWindow>();
+        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is { IsVisible: true }, 300));
+        var bare = Manager.CurrentWindow!;
+        bare.CommandCreator!.CreateCommand()!.Invoke();
+        Assert.True(Host.RunUntil(() => Manager.CurrentWindow == null, 300));
+    }
+}
