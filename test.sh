@@ -107,6 +107,16 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "zen level-up screenshot"; tail -20 "$out/zen-level-up.log"
     fi
+    # A bank purchase approved by the local store: the shop, the success window and the crystals landing on the balance.
+    if ORVELLA_GALLERY_WINDOW=Shop timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 420 \
+        --data-dir "$out/shop-data" --input .ci/shop-purchase-input.txt > "$out/shop.log" 2>&1 \
+        && grep -q "Show<Window>: Orvella.UI.PurchaseSuccessWindow" "$out/shop.log" \
+        && python3 .ci/check_png.py "$out/shop-open.png" && python3 .ci/check_png.py "$out/shop-success.png" \
+        && python3 .ci/check_png.py "$out/shop-landed.png" && ! cmp -s "$out/shop-success.png" "$out/shop-landed.png"; then
+      pass "shop purchase screenshots"
+    else
+      fail "shop purchase screenshots"; tail -20 "$out/shop.log"
+    fi
     # A salon near the end of a level at night, and the same salon in decoration mode with a decoration previewed.
     for shot in "night 6 the level clock is at" "decoration 7 previewing"; do
       read -r name wait expect <<< "$shot"

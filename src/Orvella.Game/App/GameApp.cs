@@ -31,6 +31,7 @@ public static class GameApp
         BuildConfigs.BuildConfigsSettings.SettingsFile = file;
         Data.Configs.GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
         GoogleSheetUtils.SpreadsheetSettings.Current = new GoogleSheetUtils.SpreadsheetSettings();
+        FakeStoreSettings.Current = new FakeStoreSettings();
         var path = file ?? Path.Combine(Application.PersistentDataPath, "settings.json");
         if (!File.Exists(path)) return;
         try
@@ -46,6 +47,8 @@ public static class GameApp
                 };
             }
             ApplyDeveloperGate(root, path);
+            // The local store's answers and its receipt key; the key is never logged.
+            if (root["FakeStore"] is Newtonsoft.Json.Linq.JObject fakeStore) FakeStoreSettings.Current = FakeStoreSettings.Read(fakeStore, path);
             if (root["LogMail"] is Newtonsoft.Json.Linq.JObject mail)
             {
                 State.Logs.LogMailSettings.Current = new State.Logs.LogMailSettings
@@ -175,6 +178,7 @@ public static class GameApp
         // The entry scene's components get their services while the scene builds, so the container comes first.
         if (ProjectContext.Current == null) ProjectInstaller.Install();
         Orvella.UI.DebugOverlay.Install();
+        StoreSetup.Install(Application.PersistentDataPath);
         SceneManager.LoadScene(FirstScene);
     }
 }

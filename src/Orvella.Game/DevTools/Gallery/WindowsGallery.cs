@@ -78,6 +78,8 @@ public static class WindowsGallery
         menu.testButton = Entry("Test window", 7, ButtonStyle.Cream);
         menu.loadingButton = Entry("Loading", 8, ButtonStyle.Gold);
         menu.winButton = Widgets.Button("Win", column.Transform, "Win", ButtonStyle.Gold, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -40));
+        menu.videosButton = Widgets.Button("Videos", column.Transform, "Videos", ButtonStyle.Lavender, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -104));
+        menu.televisorButton = Widgets.Button("Televisor", column.Transform, "Televisor", ButtonStyle.Rose, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -168));
         // The win window's coins fly above the windows to its own balance.
         var flying = Widgets.Canvas("FlyingResources", WindowManager.UICanvasOrder + 10).GameObject.AddComponent<ResourceFlyingController>();
         flying.coinsResourcesProvider = Resources.Load<ConfigurableCoinAssetProvider>("Salons/CoinAssetsByRegion");
@@ -97,6 +99,7 @@ public static class WindowsGallery
         menu.rewardButton = Widgets.Button("Reward", levelColumn.Transform, "Reward", ButtonStyle.Mint, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -40));
         menu.chestButton = Widgets.Button("Chest", levelColumn.Transform, "Chest", ButtonStyle.Rose, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -104));
         menu.zenLevelUpButton = Widgets.Button("Zen level up", levelColumn.Transform, "Zen level up", ButtonStyle.Lavender, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -168));
+        menu.shopButton = LevelEntry("Shop", 9, ButtonStyle.Mint);
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>

@@ -57,6 +57,11 @@ public sealed class WindowsGalleryMenu : Behaviour
 
     /// <summary>The reward windows: a reward pop-up, a chest and a zen level-up.</summary>
     public Button? rewardButton, chestButton, zenLevelUpButton;
+    /// <summary>Opens the bank over the local store, which approves the purchases tapped.</summary>
+    public Button? shopButton;
+
+    /// <summary>Open the video ladder and the televisor with a local video ready.</summary>
+    public Button? videosButton, televisorButton;
 
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
@@ -102,6 +107,9 @@ public sealed class WindowsGalleryMenu : Behaviour
         rewardButton?.OnClick.AddListener(RewardWindowSamples.ShowReward);
         chestButton?.OnClick.AddListener(RewardWindowSamples.ShowChest);
         zenLevelUpButton?.OnClick.AddListener(RewardWindowSamples.ShowZenLevelUp);
+        shopButton?.OnClick.AddListener(ShopGallerySample.ShowShop);
+        videosButton?.OnClick.AddListener(ShopGallerySample.ShowVideos);
+        televisorButton?.OnClick.AddListener(ShopGallerySample.ShowTelevisor);
     }
 
     private static void ShowWin()

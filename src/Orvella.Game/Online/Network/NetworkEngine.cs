@@ -43,7 +43,7 @@ public static partial class NetworkEngine
     }
 
     /// <summary>True between a successful "/login" and the next logout.</summary>
-    public static bool IsLoggedIn { get; private set; }
+    public static bool IsLoggedIn { get; internal set; }
 
     /// <summary>The login token of the last successful login, in memory only; null before it.</summary>
     public static string? Token { get; internal set; }

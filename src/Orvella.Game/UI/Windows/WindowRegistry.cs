@@ -61,7 +61,7 @@ public static class WindowRegistry
             "RewardWindow", "VoteUsWindow", "QuitGameWindow", "WIPWindow", "WinStreakProlongWindow", "LeaderboardAnnounce",
             "LeaderboardsNoInternetWindow", "LeaderboardScoresWindow", "LeaderboardNameWindow", "LeagueInfoWindow",
             "LeagueChangeWindow", "ZenLevelInfoWindow", "ZenLevelUpWindow", "ZenLevelMaxWindow", "AccountManagementWindow",
-            "CarouselWindow", "CarouselEndWindow", "EventWelcomeWindow", "DialogWindow", "SocialSignInWindow",
+            "CarouselWindow", "CarouselEndWindow", "EventWelcomeWindow", "DialogWindow", "SocialSignInWindow", "TelevisorWindow",
         };
         var special = new Dictionary<string, (string Template, WindowContentType Type)>
         {

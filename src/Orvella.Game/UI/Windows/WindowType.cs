@@ -72,4 +72,5 @@ public enum WindowType
     CarouselEndWindow = 65,
     DialogWindow = 66,
     SocialSignInWindow = 90,
+    TelevisorWindow = 67,
 }

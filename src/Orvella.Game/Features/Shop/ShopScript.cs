@@ -1,0 +1,176 @@
+using System.Collections;
+using Orvella.Engine;
+using Orvella.Events;
+using Orvella.Game;
+using Orvella.State;
+using Orvella.UI;
+
+/// <summary>
+/// Receives the store's purchase callbacks and hands them to the purchases controller, opening the success or the
+/// failure window. It lives across scene loads from boot. Completions that arrive before the start menu has loaded
+/// wait in order and all complete at <see cref="StartMenuLoaded"/>. A receipt with a bad signature, or a transaction
+/// already granted, is logged and grants nothing. A store that does not answer a started purchase in 60 s of real
+/// time is logged, and the controls and buy buttons come back; a late answer still completes.
+/// </summary>
+public sealed class ShopScript : Behaviour
+{
+    /// <summary>Real time a started purchase waits for the store before the controls come back.</summary>
+    public const float StoreTimeoutSeconds = 60f;
+
+    /// <summary>The message logged when the store does not answer in time.</summary>
+    public const string TimeoutMessage = "Waiting too long for a response from the store";
+
+    private readonly Queue<(StoreProduct Product, StoreReceipt Receipt)> productsToApply = new();
+    private FakeStore? store;
+    private StoreReceiptSigner? signer;
+    private PurchaseLedger ledger = new(null);
+
+    /// <summary>The running store-timeout routine, or null.</summary>
+    public Coroutine? timeoutRoutine;
+
+    /// <summary>Set once the start menu has loaded in this process.</summary>
+    public bool isStartMenuWasLoaded;
+
+    /// <summary>The live instance, or null.</summary>
+    public static ShopScript? Instance { get; private set; }
+
+    /// <summary>Completions waiting for the start menu, oldest first.</summary>
+    public int WaitingCompletions => productsToApply.Count;
+
+    /// <summary>Creates the script on a kept object and binds it to a store; the receipts are checked with <paramref name="signer"/>.</summary>
+    public static ShopScript Create(FakeStore store, StoreReceiptSigner signer, PurchaseLedger ledger)
+    {
+        var go = new GameObject("ShopScript");
+        DontDestroyOnLoad(go);
+        var script = go.AddComponent<ShopScript>();
+        script.Bind(store, signer, ledger);
+        return script;
+    }
+
+    /// <summary>Hears a store's callbacks instead of the previous one's.</summary>
+    public void Bind(FakeStore newStore, StoreReceiptSigner newSigner, PurchaseLedger newLedger)
+    {
+        Unbind();
+        store = newStore ?? throw new ArgumentNullException(nameof(newStore), "ShopScript " + Name + " needs a store");
+        signer = newSigner ?? throw new ArgumentNullException(nameof(newSigner), "ShopScript " + Name + " needs a receipt signer");
+        ledger = newLedger ?? throw new ArgumentNullException(nameof(newLedger), "ShopScript " + Name + " needs a ledger");
+        store.PurchaseStarted += OnPurchaseStarted;
+        store.PurchaseCompleted += OnPurchasesComplete;
+        store.PurchaseFailed += OnPurchasesFailed;
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnEnable() => EventManager.Subscribe<StartMenuLoaded>(this, OnStartMenuLoaded);
+
+    protected override void OnDisable() => EventManager.Unsubscribe<StartMenuLoaded>(OnStartMenuLoaded);
+
+    protected override void OnDestroy()
+    {
+        Unbind();
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    private void Unbind()
+    {
+        if (store == null) return;
+        store.PurchaseStarted -= OnPurchaseStarted;
+        store.PurchaseCompleted -= OnPurchasesComplete;
+        store.PurchaseFailed -= OnPurchasesFailed;
+        store = null;
+    }
+
+    private void OnStartMenuLoaded(StartMenuLoaded e)
+    {
+        isStartMenuWasLoaded = true;
+        while (productsToApply.Count > 0)
+        {
+            var (product, receipt) = productsToApply.Dequeue();
+            DoPurchasesComplete(product, receipt);
+        }
+    }
+
+    /// <summary>A store purchase began: in the game scene the controls lock and the store timeout starts.</summary>
+    public void OnPurchaseStarted(string productId)
+    {
+        var starter = GameController.Instance;
+        if (starter == null) return;
+        starter.LockAllControls();
+        StopTimeout();
+        timeoutRoutine = StartRoutine(Timeout());
+    }
+
+    /// <summary>The store completed a purchase: applied at once after the start menu has loaded, else kept in order until then.</summary>
+    public void OnPurchasesComplete(StoreProduct product, StoreReceipt receipt)
+    {
+        if (!isStartMenuWasLoaded)
+        {
+            productsToApply.Enqueue((product, receipt));
+            return;
+        }
+        DoPurchasesComplete(product, receipt);
+    }
+
+    /// <summary>The store failed a purchase.</summary>
+    public void OnPurchasesFailed(StoreProduct product, PurchaseFailureReason reason)
+    {
+        StopTimeout();
+        PurchasesController.Instance?.PurchaseFailed(reason.ToString());
+        WindowManager.ShowWindow<PurchaseFailedWindow>(w => w.Show());
+        GameController.Instance?.UnlockAllControls();
+    }
+
+    private void DoPurchasesComplete(StoreProduct product, StoreReceipt receipt)
+    {
+        if (!IsGenuine(product, receipt)) return;
+        StopTimeout();
+        // Only a granted purchase is recorded and confirmed; one that cannot be granted yet stays with the store,
+        // which delivers it again at its next start.
+        if (PurchasesController.Instance?.PurchaseComplete(product) == true)
+        {
+            ledger.TryAdd(receipt.TransactionId);
+            store?.ConfirmPendingPurchase(receipt.TransactionId);
+        }
+        else Log.Warning("ShopScript: transaction {0} of {1} is not granted yet; the store keeps it for its next start", receipt.TransactionId, product.Id);
+        var option = ConfsController.Instance?.Network.PaymentOptions.PaymentIdIndex.FindUnique(product.StoreSpecificId);
+        if (option != null && option.Type != PaymentType.Carousel) WindowManager.ShowWindow<PurchaseSuccessWindow>(w => w.Show(product));
+        GameController.Instance?.UnlockAllControls();
+    }
+
+    // A receipt is taken once: signed by this installation's key for this very product, and never granted before.
+    private bool IsGenuine(StoreProduct product, StoreReceipt receipt)
+    {
+        if (receipt == null || signer == null || receipt.ProductId != product.Id || !signer.Verify(receipt))
+        {
+            Log.Error("ShopScript: the receipt of {0} (transaction {1}) does not verify; nothing is granted", product.Id, receipt?.TransactionId ?? "none");
+            return false;
+        }
+        if (ledger.Contains(receipt.TransactionId))
+        {
+            // Granted before: the store is told again so it stops delivering it.
+            store?.ConfirmPendingPurchase(receipt.TransactionId);
+            Log.Error("ShopScript: transaction {0} of {1} was granted before; nothing is granted again", receipt.TransactionId, product.Id);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Stops the store-timeout routine when one runs.</summary>
+    public void StopTimeout()
+    {
+        if (timeoutRoutine != null) StopRoutine(timeoutRoutine);
+        timeoutRoutine = null;
+    }
+
+    private IEnumerator Timeout()
+    {
+        yield return new WaitForSecondsRealtime(StoreTimeoutSeconds);
+        timeoutRoutine = null;
+        var starter = GameController.Instance;
+        if (starter == null) yield break;
+        Log.Exception(new TimeoutException(TimeoutMessage));
+        // Left locked, the game would wait forever for a store that may never answer; the buy buttons come back too.
+        starter.UnlockAllControls();
+        EventManager.Fire(new Purchase_Done());
+    }
+}
