@@ -84,6 +84,34 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
         fail "${shot#*:} screenshot"; tail -20 "$out/${shot#*:}.log"
       fi
     done
+    # A running leaderboard's table scrolled to its top, the player's own row pinned below the list.
+    if ORVELLA_GALLERY_WINDOW=Leaderboard timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 150 \
+        --data-dir "$out/leaderboard-data" --screenshot "$out/leaderboard-scores.png" > "$out/leaderboard-scores.log" 2>&1 \
+        && grep -q "Show<Window>: UserInterface.Scripts.Windows.Leaderboard.LeaderboardScoresWindow" "$out/leaderboard-scores.log" \
+        && python3 .ci/check_png.py "$out/leaderboard-scores.png"; then
+      pass "leaderboard scores screenshot"
+    else
+      fail "leaderboard scores screenshot"; tail -20 "$out/leaderboard-scores.log"
+    fi
+    # A finished board that promoted the player: the league-change window from the old league to the new one.
+    if ORVELLA_GALLERY_WINDOW="League change" timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 150 \
+        --data-dir "$out/league-change-data" --screenshot "$out/league-change.png" > "$out/league-change.log" 2>&1 \
+        && grep -q "Show<Window>: State.Leaderboards.LeagueChangeWindow" "$out/league-change.log" \
+        && python3 .ci/check_png.py "$out/league-change.png"; then
+      pass "league change screenshot"
+    else
+      fail "league change screenshot"; tail -20 "$out/league-change.log"
+    fi
+    # Amber Dunes' winter shift in its desert look: frozen guests by the lit fire pit, the scooters and the firework.
+    rm -rf "$out/amber-data"; mkdir -p "$out/amber-data"; cp .ci/amber-dunes-save.xml "$out/amber-data/save.xml"
+    if timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 2500 --data-dir "$out/amber-data" \
+        --input .ci/amber-dunes-input.txt --screenshot "$out/amber-dunes.png" > "$out/amber-dunes.log" 2>&1 \
+        && grep -q "GameController: salon AmberDunes" "$out/amber-dunes.log" && python3 .ci/check_png.py "$out/amber-dunes.png" \
+        && python3 .ci/check_png.py "$out/amber-dunes-fire.png"; then
+      pass "Amber Dunes screenshot"
+    else
+      fail "Amber Dunes screenshot"; tail -20 "$out/amber-dunes.log"
+    fi
     # A won level's result after its counters: the goal coins counted and landed on the grown balance.
     if ORVELLA_GALLERY_WINDOW=Win timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 720 \
         --data-dir "$out/win-data" --screenshot "$out/win-window.png" > "$out/win-window.log" 2>&1 \
@@ -116,6 +144,17 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
       pass "shop purchase screenshots"
     else
       fail "shop purchase screenshots"; tail -20 "$out/shop.log"
+    fi
+    # A lost level offers the second chance and continuing resumes it, walked as a player on a developer device.
+    rm -rf "$out/second-chance-walk-data"; echo '{"Developer": {"Enabled": true}}' > "$out/dev-settings.json"
+    if timeout 700 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 15000 --settings "$out/dev-settings.json" \
+        --data-dir "$out/second-chance-walk-data" --input .ci/second-chance-walk.txt > "$out/second-chance-walk.log" 2>&1 \
+        && grep -q "SecondChanceController: chance 1 used" "$out/second-chance-walk.log" \
+        && ! grep -q "Show<Window>: Orvella.UI.RetryLevelWindow" "$out/second-chance-walk.log" \
+        && python3 .ci/check_png.py "$out/second-chance-offer.png" && python3 .ci/check_png.py "$out/second-chance-resumed.png"; then
+      pass "second chance walk screenshots"
+    else
+      fail "second chance walk screenshots"; grep -v ALSA "$out/second-chance-walk.log" | tail -20
     fi
     # A salon near the end of a level at night, and the same salon in decoration mode with a decoration previewed.
     for shot in "night 6 the level clock is at" "decoration 7 previewing"; do

@@ -36,6 +36,8 @@ public static class GameServerHost
         services.AddSingleton(sp => ServerStartup.OpenSessionTokens(sp.GetRequiredService<ServerOptions>()));
         services.AddSingleton<ServerClock>();
         services.AddSingleton<Authenticator>();
+        services.AddSingleton(sp => (Leaderboards.ILeaderboardStore)sp.GetRequiredService<IServerStore>());
+        services.AddSingleton<Leaderboards.LeaderboardApi>();
         services.AddSingleton<GameApi>();
         services.AddSingleton(sp => ServerStartup.OpenSocialTokens(sp.GetRequiredService<ServerOptions>()));
         services.AddSingleton<CloudApi>();

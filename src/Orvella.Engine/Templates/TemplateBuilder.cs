@@ -244,6 +244,19 @@ internal static class TemplateBuilder
             if (type == typeof(Template)) return Templates.LoadRequired(path);
             return Resources.Load(type, path) ?? throw new InvalidOperationException("asset '" + path + "' not found");
         }
+        // A plain record holding references ({"target": {"$ref": ...}, "name": ...}): its plain values are read as
+        // they are, its references resolved like a component's, so a nested record is not left with empty links.
+        if (value is JObject record && type != typeof(object) && !typeof(Component).IsAssignableFrom(type) && record.Properties().Any(p => IsDeferred(p.Value)))
+        {
+            var plain = new JObject(record.Properties().Where(p => !IsDeferred(p.Value)));
+            var instance = Convert(plain, type) ?? throw new InvalidOperationException("a " + type.Name + " cannot be made from " + record);
+            foreach (var prop in record.Properties().Where(p => IsDeferred(p.Value)))
+            {
+                var member = FindMember(type, prop.Name) ?? throw new InvalidOperationException(type.Name + " has no field " + prop.Name);
+                SetMember(instance, member, ResolveDeferred(prop.Value, MemberType(member), root, scope));
+            }
+            return instance;
+        }
         return Convert(value, type);
     }
 

@@ -59,7 +59,15 @@ public static class GameApp
             }
             // The update prompt's store page; without it the prompt only logs.
             if (root["Store"] is Newtonsoft.Json.Linq.JObject store)
+            {
                 Orvella.UI.NewUpdateWindow.StoreHost = BuildConfigs.SettingsValues.Text(store, "Host", path, Orvella.UI.NewUpdateWindow.StoreHost ?? "");
+                // The rate-us and vote-us prompts' pages.
+                State.RateUs.StoreLinks.Current = new State.RateUs.StoreLinks
+                {
+                    ReviewUrl = BuildConfigs.SettingsValues.Text(store, "ReviewUrl", path, ""),
+                    VoteUrl = BuildConfigs.SettingsValues.Text(store, "VoteUrl", path, ""),
+                };
+            }
             // The statistics spreadsheets' client secrets, a file kept outside the repository; without it "No creds".
             if (root["Spreadsheets"] is Newtonsoft.Json.Linq.JObject sheets)
                 GoogleSheetUtils.SpreadsheetSettings.Current = new GoogleSheetUtils.SpreadsheetSettings { ClientSecretsFile = BuildConfigs.SettingsValues.Text(sheets, "ClientSecretsFile", path, "") };

@@ -53,6 +53,7 @@ public static class AdminEndpoints
                 rows.PaymentOptions.Count, rows.Specials.Count, rows.Presets.Count);
             return Results.Ok(new { paymentOptions = rows.PaymentOptions.Count, specials = rows.Specials.Count, presets = rows.Presets.Count });
         });
+        Leaderboards.LeaderboardEndpoints.MapAdmin(admin);
         admin.MapPost("/clock", async (HttpContext ctx, IServerStore store) =>
         {
             var body = await ctx.Request.ReadFromJsonAsync<JsonObject>();

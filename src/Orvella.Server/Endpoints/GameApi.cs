@@ -10,9 +10,12 @@ using Orvella.Server.Storage;
 namespace Orvella.Server.Endpoints;
 
 /// <summary>What each game path answers, given a parsed request (signed paths only after their signature checked).</summary>
-public sealed class GameApi(IServerStore store, ServerClock clock, ServerOptions options, SessionTokens tokens, ILogger<GameApi> log)
+public sealed class GameApi(IServerStore store, ServerClock clock, ServerOptions options, SessionTokens tokens, ILogger<GameApi> log, Leaderboards.LeaderboardApi leaderboards)
 {
     private const int MaxPassLength = 128;
+
+    /// <summary>The leaderboard paths.</summary>
+    public Leaderboards.LeaderboardApi Leaderboards => leaderboards;
 
     /// <summary>"/uuid/create": a new unregistered account; the payload is its id.</summary>
     public Reply CreateUuid(GameRequest request)

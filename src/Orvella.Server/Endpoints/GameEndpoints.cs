@@ -33,6 +33,9 @@ public static class GameEndpoints
         ("/special/buy", true, (api, r) => api.SpecialBuy(r)),
         ("/preset/list", true, (api, r) => api.PresetList(r)),
         ("/settings/get", true, (api, r) => api.SettingsGet(r)),
+        ("/bm/leaderboard/list", true, (api, r) => api.Leaderboards.List(r)),
+        ("/bm/leaderboard/top", true, (api, r) => api.Leaderboards.Top(r)),
+        ("/bm/leaderboard/submit", true, (api, r) => api.Leaderboards.Submit(r)),
     };
 
     /// <summary>Maps the game paths, the health probe and the answer to unknown paths.</summary>
@@ -43,6 +46,7 @@ public static class GameEndpoints
         foreach (var (path, handler) in CloudApi.Paths)
             app.MapPost(path, (HttpContext ctx) => Handle(ctx, path, true, handler));
         app.MapGet("/health", () => Results.Json(new { status = "ok" }));
+        Leaderboards.LeaderboardEndpoints.MapConfig(app);
         app.MapFallback((HttpContext ctx) => HttpMethods.IsPost(ctx.Request.Method)
             ? Write(ctx, ctx.Request.Path, Reply.Fail(ResultCode.InvalidRequest, "unknown path"))
             : Results.NotFound().ExecuteAsync(ctx));

@@ -10,6 +10,7 @@ public enum ResultCode
     LoginFailed = 5,
     ProfileNotFound = 7,
     AuthenticationFailed = 8,
+    LeaderBoardNotFound = 11,
     UserNotRegistered = 16,
     UserAlreadyRegistered = 31,
     ExclusiveIsOver = 63,

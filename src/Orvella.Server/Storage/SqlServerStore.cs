@@ -44,7 +44,7 @@ public abstract partial class SqlServerStore : IServerStore
         using var c = Open();
         using var tx = BeginWrite(c);
         LockSchema(c, tx);
-        foreach (var sql in Schema.Concat(CloudSchema)) Execute(c, tx, sql);
+        foreach (var sql in Schema.Concat(CloudSchema).Concat(LeaderboardSchema)) Execute(c, tx, sql);
         tx.Commit();
     }
 

@@ -46,4 +46,21 @@ public sealed class KeyedReferenceTests : IDisposable
         Assert.Contains(errors, e => e.Contains("ByDay.Funday: bad key for DayOfWeek", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("Plain.a: a reference cannot fill a String", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void PlainRecordsHoldingReferencesGetTheirLinksAndTheirPlainValues()
+    {
+        content.WriteJson("Prefabs/Links", """
+            { "name": "Links", "components": [ { "type": "RecordHolder",
+                "single": { "target": { "$ref": "Days/One" }, "label": "first" },
+                "many": [ { "target": { "$ref": "Days/Two" }, "label": "second" }, { "label": "none" } ] } ],
+              "children": [ { "name": "Days", "children": [ { "name": "One" }, { "name": "Two" } ] } ] }
+            """);
+
+        Assert.Empty(Templates.Check("Prefabs/Links"));
+        var holder = Templates.LoadRequired("Prefabs/Links").Instantiate<RecordHolder>();
+
+        Assert.Equal(("One", "first"), (holder.single.target?.Name, holder.single.label));
+        Assert.Equal(new[] { "Two second", " none" }, holder.many.Select(l => l.target?.Name + " " + l.label));
+    }
 }

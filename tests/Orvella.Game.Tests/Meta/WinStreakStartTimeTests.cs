@@ -6,7 +6,7 @@ using Orvella.Utils;
 
 namespace Orvella.Game.Tests.Meta;
 
-/// <summary>The streak clock's "no start": the earliest date written by a migration reset, 0 from older saves.</summary>
+/// <summary>The streak clock's "no start": the earliest date written by a migration reset, 0 from older saves; a start past 2038 is kept.</summary>
 public sealed class WinStreakStartTimeTests : GameStateTestBase
 {
     [Fact]
@@ -32,9 +32,10 @@ public sealed class WinStreakStartTimeTests : GameStateTestBase
     [InlineData("0", 0L)]
     [InlineData("", 0L)]
     [InlineData("-5", 0L)]
-    [InlineData("4294967296", 0L)]
+    [InlineData("4294967296", 4294967296L)]
+    [InlineData("253402300800", 0L)]
     [InlineData("1770000000", 1770000000L)]
-    public void BothNoStartFormsReadAsNoStreakAndARealStartRoundTrips(string stored, long expectedSeconds)
+    public void BothNoStartFormsReadAsNoStreakAndARealStartRoundTripsAlsoPast2038(string stored, long expectedSeconds)
     {
         var attr = stored.Length == 0 ? "" : " streak_start_time=\"" + stored + "\"";
         var record = new WinStreakController.State();

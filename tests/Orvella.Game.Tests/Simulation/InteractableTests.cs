@@ -138,7 +138,7 @@ public class InteractableTests : IDisposable
         var done = 0;
         var hint = InteractionFixture.Make<Hint>("closed");
         hint.hint = "closed";
-        var station = InteractionFixture.Station<CustomInteractable>(setup: s => { s.OperationTime = 0; s.onDone.Add(() => done++); s.unavailableHint = hint; });
+        var station = InteractionFixture.Station<CustomInteractable>(setup: s => { s.OperationTime = 0; s.onDone.AddListener(() => done++); s.unavailableHint = hint; });
         station.IsUnavailable = true;
         var refusal = station.CanStart(servant, Interactable.HintBuffer);
         Assert.False(refusal.IsReadyToStart);
@@ -162,7 +162,7 @@ public class InteractableTests : IDisposable
         {
             s.OperationTime = 0;
             s.isUnavailable = unavailable;
-            s.onDone.Add(() => ends.Add(name));
+            s.onDone.AddListener(() => ends.Add(name));
         });
         var a = Node("a", false);
         var b = Node("b", oneFails);

@@ -82,7 +82,9 @@ internal static class RigDrawing
             var h = ey.Length();
             if (w <= 0 || h <= 0) continue;
             var rotation = MathF.Atan2(ex.Y, ex.X) * 180f / MathF.PI;
-            var effect = rig.MaterialFor(slot, region).Effect;
+            var material = rig.MaterialFor(slot, region);
+            var effect = material.Effect;
+            color = material.Tinted(color);
             if (effect == DrawEffect.Greyscale) color = Graphic.ToGrey(color);
             backend.DrawTexture(sprite.Texture, src, new RectF(center.X, center.Y, w, h), new Vector2(w / 2, h / 2), rotation, color, effect);
         }

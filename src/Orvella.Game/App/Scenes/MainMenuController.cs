@@ -147,6 +147,10 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>, I
             ShowJournalActivityGenerator,
             ShowQuitWindowActivityGenerator,
             LbResultsActivityGenerator,
+            // The leaderboard's invitation, name prompt and offline notice: a board can only be joined once they run.
+            LbAnnounceActivityGenerator,
+            LbNameChangeActivityGenerator,
+            LbNoInternet,
         };
     }
 

@@ -18,12 +18,17 @@ public static class SalonGallery
     /// <summary>Environment variable naming the shot: "night" (the default) or "decoration".</summary>
     public const string ShotVariable = "ORVELLA_SALON_SHOT";
 
+    /// <summary>Environment variable naming the salon by its index in the region ("2"); the first salon when unset.</summary>
+    public const string SalonVariable = "ORVELLA_SALON_INDEX";
+
     /// <summary>A host's boot action: the game's own boot with the shot's director beside it.</summary>
     public static void Boot()
     {
         var director = new GameObject("SalonGalleryDirector");
         EngineObject.DontDestroyOnLoad(director);
-        director.AddComponent<Director>().decoration = Environment.GetEnvironmentVariable(ShotVariable) == "decoration";
+        var shot = director.AddComponent<Director>();
+        shot.decoration = Environment.GetEnvironmentVariable(ShotVariable) == "decoration";
+        if (int.TryParse(Environment.GetEnvironmentVariable(SalonVariable), out var salon)) shot.salon = salon;
         GameApp.Boot();
     }
 
@@ -33,12 +38,28 @@ public static class SalonGallery
         /// <summary>The decoration shot; otherwise the night shot.</summary>
         public bool decoration;
 
+        /// <summary>The salon's index in the first region.</summary>
+        public int salon;
+
+        private bool placed;
+
         private bool jumped;
         private float menuSince = -1f;
         private int step;
 
         protected override void Update()
         {
+            // The decoration shot starts past the menu's lock; any other salon starts at its first level.
+            if (!placed && ProgressController.Instance is { } progress)
+            {
+                placed = true;
+                if (decoration || salon != 0)
+                {
+                    GeneralConfigs.SetDeveloperSettings(true, Array.Empty<string>());
+                    progress.DebugSetLevel(new LevelId(0, salon, decoration ? 2 : 0));
+                    GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
+                }
+            }
             if (decoration) Decorate();
             else Night();
         }
@@ -54,23 +75,23 @@ public static class SalonGallery
 
         private void Decorate()
         {
-            if (!jumped && ProgressController.Instance is { } progress)
-            {
-                jumped = true;
-                GeneralConfigs.SetDeveloperSettings(true, Array.Empty<string>());
-                progress.DebugSetLevel(new LevelId(0, 0, 2));
-                GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
-            }
             if (DecorationUI.Instance is not { } screen || DecorationRoot.Instance == null) return;
             if (step == 0 && UISwitcher.Current == UISwitcher.UI.Menu)
             {
                 if (menuSince < 0f) menuSince = Time.UnscaledTime;
+                // The menu presents its windows first (the daily bonus and the like); each is put away after a second.
+                if (WindowManager.Instance.CurrentWindow is { } window)
+                {
+                    if (Time.UnscaledTime - menuSince > 1f) window.Hide(true);
+                    if (Time.UnscaledTime - menuSince > 1f) menuSince = Time.UnscaledTime;
+                    return;
+                }
                 if (Time.UnscaledTime - menuSince < 1.5f) return;
                 UISwitcher.SwitchTo(UISwitcher.UI.Decoration);
                 step = 1;
                 menuSince = Time.UnscaledTime;
             }
-            else if (step == 1 && Time.UnscaledTime - menuSince > 0.8f && screen.Views.TryGetValue("LotusLane_Reception", out var pin))
+            else if (step == 1 && Time.UnscaledTime - menuSince > 0.8f && screen.Views.Values.FirstOrDefault(v => v.Spot?.id.EndsWith("_Reception", StringComparison.Ordinal) == true) is { } pin)
             {
                 pin.OnClick();
                 step = 2;

@@ -100,6 +100,8 @@ public static class WindowsGallery
         menu.chestButton = Widgets.Button("Chest", levelColumn.Transform, "Chest", ButtonStyle.Rose, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -104));
         menu.zenLevelUpButton = Widgets.Button("Zen level up", levelColumn.Transform, "Zen level up", ButtonStyle.Lavender, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -168));
         menu.shopButton = LevelEntry("Shop", 9, ButtonStyle.Mint);
+        menu.leaderboardButton = Widgets.Button("Leaderboard", column.Transform, "Leaderboard", ButtonStyle.Lavender, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -296));
+        menu.leagueChangeButton = Widgets.Button("League change", column.Transform, "League change", ButtonStyle.Lavender, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -232));
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>

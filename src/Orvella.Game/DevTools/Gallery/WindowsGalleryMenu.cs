@@ -63,6 +63,12 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>Open the video ladder and the televisor with a local video ready.</summary>
     public Button? videosButton, televisorButton;
 
+    /// <summary>Opens the scores table of a running sample leaderboard with the player's row pinned.</summary>
+    public Button? leaderboardButton;
+
+    /// <summary>Finalises a sample board that promoted the player, which opens the league-change window.</summary>
+    public Button? leagueChangeButton;
+
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
 
@@ -110,6 +116,8 @@ public sealed class WindowsGalleryMenu : Behaviour
         shopButton?.OnClick.AddListener(ShopGallerySample.ShowShop);
         videosButton?.OnClick.AddListener(ShopGallerySample.ShowVideos);
         televisorButton?.OnClick.AddListener(ShopGallerySample.ShowTelevisor);
+        leaderboardButton?.OnClick.AddListener(() => StartRoutine(LeaderboardSamples.ShowRunningScores()));
+        leagueChangeButton?.OnClick.AddListener(LeaderboardSamples.ShowLeagueChange);
     }
 
     private static void ShowWin()

@@ -1,8 +1,11 @@
 namespace Orvella.State.SecondChance;
 
-/// <summary>One action element of a second-chance offer. A stand-in until the second-chance feature's record replaces it.</summary>
+/// <summary>One action element of a second-chance offer, with the action it makes.</summary>
 public class OfferActionData
 {
+    /// <summary>The action carried out; none for data made by hand without one.</summary>
+    public Actions.SecondChanceAction? Action;
+
     /// <summary>The element name ("UseBooster", "AddGuest", "AddTime", "SecondChance").</summary>
     public string ActionName = "";
 

@@ -1,9 +1,6 @@
 namespace Orvella.State.SecondChance;
 
-/// <summary>
-/// The second-chance prices and offers of the main configuration. A stand-in until the second-chance feature's
-/// configuration replaces it.
-/// </summary>
+/// <summary>The second-chance prices and offers of the main configuration.</summary>
 public class SecondChanceConfigs
 {
     /// <summary>Crystals the first chance of a level costs.</summary>
@@ -47,5 +44,8 @@ public class SecondChanceConfigs
 
         /// <summary>Its actions in configuration order.</summary>
         public readonly List<OfferActionData> ActionsData = new();
+
+        /// <summary>Every action can be carried out now.</summary>
+        public bool IsAvailableCompleteActions => ActionsData.All(a => a.Action?.IsAvailable ?? true);
     }
 }

@@ -2,13 +2,14 @@ using System.Globalization;
 using System.Xml;
 using Orvella.Engine;
 using Orvella.Game;
+using Orvella.State.SecondChance.Actions;
 using Orvella.Utils;
 
 namespace Orvella.State.SecondChance;
 
 /// <summary>
-/// Reads the "second_chance" element of the main configuration. A stand-in until the second-chance feature's
-/// parser replaces it; it reads the layout that feature owns.
+/// Reads the "second_chance" element of the main configuration. Unknown action elements and booster names are
+/// logged and left out; an objective name that matches no kind is dropped.
 /// </summary>
 public static class SecondChanceConfigsParser
 {
@@ -26,6 +27,13 @@ public static class SecondChanceConfigsParser
         var offers = XmlUtils.SelectSingleNode(node, "offers");
         foreach (var element in ConfXml.Children(offers, "offer")) configs.Offers.Add(ParseOffer(element));
         return configs;
+    }
+
+    // Names only: Enum.TryParse would also take a number such as "4" for a booster.
+    private static bool TryParseBooster(string name, out BoosterName booster)
+    {
+        booster = default;
+        return Enum.GetNames<BoosterName>().Contains(name, StringComparer.Ordinal) && Enum.TryParse(name, false, out booster);
     }
 
     private static int Price(XmlNode node, string name)
@@ -62,11 +70,19 @@ public static class SecondChanceConfigsParser
                 NameAttribute = XmlUtils.GetAttrValue(action, "name", ""),
                 AmountAttribute = XmlUtils.GetAttrValue(action, "amount", 0),
             };
-            if (data.ActionName == "UseBooster" && !Enum.TryParse<BoosterName>(data.NameAttribute, false, out _))
+            BoosterName booster = default;
+            if (data.ActionName == "UseBooster" && !TryParseBooster(data.NameAttribute, out booster))
             {
                 Log.Warning("Failed to parse booster name!");
                 continue;
             }
+            data.Action = data.ActionName switch
+            {
+                "UseBooster" => new UseBoosterAction(booster),
+                "AddGuest" => new AddGuestsAction(data.AmountAttribute),
+                "AddTime" => new AddTimeAction(data.AmountAttribute),
+                _ => new ForgiveMistakesAction(),
+            };
             offer.ActionsData.Add(data);
         }
         return offer;

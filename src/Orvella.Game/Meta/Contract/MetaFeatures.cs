@@ -4,9 +4,9 @@ using Orvella.State.WinStreak;
 namespace Orvella.State;
 
 /// <summary>
-/// The meta-game features the level windows read, each a stand-in that answers "none" until its feature installs its
-/// own. The second chance is the level controller's <c>LevelController.SecondChance</c>, the rewarded ads
-/// <c>PriceServices.Ads</c>.
+/// The meta-game features the level windows read: the win streak as its controller keeps it, the leaderboard a
+/// stand-in that answers "none" until its feature installs its own. The second chance is the level controller's
+/// <c>LevelController.SecondChance</c>, the rewarded ads <c>PriceServices.Ads</c>.
 /// </summary>
 public static class MetaFeatures
 {

@@ -1,9 +1,9 @@
 namespace Orvella.State.Leaderboards;
 
-/// <summary>The leaderboard until its feature is in: none runs.</summary>
+/// <summary>The leaderboard as its controller keeps it; without a controller none runs.</summary>
 public sealed class NoLeaderboard : ILevelLeaderboard
 {
-    public bool HasActiveLeaderboard => false;
+    public bool HasActiveLeaderboard => LeaderboardController.Instance?.HasActiveLeaderboard ?? false;
 
-    public int CountScores() => 0;
+    public int CountScores() => LeaderboardController.Instance == null ? 0 : LeaderboardController.CountScores();
 }

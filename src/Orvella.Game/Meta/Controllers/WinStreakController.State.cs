@@ -34,11 +34,14 @@ public sealed partial class WinStreakController
 
         /// <summary>
         /// "No start" comes in two forms: 0 from a normal save and the earliest date (-62135596800) from a reset by
-        /// migration. Both, and anything else before 1970 or past what older readers took as a 32-bit count, read as
-        /// 1970-01-01, the date that stands for no streak.
+        /// migration. Both, and anything else not after 1970 or past the last representable date, read as
+        /// 1970-01-01, the date that stands for no streak. The count is read whole: cut to 32 bits, every start past
+        /// January 2038 would read as no start and end the streak at load.
         /// </summary>
         public static DateTime ReadStartTime(long seconds) =>
-            seconds <= 0 || seconds > int.MaxValue ? DateTime.UnixEpoch : DateTime.UnixEpoch.AddSeconds(seconds);
+            seconds <= 0 || seconds > MaxSeconds ? DateTime.UnixEpoch : DateTime.UnixEpoch.AddSeconds(seconds);
+
+        private static readonly long MaxSeconds = (DateTime.MaxValue - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerSecond;
 
         /// <summary>Writes the six attributes in their order, then "streak_start_level" and "active_streak" when set.</summary>
         public void Save(XmlElement element)

@@ -2,7 +2,7 @@ using Orvella.Game;
 
 namespace Orvella.State.ZenLevel;
 
-public partial class ZenLevelController
+public sealed partial class ZenLevelController
 {
     /// <summary>
     /// The display values of any salon's zen level from its record's shown pair: the next level is one up, capped at

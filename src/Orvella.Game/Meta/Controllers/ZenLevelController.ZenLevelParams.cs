@@ -1,6 +1,6 @@
 namespace Orvella.State.ZenLevel;
 
-public partial class ZenLevelController
+public sealed partial class ZenLevelController
 {
     /// <summary>A salon's zen state after a change; the controller keeps one object as its target state and shares it.</summary>
     public class ZenLevelParams

@@ -5,11 +5,11 @@ namespace Orvella.Game;
 /// <summary>A timed interactable with scene callbacks at start and on success, and an unavailable state with its hint.</summary>
 public class CustomInteractable : TimedInteractable
 {
-    /// <summary>Called after the timed start.</summary>
-    public List<Action> onStart = new();
+    /// <summary>Called after the timed start; scenes wire it like any event.</summary>
+    public UIEvent onStart = new();
 
-    /// <summary>Called after a successful end.</summary>
-    public List<Action> onDone = new();
+    /// <summary>Called after a successful end; scenes wire it like any event.</summary>
+    public UIEvent onDone = new();
 
     /// <summary>While set, every start is refused with the unavailable hint.</summary>
     public bool isUnavailable;
@@ -38,13 +38,13 @@ public class CustomInteractable : TimedInteractable
     public override void OnStart(Servant servant)
     {
         base.OnStart(servant);
-        foreach (var a in onStart) a();
+        onStart.Invoke();
     }
 
     /// <summary>The timed end, then the done callbacks on success.</summary>
     public override void OnEnd(Servant servant, TaskStatus status)
     {
         base.OnEnd(servant, status);
-        if (status == TaskStatus.Success) foreach (var a in onDone) a();
+        if (status == TaskStatus.Success) onDone.Invoke();
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
-using Orvella.State.Leaderboards;
+using Core.Network.Requests.Leaderboards;
 using Orvella.UI;
+using UserInterface.Scripts.Windows.Leaderboard;
 
 namespace Orvella.Game;
 

@@ -126,25 +126,25 @@ public class AccountManagementTests : WindowTestBase, IDisposable
         Assert.Equal("User ID: u-42", window.userId!.Text);
 
         var salon = ProgressController.Instance!.CurrentLocationState!;
-        salon.ZenLevel.ShowLevel = 1;
+        salon.ZenLevel.ShowLevel = 2;
         salon.ZenLevel.ShowPoints = 100;
         Facebook(window).button!.Press();
         Assert.Equal("Lotus Lane", window.salonTitle!.Text);
-        Assert.Equal("1", window.chestWidget!.level!.Text);
+        Assert.Equal("2", window.chestWidget!.level!.Text);
         Assert.Equal("40/80", window.chestWidget.levelProgressCount!.Text);
 
         // Whatever settles a save conflict, the window shows the outcome at once.
-        salon.ZenLevel.ShowLevel = 2;
+        salon.ZenLevel.ShowLevel = 3;
         Orvella.Events.EventManager.Fire(new Orvella.Events.Social_ConflictResolved());
-        Assert.Equal("2", window.chestWidget.level.Text);
+        Assert.Equal("3", window.chestWidget.level.Text);
         Assert.Equal("0/100", window.chestWidget.levelProgressCount.Text);
     }
 
     [Theory]
-    [InlineData(1, 100, "1", "40/80", 0.5f)]
-    [InlineData(0, 0, "0", "0/60", 0f)]
-    [InlineData(2, 20, "2", "0/100", 0f)]
-    [InlineData(5, 600, "5", "80", 1f)]
+    [InlineData(2, 100, "2", "40/80", 0.5f)]
+    [InlineData(1, 0, "1", "0/60", 0f)]
+    [InlineData(3, 20, "3", "0/100", 0f)]
+    [InlineData(6, 600, "6", "80", 1f)]
     public void TheZenBlockOfASalonCountsWithinTheCurrentLevel(int shownLevel, int shownPoints, string level, string count, float fill)
     {
         var window = Open();

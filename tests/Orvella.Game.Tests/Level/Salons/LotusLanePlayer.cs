@@ -11,9 +11,15 @@ namespace Orvella.Game.Tests.Level.Salons;
 internal sealed class LotusLanePlayer
 {
     private readonly World world;
+    private readonly Func<string?>? firstLook;
     private InputScriptRunner? tapping;
 
-    public LotusLanePlayer(World world) => this.world = world;
+    /// <summary>A player of the salon; <paramref name="firstLook"/>, when given, is asked first each frame for a tap of a salon's own (a target or null).</summary>
+    public LotusLanePlayer(World world, Func<string?>? firstLook = null)
+    {
+        this.world = world;
+        this.firstLook = firstLook;
+    }
 
     /// <summary>Every tap made, as its input-script line.</summary>
     public List<string> Taps { get; } = new();
@@ -25,7 +31,7 @@ internal sealed class LotusLanePlayer
     public void Step()
     {
         if (tapping is { Finished: false }) return;
-        var target = NextTap();
+        var target = firstLook?.Invoke() ?? NextTap();
         if (string.IsNullOrEmpty(target)) return;
         Taps.Add(target);
         tapping = new InputScriptRunner(world, InputScript.Parse("tap " + target + "\n"));
@@ -47,7 +53,11 @@ internal sealed class LotusLanePlayer
             var pick = free.FirstOrDefault(s => s.type.Equals(wanted)) ?? free.FirstOrDefault();
             if (pick != null) return "@" + PathOf(pick.selector!.GameObject);
         }
-        if (desk != null && !desk.isQueued && desk.FirstServable != null && hostess?.CurrentTask == null) return "@" + PathOf(desk.GameObject);
+        // A check-in waits while no clean suite is free: the bellboy's cleaning comes first then.
+        var freeSuite = suites.Any(s => s.Owner == null && s.IsClean);
+        if (desk != null && !desk.isQueued && desk.FirstServable is { } first && hostess?.CurrentTask == null
+            && (freeSuite || first.Order is MoveInOrder { moveOut: true }))
+            return "@" + PathOf(desk.GameObject);
         if (bellboy == null || bellboy.CurrentTask != null || TaskQueue.GetInstance(Servant.Role.Bellboy) is { IsEmpty: false }) return null;
         foreach (var guest in GameObject.FindObjectsOfType<Guest>())
         {
@@ -68,7 +78,8 @@ internal sealed class LotusLanePlayer
         return stock == null ? "" : "@" + PathOf(stock.GameObject);
     }
 
-    private static string PathOf(GameObject go)
+    /// <summary>The input-script path of an object.</summary>
+    public static string PathOf(GameObject go)
     {
         var names = new List<string>();
         for (var t = go.Transform; t != null; t = t.Parent) names.Insert(0, t.GameObject.Name);

@@ -11,6 +11,7 @@ public sealed class SalonAmbienceSceneTests : IDisposable
 
     [Theory]
     [InlineData("LotusLane")]
+    [InlineData("AmberDunes")]
     public void EverySpotAndDecorationOfTheSalonHasItsSceneSideAndTheAmbienceIsThere(string salon)
     {
         var configuration = ContentCheck.LoadConfiguration(new List<string>())!;

@@ -16,7 +16,6 @@ public abstract class MenuActivityTestBase : WindowTestBase, IDisposable
     {
         nameof(RewardWindow), nameof(OfferWindow), nameof(ChestWindow), nameof(PlayerReturnProgressWindow), nameof(PlayerReturnFinishWindow),
         nameof(WinStreakStartWindow), nameof(WinStreakWindow), nameof(WinStreakEndWindow), nameof(CarouselWindow), nameof(CarouselEndWindow),
-        nameof(LeaderboardScoresWindow),
     };
 
     private readonly ShippedContent content = new(everything: true);

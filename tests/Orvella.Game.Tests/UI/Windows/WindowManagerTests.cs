@@ -334,12 +334,14 @@ public class WindowManagerTests : WindowTestBase
     }
 
     [Fact]
-    public void OpeningByTypeIgnoresTypesOutsideItsListAndUnknownClasses()
+    public void OpeningByTypeIgnoresTypesOutsideItsListAndEveryListedTypeNamesAWindowClass()
     {
         WindowManager.ShowWindow(WindowType.PurchaseSuccessWindow);
-        WindowManager.ShowWindow(WindowType.LeagueChangeWindow);
         Host.StepFrames(3);
         Assert.False(Manager.HasWindows);
-        Assert.True(Logged("Unknown window type: LeagueChangeWindow."));
+        foreach (var type in Enum.GetValues<WindowType>())
+        {
+            if (WindowManager.ClassOfType(type) is { } name) Assert.True(ComponentRegistry.Find(name) != null, name);
+        }
     }
 }

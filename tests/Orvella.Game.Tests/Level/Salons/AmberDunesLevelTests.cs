@@ -1,0 +1,97 @@
+using Orvella.Engine;
+using Orvella.Events;
+using Orvella.Game.Tests.App;
+using Orvella.Game.Tests.App.Scenes;
+using Orvella.Game.Tests.Core.State;
+using Orvella.State;
+
+namespace Orvella.Game.Tests.Level.Salons;
+
+/// <summary>
+/// Amber Dunes' winter shift played headless to its end by a scripted player: frozen guests warm by the fire pit the
+/// player has the bellboy light, are served as in any salon, and ride scooters home; the firework is lit once.
+/// </summary>
+public sealed class AmberDunesLevelTests : GameStateTestBase
+{
+    public AmberDunesLevelTests()
+    {
+        StartPathTests.ResetStartHooks();
+        SceneRegistry.Clear();
+        Templates.ClearCache();
+        Orvella.UI.WindowManager.ResetForTests();
+        GameRandom.Seed(51);
+    }
+
+    private void Run(string script)
+    {
+        var runner = new InputScriptRunner(Host.World, InputScript.Parse(script));
+        Assert.True(Host.RunUntil(() => runner.Finished || runner.Failure != null, 60 * 120), "the script did not finish");
+        Assert.True(runner.Failure == null, runner.Failure + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
+    }
+
+    // The special taps: the fire pit when a frozen guest waits by a cold fire, the firework once guests are in.
+    private static string? SpecialTap(ref bool fireworkLit)
+    {
+        var bellboyBusy = TaskQueue.GetInstance(Servant.Role.Bellboy) is { IsEmpty: false };
+        var pit = GameObject.FindObjectOfType<Fireplace>(includeInactive: true);
+        var lighter = pit?.GetComponent<CustomInteractable>();
+        if (pit != null && lighter != null && pit.GameObject.ActiveInHierarchy && !pit.IsBurning && !lighter.isQueued && !bellboyBusy
+            && AlpsGuest.EnabledGuests.Any(g => g.IsFrozen && DistanceToPit(g) < 1.6f))
+            return "@" + LotusLanePlayer.PathOf(pit.GameObject);
+        var firework = GameObject.FindObjectOfType<Firework>();
+        if (!fireworkLit && firework != null && !bellboyBusy && GameObject.FindObjectsOfType<Guest>().Length >= 4)
+        {
+            fireworkLit = true;
+            return "@" + LotusLanePlayer.PathOf(firework.GameObject);
+        }
+        return null;
+
+        float DistanceToPit(AlpsGuest g) => System.Numerics.Vector3.Distance(g.Transform.Position, pit.Transform.Position);
+    }
+
+    [Fact]
+    public void AWinterShiftWithTheFirePitAndTheScootersIsPlayedToItsEnd()
+    {
+        // A player at Amber Dunes' first winter shift.
+        WriteSaveDocument("<root version=\"17\"><progress region=\"0\" location=\"2\" level=\"12\">"
+            + "<region name=\"Serenity\" region=\"0\" location=\"2\" level=\"12\">"
+            + "<location name=\"LotusLane\" region=\"0\" location=\"0\" level=\"15\"/>"
+            + "<location name=\"JadeSprings\" region=\"0\" location=\"1\" level=\"15\"/>"
+            + "<location name=\"AmberDunes\" region=\"0\" location=\"2\" level=\"12\"/></region></progress></root>");
+        foreach (var starter in GameObject.FindObjectsOfType<FrameStarter>()) starter.Enabled = false;
+        GameApp.Boot();
+        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.takeButton\nwait 3\ntap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
+        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the level did not start\n" + string.Join("\n", LogLines.Select(l => l.Text)));
+        Assert.Equal("AmberDunes", ProgressController.Instance!.CurrentLocation?.LocationData?.Name);
+        var data = ConfsController.Instance!.FindLevelData(ProgressController.Instance.LevelId)!;
+
+        var ends = new List<Level_End>();
+        var left = new List<Guest_Left>();
+        EventManager.Subscribe<Level_End>(this, ends.Add);
+        EventManager.Subscribe<Guest_Left>(this, left.Add);
+        var fireworkLit = false;
+        var player = new LotusLanePlayer(Host.World, () => SpecialTap(ref fireworkLit));
+        var rack = GameObject.FindObjectOfType<ScooterRack>()!;
+        var pit = GameObject.FindObjectOfType<Fireplace>(includeInactive: true)!;
+        int frozenSeen = 0, ridden = 0, burning = 0;
+        Assert.True(Host.RunUntil(() =>
+        {
+            player.Step();
+            frozenSeen = Math.Max(frozenSeen, AlpsGuest.EnabledFrozenCount);
+            if (rack.AvailableScooters < rack._scooters.Length) ridden++;
+            if (pit.IsBurning) burning++;
+            return ends.Count > 0 || player.Failure != null;
+        }, 60 * (data.TimeLimit + 20)), "the level did not end; taps: " + string.Join(", ", player.Taps));
+        Assert.Null(player.Failure);
+
+        var summary = "taps: " + string.Join(", ", player.Taps) + "\nleft " + left.Count + ", frozen " + frozenSeen + ", ridden frames " + ridden + ", burning frames " + burning;
+        Assert.True(frozenSeen > 0, "no winter guest froze; " + summary);
+        Assert.True(burning > 0, "the fire was never lit; " + summary);
+        Assert.True(ridden > 0, "nobody rode a scooter; " + summary);
+        // The shift flows: most guests are served, warmed or not, and go home before the time is up.
+        Assert.True(left.Count >= data.GuestCount / 2, "too few guests went home; " + summary);
+        Assert.True(fireworkLit && !GameObject.FindObjectsOfType<Firework>().Any(), "the firework was not shown; " + summary);
+        Assert.False(pit.IsBurning, "the level's end puts the fire out");
+        Assert.DoesNotContain(LogLines, l => l.Level >= LogLevel.Error);
+    }
+}
