@@ -195,6 +195,19 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "remote-config panel screenshot"; tail -20 "$rc/log.txt"
     fi
+    # A salon near the end of a level at night, and the same salon in decoration mode with a decoration previewed.
+    for shot in "night 6 the level clock is at" "decoration 7 previewing"; do
+      read -r name wait expect <<< "$shot"
+      rm -rf "$out/salon-$name-data"
+      printf 'tap @AgreementWindow.okButton\nwait %s\nscreenshot %s\n' "$wait" "$out/salon-$name.png" > "$out/salon-$name.txt"
+      if ORVELLA_SALON_SHOT="$name" timeout 200 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --salon-gallery --frames 1000 \
+          --data-dir "$out/salon-$name-data" --input "$out/salon-$name.txt" > "$out/salon-$name.log" 2>&1 \
+          && grep -q "SalonGallery: $expect" "$out/salon-$name.log" && python3 .ci/check_png.py "$out/salon-$name.png"; then
+        pass "salon $name screenshot"
+      else
+        fail "salon $name screenshot"; tail -20 "$out/salon-$name.log"
+      fi
+    done
   else
     echo "skipped: window smoke tests (no xvfb-run; .ci/run installs it)"
   fi

@@ -29,6 +29,9 @@ public sealed class DesktopOptions
     /// <summary>Play a conversation on the dialogue front-ends instead of the game.</summary>
     public bool DialogueGallery { get; private set; }
 
+    /// <summary>Run the game with the salon gallery's shot set up (night near a level's end, or a decoration preview).</summary>
+    public bool SalonGallery { get; private set; }
+
     /// <summary>The row id of the notification the game was started from (`--opened-from-notification=ID`), or null.</summary>
     public string? OpenedFromNotification { get; private set; }
 
@@ -58,6 +61,7 @@ public sealed class DesktopOptions
                 case Orvella.UI.HudGallery.Flag: o.HudGallery = true; break;
                 case Orvella.UI.UpgradeGallery.Flag: o.UpgradeGallery = true; break;
                 case Orvella.UI.DialogueGallery.Flag: o.DialogueGallery = true; break;
+                case Orvella.UI.SalonGallery.Flag: o.SalonGallery = true; break;
                 case var n when n.StartsWith(SocialIdPrefix, StringComparison.Ordinal):
                     o.SocialId = n[SocialIdPrefix.Length..];
                     break;
@@ -78,5 +82,5 @@ public sealed class DesktopOptions
     /// <summary>The usage text printed on a bad command line.</summary>
     public const string Usage = EngineOptions.Usage + " [--dump-save] [--check-data] [--gallery [--open-dropdown]] [" +
         Orvella.UI.WindowsGallery.Flag + "] [" + Orvella.UI.HudGallery.Flag + "] [" + Orvella.UI.DialogueGallery.Flag + "] [" + Orvella.UI.UpgradeGallery.Flag + "] [" +
-        OpenedFromNotificationPrefix + "ID] [" + SocialIdPrefix + "ID]";
+        Orvella.UI.SalonGallery.Flag + "] [" + OpenedFromNotificationPrefix + "ID] [" + SocialIdPrefix + "ID]";
 }

@@ -53,7 +53,9 @@ public static class Program
             if (!CanStart()) return 1;
             using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.Start(options.SettingsFile);
             if (options.Headless) return RunHeadless(options);
-            return new WindowHost(options).Run(desktop.WindowsGallery ? Orvella.UI.WindowsGallery.Boot : GameApp.Boot);
+            return new WindowHost(options).Run(desktop.WindowsGallery ? Orvella.UI.WindowsGallery.Boot
+                : desktop.SalonGallery ? Orvella.UI.SalonGallery.Boot
+                : GameApp.Boot);
         }
         catch (FormatException e)
         {

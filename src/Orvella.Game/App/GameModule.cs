@@ -6,7 +6,7 @@ namespace Orvella.Game;
 
 /// <summary>
 /// Gives the engine the game's identity before any game code runs, in every host and test alike: the spa colours
-/// that content files name, and the application identifier.
+/// that content files name, the application identifier, and the game's state behaviours.
 /// </summary>
 internal static class GameModule
 {
@@ -18,5 +18,6 @@ internal static class GameModule
     {
         SpaPalette.Install();
         Application.Identifier = GameApp.Identifier;
+        SalonStateBehaviours.Register();
     }
 }

@@ -24,7 +24,7 @@ public sealed class DecorationModeTests : WindowTestBase, IDisposable
         foreach (var spot in new[] { Reception, "LotusLane_Lounge", Garden })
         {
             var point = new GameObject("Spot " + spot);
-            point.AddComponent<DecorationSpot>().spotId = spot;
+            point.AddComponent<DecorationSpot>().id = spot;
         }
         Host.Step();
         DecorationSpotView.ZenPointsLaunched += OnLaunched;

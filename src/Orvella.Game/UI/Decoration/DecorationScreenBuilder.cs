@@ -27,18 +27,19 @@ public static class DecorationScreenBuilder
         blocker.RectTransform.AnchorMin = Vector2.Zero;
         blocker.RectTransform.AnchorMax = Vector2.One;
 
-        var back = UIBuilder.Button("Back", root.Transform, DecorationLook.Term("Common/Back"), new Vector2(160, 64), new Vector2(0, 1), new Vector2(100, -130));
+        var back = Widgets.Button("Back", root.Transform, DecorationLook.Term("Common/Back"), ButtonStyle.Cream, new Vector2(170, 68), new Vector2(0, 1), new Vector2(105, -130));
         var panelHolder = UIBuilder.Rect("ItemPanel", root.Transform, Vector2.Zero);
         panelHolder.AnchorMin = Vector2.Zero;
         panelHolder.AnchorMax = Vector2.One;
         var panelObject = panelHolder.GameObject;
         var panel = panelObject.AddComponent<DecorationItemPanel>();
-        var panelRect = UIBuilder.Image("Panel", panelObject.Transform, null, new Vector2(DecorationItemPanel.PanelWidthDefault, 420), new Vector2(0.5f, 0), new Vector2(0, 150));
-        panelRect.Color = DecorationLook.Panel;
+        var panelRect = Widgets.Panel("Panel", panelObject.Transform, new Vector2(DecorationItemPanel.PanelWidthDefault, 420), new Vector2(0.5f, 0), new Vector2(0, 150));
         // The panel's widths are those of a 1920-wide screen; the canvas is 1280 wide.
         panelRect.Transform.LocalScale = new Vector3(PanelScale, PanelScale, 1);
         panel.panel = panelRect.RectTransform;
         panel.header = UIBuilder.Label("Header", panelRect.Transform, "", 40, new Vector2(900, 56), new Vector2(0.5f, 1), new Vector2(0, -36));
+        panel.header.Bold = true;
+        panel.header.Color = SpaPalette.Ink;
         var list = UIBuilder.Rect("Items", panelRect.Transform, new Vector2(-360, 310), new Vector2(0.5f, 0.5f), new Vector2(-170, -30));
         list.AnchorMin = new Vector2(0, 0.5f);
         list.AnchorMax = new Vector2(1, 0.5f);
@@ -89,13 +90,20 @@ public static class DecorationScreenBuilder
     {
         var go = UIBuilder.Rect("ApplyBtn", parent, new Vector2(300, 110), new Vector2(1, 0.5f), new Vector2(-180, -30)).GameObject;
         go.SetActive(false);
-        foreach (var (name, type, caption) in new[]
+        foreach (var (name, type, caption, style) in new[]
                  {
-                     ("Buy", typeof(BuyButtonType), "Buy"), ("Ads", typeof(AdButtonType), "Watch"),
-                     ("Free", typeof(FreeButtonType), "Free"), ("Apply", typeof(ApplyButtonType), "Apply"),
+                     ("Buy", typeof(BuyButtonType), "Buy", ButtonStyle.Gold), ("Ads", typeof(AdButtonType), "Watch", ButtonStyle.Lavender),
+                     ("Free", typeof(FreeButtonType), "Free", ButtonStyle.Mint), ("Apply", typeof(ApplyButtonType), "Apply", ButtonStyle.Mint),
                  })
         {
-            var face = UIBuilder.Button(name, go.Transform, DecorationLook.Term("Decoration/" + caption), new Vector2(300, 110), captionSize: 34);
+            var face = Widgets.Button(name, go.Transform, DecorationLook.Term("Decoration/" + caption), style, new Vector2(300, 110));
+            // The faces are built under the inactive holder, where the widget's own caption styling does not reach.
+            if (face.GetComponentInChildren<Label>(includeInactive: true) is { } label)
+            {
+                label.FontSize = 46;
+                label.Bold = true;
+                label.Color = UITheme.ButtonTextColor(style);
+            }
             face.GameObject.AddComponent(type);
         }
         var button = go.AddComponent<UniversalButton>();
@@ -105,7 +113,7 @@ public static class DecorationScreenBuilder
 
     private static DecorationItem BuildItem(Transform parent)
     {
-        var back = UIBuilder.Image("DecorItem", parent, null, ItemSize);
+        var back = UIBuilder.Image("DecorItem", parent, UITheme.UISprite("card"), ItemSize);
         var item = back.GameObject.AddComponent<DecorationItem>();
         item.back = back;
         item.icon = UIBuilder.Image("Icon", back.Transform, null, new Vector2(160, 160), new Vector2(0.5f, 1), new Vector2(0, -100));
@@ -122,13 +130,25 @@ public static class DecorationScreenBuilder
 
     private static DecorationSpotView BuildPin(Transform parent)
     {
-        var face = UIBuilder.Image("Pin", parent, null, new Vector2(96, 96));
+        // A round pin with a star; the zen points it still earns in a pill below, the level that opens it above.
+        var face = UIBuilder.Image("Pin", parent, UITheme.UISprite("circle"), new Vector2(84, 84));
         var view = face.GameObject.AddComponent<DecorationSpotView>();
         view.face = face;
-        view.zenPointsIcon = UIBuilder.Rect("Zen", face.Transform, new Vector2(120, 40), new Vector2(0.5f, 0), new Vector2(0, -26)).GameObject;
-        view.zenPointsAmount = UIBuilder.Label("ZenPoints", view.zenPointsIcon.Transform, "", 28, new Vector2(120, 40));
-        view.needZenLevel = UIBuilder.Label("NeedLevel", face.Transform, "", 22, new Vector2(160, 40), new Vector2(0.5f, 1), new Vector2(0, 22));
-        UIBuilder.FillLabel(face.Transform, DecorationLook.Term("Decoration/Spot"), 26);
+        var ring = Widgets.Image("Ring", face.Transform, UITheme.UISprite("ring"), new Vector2(92, 92));
+        ring.Color = SpaPalette.WarmWhite;
+        ring.RaycastTarget = false;
+        Widgets.Icon("Star", face.Transform, "star", 50);
+        var zen = Widgets.Panel("Zen", face.Transform, new Vector2(92, 38), new Vector2(0.5f, 0), new Vector2(0, -22));
+        zen.RaycastTarget = false;
+        view.zenPointsIcon = zen.GameObject;
+        view.zenPointsAmount = Widgets.FillLabel(zen.Transform, "", 24);
+        view.zenPointsAmount.Bold = true;
+        view.zenPointsAmount.Color = SpaPalette.LavenderDark;
+        var need = Widgets.Panel("NeedLevelPill", face.Transform, new Vector2(150, 34), new Vector2(0.5f, 1), new Vector2(0, 26));
+        need.RaycastTarget = false;
+        view.needZenLevelPanel = need.GameObject;
+        view.needZenLevel = Widgets.FillLabel(need.Transform, "", 20);
+        view.needZenLevel.Color = SpaPalette.InkSoft;
         face.GameObject.AddComponent<Button>().OnClick.AddListener(view.OnClick);
         return view;
     }

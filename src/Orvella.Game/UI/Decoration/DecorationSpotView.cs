@@ -14,6 +14,9 @@ public class DecorationSpotView : Behaviour
     public GameObject? zenPointsIcon;
     public Label? zenPointsAmount;
     public Label? needZenLevel;
+
+    /// <summary>The backing of <see cref="needZenLevel"/>, shown with it; optional.</summary>
+    public GameObject? needZenLevelPanel;
     public Image? face;
     public GameObject[] views = [];
 
@@ -120,7 +123,10 @@ public class DecorationSpotView : Behaviour
             };
         }
         needZenLevel?.GameObject.SetActive(state == State.Locked);
+        needZenLevelPanel?.SetActive(state == State.Locked);
         zenPointsAmount?.GameObject.SetActive(state != State.Locked && _spotState?.earned == false);
+        // A locked pin shows the level that opens it, not an empty points badge.
+        if (state == State.Locked) zenPointsIcon?.SetActive(false);
     }
 
     private void OnDecorationBought(DecorationBought e)
