@@ -208,6 +208,19 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
         fail "salon $name screenshot"; tail -20 "$out/salon-$name.log"
       fi
     done
+    # A salon character tapped in the menu answers in a speech bubble.
+    cc="$out/character-comment"
+    rm -rf "$cc"; mkdir -p "$cc/data"
+    echo '{"GameServer": {"Mode": "off"}}' > "$cc/settings.json"
+    echo '<root version="17"><progress region="0" location="0" level="3"><region name="Serenity"><location name="LotusLane" level="3"/></region></progress></root>' > "$cc/data/save.xml"
+    printf 'tap @AgreementWindow.okButton\nwait 4\ntap @ClickableCommentator\nwait 0.6\nscreenshot %s\n' "$out/character-comment.png" > "$cc/input.txt"
+    if timeout 200 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 700 --data-dir "$cc/data" --settings "$cc/settings.json" \
+        --input "$cc/input.txt" > "$cc/log.txt" 2>&1 \
+        && python3 .ci/check_png.py "$out/character-comment.png"; then
+      pass "character comment screenshot"
+    else
+      fail "character comment screenshot"; tail -20 "$cc/log.txt"
+    fi
   else
     echo "skipped: window smoke tests (no xvfb-run; .ci/run installs it)"
   fi

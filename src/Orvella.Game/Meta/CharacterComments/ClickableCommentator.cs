@@ -14,7 +14,7 @@ public class ClickableCommentator : Behaviour, IPointerClickHandler
     public Character? character;
 
     /// <summary>The component that receives the taps (a collider); switched off during a level.</summary>
-    public Behaviour? clickRaycastReceiver;
+    public Collider2D? clickRaycastReceiver;
 
     private bool receiving = true;
 
