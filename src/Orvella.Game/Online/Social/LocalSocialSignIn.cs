@@ -11,11 +11,11 @@ namespace Orvella.State;
 /// </summary>
 public sealed class LocalSocialSignIn : ISocialSignIn
 {
-    private readonly Func<string> key;
+    private readonly Lazy<string> key;
     private string userId = "";
 
-    /// <param name="key">Gives the shared key (read when first needed).</param>
-    public LocalSocialSignIn(Func<string> key) => this.key = key;
+    /// <param name="key">Gives the shared key; read once, when first needed.</param>
+    public LocalSocialSignIn(Func<string> key) => this.key = new Lazy<string>(key);
 
     /// <summary>The account id a sign-in takes without asking; none asks <see cref="Chooser"/>.</summary>
     public string? PresetId { get; set; }
@@ -66,5 +66,5 @@ public sealed class LocalSocialSignIn : ISocialSignIn
 
     /// <summary>The access token of an account id under the shared key, as lower-case hex.</summary>
     public string TokenFor(string socialId) =>
-        Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key()), Encoding.UTF8.GetBytes(socialId)));
+        Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key.Value), Encoding.UTF8.GetBytes(socialId)));
 }
