@@ -32,7 +32,34 @@ public sealed class Offer : IOffer
 
     public string Id => productId;
 
-    public Template? ViewTemplate => null;
+    /// <summary>The offer window's content.</summary>
+    public Template? view;
+
+    /// <summary>The menu button's content.</summary>
+    public Template? widView;
+
+    /// <summary>The small icon of the menu button.</summary>
+    public Sprite? widgetSprite;
+
+    /// <summary>How long the offer stays on once started, hours.</summary>
+    public float existingTime;
+
+    /// <summary>Localisation keys replacing the default title and description.</summary>
+    public string titleLoc = "", descriptionLoc = "";
+
+    public Template? ViewTemplate => view;
+
+    public Template? WidgetTemplate => widView;
+
+    public TimeSpan RemainingTime => TimeSpan.FromHours(existingTime);
+
+    public Sprite? WidgetSprite => widgetSprite;
+
+    public int SaleValue => saleValue;
+
+    public string OverrideTitleLoc => titleLoc;
+
+    public string OverrideDescriptionLoc => descriptionLoc;
 
     /// <summary>The server's payment option of the product: the one given, else the payment list's.</summary>
     public PaymentOptionData? PaymentOption

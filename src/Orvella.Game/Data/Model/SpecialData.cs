@@ -33,8 +33,10 @@ public sealed class SpecialData : BaseData, IOffer
     /// <summary>The `paymentId`, which names the offer.</summary>
     public string Id => paymentId ?? "";
 
-    /// <summary>A special has no offer window of its own until the offer cards exist.</summary>
-    public Template? ViewTemplate => null;
+    /// <summary>The offer card the special is shown with.</summary>
+    public Template? ViewTemplate => ViewPrefab;
+
+    public Template? WidgetTemplate => WidgetPrefab;
 
     public bool IsAvailable => PaymentOption?.Product != null && !string.IsNullOrEmpty(paymentId) && drop != null;
 

@@ -18,6 +18,16 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
         public string Id => "spring_special";
 
         public Template? ViewTemplate { get; init; }
+        public bool IsAvailable => true;
+        public Template? WidgetTemplate => null;
+        public TimeSpan RemainingTime => TimeSpan.FromHours(1);
+        public Sprite? Sprite => null;
+        public Sprite? WidgetSprite => null;
+        public int SaleValue => 0;
+        public string OverrideTitleLoc => "";
+        public string OverrideDescriptionLoc => "";
+        public PaymentOptionData? PaymentOption => null;
+        public bool HasSticker(OfferSticker sticker) => false;
     }
 
     /// <summary>Runs a requirable generator's activity once; true when it opened a window of that type.</summary>
