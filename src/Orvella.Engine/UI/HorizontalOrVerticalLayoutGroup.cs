@@ -3,7 +3,7 @@ namespace Orvella.Engine;
 /// <summary>
 /// Lays children out in a row or a column with spacing. With child control the group sets their sizes from
 /// their layout sizes (min to preferred as space allows, leftover by flexible share); with force expand every
-/// child takes a share of leftover space.
+/// child takes a share of leftover space. Children whose minimum does not fit keep it and overflow the group.
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
@@ -84,7 +84,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             foreach (var child in RectChildren)
             {
                 GetChildSizes(child, axis, control, expand, out var min, out var preferred, out var flexible);
-                var required = Math.Clamp(inner, min, flexible > 0 ? size : preferred);
+                // A child bigger than the group keeps its minimum and overflows, as a clamp whose bounds cross would throw.
+                var required = MathF.Max(min, MathF.Min(inner, flexible > 0 ? size : preferred));
                 var start = GetStartOffset(axis, required);
                 if (control) SetChildAlongAxis(child, axis, start, required);
                 else

@@ -178,6 +178,27 @@ public class CharacterAnimationTests : IDisposable
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("S"));
     }
 
+    [Theory]
+    [InlineData("Animations/Controllers/LotusLane/Guest", "StandUp")]
+    [InlineData("Animations/Controllers/LotusLane/Guest", "Happy")]
+    [InlineData("Animations/Controllers/AmberDunes/Guest", "StandUp")]
+    [InlineData("Animations/Controllers/guest", "StandUp")]
+    [InlineData("Animations/Controllers/guest", "Happy")]
+    public void AGuestWhoseEmotesAreHeldBackStillGoesOnAndKeepsNoStaleTrigger(string controller, string emote)
+    {
+        var character = CharacterFixture.Make("guest");
+        var animator = RigFixture.Animate(character.GameObject, RigFixture.OneState(""), RigFixture.Data());
+        animator.RuntimeController = AnimatorController.Load(controller);
+        character.OverrideAnimator(animator);
+        animator.SetBool("SuppressEmote", true);
+        character.SetLogicBehavior(CharacterFixture.Tree("emote", "{\"root\": {\"type\": \"PlayEmote\", \"emote\": \"" + emote + "\"}}"));
+        host.FrameDelta = 0.05f;
+        // Clips missing from the fixture rig end a played emote after a second; a refused one ends at once.
+        host.RunSeconds(1.5f);
+        Assert.Equal(TaskStatus.Success, character.GetBehaviorStatus(Character.BehaviorType.Logic));
+        if (animator.HasParameter(emote)) Assert.False(animator.GetBool(emote));
+    }
+
     [Fact]
     public void AChildEnablerSwitchesItsChildForTheStateAndWarnsOnceAboutAMissingOne()
     {

@@ -34,14 +34,17 @@ public sealed class PaymentOptionData : BaseData
         UpdateRewardContent();
     }
 
-    /// <summary>The member of <see cref="PaymentType"/> named by `type` with its exact letter case, else None.</summary>
+    /// <summary>
+    /// The member of <see cref="PaymentType"/> named by `type` in any letter case (the server's seed writes "bank"),
+    /// else None; a number names no member.
+    /// </summary>
     public void ParseType()
     {
         Type = PaymentType.None;
         if (string.IsNullOrEmpty(type)) return;
         foreach (var value in Enum.GetValues<PaymentType>())
         {
-            if (!string.Equals(value.ToString(), type, StringComparison.Ordinal)) continue;
+            if (!string.Equals(value.ToString(), type, StringComparison.OrdinalIgnoreCase)) continue;
             Type = value;
             return;
         }

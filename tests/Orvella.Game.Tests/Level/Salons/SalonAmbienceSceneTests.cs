@@ -12,6 +12,7 @@ public sealed class SalonAmbienceSceneTests : IDisposable
     [Theory]
     [InlineData("LotusLane")]
     [InlineData("AmberDunes")]
+    [InlineData("JadeSprings")]
     public void EverySpotAndDecorationOfTheSalonHasItsSceneSideAndTheAmbienceIsThere(string salon)
     {
         var configuration = ContentCheck.LoadConfiguration(new List<string>())!;

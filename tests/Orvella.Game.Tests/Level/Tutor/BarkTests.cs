@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvella.Engine;
+using Orvella.Game.Tests.Simulation;
 using Orvella.State;
 using Orvella.UI;
 
@@ -92,5 +93,22 @@ public sealed class BarkTests : TutorTestBase
         }
         Assert.Equal(TaskStatus.Success, tree.Status);
         Assert.False(PauseController.Instance.IsPaused);
+    }
+
+    [Fact]
+    public void ACommentsSpeakerSortsAboveTheFacadeWhileItsBubbleShowsAndGoesBackAfter()
+    {
+        // Comments are told in the menu, where the salon is seen from outside.
+        Level.IsPlaying = false;
+        var speaker = CharacterFixture.Make("bellboy");
+        var bubble = new BarkCommentBubbles().Show(speaker, "Bark/comment", "Hello", Time.GameTime + 0.5f)!;
+        StepFrames(2);
+        var group = speaker.GetComponent<SortingGroup>();
+        Assert.True(bubble.IsShowing);
+        Assert.Equal((SpeakerInFront.FrontLayer, SpeakerInFront.FrontOrder), (group?.SortingLayerName, group?.SortingOrder));
+
+        StepFrames(90);
+        Assert.False(bubble.IsShowing);
+        Assert.Null(speaker.GetComponent<SortingGroup>());
     }
 }

@@ -52,8 +52,9 @@ public class CatalogueFetchTests : NetworkTestBase
         ShopX3Controller.Instance!.Multiplier = 3;
         Assert.Equal(300, bank.RewardContent.Crystals);
         var lower = Confs.PaymentOptions.PaymentIdIndex.FindUnique("p.lower")!;
-        Assert.Equal(Orvella.Game.PaymentType.None, lower.Type);
-        Assert.Equal(100, lower.RewardContent!.Crystals);
+        // The server's own seed spells types in lower case: still a bank product, paid like one.
+        Assert.Equal(Orvella.Game.PaymentType.Bank, lower.Type);
+        Assert.Equal(300, lower.RewardContent!.Crystals);
 
         // A special with its own drop decides what its payment option gives; one without keeps the option's.
         var spring = Confs.Specials.IdIndex.FindUnique(7)!;

@@ -5,6 +5,8 @@ namespace Orvella.Game;
 /// <summary>
 /// Plays an emote and waits until the emote's state is left ("emote-end" with that emote), so that the tree goes on
 /// when the picture has finished; an instant emote succeeds at once, and an aborted one is ended ("EmoteEnd").
+/// An emote the animator refuses (its trigger still pending a frame later, as when "SuppressEmote" holds emotes back,
+/// or no such trigger at all) can never end, so the task takes it as played rather than hold the character forever.
 /// </summary>
 public class PlayEmote : ActionTask
 {
@@ -28,6 +30,7 @@ public class PlayEmote : ActionTask
 
     private readonly Action<object?> onEmoteEnd;
     private BehaviorTreeInstance? registeredOn;
+    private int triggerFrame;
 
     /// <summary>A task listening for the end of its emote.</summary>
     public PlayEmote() => onEmoteEnd = arg => complete = arg is Character.Emote e && e == emote;
@@ -51,8 +54,22 @@ public class PlayEmote : ActionTask
             animator?.SetFloat(BaseWalker.SpeedParameter, 0f);
             animator?.SetTrigger(emote.ToString());
             triggerSet = true;
+            triggerFrame = Time.FrameCount;
+        }
+        else if (!complete && Time.FrameCount > triggerFrame && Refused())
+        {
+            // A pending trigger would fire whenever the animator next allows it, long after the tree moved on.
+            if (animator != null && animator.HasParameter(emote.ToString())) animator.ResetTrigger(emote.ToString());
+            complete = true;
         }
         return complete ? TaskStatus.Success : TaskStatus.Running;
+    }
+
+    /// <summary>The animator has had its step since the trigger and did not take it (or cannot: no animator, no trigger).</summary>
+    private bool Refused()
+    {
+        var name = emote.ToString();
+        return animator == null || !animator.HasParameter(name) || animator.GetBool(name);
     }
 
     /// <summary>Ends an unfinished emote; stops listening.</summary>
