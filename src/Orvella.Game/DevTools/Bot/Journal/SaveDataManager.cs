@@ -46,6 +46,9 @@ public sealed class SaveDataManager
     /// <summary>The record's file.</summary>
     public string SaveDataPath => saveDataPath;
 
+    /// <summary>The hash of this journal's column names.</summary>
+    public int Hash => firstRowHash;
+
     /// <summary>A record was read and was made for these columns.</summary>
     public bool IsFirstRowMatching => IsDataLoaded && hasRecord && Data.FirstRowHash == firstRowHash;
 
