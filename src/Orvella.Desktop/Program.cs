@@ -28,7 +28,7 @@ public static class Program
         if (!string.IsNullOrWhiteSpace(desktop.SocialId)) Orvella.State.SocialSignIn.PresetId = desktop.SocialId;
         try
         {
-            var windowed = !desktop.Reports && !options.Headless;
+            var windowed = !desktop.Reports && !options.Headless && desktop.ExportLevels == null;
             var galleries = desktop.Gallery || desktop.WindowsGallery || desktop.HudGallery || desktop.DialogueGallery || desktop.UpgradeGallery;
             HostSetup.Apply(options, desktop.Reports, windowed ? (galleries ? static () => { } : GameApp.Prepare) : null);
             if (desktop.CheckData) return CheckData();
