@@ -79,13 +79,19 @@ public sealed class LevelExportTests : ProgressTestBase, IDisposable
         Assert.Equal(new[] { "Num,Name", "1,\"Spa, Inc\"" }, File.ReadAllLines(written, Encoding.UTF8));
     }
 
-    [Fact]
-    public void TheStartPathExportsEverySalonOfTheFirstRegionOnlyAndQuits()
+    [Theory]
+    [InlineData(false, new[] { "AmberDunes.csv", "JadeSprings.csv", "LotusLane.csv" })]
+    [InlineData(true, new[] { "AmberDunes.csv", "LotusLane.csv" })]
+    public void TheStartPathExportsEverySalonOfTheFirstRegionOnlyGoesOnPastABrokenOneAndQuits(bool jadeWithoutController, string[] files)
     {
         UseConfiguration(secondRegion: true, everything: true);
         // The second region's salon can load too, so only the export's choice of region keeps it out.
-        File.WriteAllText(Path.Combine(Resources.Root, "Scenes", "CoralBay.json"),
-            "[{\"name\": \"CoralBay\", \"components\": [{\"type\": \"SceneVariantSelector\", \"scene\": \"Salons/LotusLane\"}]}]");
+        Scene("CoralBay", "Salons/LotusLane");
+        if (jadeWithoutController)
+        {
+            Scene("JadeSprings", "Salons/Bare");
+            File.WriteAllText(Path.Combine(Resources.Root, "Scenes", "Salons", "Bare.json"), "[{\"name\": \"Nothing\"}]");
+        }
         Templates.InstallSceneFiles();
         ReverseParserStarter.OutputFolder = output;
         var go = new GameObject(ReverseParserStarter.SceneName);
@@ -95,12 +101,17 @@ public sealed class LevelExportTests : ProgressTestBase, IDisposable
 
         Assert.True(World.Current.QuitRequested);
         Assert.Equal("CoralBay", ConfsController.Instance!.GetRegions()[1].Locations[0].LocationData!.Name);
-        Assert.Equal(new[] { "AmberDunes.csv", "JadeSprings.csv", "LotusLane.csv" }, Directory.GetFiles(output).Select(Path.GetFileName).Order());
+        Assert.Equal(files, Directory.GetFiles(output).Select(Path.GetFileName).Order());
         var rows = File.ReadAllLines(Path.Combine(output, "LotusLane.csv"));
         Assert.Equal(16, rows.Length);
         Assert.StartsWith("1,LotusLane_Level01,False,", rows[1]);
         Assert.Contains(LogLines, l => l.Text == "[ReverseParserStarter::ProcessForLocation \"AmberDunes\" complete]");
+        Assert.Equal(jadeWithoutController, LogLines.Any(l => l.Level >= LogLevel.Error && l.Text == "Level JadeSprings scene Salons/Bare has no LevelController!"));
     }
+
+    private static void Scene(string salon, string scene) =>
+        File.WriteAllText(Path.Combine(Resources.Root, "Scenes", salon + ".json"),
+            "[{\"name\": \"" + salon + "\", \"components\": [{\"type\": \"SceneVariantSelector\", \"scene\": \"" + scene + "\"}]}]");
 
     public new void Dispose()
     {
