@@ -105,9 +105,14 @@ public sealed class BotEventHandler : IDisposable
             }
             return;
         }
-        var sheets = Saver as GoogleSpreadsheetEventsSaver ?? makeSpreadsheetSaver();
-        Install(sheets);
-        if (!sheets.IsAuthorized) sheets.Authorize(dataFolder);
+        var sheets = Saver as GoogleSpreadsheetEventsSaver;
+        if (sheets == null)
+        {
+            var made = makeSpreadsheetSaver();
+            if (Install(made)) sheets = made;
+        }
+        // Only the installed saver signs in: a spreadsheet saver that lost to an earlier saver never writes.
+        if (sheets is { IsAuthorized: false }) sheets.Authorize(dataFolder);
         lock (listLock) isStopped = false;
     }
 

@@ -26,6 +26,7 @@ public sealed class GoogleSpreadsheetEventsSaver : EventsSaver, IDisposable
     private ISpreadsheetClient? driveService;
     private SaveDataManager? saveDataManager;
     private bool isAuthorized;
+    private bool isAuthorizing;
 
     /// <summary>A saver with the settings' client secrets, the browser sign-in and the service client.</summary>
     public GoogleSpreadsheetEventsSaver()
@@ -64,10 +65,16 @@ public sealed class GoogleSpreadsheetEventsSaver : EventsSaver, IDisposable
     public Task Authorize(string saveDataPath)
     {
         ArgumentException.ThrowIfNullOrEmpty(saveDataPath, "GoogleSpreadsheetEventsSaver.Authorize");
-        if (IsAuthorized) return Task.CompletedTask;
+        lock (authorizationLock)
+        {
+            // One sign-in at a time: a journal switched on twice must not open a second browser flow.
+            if (isAuthorized || isAuthorizing) return Task.CompletedTask;
+            isAuthorizing = true;
+        }
         saveDataManager = new SaveDataManager(saveDataPath);
         if (string.IsNullOrEmpty(clientSecretsFile))
         {
+            EndAuthorizing();
             Log.Error("GoogleSpreadsheetEventsSaver: No creds; the bot journal stays stopped");
             return Task.CompletedTask;
         }
@@ -79,6 +86,7 @@ public sealed class GoogleSpreadsheetEventsSaver : EventsSaver, IDisposable
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            EndAuthorizing();
             Log.Error("GoogleSpreadsheetEventsSaver: the sign-in could not start: {0}", e.Message);
         }
         return Task.CompletedTask;
@@ -119,10 +127,16 @@ public sealed class GoogleSpreadsheetEventsSaver : EventsSaver, IDisposable
         lock (authorizationLock) (sheetsService as IDisposable)?.Dispose();
     }
 
+    private void EndAuthorizing()
+    {
+        lock (authorizationLock) isAuthorizing = false;
+    }
+
     private void Complete(Task<OAuthCredential> done)
     {
         if (!done.IsCompletedSuccessfully)
         {
+            EndAuthorizing();
             Log.Error("GoogleSpreadsheetEventsSaver: the sign-in failed: {0}", done.Exception?.GetBaseException().Message ?? "cancelled");
             return;
         }
@@ -134,10 +148,12 @@ public sealed class GoogleSpreadsheetEventsSaver : EventsSaver, IDisposable
                 sheetsService = client;
                 driveService = client;
                 isAuthorized = true;
+                isAuthorizing = false;
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            EndAuthorizing();
             Log.Error("GoogleSpreadsheetEventsSaver: the spreadsheet client could not be made: {0}", e.Message);
         }
     }

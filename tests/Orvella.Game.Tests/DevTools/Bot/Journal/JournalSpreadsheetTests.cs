@@ -139,6 +139,7 @@ public sealed class JournalSpreadsheetTests : IDisposable
             var saver = Saver();
             var journal = new BotEventHandler(2, Application.PersistentDataPath, () => saver);
             journal.Start();
+            journal.Start();
             Assert.Same(saver, journal.Saver);
             Assert.True(journal.IsStopped);
             foreach (var e in Events(2)) journal.Handle(e);
