@@ -28,6 +28,14 @@ exe=src/Orvella.Desktop/bin/Release/net10.0/Orvella.Desktop
 if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
   if dotnet "$exe.dll" --check-data > "$out/check-data.log" 2>&1; then pass "content check"; else fail "content check (see $out/check-data.log)"; cat "$out/check-data.log" | tail -20; fi
   if dotnet "$exe.dll" --headless --frames 300 --data-dir "$out/headless-data" > "$out/headless.log" 2>&1; then pass "headless run"; else fail "headless run"; tail -20 "$out/headless.log"; fi
+  # The level export writes one CSV per salon of the first region and exits.
+  rm -rf "$out/export"
+  if dotnet "$exe.dll" --data-dir "$out/export-data" --export-levels "$out/export" > "$out/export.log" 2>&1 \
+      && [ -s "$out/export/LotusLane.csv" ] && [ -s "$out/export/JadeSprings.csv" ] && [ -s "$out/export/AmberDunes.csv" ]; then
+    pass "level export"
+  else
+    fail "level export"; tail -20 "$out/export.log"
+  fi
   if command -v xvfb-run >/dev/null 2>&1; then
     rm -rf "$out/window-data"
     # The first run walks the boot road as a player: accept the agreement, load, and arrive in the salon.
@@ -194,6 +202,18 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
       pass "remote-config panel screenshot"
     else
       fail "remote-config panel screenshot"; tail -20 "$rc/log.txt"
+    fi
+    # The debug screen's views panel on a developer device: the level selector and the camera's zoom and drag fields.
+    sel="$out/level-selector"
+    rm -rf "$sel"; mkdir -p "$sel/data"
+    echo '{"Developer": {"Enabled": true}, "GameServer": {"Mode": "off"}}' > "$sel/settings.json"
+    echo '<root version="17"><progress region="0" location="0" level="3"><region name="Serenity"><location name="LotusLane" level="3"/></region></progress></root>' > "$sel/data/save.xml"
+    if timeout 200 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 800 --data-dir "$sel/data" --settings "$sel/settings.json" \
+        --input .ci/level-selector-input.txt --screenshot "$out/level-selector.png" > "$sel/log.txt" 2>&1 \
+        && python3 .ci/check_png.py "$out/level-selector.png"; then
+      pass "level selector panel screenshot"
+    else
+      fail "level selector panel screenshot"; tail -20 "$sel/log.txt"
     fi
     # A salon near the end of a level at night, and the same salon in decoration mode with a decoration previewed.
     for shot in "night 6 the level clock is at" "decoration 7 previewing"; do

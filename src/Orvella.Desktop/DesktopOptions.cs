@@ -32,6 +32,9 @@ public sealed class DesktopOptions
     /// <summary>Run the game with the salon gallery's shot set up (night near a level's end, or a decoration preview).</summary>
     public bool SalonGallery { get; private set; }
 
+    /// <summary>Export the level parameters of the first region's salons to CSV files in this folder and exit (`--export-levels [DIR]`), or null.</summary>
+    public string? ExportLevels { get; private set; }
+
     /// <summary>The row id of the notification the game was started from (`--opened-from-notification=ID`), or null.</summary>
     public string? OpenedFromNotification { get; private set; }
 
@@ -49,10 +52,15 @@ public sealed class DesktopOptions
     {
         var o = new DesktopOptions();
         var rest = new List<string>();
-        foreach (var a in args)
+        for (var i = 0; i < args.Count; i++)
         {
+            var a = args[i];
             switch (a)
             {
+                case ExportLevelsFlag:
+                    // The folder is optional: a following option is not taken for it.
+                    o.ExportLevels = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : DefaultExportFolder;
+                    break;
                 case "--dump-save": o.DumpSave = true; break;
                 case "--check-data": o.CheckData = true; break;
                 case "--gallery": o.Gallery = true; break;
@@ -75,6 +83,10 @@ public sealed class DesktopOptions
         return o;
     }
 
+    private const string ExportLevelsFlag = "--export-levels";
+
+    private static readonly string DefaultExportFolder = Path.Combine(".", global::Utils.ReverseParser.Parsers.LevelsReverseParser.FolderName);
+
     private const string OpenedFromNotificationPrefix = "--opened-from-notification=";
 
     private const string SocialIdPrefix = "--social-id=";
@@ -82,5 +94,5 @@ public sealed class DesktopOptions
     /// <summary>The usage text printed on a bad command line.</summary>
     public const string Usage = EngineOptions.Usage + " [--dump-save] [--check-data] [--gallery [--open-dropdown]] [" +
         Orvella.UI.WindowsGallery.Flag + "] [" + Orvella.UI.HudGallery.Flag + "] [" + Orvella.UI.DialogueGallery.Flag + "] [" + Orvella.UI.UpgradeGallery.Flag + "] [" +
-        Orvella.UI.SalonGallery.Flag + "] [" + OpenedFromNotificationPrefix + "ID] [" + SocialIdPrefix + "ID]";
+        Orvella.UI.SalonGallery.Flag + "] [" + ExportLevelsFlag + " [DIR]] [" + OpenedFromNotificationPrefix + "ID] [" + SocialIdPrefix + "ID]";
 }

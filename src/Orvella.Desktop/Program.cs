@@ -28,7 +28,7 @@ public static class Program
         if (!string.IsNullOrWhiteSpace(desktop.SocialId)) Orvella.State.SocialSignIn.PresetId = desktop.SocialId;
         try
         {
-            var windowed = !desktop.Reports && !options.Headless;
+            var windowed = !desktop.Reports && !options.Headless && desktop.ExportLevels == null;
             var galleries = desktop.Gallery || desktop.WindowsGallery || desktop.HudGallery || desktop.DialogueGallery || desktop.UpgradeGallery;
             HostSetup.Apply(options, desktop.Reports, windowed ? (galleries ? static () => { } : GameApp.Prepare) : null);
             if (desktop.CheckData) return CheckData();
@@ -51,6 +51,7 @@ public static class Program
                 return new WindowHost(options).Run(Orvella.UI.DialogueGallery.Boot);
             }
             if (!CanStart()) return 1;
+            if (desktop.ExportLevels is { } exportFolder) return ExportLevels(options, exportFolder);
             using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.Start(options.SettingsFile);
             if (options.Headless) return RunHeadless(options);
             return new WindowHost(options).Run(desktop.WindowsGallery ? Orvella.UI.WindowsGallery.Boot
@@ -108,6 +109,22 @@ public static class Program
         var errors = GameApp.SettingsAssetErrors(true);
         foreach (var error in errors) Log.Error("The game cannot start, a settings asset is damaged: {0}", error);
         return errors.Count == 0;
+    }
+
+    // A developer start path: headless on the manual clock whatever the command line says, until the export quits.
+    private static int ExportLevels(EngineOptions options, string folder)
+    {
+        var host = new HeadlessHost(Application.PersistentDataPath);
+        global::Utils.ReverseParser.ReverseParserStarter.Boot(folder);
+        var frames = 0;
+        while (!host.World.QuitRequested && (options.Frames is not { } limit || frames < limit))
+        {
+            host.Step();
+            frames++;
+        }
+        GameApp.FlushSaves();
+        Log.Info("Level export ended after {0} frames", frames);
+        return host.World.QuitRequested ? 0 : 1;
     }
 
     private static int RunHeadless(EngineOptions options)

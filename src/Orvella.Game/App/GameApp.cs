@@ -32,6 +32,7 @@ public static class GameApp
         Data.Configs.GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
         GoogleSheetUtils.SpreadsheetSettings.Current = new GoogleSheetUtils.SpreadsheetSettings();
         FakeStoreSettings.Current = new FakeStoreSettings();
+        BotJournalSettings.Current = new BotJournalSettings();
         var path = file ?? Path.Combine(Application.PersistentDataPath, "settings.json");
         if (!File.Exists(path)) return;
         try
@@ -71,6 +72,16 @@ public static class GameApp
             // The statistics spreadsheets' client secrets, a file kept outside the repository; without it "No creds".
             if (root["Spreadsheets"] is Newtonsoft.Json.Linq.JObject sheets)
                 GoogleSheetUtils.SpreadsheetSettings.Current = new GoogleSheetUtils.SpreadsheetSettings { ClientSecretsFile = BuildConfigs.SettingsValues.Text(sheets, "ClientSecretsFile", path, "") };
+            // Where the bot's journal goes: "csv" (the default) or "spreadsheet", and the spreadsheets' title prefix.
+            if (root["Bot"] is Newtonsoft.Json.Linq.JObject bot)
+            {
+                var defaults = new BotJournalSettings();
+                BotJournalSettings.Current = new BotJournalSettings
+                {
+                    JournalTarget = BuildConfigs.SettingsValues.Text(bot, "JournalTarget", path, defaults.JournalTarget),
+                    JournalTitlePrefix = BuildConfigs.SettingsValues.Text(bot, "JournalTitlePrefix", path, defaults.JournalTitlePrefix),
+                };
+            }
         }
         catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or UnauthorizedAccessException)
         {

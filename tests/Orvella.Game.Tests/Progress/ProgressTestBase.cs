@@ -41,10 +41,13 @@ public abstract class ProgressTestBase : GameStateTestBase, IDisposable
 
     protected static LivesController Lives => LivesController.Instance!;
 
-    /// <summary>Makes the first region start at its salon <paramref name="startSalon"/> and adds a second region of one salon.</summary>
-    protected void UseConfiguration(string startSalon = "LotusLane", bool secondRegion = true)
+    /// <summary>
+    /// Makes the first region start at its salon <paramref name="startSalon"/> and adds a second region of one salon;
+    /// with <paramref name="everything"/> the copy holds the whole content (scenes too), not only the configuration.
+    /// </summary>
+    protected void UseConfiguration(string startSalon = "LotusLane", bool secondRegion = true, bool everything = false)
     {
-        content = new ShippedContent();
+        content = new ShippedContent(everything);
         content.Edit("Configs/Parts/parts.xml", xml =>
         {
             xml = xml.Replace("start_salon=\"LotusLane\"", "start_salon=\"" + startSalon + "\"", StringComparison.Ordinal);

@@ -1,0 +1,122 @@
+using System.Text;
+using Orvella.Engine;
+using Orvella.Game.Tests.Progress;
+using Orvella.State;
+using Utils.ReverseParser;
+using Utils.ReverseParser.Model;
+using Utils.ReverseParser.Parsers;
+
+namespace Orvella.Game.Tests.DevTools.LevelExport;
+
+/// <summary>The level export: rows from a salon's level table and directors, the file per salon, and the whole start path.</summary>
+public sealed class LevelExportTests : ProgressTestBase, IDisposable
+{
+    private readonly string output = Path.Combine(Path.GetTempPath(), "orv-export-" + Guid.NewGuid().ToString("N"));
+
+    private static LevelData Level(string name, int num) => new()
+    {
+        Num = num, Name = name, IsHard = num == 3, GuestCount = 4 + num, TimeLimit = -5, NoExpire = true,
+        Scores = new IScores { LikesGoal = 30 },
+    };
+
+    // A level controller whose container holds a director per name, each with the tree variables given.
+    private static LevelController Salon(params (string name, (string variable, SharedVariable value)[] variables)[] directors)
+    {
+        var root = new GameObject("Level");
+        var container = new GameObject("Levels");
+        container.SetActive(false);
+        container.Transform.SetParent(root.Transform, false);
+        foreach (var (name, variables) in directors)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(container.Transform, false);
+            var tree = go.AddComponent<BehaviorTree>();
+            go.AddComponent<LevelDirector>().totalOrders = 9;
+            foreach (var (variable, value) in variables) tree.SetVariable(variable, value);
+        }
+        var controller = root.AddComponent<LevelController>();
+        controller.levelContainer = container;
+        return controller;
+    }
+
+    [Fact]
+    public void ARowPerLevelWithADirectorInTableOrderWithTheDirectorsVariablesOrZero()
+    {
+        var deck = new EmptyOrderAsset { name = "SpaDeck" };
+        var controller = Salon(
+            ("B, the second", Array.Empty<(string, SharedVariable)>()),
+            ("A", new (string, SharedVariable)[]
+            {
+                ("double-orders", new SharedBool { Value = true }), ("waitTime", new SharedFloat { Value = 7.5f }), ("orderDeck", new SharedObject { Value = deck }),
+            }),
+            ("NoLevel", Array.Empty<(string, SharedVariable)>()),
+            ("C", new (string, SharedVariable)[] { ("double-orders", new SharedBool { Value = false }), ("orderDeck", new SharedString { Value = "SpaDeck" }) }));
+
+        var rows = LevelsReverseParser.LevelRows(new[] { Level("A", 1), Level("B, the second", 2), Level("Missing", 3), Level("C", 4) }, controller);
+
+        Assert.Equal(new[] { "Num", "Name", "IsHard", "GuestCount", "TotalOrders", "ConcurrentOrders", "WaitTime", "Deck", "ScoreType", "ScoreCount",
+            "TimeLimit", "NoTrash", "NoExpire", "NoBanished" }, rows[0]);
+        Assert.Equal(new[] { "1", "A", "False", "5", "9", "2", "7.5", "SpaDeck", "Likes", "30", "-5", "False", "True", "False" }, rows[1]);
+        Assert.Equal(new[] { "2", "B, the second", "False", "6", "9", "0", "0", "", "Likes", "30", "-5", "False", "True", "False" }, rows[2]);
+        Assert.Equal(("C", "1", ""), (rows[3][1], rows[3][5], rows[3][7]));
+        Assert.Equal(4, rows.Count);
+    }
+
+    [Theory]
+    [InlineData("LotusLane", "LotusLane.csv")]
+    [InlineData("../x", "__x.csv")]
+    [InlineData("/etc/passwd", "_etc_passwd.csv")]
+    [InlineData("..", "_.csv")]
+    public void AFileIsNamedAfterItsSalonAndStaysInTheFolderWithCommasQuoted(string salon, string file)
+    {
+        var parser = new LevelsReverseParser(new LevelLoaderService(), output);
+
+        parser.SaveToCsv(new CsvModel(salon, new List<List<string>> { new() { "Num", "Name" }, new() { "1", "Spa, Inc" } }));
+
+        var written = Assert.Single(Directory.GetFiles(output));
+        Assert.Equal(file, Path.GetFileName(written));
+        Assert.Equal(Encoding.UTF8.GetPreamble(), File.ReadAllBytes(written)[..3]);
+        Assert.Equal(new[] { "Num,Name", "1,\"Spa, Inc\"" }, File.ReadAllLines(written, Encoding.UTF8));
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "AmberDunes.csv", "JadeSprings.csv", "LotusLane.csv" })]
+    [InlineData(true, new[] { "AmberDunes.csv", "LotusLane.csv" })]
+    public void TheStartPathExportsEverySalonOfTheFirstRegionOnlyGoesOnPastABrokenOneAndQuits(bool jadeWithoutController, string[] files)
+    {
+        UseConfiguration(secondRegion: true, everything: true);
+        // The second region's salon can load too, so only the export's choice of region keeps it out.
+        Scene("CoralBay", "Salons/LotusLane");
+        if (jadeWithoutController)
+        {
+            Scene("JadeSprings", "Salons/Bare");
+            File.WriteAllText(Path.Combine(Resources.Root, "Scenes", "Salons", "Bare.json"), "[{\"name\": \"Nothing\"}]");
+        }
+        Templates.InstallSceneFiles();
+        ReverseParserStarter.OutputFolder = output;
+        var go = new GameObject(ReverseParserStarter.SceneName);
+        go.AddComponent<ReverseParserStarter>().QuitWhenDone = true;
+
+        for (var frame = 0; frame < 2000 && !World.Current.QuitRequested; frame++) Host.Step();
+
+        Assert.True(World.Current.QuitRequested);
+        Assert.Equal("CoralBay", ConfsController.Instance!.GetRegions()[1].Locations[0].LocationData!.Name);
+        Assert.Equal(files, Directory.GetFiles(output).Select(Path.GetFileName).Order());
+        var rows = File.ReadAllLines(Path.Combine(output, "LotusLane.csv"));
+        Assert.Equal(16, rows.Length);
+        Assert.StartsWith("1,LotusLane_Level01,False,", rows[1]);
+        Assert.Contains(LogLines, l => l.Text == "[ReverseParserStarter::ProcessForLocation \"AmberDunes\" complete]");
+        Assert.Equal(jadeWithoutController, LogLines.Any(l => l.Level >= LogLevel.Error && l.Text == "Level JadeSprings scene Salons/Bare has no LevelController!"));
+    }
+
+    private static void Scene(string salon, string scene) =>
+        File.WriteAllText(Path.Combine(Resources.Root, "Scenes", salon + ".json"),
+            "[{\"name\": \"" + salon + "\", \"components\": [{\"type\": \"SceneVariantSelector\", \"scene\": \"" + scene + "\"}]}]");
+
+    public new void Dispose()
+    {
+        ReverseParserStarter.OutputFolder = Path.Combine(".", LevelsReverseParser.FolderName);
+        if (Directory.Exists(output)) Directory.Delete(output, true);
+        base.Dispose();
+    }
+}
