@@ -32,6 +32,7 @@ public static class GameApp
         Data.Configs.GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
         GoogleSheetUtils.SpreadsheetSettings.Current = new GoogleSheetUtils.SpreadsheetSettings();
         FakeStoreSettings.Current = new FakeStoreSettings();
+        FakeAdNetworkSettings.Current = new FakeAdNetworkSettings();
         var path = file ?? Path.Combine(Application.PersistentDataPath, "settings.json");
         if (!File.Exists(path)) return;
         try
@@ -49,6 +50,8 @@ public static class GameApp
             ApplyDeveloperGate(root, path);
             // The local store's answers and its receipt key; the key is never logged.
             if (root["FakeStore"] is Newtonsoft.Json.Linq.JObject fakeStore) FakeStoreSettings.Current = FakeStoreSettings.Read(fakeStore, path);
+            // The local ad network's fill delay, fill and failure switches.
+            if (root["FakeAds"] is Newtonsoft.Json.Linq.JObject fakeAds) FakeAdNetworkSettings.Current = FakeAdNetworkSettings.Read(fakeAds, path);
             if (root["LogMail"] is Newtonsoft.Json.Linq.JObject mail)
             {
                 State.Logs.LogMailSettings.Current = new State.Logs.LogMailSettings
