@@ -23,7 +23,7 @@ public static class GameApp
     /// Reads the game's per-machine settings: the file of `--settings`, else "settings.json" in the data folder. Keys
     /// and addresses stay in that file; the network-time server comes from its "Ntp" object ({"Host": ..., "Port": ...});
     /// developer tooling is switched on by "Developer": {"Enabled": true} or by this device's id in "DeveloperDevices";
-    /// "LogMail" names the log mailer's server and sender.
+    /// "LogMail" names the log mailer's server and sender; "FakeStore" and "FakeAds" steer the local store and ad network.
     /// A damaged file is logged and the defaults stay: without a readable file no machine is a developer machine.
     /// </summary>
     public static void ApplySettings(string? file)

@@ -148,4 +148,33 @@ public sealed class AdsSaveTests : AdsTestBase
         Host.Step();
         Assert.Equal((0, 0), (Offer.Step, Ads.Views(AdTypes.VideoAds)));
     }
+
+    [Fact]
+    public void TheOfferIsVisibleForItsLiveTimeThenHiddenForItsCooldownEvenAcrossARestart()
+    {
+        StartAds();
+        var cycle = new VideoAdsOfferCycle(Ads);
+        cycle.Follow(this);
+        Assert.True(Ads.IsAdAvailableAndLoaded(AdTypes.VideoAds));
+        cycle.WidgetCreated();
+        Assert.True(Ads.IsVideoAdsOfferShown);
+
+        Clock.Advance(TimeSpan.FromHours(2.01));
+        Host.Step();
+        Assert.False(Offer.IsVisible);
+        Assert.False(Ads.IsVideoAdsOfferShown);
+        for (var i = 0; i < 3; i++) Host.Step();
+        Assert.False(Offer.IsVisible);
+
+        RestartFrom(SavedDocument());
+        Clock.Advance(TimeSpan.FromHours(23));
+        for (var i = 0; i < 3; i++) Host.Step();
+        Assert.False(Offer.IsVisible);
+
+        Clock.Advance(TimeSpan.FromHours(1.1));
+        Host.Step();
+        Assert.True(Offer.IsVisible);
+        Assert.Equal(2.0, Ads.VideoAdsOfferTimeLeft.Span.TotalHours, 2);
+        cycle.Unfollow();
+    }
 }
