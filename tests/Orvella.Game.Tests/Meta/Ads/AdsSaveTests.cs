@@ -1,6 +1,7 @@
 using System.Xml;
 using Data.Configs;
 using Orvella.Events;
+using Orvella.Game.Tests.Core.Clock;
 using Orvella.State;
 using Orvella.Utils;
 
@@ -176,5 +177,22 @@ public sealed class AdsSaveTests : AdsTestBase
         Assert.True(Offer.IsVisible);
         Assert.Equal(2.0, Ads.VideoAdsOfferTimeLeft.Span.TotalHours, 2);
         cycle.Unfollow();
+    }
+
+    [Fact]
+    public void TheOfferTimersStartOnTheDeviceClockWhileTheViewWindowsStartAndAllRunOnTheGameClock()
+    {
+        StartAds();
+        // Network time an hour ahead of the device's clock.
+        StateController<TimeController>.ClearInstanceForTests();
+        _ = new TimeController(GameState.Instance!, new[] { new FixedSource(Now.AddHours(1)) });
+        var gameNow = TimeController.Instance!.InterpolatedTime;
+
+        Ads.StarTimerLiveTime();
+        Ads.StartCooldown(AdTypes.VideoAds);
+
+        Assert.Equal(Now, Offer.TimerLive.StartTime);
+        Assert.Equal(1.0, Ads.VideoAdsOfferTimeLeft.Span.TotalHours, 3);
+        Assert.Equal(gameNow, Ads.FindAdsState(AdTypes.VideoAds)!.Timer.StartTime);
     }
 }
