@@ -138,6 +138,15 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "win window screenshot"; tail -20 "$out/win-window.log"
     fi
+    # The win window's doubling video, watched to its end: the coins paid again and landed on the counters.
+    if ORVELLA_GALLERY_WINDOW="Win video" timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 900 \
+        --data-dir "$out/win-video-data" --input .ci/win-video-input.txt > "$out/win-video.log" 2>&1 \
+        && grep -q "Ads: reward: DoublingPoints" "$out/win-video.log" && grep -q "  EarnedCoins : " "$out/win-video.log" \
+        && python3 .ci/check_png.py "$out/win-video.png"; then
+      pass "win window doubling video screenshot"
+    else
+      fail "win window doubling video screenshot"; tail -20 "$out/win-video.log"
+    fi
     # The reward windows: an opened chest with its slots and GET, and the zen level-up window with its reward row.
     if ORVELLA_GALLERY_WINDOW=Chest timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 700 \
         --data-dir "$out/chest-data" --input .ci/chest-window-input.txt > "$out/chest-window.log" 2>&1 \

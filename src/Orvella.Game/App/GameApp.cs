@@ -23,7 +23,7 @@ public static class GameApp
     /// Reads the game's per-machine settings: the file of `--settings`, else "settings.json" in the data folder. Keys
     /// and addresses stay in that file; the network-time server comes from its "Ntp" object ({"Host": ..., "Port": ...});
     /// developer tooling is switched on by "Developer": {"Enabled": true} or by this device's id in "DeveloperDevices";
-    /// "LogMail" names the log mailer's server and sender.
+    /// "LogMail" names the log mailer's server and sender; "FakeStore" and "FakeAds" steer the local store and ad network.
     /// A damaged file is logged and the defaults stay: without a readable file no machine is a developer machine.
     /// </summary>
     public static void ApplySettings(string? file)
@@ -33,6 +33,7 @@ public static class GameApp
         GoogleSheetUtils.SpreadsheetSettings.Current = new GoogleSheetUtils.SpreadsheetSettings();
         FakeStoreSettings.Current = new FakeStoreSettings();
         BotJournalSettings.Current = new BotJournalSettings();
+        FakeAdNetworkSettings.Current = new FakeAdNetworkSettings();
         var path = file ?? Path.Combine(Application.PersistentDataPath, "settings.json");
         if (!File.Exists(path)) return;
         try
@@ -50,6 +51,8 @@ public static class GameApp
             ApplyDeveloperGate(root, path);
             // The local store's answers and its receipt key; the key is never logged.
             if (root["FakeStore"] is Newtonsoft.Json.Linq.JObject fakeStore) FakeStoreSettings.Current = FakeStoreSettings.Read(fakeStore, path);
+            // The local ad network's fill delay, fill and failure switches.
+            if (root["FakeAds"] is Newtonsoft.Json.Linq.JObject fakeAds) FakeAdNetworkSettings.Current = FakeAdNetworkSettings.Read(fakeAds, path);
             if (root["LogMail"] is Newtonsoft.Json.Linq.JObject mail)
             {
                 State.Logs.LogMailSettings.Current = new State.Logs.LogMailSettings

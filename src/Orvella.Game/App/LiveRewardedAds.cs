@@ -15,4 +15,6 @@ public sealed class LiveRewardedAds : IRewardedAds
     public void ShowRewardedAd(AdTypes type) => AdsController.Instance?.ShowRewardedAd(type);
 
     public void ShowRewardedAd(AdTypes type, IReadOnlyDictionary<string, string> parameters) => AdsController.Instance?.ShowRewardedAd(type, parameters);
+
+    public void ShowRewardedAd(AdTypes type, Dictionary<string, object> parameters) => AdsController.Instance?.ShowRewardedAd(type, parameters);
 }

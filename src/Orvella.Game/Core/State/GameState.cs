@@ -522,6 +522,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         BuffController.Instance?.PlusTime(hours);
         DailyBonusController.Instance?.PlusTime(hours);
         PlayerReturnController.Instance?.PlusTime(hours);
+        adsController?.PlusTime(hours);
         save = true;
     }
 

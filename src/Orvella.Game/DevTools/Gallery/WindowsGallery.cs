@@ -80,6 +80,7 @@ public static class WindowsGallery
         menu.winButton = Widgets.Button("Win", column.Transform, "Win", ButtonStyle.Gold, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -40));
         menu.videosButton = Widgets.Button("Videos", column.Transform, "Videos", ButtonStyle.Lavender, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -104));
         menu.televisorButton = Widgets.Button("Televisor", column.Transform, "Televisor", ButtonStyle.Rose, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -168));
+        menu.winVideoButton = Widgets.Button("Win video", column.Transform, "Win video", ButtonStyle.Gold, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -360));
         // The win window's coins fly above the windows to its own balance.
         var flying = Widgets.Canvas("FlyingResources", WindowManager.UICanvasOrder + 10).GameObject.AddComponent<ResourceFlyingController>();
         flying.coinsResourcesProvider = Resources.Load<ConfigurableCoinAssetProvider>("Salons/CoinAssetsByRegion");

@@ -61,7 +61,7 @@ public sealed class WindowsGalleryMenu : Behaviour
     public Button? shopButton;
 
     /// <summary>Open the video ladder and the televisor with a local video ready.</summary>
-    public Button? videosButton, televisorButton;
+    public Button? videosButton, televisorButton, winVideoButton;
 
     /// <summary>Opens the scores table of a running sample leaderboard with the player's row pinned.</summary>
     public Button? leaderboardButton;
@@ -116,11 +116,13 @@ public sealed class WindowsGalleryMenu : Behaviour
         shopButton?.OnClick.AddListener(ShopGallerySample.ShowShop);
         videosButton?.OnClick.AddListener(ShopGallerySample.ShowVideos);
         televisorButton?.OnClick.AddListener(ShopGallerySample.ShowTelevisor);
+        winVideoButton?.OnClick.AddListener(AdGallerySample.ShowWinWithVideo);
         leaderboardButton?.OnClick.AddListener(() => StartRoutine(LeaderboardSamples.ShowRunningScores()));
         leagueChangeButton?.OnClick.AddListener(LeaderboardSamples.ShowLeagueChange);
     }
 
-    private static void ShowWin()
+    /// <summary>Opens the win window of a level won with goal coins.</summary>
+    internal static void ShowWin()
     {
         var coins = Enum.GetValues<Orvella.Game.ObjectiveType>().ToDictionary(t => t, _ => 0);
         coins[Orvella.Game.ObjectiveType.Gold] = 45;

@@ -232,7 +232,7 @@ public class JournalCard : Behaviour
         if (item == null || adButton == null || !adButton.GameObject.ActiveSelf || !adButton.Interactable) return;
         adButton.Interactable = false;
         Log.Info("JorunalCard: show rearded ad for {0}", item.Name);
-        Videos.ShowRewardedAd(AdTypes.DeliveryBoost, new Dictionary<string, string> { [CurItemParameter] = item.Name });
+        Videos.ShowRewardedAd(AdTypes.DeliveryBoost, new Dictionary<string, object> { [CurItemParameter] = item });
     }
 
     /// <summary>The video parameter naming the entry whose delivery the video shortens.</summary>

@@ -346,9 +346,9 @@ public sealed partial class WinWindow : Behaviour, ICommandCreatorHolder
     /// <summary>Asks for the doubling video, worth the total once more.</summary>
     public void AdDoublingPoints()
     {
-        Ads.ShowRewardedAd(AdTypes.DoublingPoints, new Dictionary<string, string>(StringComparer.Ordinal)
+        Ads.ShowRewardedAd(AdTypes.DoublingPoints, new Dictionary<string, object>(StringComparer.Ordinal)
         {
-            [EarnedCoinsParameter] = _totalEarnedCoins.ToString(CultureInfo.InvariantCulture),
+            [EarnedCoinsParameter] = _totalEarnedCoins,
         });
     }
 

@@ -41,7 +41,7 @@ public sealed class GameAnalyticsContext : IAnalyticsContext
 
     public int Crystals => 0;
 
-    public int AdsShowedCount => 0;
+    public int AdsShowedCount => AdsController.Instance?.AdsShowedCount ?? 0;
 
     public int TotalLevelsPassed => 0;
 

@@ -19,4 +19,19 @@ public interface IRewardedAds
 
     /// <summary>Starts a video of the placement with parameters for whoever credits its reward.</summary>
     void ShowRewardedAd(AdTypes type, IReadOnlyDictionary<string, string> parameters) => ShowRewardedAd(type);
+
+    /// <summary>
+    /// Starts a video of the placement with typed parameters (an upgrade-shop item, a coin count); the ad service
+    /// empties the dictionary after the reward, so every call passes a fresh one. Services that take texts get each
+    /// value's text form.
+    /// </summary>
+    void ShowRewardedAd(AdTypes type, Dictionary<string, object> parameters) =>
+        ShowRewardedAd(type, parameters.ToDictionary(p => p.Key, p => TextOf(p.Value), StringComparer.Ordinal));
+
+    private static string TextOf(object value) => value switch
+    {
+        Orvella.Game.UpgradeShop.Item item => item.Name,
+        IFormattable formattable => formattable.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        _ => value?.ToString() ?? "",
+    };
 }

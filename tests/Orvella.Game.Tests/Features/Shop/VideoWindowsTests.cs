@@ -11,6 +11,9 @@ public sealed class VideoWindowsTests : ShopTestBase
 {
     public VideoWindowsTests()
     {
+        // The player has consented and reached the levels that open every ad place.
+        ProjectContext.Current!.Resolve<IGdprService>().AcceptPolicy();
+        ConfsController.LevelReached = (_, _) => true;
         Ads.AdInfo = new AdInfoDataSet(new List<AdInfo>
         {
             new("VideoAds", 10, 4, 1, 2),
@@ -230,18 +233,20 @@ public sealed class VideoWindowsTests : ShopTestBase
     public void TheLadderStepTheViewsAndALockSurviveARestart()
     {
         Ladder.Step = 3;
-        for (var i = 0; i < 3; i++) Rewarded(AdTypes.DoublingPoints);
-        Assert.False(Ads.IsAdAvailable(AdTypes.DoublingPoints));
+        for (var i = 0; i < 3; i++) Rewarded(AdTypes.RestoreLive);
+        Assert.False(Ads.IsAdAvailable(AdTypes.RestoreLive));
         GameState.Instance!.Save();
         Host.Step();
         GameState.Instance.FlushWrites();
-        Assert.Equal("3", SavedElement("advt").GetAttribute("views_DoublingPoints"));
+        var place = (global::System.Xml.XmlElement)SavedElement("advt").SelectSingleNode("adtype[@name='RestoreLive']")!;
+        Assert.Equal("3", place.GetAttribute("count"));
 
         Restart();
+        ConfsController.LevelReached = (_, _) => true;
 
         Assert.Equal(3, VideoAdsController.Instance!.Step);
-        Assert.Equal(3, AdsController.Instance!.Views(AdTypes.DoublingPoints));
-        Assert.False(AdsController.Instance.IsAdAvailable(AdTypes.DoublingPoints));
+        Assert.Equal(3, AdsController.Instance!.Views(AdTypes.RestoreLive));
+        Assert.False(AdsController.Instance.IsAdAvailable(AdTypes.RestoreLive));
         Assert.True(AdsController.Instance.IsAdAvailable(AdTypes.VideoAds));
     }
 

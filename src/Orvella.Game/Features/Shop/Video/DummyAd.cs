@@ -7,17 +7,15 @@ using Orvella.State;
 namespace Orvella.UI;
 
 /// <summary>
-/// A stand-in video: counts down <see cref="adTime"/> whole seconds of real time, then reports the video as
-/// rewarded and closed and hides. It releases the pauses it holds, so the countdown runs over a paused game.
+/// A stand-in video: counts down <see cref="adTime"/> whole seconds of real time, hides and tells the ad network
+/// that it was watched to the end. It releases the pauses it holds, so the countdown runs over a paused game.
 /// </summary>
 public class DummyAd : Behaviour
 {
     public Label? text;
     public int adTime = 2;
     private WindowController? _controller;
-
-    /// <summary>The purpose of the video shown.</summary>
-    public AdTypes Type { get; private set; }
+    private Action? _finished;
 
     protected override void Awake()
     {
@@ -29,9 +27,10 @@ public class DummyAd : Behaviour
         Widgets.Icon("Video", Transform, "video", 90, null, new System.Numerics.Vector2(0, 110));
     }
 
-    public void Show(AdTypes type)
+    /// <summary>Plays the video; <paramref name="finished"/> runs once it has been watched to the end.</summary>
+    public void Play(Action finished)
     {
-        Type = type;
+        _finished = finished ?? throw new ArgumentNullException(nameof(finished), "DummyAd " + Name + ": no finish callback");
         _controller = GetComponent<WindowController>()
             ?? throw new InvalidOperationException("DummyAd " + Name + ": no WindowController on the window");
         _controller.Show();
@@ -51,9 +50,10 @@ public class DummyAd : Behaviour
             adTime--;
             ShowTime();
         }
-        EventManager.Fire(new Ads_RewardedEvent(Type));
-        EventManager.Fire(new Ads_Closed(Type));
         _controller?.Hide();
+        var finished = _finished;
+        _finished = null;
+        finished?.Invoke();
     }
 
     private void ShowTime()

@@ -82,7 +82,7 @@ public class TelevisorWindow : Behaviour
     public void ShowAd()
     {
         Log.Info("TV: show ads");
-        Ads?.ShowRewardedAd(AdTypes.VideoAds, new Dictionary<string, string>());
+        Ads?.ShowRewardedAd(AdTypes.VideoAds, new Dictionary<string, object>());
     }
 
     public void OnAdShown(Ads_RewardedEvent e)

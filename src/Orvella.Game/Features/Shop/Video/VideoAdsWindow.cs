@@ -105,7 +105,7 @@ public class VideoAdsWindow : Behaviour
     public void ShowAd()
     {
         Log.Info("VideoAds: show ads");
-        Ads?.ShowRewardedAd(AdTypes.VideoAds, new Dictionary<string, string>());
+        Ads?.ShowRewardedAd(AdTypes.VideoAds, new Dictionary<string, object>());
     }
 
     public void OnAdShowed(Ads_RewardedEvent e)
