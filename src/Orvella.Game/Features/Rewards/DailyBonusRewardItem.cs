@@ -7,8 +7,9 @@ namespace Orvella.UI;
 
 /// <summary>
 /// One day of the daily-bonus calendar: its label, its coins and crystals (and, on days that give more, the first
-/// other gift), and a collect button that only today's day offers. Collecting raises <see cref="Collect"/> with the
-/// point the rewards fly out of and the day's bundle; the calendar does the rest.
+/// other gift), and a collect button that only today's day offers (its tap sound is the button's "TapOk" clicker, heard
+/// only while it can be pressed). Collecting raises <see cref="Collect"/> with the point the rewards fly out of and the
+/// day's bundle; the calendar does the rest.
 /// </summary>
 public sealed partial class DailyBonusRewardItem : Behaviour
 {
@@ -39,8 +40,6 @@ public sealed partial class DailyBonusRewardItem : Behaviour
     public Button? collectButton;
     public float collectedAlpha = 0.5f;
     public Transform? startPoint;
-
-    internal Action<AudioEvent> playSound = Sound.Play;
 
     private RewardContent? _rewardContent;
     private State _state = State.Next;
@@ -99,7 +98,6 @@ public sealed partial class DailyBonusRewardItem : Behaviour
     {
         if (_state != State.Current || _rewardContent == null) return;
         if (collectButton != null && !collectButton.Interactable) return;
-        playSound(AudioEvent.InterfaceTapOk);
         if (collectButton != null) collectButton.Interactable = false;
         Collect.Invoke((startPoint ?? Transform, _rewardContent));
     }

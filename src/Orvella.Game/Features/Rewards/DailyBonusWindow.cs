@@ -33,6 +33,7 @@ public sealed class DailyBonusWindow : WindowController
 
     private bool wired;
     private bool hostPending;
+    private bool closeWhenShown;
     private MiniRewardWindow? presenting;
 
     /// <summary>The mini reward window presenting today's day, while it does.</summary>
@@ -75,6 +76,9 @@ public sealed class DailyBonusWindow : WindowController
     protected override void Update()
     {
         if (hostPending) PlayHost();
+        if (!closeWhenShown || !IsVisible) return;
+        closeWhenShown = false;
+        Hide();
     }
 
     /// <inheritdoc />
@@ -108,8 +112,9 @@ public sealed class DailyBonusWindow : WindowController
             item.GameObject.SetActive(i < rewards.Count);
             if (i < rewards.Count) item.Setup(rewards[i], i, currentDay, collectedToday);
         }
-        if (!collectedToday && currentDay >= Math.Min(rewardItems.Length, rewards.Count))
-            Log.Error("DailyBonusWindow: no day item shows day {0}; the calendar can only be closed", currentDay + 1);
+        // A calendar whose waiting day has no card would hold the player with nothing to tap: it closes again.
+        closeWhenShown = !collectedToday && currentDay >= Math.Min(rewardItems.Length, rewards.Count);
+        if (closeWhenShown) Log.Error("DailyBonusWindow: no day item shows day {0}; the calendar closes without it", currentDay + 1);
     }
 
     private void PlayHost()

@@ -92,8 +92,6 @@ public sealed class DailyBonusWindowTests : RewardsTestBase, IDisposable
     public void CollectingTodayFliesTheDayOutCreditsItOnceAndClosesOnlyWhenEverythingHasLanded()
     {
         var window = OpenAfter(3, 1);
-        var sounds = new List<AudioEvent>();
-        foreach (var item in window.rewardItems) item.playSound = sounds.Add;
         var day4 = window.rewardItems[3];
         var coins = Balance.Coins;
 
@@ -101,13 +99,12 @@ public sealed class DailyBonusWindowTests : RewardsTestBase, IDisposable
         var mini = window.Presenting!;
         Assert.Same(window.Transform, mini.Transform.Parent);
         Assert.Equal(day4.startPoint!.Position, mini.Rewards[0].Transform.Position);
-        Assert.Equal(new[] { AudioEvent.InterfaceTapOk }, sounds);
+        Assert.Equal(ButtonSoundClicker.Clicks.TapOk, day4.collectButton.GetComponent<ButtonSoundClicker>()!.sound);
         Assert.False(day4.collectButton.Interactable);
 
         // A second tap, or a tap on another day, does nothing; nothing is credited before the pop-up's collect.
         day4.collectButton.Press();
         window.rewardItems[4].collectButton!.Press();
-        Assert.Single(sounds);
         Assert.Single(window.Transform.GetComponentsInChildren<MiniRewardWindow>());
         Assert.Empty(taken);
 
@@ -140,6 +137,19 @@ public sealed class DailyBonusWindowTests : RewardsTestBase, IDisposable
         Assert.Equal(new[] { 0 }, taken.Select(t => t.Tier));
         Assert.Equal(1, Bonus.Tier);
         Assert.True(Host.RunUntil(() => window.State == WindowController.WindowState.Hidden, 300), "the calendar stayed open");
+    }
+
+    [Fact]
+    public void ADayPastTheLastCardClosesTheCalendarAgainWithoutCreditingIt()
+    {
+        var days = ConfsController.Instance!.GetDailyBonusInfo().Rewards;
+        days.Add(new ProgressRewardInfo { Content = Bundle(("coins", 900)) });
+        var window = OpenAfter(7, 1);
+
+        Assert.Null(window.CollectableDay);
+        Assert.True(Host.RunUntil(() => window.State == WindowController.WindowState.Hidden, 300), "the calendar stayed open");
+        Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("no day item shows day 8", StringComparison.Ordinal));
+        Assert.Equal(7, Bonus.Tier);
     }
 
     [Fact]
