@@ -162,6 +162,14 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "zen level-up screenshot"; tail -20 "$out/zen-level-up.log"
     fi
+    # The daily-bonus calendar on day 3 of a streak: two days collected, today's card current, the host beside it.
+    if ORVELLA_GALLERY_WINDOW="Daily bonus" timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 150 \
+        --data-dir "$out/daily-bonus-data" --screenshot "$out/daily-bonus.png" > "$out/daily-bonus.log" 2>&1 \
+        && grep -q "Show<Window>: Orvella.UI.DailyBonusWindow" "$out/daily-bonus.log" && python3 .ci/check_png.py "$out/daily-bonus.png"; then
+      pass "daily bonus screenshot"
+    else
+      fail "daily bonus screenshot"; tail -20 "$out/daily-bonus.log"
+    fi
     # A bank purchase approved by the local store: the shop, the success window and the crystals landing on the balance.
     if ORVELLA_GALLERY_WINDOW=Shop timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 420 \
         --data-dir "$out/shop-data" --input .ci/shop-purchase-input.txt > "$out/shop.log" 2>&1 \

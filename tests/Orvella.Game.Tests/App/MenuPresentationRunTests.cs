@@ -41,6 +41,16 @@ public sealed class MenuPresentationRunTests : GameStateTestBase, IDisposable
 
     private static MainMenuController Menu => MainMenuController.Instance!;
 
+    /// <summary>Collects today's day of the open calendar and the gifts it presents.</summary>
+    private const string CollectTheCalendar = "tap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect";
+
+    /// <summary>Starts the game, accepts the agreement and collects the calendar the menu opens.</summary>
+    private void BootAndCollectTheCalendar()
+    {
+        GameApp.Boot();
+        Play("tap @AgreementWindow.okButton\n" + CollectTheCalendar);
+    }
+
     /// <summary>Plays a level and wins it, as far as the menu can tell: the level starts, it is completed and the menu comes back.</summary>
     private void WinALevel()
     {
@@ -68,11 +78,7 @@ public sealed class MenuPresentationRunTests : GameStateTestBase, IDisposable
         var taken = new List<RewardReceived>();
         Orvella.Events.EventManager.Subscribe<RewardReceived>(this, taken.Add);
 
-        GameApp.Boot();
-        Play("""
-            tap @AgreementWindow.okButton
-            tap @DailyBonusWindow.takeButton
-            """);
+        BootAndCollectTheCalendar();
         WaitForChainSteps(2);
         Assert.Single(taken);
         Assert.True(taken[0].OnLevelStart);
@@ -88,10 +94,31 @@ public sealed class MenuPresentationRunTests : GameStateTestBase, IDisposable
         WinStreakController.Instance.IsStreakStartAvailable = false;
         clock.Advance(TimeSpan.FromDays(1));
         WinALevel();
-        Play("tap @DailyBonusWindow.takeButton");
+        Play(CollectTheCalendar);
         WaitForChainSteps(7);
         Assert.Equal(2, DailyBonusOpens);
         Assert.Equal(new[] { 0, 1 }, taken.Select(t => t.Tier));
+        Assert.DoesNotContain(LogLines, l => l.Level == LogLevel.Exception);
+    }
+
+    [Fact]
+    public void TheCalendarCollectedOnANewDayIsNotOpenedAgainByTheNextStartThatDay()
+    {
+        // Day 1 taken yesterday by a player past the daily bonus's lock: today the calendar opens on day 2.
+        GameState.TryCreate();
+        for (var i = 0; i < 5; i++) ProgressController.Instance!.CompleteLevel();
+        DailyBonusController.Instance!.GainBonus(0);
+        GameState.Instance!.Save();
+        Host.Step();
+        clock.Advance(TimeSpan.FromDays(1));
+
+        BootAndCollectTheCalendar();
+        WaitForChainSteps(2);
+        Assert.Equal((1, 2), (DailyBonusOpens, DailyBonusController.Instance!.Tier));
+
+        SceneManager.LoadScene("RestartScene");
+        WaitForChainSteps(4);
+        Assert.Equal(1, DailyBonusOpens);
         Assert.DoesNotContain(LogLines, l => l.Level == LogLevel.Exception);
     }
 

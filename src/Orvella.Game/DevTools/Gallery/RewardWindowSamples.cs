@@ -1,5 +1,6 @@
 using Orvella.Engine;
 using Orvella.Game;
+using Orvella.State;
 
 namespace Orvella.UI;
 
@@ -32,6 +33,24 @@ public static class RewardWindowSamples
         EnsureArt();
         var input = new ZenLevelUpWindow.InputParams { Content = Sample(), Level = 3 };
         WindowManager.ShowWindow<ZenLevelUpWindow>(w => w.Show(input));
+    }
+
+    /// <summary>
+    /// Opens the daily-bonus calendar on the third day of a streak with today's bonus waiting: two days collected,
+    /// day 3 current. Collecting there credits the gallery's own save.
+    /// </summary>
+    public static void ShowDailyBonus()
+    {
+        EnsureArt();
+        foreach (var language in Localization.Languages) Localization.LoadTable(language, "Localization/Terms.DailyBonus." + language);
+        if (DailyBonusController.Instance is { } bonus)
+        {
+            var streak = new System.Xml.XmlDocument().CreateElement("daily_bonus");
+            Orvella.Utils.XmlUtils.AddAttrValue(streak, "tier", 2);
+            Orvella.Utils.XmlUtils.AddAttrValue(streak, "time", DailyBonusController.Today);
+            bonus.Load(streak);
+        }
+        WindowManager.ShowWindow<DailyBonusWindow>();
     }
 
     private static RewardContent Sample()

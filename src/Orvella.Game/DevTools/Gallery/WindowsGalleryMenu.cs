@@ -37,7 +37,7 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>Shows the loading screen for two seconds.</summary>
     public Button? loadingButton;
 
-    /// <summary>Opens the daily-bonus ladder of the gallery's game state.</summary>
+    /// <summary>Opens the daily-bonus calendar on day 3 of a streak.</summary>
     public Button? dailyBonusButton;
 
     /// <summary>Opens the play window of a hard level.</summary>
@@ -99,7 +99,7 @@ public sealed class WindowsGalleryMenu : Behaviour
         quitButton?.OnClick.AddListener(() => WindowManager.ShowWindow<QuitGameWindow>());
         testButton?.OnClick.AddListener(() => WindowManager.ShowWindow<TestWindow>(w => w.Show("Windows/Test/Title", "Windows/Test/Body")));
         loadingButton?.OnClick.AddListener(() => StartRoutine(ShowLoading()));
-        dailyBonusButton?.OnClick.AddListener(() => WindowManager.ShowWindow<DailyBonusWindow>());
+        dailyBonusButton?.OnClick.AddListener(RewardWindowSamples.ShowDailyBonus);
         playHardButton?.OnClick.AddListener(LevelWindowSamples.ShowHardPlayWindow);
         secondChanceButton?.OnClick.AddListener(LevelWindowSamples.ShowSecondChance);
         pauseButton?.OnClick.AddListener(() => WindowManager.ShowWindow<PauseWindow>());

@@ -10,7 +10,7 @@ public sealed class ShowDailyBonus : ConditionActivityGenerator
     /// <summary>The feature lock of the daily bonus.</summary>
     public const string LockId = "DailyBonusWindow";
 
-    // The window closes only by taking a rung, so without a ladder it is never opened.
+    // While today's bonus waits the calendar closes only by collecting a day, so without reward days it is never opened.
     protected override bool IsAvailable() =>
         DailyBonusController.Instance is { } bonus && bonus.Rewards.Count > 0 && !(ConfsController.Instance?.IsLocked(LockId) ?? true)
         && bonus.IsBonusAvailable();

@@ -60,7 +60,7 @@ public sealed class AmberDunesLevelTests : GameStateTestBase
             + "<location name=\"AmberDunes\" region=\"0\" location=\"2\" level=\"12\"/></region></progress></root>");
         foreach (var starter in GameObject.FindObjectsOfType<FrameStarter>()) starter.Enabled = false;
         GameApp.Boot();
-        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.takeButton\nwait 3\ntap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
+        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 3\ntap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
         Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the level did not start\n" + string.Join("\n", LogLines.Select(l => l.Text)));
         Assert.Equal("AmberDunes", ProgressController.Instance!.CurrentLocation?.LocationData?.Name);
         var data = ConfsController.Instance!.FindLevelData(ProgressController.Instance.LevelId)!;

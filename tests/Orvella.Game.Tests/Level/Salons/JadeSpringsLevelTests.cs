@@ -25,7 +25,7 @@ public sealed class JadeSpringsLevelTests : SalonLevelTestBase
             + "<location name=\"JadeSprings\" region=\"0\" location=\"1\" level=\"0\"/></region></progress></root>");
         Boot();
         // The daily bonus greets a returning player first.
-        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.takeButton\nwait 2\ntap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
+        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 2\ntap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
         Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the level did not start\n" + string.Join("\n", LogLines.Select(l => l.Text)));
         Assert.Equal("Salons/JadeSprings", SceneManager.GetActiveScene().Name);
         var played = ProgressController.Instance!.LevelId;

@@ -1,0 +1,176 @@
+using Orvella.Engine;
+using Orvella.Events;
+using Orvella.Game.Tests.Core.Clock;
+using Orvella.State;
+using Orvella.State.DailyBonus;
+using Orvella.UI;
+using Orvella.Utils;
+using ItemState = Orvella.UI.DailyBonusRewardItem.State;
+
+namespace Orvella.Game.Tests.Features.Rewards;
+
+/// <summary>The daily-bonus calendar over its shipped template and table, on a device clock moved day by day.</summary>
+public sealed class DailyBonusWindowTests : RewardsTestBase, IDisposable
+{
+    private readonly NtpSettings previousNtp = NtpSettings.Current;
+
+    // Set before the game state is built, so its "today" is the clock's.
+    private readonly ManualClock clock = UseClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+    private readonly List<RewardReceived> taken = new();
+
+    public DailyBonusWindowTests() => EventManager.Subscribe<RewardReceived>(this, taken.Add);
+
+    private static DailyBonusController Bonus => DailyBonusController.Instance!;
+
+    private static ManualClock UseClock(DateTime start)
+    {
+        var manual = new ManualClock(start);
+        TimeUtils.DeviceClock = manual;
+        NtpSettings.Current = new NtpSettings { Host = "" };
+        return manual;
+    }
+
+    /// <summary>Collects the first days of the list one a day, lets more days pass, and opens the calendar.</summary>
+    private DailyBonusWindow OpenAfter(int collectedDays, int daysLater)
+    {
+        for (var day = 0; day < collectedDays; day++)
+        {
+            if (day > 0) clock.Advance(TimeSpan.FromDays(1));
+            Bonus.GainBonus(day);
+        }
+        clock.Advance(TimeSpan.FromDays(daysLater));
+        Host.Step();
+        taken.Clear();
+        var window = Open<DailyBonusWindow>(w => w.Show());
+        Assert.True(Host.RunUntil(() => window.IsVisible, 300), "the calendar did not open");
+        return window;
+    }
+
+    private static ItemState StateOf(char c) => c switch { 'X' => ItemState.Collected, 'C' => ItemState.Current, _ => ItemState.Next };
+
+    [Theory]
+    [InlineData(2, 1, "XXCNNNN")] // day 3 of a streak, today's bonus waiting
+    [InlineData(3, 0, "XXXNNNN")] // day 3 collected today
+    [InlineData(2, 2, "CNNNNNN")] // a day missed: the streak starts again
+    public void TheDaysShowTheStreakAndOnlyTodaysCanBeCollected(int collectedDays, int daysLater, string expected)
+    {
+        var window = OpenAfter(collectedDays, daysLater);
+
+        Assert.Equal(expected.Select(StateOf), window.rewardItems.Select(i => i.CurrentState));
+        foreach (var (item, c) in window.rewardItems.Zip(expected))
+        {
+            var collected = c == 'X';
+            Assert.Equal(collected ? 0.5f : 1f, item.backgroundGroup!.Alpha);
+            Assert.Same(collected ? item.spriteCollectedBG : item.spriteDefaultBG, item.background!.Sprite);
+            Assert.Equal((collected, collected, c == 'C'), (item.collectedMark!.ActiveSelf, item.collectedRoot!.ActiveSelf, item.currentRoot!.ActiveSelf));
+            Assert.Equal(c == 'C', item.collectButton!.Interactable);
+        }
+        var current = expected.IndexOf('C', StringComparison.Ordinal);
+        Assert.Same(current < 0 ? null : window.rewardItems[current].collectButton, window.GetSuggestedButton());
+        // Only a calendar with nothing left to collect gives way to the back key.
+        Assert.Equal(current < 0, window.CommandCreator!.CreateCommand() != null);
+    }
+
+    [Fact]
+    public void EachDayShowsItsNumberAndOnlyTheGiftsItHas()
+    {
+        var window = OpenAfter(0, 0);
+        var days = Bonus.Rewards;
+
+        Assert.Equal(days.Count, window.rewardItems.Length);
+        for (var i = 0; i < days.Count; i++)
+        {
+            var (item, bundle) = (window.rewardItems[i], days[i].Content);
+            Assert.Equal((i + 1).ToString(global::System.Globalization.CultureInfo.InvariantCulture), item.dayParams!.GetParameterValue(DailyBonusRewardItem.DayParameter));
+            Assert.Equal((bundle.Coins > 0, bundle.Crystals > 0), (item.coinsRoot!.ActiveSelf, item.crystalsRoot!.ActiveSelf));
+            Assert.Equal(("x" + bundle.Coins, "x" + bundle.Crystals), (item.coinsTextView!.Text, item.crystalsTextView!.Text));
+            Assert.Equal(bundle.Items.Keys.Any(k => k is not ("coins" or "crystals")), item.extrasRoot!.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void CollectingTodayFliesTheDayOutCreditsItOnceAndClosesOnlyWhenEverythingHasLanded()
+    {
+        var window = OpenAfter(3, 1);
+        var day4 = window.rewardItems[3];
+        var coins = Balance.Coins;
+
+        day4.collectButton!.Press();
+        var mini = window.Presenting!;
+        Assert.Same(window.Transform, mini.Transform.Parent);
+        Assert.Equal(day4.startPoint!.Position, mini.Rewards[0].Transform.Position);
+        Assert.Equal(ButtonSoundClicker.Clicks.TapOk, day4.collectButton.GetComponent<ButtonSoundClicker>()!.sound);
+        Assert.False(day4.collectButton.Interactable);
+
+        // A second tap, or a tap on another day, does nothing; nothing is credited before the pop-up's collect.
+        day4.collectButton.Press();
+        window.rewardItems[4].collectButton!.Press();
+        Assert.Single(window.Transform.GetComponentsInChildren<MiniRewardWindow>());
+        Assert.Empty(taken);
+
+        Assert.True(Host.RunUntil(() => mini.GetSuggestedButton() != null, 600), "no collect in the pop-up");
+        mini.collect!.Press();
+        Assert.Equal(new[] { 3 }, taken.Select(t => t.Tier));
+        Assert.Equal(250, Balance.Coins - coins);
+        Assert.Equal((4, DailyBonusController.Today.AddDays(1)), (Bonus.Tier, Bonus.NextTierAvailable));
+        GameState.Instance!.Save();
+        Host.Step();
+        var saved = XmlUtils.LoadXmlDocumentFromText(File.ReadAllText(SavePath), true)!.DocumentElement!.SelectSingleNode("daily_bonus")!;
+        Assert.Equal("4", saved.Attributes!["tier"]!.Value);
+        Assert.Equal(WindowController.WindowState.Shown, window.State);
+
+        Assert.True(Host.RunUntil(() => window.State == WindowController.WindowState.Hidden, 600), "the calendar stayed open");
+        Assert.True(Landed);
+        Assert.Equal(0, mini.RewardsToCollect);
+        Assert.Single(taken);
+    }
+
+    [Fact]
+    public void ADayWithNothingInItIsStillRecordedAndTheCalendarStillCloses()
+    {
+        Bonus.Rewards[0].Content.Items.Clear();
+        var window = OpenAfter(0, 0);
+
+        window.rewardItems[0].collectButton!.Press();
+        window.Presenting!.GetSuggestedButton()!.Press();
+
+        Assert.Equal(new[] { 0 }, taken.Select(t => t.Tier));
+        Assert.Equal(1, Bonus.Tier);
+        Assert.True(Host.RunUntil(() => window.State == WindowController.WindowState.Hidden, 300), "the calendar stayed open");
+    }
+
+    [Fact]
+    public void ADayPastTheLastCardClosesTheCalendarAgainWithoutCreditingIt()
+    {
+        var days = ConfsController.Instance!.GetDailyBonusInfo().Rewards;
+        days.Add(new ProgressRewardInfo { Content = Bundle(("coins", 900)) });
+        var window = OpenAfter(7, 1);
+
+        Assert.Null(window.CollectableDay);
+        Assert.True(Host.RunUntil(() => window.State == WindowController.WindowState.Hidden, 300), "the calendar stayed open");
+        Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("no day item shows day 8", StringComparison.Ordinal));
+        Assert.Equal(7, Bonus.Tier);
+    }
+
+    [Fact]
+    public void TheHostPlaysItsOpeningOnceAndThenIdlesInALoop()
+    {
+        var window = OpenAfter(0, 0);
+        var state = window.character!.AnimationState!;
+        var started = new List<string>();
+        state.Start += e => started.Add(e.Animation.Name);
+        Assert.Equal((window.openAnimationName, false), (state.GetCurrent(window.track)!.Animation.Name, state.GetCurrent(window.track)!.Loop));
+
+        StepSeconds(6f);
+
+        Assert.Equal(new[] { window.idleAnimationName }, started);
+        Assert.Equal((window.idleAnimationName, true), (state.GetCurrent(window.track)!.Animation.Name, state.GetCurrent(window.track)!.Loop));
+    }
+
+    public new void Dispose()
+    {
+        base.Dispose();
+        TimeUtils.DeviceClock = TimeProvider.System;
+        NtpSettings.Current = previousNtp;
+    }
+}
