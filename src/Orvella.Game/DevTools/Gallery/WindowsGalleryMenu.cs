@@ -68,6 +68,9 @@ public sealed class WindowsGalleryMenu : Behaviour
 
     /// <summary>Finalises a sample board that promoted the player, which opens the league-change window.</summary>
     public Button? leagueChangeButton;
+    public Button? streakTrackButton;
+    public Button? streakEndButton;
+    public Button? comebackButton;
 
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
@@ -118,6 +121,9 @@ public sealed class WindowsGalleryMenu : Behaviour
         televisorButton?.OnClick.AddListener(ShopGallerySample.ShowTelevisor);
         leaderboardButton?.OnClick.AddListener(() => StartRoutine(LeaderboardSamples.ShowRunningScores()));
         leagueChangeButton?.OnClick.AddListener(LeaderboardSamples.ShowLeagueChange);
+        streakTrackButton?.OnClick.AddListener(WinStreakSamples.ShowTrack);
+        streakEndButton?.OnClick.AddListener(WinStreakSamples.ShowEnd);
+        comebackButton?.OnClick.AddListener(WinStreakSamples.ShowComeback);
     }
 
     private static void ShowWin()
