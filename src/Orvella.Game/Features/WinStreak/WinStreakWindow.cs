@@ -48,6 +48,7 @@ public class WinStreakWindow : WindowController
     private PooledObjectsCollection<StreakLevelPoints>? levelObjectsPool;
     private WinStreakConfig? streakConfig;
     private Coroutine? showRoutine;
+    private bool showRunning;
     private bool clampInstalled;
 
     /// <summary>The level the track was last presented on; -1 when never.</summary>
@@ -65,7 +66,7 @@ public class WinStreakWindow : WindowController
     public static WinStreakController? Controller => WinStreakController.Instance;
 
     /// <summary>True while the presentation runs (a hide is refused meanwhile).</summary>
-    public bool IsShowRoutineRunning => showRoutine != null;
+    public bool IsShowRoutineRunning => showRunning;
 
     /// <summary>The dialogue of the streak's start, for whoever watches it.</summary>
     public DialogueHelper Dialogue => dialogueHelper;
@@ -145,13 +146,15 @@ public class WinStreakWindow : WindowController
         }
         RefreshMilestonesLayout();
         if (showRoutine != null) StopRoutine(showRoutine);
+        // Marked before the start: a routine with nothing to wait for ends inside StartRoutine.
+        showRunning = true;
         showRoutine = StartRoutine(ShowRoutine());
     }
 
     /// <summary>Hides the window unless the presentation still runs.</summary>
     public void OnHideClick()
     {
-        if (showRoutine != null) return;
+        if (showRunning) return;
         Hide();
     }
 
@@ -260,7 +263,7 @@ public class WinStreakWindow : WindowController
         ShownLevel = current;
         maxContentPositionX = target.X;
         minContentPositionX = MathF.Min(target.X, items.Length >= 2 ? ItemPosition(items[^2]).X : target.X);
-        showRoutine = null;
+        showRunning = false;
         if (scrollRect != null) scrollRect.Enabled = true;
     }
 
@@ -285,6 +288,7 @@ public class WinStreakWindow : WindowController
         base.OnDisable();
         // A routine stopped with the window would otherwise keep the hide refused at the next opening.
         showRoutine = null;
+        showRunning = false;
         if (scrollRect != null) scrollRect.Enabled = true;
     }
 }
