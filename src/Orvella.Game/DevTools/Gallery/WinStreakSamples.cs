@@ -28,6 +28,34 @@ public static class WinStreakSamples
         WindowManager.ShowWindow<WinStreakEndWindow>();
     }
 
+    /// <summary>The offer of the first salon's streak at its start level.</summary>
+    public static void ShowStart()
+    {
+        var streak = WinStreakController.Instance;
+        if (streak == null || ProgressController.Instance is not { } progress) return;
+        progress.LevelId = new LevelId(0, 0, StartLevel);
+        streak.OfferStreakStart();
+        WindowManager.ShowWindow<WinStreakStartWindow>();
+    }
+
+    /// <summary>The prolongation offer of a running streak.</summary>
+    public static void ShowProlong()
+    {
+        if (Start()) WindowManager.ShowWindow<WinStreakProlongWindow>();
+    }
+
+    /// <summary>A comeback run two wins in, one of them not yet shown.</summary>
+    public static void ShowComebackProgress()
+    {
+        var comeback = PlayerReturnController.Instance;
+        if (comeback == null || ProgressController.Instance is not { } progress) return;
+        progress.LevelId = new LevelId(0, 0, 8);
+        var doc = new System.Xml.XmlDocument();
+        doc.LoadXml("<player_return is_first_time=\"False\" player_type=\"2\" base_reward_confirmed=\"True\" wins=\"2\" shown_wins=\"1\" is_ghost=\"False\" />");
+        comeback.Load(doc.DocumentElement!);
+        WindowManager.ShowWindow<PlayerReturnProgressWindow>();
+    }
+
     /// <summary>A returning player's welcome with the base reward of a player who had reached the first salon's ninth level.</summary>
     public static void ShowComeback()
     {

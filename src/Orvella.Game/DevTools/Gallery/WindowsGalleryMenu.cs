@@ -71,6 +71,9 @@ public sealed class WindowsGalleryMenu : Behaviour
     public Button? streakTrackButton;
     public Button? streakEndButton;
     public Button? comebackButton;
+    public Button? streakStartButton;
+    public Button? streakProlongButton;
+    public Button? comebackProgressButton;
 
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
@@ -124,6 +127,9 @@ public sealed class WindowsGalleryMenu : Behaviour
         streakTrackButton?.OnClick.AddListener(WinStreakSamples.ShowTrack);
         streakEndButton?.OnClick.AddListener(WinStreakSamples.ShowEnd);
         comebackButton?.OnClick.AddListener(WinStreakSamples.ShowComeback);
+        streakStartButton?.OnClick.AddListener(WinStreakSamples.ShowStart);
+        streakProlongButton?.OnClick.AddListener(WinStreakSamples.ShowProlong);
+        comebackProgressButton?.OnClick.AddListener(WinStreakSamples.ShowComebackProgress);
     }
 
     private static void ShowWin()
