@@ -102,6 +102,17 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
         fail "${shot#*:} screenshot"; tail -20 "$out/${shot#*:}.log"
       fi
     done
+    # The win streak's track with its milestones, and the end of a won streak before its chest.
+    for shot in "Streak track:streak-track" "Streak end:streak-end"; do
+      rm -rf "$out/${shot#*:}-data"
+      if ORVELLA_GALLERY_WINDOW="${shot%%:*}" timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery \
+          --frames 150 --data-dir "$out/${shot#*:}-data" --screenshot "$out/${shot#*:}.png" > "$out/${shot#*:}.log" 2>&1 \
+          && python3 .ci/check_png.py "$out/${shot#*:}.png"; then
+        pass "${shot#*:} screenshot"
+      else
+        fail "${shot#*:} screenshot"; tail -20 "$out/${shot#*:}.log"
+      fi
+    done
     # A running leaderboard's table scrolled to its top, the player's own row pinned below the list.
     if ORVELLA_GALLERY_WINDOW=Leaderboard timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery --frames 150 \
         --data-dir "$out/leaderboard-data" --screenshot "$out/leaderboard-scores.png" > "$out/leaderboard-scores.log" 2>&1 \

@@ -86,6 +86,11 @@ public sealed class MenuPresentationRunTests : GameStateTestBase, IDisposable
 
         WinStreakController.Instance!.IsStreakStartAvailable = true;
         WinALevel();
+        // The start window leads on to the streak's track; both wait for the player.
+        Play("""
+            tap @WinStreakStartWindow.okButton
+            tap @WinStreakWindow.okButton
+            """);
         WaitForChainSteps(5);
         Assert.Equal(new[] { nameof(ShowChestReward), nameof(ShowSwitchSalonActivity), nameof(ShowWinStreakStart), nameof(ShowChestReward), nameof(ShowSwitchSalonActivity) }, ChainRuns);
         Assert.Equal(1, DailyBonusOpens);

@@ -117,7 +117,7 @@ public sealed class WinStreakControllerTests : MetaTestBase
     }
 
     [Fact]
-    public void WithoutAProlongationWindowTheMenusOfferCountsAsRefused()
+    public void AnOfferNobodyCanAnswerLeavesTheStreakWaitingForItsAnswer()
     {
         StartStreak(Start);
         Clock.SetWallClock(Start.AddMinutes(61));
@@ -131,8 +131,9 @@ public sealed class WinStreakControllerTests : MetaTestBase
         }
         Host.Step();
 
-        Assert.Equal(StreakProlongState.Canceled, Controller.ProlongState);
-        Assert.Equal(StreakState.TimeOver, Controller.CurrentState);
+        // Without a window manager the prolongation window cannot open: no answer is made up, the offer comes again.
+        Assert.Equal(StreakProlongState.None, Controller.ProlongState);
+        Assert.Equal(StreakState.InProgress, Controller.CurrentState);
     }
 
     [Fact]

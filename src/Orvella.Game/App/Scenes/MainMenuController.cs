@@ -151,6 +151,8 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>, I
             LbAnnounceActivityGenerator,
             LbNameChangeActivityGenerator,
             LbNoInternet,
+            PlayerReturnActivityGenerator,
+            WinStreakProlongActivityGenerator,
         };
     }
 

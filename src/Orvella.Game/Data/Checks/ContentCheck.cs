@@ -62,6 +62,7 @@ public static class ContentCheck
         DataSetCheck.Run, SalonDataCheck.Run, BoosterArtCheck.Run, ObjectivesArtCheck.Run, ProductListCheck.Run, ObstacleMeshCheck.Run, OrderDeckCheck.Run,
         NetworkSettingsCheck.Run, LeagueAssetCheck.Run, DailyBonusTemplateCheck.Run,
         SalonSceneCheck.Run,
+        WinStreakTrackCheck.Run,
     };
 
     /// <summary>Loads the packed configuration for the checks; null, with the error added, when it does not load.</summary>

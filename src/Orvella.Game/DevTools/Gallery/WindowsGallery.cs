@@ -103,6 +103,12 @@ public static class WindowsGallery
         menu.shopButton = LevelEntry("Shop", 9, ButtonStyle.Mint);
         menu.leaderboardButton = Widgets.Button("Leaderboard", column.Transform, "Leaderboard", ButtonStyle.Lavender, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -296));
         menu.leagueChangeButton = Widgets.Button("League change", column.Transform, "League change", ButtonStyle.Lavender, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -232));
+        menu.streakTrackButton = Widgets.Button("Streak track", column.Transform, "Streak track", ButtonStyle.Gold, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -360));
+        menu.streakEndButton = Widgets.Button("Streak end", column.Transform, "Streak end", ButtonStyle.Rose, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -424));
+        menu.comebackButton = Widgets.Button("Comeback", column.Transform, "Comeback", ButtonStyle.Mint, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -488));
+        menu.streakStartButton = Widgets.Button("Streak start", levelColumn.Transform, "Streak start", ButtonStyle.Gold, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -232));
+        menu.streakProlongButton = Widgets.Button("Streak prolong", levelColumn.Transform, "Streak prolong", ButtonStyle.Rose, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -296));
+        menu.comebackProgressButton = Widgets.Button("Comeback progress", levelColumn.Transform, "Comeback progress", ButtonStyle.Mint, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -360));
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>

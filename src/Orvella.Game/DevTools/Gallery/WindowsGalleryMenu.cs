@@ -68,6 +68,12 @@ public sealed class WindowsGalleryMenu : Behaviour
 
     /// <summary>Finalises a sample board that promoted the player, which opens the league-change window.</summary>
     public Button? leagueChangeButton;
+    public Button? streakTrackButton;
+    public Button? streakEndButton;
+    public Button? comebackButton;
+    public Button? streakStartButton;
+    public Button? streakProlongButton;
+    public Button? comebackProgressButton;
 
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
@@ -119,6 +125,12 @@ public sealed class WindowsGalleryMenu : Behaviour
         winVideoButton?.OnClick.AddListener(AdGallerySample.ShowWinWithVideo);
         leaderboardButton?.OnClick.AddListener(() => StartRoutine(LeaderboardSamples.ShowRunningScores()));
         leagueChangeButton?.OnClick.AddListener(LeaderboardSamples.ShowLeagueChange);
+        streakTrackButton?.OnClick.AddListener(WinStreakSamples.ShowTrack);
+        streakEndButton?.OnClick.AddListener(WinStreakSamples.ShowEnd);
+        comebackButton?.OnClick.AddListener(WinStreakSamples.ShowComeback);
+        streakStartButton?.OnClick.AddListener(WinStreakSamples.ShowStart);
+        streakProlongButton?.OnClick.AddListener(WinStreakSamples.ShowProlong);
+        comebackProgressButton?.OnClick.AddListener(WinStreakSamples.ShowComebackProgress);
     }
 
     /// <summary>Opens the win window of a level won with goal coins.</summary>

@@ -269,6 +269,14 @@ public sealed partial class WinStreakController : StateController<WinStreakContr
         ChangeState();
     }
 
+    /// <summary>Tools and tests, on any device: offers the current level's streak as if the last level had been won.</summary>
+    internal void OfferStreakStart()
+    {
+        if (activeConfig != null) return;
+        state.StreakStartAvailableOnLevel = true;
+        levelWon = true;
+    }
+
     /// <summary>Ends the streak with a state; nothing without a start level.</summary>
     public void HandleStreakEnd(StreakState end)
     {

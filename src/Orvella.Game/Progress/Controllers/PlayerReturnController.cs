@@ -66,6 +66,9 @@ public sealed partial class PlayerReturnController : StateController<PlayerRetur
 
     public bool IsFirstTime => state.IsFirstTime;
 
+    /// <summary>The kind the rewards and texts follow: the one fixed when the run started, else the current one.</summary>
+    public ReturnedPlayerType RunPlayerType => state.BaseRewardConfirmed ? state.PlayerType : PlayerType;
+
     /// <summary>The base reward was taken and the run towards the main reward goes on.</summary>
     public bool InProgress => state.BaseRewardConfirmed;
 
@@ -154,7 +157,7 @@ public sealed partial class PlayerReturnController : StateController<PlayerRetur
     /// <summary>Gives the pending reward and moves the comeback on: after the base reward the run starts, after the main one it ends.</summary>
     public void OnRewardConfirmed()
     {
-        var type = state.BaseRewardConfirmed ? state.PlayerType : PlayerType;
+        var type = RunPlayerType;
         GetReward().ApplyReward(new Analytics.Analytics.PlayerReturnSource((int)type), "");
         previousVisit = TimeUtils.DeviceLocalNow;
         state.BaseRewardConfirmed = !state.BaseRewardConfirmed;

@@ -1,23 +1,20 @@
 using System.Collections;
-using Orvella.Engine;
 using Orvella.State.WinStreak;
+using Orvella.UI;
 
 namespace Orvella.Game;
 
 /// <summary>
-/// Offers to prolong a win streak; required by the win streak when its time is up. Until the prolongation window
-/// exists the offer counts as refused, so the streak times out instead of waiting for an answer nobody can give.
+/// Offers to prolong a win streak; required by the win streak when its time is up, it opens the prolongation window
+/// while no answer is pending and nothing else is open.
 /// </summary>
 public sealed class ShowWinStreakProlong : RequirableActivityGenerator
 {
     protected override IEnumerator Activity()
     {
         var streak = WinStreakController.Instance;
-        if (streak is { CurrentState: StreakState.InProgress, ProlongState: StreakProlongState.None })
-        {
-            Log.Info("ShowWinStreakProlong: no prolongation window in this build; the streak's time is over");
-            streak.CancelStreakProlongation();
-        }
-        yield break;
+        if (streak is not { CurrentState: StreakState.InProgress, ProlongState: StreakProlongState.None }) yield break;
+        if (WindowManager.Exists && WindowManager.Instance.HasWindows) yield break;
+        yield return ActivityWindows.OpenAndWaitForHide<WinStreakProlongWindow>(WindowType.WinStreakProlongWindow);
     }
 }

@@ -4,7 +4,8 @@ namespace Orvella.Game;
 
 /// <summary>
 /// Win-streak content from the app's resources. The event type comes from a downloaded save, so it must name one
-/// asset in the win-streak folder: anything that would climb out of it or name another folder answers not found.
+/// asset in the win-streak folder: only letters, digits, "_" and "-" are accepted, and anything else (a "../" from
+/// a tampered save) answers not found.
 /// </summary>
 public class ResourcesContentProvider : IWinStreakContentProvider
 {
@@ -30,5 +31,5 @@ public class ResourcesContentProvider : IWinStreakContentProvider
     }
 
     private static bool IsPlainName(string? name) =>
-        !string.IsNullOrWhiteSpace(name) && name.IndexOfAny(new[] { '/', '\\', ':', '\0' }) < 0 && name != "." && name != "..";
+        !string.IsNullOrEmpty(name) && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
 }

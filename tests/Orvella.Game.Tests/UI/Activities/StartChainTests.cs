@@ -66,12 +66,17 @@ public sealed class StartChainTests : MenuActivityTestBase
     public void TheWinStreakEndLastsUntilItsChestHasClosedAndEndsAtOnceWhenItsWindowCannotOpen(bool endWindowExists)
     {
         if (!endWindowExists) WindowRegistry.Register(nameof(WinStreakEndWindow), "NoSuchEndWindow");
-        WinStreakController.Instance!.IsRewardAvailable = true;
+        var streak = WinStreakController.Instance!;
+        // A lost streak of the first salon, whose prize waits.
+        ProgressController.Instance!.LevelId = new LevelId(0, 0, 3);
+        streak.OfferStreakStart();
+        streak.StartStreak();
+        streak.HandleStreakEnd(StreakState.Lose);
         var menu = MenuWithChainOnly();
 
         if (endWindowExists)
         {
-            Close(WaitForTop(WindowType.WinStreakEndWindow));
+            ((WinStreakEndWindow)WaitForTop(WindowType.WinStreakEndWindow)).OnHideClick();
             var chest = WaitForTop(WindowType.ChestWindow);
             Host.StepFrames(3);
             Assert.Equal(new[] { nameof(WinStreakEndActivityGenerator) }, ChainRuns);
