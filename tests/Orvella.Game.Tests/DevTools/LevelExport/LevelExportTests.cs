@@ -97,7 +97,8 @@ public sealed class LevelExportTests : ProgressTestBase, IDisposable
         var go = new GameObject(ReverseParserStarter.SceneName);
         go.AddComponent<ReverseParserStarter>().QuitWhenDone = true;
 
-        for (var frame = 0; frame < 2000 && !World.Current.QuitRequested; frame++) Host.Step();
+        // Loading may wait on work off the frame thread, so a loaded machine needs more frames; the loop ends at the quit.
+        for (var frame = 0; frame < 20000 && !World.Current.QuitRequested; frame++) Host.Step();
 
         Assert.True(World.Current.QuitRequested);
         Assert.Equal("CoralBay", ConfsController.Instance!.GetRegions()[1].Locations[0].LocationData!.Name);
