@@ -102,6 +102,8 @@ public static class WindowsGallery
         menu.shopButton = LevelEntry("Shop", 9, ButtonStyle.Mint);
         menu.leaderboardButton = Widgets.Button("Leaderboard", column.Transform, "Leaderboard", ButtonStyle.Lavender, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -296));
         menu.leagueChangeButton = Widgets.Button("League change", column.Transform, "League change", ButtonStyle.Lavender, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -232));
+        menu.offerButton = Widgets.Button("Offer", levelColumn.Transform, "Offer", ButtonStyle.Rose, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -232));
+        menu.carouselButton = Widgets.Button("Carousel", levelColumn.Transform, "Carousel", ButtonStyle.Gold, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -296));
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>

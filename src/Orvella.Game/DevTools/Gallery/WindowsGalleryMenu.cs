@@ -69,6 +69,9 @@ public sealed class WindowsGalleryMenu : Behaviour
     /// <summary>Finalises a sample board that promoted the player, which opens the league-change window.</summary>
     public Button? leagueChangeButton;
 
+    /// <summary>Open a special offer's card and the gift carousel.</summary>
+    public Button? offerButton, carouselButton;
+
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
 
@@ -118,6 +121,8 @@ public sealed class WindowsGalleryMenu : Behaviour
         televisorButton?.OnClick.AddListener(ShopGallerySample.ShowTelevisor);
         leaderboardButton?.OnClick.AddListener(() => StartRoutine(LeaderboardSamples.ShowRunningScores()));
         leagueChangeButton?.OnClick.AddListener(LeaderboardSamples.ShowLeagueChange);
+        offerButton?.OnClick.AddListener(OfferGallerySample.ShowOffer);
+        carouselButton?.OnClick.AddListener(OfferGallerySample.ShowCarousel);
     }
 
     private static void ShowWin()

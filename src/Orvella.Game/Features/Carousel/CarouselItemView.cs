@@ -113,7 +113,12 @@ public class CarouselItemView : Behaviour
 
         content = new RewardContent(rewardInfo.RewardsData, false);
         var shown = RewardContentController.Collect(content, null, null, CoinSpriteResource.CarouselCoins);
-        for (var i = 0; i < slots.Count && i < shown.Count; i++) slots[i].SetReward(shown[i]);
+        // A slot left without a reward (coins without art for the region, say) is hidden rather than left blank.
+        for (var i = 0; i < slots.Count; i++)
+        {
+            slots[i].GameObject.SetActive(i < shown.Count);
+            if (i < shown.Count) slots[i].SetReward(shown[i]);
+        }
 
         readyState?.SetActive(current);
         notReadyState?.SetActive(!current);

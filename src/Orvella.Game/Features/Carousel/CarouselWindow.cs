@@ -54,6 +54,8 @@ public class CarouselWindow : WindowController
         order.Clear();
         order.AddRange(giftItems);
         OrderSiblings();
+        // The popup's only button dismisses it.
+        startPopup?.GetComponentInChildren<Button>(true)?.OnClick.AddListener(HideStartPopup);
     }
 
     protected override void OnEnable()

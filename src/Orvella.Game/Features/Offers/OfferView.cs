@@ -161,7 +161,7 @@ public class OfferView : Behaviour
         {
             if (go == null) continue;
             go.SetActive(offer.HasSticker(sticker));
-            var text = go.GetComponentInChildren<Label>();
+            var text = go.GetComponentInChildren<Label>(true);
             if (sticker == OfferSticker.Profit) ShopTexts.Bind(text, "Windows/Offers/Profit");
             else if (sticker == OfferSticker.Sale) ShopTexts.Bind(text, "Windows/Offers/Sale", ("SALE", offer.SaleValue.ToString(CultureInfo.InvariantCulture)));
         }

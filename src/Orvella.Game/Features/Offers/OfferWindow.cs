@@ -36,6 +36,8 @@ public class OfferWindow : WindowController
             var template = offer.ViewTemplate ?? throw new InvalidOperationException("the offer has no view template");
             var card = template.Instantiate(Transform);
             _offerView = card.GetComponent<OfferView>() ?? throw new InvalidOperationException("the view template has no OfferView");
+            // The card fills the window; the balance stays drawn over it.
+            balanceWidget?.Transform.SetAsLastSibling();
             _offerView.Init(offer, this);
             EventManager.Subscribe<Purchase_Complete>(this, OnPurchaseComplete);
             Show();
