@@ -1,3 +1,4 @@
+using System.Collections;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.State;
@@ -179,11 +180,11 @@ public class CarouselWindow : WindowController
                 inUse[i].Transform.LocalPosition = positions[i].LocalPosition;
                 inUse[i].SetArrows(i, i == inUse.Count - 1);
             }
-            ClaimPending(carousel);
+            // Laid out on opening: an in-app card paid while the window was closed is granted now.
+            if (IsInteractable) StartRoutine(ClaimPendingNextFrame());
             return;
         }
         PlayFly();
-        ClaimPending(carousel);
     }
 
     /// <summary>After a card was taken: waits, fades the card out, then lays out the next step.</summary>
@@ -200,9 +201,17 @@ public class CarouselWindow : WindowController
         fadeSeq.Play();
     }
 
-    // An in-app card paid while the window was closed (or before a restart) is granted when the window shows it.
-    private void ClaimPending(CarouselController? carousel)
+    // The reward window opens over this one, so the claim waits until the manager has placed this window.
+    private IEnumerator ClaimPendingNextFrame()
     {
+        yield return null;
+        ClaimPending();
+    }
+
+    // An in-app card paid while the window was closed (or before a restart) is granted when the window shows it.
+    private void ClaimPending()
+    {
+        var carousel = CarouselController.Instance;
         if (carousel == null || carousel.PendingClaim.Length == 0 || inUse.Count == 0) return;
         var card = inUse[0];
         if (card.InAppProduct != carousel.PendingClaim) return;
