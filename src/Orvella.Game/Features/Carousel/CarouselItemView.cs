@@ -51,6 +51,7 @@ public class CarouselItemView : Behaviour
     private PaymentOptionData? paymentOption;
     private CarouselRewardType boxKind;
     private bool taking;
+    private int exchangeCoins;
 
     /// <summary>The card's arrow groups.</summary>
     public IReadOnlyList<CanvasGroup> Arrows => arrows;
@@ -139,7 +140,12 @@ public class CarouselItemView : Behaviour
         getBtnPrice?.GameObject.SetActive(!free);
         getBtnCrystalIcon?.GameObject.SetActive(rewardInfo.Price == "crystals");
         getBtnCoinIcon?.GameObject.SetActive(rewardInfo.Price == "coins");
-        if (getBtnPrice != null && !free) getBtnPrice.Text = rewardInfo.Cost;
+        if (getBtnPrice != null && !free)
+        {
+            // The cost comes from the server's preset like the discount: shown as written.
+            getBtnPrice.PlainText = true;
+            getBtnPrice.Text = rewardInfo.Cost;
+        }
         getBtnPriceInApp?.GameObject.SetActive(false);
 
         if (rewardInfo.Price == "inapp")
@@ -238,6 +244,7 @@ public class CarouselItemView : Behaviour
             }
             var lack = cost - (balance?.Coins ?? 0);
             var hard = BuyButtonType.CrystalsForLack(lack, rate);
+            exchangeCoins = cost - lack;
             WindowManager.ShowWindow<ExchangeWindow>(w => w.Show(cost, lack, hard, () => TakeRewardForHard(hard)));
             return false;
         }
@@ -250,9 +257,8 @@ public class CarouselItemView : Behaviour
     {
         var balance = BalanceController.Instance;
         if (balance == null || info == null) return;
-        var coins = balance.Coins;
-        var cost = int.Parse(info.Cost, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        balance.RemoveCoins(Math.Min(coins, cost));
+        // The coins the exchange window showed as paid, not whatever the balance holds by now.
+        balance.RemoveCoins(exchangeCoins);
         balance.RemoveCryst(hard);
         TakeReward();
     }
@@ -314,10 +320,13 @@ public class CarouselItemView : Behaviour
         state?.SetActive(true);
     }
 
+    // Only the ready card takes a completed purchase: two in-app cards of one product would otherwise both be
+    // granted for a single payment.
     private void OnPurchaseComplete(Purchase_Complete e)
     {
-        if (paymentOption?.Product is { } product && product.Id == e.PaymentId) TakeReward();
-        else if (InAppProduct.Length > 0 && InAppProduct == e.PaymentId) TakeReward();
+        if (window?.IsCurrent(this) != true) return;
+        var product = paymentOption?.Product?.Id ?? InAppProduct;
+        if (product.Length > 0 && product == e.PaymentId) TakeReward();
     }
 
     // A purchase that ended without this card being taken (failed or cancelled) leaves its button usable again.

@@ -166,18 +166,36 @@ public sealed class CarouselWindowTests : ShopTestBase
     }
 
     [Fact]
-    public void AnInAppCardBuysThroughTheStoreAndIsTakenWhenItsPurchaseCompletes()
+    public void AnInAppCardBuysThroughTheStoreAndOnlyTheReadyCardIsTakenWhenItsPurchaseCompletes()
     {
         PaymentOptions((Gift, "Carousel", new[] { ("crystals", 200) }));
         NetworkController.Instance!.NetworkReachable = true;
         Orvella.Events.EventManager.Fire(new Orvella.Events.StartMenuLoaded());
-        var window = OpenCarousel(Card("inapp", Gift), Card());
+        var window = OpenCarousel(Card("inapp", Gift), Card("inapp", Gift));
         Assert.Equal("2.99 USD", window.InUse[0].getBtnPriceInApp!.Text);
 
         window.InUse[0].getBtn!.Press();
 
-        WaitShown<RewardWindow>().OnOk();
+        var reward = WaitShown<RewardWindow>();
+        // One payment takes one card, though the next card sells the same product.
+        Assert.False(window.InUse[1].collectedIcon!.ActiveSelf);
+        reward.OnOk();
         Assert.True(Host.RunUntil(() => Carousel.CurrentCarouselRewardsTaken == 1, 200), "the bought card was not taken");
+    }
+
+    [Fact]
+    public void OfflineAnInAppCardStartsNoPurchaseAndStaysTakeable()
+    {
+        PaymentOptions((Gift, "Carousel", new[] { ("crystals", 200) }));
+        NetworkController.Instance!.NetworkReachable = false;
+        var window = OpenCarousel(Card("inapp", Gift), Card());
+
+        window.InUse[0].getBtn!.Press();
+
+        WaitShown<NoInternetWindow>();
+        Assert.Null(PurchasesController.Instance!.InProcess);
+        Assert.True(window.InUse[0].getBtn!.Interactable);
+        Assert.Equal(0, Carousel.CurrentCarouselRewardsTaken);
     }
 
     [Fact]
