@@ -91,8 +91,9 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
         fail "dialogue screenshot $name"; tail -20 "$out/dialogue-$name.log"
       fi
     done
-    # The level windows, looked at in the windows gallery: a hard level's play window and the second-chance offer.
-    for shot in "Play hard:play-window-hard" "Second chance:second-chance"; do
+    # The level windows, looked at in the windows gallery: a hard level's play window and the second-chance offer; a
+    # special offer's card with its countdown and the gift carousel.
+    for shot in "Play hard:play-window-hard" "Second chance:second-chance" "Offer:offer-card" "Carousel:gift-carousel"; do
       rm -rf "$out/${shot#*:}-data"
       if ORVELLA_GALLERY_WINDOW="${shot%%:*}" timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --windows-gallery \
           --frames 120 --data-dir "$out/${shot#*:}-data" --screenshot "$out/${shot#*:}.png" > "$out/${shot#*:}.log" 2>&1 \

@@ -61,6 +61,7 @@ public static class ContentCheck
     {
         DataSetCheck.Run, SalonDataCheck.Run, BoosterArtCheck.Run, ObjectivesArtCheck.Run, ProductListCheck.Run, ObstacleMeshCheck.Run, OrderDeckCheck.Run,
         NetworkSettingsCheck.Run, LeagueAssetCheck.Run, DailyBonusTemplateCheck.Run,
+        NetworkSettingsCheck.Run, LeagueAssetCheck.Run, CarouselTemplateCheck.Run,
         SalonSceneCheck.Run,
         WinStreakTrackCheck.Run,
     };

@@ -61,8 +61,8 @@ public static class RewardWindowSamples
         return bundle;
     }
 
-    // The gallery is no game scene: it borrows the game scene's reward art.
-    private static void EnsureArt()
+    /// <summary>The gallery is no game scene: it borrows the game scene's reward art, once.</summary>
+    public static void EnsureArt()
     {
         if (RewardContentController.Instance != null) return;
         var go = new GameObject("RewardContent");

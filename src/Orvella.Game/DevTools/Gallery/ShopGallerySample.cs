@@ -24,6 +24,16 @@ public static class ShopGallerySample
 
     public static void ShowShop()
     {
+        EnsureStore();
+        Offers();
+        CrystalBalance();
+        CrystalFlights();
+        WindowManager.ShowWindow<ShopWindow>(w => w.Show());
+    }
+
+    /// <summary>Installs the local store (approving a second after a purchase starts) once, and logs the device in.</summary>
+    public static void EnsureStore()
+    {
         if (FakeStore.Instance == null)
         {
             var signer = new StoreReceiptSigner(StoreReceiptKey.Resolve(null, Application.PersistentDataPath));
@@ -34,10 +44,6 @@ public static class ShopGallerySample
             EventManager.Fire(new StartMenuLoaded());
         }
         global::Core.Network.NetworkEngine.IsLoggedIn = true;
-        Offers();
-        CrystalBalance();
-        CrystalFlights();
-        WindowManager.ShowWindow<ShopWindow>(w => w.Show());
     }
 
     /// <summary>Opens the video ladder with a video ready.</summary>

@@ -109,6 +109,8 @@ public static class WindowsGallery
         menu.streakStartButton = Widgets.Button("Streak start", levelColumn.Transform, "Streak start", ButtonStyle.Gold, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -232));
         menu.streakProlongButton = Widgets.Button("Streak prolong", levelColumn.Transform, "Streak prolong", ButtonStyle.Rose, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -296));
         menu.comebackProgressButton = Widgets.Button("Comeback progress", levelColumn.Transform, "Comeback progress", ButtonStyle.Mint, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -360));
+        menu.offerButton = Widgets.Button("Offer", levelColumn.Transform, "Offer", ButtonStyle.Rose, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -424));
+        menu.carouselButton = Widgets.Button("Carousel", levelColumn.Transform, "Carousel", ButtonStyle.Gold, new Vector2(230, 56), new Vector2(0.5f, 1), new Vector2(-250, -488));
         menu.Bind();
         menu.openOnStart = Environment.GetEnvironmentVariable(OpenVariable) ?? "";
         agreement.Show(() =>

@@ -75,6 +75,9 @@ public sealed class WindowsGalleryMenu : Behaviour
     public Button? streakProlongButton;
     public Button? comebackProgressButton;
 
+    /// <summary>Open a special offer's card and the gift carousel.</summary>
+    public Button? offerButton, carouselButton;
+
     /// <summary>The agreement window of the scene.</summary>
     public AgreementWindow? agreement;
 
@@ -131,6 +134,8 @@ public sealed class WindowsGalleryMenu : Behaviour
         streakStartButton?.OnClick.AddListener(WinStreakSamples.ShowStart);
         streakProlongButton?.OnClick.AddListener(WinStreakSamples.ShowProlong);
         comebackProgressButton?.OnClick.AddListener(WinStreakSamples.ShowComebackProgress);
+        offerButton?.OnClick.AddListener(OfferGallerySample.ShowOffer);
+        carouselButton?.OnClick.AddListener(OfferGallerySample.ShowCarousel);
     }
 
     /// <summary>Opens the win window of a level won with goal coins.</summary>

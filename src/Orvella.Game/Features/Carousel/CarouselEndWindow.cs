@@ -1,6 +1,6 @@
 namespace Orvella.UI;
 
-/// <summary>A gift carousel that was completed; a stand-in that only opens and closes until the carousel arrives.</summary>
+/// <summary>Says that every gift of the carousel was taken; it only closes.</summary>
 public class CarouselEndWindow : WindowController
 {
 }

@@ -40,7 +40,7 @@ public sealed class ShowOfferActivity : IActivityGenerator
     private IEnumerator Activity()
     {
         if (_offer is not { } offer) yield break;
-        yield return WindowManager.ShowWindowAndWait<OfferWindow>(w => w.Show(offer, false));
+        yield return WindowManager.ShowWindowAndWait<OfferWindow>(w => w.Show(offer));
     }
 
     /// <summary>Makes a new activity for a kind of offer on every call.</summary>

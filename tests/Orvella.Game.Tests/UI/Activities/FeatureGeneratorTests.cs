@@ -106,7 +106,7 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
         var network = NetworkController.Instance!;
         network.NetworkReachable = online;
         network.IAPStoreReady = store;
-        var offer = new Offer { ViewTemplate = view ? Templates.LoadRequired(WindowManager.WindowsFolder + "TestWindow") : null };
+        var offer = new Offer { ViewTemplate = view ? Templates.LoadRequired("UserInterface/Prefabs/Offers/OfferView_Special") : null };
         SpecialController.Instance!.Pending = offer;
         var generator = new ShowOfferActivity(OfferType.SpecialOffer);
 

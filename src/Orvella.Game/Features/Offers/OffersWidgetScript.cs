@@ -1,0 +1,223 @@
+using Data.Configs;
+using Orvella.Engine;
+using Orvella.Events;
+using Orvella.Game;
+using Orvella.State;
+using Orvella.Utils;
+
+namespace Orvella.UI;
+
+/// <summary>
+/// The main menu's offer buttons: one per running special offer with its countdown, the festive rewarded-video
+/// button with its live and cooldown timers, and the gift-carousel button. It builds them from events while
+/// enabled; each button opens its window only when the network allows.
+/// </summary>
+public class OffersWidgetScript : Behaviour
+{
+    public Transform? content;
+    public VideoAdsWidgetScript? videoAdsWidgetView;
+    public CarouselWidgetScript? carouselWidgetView;
+
+    private readonly Dictionary<string, OffersWidgetViewScript> _widgets = new(StringComparer.Ordinal);
+    private VideoAdsWidgetScript? videoButton;
+    private CarouselWidgetScript? carouselButton;
+
+    /// <summary>The festive offer's visibility and timers; without them the festive button never shows.</summary>
+    public static IFestiveVideoTimers? FestiveTimers { get; set; }
+
+    /// <summary>The special-offer buttons present, by offer id.</summary>
+    public IReadOnlyDictionary<string, OffersWidgetViewScript> Widgets => _widgets;
+
+    /// <summary>The festive-video button, or none.</summary>
+    public VideoAdsWidgetScript? VideoButton => videoButton;
+
+    /// <summary>The carousel button, or none.</summary>
+    public CarouselWidgetScript? CarouselButton => carouselButton;
+
+    private static AdsController? Ads => AdsController.Instance;
+
+    // The ads controller's own rows when set, else the configured sheet, as the controller itself reads them.
+    private static AdInfoDataSet? AdRows => Ads?.AdInfo ?? ProjectContext.Current?.TryResolve<ApplicationConfig<AdInfoDataSet>>()?.DataSet;
+
+    private static bool NetworkReachable => NetworkController.Instance?.NetworkReachable ?? false;
+
+    protected override void OnEnable()
+    {
+        UpdateVideoButton();
+        UpdateCarouselButton();
+        EventManager.Subscribe<SpecialTimerChange>(this, OnSpecialTimerChange);
+        EventManager.Subscribe<Network_ConnectionStatusChanged>(this, OnNetworkChanged);
+        EventManager.Subscribe<VideoAds_AvailabilityChanged>(this, OnVideoAvailability);
+        EventManager.Subscribe<VideoAdsLiveTime_TimerChange>(this, OnLiveTime);
+        EventManager.Subscribe<VideoAdsCooldownWindow_TimerChange>(this, OnCooldownWindow);
+        EventManager.Subscribe<Level_Out>(this, OnLevelOut);
+        EventManager.Subscribe<Carousel_Updated>(this, OnCarouselUpdated);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.Unsubscribe<SpecialTimerChange>(OnSpecialTimerChange);
+        EventManager.Unsubscribe<Network_ConnectionStatusChanged>(OnNetworkChanged);
+        EventManager.Unsubscribe<VideoAds_AvailabilityChanged>(OnVideoAvailability);
+        EventManager.Unsubscribe<VideoAdsLiveTime_TimerChange>(OnLiveTime);
+        EventManager.Unsubscribe<VideoAdsCooldownWindow_TimerChange>(OnCooldownWindow);
+        EventManager.Unsubscribe<Level_Out>(OnLevelOut);
+        EventManager.Unsubscribe<Carousel_Updated>(OnCarouselUpdated);
+    }
+
+    /// <summary>Opens the offer's card when online with the store ready, else the no-internet window.</summary>
+    public void OnOfferButtonClick(IOffer offer)
+    {
+        var network = NetworkController.Instance;
+        var online = network?.NetworkReachable ?? false;
+        var store = network?.IAPStoreReady ?? false;
+        if (online && store)
+        {
+            WindowManager.ShowWindow<OfferWindow>(w => w.Show(offer));
+            return;
+        }
+        Log.Warning("Can't show offer: {0} Internet: {1} IAPStoreReady: {2}", offer.Id, online, store);
+        WindowManager.ShowWindow<NoInternetWindow>();
+    }
+
+    /// <summary>Opens the rewarded-video ladder when online, else the no-internet window.</summary>
+    public void OnVideoAdsButtonClick()
+    {
+        if (NetworkReachable)
+        {
+            Orvella.Analytics.Analytics.AdFestiveShown();
+            WindowManager.ShowWindow<VideoAdsWindow>();
+            return;
+        }
+        Log.Warning("Can't show video ads window Internet: {0}", NetworkReachable);
+        WindowManager.ShowWindow<NoInternetWindow>();
+    }
+
+    /// <summary>Opens the carousel without its start popup when online and logged in, else the no-internet window.</summary>
+    public void OnCarouselButtonClick()
+    {
+        if (NetworkReachable && Core.Network.NetworkEngine.IsLoggedIn)
+        {
+            WindowManager.ShowWindow<CarouselWindow>(w => w.Show(false));
+            return;
+        }
+        Log.Warning("Can't show carousel window Internet: {0}", NetworkReachable);
+        WindowManager.ShowWindow<NoInternetWindow>();
+    }
+
+    private void OnSpecialTimerChange(SpecialTimerChange e)
+    {
+        var offer = e.Offer;
+        if (offer == null || offer.WidgetTemplate == null || offer.WidgetSprite == null) return;
+        if (!e.IsAvailable || e.RemainingTime <= TimeSpan.Zero)
+        {
+            if (_widgets.Remove(offer.Id, out var gone)) GameObject.Destroy(gone.GameObject);
+            return;
+        }
+        if (_widgets.TryGetValue(offer.Id, out var widget))
+        {
+            widget.timer?.Set(e.RemainingTime);
+            return;
+        }
+        if (content == null) return;
+        widget = offer.WidgetTemplate.Instantiate(content).GetComponent<OffersWidgetViewScript>()
+            ?? throw new InvalidOperationException("OffersWidgetScript " + Name + ": the button template of " + offer.Id + " has no OffersWidgetViewScript");
+        _widgets[offer.Id] = widget;
+        widget.btn?.OnClick.AddListener(() => OnOfferButtonClick(offer));
+        if (widget.icon != null) widget.icon.Sprite = offer.WidgetSprite;
+        widget.timer?.Set(e.RemainingTime);
+    }
+
+    private void OnVideoAvailability(VideoAds_AvailabilityChanged e) => UpdateVideoButton();
+
+    private void OnLevelOut(Level_Out e) => UpdateVideoButton();
+
+    private void UpdateVideoButton()
+    {
+        var festive = FestiveTimers;
+        var row = AdRows?.GetAdInfo(AdTypes.VideoAds);
+        var unlocked = row != null && !(ConfsController.Instance?.IsLocked(row.type) ?? false);
+        var loaded = Ads?.IsAdAvailableAndLoaded(AdTypes.VideoAds) ?? false;
+        if (festive != null && festive.IsVisible && unlocked && loaded)
+        {
+            if (NetworkReachable && videoButton == null) CreateVideoButton(festive);
+            else if (!NetworkReachable && videoButton != null) RemoveVideoButton();
+            return;
+        }
+        if (videoButton != null) RemoveVideoButton();
+    }
+
+    private void CreateVideoButton(IFestiveVideoTimers festive)
+    {
+        if (content == null || videoAdsWidgetView == null) return;
+        Orvella.Analytics.Analytics.AdFestiveTriggered();
+        videoButton = GameObject.Instantiate(videoAdsWidgetView.GameObject, content).GetComponent<VideoAdsWidgetScript>()!;
+        videoButton.GameObject.SetActive(true);
+        videoButton.btn?.OnClick.AddListener(OnVideoAdsButtonClick);
+        if (festive.IsLiveTimerRunning) return;
+        EventManager.Unsubscribe<VideoAdsCooldownWindow_TimerChange>(OnCooldownWindow);
+        festive.StarTimerLiveTime();
+        EventManager.Subscribe<VideoAdsLiveTime_TimerChange>(this, OnLiveTime);
+    }
+
+    private void RemoveVideoButton()
+    {
+        if (videoButton != null) GameObject.Destroy(videoButton.GameObject);
+        videoButton = null;
+        SwitchToCooldown();
+    }
+
+    private void SwitchToCooldown()
+    {
+        var festive = FestiveTimers;
+        if (festive == null || festive.IsCooldownWindowRunning) return;
+        EventManager.Unsubscribe<VideoAdsLiveTime_TimerChange>(OnLiveTime);
+        festive.StartTimerCooldownWindow();
+        EventManager.Subscribe<VideoAdsCooldownWindow_TimerChange>(this, OnCooldownWindow);
+    }
+
+    private void OnLiveTime(VideoAdsLiveTime_TimerChange e)
+    {
+        var festive = FestiveTimers;
+        if (videoButton == null || festive == null || !festive.IsVisible) return;
+        if (e.IsAvailable && e.Timer.Span > TimeSpan.Zero)
+        {
+            videoButton.timer?.Set(e.Timer);
+            return;
+        }
+        videoButton.timer?.SetColor(1, 0, 0, 1);
+        SwitchToCooldown();
+    }
+
+    private void OnCooldownWindow(VideoAdsCooldownWindow_TimerChange e)
+    {
+        var festive = FestiveTimers;
+        if (festive == null || festive.IsVisible || e.IsAvailable && e.Timer.Span > TimeSpan.Zero || festive.IsLiveTimerRunning) return;
+        EventManager.Unsubscribe<VideoAdsCooldownWindow_TimerChange>(OnCooldownWindow);
+        festive.StarTimerLiveTime();
+        EventManager.Subscribe<VideoAdsLiveTime_TimerChange>(this, OnLiveTime);
+    }
+
+    private void OnNetworkChanged(Network_ConnectionStatusChanged e)
+    {
+        if (videoButton != null) videoButton.GameObject.SetActive(NetworkReachable);
+    }
+
+    private void OnCarouselUpdated(Carousel_Updated e) => UpdateCarouselButton();
+
+    private void UpdateCarouselButton()
+    {
+        var available = CarouselController.Instance?.HasAvailableCarousel ?? false;
+        if (available == (carouselButton != null)) return;
+        if (carouselButton != null)
+        {
+            GameObject.Destroy(carouselButton.GameObject);
+            carouselButton = null;
+            return;
+        }
+        if (content == null || carouselWidgetView == null) return;
+        carouselButton = GameObject.Instantiate(carouselWidgetView.GameObject, content).GetComponent<CarouselWidgetScript>()!;
+        carouselButton.GameObject.SetActive(true);
+        carouselButton.Btn?.OnClick.AddListener(OnCarouselButtonClick);
+    }
+}

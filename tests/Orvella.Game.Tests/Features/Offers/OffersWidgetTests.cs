@@ -1,0 +1,189 @@
+using Data.Configs;
+using Orvella.Engine;
+using Orvella.Events;
+using Orvella.Game.Tests.Features.Shop;
+using Orvella.State;
+using Orvella.UI;
+using Orvella.Utils;
+
+namespace Orvella.Game.Tests.Features.Offers;
+
+/// <summary>The main menu's offer buttons: specials by their timer events, the festive video button and the carousel button.</summary>
+public sealed class OffersWidgetTests : ShopTestBase, IDisposable
+{
+    private readonly FestiveDouble festive = new();
+
+    public OffersWidgetTests()
+    {
+        AdsController.Instance!.AdInfo = new AdInfoDataSet(new List<AdInfo> { new("VideoAds", 10, 4, 1, 2) });
+        AdsController.Instance.Network = new FakeAdNetwork { LoadDelaySeconds = 0 };
+        AdsController.Instance.Network.SetLoaded(true);
+        OffersWidgetScript.FestiveTimers = festive;
+        while (ConfsController.Instance!.IsLocked("VideoAds")) ProgressController.Instance!.CompleteLevel();
+        Online(true);
+    }
+
+    private static void Online(bool online) => NetworkController.Instance!.NetworkReachable = online;
+
+    private static T Sample<T>(Transform parent) where T : Behaviour, new()
+    {
+        var go = new GameObject(typeof(T).Name);
+        go.Transform.SetParent(parent, false);
+        go.AddComponent<RectTransform>();
+        go.AddComponent<Button>();
+        var timer = new GameObject("Timer");
+        timer.Transform.SetParent(go.Transform, false);
+        timer.AddComponent<Label>();
+        var sample = go.AddComponent<T>();
+        go.SetActive(false);
+        return sample;
+    }
+
+    private static OffersWidgetScript Widget()
+    {
+        var root = new GameObject("Offers");
+        root.AddComponent<RectTransform>();
+        root.SetActive(false);
+        var widget = root.AddComponent<OffersWidgetScript>();
+        var content = new GameObject("Content");
+        content.Transform.SetParent(root.Transform, false);
+        widget.content = content.Transform;
+        var video = Sample<VideoAdsWidgetScript>(root.Transform);
+        video.btn = video.GetComponent<Button>();
+        video.timer = video.Transform.Find("Timer")!.GameObject.AddComponent<PrettyTimerWithLetters>();
+        widget.videoAdsWidgetView = video;
+        var carousel = Sample<CarouselWidgetScript>(root.Transform);
+        carousel.Btn = carousel.GetComponent<Button>();
+        widget.carouselWidgetView = carousel;
+        root.SetActive(true);
+        return widget;
+    }
+
+    private static Offer Special(bool withSprite) => new()
+    {
+        id = Relax, productId = Relax,
+        widView = Templates.LoadRequired("UserInterface/Prefabs/Offers/OfferWidgetButton"),
+        widgetSprite = withSprite ? UITheme.Icon("star") : null,
+    };
+
+    private static void Tick(IOffer offer, TimeSpan left, bool available = true) =>
+        EventManager.Fire(new SpecialTimerChange { Offer = offer, IsAvailable = available, RemainingTime = left });
+
+    [Fact]
+    public void SpecialButtonsAppearWithTheirTimerAndVanishInTheFrameTheTimeRunsOut()
+    {
+        var widget = Widget();
+        var offer = Special(withSprite: true);
+
+        Tick(offer, TimeSpan.FromHours(1));
+        var button = widget.Widgets[Relax];
+        Assert.Same(offer.WidgetSprite, button.icon!.Sprite);
+        Assert.Equal(3600, button.timer!.totalSeconds);
+
+        Tick(offer, TimeSpan.FromMinutes(30));
+        Assert.Same(button, Assert.Single(widget.Widgets.Values));
+        Assert.Equal(1800, button.timer.totalSeconds);
+
+        Tick(offer, TimeSpan.Zero);
+        Assert.Empty(widget.Widgets);
+        Tick(Special(withSprite: false), TimeSpan.FromHours(1));
+        Assert.Empty(widget.Widgets);
+    }
+
+    [Fact]
+    public void TheFestiveButtonHidesWithoutNetworkAndAnUpdateWhileOfflineStartsTheCooldown()
+    {
+        var widget = Widget();
+        var button = widget.VideoButton!;
+        Assert.Equal(1, festive.LiveStarts);
+
+        Online(false);
+        EventManager.Fire(new Network_ConnectionStatusChanged());
+        Assert.False(button.GameObject.ActiveSelf);
+        Online(true);
+        EventManager.Fire(new Network_ConnectionStatusChanged());
+        Assert.True(button.GameObject.ActiveSelf);
+        Assert.Equal((1, 0), (festive.LiveStarts, festive.CooldownStarts));
+
+        Online(false);
+        EventManager.Fire(new VideoAds_AvailabilityChanged());
+        Assert.Null(widget.VideoButton);
+        Assert.Equal(1, festive.CooldownStarts);
+    }
+
+    [Fact]
+    public void TheLiveTimerShowsOnTheButtonAndItsEndSwitchesToTheCooldown()
+    {
+        var widget = Widget();
+
+        EventManager.Fire(new VideoAdsLiveTime_TimerChange(true, TimeDelta.FromSec(125)));
+        Assert.Equal(125, widget.VideoButton!.timer!.totalSeconds);
+        EventManager.Fire(new VideoAdsLiveTime_TimerChange(false, TimeDelta.Zero));
+
+        Assert.Equal(new Color(1, 0, 0, 1), widget.VideoButton.timer.label!.Color);
+        Assert.Equal(1, festive.CooldownStarts);
+    }
+
+    [Fact]
+    public void TheCarouselButtonFollowsTheRunningCarousel()
+    {
+        var widget = Widget();
+        Assert.Null(widget.CarouselButton);
+
+        CarouselController.Instance!.StartCarousel(5, new[] { new CarouselRewardInfo() }, TimeDelta.FromHours(1));
+        Assert.NotNull(widget.CarouselButton);
+
+        CarouselController.Instance.CurrentCarouselRewardsTaken = 1;
+        Assert.Null(widget.CarouselButton);
+    }
+
+    [Theory]
+    [InlineData("offer", "Can't show offer: " + Relax + " Internet: False IAPStoreReady: ")]
+    [InlineData("video", "Can't show video ads window Internet: False")]
+    [InlineData("carousel", "Can't show carousel window Internet: False")]
+    public void OfflineAButtonLogsItsWarningAndOpensTheNoInternetWindow(string button, string warning)
+    {
+        var widget = Widget();
+        Online(false);
+
+        if (button == "offer") widget.OnOfferButtonClick(Special(true));
+        else if (button == "video") widget.OnVideoAdsButtonClick();
+        else widget.OnCarouselButtonClick();
+
+        WaitShown<NoInternetWindow>();
+        Assert.Contains(LogLines, l => l.Level == LogLevel.Warning && l.Text.StartsWith(warning, StringComparison.Ordinal));
+    }
+
+    public new void Dispose()
+    {
+        OffersWidgetScript.FestiveTimers = null;
+        base.Dispose();
+    }
+
+    private sealed class FestiveDouble : IFestiveVideoTimers
+    {
+        public int LiveStarts { get; private set; }
+
+        public int CooldownStarts { get; private set; }
+
+        public bool IsVisible { get; set; } = true;
+
+        public bool IsLiveTimerRunning { get; private set; }
+
+        public bool IsCooldownWindowRunning { get; private set; }
+
+        public void StarTimerLiveTime()
+        {
+            LiveStarts++;
+            IsLiveTimerRunning = true;
+            IsCooldownWindowRunning = false;
+        }
+
+        public void StartTimerCooldownWindow()
+        {
+            CooldownStarts++;
+            IsCooldownWindowRunning = true;
+            IsLiveTimerRunning = false;
+        }
+    }
+}
