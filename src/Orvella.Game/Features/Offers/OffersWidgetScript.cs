@@ -22,8 +22,17 @@ public class OffersWidgetScript : Behaviour
     private VideoAdsWidgetScript? videoButton;
     private CarouselWidgetScript? carouselButton;
 
-    /// <summary>The festive offer's visibility and timers; without them the festive button never shows.</summary>
-    public static IFestiveVideoTimers? FestiveTimers { get; set; }
+    private static IFestiveVideoTimers? festiveTimers;
+
+    /// <summary>
+    /// The festive offer's visibility and timers: those set, else the running game's; without any the festive button
+    /// never shows.
+    /// </summary>
+    public static IFestiveVideoTimers? FestiveTimers
+    {
+        get => festiveTimers ?? LiveFestiveVideoTimers.Current;
+        set => festiveTimers = value;
+    }
 
     /// <summary>The special-offer buttons present, by offer id.</summary>
     public IReadOnlyDictionary<string, OffersWidgetViewScript> Widgets => _widgets;
