@@ -94,12 +94,22 @@ public sealed class AdsController : IStateController, IRewardedAds
 
     public bool IsAdAvailableAndLoaded(AdTypes type) => IsAdAvailable(type) && IsSomeAdLoaded();
 
+    /// <summary>How videos are shown; the skip mode counts only on a developer device.</summary>
+    public AdsShowMode ShowMode { get; set; }
+
     public void ShowRewardedAd(AdTypes type) => ShowRewardedAd(type, new Dictionary<string, string>());
 
     public void ShowRewardedAd(AdTypes type, IReadOnlyDictionary<string, string> parameters)
     {
         Log.Info("Ads: show rewarded ad: {0}", type);
         lastParameters = parameters ?? new Dictionary<string, string>();
+        // The play bot skips videos straight to their reward, and only where the developer gate is open.
+        if (ShowMode == AdsShowMode.SkipAdCheat && Data.Configs.GeneralConfigs.IsCheater)
+        {
+            EventManager.Fire(new Ads_RewardedEvent(type));
+            EventManager.Fire(new Ads_Closed(type));
+            return;
+        }
         Network.Show(type);
     }
 
