@@ -51,11 +51,14 @@ public static class Program
                 return new WindowHost(options).Run(Orvella.UI.DialogueGallery.Boot);
             }
             if (!CanStart()) return 1;
+            // Read before the first frame, so that a broken settings file stops the run with its name.
+            ConfigState? bot = desktop.Bot ? BotStarter.ReadConfig(desktop.BotFile) : null;
+            Action boot = bot is { } botConfig ? () => { BotStarter.Install(botConfig); GameApp.Boot(); } : GameApp.Boot;
             using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.Start(options.SettingsFile);
-            if (options.Headless) return RunHeadless(options);
+            if (options.Headless) return RunHeadless(options, boot);
             return new WindowHost(options).Run(desktop.WindowsGallery ? Orvella.UI.WindowsGallery.Boot
                 : desktop.SalonGallery ? Orvella.UI.SalonGallery.Boot
-                : GameApp.Boot);
+                : boot);
         }
         catch (FormatException e)
         {
@@ -110,11 +113,11 @@ public static class Program
         return errors.Count == 0;
     }
 
-    private static int RunHeadless(EngineOptions options)
+    private static int RunHeadless(EngineOptions options, Action boot)
     {
         var host = new HeadlessHost(Application.PersistentDataPath);
         var script = HostSetup.StartScript(host.World, options);
-        GameApp.Boot();
+        boot();
         var timings = options.FrameTimesFile is { } timesFile ? new FrameTimeRecorder(timesFile) : null;
         var frames = 0;
         while (!host.World.QuitRequested && (options.Frames is not { } limit || frames < limit))

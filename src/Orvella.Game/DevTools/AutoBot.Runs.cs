@@ -36,6 +36,7 @@ public partial class AutoBot
         Log.Info("Finished run {0}/{1}", currentRun, runs);
         if (currentRun >= runs)
         {
+            FinishedWork = true;
             Destroy();
             return;
         }

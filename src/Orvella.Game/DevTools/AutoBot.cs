@@ -70,6 +70,9 @@ public partial class AutoBot : Behaviour
     /// <summary>The snapshot every further run starts from.</summary>
     public PlayerStateStat? InitialState => initialState;
 
+    /// <summary>True once the bot ended its work itself (its last run, or auto finish), so nothing should bring it back.</summary>
+    public bool FinishedWork { get; private set; }
+
     /// <summary>True while the menu handler acts (the time scale is then left alone).</summary>
     public bool IsMenuHandlerActing => ReferenceEquals(currentHandler, menuHandler);
 
@@ -264,6 +267,8 @@ public partial class AutoBot : Behaviour
 
     private void HandleAutoFinish(Level_End e)
     {
-        if (ProgressController.Instance is { } progress && progress.LevelId.Level == AutoFinishLevel) Destroy();
+        if (ProgressController.Instance is not { } progress || progress.LevelId.Level != AutoFinishLevel) return;
+        FinishedWork = true;
+        Destroy();
     }
 }
