@@ -49,8 +49,14 @@ public class PlayEmote : ActionTask
         if (!triggerSet)
         {
             animator?.SetFloat(BaseWalker.SpeedParameter, 0f);
-            animator?.SetTrigger(emote.ToString());
             triggerSet = true;
+            // An emote held back (a guest served late) is never played, so its end would never come: done at once.
+            if (animator != null && animator.HasParameter(SuppressEmoteState.SuppressEmoteParameter) && animator.GetBool(SuppressEmoteState.SuppressEmoteParameter))
+            {
+                complete = true;
+                return TaskStatus.Success;
+            }
+            animator?.SetTrigger(emote.ToString());
         }
         return complete ? TaskStatus.Success : TaskStatus.Running;
     }
