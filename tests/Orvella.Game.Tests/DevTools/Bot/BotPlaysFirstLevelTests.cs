@@ -28,9 +28,13 @@ public sealed class BotPlaysFirstLevelTests : SalonLevelTestBase
             var ends = new List<Level_End>();
             EventManager.Subscribe<Level_End>(this, ends.Add);
             Assert.NotNull(AutoBot.Instance);
+            // The salon's hints take part while the level runs.
+            Assert.True(Host.RunUntil(() => AutoBot.Instance.LevelHandler.HintsRoot != null, 60), "the salon's hints were not made");
+            Assert.NotEmpty(Orvella.Bot.GamePlay.ManualInstructions.BotHint.EnabledHints);
 
             Assert.True(Host.RunUntil(() => ends.Count > 0, 60 * 120), "the level did not end");
             Assert.Equal((played, true), (ends[0].Level, ends[0].Win));
+            Assert.Null(AutoBot.Instance.LevelHandler.HintsRoot);
             Assert.Equal((1, 0), (AutoBot.Instance!.SharedParams.WinCount, AutoBot.Instance.SharedParams.LoseCount));
             Host.Step();
             Assert.Equal(new LevelId(played.Region, played.Location, played.Level + 1), ProgressController.Instance!.LevelId);
