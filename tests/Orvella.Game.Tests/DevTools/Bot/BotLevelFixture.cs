@@ -17,6 +17,7 @@ internal sealed class BotLevelFixture : IDisposable
 
     public BotLevelFixture()
     {
+        StaleObjects.Purge();
         WorldClickerReset();
         new GameObject("Camera").AddComponent<Camera>().OrthographicSize = 5;
         foreach (var role in Enum.GetValues<Servant.Role>())

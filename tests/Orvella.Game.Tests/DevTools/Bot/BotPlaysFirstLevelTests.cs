@@ -16,6 +16,7 @@ public sealed class BotPlaysFirstLevelTests : SalonLevelTestBase
     [Fact]
     public void TheBotWinsTheFirstLevelAndTheSaveThenHoldsTheSecond()
     {
+        StaleObjects.Purge();
         GeneralConfigs.SetDeveloperSettings(true, Array.Empty<string>());
         try
         {
@@ -41,6 +42,8 @@ public sealed class BotPlaysFirstLevelTests : SalonLevelTestBase
         }
         finally
         {
+            // The developer tools resolved the crash reporter, which listens to the log until detached.
+            (ProjectContext.Current?.TryResolve<ICrashlyticsLogger>() as CrashlyticsLoggerComposite)?.Detach();
             BotStarter.Uninstall();
             GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
         }

@@ -108,4 +108,28 @@ public sealed class LevelPlayTests : IDisposable
         Assert.True(station.isQueued);
         Assert.Null(level.Held(Servant.Role.Hostess));
     }
+
+    [Fact]
+    public void WorkThatMakesNoProgressForAMinuteIsDroppedWithAWarningAndItsRoleFreed()
+    {
+        using var log = new Orvella.Game.Tests.TestSupport.LogCapture();
+        // Nobody works the bellboy's queue here: once tapped, the station keeps its servant busy for good.
+        var station = level.Station("stuck");
+        var executor = level.Bot.Executor(Servant.Role.Bellboy);
+        executor.SetHandler(level.Bot.HandlerCreator.Create(station));
+        level.Host.FrameDelta = 0.5f;
+        for (var i = 0; i < 110 && !executor.IsEmpty; i++)
+        {
+            level.Host.Step();
+            executor.Update();
+        }
+        Assert.False(executor.IsEmpty);
+        for (var i = 0; i < 20 && !executor.IsEmpty; i++)
+        {
+            level.Host.Step();
+            executor.Update();
+        }
+        Assert.True(executor.IsEmpty);
+        Assert.Equal(new[] { "AutoBot: dropped the work at stuck for no guest: no progress in 60 s" }, log.Warnings);
+    }
 }

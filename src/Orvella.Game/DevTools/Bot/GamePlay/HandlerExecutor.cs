@@ -4,8 +4,9 @@ namespace Orvella.Bot.GamePlay;
 
 /// <summary>
 /// Carries out one handler at a time for one servant role, a step every 0.2 s of game time (every frame while the game
-/// is paused at time scale 0). Work that makes no progress for <see cref="StallTimeout"/> seconds of game time is
-/// dropped with a warning, so a station that stays unavailable does not hold the role until the next reset.
+/// is paused at time scale 0). Work that makes no progress (its servant neither starts nor ends a task nor takes or gives
+/// an item) for <see cref="StallTimeout"/> seconds of game time is dropped with a warning, so a station that stays
+/// unavailable does not hold the role until the next reset.
 /// </summary>
 public sealed class HandlerExecutor
 {
@@ -16,7 +17,8 @@ public sealed class HandlerExecutor
     private readonly HandlerCreator handlerCreator;
     private InteractableHandler? currentHandler;
     private float nextExecutionTime;
-    private float startTime;
+    private float progressTime;
+    private int progressMark;
 
     public HandlerExecutor(float executionInterval, HandlerCreator handlerCreator)
     {
@@ -34,7 +36,8 @@ public sealed class HandlerExecutor
     public void SetHandler(InteractableHandler? handler)
     {
         currentHandler = handler;
-        startTime = Time.GameTime;
+        progressTime = Time.GameTime;
+        progressMark = ProgressMark(handler);
     }
 
     /// <summary>The earliest game time of the next step.</summary>
@@ -52,7 +55,13 @@ public sealed class HandlerExecutor
             currentHandler = null;
             return;
         }
-        if (now - startTime >= StallTimeout)
+        var mark = ProgressMark(currentHandler);
+        if (mark != progressMark)
+        {
+            progressMark = mark;
+            progressTime = now;
+        }
+        else if (now - progressTime >= StallTimeout)
         {
             Orvella.Engine.Log.Warning("AutoBot: dropped the work at {0} for {1}: no progress in {2} s", currentHandler.GetInteractable()?.Name ?? "a station", currentHandler.Customer?.Name ?? "no guest", StallTimeout);
             handlerCreator.CacheHandler(currentHandler);
@@ -62,4 +71,8 @@ public sealed class HandlerExecutor
         currentHandler.Update();
         nextExecutionTime = now + executionInterval;
     }
+
+    // What the work has changed so far, as far as its servant shows it.
+    private static int ProgressMark(InteractableHandler? handler) =>
+        handler?.Servant is { } s ? HashCode.Combine(s.IsBusy, s.ItemsCarriedCount, s.CurrentTask) : 0;
 }
