@@ -6,7 +6,8 @@ namespace Orvella.Bench;
 /// <summary>
 /// Entry point: `dotnet run -c Release --project bench/Orvella.Bench -- --filter '*'`; with `--frame-allocations`
 /// it prints instead the bytes each steady frame of the frame benchmarks' screens allocates (quick, no statistics);
-/// with `--level-time` it plays a whole full Lotus Lane level headless and prints its real time against its game time.
+/// with `--level-time` it plays a whole full Lotus Lane level headless and prints its real time against its game time;
+/// with `--bot-level` the play bot plays the first level headless and it prints game seconds per wall second.
 /// </summary>
 public static class Program
 {
@@ -15,6 +16,11 @@ public static class Program
         if (args is ["--frame-allocations"])
         {
             PrintFrameAllocations();
+            return;
+        }
+        if (args is ["--bot-level"])
+        {
+            BotPlaysLevel.Print();
             return;
         }
         if (args is ["--level-time"])

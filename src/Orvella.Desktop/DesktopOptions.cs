@@ -41,6 +41,12 @@ public sealed class DesktopOptions
     /// <summary>The account the game's own social sign-in takes without asking (`--social-id=ID`), or null.</summary>
     public string? SocialId { get; private set; }
 
+    /// <summary>`--bot [FILE]`: the play bot plays after each game-scene load (developer devices only).</summary>
+    public bool Bot { get; private set; }
+
+    /// <summary>The bot's settings file of `--bot FILE`, or null for its defaults.</summary>
+    public string? BotFile { get; private set; }
+
     /// <summary>True when the run prints a report to standard output, which must stay clean.</summary>
     public bool Reports => DumpSave || CheckData;
 
@@ -60,6 +66,11 @@ public sealed class DesktopOptions
                 case ExportLevelsFlag:
                     // The folder is optional: a following option is not taken for it.
                     o.ExportLevels = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : DefaultExportFolder;
+                    break;
+                case BotFlag:
+                    o.Bot = true;
+                    // The settings file is optional: a following option is not taken for it.
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.BotFile = args[++i];
                     break;
                 case "--dump-save": o.DumpSave = true; break;
                 case "--check-data": o.CheckData = true; break;
@@ -87,6 +98,9 @@ public sealed class DesktopOptions
 
     private static readonly string DefaultExportFolder = Path.Combine(".", global::Utils.ReverseParser.Parsers.LevelsReverseParser.FolderName);
 
+    /// <summary>The play bot's option.</summary>
+    public const string BotFlag = "--bot";
+
     private const string OpenedFromNotificationPrefix = "--opened-from-notification=";
 
     private const string SocialIdPrefix = "--social-id=";
@@ -94,5 +108,5 @@ public sealed class DesktopOptions
     /// <summary>The usage text printed on a bad command line.</summary>
     public const string Usage = EngineOptions.Usage + " [--dump-save] [--check-data] [--gallery [--open-dropdown]] [" +
         Orvella.UI.WindowsGallery.Flag + "] [" + Orvella.UI.HudGallery.Flag + "] [" + Orvella.UI.DialogueGallery.Flag + "] [" + Orvella.UI.UpgradeGallery.Flag + "] [" +
-        Orvella.UI.SalonGallery.Flag + "] [" + ExportLevelsFlag + " [DIR]] [" + OpenedFromNotificationPrefix + "ID] [" + SocialIdPrefix + "ID]";
+        Orvella.UI.SalonGallery.Flag + "] [" + ExportLevelsFlag + " [DIR]] [" + OpenedFromNotificationPrefix + "ID] [" + SocialIdPrefix + "ID] [" + BotFlag + " [FILE]]";
 }

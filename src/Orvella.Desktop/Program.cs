@@ -52,11 +52,14 @@ public static class Program
             }
             if (!CanStart()) return 1;
             if (desktop.ExportLevels is { } exportFolder) return ExportLevels(options, exportFolder);
+            // Read before the first frame, so that a broken settings file stops the run with its name.
+            ConfigState? bot = desktop.Bot ? BotStarter.ReadConfig(desktop.BotFile) : null;
+            Action boot = bot is { } botConfig ? () => { BotStarter.Install(botConfig); GameApp.Boot(); } : GameApp.Boot;
             using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.Start(options.SettingsFile);
-            if (options.Headless) return RunHeadless(options);
+            if (options.Headless) return RunHeadless(options, boot);
             return new WindowHost(options).Run(desktop.WindowsGallery ? Orvella.UI.WindowsGallery.Boot
                 : desktop.SalonGallery ? Orvella.UI.SalonGallery.Boot
-                : GameApp.Boot);
+                : boot);
         }
         catch (FormatException e)
         {
@@ -127,11 +130,11 @@ public static class Program
         return host.World.QuitRequested ? 0 : 1;
     }
 
-    private static int RunHeadless(EngineOptions options)
+    private static int RunHeadless(EngineOptions options, Action boot)
     {
         var host = new HeadlessHost(Application.PersistentDataPath);
         var script = HostSetup.StartScript(host.World, options);
-        GameApp.Boot();
+        boot();
         var timings = options.FrameTimesFile is { } timesFile ? new FrameTimeRecorder(timesFile) : null;
         var frames = 0;
         while (!host.World.QuitRequested && (options.Frames is not { } limit || frames < limit))

@@ -32,6 +32,21 @@ public static class PointerRaycasters
         return null;
     }
 
+    /// <summary>Raycasters of this priority and above are the interface's (canvases); below it, the world's.</summary>
+    public const int InterfacePriority = 100;
+
+    /// <summary>The first hit of the interface's raycasters only (the world below is not asked), or null.</summary>
+    public static GameObject? RaycastInterface(Vector2 screenPoint)
+    {
+        foreach (var r in List.ToArray())
+        {
+            if (r.Priority < InterfacePriority) break;
+            var hit = r.Raycast(screenPoint);
+            if (hit != null && !hit.IsDestroyed) return hit;
+        }
+        return null;
+    }
+
     /// <summary>Forgets every raycaster (new world, tests).</summary>
     public static void Clear() => List.Clear();
 }

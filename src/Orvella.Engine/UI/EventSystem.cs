@@ -201,6 +201,15 @@ public sealed class EventSystem : Behaviour
     /// <summary>Sends a new click to a target (its nearest handler upwards); returns the object that handled it, or null.</summary>
     public static GameObject? SendPointerClick(GameObject? target) => SendAsTap<IPointerClickHandler>(target, (h, d) => h.OnPointerClick(d));
 
+    /// <summary>Sends a new pointer-up to a target (its nearest handler upwards); returns the object that handled it, or null.</summary>
+    public static GameObject? SendPointerUp(GameObject? target) => SendAsTap<IPointerUpHandler>(target, (h, d) => h.OnPointerUp(d));
+
+    /// <summary>Sends a new pointer-enter to a target (its nearest handler upwards); returns the object that handled it, or null.</summary>
+    public static GameObject? SendPointerEnter(GameObject? target) => SendAsTap<IPointerEnterHandler>(target, (h, d) => h.OnPointerEnter(d));
+
+    /// <summary>Sends a new pointer-exit to a target (its nearest handler upwards); returns the object that handled it, or null.</summary>
+    public static GameObject? SendPointerExit(GameObject? target) => SendAsTap<IPointerExitHandler>(target, (h, d) => h.OnPointerExit(d));
+
     private static GameObject? SendAsTap<T>(GameObject? target, Action<T, PointerEventData> call) where T : class
     {
         if (target == null || target.IsDestroyed || !target.ActiveInHierarchy) return null;

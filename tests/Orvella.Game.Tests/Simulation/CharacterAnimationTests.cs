@@ -200,6 +200,27 @@ public class CharacterAnimationTests : IDisposable
     }
 
     [Fact]
+    public void AnEmoteHeldBackIsNotPlayedAndItsTreeGoesOnAtOnce()
+    {
+        // A guest served late has its emotes held back; waiting for the end of one it never plays would freeze it.
+        var character = CharacterFixture.Make("guest");
+        var animator = RigFixture.Animate(character.GameObject, RigFixture.OneState("", extraStates: """
+            , { "name": "Happy", "behaviours": [ { "type": "CharacterEmoteState", "fields": { "emote": "Happy" } } ] }
+            """, transitions: """
+            { "from": "S", "to": "Happy", "conditions": [ { "parameter": "Happy", "mode": "If" }, { "parameter": "SuppressEmote", "mode": "IfNot" } ] },
+            { "from": "Happy", "to": "S", "conditions": [ { "parameter": "EmoteEnd", "mode": "If" } ] }
+            """), RigFixture.Data("smile:0.5"));
+        character.OverrideAnimator(animator);
+        animator.SetBool("SuppressEmote", true);
+        character.SetLogicBehavior(CharacterFixture.Tree("emote", "{\"root\": {\"type\": \"PlayEmote\", \"emote\": \"Happy\"}}"));
+        host.Step();
+        host.Step();
+        Assert.Equal(TaskStatus.Success, character.GetBehaviorStatus(Character.BehaviorType.Logic));
+        Assert.False(animator.GetBool("Happy"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("S"));
+    }
+
+    [Fact]
     public void AChildEnablerSwitchesItsChildForTheStateAndWarnsOnceAboutAMissingOne()
     {
         using var log = new LogCapture();

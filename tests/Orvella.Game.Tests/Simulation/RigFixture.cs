@@ -8,7 +8,8 @@ public static class RigFixture
     public const string Parameters = """
         { "name": "Facing", "type": "Int" }, { "name": "Items", "type": "Int" }, { "name": "SwitchHands", "type": "Bool" },
         { "name": "EmoteEnd", "type": "Trigger" }, { "name": "RigEnd", "type": "Trigger" }, { "name": "Speed", "type": "Float" },
-        { "name": "Operating", "type": "Trigger" }, { "name": "OperatingOff", "type": "Trigger" }, { "name": "Happy", "type": "Trigger" }
+        { "name": "Operating", "type": "Trigger" }, { "name": "OperatingOff", "type": "Trigger" }, { "name": "Happy", "type": "Trigger" },
+        { "name": "SuppressEmote", "type": "Bool" }
         """;
 
     /// <summary>A rig data of clips, each "name:seconds".</summary>

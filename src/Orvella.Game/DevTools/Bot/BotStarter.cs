@@ -1,0 +1,99 @@
+using Data.Configs;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Orvella.Engine;
+using Orvella.Events;
+
+namespace Orvella.Game;
+
+/// <summary>
+/// The `--bot [FILE]` start: on a developer device, a bot is made after every load of the game scene, with the
+/// settings of the file at first and then with what the previous bot carried (its run and snapshot). A bot that ended
+/// its work itself (its last run, auto finish) is not made again.
+/// </summary>
+public static class BotStarter
+{
+    private static ConfigState? carried;
+    private static World? world;
+    private static readonly Action<Scene, LoadSceneMode> OnSceneLoaded = HandleSceneLoaded;
+    private static readonly Action<AutoBot.BotDisabledEvent> OnBotDisabled = HandleBotDisabled;
+    private static readonly object Owner = new();
+
+    /// <summary>Whether the start is installed on the current world.</summary>
+    public static bool IsInstalled => world != null && world == World.Current;
+
+    /// <summary>The settings of a bot that has not been configured: those a new bot has.</summary>
+    public static ConfigState Defaults => new()
+    {
+        LoggerEnabled = true,
+        TargetTimeScale = 10f,
+        LossesForForcedUpgrade = 2,
+        CurrentRun = 1,
+    };
+
+    /// <summary>
+    /// Reads a bot settings file (a JSON object of <see cref="ConfigState"/>'s fields, any of them left out keeps its
+    /// default) as plain data; null gives the defaults. An unreadable or malformed file throws
+    /// <see cref="FormatException"/> naming it.
+    /// </summary>
+    public static ConfigState ReadConfig(string? file)
+    {
+        if (file == null) return Defaults;
+        try
+        {
+            var settings = new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None, MissingMemberHandling = MissingMemberHandling.Error };
+            var serializer = JsonSerializer.Create(settings);
+            var merged = JObject.FromObject(Defaults, serializer);
+            merged.Merge(JObject.Parse(File.ReadAllText(file)), new JsonMergeSettings { MergeArrayHandling = MergeArrayHandling.Replace });
+            return merged.ToObject<ConfigState>(serializer);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
+        {
+            throw new FormatException("bot settings '" + file + "' cannot be read: " + e.Message, e);
+        }
+    }
+
+    /// <summary>Makes a bot after each load of the game scene from now on; false (logged) off the developer gate.</summary>
+    public static bool Install(ConfigState config)
+    {
+        if (!GeneralConfigs.IsCheater)
+        {
+            Log.Warning("AutoBot: --bot works only on a developer device");
+            return false;
+        }
+        Uninstall();
+        carried = config;
+        world = World.Current;
+        world.Scenes.SceneLoaded += OnSceneLoaded;
+        EventManager.Subscribe(Owner, OnBotDisabled);
+        Log.Info("AutoBot: a bot plays from the next game scene on");
+        return true;
+    }
+
+    /// <summary>No more bots are made.</summary>
+    public static void Uninstall()
+    {
+        if (world != null) world.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (EventManager.Exists) EventManager.Unsubscribe(OnBotDisabled);
+        world = null;
+        carried = null;
+    }
+
+    private static void HandleSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (scene.Name != AutoBot.GameSceneName || AutoBot.Instance != null || !GeneralConfigs.IsCheater) return;
+        var bot = AutoBot.Factory.Create();
+        if (bot != null && carried is { } config) bot.ApplyConfigState(config);
+    }
+
+    private static void HandleBotDisabled(AutoBot.BotDisabledEvent e)
+    {
+        if (e.Bot.FinishedWork)
+        {
+            Log.Info("AutoBot: the bot finished its work");
+            Uninstall();
+            return;
+        }
+        carried = e.Bot.GetConfigState();
+    }
+}

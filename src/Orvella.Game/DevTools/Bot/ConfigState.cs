@@ -1,0 +1,22 @@
+using Orvella.State;
+
+namespace Orvella.Game;
+
+/// <summary>The bot's settings and run progress, carried across a scene load (and read from a `--bot` file).</summary>
+public record struct ConfigState
+{
+    public bool LoggerEnabled { get; set; }
+    public float TargetTimeScale { get; set; }
+    public JournalUpgradesMode JournalUpgradesMode { get; set; }
+    public bool AutoFinishEnabled { get; set; }
+    public bool SessionEmulationEnabled { get; set; }
+    public int LossesForBooster { get; set; }
+    public int LossesForForcedUpgrade { get; set; }
+    public SessionsSchedule? SessionsSchedule { get; set; }
+    public LevelId? StartLevel { get; set; }
+    public LevelId? EndLevel { get; set; }
+    public int RunCount { get; set; }
+    public StatsSaveTarget SaveStats { get; set; }
+    public int CurrentRun { get; set; }
+    public PlayerStateStat? InitialState { get; set; }
+}

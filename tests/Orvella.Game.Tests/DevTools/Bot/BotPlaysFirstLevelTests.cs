@@ -1,0 +1,51 @@
+using Data.Configs;
+using Orvella.Engine;
+using Orvella.Events;
+using Orvella.Game.Tests.Level.Salons;
+using Orvella.State;
+
+namespace Orvella.Game.Tests.DevTools.Bot;
+
+/// <summary>The bot, started as `--bot` starts it, plays the shipped first level headless at its raised speed, through emulated taps only.</summary>
+public sealed class BotPlaysFirstLevelTests : SalonLevelTestBase
+{
+    public BotPlaysFirstLevelTests() : base(40)
+    {
+    }
+
+    [Fact]
+    public void TheBotWinsTheFirstLevelAndTheSaveThenHoldsTheSecond()
+    {
+        StaleObjects.Purge();
+        GeneralConfigs.SetDeveloperSettings(true, Array.Empty<string>());
+        try
+        {
+            Assert.True(BotStarter.Install(BotStarter.Defaults));
+            Boot();
+            // The agreement comes before any level, where the menu handlers (not in yet) would press it.
+            Run("tap @AgreementWindow.okButton\n");
+            Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the first level did not start");
+            var played = ProgressController.Instance!.LevelId;
+            var ends = new List<Level_End>();
+            EventManager.Subscribe<Level_End>(this, ends.Add);
+            Assert.NotNull(AutoBot.Instance);
+            // The salon's hints take part while the level runs.
+            Assert.True(Host.RunUntil(() => AutoBot.Instance.LevelHandler.HintsRoot != null, 60), "the salon's hints were not made");
+            Assert.NotEmpty(Orvella.Bot.GamePlay.ManualInstructions.BotHint.EnabledHints);
+
+            Assert.True(Host.RunUntil(() => ends.Count > 0, 60 * 120), "the level did not end");
+            Assert.Equal((played, true), (ends[0].Level, ends[0].Win));
+            Assert.Null(AutoBot.Instance.LevelHandler.HintsRoot);
+            Assert.Equal((1, 0), (AutoBot.Instance!.SharedParams.WinCount, AutoBot.Instance.SharedParams.LoseCount));
+            Host.Step();
+            Assert.Equal(new LevelId(played.Region, played.Location, played.Level + 1), ProgressController.Instance!.LevelId);
+        }
+        finally
+        {
+            // The developer tools resolved the crash reporter, which listens to the log until detached.
+            (ProjectContext.Current?.TryResolve<ICrashlyticsLogger>() as CrashlyticsLoggerComposite)?.Detach();
+            BotStarter.Uninstall();
+            GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
+        }
+    }
+}
