@@ -522,6 +522,8 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         BuffController.Instance?.PlusTime(hours);
         DailyBonusController.Instance?.PlusTime(hours);
         PlayerReturnController.Instance?.PlusTime(hours);
+        PurchasesController.Instance?.PlusTime(hours);
+        OffersController.Instance?.PlusTime(hours);
         save = true;
     }
 

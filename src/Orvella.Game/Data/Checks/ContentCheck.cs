@@ -60,7 +60,7 @@ public static class ContentCheck
     public static readonly List<Step> Steps = new()
     {
         DataSetCheck.Run, SalonDataCheck.Run, BoosterArtCheck.Run, ObjectivesArtCheck.Run, ProductListCheck.Run, ObstacleMeshCheck.Run, OrderDeckCheck.Run,
-        NetworkSettingsCheck.Run, LeagueAssetCheck.Run,
+        NetworkSettingsCheck.Run, LeagueAssetCheck.Run, OffersConfigCheck.Run,
         SalonSceneCheck.Run,
     };
 

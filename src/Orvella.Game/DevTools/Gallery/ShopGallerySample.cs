@@ -66,7 +66,7 @@ public static class ShopGallerySample
             if (coins > 0) option.drop["coins"] = coins;
             option.PostLoad();
             options.Add(option);
-            var offer = new Offer { id = product, productId = product, sprite = UITheme.Icon(coins > 0 ? "star" : "crystal"), PaymentOption = option, saleValue = 30 };
+            var offer = new Offer { id = product, inAppAndroid = product, sprite = UITheme.Icon(coins > 0 ? "star" : "crystal"), PaymentOption = option, saleValue = 30 };
             offer.OfferType.Add(OfferType.BankOffer);
             if (sticker != OfferSticker.None) offer.stickers[sticker] = true;
             offers.Add(offer);

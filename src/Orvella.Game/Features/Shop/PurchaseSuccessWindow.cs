@@ -31,7 +31,7 @@ public class PurchaseSuccessWindow : Behaviour
     {
         ArgumentNullException.ThrowIfNull(product, "PurchaseSuccessWindow.Show product");
         Product = product;
-        var offer = OffersController.Instance?.GetOffers(OfferType.BankOffer).FirstOrDefault(o => o.Id == product.Id);
+        var offer = OffersController.Instance?.GetOffers(OfferType.BankOffer)?.FirstOrDefault(o => o.Id == product.Id);
         if (offer?.Sprite != null && iconPlace != null)
         {
             // The art keeps the template's height whatever its native size.

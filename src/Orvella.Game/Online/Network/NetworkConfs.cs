@@ -60,10 +60,8 @@ public class NetworkConfs
 
     private static string Text(JToken payload) => payload.ToString(Formatting.None);
 
-    // The store learns the products of the list; the purchase code takes this over when the store arrives.
-    private static void FetchAdditionalProducts()
-    {
-    }
+    // The store learns the products of the list that it does not sell in the bank.
+    private static void FetchAdditionalProducts() => PurchasesController.Instance?.FetchAdditionalProducts();
 
     // The specials controller starts from the new list; it takes this over with the specials feature.
     private static void InitSpecials()
