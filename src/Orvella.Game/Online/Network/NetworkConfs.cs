@@ -68,8 +68,10 @@ public class NetworkConfs
     {
     }
 
-    // The preset and shop-multiplier controllers start from the new list; they take this over with the presets feature.
+    // The presets controller reads the new list first: the shop multiplier asks it for its presets.
     private static void InitPresets()
     {
+        PresetController.Instance?.OnServerPresetsLoaded();
+        ShopX3Controller.Instance?.OnServerPresetsLoaded();
     }
 }
