@@ -63,10 +63,8 @@ public class NetworkConfs
     // The store learns the products of the list that it does not sell in the bank.
     private static void FetchAdditionalProducts() => PurchasesController.Instance?.FetchAdditionalProducts();
 
-    // The specials controller starts from the new list; it takes this over with the specials feature.
-    private static void InitSpecials()
-    {
-    }
+    // The specials controller follows the new list once the store is ready.
+    private static void InitSpecials() => SpecialController.Instance?.OnServerSpecialsLoaded();
 
     // The presets controller reads the new list first: the shop multiplier asks it for its presets.
     private static void InitPresets()
