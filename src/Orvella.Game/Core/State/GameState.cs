@@ -524,6 +524,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         PlayerReturnController.Instance?.PlusTime(hours);
         PurchasesController.Instance?.PlusTime(hours);
         OffersController.Instance?.PlusTime(hours);
+        CarouselController.Instance?.PlusTime(hours);
         save = true;
     }
 

@@ -126,7 +126,7 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
         var menu = MakeMenu(active: true);
         menu.UseActivityGenerators(Array.Empty<IActivityGenerator>());
         menu.ShowJournalActivityGenerator.Require(false);
-        CarouselController.Instance!.CompletedMark = true;
+        CarouselController.Instance!.Record.HasCompletedCarousel = true;
         var generator = new ShowCarouselActivity();
 
         Assert.True(executor.TryRunActivity(generator));
