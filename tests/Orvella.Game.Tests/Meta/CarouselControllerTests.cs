@@ -15,20 +15,10 @@ public sealed class CarouselControllerTests : ShopTestBase
 
     private static CarouselController Carousel => CarouselController.Instance!;
 
-    private static PresetInfoData Preset(int id, long sinceStarted = 0, long duration = 3600, string data = TwoSteps)
-    {
-        var preset = new PresetInfoData { id = id, sinceStarted = sinceStarted, duration = duration, attributes = new() { ["type"] = CarouselController.PresetType, ["data"] = data } };
-        preset.PostLoad();
-        return preset;
-    }
+    private static PresetInfoData Preset(int id, long sinceStarted = 0, long duration = 3600, string data = TwoSteps) =>
+        ServerPresets.Make(id, CarouselController.PresetType, data, sinceStarted: sinceStarted, duration: duration);
 
-    private static void ServerSends(params PresetInfoData[] presets)
-    {
-        var list = ConfsController.Instance!.Network.Presets;
-        list.Clear();
-        list.Merge(presets);
-        PresetController.Instance!.OnServerPresetsLoaded();
-    }
+    private static void ServerSends(params PresetInfoData[] presets) => ServerPresets.Send(presets);
 
     [Fact]
     public void AnExpiredFirstPresetIsCompletedByItsIdAndTheSecondStartsNext()

@@ -12,23 +12,10 @@ public sealed class ShopMultiplierTests : MetaTestBase
 
     private static ShopX3Controller X3 => ShopX3Controller.Instance!;
 
-    private static PresetInfoData Preset(int id, string type, string data = "", string min = "", string max = "", long duration = 3600)
-    {
-        var attributes = new Dictionary<string, string> { ["type"] = type, ["data"] = data, ["MinLevel"] = min, ["MaxLevel"] = max };
-        var preset = new PresetInfoData { id = id, duration = duration, attributes = attributes };
-        preset.PostLoad();
-        return preset;
-    }
+    private static PresetInfoData Preset(int id, string type, string data = "", string min = "", string max = "", long duration = 3600) =>
+        ServerPresets.Make(id, type, data, min, max, duration: duration);
 
-    /// <summary>The server's list arrives with these presets.</summary>
-    private static void ServerSends(params PresetInfoData[] presets)
-    {
-        var list = ConfsController.Instance!.Network.Presets;
-        list.Clear();
-        list.Merge(presets);
-        Presets.OnServerPresetsLoaded();
-        X3.OnServerPresetsLoaded();
-    }
+    private static void ServerSends(params PresetInfoData[] presets) => ServerPresets.Send(presets);
 
     private static void AtLevel(string level) => Progress.LevelId = LevelId.LoadFromConfig(level);
 
