@@ -84,7 +84,7 @@ public sealed class GameServerClientTests : IDisposable
         var confs = new NetworkConfs();
         confs.Init();
         Assert.True(host.RunUntil(() => confs.Specials.Count > 0 && confs.Presets.Count > 0, 50), "the catalogue arrives");
-        Assert.Equal(7, confs.PaymentOptions.Count);
+        Assert.Equal(25, confs.PaymentOptions.Count);
         Assert.Equal(2, confs.Specials.Count);
         Assert.Equal(3, confs.Presets.Count);
         Assert.DoesNotContain(log, l => l.StartsWith("JsonCollectionReader::ReadFromSource", StringComparison.Ordinal));

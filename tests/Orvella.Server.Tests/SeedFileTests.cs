@@ -9,7 +9,7 @@ public class SeedFileTests
     public void The_shipped_seed_reads_with_start_times_relative_to_the_moment_of_seeding()
     {
         var rows = SeedFile.Parse(File.ReadAllText(RepoFiles.Find("content/Server/seed.json")), 1_000_000);
-        Assert.Equal((7, 2, 3), (rows.PaymentOptions.Count, rows.Specials.Count, rows.Presets.Count));
+        Assert.Equal((25, 2, 3), (rows.PaymentOptions.Count, rows.Specials.Count, rows.Presets.Count));
         Assert.Equal(1_000_000 - 3600, rows.Specials.Single(s => s.Id == 1).StartsAt);
         Assert.Null(rows.Specials.Single(s => s.Id == 2).StartsAt);
         Assert.Equal(1_000_000 - 172_800, rows.Presets.Single(p => p.Id == 3).StartsAt);

@@ -523,6 +523,9 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         DailyBonusController.Instance?.PlusTime(hours);
         PlayerReturnController.Instance?.PlusTime(hours);
         adsController?.PlusTime(hours);
+        PurchasesController.Instance?.PlusTime(hours);
+        OffersController.Instance?.PlusTime(hours);
+        CarouselController.Instance?.PlusTime(hours);
         save = true;
     }
 

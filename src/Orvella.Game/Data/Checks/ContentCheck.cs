@@ -60,8 +60,7 @@ public static class ContentCheck
     public static readonly List<Step> Steps = new()
     {
         DataSetCheck.Run, SalonDataCheck.Run, BoosterArtCheck.Run, ObjectivesArtCheck.Run, ProductListCheck.Run, ObstacleMeshCheck.Run, OrderDeckCheck.Run,
-        NetworkSettingsCheck.Run, LeagueAssetCheck.Run, DailyBonusTemplateCheck.Run,
-        NetworkSettingsCheck.Run, LeagueAssetCheck.Run, CarouselTemplateCheck.Run,
+        NetworkSettingsCheck.Run, LeagueAssetCheck.Run, DailyBonusTemplateCheck.Run, CarouselTemplateCheck.Run, OffersConfigCheck.Run,
         SalonSceneCheck.Run,
         WinStreakTrackCheck.Run,
     };

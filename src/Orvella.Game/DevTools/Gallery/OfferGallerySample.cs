@@ -24,7 +24,7 @@ public static class OfferGallerySample
         var option = Option(OfferProduct, "offer", new DropData { ["coins"] = 5000, ["crystals"] = 50, [OfferView.InfinityLiveKey] = 7200 });
         var offer = new Offer
         {
-            id = OfferProduct, productId = OfferProduct, PaymentOption = option, saleValue = 25, existingTime = 2.5f,
+            id = OfferProduct, inAppAndroid = OfferProduct, PaymentOption = option, saleValue = 25, existingTime = 2.5f,
             sprite = Resources.Load<Sprite>("Sprites/Rewards/box_gift"), view = Templates.LoadRequired("UserInterface/Prefabs/Offers/OfferView_Special"),
         };
         offer.OfferType.Add(OfferType.SpecialOffer);

@@ -7,21 +7,12 @@ using Orvella.State;
 namespace Orvella.UI;
 
 /// <summary>
-/// The gallery's bank: the local store approving every purchase a second after it starts, the bank payment options
-/// of the shipped catalogue, a crystal balance in the corner and flying crystals, then the shop opened. A tap on a
-/// buy button runs the whole purchase flow.
+/// The gallery's bank: the local store approving every purchase a second after it starts, the payment options of
+/// the shipped server seed, a crystal balance in the corner and flying crystals, then the shop opened with the
+/// authored bank offers of the player's tier. A tap on a buy button runs the whole purchase flow.
 /// </summary>
 public static class ShopGallerySample
 {
-    private static readonly (string Product, int Crystals, int Coins, OfferSticker Sticker)[] Bundles =
-    {
-        ("com.brightmoor.spa.crystals_small", 100, 0, OfferSticker.None),
-        ("com.brightmoor.spa.crystals_medium", 550, 0, OfferSticker.Choise),
-        ("com.brightmoor.spa.crystals_large", 1200, 0, OfferSticker.BestPrice),
-        ("com.brightmoor.spa.starter_pack", 150, 2500, OfferSticker.None),
-        ("com.brightmoor.spa.special_relax", 300, 3000, OfferSticker.Sale),
-    };
-
     public static void ShowShop()
     {
         EnsureStore();
@@ -62,23 +53,28 @@ public static class ShopGallerySample
         WindowManager.ShowWindow<TelevisorWindow>();
     }
 
+    // The shipped seed's payment options stand in for the server's list, so the shop lists the authored bank
+    // offers of the player's tier as the game does.
     private static void Offers()
     {
-        var options = new List<PaymentOptionData>();
-        var offers = new List<Offer>();
-        foreach (var (product, crystals, coins, sticker) in Bundles)
+        var text = Resources.LoadText(ProductListCheck.SeedPath);
+        if (text == null)
         {
-            var option = new PaymentOptionData { productId = product, type = nameof(PaymentType.Bank), drop = new DropData { ["crystals"] = crystals }, enabled = true };
-            if (coins > 0) option.drop["coins"] = coins;
+            Log.Error("ShopGallerySample: {0} is missing; the shop has no offers", ProductListCheck.SeedPath);
+            return;
+        }
+        var options = new List<PaymentOptionData>();
+        foreach (var entry in Newtonsoft.Json.Linq.JObject.Parse(text)["paymentOptions"] as Newtonsoft.Json.Linq.JArray ?? new())
+        {
+            var option = entry.ToObject<PaymentOptionData>();
+            if (option == null) continue;
             option.PostLoad();
             options.Add(option);
-            var offer = new Offer { id = product, productId = product, sprite = UITheme.Icon(coins > 0 ? "star" : "crystal"), PaymentOption = option, saleValue = 30 };
-            offer.OfferType.Add(OfferType.BankOffer);
-            if (sticker != OfferSticker.None) offer.stickers[sticker] = true;
-            offers.Add(offer);
         }
         ConfsController.Instance?.Network.PaymentOptions.Merge(options);
-        if (OffersController.Instance != null) OffersController.Instance.Source = t => t == OfferType.BankOffer ? offers : Array.Empty<Offer>();
+        if (OffersController.Instance is not { } offers) return;
+        offers.Source = null;
+        offers.UpdatePaymentOptions();
     }
 
     private static void CrystalBalance()

@@ -31,7 +31,9 @@ public class PurchaseSuccessWindow : Behaviour
     {
         ArgumentNullException.ThrowIfNull(product, "PurchaseSuccessWindow.Show product");
         Product = product;
-        var offer = OffersController.Instance?.GetOffers(OfferType.BankOffer).FirstOrDefault(o => o.Id == product.Id);
+        // The purchase may have raised the payer tier, so the bought offer is looked up in the catalogue too.
+        var offers = OffersController.Instance;
+        var offer = offers?.GetOffers(OfferType.BankOffer)?.FirstOrDefault(o => o.Id == product.Id) ?? offers?.GetOfferById(product.Id);
         if (offer?.Sprite != null && iconPlace != null)
         {
             // The art keeps the template's height whatever its native size.

@@ -17,6 +17,17 @@ public static class PurchaseUtils
     public static string GetPriceString(PaymentOptionData? option) =>
         option?.Product is { } product ? PriceNumber(product) + " " + product.IsoCurrencyCode : "";
 
+    /// <summary>The store price to 2 decimals (midpoints away from zero); 0 without a store product.</summary>
+    public static decimal GetPrice(PaymentOptionData? option) =>
+        option?.Product is { } product ? Math.Round(product.LocalizedPrice, 2, MidpointRounding.AwayFromZero) : 0m;
+
+    /// <summary>
+    /// The price before a sale of <paramref name="sale"/> per cent: price / ((100 − sale) / 100); the price itself
+    /// for no sale, and for a sale of 100 % or more, which has no price before it.
+    /// </summary>
+    public static decimal GetPriceWithoutSale(decimal price, int sale) =>
+        sale == 0 || sale >= 100 ? price : price / ((100m - sale) / 100m);
+
     /// <summary>The product's price to 2 decimals, midpoints away from zero, in the invariant culture.</summary>
     public static string PriceNumber(StoreProduct product) =>
         Math.Round(product.LocalizedPrice, 2, MidpointRounding.AwayFromZero).ToString("0.00", CultureInfo.InvariantCulture);

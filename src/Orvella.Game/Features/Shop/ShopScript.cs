@@ -8,9 +8,10 @@ using Orvella.UI;
 /// <summary>
 /// Receives the store's purchase callbacks and hands them to the purchases controller, opening the success or the
 /// failure window. It lives across scene loads from boot. Completions that arrive before the start menu has loaded
-/// wait in order and all complete at <see cref="StartMenuLoaded"/>. A receipt with a bad signature, or a transaction
-/// already granted, is logged and grants nothing. A store that does not answer a started purchase in 60 s of real
-/// time is logged, and the controls and buy buttons come back; a late answer still completes.
+/// wait in order and all complete at <see cref="StartMenuLoaded"/>. The purchases controller checks each receipt
+/// (the check this script puts in place with its store); a refused one grants nothing. A store that does not answer
+/// a started purchase in 60 s of real time is logged, and the controls and buy buttons come back; a late answer
+/// still completes.
 /// </summary>
 public sealed class ShopScript : Behaviour
 {
@@ -22,8 +23,6 @@ public sealed class ShopScript : Behaviour
 
     private readonly Queue<(StoreProduct Product, StoreReceipt Receipt)> productsToApply = new();
     private FakeStore? store;
-    private StoreReceiptSigner? signer;
-    private PurchaseLedger ledger = new(null);
 
     /// <summary>The running store-timeout routine, or null.</summary>
     public Coroutine? timeoutRoutine;
@@ -52,8 +51,9 @@ public sealed class ShopScript : Behaviour
     {
         Unbind();
         store = newStore ?? throw new ArgumentNullException(nameof(newStore), "ShopScript " + Name + " needs a store");
-        signer = newSigner ?? throw new ArgumentNullException(nameof(newSigner), "ShopScript " + Name + " needs a receipt signer");
-        ledger = newLedger ?? throw new ArgumentNullException(nameof(newLedger), "ShopScript " + Name + " needs a ledger");
+        ArgumentNullException.ThrowIfNull(newSigner, "ShopScript " + Name + " receipt signer");
+        ArgumentNullException.ThrowIfNull(newLedger, "ShopScript " + Name + " ledger");
+        PurchaseReceiptCheck.Current = new PurchaseReceiptCheck(newSigner, newLedger);
         store.PurchaseStarted += OnPurchaseStarted;
         store.PurchaseCompleted += OnPurchasesComplete;
         store.PurchaseFailed += OnPurchasesFailed;
@@ -122,37 +122,19 @@ public sealed class ShopScript : Behaviour
 
     private void DoPurchasesComplete(StoreProduct product, StoreReceipt receipt)
     {
-        if (!IsGenuine(product, receipt)) return;
         StopTimeout();
-        // Only a granted purchase is recorded and confirmed; one that cannot be granted yet stays with the store,
-        // which delivers it again at its next start.
-        if (PurchasesController.Instance?.PurchaseComplete(product) == true)
-        {
-            ledger.TryAdd(receipt.TransactionId);
-            store?.ConfirmPendingPurchase(receipt.TransactionId);
-        }
-        else Log.Warning("ShopScript: transaction {0} of {1} is not granted yet; the store keeps it for its next start", receipt.TransactionId, product.Id);
+        var controller = PurchasesController.Instance;
+        var result = controller?.PurchaseReward(product, product.StoreSpecificId, receipt?.PurchaseData ?? "", receipt?.Signature ?? "")
+            ?? PurchaseRewardResult.NotYet;
+        // A granted or refused purchase is settled: the store stops delivering it. One that cannot be granted yet
+        // stays with the store, which delivers it again at its next start.
+        if (result != PurchaseRewardResult.NotYet && receipt != null) store?.ConfirmPendingPurchase(receipt.TransactionId);
+        if (result == PurchaseRewardResult.NotYet)
+            Log.Warning("ShopScript: transaction {0} of {1} is not granted yet; the store keeps it for its next start", receipt?.TransactionId ?? "none", product.Id);
         var option = ConfsController.Instance?.Network.PaymentOptions.PaymentIdIndex.FindUnique(product.StoreSpecificId);
-        if (option != null && option.Type != PaymentType.Carousel) WindowManager.ShowWindow<PurchaseSuccessWindow>(w => w.Show(product));
+        if (result == PurchaseRewardResult.Granted && option != null && option.Type != PaymentType.Carousel)
+            WindowManager.ShowWindow<PurchaseSuccessWindow>(w => w.Show(product));
         GameController.Instance?.UnlockAllControls();
-    }
-
-    // A receipt is taken once: signed by this installation's key for this very product, and never granted before.
-    private bool IsGenuine(StoreProduct product, StoreReceipt receipt)
-    {
-        if (receipt == null || signer == null || receipt.ProductId != product.Id || !signer.Verify(receipt))
-        {
-            Log.Error("ShopScript: the receipt of {0} (transaction {1}) does not verify; nothing is granted", product.Id, receipt?.TransactionId ?? "none");
-            return false;
-        }
-        if (ledger.Contains(receipt.TransactionId))
-        {
-            // Granted before: the store is told again so it stops delivering it.
-            store?.ConfirmPendingPurchase(receipt.TransactionId);
-            Log.Error("ShopScript: transaction {0} of {1} was granted before; nothing is granted again", receipt.TransactionId, product.Id);
-            return false;
-        }
-        return true;
     }
 
     /// <summary>Stops the store-timeout routine when one runs.</summary>

@@ -1,6 +1,6 @@
 namespace Orvella.State;
 
-/// <summary>The box a carousel step is given in.</summary>
+/// <summary>The gift box a carousel step is shown in.</summary>
 public enum CarouselRewardType
 {
     Common = 0,

@@ -53,7 +53,7 @@ public sealed class GameAnalyticsContext : IAnalyticsContext
 
     public string CurrentScene => SceneManager.GetActiveScene()?.Name ?? "";
 
-    public RewardContent? RewardOfProduct(string productId) => null;
+    public RewardContent? RewardOfProduct(string productId) => RewardUtils.GetRewardFromProduct(productId);
 
     public DecorData? FindDecor(string decorId) => ConfsController.Instance?.Decors.IdIndexUnique.FindUnique(decorId);
 }

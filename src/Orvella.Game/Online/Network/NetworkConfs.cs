@@ -60,18 +60,16 @@ public class NetworkConfs
 
     private static string Text(JToken payload) => payload.ToString(Formatting.None);
 
-    // The store learns the products of the list; the purchase code takes this over when the store arrives.
-    private static void FetchAdditionalProducts()
-    {
-    }
+    // The store learns the products of the list that it does not sell in the bank.
+    private static void FetchAdditionalProducts() => PurchasesController.Instance?.FetchAdditionalProducts();
 
-    // The specials controller starts from the new list; it takes this over with the specials feature.
-    private static void InitSpecials()
-    {
-    }
+    // The specials controller follows the new list once the store is ready.
+    private static void InitSpecials() => SpecialController.Instance?.OnServerSpecialsLoaded();
 
-    // The preset and shop-multiplier controllers start from the new list; they take this over with the presets feature.
+    // The presets controller reads the new list first: the shop multiplier asks it for its presets.
     private static void InitPresets()
     {
+        PresetController.Instance?.OnServerPresetsLoaded();
+        ShopX3Controller.Instance?.OnServerPresetsLoaded();
     }
 }

@@ -28,6 +28,7 @@ public sealed class FakeStore : IStoreCatalogue, IStorePrices
     private readonly string? pendingFolder;
     private readonly float readyDelay;
     private readonly float answerDelay;
+    private readonly string currency;
     private bool started;
 
     /// <summary>A store over the shipped catalogue; <paramref name="pendingFolder"/> null keeps deferred purchases nowhere.</summary>
@@ -46,6 +47,7 @@ public sealed class FakeStore : IStoreCatalogue, IStorePrices
         FailReason = settings.FailReason;
         readyDelay = settings.ReadyDelayMs / 1000f;
         answerDelay = settings.AnswerDelayMs / 1000f;
+        currency = settings.Currency;
         ReadCatalogue(catalogueText);
     }
 
@@ -92,6 +94,21 @@ public sealed class FakeStore : IStoreCatalogue, IStorePrices
         if (started) return;
         started = true;
         World.Current.Routines.Start(BecomeReady());
+    }
+
+    /// <summary>
+    /// Adds consumable products by id and price, in the store's currency setting; an id the catalogue already has
+    /// keeps its entry.
+    /// </summary>
+    public void FetchProducts(IEnumerable<(string Id, decimal Price)> definitions)
+    {
+        ArgumentNullException.ThrowIfNull(definitions, "FakeStore.FetchProducts definitions");
+        foreach (var (id, price) in definitions)
+        {
+            if (string.IsNullOrEmpty(id) || FindById(id) != null) continue;
+            var product = new StoreProduct(id, "", currency) { Id = id, LocalizedPrice = price };
+            products.Add(product with { LocalizedPriceString = PriceText(product) });
+        }
     }
 
     public StoreProduct? FindProduct(string storeSpecificId) => products.FirstOrDefault(p => p.StoreSpecificId == storeSpecificId);

@@ -4,8 +4,9 @@ namespace Orvella.Game;
 
 /// <summary>
 /// How the local store behaves, from the settings file's "FakeStore" object: "Outcome" (Approve, Fail, Defer,
-/// Never), "FailReason" (a <see cref="PurchaseFailureReason"/> name), "ReadyDelayMs", "AnswerDelayMs" and
-/// "ReceiptKey" (Base64 of 32 bytes; without it a key file in the data folder is used).
+/// Never), "FailReason" (a <see cref="PurchaseFailureReason"/> name), "ReadyDelayMs", "AnswerDelayMs",
+/// "ReceiptKey" (Base64 of 32 bytes; without it a key file in the data folder is used) and "Currency" (the ISO code
+/// of the products fetched from the server's payment list).
 /// </summary>
 public sealed class FakeStoreSettings
 {
@@ -24,6 +25,9 @@ public sealed class FakeStoreSettings
 
     public string ReceiptKey { get; init; } = "";
 
+    /// <summary>The ISO currency code of products fetched from the payment list.</summary>
+    public string Currency { get; init; } = "USD";
+
     /// <summary>Reads the "FakeStore" object; names that are not members fall back to the defaults with a logged error.</summary>
     public static FakeStoreSettings Read(JObject section, string file)
     {
@@ -35,6 +39,7 @@ public sealed class FakeStoreSettings
             ReadyDelayMs = BuildConfigs.SettingsValues.Int(section, "ReadyDelayMs", file, defaults.ReadyDelayMs, 0, 600_000),
             AnswerDelayMs = BuildConfigs.SettingsValues.Int(section, "AnswerDelayMs", file, defaults.AnswerDelayMs, 0, 600_000),
             ReceiptKey = BuildConfigs.SettingsValues.Text(section, "ReceiptKey", file, ""),
+            Currency = BuildConfigs.SettingsValues.Text(section, "Currency", file, defaults.Currency),
         };
     }
 

@@ -1,10 +1,12 @@
 using System.Security.Cryptography;
 using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Orvella.Game;
 
 /// <summary>Signs and checks purchase receipts with the installation's receipt key; the key never leaves this object.</summary>
-public sealed class StoreReceiptSigner
+public sealed class StoreReceiptSigner : IReceiptVerifier
 {
     private readonly byte[] key;
 
@@ -33,6 +35,24 @@ public sealed class StoreReceiptSigner
         }
         var expected = Convert.FromBase64String(Signature(receipt.ProductId ?? "", receipt.TransactionId));
         return CryptographicOperations.FixedTimeEquals(given, expected);
+    }
+
+    public string? VerifiedTransactionId(string productId, string purchaseData, string signature)
+    {
+        JObject data;
+        try
+        {
+            // Read as plain values only: the data comes from outside the game.
+            data = JObject.Parse(purchaseData ?? "");
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        var product = (data["ProductId"] as JValue)?.Value as string;
+        var transaction = (data["TransactionId"] as JValue)?.Value as string;
+        if (product != productId || string.IsNullOrEmpty(transaction)) return null;
+        return Verify(new StoreReceipt(product, transaction, signature)) ? transaction : null;
     }
 
     private string Signature(string productId, string transactionId)

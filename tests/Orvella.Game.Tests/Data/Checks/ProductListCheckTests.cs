@@ -10,7 +10,7 @@ public class ProductListCheckTests
     public void The_shipped_product_lists_agree()
     {
         var errors = new List<string>();
-        Assert.Equal(new[] { "products: 7 store products" }, ProductListCheck.Run(null, errors));
+        Assert.Equal(new[] { "products: 25 store products" }, ProductListCheck.Run(null, errors));
         Assert.Empty(errors);
     }
 

@@ -151,7 +151,8 @@ public sealed class CarouselWindowTests : ShopTestBase
         PaymentOptions((Gift, "Carousel", new[] { ("crystals", 200) }));
         Carousel.StartCarousel(7, new[] { Card("inapp", Gift), Card() }, TimeDelta.FromHours(10));
 
-        Assert.True(PurchasesController.Instance!.PurchaseComplete(Store.FindById(Gift)!));
+        var receipt = Signer.Sign(Gift, "tx-carousel");
+        Assert.Equal(PurchaseRewardResult.Granted, PurchasesController.Instance!.PurchaseReward(Store.FindById(Gift)!, Gift, receipt.PurchaseData, receipt.Signature));
         Assert.Equal(Gift, Carousel.PendingClaim);
         var saved = new XmlDocument().CreateElement("carousel");
         Carousel.Save(saved);

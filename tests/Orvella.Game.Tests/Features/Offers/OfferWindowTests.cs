@@ -15,7 +15,7 @@ public sealed class OfferWindowTests : ShopTestBase
     private static Offer SpecialOffer(int sale, params (string Key, int Amount)[] drop)
     {
         PaymentOptions((Relax, "offer", drop));
-        var offer = new Offer { id = Relax, productId = Relax, saleValue = sale, existingTime = 1.5f, view = Templates.LoadRequired(CardTemplate) };
+        var offer = new Offer { id = Relax, inAppAndroid = Relax, saleValue = sale, existingTime = 1.5f, view = Templates.LoadRequired(CardTemplate) };
         offer.OfferType.Add(OfferType.SpecialOffer);
         return offer;
     }
@@ -108,7 +108,7 @@ public sealed class OfferWindowTests : ShopTestBase
 
         EventManager.Fire(new SpecialTimerChange { Offer = offer, IsAvailable = true, RemainingTime = TimeSpan.FromMinutes(42) });
         Assert.Equal(42 * 60, view.timer!.totalSeconds);
-        EventManager.Fire(new SpecialTimerChange { Offer = new Offer { productId = "other" }, IsAvailable = true, RemainingTime = TimeSpan.FromMinutes(5) });
+        EventManager.Fire(new SpecialTimerChange { Offer = new Offer { inAppAndroid = "other" }, IsAvailable = true, RemainingTime = TimeSpan.FromMinutes(5) });
         EventManager.Fire(new SpecialTimerChange { Offer = offer, IsAvailable = false, RemainingTime = TimeSpan.Zero });
 
         Assert.Equal(42 * 60, view.timer.totalSeconds);

@@ -61,7 +61,7 @@ public sealed class OffersWidgetTests : ShopTestBase, IDisposable
 
     private static Offer Special(bool withSprite) => new()
     {
-        id = Relax, productId = Relax,
+        id = Relax, inAppAndroid = Relax,
         widView = Templates.LoadRequired("UserInterface/Prefabs/Offers/OfferWidgetButton"),
         widgetSprite = withSprite ? UITheme.Icon("star") : null,
     };

@@ -148,7 +148,7 @@ public sealed class PurchaseFlowTests : ShopTestBase
         Script.OnPurchasesComplete(product, receipt);
 
         Assert.Equal(before, Crystals);
-        Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text.StartsWith("ShopScript:", StringComparison.Ordinal));
+        Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text.StartsWith("PurchasesController:", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public abstract class ShopTestBase : LevelWindowsTestBase
     /// <summary>A bank offer of a product with extra types and stickers; the bank offers hand it out.</summary>
     protected Offer BankOffer(string product, params OfferType[] moreTypes)
     {
-        var offer = new Offer { id = product, productId = product };
+        var offer = new Offer { id = product, inAppAndroid = product };
         offer.OfferType.Add(OfferType.BankOffer);
         foreach (var type in moreTypes) offer.OfferType.Add(type);
         BankOffers.Add(offer);

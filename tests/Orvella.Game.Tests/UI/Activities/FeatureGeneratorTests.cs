@@ -126,7 +126,7 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
         var menu = MakeMenu(active: true);
         menu.UseActivityGenerators(Array.Empty<IActivityGenerator>());
         menu.ShowJournalActivityGenerator.Require(false);
-        CarouselController.Instance!.CompletedMark = true;
+        CarouselController.Instance!.Record.HasCompletedCarousel = true;
         var generator = new ShowCarouselActivity();
 
         Assert.True(executor.TryRunActivity(generator));
@@ -160,9 +160,11 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
         var generator = new ShowX3Activity();
         Assert.False(RunOnce(generator, WindowType.EventWelcomeWindow));
 
-        var preset = new PresetInfoData { duration = 7200 };
+        var preset = new PresetInfoData { id = 4, duration = 7200, attributes = new() { ["type"] = ShopX3Controller.PresetType } };
         preset.PostLoad();
-        x3.DuePreset = preset;
+        ConfsController.Instance!.Network.Presets.Merge(new[] { preset });
+        PresetController.Instance!.OnServerPresetsLoaded();
+        x3.OnServerPresetsLoaded();
         generator.Require(true);
         Assert.True(executor.TryRunActivity(generator));
         var window = WaitForTop(WindowType.EventWelcomeWindow).GetComponent<EventWelcomeWindow>()!;

@@ -1,0 +1,56 @@
+using System.Xml;
+using Orvella.Utils;
+
+namespace Orvella.State;
+
+public sealed partial class PurchasesController
+{
+    /// <summary>The purchases record (save element "purchases"): the total count and one entry per product bought.</summary>
+    public sealed class State
+    {
+        /// <summary>Completed store purchases of any product.</summary>
+        public int Count;
+
+        /// <summary>Product id to its purchases, in insertion order.</summary>
+        public Dictionary<string, PurchaseInfo> PurchasesInfos = new(StringComparer.Ordinal);
+
+        public void Load(XmlNode node)
+        {
+            Count = XmlUtils.GetAttrValue(node, "count", Count);
+            var infos = new Dictionary<string, PurchaseInfo>(StringComparer.Ordinal);
+            foreach (var child in node.ChildNodes.OfType<XmlElement>().Where(c => c.Name == "purchase"))
+            {
+                var name = XmlUtils.GetAttrValue(child, "name", "");
+                if (name.Length == 0)
+                {
+                    Orvella.Engine.Log.Error("PurchasesController: a purchase element has no name; it is skipped");
+                    continue;
+                }
+                // A later element of the same product replaces an earlier one.
+                infos.Remove(name);
+                infos[name] = new PurchaseInfo
+                {
+                    Name = name,
+                    Count = XmlUtils.GetAttrValue(child, "count", 0),
+                    Timestamp = SavedDates.FromUnixSeconds(XmlUtils.GetAttrValue(child, "timestamp", 0L), "PurchasesController", "timestamp"),
+                    Compensated = XmlUtils.GetAttrValue(child, "compensated", 0),
+                };
+            }
+            PurchasesInfos = infos;
+        }
+
+        public void Save(XmlElement element)
+        {
+            XmlUtils.AddAttrValue(element, "count", Count);
+            foreach (var info in PurchasesInfos.Values)
+            {
+                var child = element.OwnerDocument.CreateElement("purchase");
+                XmlUtils.AddAttrValue(child, "name", info.Name);
+                XmlUtils.AddAttrValue(child, "count", info.Count);
+                XmlUtils.AddAttrValue(child, "timestamp", SavedDates.ToUnixSeconds(info.Timestamp));
+                XmlUtils.AddAttrValue(child, "compensated", info.Compensated);
+                element.AppendChild(child);
+            }
+        }
+    }
+}
