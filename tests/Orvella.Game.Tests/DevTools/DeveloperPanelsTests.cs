@@ -47,6 +47,32 @@ public sealed class DeveloperPanelsTests : ProgressTestBase
     }
 
     [Fact]
+    public void TheOffersPanelListsTheCatalogueOnceAndOpensAnyOfferOverClosedPanels()
+    {
+        using var logs = new LogCapture();
+        var panel = Page<OffersPanel>("Offers");
+        var catalogue = OffersController.Instance!.GetAllOffers();
+        Assert.Equal(catalogue.Where(o => o.id.Length > 0).Select(o => o.id), panel.items.Select(i => i.text!.Text));
+        Assert.Contains(catalogue, o => o.OfferType.Contains(Orvella.Game.OfferType.SpecialOffer));
+
+        // A special is opened whatever its trigger says; the card shows it and the panels close.
+        var special = panel.items.First(i => i.offer!.OfferType.Contains(Orvella.Game.OfferType.SpecialOffer));
+        special.button!.OnClick.Invoke();
+        Assert.True(Host.RunUntil(() => WindowManager.Instance.CurrentWindow?.GetComponent<OfferWindow>() != null, 200), "no offer window");
+        Assert.Same(special.offer, WindowManager.Instance.CurrentWindow!.GetComponent<OfferWindow>()!.Offer);
+        Assert.False(DebugScreen.IsPanelActive);
+        Assert.Contains("Show debug offer: " + special.offer!.id, logs.Infos);
+
+        // The list was read once: switching tabs away and back adds nothing.
+        var count = panel.items.Count;
+        screen.ShowPanels();
+        screen.tabButtons[0].OnClick.Invoke();
+        screen.tabButtons[Array.FindIndex(screen.panels, p => p.Name == "Offers")].OnClick.Invoke();
+        Host.StepFrames(2);
+        Assert.Equal(count, panel.items.Count);
+    }
+
+    [Fact]
     public void AKeyWithSheetEntriesOffersTheirPathsAndChoosingOneFillsTheOverride()
     {
         var panel = Page<RemoteConfigsPanel>("Config");
