@@ -39,7 +39,7 @@ public partial class AutoBot : Behaviour
     private PlayerStateStat? initialState;
     private IAutoBotHandler? currentHandler;
     private SharedParams sharedParams = null!;
-    private WinLossObserver? gameEventsObserver;
+    private GameEventsObserver? gameEventsObserver;
     private LevelAutoBot levelHandler = null!;
     private TutorAutoBot tutorHandler = null!;
     private MenuAutoBot menuHandler = null!;
@@ -188,7 +188,7 @@ public partial class AutoBot : Behaviour
         tutorHandler = new TutorAutoBot();
         menuHandler = new MenuAutoBot(sharedParams);
         dialogueHandler = new DialogueAutoBot(sharedParams);
-        gameEventsObserver = new WinLossObserver(sharedParams);
+        gameEventsObserver = new GameEventsObserver(sharedParams);
         timeScaleManager = new TimeScaleManager(this);
         onLevelEnd = HandleLevelEnd;
         EventManager.Subscribe(this, onLevelEnd);
@@ -258,8 +258,10 @@ public partial class AutoBot : Behaviour
         if (!holdsSlot) return;
         if (autoFinishEnabled && onAutoFinish != null) EventManager.Unsubscribe(onAutoFinish);
         if (onLevelEnd != null) EventManager.Unsubscribe(onLevelEnd);
-        gameEventsObserver?.Unsubscribe();
+        gameEventsObserver?.HandleDestroy();
         sharedParams.HandleDestroy();
+        // The rest of the journal is saved off the frame.
+        sharedParams.Journal.Dispose();
         Time.TimeScale = 1f;
         holdsSlot = false;
         if (_instance == this) _instance = null;

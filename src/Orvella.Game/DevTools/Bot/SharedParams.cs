@@ -4,21 +4,50 @@ using Orvella.UI;
 
 namespace Orvella.Game;
 
-/// <summary>The settings and counters the bot's driver and handlers share; one per bot, living as long as it.</summary>
-public sealed class SharedParams
+/// <summary>
+/// The settings and counters the bot's driver and handlers share, and the bot's journal; one per bot, living as long
+/// as it.
+/// </summary>
+public sealed class SharedParams : IBotJournalParams
 {
     /// <summary>The slowest and fastest game the bot plays.</summary>
     public const float MinTimeScale = 0.1f, MaxTimeScale = 15f;
 
     private DebugScreen? debugScreen;
     private float targetTimeScale = 10f;
-    private bool journalEnabled = true;
+    private readonly BotEventHandler journal;
 
     /// <summary>When the bot began its work.</summary>
     public readonly DateTime startDate = DateTime.Now;
 
-    /// <summary>Where journal entries go: the journal's writer binds here; until then an entry is a log line.</summary>
-    public Action<string, string>? JournalSink;
+    /// <summary>A record whose journal pools <see cref="JournalPoolLength"/> entries per save into the data folder.</summary>
+    public SharedParams() : this(new BotEventHandler(JournalPoolLength))
+    {
+    }
+
+    /// <summary>A record writing to the given journal, which starts stopped until <see cref="JournalEnabled"/> is set.</summary>
+    public SharedParams(BotEventHandler journal)
+    {
+        this.journal = journal ?? throw new ArgumentNullException(nameof(journal), "SharedParams: no journal");
+        journal.Stop();
+        EventCreator = new EventCreator(journal);
+    }
+
+    /// <summary>Entries the journal gathers before handing them to its saver.</summary>
+    public const int JournalPoolLength = 20;
+
+    /// <summary>The journal the bot writes.</summary>
+    public BotEventHandler Journal => journal;
+
+    public EventCreator EventCreator { get; }
+
+    int IBotJournalParams.LoseStreak => LoseStreak;
+
+    int IBotJournalParams.LossesForBooster => LossesForBooster;
+
+    int IBotJournalParams.LossesForForcedUpgrade => LossesForForcedUpgrade;
+
+    bool IBotJournalParams.SessionEmulationEnabled => SessionEmulationEnabled;
 
     public readonly SessionsSchedule SessionsSchedule = new();
     public bool JournalAdsUnavailable;
@@ -51,20 +80,29 @@ public sealed class SharedParams
         set => targetTimeScale = Math.Clamp(value, MinTimeScale, MaxTimeScale);
     }
 
-    /// <summary>Whether the journal takes entries.</summary>
+    /// <summary>Whether the journal takes entries: switching it on starts its saver, off stops it.</summary>
     public bool JournalEnabled
     {
-        get => journalEnabled;
-        set => journalEnabled = value;
+        get => !journal.IsStopped;
+        set
+        {
+            if (value) journal.Start();
+            else journal.Stop();
+        }
     }
 
-    /// <summary>Writes a journal entry while the journal is on.</summary>
+    /// <summary>Writes a journal entry; every entry is also a log line, so a stopped journal still leaves a trace.</summary>
     public void WriteJournal(string eventName, string details)
     {
-        if (!journalEnabled) return;
-        if (JournalSink != null) JournalSink(eventName, details);
-        else Log.Info("AutoBot journal {0}: {1}", eventName, details.Replace('\n', ' '));
+        Log.Info("AutoBot journal {0}: {1}", eventName, details.Replace('\n', ' '));
+        EventCreator.Create(eventName).SetParameter(CustomParameter.Details, details).Send();
     }
+
+    /// <summary>The next visit to the menu arms the staff booster for the level after.</summary>
+    public void RequestSuperStaffBooster() => RequiredMenuAction |= MenuAction.UseSuperStaffBooster;
+
+    /// <summary>The next visit to the menu buys an upgrade whatever it costs.</summary>
+    public void RequestUpgradeAtAnyCost() => RequiredMenuAction |= MenuAction.DoUpgradeAtAnyCost;
 
     /// <summary>A won level.</summary>
     public void AddWin()

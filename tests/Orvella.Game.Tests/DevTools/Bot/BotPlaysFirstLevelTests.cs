@@ -39,6 +39,17 @@ public sealed class BotPlaysFirstLevelTests : SalonLevelTestBase
             Assert.Equal((1, 0), (AutoBot.Instance!.SharedParams.WinCount, AutoBot.Instance.SharedParams.LoseCount));
             Host.Step();
             Assert.Equal(new LevelId(played.Region, played.Location, played.Level + 1), ProgressController.Instance!.LevelId);
+
+            // The journal is on by default: the bot's end saves what it gathered, the won level among it.
+            var journal = AutoBot.Instance.SharedParams.Journal;
+            Assert.True(AutoBot.Instance.SharedParams.JournalEnabled);
+            EngineObject.Destroy(AutoBot.Instance.GameObject);
+            Host.Step();
+            journal.WaitForSaves();
+            var rows = File.ReadAllLines(Path.Combine(Application.PersistentDataPath, CsvEventsSaver.FileName));
+            Assert.Contains(rows, r => r.StartsWith("AutoBotEnabled;", StringComparison.Ordinal));
+            Assert.Contains(rows, r => r.StartsWith("LevelWin;", StringComparison.Ordinal));
+            Assert.Contains(rows, r => r.StartsWith("BotFinishWork;", StringComparison.Ordinal));
         }
         finally
         {
