@@ -259,7 +259,7 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     done
     # Jade Springs in decoration mode: its spots, garlands and lanterns, a decoration previewed at the reception.
     rm -rf "$out/salon-jade-decoration-data"
-    printf 'tap @AgreementWindow.okButton\nwait 3\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 8\nscreenshot %s\n' "$out/salon-jade-decoration.png" > "$out/salon-jade-decoration.txt"
+    printf 'tap @AgreementWindow.okButton\nwait 11\nscreenshot %s\n' "$out/salon-jade-decoration.png" > "$out/salon-jade-decoration.txt"
     if ORVELLA_SALON_SHOT=decoration ORVELLA_SALON_INDEX=1 timeout 200 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --salon-gallery \
         --frames 1500 --data-dir "$out/salon-jade-decoration-data" --input "$out/salon-jade-decoration.txt" > "$out/salon-jade-decoration.log" 2>&1 \
         && grep -q "SalonGallery: previewing JadeSprings_Reception" "$out/salon-jade-decoration.log" && python3 .ci/check_png.py "$out/salon-jade-decoration.png"; then

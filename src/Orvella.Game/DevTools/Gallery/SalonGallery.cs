@@ -80,8 +80,16 @@ public static class SalonGallery
             {
                 if (menuSince < 0f) menuSince = Time.UnscaledTime;
                 // The menu presents its windows first (the daily bonus and the like); each is put away after a second.
+                // The calendar stays until its day is collected, so its day and then the pop-up's collect are pressed.
                 if (WindowManager.Instance.CurrentWindow is { } window)
                 {
+                    if (Time.UnscaledTime - menuSince > 1f && window.GetComponent<DailyBonusWindow>() is { } calendar)
+                    {
+                        var press = GameObject.FindObjectOfType<MiniRewardWindow>()?.GetSuggestedButton() ?? calendar.GetSuggestedButton();
+                        press?.OnClick.Invoke();
+                        menuSince = Time.UnscaledTime;
+                        return;
+                    }
                     if (Time.UnscaledTime - menuSince > 1f) window.Hide(true);
                     if (Time.UnscaledTime - menuSince > 1f) menuSince = Time.UnscaledTime;
                     return;
