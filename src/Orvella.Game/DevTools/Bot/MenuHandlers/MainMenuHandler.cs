@@ -30,7 +30,8 @@ public class MainMenuHandler : MenuHandler
         DeliverJournalItems();
         if (!CheckCanUpdate()) return;
         const MenuAction journalAsks = MenuAction.OpenJournal | MenuAction.DoUpgradeAtAnyCost;
-        if (RecommendationController.Instance is { } recommendations && recommendations.RecommendedUpgrade == null)
+        // A locked journal cannot answer the request either: waiting for it would stall the bot on the menu for good.
+        if (JournalSummoner.IsLocked || RecommendationController.Instance is { RecommendedUpgrade: null })
             SharedParams.RequiredMenuAction &= ~journalAsks;
         var menu = MainMenuController.Instance!;
         if ((SharedParams.RequiredMenuAction & journalAsks) != 0)
