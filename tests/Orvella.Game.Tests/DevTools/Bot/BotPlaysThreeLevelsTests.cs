@@ -14,7 +14,7 @@ public sealed class BotPlaysThreeLevelsTests : SalonLevelTestBase
     }
 
     [Fact]
-    public void FromTheMainMenuTheBotPlaysThreeLevelsAndBuysAnUpgradeBetween()
+    public void FromTheMainMenuTheBotPlaysThreeLevelsThenBuysAnUpgradeAndPlaysOn()
     {
         StaleObjects.Purge();
         using var log = new LogCapture();

@@ -31,6 +31,7 @@ public class HandlerCreator
             case WindowType.PlayWindow: return CreatePlayWindowHandler();
             case WindowType.ShopWindow: return Words(0.5f, type, "XButton");
             case WindowType.JournalWindow: return CreateJournalWindowHandler();
+            case WindowType.DeliveryWindow: return CreateDeliveryWindowHandler();
             case WindowType.OfferRejectWindow: return CreateOfferRejectWindowHandler();
             case WindowType.SalonSwitchWindow: return CreateLocSwitchWindowHandler();
             case WindowType.SalonChooser: return Words(0.3f, type, "XButton");
@@ -64,6 +65,8 @@ public class HandlerCreator
     public virtual MenuHandler CreateOfferRejectWindowHandler() => Words(0f, WindowType.OfferRejectWindow, "y");
 
     public virtual MenuHandler CreateLocSwitchWindowHandler() => Words(0f, WindowType.SalonSwitchWindow, "NextBtn");
+
+    public virtual MenuHandler CreateDeliveryWindowHandler() => new DeliveryWindowHandler();
 
     public virtual MenuHandler CreateAdditionalWindowHandler() => new AdditionalWindowHandler(SharedParams);
 
