@@ -32,6 +32,8 @@ public class HandlerCreator
             case WindowType.ShopWindow: return Words(0.5f, type, "XButton");
             case WindowType.JournalWindow: return CreateJournalWindowHandler();
             case WindowType.DeliveryWindow: return CreateDeliveryWindowHandler();
+            case WindowType.ChestWindow: return CreateChestWindowHandler();
+            case WindowType.VideoAdsWindow: return new VideoAdsWindowHandler(SharedParams);
             case WindowType.OfferRejectWindow: return CreateOfferRejectWindowHandler();
             case WindowType.SalonSwitchWindow: return CreateLocSwitchWindowHandler();
             case WindowType.SalonChooser: return Words(0.3f, type, "XButton");
@@ -65,6 +67,8 @@ public class HandlerCreator
     public virtual MenuHandler CreateOfferRejectWindowHandler() => Words(0f, WindowType.OfferRejectWindow, "y");
 
     public virtual MenuHandler CreateLocSwitchWindowHandler() => Words(0f, WindowType.SalonSwitchWindow, "NextBtn");
+
+    public virtual MenuHandler CreateChestWindowHandler() => new ChestsWindowHandler();
 
     public virtual MenuHandler CreateDeliveryWindowHandler() => new DeliveryWindowHandler();
 

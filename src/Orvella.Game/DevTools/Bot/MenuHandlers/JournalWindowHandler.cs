@@ -15,6 +15,9 @@ public class JournalWindowHandler : MenuHandler
 
     private bool itemClicked;
 
+    /// <summary>The card of the journal on top, or null when the journal is not on top.</summary>
+    protected static JournalCard? TopJournalCard => TopWindowComponent<JournalWindow>()?.GetComponentInChildren<JournalCard>();
+
     public JournalWindowHandler(SharedParams sharedParams)
     {
         SharedParams = sharedParams ?? throw new ArgumentNullException(nameof(sharedParams), "JournalWindowHandler: no shared params");

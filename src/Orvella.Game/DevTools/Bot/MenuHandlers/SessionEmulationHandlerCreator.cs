@@ -11,5 +11,7 @@ public sealed class SessionEmulationHandlerCreator : HandlerCreator
 
     public override MenuHandler CreateMainMenuScreenHandler() => new SessionEmulationMenuHandler(SharedParams);
 
+    public override MenuHandler CreateJournalWindowHandler() => new SessionEmulationJournalHandler(SharedParams);
+
     public override MenuHandler CreateAdditionalWindowHandler() => new SessionEmulationAdditionalWindowHandler(SharedParams);
 }
