@@ -73,6 +73,9 @@ public partial class AutoBot : Behaviour
     /// <summary>True once the bot ended its work itself (its last run, or auto finish), so nothing should bring it back.</summary>
     public bool FinishedWork { get; private set; }
 
+    /// <summary>The handler between levels.</summary>
+    public MenuAutoBot MenuHandler => menuHandler;
+
     /// <summary>True while the menu handler acts (the time scale is then left alone).</summary>
     public bool IsMenuHandlerActing => ReferenceEquals(currentHandler, menuHandler);
 

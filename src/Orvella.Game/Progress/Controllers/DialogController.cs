@@ -76,8 +76,12 @@ public sealed class DialogController : StateController<DialogController>
             Owner.Save();
             return;
         }
-        if (MainMenuController.Instance is { } menu) menu.PauseActivities = true;
-        if (OpenWindow != null) OpenWindow(dialog);
+        // Only a window that opens resumes the menu when it closes; without one the menu must not wait for it.
+        if (OpenWindow != null)
+        {
+            if (MainMenuController.Instance is { } menu) menu.PauseActivities = true;
+            OpenWindow(dialog);
+        }
         else Log.Warning("DialogController: no dialogue window to play {0}", id);
         _state.CompletedDialogs.Add(id);
         _state.PendingDialogs.Remove(id);
