@@ -102,6 +102,25 @@ public sealed class AutoBotPanelTests : ProgressTestBase
     }
 
     [Fact]
+    public void ShowingThePanelFillsItFromTheBotAndLeavesTheBotAsItWas()
+    {
+        var panel = OpenPanel();
+        var bot = SwitchOn(panel);
+        panel.GameObject.SetActive(false);
+        bot.TargetTimeScale = 7.25f;
+        bot.AutoFinishLevel = 4;
+        bot.SessionsSchedule.SleepHours = 6;
+        bot.LoggerEnabled = false;
+
+        panel.GameObject.SetActive(true);
+
+        Assert.Equal((true, "7.3", "4", "6", false), (panel.enableToggle!.IsOn, panel.targetTimeScaleField!.Text, panel.autoFinishLevelField!.Text,
+            panel.sleepHoursField!.Text, panel.loggerToggle!.IsOn));
+        // The rounded text is only shown: the bot keeps its own value.
+        Assert.Equal(7.25f, bot.TargetTimeScale);
+    }
+
+    [Fact]
     public void SwitchedOffTheNextSceneLoadBringsNoBot()
     {
         var panel = OpenPanel();
