@@ -232,18 +232,23 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "remote-config panel screenshot"; tail -20 "$rc/log.txt"
     fi
-    # The debug screen's views panel on a developer device: the level selector and the camera's zoom and drag fields.
+    # The debug screen's views panel (the level selector and the camera's zoom and drag fields) and its bot panel, on
+    # a developer device.
     sel="$out/level-selector"
-    rm -rf "$sel"; mkdir -p "$sel/data"
+    rm -rf "$sel"; mkdir -p "$sel"
     echo '{"Developer": {"Enabled": true}, "GameServer": {"Mode": "off"}}' > "$sel/settings.json"
-    echo '<root version="17"><progress region="0" location="0" level="3"><region name="Serenity"><location name="LotusLane" level="3"/></region></progress></root>' > "$sel/data/save.xml"
-    if timeout 200 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 800 --data-dir "$sel/data" --settings "$sel/settings.json" \
-        --input .ci/level-selector-input.txt --screenshot "$out/level-selector.png" > "$sel/log.txt" 2>&1 \
-        && python3 .ci/check_png.py "$out/level-selector.png"; then
-      pass "level selector panel screenshot"
-    else
-      fail "level selector panel screenshot"; tail -20 "$sel/log.txt"
-    fi
+    for shot in "level-selector:level selector panel" "bot-panel:bot panel"; do
+      name=${shot%%:*}
+      mkdir -p "$sel/$name-data"
+      echo '<root version="17"><progress region="0" location="0" level="3"><region name="Serenity"><location name="LotusLane" level="3"/></region></progress></root>' > "$sel/$name-data/save.xml"
+      if timeout 200 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 800 --data-dir "$sel/$name-data" --settings "$sel/settings.json" \
+          --input ".ci/$name-input.txt" --screenshot "$out/$name.png" > "$sel/$name-log.txt" 2>&1 \
+          && python3 .ci/check_png.py "$out/$name.png"; then
+        pass "${shot#*:} screenshot"
+      else
+        fail "${shot#*:} screenshot"; tail -20 "$sel/$name-log.txt"
+      fi
+    done
     # A salon near the end of a level at night, and the same salon in decoration mode with a decoration previewed.
     for shot in "night 6 the level clock is at" "decoration 7 previewing"; do
       read -r name wait expect <<< "$shot"

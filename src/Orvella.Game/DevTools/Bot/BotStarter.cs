@@ -2,25 +2,23 @@ using Data.Configs;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Orvella.Engine;
-using Orvella.Events;
+using Orvella.UI;
 
 namespace Orvella.Game;
 
 /// <summary>
 /// The `--bot [FILE]` start: on a developer device, a bot is made after every load of the game scene, with the
-/// settings of the file at first and then with what the previous bot carried (its run and snapshot). A bot that ended
-/// its work itself (its last run, auto finish) is not made again.
+/// settings of the file at first and then with what the previous bot carried (its run and snapshot). The debug
+/// panel's instance provider does the carrying; a bot that ended its work itself (its last run, auto finish) is not
+/// made again.
 /// </summary>
 public static class BotStarter
 {
-    private static ConfigState? carried;
+    private static AutoBotPanel.InstanceProvider? provider;
     private static World? world;
-    private static readonly Action<Scene, LoadSceneMode> OnSceneLoaded = HandleSceneLoaded;
-    private static readonly Action<AutoBot.BotDisabledEvent> OnBotDisabled = HandleBotDisabled;
-    private static readonly object Owner = new();
 
-    /// <summary>Whether the start is installed on the current world.</summary>
-    public static bool IsInstalled => world != null && world == World.Current;
+    /// <summary>Whether the start is installed on the current world (and its bot has not finished its work).</summary>
+    public static bool IsInstalled => world != null && world == World.Current && provider != null;
 
     /// <summary>The settings of a bot that has not been configured: those a new bot has.</summary>
     public static ConfigState Defaults => new()
@@ -62,10 +60,8 @@ public static class BotStarter
             return false;
         }
         Uninstall();
-        carried = config;
         world = World.Current;
-        world.Scenes.SceneLoaded += OnSceneLoaded;
-        EventManager.Subscribe(Owner, OnBotDisabled);
+        provider = AutoBotPanel.InstanceProvider.Create(config, AutoBot.GameSceneName);
         Log.Info("AutoBot: a bot plays from the next game scene on");
         return true;
     }
@@ -73,27 +69,9 @@ public static class BotStarter
     /// <summary>No more bots are made.</summary>
     public static void Uninstall()
     {
-        if (world != null) world.Scenes.SceneLoaded -= OnSceneLoaded;
-        if (EventManager.Exists) EventManager.Unsubscribe(OnBotDisabled);
+        // A provider of a world that is gone went with it.
+        if (world != null && world == World.Current && provider != null) EngineObject.DestroyImmediate(provider.GameObject);
         world = null;
-        carried = null;
-    }
-
-    private static void HandleSceneLoaded(Scene scene, LoadSceneMode mode)
-    {
-        if (scene.Name != AutoBot.GameSceneName || AutoBot.Instance != null || !GeneralConfigs.IsCheater) return;
-        var bot = AutoBot.Factory.Create();
-        if (bot != null && carried is { } config) bot.ApplyConfigState(config);
-    }
-
-    private static void HandleBotDisabled(AutoBot.BotDisabledEvent e)
-    {
-        if (e.Bot.FinishedWork)
-        {
-            Log.Info("AutoBot: the bot finished its work");
-            Uninstall();
-            return;
-        }
-        carried = e.Bot.GetConfigState();
+        provider = null;
     }
 }

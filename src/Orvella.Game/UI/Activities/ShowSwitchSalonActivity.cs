@@ -29,11 +29,9 @@ public sealed class ShowSwitchSalonActivity : ConditionActivityGenerator
         if (!confs.TryGetLocationInfo(level.Region, level.Location, out var salon) || salon == null) return false;
         if (level != salon.LastProgressLevel) return false;
         // The play bot goes on through the salon's levels instead of moving on.
-        if (IsBotEnabled && level.Level < salon.LevelCollection.Count) return false;
+        if (AutoBotPanel.IsBotEnabled && level.Level < salon.LevelCollection.Count) return false;
         if (!confs.TryGetNextLocationNum(level.Region, level.Location, out var nextRegion, out var nextLocation)) return false;
         if (progress.IsLocationVisited(nextRegion, nextLocation)) return false;
         return progress.IsNextLocationReady();
     }
-
-    private static bool IsBotEnabled => Orvella.Engine.GameObject.FindObjectOfType<AutoBot>() != null;
 }
