@@ -233,6 +233,26 @@ public sealed class VideoWindowsTests : ShopTestBase
     }
 
     [Fact]
+    public void TheTelevisorsLookHidesAndTakesNoPlaceWhileTheLevelKeepsTheVideosLocked()
+    {
+        ConfsController.LevelReached = (_, _) => false;
+        var go = new GameObject("Televisor");
+        go.SetActive(false);
+        var layout = go.AddComponent<LayoutElement>();
+        var widget = go.AddComponent<TelevisorWidgetScript>();
+        widget.root = new GameObject("Root");
+        widget.root.Transform.SetParent(go.Transform);
+        go.SetActive(true);
+        Assert.False(widget.root.ActiveSelf);
+        Assert.True(layout.IgnoreLayout);
+
+        ConfsController.LevelReached = (_, _) => true;
+        widget.OnTVTimerChange(new Ads_VideoAdsTimerChange(false, TimeDelta.Zero));
+        Assert.True(widget.root.ActiveSelf);
+        Assert.False(layout.IgnoreLayout);
+    }
+
+    [Fact]
     public void TheOpenTelevisorDrawsTheMenusCrystalBalanceAboveTheWindowsAndGivesItBackWhenClosed()
     {
         var balance = new GameObject("Crystals");
