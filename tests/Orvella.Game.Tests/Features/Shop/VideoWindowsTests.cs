@@ -210,6 +210,72 @@ public sealed class VideoWindowsTests : ShopTestBase
         Assert.False(widget.tooltip.Enabled);
     }
 
+    [Theory]
+    [InlineData(true, WindowType.TelevisorWindow)]
+    [InlineData(false, WindowType.NoInternetWindow)]
+    public void TheTelevisorWidgetStartsWithItsTooltipOffAndATapOpensTheTelevisorOnlyOnline(bool online, WindowType opened)
+    {
+        var go = new GameObject("Televisor");
+        go.SetActive(false);
+        var widget = go.AddComponent<TelevisorWidgetScript>();
+        widget.btn = go.AddComponent<Button>();
+        widget.tooltip = go.AddComponent<TooltipSummoner>();
+        go.SetActive(true);
+        Assert.False(widget.tooltip.Enabled);
+        Host.Step();
+
+        WindowManager.NetworkReachable = () => online;
+        widget.btn.Press();
+        Settle();
+
+        Assert.True(IsOpen(opened));
+        Assert.Equal(online, IsOpen(WindowType.TelevisorWindow));
+    }
+
+    [Fact]
+    public void TheTelevisorsLookHidesAndTakesNoPlaceWhileTheLevelKeepsTheVideosLocked()
+    {
+        ConfsController.LevelReached = (_, _) => false;
+        var go = new GameObject("Televisor");
+        go.SetActive(false);
+        var layout = go.AddComponent<LayoutElement>();
+        var widget = go.AddComponent<TelevisorWidgetScript>();
+        widget.root = new GameObject("Root");
+        widget.root.Transform.SetParent(go.Transform);
+        go.SetActive(true);
+        Assert.False(widget.root.ActiveSelf);
+        Assert.True(layout.IgnoreLayout);
+
+        ConfsController.LevelReached = (_, _) => true;
+        widget.OnTVTimerChange(new Ads_VideoAdsTimerChange(false, TimeDelta.Zero));
+        Assert.True(widget.root.ActiveSelf);
+        Assert.False(layout.IgnoreLayout);
+    }
+
+    [Fact]
+    public void TheOpenTelevisorDrawsTheMenusCrystalBalanceAboveTheWindowsAndGivesItBackWhenClosed()
+    {
+        var balance = new GameObject("Crystals");
+        balance.AddComponent<RectTransform>();
+        var plus = new GameObject("Plus");
+        plus.Transform.SetParent(balance.Transform);
+        balance.AddComponent<BalanceCrystalWidget>().plus = plus;
+        Host.Step();
+
+        var tv = Open<TelevisorWindow>();
+        var canvas = balance.GetComponent<Canvas>();
+        Assert.False(plus.ActiveSelf);
+        Assert.True(canvas is { OverrideSorting: true, SortingOrder: TelevisorWindow.RaisedBalanceOrder });
+        Assert.True(TelevisorWindow.RaisedBalanceOrder > WindowManager.UICanvasOrder);
+
+        tv.xBtn!.Press();
+        Settle();
+
+        Assert.False(IsOpen(WindowType.TelevisorWindow));
+        Assert.True(plus.ActiveSelf);
+        Assert.True(canvas is { OverrideSorting: false, SortingOrder: 0 });
+    }
+
     [Fact]
     public void AnAdvertisingButtonHidesWithoutAVideoAndAfterAFailedShow()
     {

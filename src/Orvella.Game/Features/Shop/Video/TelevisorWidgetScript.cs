@@ -7,7 +7,8 @@ namespace Orvella.UI;
 
 /// <summary>
 /// The menu's televisor button: usable while a video is available and loaded; otherwise its tooltip tells the time
-/// to the next videos, updated at most once a second.
+/// to the next videos, updated at most once a second. Until the player's level opens the videos its look is hidden,
+/// as there is no time to tell.
 /// </summary>
 public class TelevisorWidgetScript : Behaviour
 {
@@ -20,6 +21,11 @@ public class TelevisorWidgetScript : Behaviour
     private AdsController? adsController;
     private int _lastTimeSeconds = -1;
 
+    /// <summary>The part that hides while the videos are locked; nothing hides when unset.</summary>
+    public GameObject? root;
+
+    private LayoutElement? layoutElement;
+
     public TooltipSummoner? TooltipSummoner => tooltip;
 
     /// <summary>The tooltip text's time parameter last set.</summary>
@@ -30,18 +36,22 @@ public class TelevisorWidgetScript : Behaviour
 
     private AdsController? Ads => adsController ?? AdsController.Instance;
 
+    protected override void Awake() => layoutElement = GetComponent<LayoutElement>();
+
     protected override void Start() => btn?.OnClick.AddListener(OnClick);
 
     protected override void OnEnable()
     {
         EventManager.Subscribe<Ads_VideoAdsTimerChange>(this, OnTVTimerChange);
         if (tooltip != null) tooltip.Enabled = false;
+        ShowUnlessLocked();
     }
 
     protected override void OnDisable() => EventManager.Unsubscribe<Ads_VideoAdsTimerChange>(OnTVTimerChange);
 
     public void OnTVTimerChange(Ads_VideoAdsTimerChange e)
     {
+        ShowUnlessLocked();
         var available = Ads?.IsAdAvailableAndLoaded(AdTypes.VideoAds) ?? false;
         if (btn != null) btn.Interactable = available;
         if (tooltip != null) tooltip.Enabled = !available;
@@ -57,6 +67,15 @@ public class TelevisorWidgetScript : Behaviour
         var holder = locParams ?? GameObject.GetOrAddComponent<LocalizationParameters>();
         holder.SetParameterValue("PRETTY", Pretty, false);
         tooltip?.ForceUpdateText(TooltipTerm, holder.GameObject);
+    }
+
+    /// <summary>Hides the look, taking no layout space, while the player's level keeps the videos locked.</summary>
+    private void ShowUnlessLocked()
+    {
+        if (root == null) return;
+        var locked = ConfsController.Instance?.IsLocked(nameof(AdTypes.VideoAds)) ?? false;
+        if (root.ActiveSelf == locked) root.SetActive(!locked);
+        if (layoutElement != null) layoutElement.IgnoreLayout = locked;
     }
 
     /// <summary>Opens the televisor, or the no-internet window when offline.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Orvella.Engine;
 using Orvella.Events;
@@ -15,6 +16,9 @@ public class TelevisorWindow : Behaviour
 {
     public const int CrystalsToFly = 1;
     public const int RewardAmount = 1;
+
+    /// <summary>The crystal balance's draw order while the televisor is open: above the windows.</summary>
+    public const int RaisedBalanceOrder = WindowManager.UICanvasOrder + 10;
 
     /// <summary>The window's three faces.</summary>
     public enum TvState
@@ -56,7 +60,11 @@ public class TelevisorWindow : Behaviour
         _controller = GetComponent<WindowController>();
         SetBtnsAd(TvState.ShowAds);
         crystWidg = GameObject.FindObjectOfType<BalanceCrystalWidget>();
-        if (crystWidg != null) crystWidg.IgnoreBtnClick = true;
+        if (crystWidg != null)
+        {
+            crystWidg.IgnoreBtnClick = true;
+            RaiseBalance(true);
+        }
         EventManager.Subscribe<Ads_RewardedEvent>(this, OnAdShown);
         adBtn?.OnClick.AddListener(ShowAd);
         getRewardBtn?.OnClick.AddListener(GetReward);
@@ -67,7 +75,25 @@ public class TelevisorWindow : Behaviour
     protected override void OnDisable()
     {
         EventManager.Unsubscribe<Ads_RewardedEvent>(OnAdShown);
-        if (crystWidg != null && !crystWidg.IsDestroyed) crystWidg.IgnoreBtnClick = false;
+        if (crystWidg == null || crystWidg.IsDestroyed) return;
+        crystWidg.IgnoreBtnClick = false;
+        RaiseBalance(false);
+    }
+
+    /// <summary>
+    /// Draws the crystal balance above the windows while the televisor is open, so the player sees the crystal land
+    /// on it; lowered again, it draws inside the menu as before.
+    /// </summary>
+    private void RaiseBalance(bool raised)
+    {
+        var canvas = crystWidg!.GetComponent<Canvas>();
+        if (canvas == null)
+        {
+            if (!raised) return;
+            canvas = crystWidg.GameObject.AddComponent<Canvas>();
+        }
+        canvas.OverrideSorting = raised;
+        canvas.SortingOrder = raised ? RaisedBalanceOrder : 0;
     }
 
     public void SetBtnsAd(TvState state)
@@ -146,8 +172,12 @@ public class TelevisorWindow : Behaviour
         xBtn = ShopWindowLayout.CloseButton(root);
         var screen = Widgets.Image("Screen", root, UITheme.UISprite("card"), new Vector2(300, 190), null, new Vector2(0, 30));
         screen.Color = SpaPalette.LavenderLight;
-        Widgets.Icon("Video", screen.Transform, "video", 90, null, new Vector2(-60, 0));
-        crystal = Widgets.Icon("Crystal", screen.Transform, "crystal", 80, null, new Vector2(70, 0)).Transform;
+        Widgets.Icon("Televisor", screen.Transform, "televisor", 130, null, new Vector2(-62, 4));
+        crystal = Widgets.Icon("Crystal", screen.Transform, "crystal", 76, null, new Vector2(70, 10)).Transform;
+        var amount = Widgets.Label("Amount", screen.Transform, "+" + RewardAmount.ToString(CultureInfo.InvariantCulture), 30,
+            new Vector2(90, 40), null, new Vector2(70, -58));
+        amount.Bold = true;
+        amount.Color = SpaPalette.LavenderDark;
         firstStage = Stage("Watch", "Windows/Televisor/Watch", ButtonStyle.Gold, out var watch);
         adBtn = watch;
         secondStage = Stage("Take", "Windows/Televisor/Take", ButtonStyle.Mint, out var take);
