@@ -121,4 +121,51 @@ public class ServantTests : IDisposable
         Assert.Same(servant.GameObject, GlobalVariables.Get("Hostess")?.GetValue());
         Assert.Same(servant, Servant.GetServant(Servant.Role.Hostess));
     }
+
+    [Fact]
+    public void CarriedItemsShowOnTheRigInTheirHandsOverTheServantsOwnLookAndLeaveWithThem()
+    {
+        var config = new SalonConfig();
+        foreach (var (key, icon) in new[] { ("towel", "Sprites/Items/towel"), ("oil", "Sprites/Items/oil"), ("ghost", "") })
+            config.itemTypes[key] = new SalonConfig.ItemTypeData { icon = new Inplaceable<string> { value = icon } };
+        new GameObject("Salon").AddComponent<SalonConfigHolder>().config = config;
+        var data = SkeletonData.Load("Animations/Rigs/servant")!;
+        var servant = InteractionFixture.Make<Servant>("Bellboy", s =>
+        {
+            RigFixture.Animate(s.GameObject, RigFixture.OneState(""), data);
+            for (var i = 0; i < 2; i++)
+            {
+                var hand = new GameObject("hand" + i);
+                hand.Transform.SetParent(s.Transform);
+                s.itemSlots.Add(hand.Transform);
+            }
+        });
+        var skeleton = servant.SkeletonAnimation!.Skeleton!;
+        skeleton.SetSkin("bellboy");
+        var look = skeleton.Skin;
+        string? Shown(string slot) => ((skeleton.FindSlot(slot)!.Attachment as RegionAttachment)?.Sprite as Sprite)?.Name;
+        var empty = Shown("hand_r");
+
+        // One item: only its hand shows it (the rig's poses never hide a hand), over the servant's own head.
+        servant.PickUpItem(Item("towel"));
+        Assert.Equal(Servant.ItemsSkinName, skeleton.Skin!.Name);
+        Assert.Equal(Sprite.Load("Sprites/Items/towel")!.Name, Shown("hand_l"));
+        Assert.Equal(empty, Shown("hand_r"));
+        Assert.Same(look!.GetAttachment(skeleton.FindSlotIndex("head"), "head"), skeleton.FindSlot("head")!.Attachment);
+
+        // Two items, then mirrored: the hands swap.
+        servant.PickUpItem(Item("oil"));
+        Assert.Equal((Sprite.Load("Sprites/Items/towel")!.Name, Sprite.Load("Sprites/Items/oil")!.Name), (Shown("hand_l"), Shown("hand_r")));
+        servant.UpdateHandsOrder(CharacterFacing.Right, true);
+        Assert.Equal((Sprite.Load("Sprites/Items/oil")!.Name, Sprite.Load("Sprites/Items/towel")!.Name), (Shown("hand_l"), Shown("hand_r")));
+
+        // Empty hands give the look back; an item without an icon is reported and drawn as nothing.
+        servant.UseItem("towel", dontDestroy: false);
+        servant.UseItem("oil", dontDestroy: false);
+        Assert.Same(look, skeleton.Skin);
+        using var log = new LogCapture();
+        servant.PickUpItem(Item("ghost"));
+        Assert.Contains("Servant::SetItemAttachments > image is null (check the item tier)", log.Errors);
+        Assert.Equal(empty, Shown("hand_l"));
+    }
 }

@@ -30,12 +30,26 @@ public partial class Servant : Character
     /// <summary>Hand animation formats by hands type.</summary>
     public Dictionary<HandsType, HandsKey> handAnimations = new();
 
+    /// <summary>The rig slot and attachment of each hand, in hand order.</summary>
+    public ServantHandSlots[] ItemSlotNames = { new("hand_l", "item_l"), new("hand_r", "item_r") };
+
     /// <summary>Carries the speed power-up, or null.</summary>
     public GameObject? superFx;
+
+    /// <summary>Scale of the carried items' pictures on the rig.</summary>
+    public float ServantItemScale = 0.75f;
+
+    /// <summary>Raises the carried items' pictures on the rig.</summary>
+    public float ItemYOffest;
+
+    /// <summary>The name of the skin that shows the carried items.</summary>
+    public const string ItemsSkinName = "items_skin";
 
     private readonly List<Item> _itemsCarried = new();
     private readonly List<Item?> shownInHand = new();
     private bool _lastInverseScale;
+    private Skin? lookSkin;
+    private Skin? itemsSkin;
     private string _leftHandItemKey = "";
     private string _rightHandItemKey = "";
     private LinkedListNode<Servant>? _enabledNode;
@@ -196,7 +210,12 @@ public partial class Servant : Character
     public void UpdateItems()
     {
         Animator?.SetInteger(ItemsParameter, _itemsCarried.Count);
-        if (_itemsCarried.Count == 0) return;
+        if (_itemsCarried.Count == 0)
+        {
+            // The rig's hand poses do not hide the last pictures, so empty hands take the servant's own look back.
+            ShowItemsOnRig();
+            return;
+        }
         shownInHand.Clear();
         var count = _itemsCarried.Count;
         for (var i = 0; i < itemSlots.Count; i++)
@@ -207,6 +226,53 @@ public partial class Servant : Character
             shownInHand.Add(item);
             item.GameObject.SetActive(false);
         }
+        ShowItemsOnRig();
+    }
+
+    /// <summary>
+    /// Dresses the rig in a skin of the servant's own look plus each carried item's picture in its hand. A hand past
+    /// the carried items keeps its empty attachment: the rig's hand poses do not hide a hand, so a lone item would
+    /// otherwise show twice.
+    /// </summary>
+    private void ShowItemsOnRig()
+    {
+        var skeleton = SkeletonAnimation?.Skeleton;
+        if (skeleton == null) return;
+        // Whatever the rig wears that is not our item skin is the servant's look (a new rig or outfit included).
+        if (itemsSkin == null || !ReferenceEquals(skeleton.Skin, itemsSkin)) lookSkin = skeleton.Skin;
+        if (_itemsCarried.Count == 0)
+        {
+            skeleton.SetSkin(lookSkin);
+            itemsSkin = null;
+            return;
+        }
+        var skin = new Skin(ItemsSkinName);
+        if (lookSkin != null) skin.AddSkin(lookSkin);
+        for (var i = 0; i < ItemSlotNames.Length && i < _itemsCarried.Count && i < shownInHand.Count; i++)
+        {
+            if (shownInHand[i] is { } item) AddItemPicture(skeleton, skin, ItemSlotNames[i], item);
+        }
+        skeleton.SetSkin(skin);
+        itemsSkin = skin;
+    }
+
+    private void AddItemPicture(Skeleton skeleton, Skin skin, ServantHandSlots hand, Item item)
+    {
+        var icon = item.ItemType.Icon;
+        if (icon == null)
+        {
+            Log.Error("Servant::SetItemAttachments > image is null (check the item tier)");
+            return;
+        }
+        if (hand.SlotIndex < 0) hand.SlotIndex = skeleton.FindSlotIndex(hand.SlotName);
+        if (hand.SlotIndex < 0 || skeleton.Data.DefaultSkin?.GetAttachment(hand.SlotIndex, hand.AttachmentName) is not RegionAttachment region) return;
+        var picture = region.WithSprite(icon);
+        picture.Width = icon.Rect.Width;
+        picture.Height = icon.Rect.Height;
+        picture.ScaleX = picture.ScaleY = ServantItemScale * item.scale;
+        picture.Y += ItemYOffest;
+        picture.UpdateRegion();
+        skin.SetAttachment(hand.SlotIndex, hand.AttachmentName, picture);
     }
 
     private void UpdateHandKeys(Item item, int k)
