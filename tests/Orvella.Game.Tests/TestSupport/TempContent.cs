@@ -27,6 +27,9 @@ public sealed class TempContent : IDisposable
     public void Dispose()
     {
         Resources.Root = Resources.FindDefaultRoot();
+        // Nor may this root's templates stand in for the shipped ones afterwards.
+        Templates.ClearCache();
+        Resources.ClearCache();
         Directory.Delete(Root, true);
     }
 }

@@ -13,7 +13,7 @@ namespace Orvella.UI;
 /// highlighted main row for coins or crystals), stickers, a countdown, a developer label and the buy button. A tap
 /// on the buy button records the purchase start; the store button on the same object starts the store purchase.
 /// </summary>
-public class OfferView : Behaviour
+public class OfferView : Behaviour, IBotButtonSuggest
 {
     /// <summary>The reward key whose amount is a duration in seconds.</summary>
     public const string InfinityLiveKey = "InfinityLive";

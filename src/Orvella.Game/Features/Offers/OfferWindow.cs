@@ -10,7 +10,7 @@ namespace Orvella.UI;
 /// the card's cancel button or the back key. Its template is destroyed when hidden, so a second opening never
 /// stacks two cards.
 /// </summary>
-public class OfferWindow : WindowController
+public class OfferWindow : WindowController, IBotButtonSuggest
 {
     /// <summary>The crystal balance shown over the card; its plus button is off here.</summary>
     public BalanceCrystalWidget? balanceWidget;

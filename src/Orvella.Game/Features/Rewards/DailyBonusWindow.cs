@@ -12,7 +12,7 @@ namespace Orvella.UI;
 /// calendar closes once everything has landed. While today's bonus waits the calendar has no other way out. The host
 /// beside it plays its opening once and then idles.
 /// </summary>
-public sealed class DailyBonusWindow : WindowController
+public sealed class DailyBonusWindow : WindowController, IBotButtonSuggest
 {
     /// <summary>The window's template.</summary>
     public const string TemplatePath = "UserInterface/Prefabs/WindowsPrefabs/DailyBonusWindow";

@@ -12,7 +12,7 @@ namespace Orvella.UI;
 /// resolves the promise of <see cref="Collect"/> once every item has been handed out. The caller creates the window
 /// for each use (<see cref="Create"/>) and closes its own window when the promise resolves.
 /// </summary>
-public sealed class MiniRewardWindow : Behaviour
+public sealed class MiniRewardWindow : Behaviour, IBotButtonSuggest
 {
     public const string TemplatePath = "UserInterface/Prefabs/Rewards/MiniRewardWindow";
     public const string NoRewardsError = "No rewards - nothign to show";

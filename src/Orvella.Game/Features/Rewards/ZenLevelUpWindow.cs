@@ -9,7 +9,7 @@ namespace Orvella.UI;
 /// The window announcing a new zen level: the level number, the level's reward as coins, crystals and a red box, and
 /// OK, which leads on to the chest (the input's callback). The callback runs once however the window closes.
 /// </summary>
-public partial class ZenLevelUpWindow : WindowController
+public partial class ZenLevelUpWindow : WindowController, IBotButtonSuggest
 {
     /// <summary>The animator trigger of each info animator.</summary>
     public const string ShowTrigger = "Show";

@@ -48,10 +48,13 @@ public static class ShopWindowLayout
         window.dummyTemplate.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0.35f);
     }
 
+    /// <summary>The close button's name; the play bot closes the shop by it.</summary>
+    public const string CloseButtonName = "XButton";
+
     /// <summary>The round rose close button in a window's top right corner.</summary>
     public static Button CloseButton(Transform window)
     {
-        return Widgets.Button("Close", window, "X", ButtonStyle.Rose, new Vector2(60, 60), new Vector2(1, 1), new Vector2(-44, -44));
+        return Widgets.Button(CloseButtonName, window, "X", ButtonStyle.Rose, new Vector2(60, 60), new Vector2(1, 1), new Vector2(-44, -44));
     }
 
     /// <summary>A themed button whose caption follows a term.</summary>

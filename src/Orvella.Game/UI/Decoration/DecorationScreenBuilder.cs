@@ -27,7 +27,7 @@ public static class DecorationScreenBuilder
         blocker.RectTransform.AnchorMin = Vector2.Zero;
         blocker.RectTransform.AnchorMax = Vector2.One;
 
-        var back = Widgets.Button("Back", root.Transform, DecorationLook.Term("Common/Back"), ButtonStyle.Cream, new Vector2(170, 68), new Vector2(0, 1), new Vector2(105, -130));
+        var back = Widgets.Button("Back", root.Transform, DecorationLook.Term("Common/Back"), ButtonStyle.Cream, new Vector2(170, 68), new Vector2(0, 0), new Vector2(105, 60));
         var panelHolder = UIBuilder.Rect("ItemPanel", root.Transform, Vector2.Zero);
         panelHolder.AnchorMin = Vector2.Zero;
         panelHolder.AnchorMax = Vector2.One;

@@ -23,6 +23,8 @@ public sealed class MenuHandlersTests : WindowTestBase
     [InlineData("SalonSwitchWindow", "NextBtn")]
     [InlineData("StreakLoseConfirmWindow", "GiveUpButton")]
     [InlineData("OfferRejectWindow", "y")]
+    [InlineData("ShopWindow", "XButton")]
+    [InlineData("PushesConfirmWindow", "RefuseBtn")]
     public void WindowTemplatesNameTheButtonsTheBotPresses(string template, string word)
     {
         var go = Templates.LoadRequired(WindowManager.WindowsFolder + template).Instantiate(Manager.CurrentUIParent.Transform);

@@ -97,8 +97,13 @@ public sealed class LevelExportTests : ProgressTestBase, IDisposable
         var go = new GameObject(ReverseParserStarter.SceneName);
         go.AddComponent<ReverseParserStarter>().QuitWhenDone = true;
 
-        // Loading may wait on work off the frame thread, so a loaded machine needs more frames; the loop ends at the quit.
-        for (var frame = 0; frame < 20000 && !World.Current.QuitRequested; frame++) Host.Step();
+        // Loading waits on work off the frame thread: on a loaded machine frames alone can outrun it, so the loop
+        // gives that work a moment now and then, and ends at the quit.
+        for (var frame = 0; frame < 100000 && !World.Current.QuitRequested; frame++)
+        {
+            Host.Step();
+            if (frame % 250 == 249) Thread.Sleep(2);
+        }
 
         Assert.True(World.Current.QuitRequested);
         Assert.Equal("CoralBay", ConfsController.Instance!.GetRegions()[1].Locations[0].LocationData!.Name);

@@ -29,24 +29,21 @@ public class HandlerCreator
             case WindowType.WinWindow: return CreateWinWindowHandler();
             case WindowType.RetryLevelWindow: return CreateRetryWindowHandler();
             case WindowType.PlayWindow: return CreatePlayWindowHandler();
-            case WindowType.ShopWindow: return Words(0.5f, type, "XButton");
             case WindowType.JournalWindow: return CreateJournalWindowHandler();
             case WindowType.DeliveryWindow: return CreateDeliveryWindowHandler();
             case WindowType.ChestWindow: return CreateChestWindowHandler();
             case WindowType.VideoAdsWindow: return new VideoAdsWindowHandler(SharedParams);
             case WindowType.OfferRejectWindow: return CreateOfferRejectWindowHandler();
             case WindowType.SalonSwitchWindow: return CreateLocSwitchWindowHandler();
-            case WindowType.SalonChooser: return Words(0.3f, type, "XButton");
             case WindowType.SecondChanceWindow: return new SecondChanceWindowHandler();
-            case WindowType.RewardWindow: return Words(0.3f, type, "OkButton");
-            case WindowType.WinStreakWindow or WindowType.WinStreakEndWindow or WindowType.WinStreakStartWindow: return Words(0.3f, type, "OkBtn");
-            case WindowType.StreakLoseConfirmWindow: return Words(0.3f, type, "GiveUpButton");
-            case WindowType.RateUsWindow: return Words(0.3f, type, "RefuseBtn");
-            case WindowType.PlayerReturnStartWindow or WindowType.PlayerReturnProgressWindow or WindowType.PlayerReturnFinishWindow:
-                return Words(0.3f, type, "OkBtn");
-            case WindowType.NotificationsPermissionWindow: return Words(0.3f, type, "RefuseBtn");
+            case WindowType.DailyBonusWindow: return CreateDailyBonusWindowHandler();
+            case WindowType.OfferWindow: return CreateOfferWindowHandler();
+            // One handler bound to the level-up type serves both: on the max window it is therefore made anew at every
+            // step, and presses at every step.
+            case WindowType.ZenLevelUpWindow or WindowType.ZenLevelMaxWindow: return CreateZenLevelUpWindowHandler();
             case WindowType.LevelFailedWindow or WindowType.ObjectivesWindow or WindowType.WIPWindow: return null;
             default:
+                if (BotButtonWords.Find(type) is { } words) return Words(words);
                 Orvella.Engine.Log.Warning("WindowHandler doesn't implemented for type {0}", type.ToString());
                 return null;
         }
@@ -64,9 +61,15 @@ public class HandlerCreator
 
     public virtual MenuHandler CreateRetryWindowHandler() => new RetryLevelWindowHandler(SharedParams);
 
-    public virtual MenuHandler CreateOfferRejectWindowHandler() => Words(0f, WindowType.OfferRejectWindow, "y");
+    public virtual MenuHandler CreateOfferRejectWindowHandler() => Words(BotButtonWords.Find(WindowType.OfferRejectWindow)!);
 
-    public virtual MenuHandler CreateLocSwitchWindowHandler() => Words(0f, WindowType.SalonSwitchWindow, "NextBtn");
+    public virtual MenuHandler CreateLocSwitchWindowHandler() => Words(BotButtonWords.Find(WindowType.SalonSwitchWindow)!);
+
+    public virtual MenuHandler CreateDailyBonusWindowHandler() => new SuggestedButtonHandler { TargetWindowType = WindowType.DailyBonusWindow };
+
+    public virtual MenuHandler CreateOfferWindowHandler() => new SuggestedButtonHandler { TargetWindowType = WindowType.OfferWindow };
+
+    public virtual MenuHandler CreateZenLevelUpWindowHandler() => new SuggestedButtonHandler { TargetWindowType = WindowType.ZenLevelUpWindow };
 
     public virtual MenuHandler CreateChestWindowHandler() => new ChestsWindowHandler();
 
@@ -74,6 +77,6 @@ public class HandlerCreator
 
     public virtual MenuHandler CreateAdditionalWindowHandler() => new AdditionalWindowHandler(SharedParams);
 
-    private static ButtonsSequenceHandler Words(float interval, WindowType type, params string[] words) =>
-        new(words, interval) { TargetWindowType = type };
+    private static ButtonsSequenceHandler Words(BotButtonWords.Row row) =>
+        new(new[] { row.Word }, row.Interval) { TargetWindowType = row.Type };
 }

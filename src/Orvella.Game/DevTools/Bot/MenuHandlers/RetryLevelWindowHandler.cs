@@ -18,7 +18,7 @@ public sealed class RetryLevelWindowHandler : MenuHandler
     {
         var top = TopWindow;
         if (top == null || top.Type != WindowType.RetryLevelWindow || top.State != WindowController.WindowState.Shown) return;
-        var button = top.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == "ToJournalBtn");
+        var button = top.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == Orvella.Bot.Menu.BotButtonWords.RetryToJournalButton);
         if (button == null)
         {
             Log.Warning("RetryLevelWindowHandler: can't find ToJournalButton of RetryLevelWindow!");
