@@ -1,4 +1,3 @@
-using System.Xml;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game.Tests.Core.Clock;
@@ -69,13 +68,6 @@ public abstract class ProgressTestBase : GameStateTestBase, IDisposable
         var state = GameState.TryCreate();
         Host.Step();
         return state;
-    }
-
-    /// <summary>The saved element of a key, as written to the data folder.</summary>
-    protected XmlElement SavedElement(string key)
-    {
-        var doc = XmlUtils.LoadXmlDocumentFromText(File.ReadAllText(SavePath), true) ?? throw new InvalidOperationException("unreadable save");
-        return (XmlElement)doc.DocumentElement!.SelectSingleNode(key)!;
     }
 
     /// <summary>Collects the payloads of one event type from now on.</summary>

@@ -22,17 +22,7 @@ public class OffersWidgetScript : Behaviour
     private VideoAdsWidgetScript? videoButton;
     private CarouselWidgetScript? carouselButton;
 
-    private static IFestiveVideoTimers? festiveTimers;
-
-    /// <summary>
-    /// The festive offer's visibility and timers: those set, else the running game's; without any the festive button
-    /// never shows.
-    /// </summary>
-    public static IFestiveVideoTimers? FestiveTimers
-    {
-        get => festiveTimers ?? LiveFestiveVideoTimers.Current;
-        set => festiveTimers = value;
-    }
+    private VideoAdsOfferCycle? festiveCycle;
 
     /// <summary>The special-offer buttons present, by offer id.</summary>
     public IReadOnlyDictionary<string, OffersWidgetViewScript> Widgets => _widgets;
@@ -50,6 +40,9 @@ public class OffersWidgetScript : Behaviour
 
     private static bool NetworkReachable => NetworkController.Instance?.NetworkReachable ?? false;
 
+    /// <summary>The festive offer's visible and hidden turns this widget drives, or none without the ads controller.</summary>
+    public VideoAdsOfferCycle? FestiveCycle => festiveCycle;
+
     protected override void OnEnable()
     {
         UpdateVideoButton();
@@ -57,8 +50,7 @@ public class OffersWidgetScript : Behaviour
         EventManager.Subscribe<SpecialTimerChange>(this, OnSpecialTimerChange);
         EventManager.Subscribe<Network_ConnectionStatusChanged>(this, OnNetworkChanged);
         EventManager.Subscribe<VideoAds_AvailabilityChanged>(this, OnVideoAvailability);
-        EventManager.Subscribe<VideoAdsLiveTime_TimerChange>(this, OnLiveTime);
-        EventManager.Subscribe<VideoAdsCooldownWindow_TimerChange>(this, OnCooldownWindow);
+        Cycle()?.Follow(this);
         EventManager.Subscribe<Level_Out>(this, OnLevelOut);
         EventManager.Subscribe<Carousel_Updated>(this, OnCarouselUpdated);
     }
@@ -68,10 +60,25 @@ public class OffersWidgetScript : Behaviour
         EventManager.Unsubscribe<SpecialTimerChange>(OnSpecialTimerChange);
         EventManager.Unsubscribe<Network_ConnectionStatusChanged>(OnNetworkChanged);
         EventManager.Unsubscribe<VideoAds_AvailabilityChanged>(OnVideoAvailability);
-        EventManager.Unsubscribe<VideoAdsLiveTime_TimerChange>(OnLiveTime);
-        EventManager.Unsubscribe<VideoAdsCooldownWindow_TimerChange>(OnCooldownWindow);
+        festiveCycle?.Unfollow();
         EventManager.Unsubscribe<Level_Out>(OnLevelOut);
         EventManager.Unsubscribe<Carousel_Updated>(OnCarouselUpdated);
+    }
+
+    // One cycle per ads controller: a rebuilt game state brings a new controller, and the button may already be up.
+    private VideoAdsOfferCycle? Cycle()
+    {
+        var ads = Ads;
+        if (festiveCycle != null && festiveCycle.Drives(ads)) return festiveCycle;
+        var following = festiveCycle?.IsFollowing ?? false;
+        festiveCycle?.Unfollow();
+        festiveCycle = null;
+        if (ads == null) return null;
+        var cycle = festiveCycle = new VideoAdsOfferCycle(ads, videoButton != null);
+        cycle.LiveTimeLeft += left => videoButton?.timer?.Set(left);
+        cycle.LiveTimeOver += () => videoButton?.timer?.SetColor(1, 0, 0, 1);
+        if (following) cycle.Follow(this);
+        return cycle;
     }
 
     /// <summary>Opens the offer's card when online with the store ready, else the no-internet window.</summary>
@@ -143,68 +150,34 @@ public class OffersWidgetScript : Behaviour
 
     private void UpdateVideoButton()
     {
-        var festive = FestiveTimers;
+        var cycle = Cycle();
         var row = AdRows?.GetAdInfo(AdTypes.VideoAds);
         var unlocked = row != null && !(ConfsController.Instance?.IsLocked(row.type) ?? false);
         var loaded = Ads?.IsAdAvailableAndLoaded(AdTypes.VideoAds) ?? false;
-        if (festive != null && festive.IsVisible && unlocked && loaded)
+        if (cycle != null && VideoAdsOfferCycle.IsVisible && unlocked && loaded)
         {
-            if (NetworkReachable && videoButton == null) CreateVideoButton(festive);
+            if (NetworkReachable && videoButton == null) CreateVideoButton(cycle);
             else if (!NetworkReachable && videoButton != null) RemoveVideoButton();
             return;
         }
         if (videoButton != null) RemoveVideoButton();
     }
 
-    private void CreateVideoButton(IFestiveVideoTimers festive)
+    private void CreateVideoButton(VideoAdsOfferCycle cycle)
     {
         if (content == null || videoAdsWidgetView == null) return;
         Orvella.Analytics.Analytics.AdFestiveTriggered();
         videoButton = GameObject.Instantiate(videoAdsWidgetView.GameObject, content).GetComponent<VideoAdsWidgetScript>()!;
         videoButton.GameObject.SetActive(true);
         videoButton.btn?.OnClick.AddListener(OnVideoAdsButtonClick);
-        if (festive.IsLiveTimerRunning) return;
-        EventManager.Unsubscribe<VideoAdsCooldownWindow_TimerChange>(OnCooldownWindow);
-        festive.StarTimerLiveTime();
-        EventManager.Subscribe<VideoAdsLiveTime_TimerChange>(this, OnLiveTime);
+        cycle.WidgetCreated();
     }
 
     private void RemoveVideoButton()
     {
         if (videoButton != null) GameObject.Destroy(videoButton.GameObject);
         videoButton = null;
-        SwitchToCooldown();
-    }
-
-    private void SwitchToCooldown()
-    {
-        var festive = FestiveTimers;
-        if (festive == null || festive.IsCooldownWindowRunning) return;
-        EventManager.Unsubscribe<VideoAdsLiveTime_TimerChange>(OnLiveTime);
-        festive.StartTimerCooldownWindow();
-        EventManager.Subscribe<VideoAdsCooldownWindow_TimerChange>(this, OnCooldownWindow);
-    }
-
-    private void OnLiveTime(VideoAdsLiveTime_TimerChange e)
-    {
-        var festive = FestiveTimers;
-        if (videoButton == null || festive == null || !festive.IsVisible) return;
-        if (e.IsAvailable && e.Timer.Span > TimeSpan.Zero)
-        {
-            videoButton.timer?.Set(e.Timer);
-            return;
-        }
-        videoButton.timer?.SetColor(1, 0, 0, 1);
-        SwitchToCooldown();
-    }
-
-    private void OnCooldownWindow(VideoAdsCooldownWindow_TimerChange e)
-    {
-        var festive = FestiveTimers;
-        if (festive == null || festive.IsVisible || e.IsAvailable && e.Timer.Span > TimeSpan.Zero || festive.IsLiveTimerRunning) return;
-        EventManager.Unsubscribe<VideoAdsCooldownWindow_TimerChange>(OnCooldownWindow);
-        festive.StarTimerLiveTime();
-        EventManager.Subscribe<VideoAdsLiveTime_TimerChange>(this, OnLiveTime);
+        Cycle()?.WidgetRemoved();
     }
 
     private void OnNetworkChanged(Network_ConnectionStatusChanged e)

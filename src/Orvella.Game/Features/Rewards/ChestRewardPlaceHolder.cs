@@ -13,7 +13,7 @@ namespace Orvella.UI;
 /// One reward slot of the chest window. Its inner part flies from the chest to the slot; a token slot then flips
 /// over and counts its tokens into the booster's bar, which fills, activates the free booster and starts again.
 /// </summary>
-public sealed partial class ChestRewardPlaceHolder : Behaviour
+public sealed partial class ChestRewardPlaceHolder : Behaviour, ITokenTutorSlot
 {
     public const string TokenIsFullFlag = "TokenIsFool";
     public const string ActivateTokenTrigger = "ActivateToken";
@@ -84,6 +84,15 @@ public sealed partial class ChestRewardPlaceHolder : Behaviour
 
     /// <summary>True once the counting has ended.</summary>
     public bool CountFinished { get; private set; }
+
+    /// <inheritdoc />
+    public bool IsSuperStaffToken => isSuperStaffToken;
+
+    /// <inheritdoc />
+    public GameObject SlotObject => GameObject;
+
+    /// <summary>The whole bar the fill runs in (the fill's frame), which the tutorial frames; the fill itself without one.</summary>
+    public GameObject? TokenBar => tokensBar == null ? null : tokensBar.Transform.Parent?.GameObject ?? tokensBar.GameObject;
 
     /// <summary>The animator of the slot (flags and triggers of the flip, the activation and the pulse).</summary>
     public Animator? Animator => animator ??= GetComponent<Animator>();

@@ -15,7 +15,7 @@ namespace Orvella.UI;
 /// the window's own counters and closes. The window credits nothing itself. One instance opens one chest: the
 /// window is destroyed when it hides.
 /// </summary>
-public partial class ChestWindow : WindowController
+public partial class ChestWindow : WindowController, ITokensTutorChest
 {
     /// <summary>Seconds a scene or chest state is waited for at most.</summary>
     public const float StateTimeLimitSec = 1.0f;
@@ -66,7 +66,7 @@ public partial class ChestWindow : WindowController
     public Transform? coinsSource;
 
     /// <summary>When true the tokens tutorial, not the window, starts the token flip and shows GET.</summary>
-    public bool TutorControl;
+    public bool TutorControl { get; set; }
 
     public RewardContent? reward;
     public Action? receiveButtonAction;
@@ -101,6 +101,9 @@ public partial class ChestWindow : WindowController
     public Transform? GetBtnTransform => getBtn?.Transform;
 
     public IReadOnlyList<ChestRewardPlaceHolder> Placeholders => placeholders;
+
+    /// <inheritdoc />
+    public IReadOnlyList<ITokenTutorSlot> TokenSlots => placeholders;
 
     /// <inheritdoc />
     public override ICommandCreator? CommandCreator => backButtonCommandCreator ??= new BackCommand(BackCommandFor);

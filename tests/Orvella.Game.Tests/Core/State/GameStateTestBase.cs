@@ -85,6 +85,13 @@ public abstract class GameStateTestBase : IDisposable
     protected static int? LoadedCompensation(string key) =>
         StateController<CompensationController>.Instance?.Compensations.Where(c => c.Key == key).Select(c => (int?)c.Value.Value).FirstOrDefault();
 
+    /// <summary>The saved element of a key, as written to the data folder.</summary>
+    protected XmlElement SavedElement(string key)
+    {
+        var doc = XmlUtils.LoadXmlDocumentFromText(File.ReadAllText(SavePath), true) ?? throw new InvalidOperationException("unreadable save");
+        return (XmlElement)doc.DocumentElement!.SelectSingleNode(key)!;
+    }
+
     protected bool Logged(string text) => LogLines.Any(l => l.Text.Contains(text, StringComparison.Ordinal));
 
     private void OnLog(LogLevel level, string text, string stack) => LogLines.Add((level, text));

@@ -9,19 +9,18 @@ using Orvella.Utils;
 namespace Orvella.Game.Tests.Features.Offers;
 
 /// <summary>The main menu's offer buttons: specials by their timer events, the festive video button and the carousel button.</summary>
-public sealed class OffersWidgetTests : ShopTestBase, IDisposable
+public sealed class OffersWidgetTests : ShopTestBase
 {
-    private readonly FestiveDouble festive = new();
-
     public OffersWidgetTests()
     {
         AdsController.Instance!.AdInfo = new AdInfoDataSet(new List<AdInfo> { new("VideoAds", 10, 4, 1, 2) });
         AdsController.Instance.Network = new FakeAdNetwork { LoadDelaySeconds = 0 };
         AdsController.Instance.Network.SetLoaded(true);
-        OffersWidgetScript.FestiveTimers = festive;
         while (ConfsController.Instance!.IsLocked("VideoAds")) ProgressController.Instance!.CompleteLevel();
         Online(true);
     }
+
+    private static VideoAdsController Festive => VideoAdsController.Instance!;
 
     private static void Online(bool online) => NetworkController.Instance!.NetworkReachable = online;
 
@@ -95,20 +94,22 @@ public sealed class OffersWidgetTests : ShopTestBase, IDisposable
     {
         var widget = Widget();
         var button = widget.VideoButton!;
-        Assert.Equal(1, festive.LiveStarts);
+        Assert.True(Festive.TimerLive.IsActive);
+        var liveSince = Festive.TimerLive.StartTime;
 
         Online(false);
         EventManager.Fire(new Network_ConnectionStatusChanged());
         Assert.False(button.GameObject.ActiveSelf);
+        Clock.Advance(TimeSpan.FromMinutes(5));
         Online(true);
         EventManager.Fire(new Network_ConnectionStatusChanged());
         Assert.True(button.GameObject.ActiveSelf);
-        Assert.Equal((1, 0), (festive.LiveStarts, festive.CooldownStarts));
+        Assert.Equal((true, liveSince, false), (Festive.TimerLive.IsActive, Festive.TimerLive.StartTime, Festive.TimerCooldownWindow.IsActive));
 
         Online(false);
         EventManager.Fire(new VideoAds_AvailabilityChanged());
         Assert.Null(widget.VideoButton);
-        Assert.Equal(1, festive.CooldownStarts);
+        Assert.Equal((false, false, true), (Festive.IsVisible, Festive.TimerLive.IsActive, Festive.TimerCooldownWindow.IsActive));
     }
 
     [Fact]
@@ -121,7 +122,41 @@ public sealed class OffersWidgetTests : ShopTestBase, IDisposable
         EventManager.Fire(new VideoAdsLiveTime_TimerChange(false, TimeDelta.Zero));
 
         Assert.Equal(new Color(1, 0, 0, 1), widget.VideoButton.timer.label!.Color);
-        Assert.Equal(1, festive.CooldownStarts);
+        Assert.Equal((false, true), (Festive.IsVisible, Festive.TimerCooldownWindow.IsActive));
+    }
+
+    [Fact]
+    public void TheFestiveButtonShowsForItsLiveTimeIsAwayForItsCooldownAndComesBackAtTheNextUpdate()
+    {
+        var widget = Widget();
+        Assert.NotNull(widget.VideoButton);
+        Assert.True(widget.FestiveCycle!.IsFollowing);
+        Host.Step();
+
+        // The row: live for 2 hours, away for 4.
+        Clock.Advance(TimeSpan.FromHours(2.01));
+        Host.Step();
+        Assert.Equal(new Color(1, 0, 0, 1), widget.VideoButton!.timer!.label!.Color);
+        Assert.Equal((false, true), (Festive.IsVisible, Festive.TimerCooldownWindow.IsActive));
+        EventManager.Fire(new Level_Out());
+        Assert.Null(widget.VideoButton);
+
+        Clock.Advance(TimeSpan.FromHours(3.9));
+        Host.Step();
+        Assert.False(Festive.IsVisible);
+        Clock.Advance(TimeSpan.FromHours(0.11));
+        Host.Step();
+        Assert.Equal((true, false), (Festive.IsVisible, Festive.TimerCooldownWindow.IsActive));
+        // Any update of the button brings it back (another one may come first, as the ad's availability changes).
+        EventManager.Fire(new Level_Out());
+        Assert.NotNull(widget.VideoButton);
+
+        // Disabled, the widget hears nothing: its turns wait for it.
+        widget.GameObject.SetActive(false);
+        Assert.False(widget.FestiveCycle.IsFollowing);
+        widget.GameObject.SetActive(true);
+        Assert.True(widget.FestiveCycle.IsFollowing);
+        Assert.True(widget.FestiveCycle.HasWidget);
     }
 
     [Fact]
@@ -152,38 +187,5 @@ public sealed class OffersWidgetTests : ShopTestBase, IDisposable
 
         WaitShown<NoInternetWindow>();
         Assert.Contains(LogLines, l => l.Level == LogLevel.Warning && l.Text.StartsWith(warning, StringComparison.Ordinal));
-    }
-
-    public new void Dispose()
-    {
-        OffersWidgetScript.FestiveTimers = null;
-        base.Dispose();
-    }
-
-    private sealed class FestiveDouble : IFestiveVideoTimers
-    {
-        public int LiveStarts { get; private set; }
-
-        public int CooldownStarts { get; private set; }
-
-        public bool IsVisible { get; set; } = true;
-
-        public bool IsLiveTimerRunning { get; private set; }
-
-        public bool IsCooldownWindowRunning { get; private set; }
-
-        public void StarTimerLiveTime()
-        {
-            LiveStarts++;
-            IsLiveTimerRunning = true;
-            IsCooldownWindowRunning = false;
-        }
-
-        public void StartTimerCooldownWindow()
-        {
-            CooldownStarts++;
-            IsCooldownWindowRunning = true;
-            IsLiveTimerRunning = false;
-        }
     }
 }

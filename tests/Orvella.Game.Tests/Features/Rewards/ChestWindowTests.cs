@@ -1,4 +1,6 @@
+using Data.Configs;
 using Orvella.Engine;
+using Orvella.Events;
 using Orvella.State;
 using Orvella.UI;
 
@@ -95,9 +97,7 @@ public sealed class ChestWindowTests : RewardsTestBase
     [InlineData(false, 2)]
     public void BeforeTheTokensTutorialTheChestCarriesAFullBoosterOfSpeedTokensOnlyWhenThatTutorialRuns(bool tutorial, int tokens)
     {
-        var progress = ProgressController.Instance!;
-        for (var i = 0; i < 20 && ConfsController.Instance!.IsLocked(ChestWindow.TokensTutorName); i++) progress.CompleteLevel();
-        Assert.False(ConfsController.Instance!.IsLocked(ChestWindow.TokensTutorName));
+        OpenTokensTutorLock();
         var ran = 0;
         var shipped = Tutors.All.GetValueOrDefault(ChestWindow.TokensTutorName);
         if (tutorial) Tutors.Register(ChestWindow.TokensTutorName, () => Ran(() => ran++));
@@ -115,6 +115,84 @@ public sealed class ChestWindowTests : RewardsTestBase
             // The table is the game's own: the shipped tutorial goes back for the tests that follow.
             if (shipped != null) Tutors.Register(ChestWindow.TokensTutorName, shipped);
             else Tutors.Remove(ChestWindow.TokensTutorName);
+        }
+    }
+
+    private static void OpenTokensTutorLock()
+    {
+        var progress = ProgressController.Instance!;
+        for (var i = 0; i < 20 && ConfsController.Instance!.IsLocked(ChestWindow.TokensTutorName); i++) progress.CompleteLevel();
+        Assert.False(ConfsController.Instance!.IsLocked(ChestWindow.TokensTutorName));
+    }
+
+    private TutorScreen Overlay()
+    {
+        var overlay = Templates.LoadRequired("UI/Tutor/TutorScreen").Instantiate<TutorScreen>();
+        Host.Step();
+        return overlay;
+    }
+
+    [Fact]
+    public void TheFirstChestOfSpeedTokensRunsTheTokensTutorialToItsEndWithTheFullBarWaitingForIt()
+    {
+        OpenTokensTutorLock();
+        var overlay = Overlay();
+        var activations = 0;
+        EventManager.Subscribe<Tutor_TokensActivateToken>(this, _ => activations++);
+        var chest = OpenChest(Bundle(("powerupspeedtokens", 2)));
+        var slot = Assert.Single(chest.Placeholders);
+        Assert.True(chest.TutorControl);
+        Assert.Same(slot, Assert.Single(chest.TokenSlots, s => s.IsSuperStaffToken));
+        OpenLid(chest);
+
+        var spoken = new List<string>();
+        for (var i = 0; i < 60 * 40 && !BoostersController.Instance!.IsTokensTutorPassed; i++)
+        {
+            if (overlay.talker!.IsActiveAndEnabled && (spoken.Count == 0 || spoken[^1] != overlay.talker.Term))
+            {
+                spoken.Add(overlay.talker.Term);
+                if (spoken.Count == 2)
+                {
+                    // Counted up to a full bar, the free booster waits for the tutorial's word, and GET with it.
+                    Assert.Equal((true, 10, false, false), (slot.WaitActivationUntilTutorEvent, slot.TokenBarCount, slot.CountFinished, chest.GetBtnEnabled));
+                    Assert.Equal(0, activations);
+                }
+                overlay.OnBackgroundTap();
+            }
+            Host.Step();
+        }
+
+        Assert.Equal(new[] { "Tokens/Tutor/1", "Tokens/Tutor/2", "Tokens/Tutor/3" }, spoken);
+        Assert.Equal(1, activations);
+        Assert.True(Host.RunUntil(() => slot.CountFinished && chest.GetBtnEnabled, 300));
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 0, 0, 1, 2 }, slot.BarHistory);
+        Assert.False(overlay.LockEnabled, "the tutorial kept its lock");
+        Host.Step();
+        Assert.Equal("true", SavedElement("boosters").GetAttribute("tokens_tutor_passed").ToLowerInvariant());
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void WithTokensTurnedOffOrTheTutorialSeenTheChestRunsOnItsOwn(bool tokensOff, bool seen)
+    {
+        OpenTokensTutorLock();
+        var overlay = Overlay();
+        GeneralConfigs.TurnOffTokens = tokensOff;
+        if (seen) BoostersController.Instance!.TokensTutorWatched();
+        try
+        {
+            var bundle = Bundle(("powerupspeedtokens", 2));
+            var chest = OpenChest(bundle);
+            OpenLid(chest);
+
+            Assert.True(Host.RunUntil(() => chest.GetBtnEnabled, 900), "no GET");
+            Assert.Equal((false, false, 2), (chest.TutorControl, overlay.IsShown, bundle.GetToken(BoosterName.PowerUpSpeed)));
+            Assert.False(chest.Placeholders[0].WaitActivationUntilTutorEvent);
+        }
+        finally
+        {
+            GeneralConfigs.TurnOffTokens = false;
         }
     }
 

@@ -30,7 +30,8 @@ public sealed class ScriptedTutorTests : TutorTestBase
     [Fact]
     public void TheTokensTutorialShowsTheStaffSpeedSlotActivatesItsTokenAndRecordsThatItWasSeen()
     {
-        var window = new GameObject("chest").AddComponent<ChestWindow>();
+        // A plain window carrying a stand-in chest: the tutorial needs only what a chest shows it.
+        var window = new GameObject("chest").AddComponent<WindowController>();
         var chest = window.GameObject.AddComponent<FakeTokensChest>();
         chest.AddSlot(staffSpeed: false);
         var staff = chest.AddSlot(staffSpeed: true);
@@ -70,7 +71,8 @@ public sealed class ScriptedTutorTests : TutorTestBase
     [Fact]
     public void TheTokensTutorialOnAChestWithoutStaffSpeedTokensWarnsAndLetsGo()
     {
-        var window = new GameObject("chest").AddComponent<ChestWindow>();
+        // A plain window carrying a stand-in chest: the tutorial needs only what a chest shows it.
+        var window = new GameObject("chest").AddComponent<WindowController>();
         window.GameObject.AddComponent<FakeTokensChest>().AddSlot(staffSpeed: false);
         Assert.Empty(Follow(Tutors.TokensTutor(() => window)));
         Assert.True(Logged(Tutors.NoTokenSlotWarning));
