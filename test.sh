@@ -18,7 +18,8 @@ fi
 
 dotnet test Orvella.slnx -c Release --no-build -nologo > "$out/test.log" 2>&1
 test_rc=$?
-grep -E "^(Passed!|Failed!)|^  Failed |Error Message" "$out/test.log" || true
+# Each failure with the first lines of its message, so a run's record says why, not only which test.
+awk '/^(Passed!|Failed!)|^  Failed /{print; next} /Error Message/{n=8} /Stack Trace/{n=0} n>0{print; n--}' "$out/test.log" || true
 u_pass=$(grep -Eo "Passed: +[0-9]+" "$out/test.log" | awk '{s+=$2} END {print s+0}')
 u_fail=$(grep -Eo "Failed: +[0-9]+" "$out/test.log" | awk '{s+=$2} END {print s+0}')
 passed=$((passed + u_pass)); failed=$((failed + u_fail))

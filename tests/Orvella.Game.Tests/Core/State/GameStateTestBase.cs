@@ -49,6 +49,9 @@ public abstract class GameStateTestBase : IDisposable
     {
         GameState.Instance?.Reset();
         GameState.ClearInstanceForTests();
+        // Scene builders a test registers in code (an empty "JadeSprings", say) would stand in for the shipped scene
+        // files in whatever test runs next.
+        SceneRegistry.Clear();
         // Container-owned controllers keep their instance across resets by design; a new test needs them gone.
         StateControllerInstances.ClearAllForTests();
         AdvertisingInfo.ResetForTests();

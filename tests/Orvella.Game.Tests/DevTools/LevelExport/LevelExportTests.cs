@@ -105,14 +105,18 @@ public sealed class LevelExportTests : ProgressTestBase, IDisposable
             if (frame % 250 == 249) Thread.Sleep(2);
         }
 
-        Assert.True(World.Current.QuitRequested);
+        // A failure names what the loading said, so a run's record shows why a salon was skipped.
+        var said = string.Join("\n", LogLines.Where(l => l.Level >= LogLevel.Warning || l.Text.StartsWith("Loading", StringComparison.Ordinal)
+            || l.Text.StartsWith("[ReverseParserStarter", StringComparison.Ordinal)).Select(l => l.Level + " " + l.Text));
+        Assert.True(World.Current.QuitRequested, said);
         Assert.Equal("CoralBay", ConfsController.Instance!.GetRegions()[1].Locations[0].LocationData!.Name);
-        Assert.Equal(files, Directory.GetFiles(output).Select(Path.GetFileName).Order());
+        var written = Directory.GetFiles(output).Select(Path.GetFileName).Order().ToArray();
+        Assert.True(files.SequenceEqual(written), string.Join(", ", written) + "\n" + said);
         var rows = File.ReadAllLines(Path.Combine(output, "LotusLane.csv"));
         Assert.Equal(16, rows.Length);
         Assert.StartsWith("1,LotusLane_Level01,False,", rows[1]);
         Assert.Contains(LogLines, l => l.Text == "[ReverseParserStarter::ProcessForLocation \"AmberDunes\" complete]");
-        Assert.Equal(jadeWithoutController, LogLines.Any(l => l.Level >= LogLevel.Error && l.Text == "Level JadeSprings scene Salons/Bare has no LevelController!"));
+        Assert.True(jadeWithoutController == LogLines.Any(l => l.Level >= LogLevel.Error && l.Text == "Level JadeSprings scene Salons/Bare has no LevelController!"), said);
     }
 
     private static void Scene(string salon, string scene) =>
