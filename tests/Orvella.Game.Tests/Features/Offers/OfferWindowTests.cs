@@ -128,7 +128,7 @@ public sealed class OfferWindowTests : ShopTestBase
     }
 
     [Fact]
-    public void TheCardsGlintsRunPictureThenButtonThenRestAndStopWhenTheWindowCloses()
+    public void TheCardGlintsRunPictureThenButtonThenRestAndStopOnceTheWindowCloses()
     {
         var clock = 0f;
         var cues = new List<string>();
