@@ -17,8 +17,10 @@ public class OfferTimerAnimationHelper : Behaviour
 
     private Animator? animator;
 
-    /// <summary>Listens for its cue from its start.</summary>
-    protected override void Start() => EventManager.Subscribe<Animation_Glint>(this, OnGlint);
+    // The card fires its first cue at the end of its Init, in the frame it is made and before any Start has run, so
+    // the cue is heard from the moment the helper is enabled; listening from Start lost it and the chain never ran.
+    /// <summary>Listens for its cue while enabled.</summary>
+    protected override void OnEnable() => EventManager.Subscribe<Animation_Glint>(this, OnGlint);
 
     protected override void OnDisable() => EventManager.Unsubscribe<Animation_Glint>(OnGlint);
 

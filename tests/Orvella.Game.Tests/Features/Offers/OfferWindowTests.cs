@@ -126,4 +126,51 @@ public sealed class OfferWindowTests : ShopTestBase
         Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Failed to show offer: " + Relax + " with error: ", StringComparison.Ordinal));
         Assert.False(IsOpen(WindowType.OfferWindow));
     }
+
+    [Fact]
+    public void TheCardGlintsRunPictureThenButtonThenRestAndStopOnceTheWindowCloses()
+    {
+        var clock = 0f;
+        var cues = new List<string>();
+        var sweeps = new List<(string Glint, float At)>();
+        var sweeping = new HashSet<string>();
+        EventManager.Subscribe<Animation_Glint>(this, e => cues.Add(e.Name));
+        OfferView? view = null;
+        void Watch(float seconds)
+        {
+            for (var i = 0; i < (int)(seconds / Dt); i++)
+            {
+                Host.Step();
+                clock += Dt;
+                view ??= Top<OfferWindow>()?.View;
+                if (view == null) continue;
+                foreach (var glint in new[] { "Art/Shine", "Buy/Shine" })
+                {
+                    var animator = view.Transform.Find(glint)!.GetComponent<Animator>()!;
+                    var now = animator.IsActiveAndEnabled && animator.GetCurrentAnimatorStateInfo(0).IsName("Sweep");
+                    if (now && sweeping.Add(glint)) sweeps.Add((glint, clock));
+                    else if (!now) sweeping.Remove(glint);
+                }
+            }
+        }
+
+        WindowManager.ShowWindow<OfferWindow>(w => w.Show(SpecialOffer(0, ("crystals", 50)), OfferType.SpecialOffer));
+        Watch(6.5f);
+
+        // The picture sweeps as the card opens, the button once the picture's band has left, both again after the rest.
+        Assert.Equal(new[] { "Art/Shine", "Buy/Shine", "Art/Shine", "Buy/Shine" }, sweeps.Select(s => s.Glint));
+        Assert.InRange(sweeps[1].At - sweeps[0].At, 0.75f, 0.85f);
+        Assert.InRange(sweeps[2].At - sweeps[1].At, 3.55f, 3.65f);
+        Assert.Equal(new[] { OfferView.GlintStart, "OfferGlintButton", OfferView.GlintStart, "OfferGlintButton" }, cues);
+        Assert.True(view!.Transform.Find("Buy/Shine")!.SiblingIndex < view.price!.Transform.SiblingIndex, "the button's band must sit under its price");
+
+        Controller(Top<OfferWindow>()!).Hide();
+        Settle();
+        sweeps.Clear();
+        cues.Clear();
+        Watch(6f);
+
+        Assert.Empty(sweeps);
+        Assert.Empty(cues);
+    }
 }
