@@ -298,6 +298,17 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "menu streak badge and televisor screenshot"; tail -20 "$mw/log.txt"
     fi
+    # The televisor's crystal mid-flight to the balance, above the window and its dimming.
+    tv="$out/televisor-flight"
+    rm -rf "$tv"; mkdir -p "$tv/data"
+    echo "<root version=\"17\"><progress region=\"0\" location=\"0\" level=\"5\"><region name=\"Serenity\"><location name=\"LotusLane\" level=\"5\"/></region></progress></root>" > "$tv/data/save.xml"
+    if timeout 200 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1300 --data-dir "$tv/data" \
+        --input .ci/televisor-flight-input.txt > "$tv/log.txt" 2>&1 \
+        && grep -q "TV: ads shown: VideoAds" "$tv/log.txt" && python3 .ci/check_png.py "$out/televisor-flight.png"; then
+      pass "televisor crystal flight screenshot"
+    else
+      fail "televisor crystal flight screenshot"; tail -20 "$tv/log.txt"
+    fi
   else
     echo "skipped: window smoke tests (no xvfb-run; .ci/run installs it)"
   fi

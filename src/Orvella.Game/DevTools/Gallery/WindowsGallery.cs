@@ -82,7 +82,7 @@ public static class WindowsGallery
         menu.televisorButton = Widgets.Button("Televisor", column.Transform, "Televisor", ButtonStyle.Rose, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -168));
         menu.winVideoButton = Widgets.Button("Win video", column.Transform, "Win video", ButtonStyle.Gold, new Vector2(230, 58), new Vector2(0.5f, 1), new Vector2(250, -360));
         // The win window's coins fly above the windows to its own balance.
-        var flying = Widgets.Canvas("FlyingResources", WindowManager.UICanvasOrder + 10).GameObject.AddComponent<ResourceFlyingController>();
+        var flying = Widgets.Canvas("FlyingResources", ResourceFlyingController.CanvasOrder).GameObject.AddComponent<ResourceFlyingController>();
         flying.coinsResourcesProvider = Resources.Load<ConfigurableCoinAssetProvider>("Salons/CoinAssetsByRegion");
         menu.dailyBonusButton = Entry("Daily bonus", 9, ButtonStyle.Mint);
         var levelColumn = Widgets.Rect("LevelMenu", backdrop.Transform, new Vector2(250, 640), new Vector2(1, 0.5f), new Vector2(-150, -20));

@@ -3,6 +3,7 @@ using System.Numerics;
 using Data.Configs;
 using Orvella.Engine;
 using Orvella.State;
+using Orvella.UI;
 
 namespace Orvella.Game;
 
@@ -15,6 +16,12 @@ public sealed class ResourceFlyingController : MonobehSingleton<ResourceFlyingCo
 {
     /// <summary>The child path that marks a crystal icon, which gets a random base roll.</summary>
     public const string CrystalMarkerPath = "Cont/Crystal_fly_1/Crystal_fly_2";
+
+    /// <summary>
+    /// The sorting order of the canvas the icons fly on: above the windows' canvas and their dimming, so a gain flies
+    /// over the window that hands it out.
+    /// </summary>
+    public const int CanvasOrder = WindowManager.UICanvasOrder + 10;
 
     public ObjectPool? crystPool;
     public ObjectPool? zenPointsPool;

@@ -120,6 +120,32 @@ public sealed class AutoBotPanelTests : ProgressTestBase
         Assert.Equal(7.25f, bot.TargetTimeScale);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnFocusTheLoggerToggleFollowsTheBotOnlyWhenTheyDiffer(bool hasFocus)
+    {
+        var panel = OpenPanel();
+        var toggle = panel.loggerToggle!;
+        var writes = new List<bool>();
+        toggle.OnValueChanged.AddListener(writes.Add);
+
+        // Without a bot the toggle keeps what it shows.
+        toggle.SetIsOnWithoutNotify(false);
+        Host.World.SendApplicationFocus(hasFocus);
+        Assert.Equal((false, 0), (toggle.IsOn, writes.Count));
+
+        var bot = SwitchOn(panel);
+        writes.Clear();
+        Host.World.SendApplicationFocus(hasFocus);
+        Assert.Empty(writes);
+
+        bot.LoggerEnabled = !toggle.IsOn;
+        Host.World.SendApplicationFocus(hasFocus);
+        Assert.Equal(new[] { bot.LoggerEnabled }, writes);
+        Assert.Equal(bot.LoggerEnabled, toggle.IsOn);
+    }
+
     [Fact]
     public void SwitchedOffTheNextSceneLoadBringsNoBot()
     {

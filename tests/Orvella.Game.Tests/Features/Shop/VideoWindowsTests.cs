@@ -1,6 +1,9 @@
+using System.Numerics;
 using Data.Configs;
+using Newtonsoft.Json.Linq;
 using Orvella.Engine;
 using Orvella.Events;
+using Orvella.Game.Tests.TestSupport;
 using Orvella.State;
 using Orvella.UI;
 
@@ -274,6 +277,44 @@ public sealed class VideoWindowsTests : ShopTestBase
         Assert.False(IsOpen(WindowType.TelevisorWindow));
         Assert.True(plus.ActiveSelf);
         Assert.True(canvas is { OverrideSorting: false, SortingOrder: 0 });
+    }
+
+    [Fact]
+    public void TheTelevisorsCrystalFliesOnTheGameScenesFlyingCanvasAboveTheDimmingAndTheRaisedBalance()
+    {
+        var scene = JToken.Parse(Resources.LoadText("Scenes/GameScene")!);
+        var flyingCanvas = scene.Children<JObject>().Single(o => (string?)o["name"] == "FlyingResources")["components"]!
+            .Single(c => (string?)c["type"] == "Canvas");
+
+        var menu = Widgets.Canvas("Menu", 5);
+        var balance = Widgets.Rect("Crystals", menu.Transform, new Vector2(100, 40)).GameObject.AddComponent<BalanceCrystalWidget>();
+        var flying = FlyingResources.Create();
+        flying.GameObject.AddComponent<Canvas>().SortingOrder = (int)flyingCanvas["SortingOrder"]!;
+        var pool = Widgets.Rect("CrystalsPool", flying.Transform, Vector2.Zero).GameObject.AddComponent<ObjectPool>();
+        pool.sample = Widgets.Rect("Crystal", pool.Transform, new Vector2(48, 48)).GameObject;
+        pool.sample.SetActive(false);
+        flying.crystPool = pool;
+        Host.Step();
+
+        var tv = Open<TelevisorWindow>();
+        Rewarded(AdTypes.VideoAds);
+        tv.getRewardBtn!.Press();
+        Settle(1f);
+
+        var icon = pool.Transform.Children.Select(t => t.GameObject).Single(g => g != pool.sample && g.ActiveSelf);
+        var dimming = WindowManager.Instance.Background!;
+        Assert.True(dimming.GameObject.ActiveInHierarchy);
+        Assert.True(DrawOrder(icon) > DrawOrder(dimming.GameObject), "the crystal flies under the dimming");
+        Assert.True(DrawOrder(icon) > DrawOrder(balance.GameObject), "the crystal lands under the balance");
+        Assert.True(DrawOrder(balance.GameObject) > DrawOrder(dimming.GameObject));
+    }
+
+    /// <summary>The order an object's canvas draws at: its nearest canvas drawn on its own, else the root's.</summary>
+    private static int DrawOrder(GameObject go)
+    {
+        var canvas = go.GetComponentInParent<Canvas>()!;
+        while (!canvas.OverrideSorting && canvas.ParentCanvas is { } parent) canvas = parent;
+        return canvas.SortingOrder;
     }
 
     [Fact]

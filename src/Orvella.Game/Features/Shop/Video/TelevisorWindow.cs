@@ -17,8 +17,11 @@ public class TelevisorWindow : Behaviour
     public const int CrystalsToFly = 1;
     public const int RewardAmount = 1;
 
-    /// <summary>The crystal balance's draw order while the televisor is open: above the windows.</summary>
-    public const int RaisedBalanceOrder = WindowManager.UICanvasOrder + 10;
+    /// <summary>
+    /// The crystal balance's draw order while the televisor is open: above the windows, below the flying icons, so the
+    /// crystal lands on top of it.
+    /// </summary>
+    public const int RaisedBalanceOrder = WindowManager.UICanvasOrder + 5;
 
     /// <summary>The window's three faces.</summary>
     public enum TvState

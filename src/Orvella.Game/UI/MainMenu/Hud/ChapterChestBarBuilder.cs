@@ -16,12 +16,12 @@ public static class ChapterChestBarBuilder
     {
         var root = Widgets.Rect("ChapterChest", parent, new Vector2(width + 120, 96), anchor, position);
         root.GameObject.SetActive(false);
-        var title = Widgets.Label("SalonTitle", root.Transform, "", 20, new Vector2(width, 30), new Vector2(0.5f, 1), new Vector2(0, -14));
+        var title = Widgets.Label("SalonTitle", root.Transform, "", 20, new Vector2(width, 30), new Vector2(0.5f, 1), new Vector2(0, -24));
         title.Alignment = TextAnchor.MiddleCenter;
         title.Bold = true;
         title.Color = SpaPalette.Ink;
 
-        var fill = Widgets.Bar("Bar", root.Transform, 0, new Vector2(width, 28), new Vector2(0.5f, 0), new Vector2(0, 30), SpaPalette.Gold);
+        var fill = Widgets.Bar("Bar", root.Transform, 0, new Vector2(width, 28), new Vector2(0.5f, 0), new Vector2(0, 22), SpaPalette.Gold);
         var barRoot = fill.Transform.Parent!;
         var glow = Widgets.Image("Overlight", barRoot, UITheme.UISprite("bar_fill"), new Vector2(width, 28));
         glow.Type = ImageType.Filled;
@@ -38,10 +38,10 @@ public static class ChapterChestBarBuilder
         widget.barSparking = spark.GetComponent<RectTransform>();
         widget.salonTitle = title.GameObject.AddComponent<LocalizedText>();
 
-        var current = Star("StarCurrent", root.Transform, new Vector2(-width / 2 - 30, 44));
+        var current = Star("StarCurrent", root.Transform, new Vector2(-width / 2 - 30, 36));
         widget.starCurrent = current.GameObject;
         widget.levelCurrent = StarLabel(current.Transform);
-        var next = Star("StarNext", root.Transform, new Vector2(width / 2 + 30, 44));
+        var next = Star("StarNext", root.Transform, new Vector2(width / 2 + 30, 36));
         next.Color = SpaPalette.Sand;
         var inner = Widgets.Icon("Inner", next.Transform, "star", 56);
         inner.Type = ImageType.Filled;
