@@ -15,6 +15,8 @@ public abstract class HudTestBase : ProgressTestBase
     protected HudTestBase()
     {
         Restart();
+        // The game's tween defaults: nothing plays unless its owner starts it, so a forgotten Play shows here.
+        TweenSetup.Apply();
         Host.FrameDelta = Dt;
         Level = new GameObject("level").AddComponent<LevelController>();
         Stage = StageUI.GetDefaultInstance().Instantiate<StageUI>();
