@@ -206,8 +206,13 @@ public partial class ObjectivesWindow : Behaviour
     private static void RevealHudIcons()
     {
         if (ObjectivesController.ScoreObjective?.IsActive == true) LevelIntroController.ScoreWidget()?.ShowIcon();
-        if (ObjectivesController.NoTrash?.IsActive == true) GameObject.FindObjectOfType<NoTrashObjWidget>(includeInactive: true)?.ShowIcon();
-        if (ObjectivesController.NoBanished?.IsActive == true) GameObject.FindObjectOfType<NoBanishedObjWidget>(includeInactive: true)?.ShowIcon();
-        if (ObjectivesController.NoExpired?.IsActive == true) GameObject.FindObjectOfType<NoExpiredObjWidget>(includeInactive: true)?.ShowIcon();
+        if (ObjectivesController.NoTrash?.IsActive == true) HudWidget<NoTrashObjWidget>()?.ShowIcon();
+        if (ObjectivesController.NoBanished?.IsActive == true) HudWidget<NoBanishedObjWidget>()?.ShowIcon();
+        if (ObjectivesController.NoExpired?.IsActive == true) HudWidget<NoExpiredObjWidget>()?.ShowIcon();
     }
+
+    // The badge on the stage's own HUD: a salon scene brings a second copy of the HUD that stays asleep, and the first
+    // badge found anywhere may be that one.
+    private static T? HudWidget<T>() where T : ObjWidget =>
+        StageUI.Instance is { } stage ? stage.GetComponentInChildren<T>(includeInactive: true) : GameObject.FindObjectOfType<T>(includeInactive: true);
 }

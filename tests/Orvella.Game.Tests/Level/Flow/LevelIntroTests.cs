@@ -179,6 +179,23 @@ public sealed class LevelIntroTests : LevelFlowTestBase
         Assert.Equal(own.scoreTarget!.Transform.LocalPosition.Y, window.scoreTarget!.Transform.LocalPosition.Y);
     }
 
+    [Fact]
+    public void TheGoalsRevealTheConstraintBadgeOnTheStagesOwnHudNotOnAnAsleepCopy()
+    {
+        Scene(new LevelId(0, 0, 1));
+        // A salon scene brings a copy of the HUD that stays asleep; made first, it is the first one found.
+        StageUI.GetDefaultInstance().Instantiate().SetActive(false);
+        var stage = StageUI.GetDefaultInstance().Instantiate<StageUI>();
+        Host.Step();
+        var data = CurrentData;
+        data.NoTrash = true;
+        Reload(data);
+
+        ShowGoalsBesideTheTemplate();
+
+        Assert.True(stage.GetComponentInChildren<NoTrashObjWidget>(includeInactive: true)!.GetIcon()!.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true, "Sprites/Icons/star")]
     [InlineData(false, null)]
