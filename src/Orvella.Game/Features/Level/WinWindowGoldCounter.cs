@@ -87,7 +87,8 @@ public sealed class WinWindowGoldCounter : Behaviour
             {
                 yPoss[i] += cell;
                 if (i > 0) yPoss[i - 1] = 0f;
-                slots[i].DOLocalMoveY(yPoss[i], duration);
+                // Tweens start only when told; unplayed, the digits would never roll.
+                slots[i].DOLocalMoveY(yPoss[i], duration).Play();
                 if (MathF.Abs(yPoss[i] - 10f * cell) < 0.01f) rolledOver.Add(i);
             }
             if (power > int.MaxValue / 10) break;

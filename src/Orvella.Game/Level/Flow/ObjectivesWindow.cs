@@ -59,6 +59,7 @@ public partial class ObjectivesWindow : Behaviour
     private bool _initialized;
     private int _objectivesCount;
     private Sequence? _sequence;
+    private readonly List<float> _slotHeights = new();
 
     /// <summary>The number of rows the last <see cref="Show"/> counted.</summary>
     public int ObjectivesCount => _objectivesCount;
@@ -86,6 +87,7 @@ public partial class ObjectivesWindow : Behaviour
             targets.TryGetValue(type, out var target);
             PlaceRow(row?.Object, target, active);
         }
+        StackRows();
         RevealHudIcons();
         _callback = callback;
         _controller!.Show();
@@ -131,6 +133,7 @@ public partial class ObjectivesWindow : Behaviour
                 limits[type] = new Objective { Object = row.GameObject, Icon = row.Find("Icon")?.GetComponent<Image>() };
             if (!targets.ContainsKey(type) && Transform.Find(TargetsFolder + type + "Target") is { } target) targets[type] = target.GameObject;
         }
+        foreach (var target in SlotOrder()) _slotHeights.Add(target.Transform.LocalPosition.Y);
         _initialized = true;
     }
 
@@ -149,6 +152,27 @@ public partial class ObjectivesWindow : Behaviour
             if (ObjectivesController.GetObjective(type)?.IsActive != true) continue;
             if (limits.TryGetValue(type, out var row) && row.Object != null && targets.TryGetValue(type, out var target) && target != null)
                 yield return (row.Object, target);
+        }
+    }
+
+    // The template's resting places from the top: score, then the constraints in flight order.
+    private IEnumerable<GameObject> SlotOrder()
+    {
+        if (scoreTarget != null) yield return scoreTarget;
+        foreach (var type in FlyOrder)
+            if (targets.TryGetValue(type, out var target) && target != null) yield return target;
+    }
+
+    // The active rows take the resting places from the top, so a level without one goal shows no hole in its place.
+    private void StackRows()
+    {
+        var slot = 0;
+        foreach (var (row, target) in Rows())
+        {
+            if (slot >= _slotHeights.Count) break;
+            var y = _slotHeights[slot++];
+            target.Transform.LocalPosition = target.Transform.LocalPosition with { Y = y };
+            row.Transform.LocalPosition = row.Transform.LocalPosition with { Y = y };
         }
     }
 
@@ -182,8 +206,13 @@ public partial class ObjectivesWindow : Behaviour
     private static void RevealHudIcons()
     {
         if (ObjectivesController.ScoreObjective?.IsActive == true) LevelIntroController.ScoreWidget()?.ShowIcon();
-        if (ObjectivesController.NoTrash?.IsActive == true) GameObject.FindObjectOfType<NoTrashObjWidget>(includeInactive: true)?.ShowIcon();
-        if (ObjectivesController.NoBanished?.IsActive == true) GameObject.FindObjectOfType<NoBanishedObjWidget>(includeInactive: true)?.ShowIcon();
-        if (ObjectivesController.NoExpired?.IsActive == true) GameObject.FindObjectOfType<NoExpiredObjWidget>(includeInactive: true)?.ShowIcon();
+        if (ObjectivesController.NoTrash?.IsActive == true) HudWidget<NoTrashObjWidget>()?.ShowIcon();
+        if (ObjectivesController.NoBanished?.IsActive == true) HudWidget<NoBanishedObjWidget>()?.ShowIcon();
+        if (ObjectivesController.NoExpired?.IsActive == true) HudWidget<NoExpiredObjWidget>()?.ShowIcon();
     }
+
+    // The badge on the stage's own HUD: a salon scene brings a second copy of the HUD that stays asleep, and the first
+    // badge found anywhere may be that one.
+    private static T? HudWidget<T>() where T : ObjWidget =>
+        StageUI.Instance is { } stage ? stage.GetComponentInChildren<T>(includeInactive: true) : GameObject.FindObjectOfType<T>(includeInactive: true);
 }

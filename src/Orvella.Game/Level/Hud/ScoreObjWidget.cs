@@ -144,10 +144,15 @@ public sealed class ScoreObjWidget : ObjWidget
         if (reward.MatchKeys > 0 && goalType != ObjectiveType.Key && IScoreObjective.IsUnlocked(ObjectiveType.MatchKey)) Take(ObjectiveType.MatchKey);
         if (goalType == ObjectiveType.Key && reward.Keys > 0 && IScoreObjective.IsUnlocked(ObjectiveType.Key)) Take(ObjectiveType.Key);
         var smile = bubble?.smile;
-        if (reward.Smiles > 0 && smile != null && IScoreObjective.IsUnlocked(ObjectiveType.Smile))
+        if (reward.Smiles > 0 && IScoreObjective.IsUnlocked(ObjectiveType.Smile))
         {
-            smile.Init(this, order);
-            smile.StartAnimator();
+            if (smile != null)
+            {
+                smile.Init(this, order);
+                smile.StartAnimator();
+            }
+            // A smile paid without a held pop-up still rises, so the bar counts every smile the goal counts.
+            else Take(ObjectiveType.Smile);
         }
         var parent = bar != null ? bar.Transform : Transform;
         foreach (var popup in launching)

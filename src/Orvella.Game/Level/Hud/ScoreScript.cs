@@ -90,6 +90,8 @@ public abstract class ScoreScript : Behaviour
         if (bar != null)
             seq.Insert(prebarAt + widget.barLag, Tween.To(() => bar.FillAmount, v => bar.FillAmount = v, target, FlyDuration));
         seq.SetDelay(FlyDelay);
+        // Tweens start only when told: without this the pop-up never arrives and the bar stays at zero.
+        seq.Play();
     }
 
     /// <summary>The pop-up arrived: the score shown grows, and the first arrival at the goal turns the bar golden.</summary>

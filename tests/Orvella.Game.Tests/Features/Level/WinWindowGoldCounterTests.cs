@@ -13,6 +13,8 @@ public sealed class WinWindowGoldCounterTests : WindowTestBase
 
     public WinWindowGoldCounterTests()
     {
+        // The game's tween defaults: the window plays the spin, and every move inside it must be started too.
+        TweenSetup.Apply();
         var window = Templates.LoadRequired(WindowManager.WindowsFolder + "WinWindow").Instantiate<WinWindow>(Manager.CurrentUIParent.Transform);
         counter = window.goldCounter!;
         cell = counter.slots[0].GetComponent<GridLayoutGroup>()!.CellSize.Y;
@@ -42,6 +44,7 @@ public sealed class WinWindowGoldCounterTests : WindowTestBase
         counter.SetCurrentValue(start);
         // Three frames a step, so each step's move is seen.
         var spin = counter.GetSpinSequence(added, added * 3 * Dt);
+        spin.Play();
         var sawSecondZero = false;
         while (spin.IsActive && !spin.IsComplete)
         {

@@ -48,6 +48,16 @@ public sealed class LevelIntroTests : LevelFlowTestBase
     private float At(string what) =>
         journal.FirstOrDefault(e => e.What == what) is { What: not null } found ? found.At : throw new Xunit.Sdk.XunitException(what + " not in " + string.Join(", ", journal));
 
+    // The goals window shown for the reloaded level, and a fresh copy of its template to compare with.
+    private (ObjectivesWindow Shown, ObjectivesWindow Template) ShowGoalsBesideTheTemplate()
+    {
+        WindowManager.ShowWindow<ObjectivesWindow>(w => w.Show(null));
+        Run(0.25f);
+        var own = Templates.LoadRequired(WindowManager.WindowsFolder + "ObjectivesWindow").Instantiate().GetComponent<ObjectivesWindow>()!;
+        own.Initialize();
+        return (GoalsWindow, own);
+    }
+
     private ObjectivesWindow GoalsWindow => GameObject.FindObjectOfType<ObjectivesWindow>(includeInactive: true)!;
 
     [Fact]
@@ -153,6 +163,39 @@ public sealed class LevelIntroTests : LevelFlowTestBase
         Assert.False(window.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void ALevelWithoutSomeConstraintsStacksItsRowsUnderTheScoreWithoutAHole()
+    {
+        Scene(new LevelId(0, 0, 1));
+        var data = CurrentData;
+        data.NoTrash = data.NoBanished = false;
+        data.NoExpire = true;
+        Reload(data);
+
+        var (window, own) = ShowGoalsBesideTheTemplate();
+        var secondPlace = own.targets[ObjectiveType.NoTrash].Transform.LocalPosition.Y;
+        Assert.Equal(secondPlace, window.targets[ObjectiveType.NoExpire].Transform.LocalPosition.Y);
+        Assert.Equal(secondPlace, window.limits[ObjectiveType.NoExpire].Object!.Transform.LocalPosition.Y);
+        Assert.Equal(own.scoreTarget!.Transform.LocalPosition.Y, window.scoreTarget!.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void TheGoalsRevealTheConstraintBadgeOnTheStagesOwnHudNotOnAnAsleepCopy()
+    {
+        Scene(new LevelId(0, 0, 1));
+        // A salon scene brings a copy of the HUD that stays asleep; made first, it is the first one found.
+        StageUI.GetDefaultInstance().Instantiate().SetActive(false);
+        var stage = StageUI.GetDefaultInstance().Instantiate<StageUI>();
+        Host.Step();
+        var data = CurrentData;
+        data.NoTrash = true;
+        Reload(data);
+
+        ShowGoalsBesideTheTemplate();
+
+        Assert.True(stage.GetComponentInChildren<NoTrashObjWidget>(includeInactive: true)!.GetIcon()!.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true, "Sprites/Icons/star")]
     [InlineData(false, null)]
@@ -167,12 +210,7 @@ public sealed class LevelIntroTests : LevelFlowTestBase
         data.NoBanished = true;
         Reload(data);
 
-        WindowManager.ShowWindow<ObjectivesWindow>(w => w.Show(null));
-        Run(0.25f);
-
-        var window = GoalsWindow;
-        var own = Templates.LoadRequired(WindowManager.WindowsFolder + "ObjectivesWindow").Instantiate().GetComponent<ObjectivesWindow>()!;
-        own.Initialize();
+        var (window, own) = ShowGoalsBesideTheTemplate();
         Assert.Equal(expected == null ? own.limits[ObjectiveType.NoBanished].Icon!.Sprite : Sprite.Load(expected), window.limits[ObjectiveType.NoBanished].Icon!.Sprite);
         Assert.Equal(own.limits[ObjectiveType.NoTrash].Icon!.Sprite, window.limits[ObjectiveType.NoTrash].Icon!.Sprite);
     }

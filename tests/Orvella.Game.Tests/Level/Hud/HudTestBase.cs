@@ -15,6 +15,8 @@ public abstract class HudTestBase : ProgressTestBase
     protected HudTestBase()
     {
         Restart();
+        // The game's tween defaults: nothing plays unless its owner starts it, so a forgotten Play shows here.
+        TweenSetup.Apply();
         Host.FrameDelta = Dt;
         Level = new GameObject("level").AddComponent<LevelController>();
         Stage = StageUI.GetDefaultInstance().Instantiate<StageUI>();
@@ -27,9 +29,9 @@ public abstract class HudTestBase : ProgressTestBase
     protected StageUI Stage { get; }
 
     /// <summary>Reloads every objective from a level with these goals and announces its preparation.</summary>
-    protected static void Goals(int gold = 0, int likes = 0, int guests = 0, int time = 100)
+    protected static void Goals(int gold = 0, int likes = 0, int guests = 0, int time = 100, int smiles = 0)
     {
-        var data = new LevelData { Scores = new IScores { GoldGoal = gold, LikesGoal = likes }, TimeLimit = time, GuestCount = guests };
+        var data = new LevelData { Scores = new IScores { GoldGoal = gold, LikesGoal = likes, SmilesGoal = smiles }, TimeLimit = time, GuestCount = guests };
         foreach (var objective in ObjectivesController.Objectives) objective.Reload(data);
         EventManager.Fire(new Level_Prepare());
     }

@@ -13,11 +13,11 @@ public sealed class ScorePopupTests : HudTestBase
         Widget.objectsPools.Values.SelectMany(p => p.pool ?? new List<GameObject>()).Where(g => g.ActiveSelf).Select(g => g.GetComponent<ScoreScript>()!).ToList();
 
     /// <summary>Completes an order of this reward through its bubble and waits until its pop-ups have risen.</summary>
-    private Order Serve(int gold, int likes)
+    private Order Serve(int gold, int likes, bool smile = false)
     {
         var (_, order) = GuestWithOrder();
         TakeBubble().Display(order);
-        order.Reward = new Order.OrderReward(gold, likes, false, 0, 0);
+        order.Reward = new Order.OrderReward(gold, likes, smile, 0, 0);
         order.CurrentState = Order.State.COMPLETE;
         StepSeconds(0.25f);
         return order;
@@ -44,6 +44,19 @@ public sealed class ScorePopupTests : HudTestBase
         Assert.Equal(3f / 50f, Widget.prebar!.FillAmount, 3);
         StepSeconds(1f);
         Assert.Empty(Shown());
+    }
+
+    [Fact]
+    public void ASmilePaidWithoutAHeldPopUpStillFliesSoTheBarCountsWhatTheGoalCounts()
+    {
+        Goals(smiles: 4);
+        Serve(gold: 0, likes: 0, smile: true);
+
+        var popup = Assert.Single(Shown());
+        Assert.Equal((ObjectiveType.Smile, true), (popup.FabType, popup.IsObject));
+        StepSeconds(1.5f);
+        Assert.Equal(1, ObjectivesController.ScoreObjective!.SmileScore);
+        Assert.Equal(1, Widget.CurrentScore);
     }
 
     [Fact]

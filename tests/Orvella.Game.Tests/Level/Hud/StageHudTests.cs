@@ -47,6 +47,30 @@ public sealed class StageHudTests : HudTestBase
     }
 
     [Fact]
+    public void EachConstraintBadgeShowsItsOwnGoalsIconOnceTheGoalsAreShown()
+    {
+        var data = new LevelData { Scores = new IScores { GoldGoal = 10 }, TimeLimit = 100, NoTrash = true, NoExpire = true, NoBanished = true };
+        foreach (var objective in ObjectivesController.Objectives) objective.Reload(data);
+        EventManager.Fire(new Level_Prepare());
+        var badges = new (ObjWidget Badge, ObjectiveType Type)[]
+        {
+            (Stage.GetComponentInChildren<NoExpiredObjWidget>(includeInactive: true)!, ObjectiveType.NoExpire),
+            (Stage.GetComponentInChildren<NoTrashObjWidget>(includeInactive: true)!, ObjectiveType.NoTrash),
+            (Stage.GetComponentInChildren<NoBanishedObjWidget>(includeInactive: true)!, ObjectiveType.NoBanished),
+        };
+        foreach (var (badge, _) in badges) badge.ShowIcon();
+        Host.Step();
+
+        foreach (var (badge, type) in badges)
+        {
+            var icon = badge.GetIcon()!;
+            Assert.True(icon.GameObject.ActiveInHierarchy, type + " badge hidden");
+            Assert.NotNull(icon.img!.Sprite);
+            Assert.Same(ObjectivesController.GetSprite(type, TypeIcon.def), icon.img.Sprite);
+        }
+    }
+
+    [Fact]
     public void TheGuestCounterShowsTheGuestsStillToComeAndNeverLessThanNone()
     {
         Goals(gold: 10, guests: 10);

@@ -101,6 +101,10 @@ public sealed class LotusLaneLevelTests : SalonLevelTestBase
         EventManager.Subscribe<Objective_GuestArrived>(this, arrived.Add);
         EventManager.Subscribe<Objective_GuestServed>(this, served.Add);
         EventManager.Subscribe<Level_End>(this, ends.Add);
+        // Guests who finished their visit and are still in the salon when it ends: they should be gone at the exit.
+        var lingering = -1;
+        EventManager.Subscribe<Level_End>(this, _ => lingering = GameObject.FindObjectsOfType<Guest>()
+            .Count(g => BehaviorTree.Find(g.GameObject, Character.LogicTreeName)?.Status == TaskStatus.Success));
         EventManager.Subscribe<Order.StateChange>(this, e =>
         {
             timeline.Add(ObjectivesController.TimeObjective!.Time.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " " + e.order.GetType().Name + " " + e.order.Guest?.Name + " " + e.prevState + "->" + e.State);
@@ -121,6 +125,7 @@ public sealed class LotusLaneLevelTests : SalonLevelTestBase
         // is sent away by the level's reset, which counts nothing).
         Assert.True(arrived.Count == data.GuestCount && served.Count > 0 && served.Count <= arrived.Count, summary);
         Assert.Equal((played, true), (ends.Single().Level, ends.Single().Win));
+        Assert.Equal(0, lingering);
         // A cleaned suite no longer shows its used towels.
         foreach (var suite in GameObject.FindObjectsOfType<Suite>().Where(s => s.IsClean && s.cleanStation!.GameObject.ActiveSelf))
             Assert.False(suite.cleanStation!.Transform.Find("Towels")!.GameObject.ActiveSelf, suite.Name + " shows its used towels though clean");
