@@ -129,6 +129,8 @@ public sealed class LotusLaneLevelTests : SalonLevelTestBase
         // A cleaned suite no longer shows its used towels.
         foreach (var suite in GameObject.FindObjectsOfType<Suite>().Where(s => s.IsClean && s.cleanStation!.GameObject.ActiveSelf))
             Assert.False(suite.cleanStation!.Transform.Find("Towels")!.GameObject.ActiveSelf, suite.Name + " shows its used towels though clean");
+        // The stations' animators know every parameter the staff's work sets on them.
+        Assert.DoesNotContain(LogLines, l => l.Text.StartsWith("Animator on ", StringComparison.Ordinal) && l.Text.EndsWith(" does not exist", StringComparison.Ordinal));
         Host.Step();
         Assert.Equal(new LevelId(played.Region, played.Location, played.Level + 1), ProgressController.Instance!.LevelId);
     }
