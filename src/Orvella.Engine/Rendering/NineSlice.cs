@@ -34,6 +34,11 @@ internal static class NineSlice
                 if (w <= 0.0001f || h <= 0.0001f) continue;
                 var src = new RectF(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
                 if (src.Width <= 0 || src.Height <= 0) continue;
+                // A stretched band squeezed below its texture size would be drawn from a coarse mipmap, whose blur of
+                // the whole picture shows as a smudge past the edges; the band is uniform along its stretch, so its
+                // centre at the drawn size looks the same.
+                if (col == 1 && w * pixelsPerUnit < src.Width) src = src with { X = src.X + (src.Width - w * pixelsPerUnit) / 2, Width = w * pixelsPerUnit };
+                if (row == 1 && h * pixelsPerUnit < src.Height) src = src with { Y = src.Y + (src.Height - h * pixelsPerUnit) / 2, Height = h * pixelsPerUnit };
                 parts[n] = new RectF(xs[col], ys[row + 1], w, h);
                 sources[n++] = src;
             }
