@@ -4,7 +4,7 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// Parses input scripts: one command a line, '#' starts a comment. Commands: tap X Y | tap @Type.field | tap @Type |
-/// tap @/Scene/Path | drag X1 Y1 X2 Y2 SECONDS | wheel DELTA | key NAME | hold NAME SECONDS | wait SECONDS | screenshot FILE,
+/// tap @/Scene/Path | drag X1 Y1 X2 Y2 SECONDS | wheel DELTA | key NAME | hold NAME SECONDS | wait SECONDS | screenshot FILE | quit,
 /// and the touch verbs of <see cref="InputScriptTouches"/>.
 /// </summary>
 public static class InputScript
@@ -42,6 +42,7 @@ public static class InputScript
             "hold" => c.Args.Count == 2 && ParseKey(c.Args[0]) != KeyCode.None
                 && float.TryParse(c.Args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var held) && held >= 0 && float.IsFinite(held),
             "screenshot" => c.Args.Count == 1,
+            "quit" => c.Args.Count == 0,
             _ => InputScriptTouches.Check(c),
         };
         if (!ok) throw new FormatException("input script line " + c.Line + ": cannot read '" + c.Text + "'");

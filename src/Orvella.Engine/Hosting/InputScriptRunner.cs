@@ -125,6 +125,11 @@ public sealed class InputScriptRunner
                     input.SetScriptKey(key, true);
                     keyHold = new KeyHold(key, c.Verb == "hold" ? Now + InputScript.Number(c.Args[1]) : Now);
                     return;
+                case "quit":
+                    // Ends the run as closing the window would, once what came before it (a screenshot's frame) is done.
+                    index++;
+                    world.QuitRequested = true;
+                    return;
                 case "screenshot":
                     index++;
                     if (Screenshot != null) Screenshot(c.Args[0]);

@@ -70,12 +70,25 @@ public class InputScriptRunnerTests : IDisposable
         Assert.Equal("input script line 1: 'tap @/Nowhere' found no active, visible target within 30 s", runner.Failure);
     }
 
+    [Fact]
+    public void QuitEndsTheRunOnlyOnceTheCommandsBeforeItRan()
+    {
+        var runner = Run("key Escape\nwait 0.5\nquit");
+        // The press and its release take a frame each, then 0.5 s at 0.1 s a frame.
+        host.StepFrames(7);
+        Assert.False(host.World.QuitRequested);
+        host.Step();
+        Assert.True(host.World.QuitRequested);
+        Assert.True(runner.Finished);
+    }
+
     [Theory]
     [InlineData("hold Escape")]
+    [InlineData("quit now")]
     [InlineData("hold Escape -1")]
     [InlineData("hold Nokey 1")]
     [InlineData("hold Escape soon")]
-    public void MalformedHoldsAreRefusedWithTheirLine(string line)
+    public void MalformedCommandsAreRefusedWithTheirLine(string line)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse("# first\n" + line));
         Assert.Equal("input script line 2: cannot read '" + line + "'", e.Message);
