@@ -394,7 +394,7 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
   else
     echo "skipped: window checks (no xvfb-run; .ci/run installs it)"
   fi
-  jobs_max=${ORVELLA_TEST_JOBS:-$(( $(nproc) / 3 ))}
+  jobs_max=${ORVELLA_TEST_JOBS:-$(( $(nproc) / 4 ))}
   [ "$jobs_max" -lt 2 ] && jobs_max=2
   [ "$jobs_max" -gt 6 ] && jobs_max=6
   t0=$(date +%s); running=(); n=0
