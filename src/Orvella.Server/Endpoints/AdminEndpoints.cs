@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -5,6 +6,7 @@ using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Orvella.Server.Catalogue;
+using Orvella.Server.Protocol;
 using Orvella.Server.Security;
 using Orvella.Server.Storage;
 
@@ -20,9 +22,27 @@ public static class AdminEndpoints
     public static void Map(IEndpointRouteBuilder app)
     {
         var admin = app.MapGroup("/admin").AddEndpointFilter(async (context, next) =>
-            context.HttpContext.RequestServices.GetRequiredService<AdminGate>().Admits(context.HttpContext.Request.Headers.Authorization)
-                ? await next(context)
-                : Results.Unauthorized());
+        {
+            var http = context.HttpContext;
+            if (!http.RequestServices.GetRequiredService<AdminGate>().Admits(http.Request.Headers.Authorization)) return Results.Unauthorized();
+            if (!HttpMethods.IsPost(http.Request.Method)) return await next(context);
+            // A body that is not JSON text is the operator's mistake: 400 with the reason, never a server fault.
+            try
+            {
+                http.Request.EnableBuffering();
+                using var copy = new MemoryStream();
+                await http.Request.Body.CopyToAsync(copy);
+                JsonText.Validate(copy.GetBuffer().AsSpan(0, (int)copy.Length));
+                http.Request.Body.Position = 0;
+                return await next(context);
+            }
+            catch (Exception e) when (e is JsonException or InvalidRequestException)
+            {
+                var reason = e is JsonException ? "the body is not JSON" : e.Message;
+                http.RequestServices.GetRequiredService<ILogger<AdminGate>>().LogWarning("POST {Path}: bad request ({Reason})", http.Request.Path.Value, reason);
+                return Results.BadRequest(new { error = reason });
+            }
+        });
         admin.MapGet("/catalogue", (IServerStore store, ServerClock clock) =>
         {
             var rows = store.ReadCatalogue();

@@ -45,10 +45,10 @@ public sealed class CloudApi(IServerStore store, ServerClock clock, SocialTokens
         var rows = new List<StorageBucketRow>();
         foreach (var b in list.EnumerateArray())
         {
+            if (b.ValueKind != JsonValueKind.Object) throw new InvalidRequestException("a bucket is not an object");
             var id = Text(b, "id", MaxBucketId, required: true);
             var data = Text(b, "data", MaxBucketData, required: false);
-            var access = b.TryGetProperty("access", out var a) && a.TryGetInt32(out var n) ? n : 4;
-            rows.Add(new StorageBucketRow(id, data, access, now));
+            rows.Add(new StorageBucketRow(id, data, Access(b), now));
         }
         store.PutStorage(request.UserId, rows, now);
         return Reply.Ok(new JsonObject { ["storageId"] = request.UserId });
@@ -147,6 +147,14 @@ public sealed class CloudApi(IServerStore store, ServerClock clock, SocialTokens
         if (socialTokens.Verify(socialId, token)) return (linkType, socialId);
         log.LogWarning("{Path}: social sign-in for {UserId} refused", request.Path, request.UserId);
         return (null, null);
+    }
+
+    // A bucket without "access" is private (4), as the game sends it.
+    private static int Access(JsonElement bucket)
+    {
+        if (!bucket.TryGetProperty("access", out var a) || a.ValueKind == JsonValueKind.Null) return 4;
+        if (a.ValueKind != JsonValueKind.Number || !a.TryGetInt32(out var n)) throw new InvalidRequestException("access is not a whole number");
+        return n;
     }
 
     private static string Text(JsonElement o, string name, int max, bool required)

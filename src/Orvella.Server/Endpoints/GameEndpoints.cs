@@ -47,9 +47,13 @@ public static class GameEndpoints
             app.MapPost(path, (HttpContext ctx) => Handle(ctx, path, true, handler));
         app.MapGet("/health", () => Results.Json(new { status = "ok" }));
         Leaderboards.LeaderboardEndpoints.MapConfig(app);
-        app.MapFallback((HttpContext ctx) => HttpMethods.IsPost(ctx.Request.Method)
-            ? Write(ctx, ctx.Request.Path, Reply.Fail(ResultCode.InvalidRequest, "unknown path"))
-            : Results.NotFound().ExecuteAsync(ctx));
+        app.MapFallback((HttpContext ctx) =>
+        {
+            if (!HttpMethods.IsPost(ctx.Request.Method)) return Results.NotFound().ExecuteAsync(ctx);
+            ctx.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(GameEndpoints)).LogWarning("POST {Path}: bad request (unknown path)",
+                Clip(ctx.Request.Path.Value ?? ""));
+            return Write(ctx, ctx.Request.Path, Reply.Fail(ResultCode.InvalidRequest, "unknown path"));
+        });
     }
 
     private static async Task Handle<TApi>(HttpContext ctx, string path, bool signed, Func<TApi, GameRequest, Reply> handler) where TApi : notnull
@@ -59,6 +63,7 @@ public static class GameEndpoints
         try
         {
             var body = await ReadBody(ctx.Request);
+            JsonText.Validate(body);
             using var doc = JsonDocument.Parse(body);
             var request = GameRequest.Parse(path, doc.RootElement, Convert.ToHexStringLower(SHA256.HashData(body)));
             if (signed && services.GetRequiredService<Authenticator>().Authenticate(request) == null)
@@ -68,7 +73,9 @@ public static class GameEndpoints
         }
         catch (Exception e) when (e is JsonException or InvalidRequestException or BadHttpRequestException)
         {
+            // The reason is the server's own text, never the body's: one short line, no trace.
             reply = Reply.Fail(ResultCode.InvalidRequest, e is JsonException ? "the body is not JSON" : e.Message);
+            services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(GameEndpoints)).LogWarning("POST {Path}: bad request ({Reason})", path, reply.Msg);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -77,6 +84,9 @@ public static class GameEndpoints
         }
         await Write(ctx, path, reply);
     }
+
+    // A path is the caller's text: kept short in the log.
+    private static string Clip(string text) => text.Length > 80 ? text[..80] + "…" : text;
 
     private static async Task<byte[]> ReadBody(HttpRequest request)
     {

@@ -57,9 +57,14 @@ public sealed class GameClient(HttpClient http)
     }
 
     /// <summary>Posts <paramref name="body"/> as it is; the reply must be HTTP 200.</summary>
-    public async Task<JsonObject> Send(string path, string body)
+    public Task<JsonObject> Send(string path, string body) => Send(path, Encoding.UTF8.GetBytes(body));
+
+    /// <summary>Posts the bytes as they are (text that is not UTF-8 too); the reply must be HTTP 200.</summary>
+    public async Task<JsonObject> Send(string path, byte[] body)
     {
-        using var response = await http.PostAsync(path, new StringContent(body, Encoding.UTF8, "application/json"));
+        using var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+        using var response = await http.PostAsync(path, content);
         if ((int)response.StatusCode != 200) throw new InvalidOperationException(path + " answered HTTP " + (int)response.StatusCode);
         return JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
     }
