@@ -42,6 +42,7 @@ public static class GameServerHost
         services.AddSingleton(sp => ServerStartup.OpenSocialTokens(sp.GetRequiredService<ServerOptions>()));
         services.AddSingleton<CloudApi>();
         services.AddHostedService<StoreOpener>();
+        services.AddHostedService<StoreUpkeep>();
         // Request traces would flood the game's log; the server's own lines and every warning stay.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         configure?.Invoke(builder);

@@ -25,6 +25,7 @@ public static class ServerStartup
         store.EnsureSchema();
         var now = time.GetUtcNow().ToUnixTimeSeconds();
         store.PruneReplies(now - (long)ReplyKeep.TotalSeconds);
+        store.PruneRequestTimes(Authenticator.WindowMillis);
         Seed(store, options.SeedFile ?? FindDefaultSeed(), now + store.ClockOffsetSeconds(), log);
         return store;
     }

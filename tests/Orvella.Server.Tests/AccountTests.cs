@@ -119,7 +119,8 @@ public sealed class AccountTests : IDisposable
     {
         var before = server.Log.Lines.Count;
         var reply = await client.Send(path, Bytes(body));
-        var lines = server.Log.Lines.Skip(before).Where(l => !l.StartsWith("Debug", StringComparison.Ordinal)).ToList();
+        // The host's own start lines may still be arriving when the first request does.
+        var lines = server.Log.Lines.Skip(before).Where(l => !l.StartsWith("Debug", StringComparison.Ordinal) && !l.Contains("Microsoft.Hosting.Lifetime")).ToList();
         var line = Assert.Single(lines);
         Assert.StartsWith("Warning", line);
         Assert.DoesNotContain("\n", line);

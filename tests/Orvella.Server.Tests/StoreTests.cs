@@ -51,6 +51,33 @@ public sealed class StoreTests
 
     [Theory]
     [MemberData(nameof(StoreUnderTest.Kinds), MemberType = typeof(StoreUnderTest))]
+    public void A_request_time_is_taken_once_per_session_within_a_window_below_the_newest(string kind)
+    {
+        using var under = StoreUnderTest.Create(kind);
+        using var store = under.Open();
+        store.CreateUser("u", 0);
+        store.AddSession("u", "s", "n", 0, 0, keep: 5);
+        RequestTimeOutcome Claim(string session, long time, string path = "/ping", string hash = "h1") => store.ClaimRequestTime(session, time, path, hash, 100);
+
+        Assert.Equal(RequestTimeOutcome.New, Claim("s", 1000));
+        Assert.Equal(RequestTimeOutcome.Repeat, Claim("s", 1000));
+        Assert.Equal(RequestTimeOutcome.Reused, Claim("s", 1000, "/storage/put"));
+        Assert.Equal(RequestTimeOutcome.Reused, Claim("s", 1000, hash: "h2"));
+        Assert.Equal(RequestTimeOutcome.New, Claim("s", 950));
+        Assert.Equal(RequestTimeOutcome.New, Claim("s", 1200));
+        Assert.Equal(RequestTimeOutcome.TooOld, Claim("s", 1099));
+        Assert.Equal(RequestTimeOutcome.New, Claim("s", 1100));
+        Assert.Equal(RequestTimeOutcome.New, Claim("gone", 1000));
+
+        // Pruning forgets what no check needs: a time out of the window stays refused, an ended session's record goes.
+        store.PruneRequestTimes(100);
+        Assert.Equal(RequestTimeOutcome.TooOld, Claim("s", 1000));
+        Assert.Equal(RequestTimeOutcome.Repeat, Claim("s", 1100));
+        Assert.Equal(RequestTimeOutcome.New, Claim("gone", 1000, hash: "h3"));
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreUnderTest.Kinds), MemberType = typeof(StoreUnderTest))]
     public async Task A_special_purchase_counts_once_per_request_even_when_the_resends_race(string kind)
     {
         using var under = StoreUnderTest.Create(kind);

@@ -66,10 +66,23 @@ public static class GameEndpoints
             JsonText.Validate(body);
             using var doc = JsonDocument.Parse(body);
             var request = GameRequest.Parse(path, doc.RootElement, Convert.ToHexStringLower(SHA256.HashData(body)));
-            if (signed && services.GetRequiredService<Authenticator>().Authenticate(request) == null)
+            var auth = signed ? services.GetRequiredService<Authenticator>().Authenticate(request) : null;
+            if (auth is { Refusal: { } refusal })
+            {
+                // A resend keeps its time, path and body; only a captured signature put to other use lands here.
+                services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(GameEndpoints))
+                    .LogWarning("POST {Path}: refused a signature of {UserId} ({Reason})", path, request.UserId, refusal);
+                reply = Reply.Fail(ResultCode.InvalidRequest, "request refused: " + refusal);
+            }
+            else if (auth is { Session: null })
+            {
                 reply = Reply.Fail(ResultCode.SessionNotFound, "session not found");
+            }
             else
+            {
+                request.Session = auth?.Session;
                 reply = handler(services.GetRequiredService<TApi>(), request);
+            }
         }
         catch (Exception e) when (e is JsonException or InvalidRequestException or BadHttpRequestException)
         {

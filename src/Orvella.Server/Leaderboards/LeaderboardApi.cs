@@ -15,7 +15,7 @@ namespace Orvella.Server.Leaderboards;
 /// score counts only with its `check` digest over the previous score the server holds, and a board that has ended
 /// moves its participants' leagues once, by the rule the game applies.
 /// </summary>
-public sealed class LeaderboardApi(ILeaderboardStore boards, IServerStore store, ServerClock clock, SessionTokens tokens, Authenticator authenticator,
+public sealed class LeaderboardApi(ILeaderboardStore boards, IServerStore store, ServerClock clock, SessionTokens tokens,
     ILogger<LeaderboardApi> log)
 {
     /// <summary>Longest name kept; longer names are cut.</summary>
@@ -101,8 +101,7 @@ public sealed class LeaderboardApi(ILeaderboardStore boards, IServerStore store,
         var now = NowMillis;
         if (board == null || now < board.StartsAt || now >= board.EndsAt) return Reply.Fail(ResultCode.LeaderBoardNotFound, "leaderboard " + id + " is not running");
         if (value < 0) throw new InvalidRequestException("value must not be negative");
-        var session = authenticator.Authenticate(request);
-        if (session == null) return Reply.Fail(ResultCode.SessionNotFound, "session not found");
+        if (request.Session is not { } session) return Reply.Fail(ResultCode.SessionNotFound, "session not found");
         var previous = boards.FindEntry(id, request.UserId)?.Score ?? 0;
         if (!CheckMatches(check, request.UserId, request.Time ?? 0, tokens.TokenFor(session.Nonce), previous, value))
         {

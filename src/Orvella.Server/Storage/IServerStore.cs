@@ -6,6 +6,9 @@ namespace Orvella.Server.Storage;
 /// </summary>
 public partial interface IServerStore : IDisposable
 {
+    /// <summary>The largest request time a store records (2^53, beyond any real clock in milliseconds).</summary>
+    const long MaxRequestTime = 1L << 53;
+
     /// <summary>Creates the tables that are missing.</summary>
     void EnsureSchema();
 
@@ -32,6 +35,16 @@ public partial interface IServerStore : IDisposable
 
     /// <summary>Marks the session used now.</summary>
     void TouchSession(string sessionId, long now);
+
+    /// <summary>
+    /// Records that the session signed a request at <paramref name="time"/> for <paramref name="path"/> with the body
+    /// digest <paramref name="bodyHash"/>. A time is taken once; a time more than <paramref name="window"/> below the
+    /// newest one the session used is too old. Times are the client's, from 0 to <see cref="MaxRequestTime"/>.
+    /// </summary>
+    RequestTimeOutcome ClaimRequestTime(string sessionId, long time, string path, string bodyHash, long window);
+
+    /// <summary>Forgets request times that have fallen out of their session's window, and those of ended sessions.</summary>
+    void PruneRequestTimes(long window);
 
     /// <summary>The catalogue.</summary>
     CatalogueRows ReadCatalogue();

@@ -25,6 +25,8 @@ public abstract partial class SqlServerStore : IServerStore
         "CREATE TABLE IF NOT EXISTS replies (user_id TEXT NOT NULL, path TEXT NOT NULL, body_hash TEXT NOT NULL, reply TEXT, "
             + "created_at BIGINT NOT NULL, PRIMARY KEY (user_id, path, body_hash))",
         "CREATE TABLE IF NOT EXISTS server_values (name TEXT PRIMARY KEY, value TEXT NOT NULL)",
+        "CREATE TABLE IF NOT EXISTS request_times (session_id TEXT NOT NULL, time BIGINT NOT NULL, path TEXT NOT NULL, body_hash TEXT NOT NULL, "
+            + "PRIMARY KEY (session_id, time))",
     };
 
     /// <summary>An open connection; the caller disposes it.</summary>
@@ -122,6 +124,34 @@ public abstract partial class SqlServerStore : IServerStore
     {
         using var c = Open();
         Execute(c, null, "UPDATE sessions SET last_seen = @now WHERE id = @id AND last_seen < @now", ("@now", now), ("@id", sessionId));
+    }
+
+    /// <inheritdoc />
+    public RequestTimeOutcome ClaimRequestTime(string sessionId, long time, string path, string bodyHash, long window)
+    {
+        if (time is < 0 or > IServerStore.MaxRequestTime) throw new ArgumentOutOfRangeException(nameof(time), "SqlServerStore: a request time is out of range");
+        using var c = Open();
+        // One statement takes the time unless it is taken or a newer time puts it out of the window; both checks and
+        // the take are atomic, so a racing duplicate finds the row and is told apart below.
+        var taken = Execute(c, null,
+            "INSERT INTO request_times (session_id, time, path, body_hash) SELECT @session, @time, @path, @hash "
+            + "WHERE NOT EXISTS (SELECT 1 FROM request_times WHERE session_id = @session AND time > @ceiling) ON CONFLICT (session_id, time) DO NOTHING",
+            ("@session", sessionId), ("@time", time), ("@path", path), ("@hash", bodyHash), ("@ceiling", time + window)) == 1;
+        if (taken) return RequestTimeOutcome.New;
+        var seen = Read(c, null, "SELECT path, body_hash FROM request_times WHERE session_id = @session AND time = @time",
+            r => (Path: r.GetString(0), Hash: r.GetString(1)), ("@session", sessionId), ("@time", time)).FirstOrDefault();
+        if (seen.Path == null) return RequestTimeOutcome.TooOld;
+        return seen.Path == path && seen.Hash == bodyHash ? RequestTimeOutcome.Repeat : RequestTimeOutcome.Reused;
+    }
+
+    /// <inheritdoc />
+    public void PruneRequestTimes(long window)
+    {
+        using var c = Open();
+        Execute(c, null,
+            "DELETE FROM request_times WHERE session_id NOT IN (SELECT id FROM sessions) OR time + @window < "
+            + "(SELECT MAX(newer.time) FROM request_times newer WHERE newer.session_id = request_times.session_id)",
+            ("@window", window));
     }
 
     /// <inheritdoc />

@@ -43,9 +43,12 @@ public sealed class GameClient(HttpClient http)
     public Task<JsonObject> Post(string path, JsonObject? payload) => Send(path, Envelope(payload));
 
     /// <summary>The JSON body of a new request object.</summary>
-    public string Envelope(JsonObject? payload, string? signature = null)
+    /// <summary>A new envelope time, later than every one given before (the game's clock within a run).</summary>
+    public static long NextTime() => Interlocked.Increment(ref clock);
+
+    public string Envelope(JsonObject? payload, string? signature = null, long? at = null)
     {
-        var time = Interlocked.Increment(ref clock);
+        var time = at ?? NextTime();
         var envelope = new JsonObject
         {
             ["appId"] = "test", ["appVersion"] = "1.0", ["userId"] = UserId,
