@@ -17,7 +17,7 @@ public static class ServerStartup
     /// <summary>The store the options name, with its tables made and the catalogue seeded when empty.</summary>
     public static IServerStore OpenStore(ServerOptions options, TimeProvider time, ILogger log)
     {
-        SecretFile.EnsurePrivateFolder(options.DataDir);
+        if (SecretFile.EnsurePrivateFolder(options.DataDir)) log.LogWarning("data folder {Folder} was open to other users; it is owner-only now", options.DataDir);
         IServerStore store = options.ConnectionString.Length > 0
             ? new PostgresServerStore(options.ConnectionString)
             : new SqliteServerStore(Path.Combine(options.DataDir, "server.db"));

@@ -14,6 +14,7 @@ public sealed class StoreOpener(IServiceProvider services) : IHostedService
         services.GetRequiredService<IServerStore>();
         services.GetRequiredService<AdminGate>();
         services.GetRequiredService<SessionTokens>();
+        services.GetRequiredService<SocialTokens>();
         return Task.CompletedTask;
     }
 

@@ -12,6 +12,11 @@ public sealed class SqliteServerStore : SqlServerStore
     public SqliteServerStore(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        // SQLite gives its journal and shared-memory files the database file's mode, so an owner-only file made here
+        // keeps all three owner-only from their first byte; files of an older build are narrowed.
+        Security.SecretFile.EnsurePrivateFile(path);
+        foreach (var companion in new[] { "-wal", "-shm", "-journal" })
+            if (File.Exists(path + companion)) Security.SecretFile.EnsurePrivateFile(path + companion);
         connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 30 }.ToString();
     }
 
