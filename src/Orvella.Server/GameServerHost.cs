@@ -30,8 +30,8 @@ public static class GameServerHost
         var services = builder.Services;
         services.TryAddSingleton(TimeProvider.System);
         services.AddSingleton(sp => ServerOptions.From(sp.GetRequiredService<Microsoft.Extensions.Configuration.IConfiguration>()));
-        services.AddSingleton(sp => ServerStartup.OpenStore(sp.GetRequiredService<ServerOptions>(), sp.GetRequiredService<TimeProvider>(),
-            sp.GetRequiredService<ILoggerFactory>().CreateLogger("Orvella.Server")));
+        services.AddSingleton(sp => ServerStartup.OpenStore(sp.GetRequiredService<ServerOptions>(), sp.GetRequiredService<ILoggerFactory>().CreateLogger("Orvella.Server")));
+        services.AddSingleton<Catalogue.CatalogueCache>();
         services.AddSingleton(sp => ServerStartup.OpenAdminGate(sp.GetRequiredService<ServerOptions>(), sp.GetRequiredService<ILoggerFactory>().CreateLogger("Orvella.Server")));
         services.AddSingleton(sp => ServerStartup.OpenSessionTokens(sp.GetRequiredService<ServerOptions>()));
         services.AddSingleton<ServerClock>();

@@ -18,7 +18,7 @@ public sealed class StoreUpkeep(IServerStore store, ILogger<StoreUpkeep> log) : 
         {
             try
             {
-                store.PruneRequestTimes(Authenticator.WindowMillis);
+                await store.PruneRequestTimesAsync(Authenticator.WindowMillis);
             }
             catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException)
             {

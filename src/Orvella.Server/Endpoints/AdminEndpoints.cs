@@ -43,65 +43,69 @@ public static class AdminEndpoints
                 return Results.BadRequest(new { error = reason });
             }
         });
-        admin.MapGet("/catalogue", (IServerStore store, ServerClock clock) =>
+        // The operator reads the store itself, never the request path's cached copy.
+        admin.MapGet("/catalogue", async (IServerStore store, ServerClock clock) =>
         {
-            var rows = store.ReadCatalogue();
-            var now = clock.CatalogueNow;
+            var rows = await store.ReadCatalogueAsync();
+            var offset = await store.ClockOffsetSecondsAsync();
+            var now = clock.Now + offset;
             return Results.Text(new JsonObject
             {
                 ["catalogueNow"] = now,
-                ["clockOffsetSeconds"] = store.ClockOffsetSeconds(),
+                ["clockOffsetSeconds"] = offset,
                 ["paymentOptions"] = CatalogueView.PaymentList(rows),
                 ["specials"] = new JsonArray(rows.Specials.Select(s => (JsonNode)CatalogueView.Special(s, now)).ToArray()),
                 ["presets"] = CatalogueView.PresetList(rows, now)["presets"]!.DeepClone(),
             }.ToJsonString(), "application/json");
         });
-        admin.MapPost("/seed", async (HttpContext ctx, IServerStore store, ServerClock clock, ILogger<AdminGate> log) =>
+        admin.MapPost("/seed", async (HttpContext ctx, IServerStore store, ServerClock clock, CatalogueCache catalogue, ILogger<AdminGate> log) =>
         {
             using var reader = new StreamReader(ctx.Request.Body);
             CatalogueRows rows;
             try
             {
-                rows = SeedFile.Parse(await reader.ReadToEndAsync(), clock.CatalogueNow);
+                rows = SeedFile.Parse(await reader.ReadToEndAsync(), clock.Now + await store.ClockOffsetSecondsAsync());
             }
             catch (FormatException e)
             {
                 return Results.BadRequest(new { error = e.Message });
             }
-            store.ReplaceCatalogue(rows);
+            await store.ReplaceCatalogueAsync(rows);
+            catalogue.Invalidate();
             log.LogInformation("catalogue replaced by an admin: {Options} payment options, {Specials} specials, {Presets} presets",
                 rows.PaymentOptions.Count, rows.Specials.Count, rows.Presets.Count);
             return Results.Ok(new { paymentOptions = rows.PaymentOptions.Count, specials = rows.Specials.Count, presets = rows.Presets.Count });
         });
         Leaderboards.LeaderboardEndpoints.MapAdmin(admin);
-        admin.MapPost("/clock", async (HttpContext ctx, IServerStore store) =>
+        admin.MapPost("/clock", async (HttpContext ctx, IServerStore store, CatalogueCache catalogue) =>
         {
             var body = await ctx.Request.ReadFromJsonAsync<JsonObject>();
             if (body?["offsetSeconds"] is not JsonValue v || !v.TryGetValue<long>(out var offset)) return Results.BadRequest(new { error = "offsetSeconds is missing" });
-            store.SetClockOffsetSeconds(offset);
+            await store.SetClockOffsetSecondsAsync(offset);
+            catalogue.Invalidate();
             return Results.Ok(new { offsetSeconds = offset });
         });
-        admin.MapGet("/users/{id}", (string id, IServerStore store, ServerClock clock, ServerOptions options) =>
+        admin.MapGet("/users/{id}", async (string id, IServerStore store, ServerClock clock, ServerOptions options) =>
         {
-            var user = store.FindUser(id);
+            var user = await store.FindUserAsync(id);
             if (user == null) return Results.NotFound();
-            var live = store.LiveSessions(id, clock.Now - (long)options.SessionIdle.TotalSeconds).Count;
+            var live = (await store.LiveSessionsAsync(id, clock.Now - (long)options.SessionIdle.TotalSeconds)).Count;
             return Results.Ok(new { id = user.Id, registered = user.Registered, createdAt = user.CreatedAt, liveSessions = live, failedLogins = user.FailCount });
         });
         admin.MapPost("/gifts", async (HttpContext ctx, IServerStore store, CloudApi cloud) =>
         {
             var body = await ctx.Request.ReadFromJsonAsync<JsonObject>();
-            if (body?["userId"] is not JsonValue u || !u.TryGetValue<string>(out var userId) || store.FindUser(userId) == null)
+            if (body?["userId"] is not JsonValue u || !u.TryGetValue<string>(out var userId) || await store.FindUserAsync(userId) == null)
                 return Results.BadRequest(new { error = "userId names no account" });
             if (body["items"] is not JsonObject items || items.Any(kv => kv.Value is not JsonValue n || !n.TryGetValue<int>(out _)))
                 return Results.BadRequest(new { error = "items must map names to whole numbers" });
             var msg = body["msg"] is JsonValue m && m.TryGetValue<string>(out var text) ? text : "";
-            var id = cloud.MakeGift(userId, msg.Length > 500 ? msg[..500] : msg, (JsonObject)items.DeepClone(), "operator", "gift");
+            var id = await cloud.MakeGift(userId, msg.Length > 500 ? msg[..500] : msg, (JsonObject)items.DeepClone(), "operator", "gift");
             return Results.Ok(new { id });
         });
-        admin.MapGet("/stats", (IServerStore store, ServerClock clock, ServerOptions options) =>
+        admin.MapGet("/stats", async (IServerStore store, ServerClock clock, ServerOptions options) =>
         {
-            var (users, registered, live) = store.Counts(clock.Now - (long)options.SessionIdle.TotalSeconds);
+            var (users, registered, live) = await store.CountsAsync(clock.Now - (long)options.SessionIdle.TotalSeconds);
             return Results.Ok(new { users, registered, liveSessions = live });
         });
     }

@@ -22,7 +22,7 @@ public static class GameEndpoints
 {
     private const int MaxBodyBytes = 1 << 20;
 
-    private static readonly (string Path, bool Signed, Func<GameApi, GameRequest, Reply> Handler)[] Paths =
+    private static readonly (string Path, bool Signed, Func<GameApi, GameRequest, Task<Reply>> Handler)[] Paths =
     {
         ("/uuid/create", false, (api, r) => api.CreateUuid(r)),
         ("/register", false, (api, r) => api.Register(r)),
@@ -57,7 +57,7 @@ public static class GameEndpoints
         });
     }
 
-    private static async Task Handle<TApi>(HttpContext ctx, string path, bool signed, Func<TApi, GameRequest, Reply> handler) where TApi : notnull
+    private static async Task Handle<TApi>(HttpContext ctx, string path, bool signed, Func<TApi, GameRequest, Task<Reply>> handler) where TApi : notnull
     {
         var services = ctx.RequestServices;
         var log = services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(GameEndpoints));
@@ -72,7 +72,7 @@ public static class GameEndpoints
             JsonText.Validate(body);
             using var doc = JsonDocument.Parse(body);
             var request = GameRequest.Parse(path, doc.RootElement, Convert.ToHexStringLower(SHA256.HashData(body)));
-            var auth = signed ? services.GetRequiredService<Authenticator>().Authenticate(request) : null;
+            var auth = signed ? await services.GetRequiredService<Authenticator>().AuthenticateAsync(request) : null;
             if (auth is { Refusal: { } reason })
             {
                 // A resend keeps its time, path and body; only a captured signature put to other use lands here.
@@ -86,7 +86,7 @@ public static class GameEndpoints
             else
             {
                 request.Session = auth?.Session;
-                reply = handler(services.GetRequiredService<TApi>(), request);
+                reply = await handler(services.GetRequiredService<TApi>(), request);
             }
         }
         catch (Exception e) when (e is JsonException or InvalidRequestException or BadHttpRequestException)

@@ -14,4 +14,7 @@ public enum RequestTimeOutcome
 
     /// <summary>A time older than the session's window of recent times.</summary>
     TooOld,
+
+    /// <summary>The session is gone or idle past its limit.</summary>
+    SessionEnded,
 }

@@ -3,10 +3,15 @@ using Microsoft.Data.Sqlite;
 
 namespace Orvella.Server.Storage;
 
-/// <summary>The store in one SQLite file, in write-ahead-log mode so readers never wait for the writer.</summary>
+/// <summary>
+/// The store in one SQLite file, in write-ahead-log mode so readers never wait for the writer. SQLite takes one
+/// writer at a time and makes the others retry after sleeps; here writers instead queue, without holding a thread,
+/// for the one write turn this store gives out, so a burst of writes neither sleeps nor starves the thread pool.
+/// </summary>
 public sealed class SqliteServerStore : SqlServerStore
 {
     private readonly string connectionString;
+    private readonly SemaphoreSlim writeTurn = new(1, 1);
 
     /// <summary>A store in the database file <paramref name="path"/>, made when missing.</summary>
     public SqliteServerStore(string path)
@@ -21,34 +26,49 @@ public sealed class SqliteServerStore : SqlServerStore
     }
 
     /// <inheritdoc />
-    public override void EnsureSchema()
+    public override async Task EnsureSchemaAsync()
     {
-        using (var c = Open())
-        using (var cmd = c.CreateCommand())
+        await WithConnection(true, async c =>
         {
+            await using var cmd = c.CreateCommand();
             cmd.CommandText = "PRAGMA journal_mode = WAL";
-            cmd.ExecuteNonQuery();
-        }
-        base.EnsureSchema();
+            return await cmd.ExecuteNonQueryAsync();
+        });
+        await base.EnsureSchemaAsync();
     }
 
     /// <inheritdoc />
-    protected override DbConnection Open()
+    protected override async Task<T> WithConnection<T>(bool write, Func<DbConnection, Task<T>> work)
     {
-        var c = new SqliteConnection(connectionString);
-        c.Open();
-        using var cmd = c.CreateCommand();
-        // Writers queue for the lock rather than fail at once; NORMAL sync is safe with the write-ahead log.
-        cmd.CommandText = "PRAGMA busy_timeout = 10000; PRAGMA synchronous = NORMAL";
-        cmd.ExecuteNonQuery();
-        return c;
+        if (write) await writeTurn.WaitAsync();
+        try
+        {
+            await using var c = new SqliteConnection(connectionString);
+            await c.OpenAsync();
+            await using (var cmd = c.CreateCommand())
+            {
+                // Another process on the same file still makes a writer wait; NORMAL sync is safe with the write-ahead log.
+                cmd.CommandText = "PRAGMA busy_timeout = 10000; PRAGMA synchronous = NORMAL";
+                await cmd.ExecuteNonQueryAsync();
+            }
+            return await work(c);
+        }
+        finally
+        {
+            if (write) writeTurn.Release();
+        }
     }
 
     // IMMEDIATE takes the write lock at BEGIN: a deferred transaction that reads first and writes later cannot wait
-    // for the lock and would fail under load instead.
+    // for the lock and would fail when another process writes the same file.
     /// <inheritdoc />
-    protected override DbTransaction BeginWrite(DbConnection connection) => ((SqliteConnection)connection).BeginTransaction(deferred: false);
+    protected override Task<DbTransaction> BeginWrite(DbConnection connection) =>
+        Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: false));
 
     /// <inheritdoc />
-    public override void Dispose() => SqliteConnection.ClearPool(new SqliteConnection(connectionString));
+    public override void Dispose()
+    {
+        SqliteConnection.ClearPool(new SqliteConnection(connectionString));
+        writeTurn.Dispose();
+    }
 }
