@@ -111,14 +111,7 @@ public abstract partial class SqlServerStore : IServerStore
     public async Task<RequestTimeOutcome> ClaimRequestTimeAsync(string sessionId, long time, string path, string bodyHash, long window, long idleCutoff)
     {
         if (time is < 0 or > IServerStore.MaxRequestTime) throw new ArgumentOutOfRangeException(nameof(time), "SqlServerStore: a request time is out of range");
-        // One statement takes the time unless the session has ended, the time is taken, or a newer time puts it out
-        // of the window; the checks and the take are atomic, so a racing duplicate finds the row and is told apart below.
-        var taken = await Write(async c => await Execute(c, null,
-            "INSERT INTO request_times (session_id, time, path, body_hash) SELECT @session, @time, @path, @hash "
-            + "WHERE EXISTS (SELECT 1 FROM sessions WHERE id = @session AND last_seen >= @cutoff) "
-            + "AND NOT EXISTS (SELECT 1 FROM request_times WHERE session_id = @session AND time > @ceiling) ON CONFLICT (session_id, time) DO NOTHING",
-            ("@session", sessionId), ("@time", time), ("@path", path), ("@hash", bodyHash), ("@cutoff", idleCutoff), ("@ceiling", time + window)) == 1);
-        if (taken) return RequestTimeOutcome.New;
+        if (await TakeRequestTime(new RequestTimeClaim(sessionId, time, path, bodyHash, time + window, idleCutoff))) return RequestTimeOutcome.New;
         return await Read(async c =>
         {
             if (await Scalar(c, null, "SELECT id FROM sessions WHERE id = @session AND last_seen >= @cutoff", ("@session", sessionId), ("@cutoff", idleCutoff)) == null)
@@ -129,6 +122,21 @@ public abstract partial class SqlServerStore : IServerStore
             return seen.Path == path && seen.Hash == bodyHash ? RequestTimeOutcome.Repeat : RequestTimeOutcome.Reused;
         });
     }
+
+    /// <summary>
+    /// One statement takes a request time unless the session has ended, the time is taken, or a newer time puts it
+    /// out of the window; the checks and the take are atomic, so a racing duplicate finds the row and is told apart
+    /// afterwards. Parameters: @session, @time, @path, @hash, @cutoff, @ceiling.
+    /// </summary>
+    protected const string TakeRequestTimeSql =
+        "INSERT INTO request_times (session_id, time, path, body_hash) SELECT @session, @time, @path, @hash "
+        + "WHERE EXISTS (SELECT 1 FROM sessions WHERE id = @session AND last_seen >= @cutoff) "
+        + "AND NOT EXISTS (SELECT 1 FROM request_times WHERE session_id = @session AND time > @ceiling) ON CONFLICT (session_id, time) DO NOTHING";
+
+    /// <summary>Runs <see cref="TakeRequestTimeSql"/> for the claim; true when it took the time.</summary>
+    protected virtual Task<bool> TakeRequestTime(RequestTimeClaim claim) => Write(async c => await Execute(c, null, TakeRequestTimeSql,
+        ("@session", claim.SessionId), ("@time", claim.Time), ("@path", claim.Path), ("@hash", claim.BodyHash), ("@cutoff", claim.IdleCutoff),
+        ("@ceiling", claim.Ceiling)) == 1);
 
     /// <inheritdoc />
     public Task PruneRequestTimesAsync(long window) => Write(c => Execute(c, null,
