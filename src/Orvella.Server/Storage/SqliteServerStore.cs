@@ -17,7 +17,11 @@ public sealed class SqliteServerStore : SqlServerStore
     private const int MaxBatch = 256;
 
     private readonly BlockingCollection<Job> writes = new();
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
+
     private readonly Thread writerThread;
+    private readonly CancellationTokenSource stopping = new();
+    private readonly Task checkpoints;
     private int disposed;
 
     /// <summary>A store in the database file <paramref name="path"/>, made when missing.</summary>
@@ -32,6 +36,36 @@ public sealed class SqliteServerStore : SqlServerStore
         connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 30 }.ToString();
         writerThread = new Thread(WriteLoop) { IsBackground = true, Name = "SQLite writer " + Path.GetFileName(path) };
         writerThread.Start();
+        checkpoints = CheckpointLoop();
+    }
+
+    // Copies the write-ahead log back into the database file once a second beside the writer (a passive checkpoint
+    // waits for nobody), so no write waits for a checkpoint and the log stays short.
+    private async Task CheckpointLoop()
+    {
+        using var timer = new PeriodicTimer(CheckpointEvery);
+        try
+        {
+            while (await timer.WaitForNextTickAsync(stopping.Token))
+            {
+                try
+                {
+                    await using var c = new SqliteConnection(connectionString);
+                    await c.OpenAsync(stopping.Token);
+                    await using var cmd = c.CreateCommand();
+                    cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+                    await cmd.ExecuteNonQueryAsync(stopping.Token);
+                }
+                catch (SqliteException)
+                {
+                    // A busy moment or a file another process holds: the next tick tries again, nothing is lost.
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // The store is closing.
+        }
     }
 
     /// <inheritdoc />
@@ -151,7 +185,8 @@ public sealed class SqliteServerStore : SqlServerStore
         c.Open();
         using var cmd = c.CreateCommand();
         // Another process on the same file still makes the writer wait; NORMAL sync is safe with the write-ahead log.
-        cmd.CommandText = "PRAGMA busy_timeout = 10000; PRAGMA synchronous = NORMAL";
+        // The log is copied back into the database by the checkpoint loop, never by a commit on the writer's turn.
+        cmd.CommandText = "PRAGMA busy_timeout = 10000; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0";
         cmd.ExecuteNonQuery();
         return c;
     }
@@ -170,6 +205,9 @@ public sealed class SqliteServerStore : SqlServerStore
         writes.CompleteAdding();
         writerThread.Join();
         writes.Dispose();
+        stopping.Cancel();
+        checkpoints.GetAwaiter().GetResult();
+        stopping.Dispose();
         SqliteConnection.ClearPool(new SqliteConnection(connectionString));
     }
 
