@@ -79,6 +79,25 @@ public sealed class StoreTests
 
     [Theory]
     [MemberData(nameof(StoreUnderTest.Kinds), MemberType = typeof(StoreUnderTest))]
+    public async Task Racing_claims_of_one_time_give_it_to_one_request_and_tell_resends_from_replays(string kind)
+    {
+        using var under = StoreUnderTest.Create(kind);
+        using var store = await under.Open();
+        await store.CreateUserAsync("u", 0);
+        await store.AddSessionAsync("u", "s", "n", 100, 0, keep: 5);
+        Task<RequestTimeOutcome[]> Race(long time, Func<int, string> hash) =>
+            Task.WhenAll(Enumerable.Range(0, 20).Select(i => Task.Run(() => store.ClaimRequestTimeAsync("s", time, "/ping", hash(i), 1000, 50))));
+
+        var resends = await Race(5000, _ => "same");
+        Assert.Equal((1, 19), (resends.Count(o => o == RequestTimeOutcome.New), resends.Count(o => o == RequestTimeOutcome.Repeat)));
+        var replays = await Race(5001, i => "h" + i);
+        Assert.Equal((1, 19), (replays.Count(o => o == RequestTimeOutcome.New), replays.Count(o => o == RequestTimeOutcome.Reused)));
+        var distinct = await Task.WhenAll(Enumerable.Range(0, 50).Select(i => Task.Run(() => store.ClaimRequestTimeAsync("s", 6000 + i, "/ping", "h", 1000, 50))));
+        Assert.All(distinct, o => Assert.Equal(RequestTimeOutcome.New, o));
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreUnderTest.Kinds), MemberType = typeof(StoreUnderTest))]
     public async Task A_special_purchase_counts_once_per_request_even_when_the_resends_race(string kind)
     {
         using var under = StoreUnderTest.Create(kind);
