@@ -15,6 +15,15 @@ public sealed class StoreTests
         },
         new[] { new PresetRow(1, "{\"type\":\"carousel\"}", 1000, 60) });
 
+    // The store with user "u" and its session "s", last used at 100.
+    private static async Task<IServerStore> OpenWithSession(StoreUnderTest under)
+    {
+        var store = await under.Open();
+        await store.CreateUserAsync("u", 0);
+        await store.AddSessionAsync("u", "s", "n", 100, 0, keep: 5);
+        return store;
+    }
+
     [Theory]
     [MemberData(nameof(StoreUnderTest.Kinds), MemberType = typeof(StoreUnderTest))]
     public async Task Accounts_register_once_and_failed_logins_count_within_their_window(string kind)
@@ -54,9 +63,7 @@ public sealed class StoreTests
     public async Task A_request_time_is_taken_once_per_live_session_within_a_window_below_the_newest(string kind)
     {
         using var under = StoreUnderTest.Create(kind);
-        using var store = await under.Open();
-        await store.CreateUserAsync("u", 0);
-        await store.AddSessionAsync("u", "s", "n", 100, 0, keep: 5);
+        using var store = await OpenWithSession(under);
         Task<RequestTimeOutcome> Claim(string session, long time, string path = "/ping", string hash = "h1", long idleCutoff = 50) =>
             store.ClaimRequestTimeAsync(session, time, path, hash, 100, idleCutoff);
 
@@ -82,9 +89,7 @@ public sealed class StoreTests
     public async Task Racing_claims_of_one_time_give_it_to_one_request_and_tell_resends_from_replays(string kind)
     {
         using var under = StoreUnderTest.Create(kind);
-        using var store = await under.Open();
-        await store.CreateUserAsync("u", 0);
-        await store.AddSessionAsync("u", "s", "n", 100, 0, keep: 5);
+        using var store = await OpenWithSession(under);
         Task<RequestTimeOutcome[]> Race(long time, Func<int, string> hash) =>
             Task.WhenAll(Enumerable.Range(0, 20).Select(i => Task.Run(() => store.ClaimRequestTimeAsync("s", time, "/ping", hash(i), 1000, 50))));
 
