@@ -22,6 +22,9 @@ public static class GameEndpoints
 {
     private const int MaxBodyBytes = 1 << 20;
 
+    // A name, not a type: the factory keeps loggers by name, so each request finds its logger without building one.
+    private const string LogCategory = "Orvella.Server.Endpoints.GameEndpoints";
+
     private static readonly (string Path, bool Signed, Func<GameApi, GameRequest, Task<Reply>> Handler)[] Paths =
     {
         ("/uuid/create", false, (api, r) => api.CreateUuid(r)),
@@ -51,7 +54,7 @@ public static class GameEndpoints
         app.MapFallback((HttpContext ctx) =>
         {
             if (!HttpMethods.IsPost(ctx.Request.Method)) return Results.NotFound().ExecuteAsync(ctx);
-            ctx.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(GameEndpoints)).LogWarning("POST {Path}: bad request (unknown path)",
+            ctx.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(LogCategory).LogWarning("POST {Path}: bad request (unknown path)",
                 LogText.Clip(ctx.Request.Path.Value ?? ""));
             return Write(ctx, Reply.Fail(ResultCode.InvalidRequest, "unknown path"));
         });
@@ -60,7 +63,7 @@ public static class GameEndpoints
     private static async Task Handle<TApi>(HttpContext ctx, string path, bool signed, Func<TApi, GameRequest, Task<Reply>> handler) where TApi : notnull
     {
         var services = ctx.RequestServices;
-        var log = services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(GameEndpoints));
+        var log = services.GetRequiredService<ILoggerFactory>().CreateLogger(LogCategory);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Reply reply;
         // Each request leaves one line at info or above: its answer, or why it was refused, or the fault with its trace.
@@ -102,7 +105,8 @@ public static class GameEndpoints
             return;
         }
         if (refusal != null) log.LogWarning("POST {Path}: {Refusal}", path, refusal);
-        else log.LogInformation("POST {Path}: {Code} in {Millis} ms", path, (int)reply.Code, (long)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        else if (log.IsEnabled(LogLevel.Information))
+            log.LogInformation("POST {Path}: {Code} in {Millis} ms", path, (int)reply.Code, (long)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         await Write(ctx, reply);
     }
 
