@@ -18,6 +18,15 @@ public sealed class RequestLogTests : IDisposable
     }
 
     [Fact]
+    public async Task Every_account_step_leaves_one_line_at_info()
+    {
+        var before = server.Log.Lines.Count;
+        await server.NewClient().SignUp();
+        var lines = server.Log.Lines.Skip(before).Where(l => !l.StartsWith("Debug", StringComparison.Ordinal) && !l.Contains("Microsoft.Hosting.Lifetime"));
+        Assert.Equal(new[] { "/uuid/create", "/register", "/login" }, lines.Select(l => l.Split(' ')[3].TrimEnd(':')));
+    }
+
+    [Fact]
     public async Task A_request_leaves_one_short_info_line_and_its_body_only_at_debug_cut_short()
     {
         var client = await server.NewClient().SignUp();

@@ -94,7 +94,7 @@ public sealed class CloudApi(IServerStore store, ServerClock clock, SocialTokens
         var (linkType, socialId) = ProvenLink(request);
         if (linkType == null) return Reply.Fail(ResultCode.AuthenticationFailed, "the social sign-in is not proven");
         await store.SetLinkAsync(linkType, socialId!, request.UserId, clock.Now);
-        log.LogInformation("social account linked to {UserId} ({Method})", request.UserId, method);
+        log.LogDebug("social account linked to {UserId} ({Method})", request.UserId, method);
         return Reply.Ok(new JsonObject { ["accessToken"] = "" });
     }
 

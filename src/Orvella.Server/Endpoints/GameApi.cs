@@ -25,7 +25,7 @@ public sealed class GameApi(IServerStore store, ServerClock clock, ServerOptions
         {
             var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
             if (!await store.CreateUserAsync(id, clock.Now)) continue;
-            log.LogInformation("account {UserId} created", id);
+            log.LogDebug("account {UserId} created", id);
             return Reply.Ok(JsonValue.Create(id));
         }
         throw new InvalidOperationException("GameApi: no free user id after three tries");
@@ -42,7 +42,7 @@ public sealed class GameApi(IServerStore store, ServerClock clock, ServerOptions
         if (!await store.RegisterAsync(user.Id, hash, salt, options.PasswordIterations, request.OptionalText("platform", 32), request.OptionalText("lang", 8),
                 request.OptionalText("deviceInfo", 94)))
             return Reply.Fail(ResultCode.UserAlreadyRegistered, "already registered");
-        log.LogInformation("account {UserId} registered", user.Id);
+        log.LogDebug("account {UserId} registered", user.Id);
         return Reply.Ok();
     }
 
@@ -73,7 +73,7 @@ public sealed class GameApi(IServerStore store, ServerClock clock, ServerOptions
         await store.AddSessionAsync(user.Id, Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)), nonce, now, now - (long)options.SessionIdle.TotalSeconds,
             options.SessionsPerUser);
         authenticator.Forget(user.Id);
-        log.LogInformation("account {UserId} logged in", user.Id);
+        log.LogDebug("account {UserId} logged in", user.Id);
         return Reply.Ok(new JsonObject { ["token"] = tokens.TokenFor(nonce) });
     }
 
