@@ -12,8 +12,9 @@ using Orvella.Server.Security;
 namespace Orvella.Server.Endpoints;
 
 /// <summary>
-/// The game paths and the one pipeline every request goes through: read the body, parse the envelope, check the
-/// signature (except on the account paths, where /login comes signed with a stale token), answer. Every answer is
+/// The game paths and the one pipeline every request goes through: read the body, check that it is JSON text, parse
+/// the envelope, check the signature and take the request's time (except on the account paths, where /login comes
+/// signed with a stale token), answer. Every answer is
 /// HTTP 200 with a code, because the client resends any other status and never sees the code: a bad body is 2, an
 /// unknown session 3, an unexpected exception 500 (logged). Bodies reach the log at debug level only, cut short and
 /// with passwords, tokens and signatures masked.
