@@ -5,46 +5,63 @@ using Orvella.Server.Security;
 
 namespace Orvella.Server.Bench;
 
-/// <summary>One simulated game: signs up, buys a special once, then pings and reads the catalogue until the time is up.</summary>
-public sealed class BenchClient(HttpClient http)
+/// <summary>
+/// One simulated game: signs up on the game server, buys a special, then sends the game's signed requests in a loop
+/// (pings and catalogue reads) to whichever server it is pointed at, timing each one.
+/// </summary>
+public sealed class BenchClient
 {
-    private static readonly string[] Round = { "/ping", "/special/list", "/preset/list", "/android-payment/list", "/ping" };
+    /// <summary>The paths a client cycles through after its first purchase.</summary>
+    public static readonly string[] Round = { "/ping", "/special/list", "/preset/list", "/android-payment/list", "/ping" };
+
+    // Envelope times grow across all clients, as each game's clock does within its own session.
     private static long clock;
     private string userId = "";
     private string token = "";
 
-    /// <summary>Creates, registers and logs in the account.</summary>
-    public async Task<BenchClient> SignUp()
+    /// <summary>Creates, registers and logs in the account on the game server.</summary>
+    public async Task<BenchClient> SignUp(HttpClient http)
     {
-        userId = (string)(await Post("/uuid/create", null))["payload"]!;
+        userId = (string)(await Post(http, "/uuid/create", null))["payload"]!;
         var pass = Guid.NewGuid().ToString("N")[..11];
-        await Post("/register", new JsonObject { ["pass"] = pass, ["platform"] = "android", ["lang"] = "en", ["deviceInfo"] = "bench" });
-        token = (string)(await Post("/login", new JsonObject { ["pass"] = pass, ["platform"] = "android", ["lang"] = "en", ["gdprVersion"] = 1 }))["payload"]!["token"]!;
+        await Post(http, "/register", new JsonObject { ["pass"] = pass, ["platform"] = "android", ["lang"] = "en", ["deviceInfo"] = "bench" });
+        token = (string)(await Post(http, "/login", new JsonObject { ["pass"] = pass, ["platform"] = "android", ["lang"] = "en", ["gdprVersion"] = 1 }))["payload"]!["token"]!;
         return this;
     }
 
-    /// <summary>Sends requests until <paramref name="until"/> has passed on <paramref name="run"/>; counts them and the failed ones.</summary>
-    public async Task<(int Requests, int Errors)> Play(Stopwatch run, TimeSpan until)
+    /// <summary>Buys special 1 once, as a game does early on.</summary>
+    public Task Buy(HttpClient http) => Post(http, "/special/buy", new JsonObject { ["special"] = 1 });
+
+    /// <summary>The reply payload the game server gives for <paramref name="path"/> (the baseline answers the same).</summary>
+    public async Task<JsonNode?> Payload(HttpClient http, string path) => (await Post(http, path, Body(path)))["payload"]?.DeepClone();
+
+    /// <summary>
+    /// Sends requests to <paramref name="http"/> until <paramref name="until"/> has passed on <paramref name="run"/>;
+    /// adds each one's time in microseconds to <paramref name="latencies"/> and returns the count of failed ones.
+    /// </summary>
+    public async Task<int> Play(HttpClient http, Stopwatch run, TimeSpan until, List<long> latencies)
     {
-        var requests = 0;
         var errors = 0;
         for (var i = 0; run.Elapsed < until; i++)
         {
-            var path = i == 0 ? "/special/buy" : Round[i % Round.Length];
+            var path = Round[i % Round.Length];
+            var started = Stopwatch.GetTimestamp();
             try
             {
-                await Post(path, path == "/special/buy" ? new JsonObject { ["special"] = 1 } : new JsonObject { ["platform"] = "android" });
+                await Post(http, path, Body(path));
             }
             catch (Exception e) when (e is HttpRequestException or InvalidOperationException or TaskCanceledException)
             {
                 errors++;
             }
-            requests++;
+            latencies.Add((long)Stopwatch.GetElapsedTime(started).TotalMicroseconds);
         }
-        return (requests, errors);
+        return errors;
     }
 
-    private async Task<JsonObject> Post(string path, JsonObject? payload)
+    private static JsonObject Body(string path) => new() { ["platform"] = "android" };
+
+    private async Task<JsonObject> Post(HttpClient http, string path, JsonObject? payload)
     {
         var time = Interlocked.Increment(ref clock);
         var envelope = new JsonObject
@@ -54,8 +71,9 @@ public sealed class BenchClient(HttpClient http)
         };
         if (payload != null) envelope["payload"] = payload;
         using var response = await http.PostAsync(path, new StringContent(envelope.ToJsonString(), Encoding.UTF8, "application/json"));
-        var reply = JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
-        if (!response.IsSuccessStatusCode || (int)reply["code"]! != 0) throw new InvalidOperationException(path + ": " + reply.ToJsonString());
+        var text = await response.Content.ReadAsStringAsync();
+        if (!response.IsSuccessStatusCode || JsonNode.Parse(text) is not JsonObject reply || (int?)reply["code"] != 0)
+            throw new InvalidOperationException(path + ": HTTP " + (int)response.StatusCode + " " + (text.Length > 300 ? text[..300] : text));
         return reply;
     }
 }

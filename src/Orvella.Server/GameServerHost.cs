@@ -30,8 +30,8 @@ public static class GameServerHost
         var services = builder.Services;
         services.TryAddSingleton(TimeProvider.System);
         services.AddSingleton(sp => ServerOptions.From(sp.GetRequiredService<Microsoft.Extensions.Configuration.IConfiguration>()));
-        services.AddSingleton(sp => ServerStartup.OpenStore(sp.GetRequiredService<ServerOptions>(), sp.GetRequiredService<TimeProvider>(),
-            sp.GetRequiredService<ILoggerFactory>().CreateLogger("Orvella.Server")));
+        services.AddSingleton(sp => ServerStartup.OpenStore(sp.GetRequiredService<ServerOptions>(), sp.GetRequiredService<ILoggerFactory>().CreateLogger("Orvella.Server")));
+        services.AddSingleton<Catalogue.CatalogueCache>();
         services.AddSingleton(sp => ServerStartup.OpenAdminGate(sp.GetRequiredService<ServerOptions>(), sp.GetRequiredService<ILoggerFactory>().CreateLogger("Orvella.Server")));
         services.AddSingleton(sp => ServerStartup.OpenSessionTokens(sp.GetRequiredService<ServerOptions>()));
         services.AddSingleton<ServerClock>();
@@ -42,6 +42,7 @@ public static class GameServerHost
         services.AddSingleton(sp => ServerStartup.OpenSocialTokens(sp.GetRequiredService<ServerOptions>()));
         services.AddSingleton<CloudApi>();
         services.AddHostedService<StoreOpener>();
+        services.AddHostedService<StoreUpkeep>();
         // Request traces would flood the game's log; the server's own lines and every warning stay.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         configure?.Invoke(builder);

@@ -1,4 +1,4 @@
-using Orvella.Server.Storage;
+using Orvella.Server.Catalogue;
 
 namespace Orvella.Server;
 
@@ -7,7 +7,7 @@ namespace Orvella.Server;
 /// at an offset an admin may set so that specials and presets can be tried at another moment. The offset lives in
 /// the store, so every process sharing it agrees.
 /// </summary>
-public sealed class ServerClock(TimeProvider time, IServerStore store)
+public sealed class ServerClock(TimeProvider time, CatalogueCache catalogue)
 {
     /// <summary>Real time now.</summary>
     public long Now => time.GetUtcNow().ToUnixTimeSeconds();
@@ -16,5 +16,5 @@ public sealed class ServerClock(TimeProvider time, IServerStore store)
     public long NowMillis => time.GetUtcNow().ToUnixTimeMilliseconds();
 
     /// <summary>The catalogue clock now.</summary>
-    public long CatalogueNow => Now + store.ClockOffsetSeconds();
+    public async Task<long> CatalogueNowAsync() => Now + (await catalogue.CurrentAsync()).ClockOffsetSeconds;
 }

@@ -14,19 +14,25 @@ public static class ServerStartup
     // Kept replies only answer resends, which follow their first send at once.
     private static readonly TimeSpan ReplyKeep = TimeSpan.FromDays(2);
 
-    /// <summary>The store the options name, with its tables made and the catalogue seeded when empty.</summary>
-    public static IServerStore OpenStore(ServerOptions options, TimeProvider time, ILogger log)
+    /// <summary>The store the options name, not yet touched (see <see cref="PrepareStoreAsync"/>), in an owner-only data folder.</summary>
+    public static IServerStore OpenStore(ServerOptions options, ILogger log)
     {
-        SecretFile.EnsurePrivateFolder(options.DataDir);
+        if (SecretFile.EnsurePrivateFolder(options.DataDir)) log.LogWarning("data folder {Folder} was open to other users; it is owner-only now", options.DataDir);
         IServerStore store = options.ConnectionString.Length > 0
             ? new PostgresServerStore(options.ConnectionString)
             : new SqliteServerStore(Path.Combine(options.DataDir, "server.db"));
         log.LogInformation("store: {Kind}", options.ConnectionString.Length > 0 ? "PostgreSQL" : "SQLite in " + Path.Combine(options.DataDir, "server.db"));
-        store.EnsureSchema();
-        var now = time.GetUtcNow().ToUnixTimeSeconds();
-        store.PruneReplies(now - (long)ReplyKeep.TotalSeconds);
-        Seed(store, options.SeedFile ?? FindDefaultSeed(), now + store.ClockOffsetSeconds(), log);
         return store;
+    }
+
+    /// <summary>Makes the store's missing tables, forgets what has expired and seeds an empty catalogue.</summary>
+    public static async Task PrepareStoreAsync(IServerStore store, ServerOptions options, TimeProvider time, ILogger log)
+    {
+        await store.EnsureSchemaAsync();
+        var now = time.GetUtcNow().ToUnixTimeSeconds();
+        await store.PruneRepliesAsync(now - (long)ReplyKeep.TotalSeconds);
+        await store.PruneRequestTimesAsync(Authenticator.WindowMillis);
+        await Seed(store, options.SeedFile ?? FindDefaultSeed(), now + await store.ClockOffsetSecondsAsync(), log);
     }
 
     /// <summary>The admin token: the configured one, else the one in "admin.token" of the data folder (made when missing).</summary>
@@ -52,17 +58,17 @@ public static class ServerStartup
             ? options.SocialKey
             : SecretFile.ReadOrCreate(options.SocialKeyFile.Length > 0 ? options.SocialKeyFile : Path.Combine(options.DataDir, "social.key"), 32));
 
-    private static void Seed(IServerStore store, string? file, long now, ILogger log)
+    private static async Task Seed(IServerStore store, string? file, long now, ILogger log)
     {
         if (file == null || !File.Exists(file))
         {
-            if (store.ReadCatalogue().IsEmpty) log.LogWarning("seed: no seed file found ({File}); the catalogue stays empty", file ?? DefaultSeed);
+            if ((await store.ReadCatalogueAsync()).IsEmpty) log.LogWarning("seed: no seed file found ({File}); the catalogue stays empty", file ?? DefaultSeed);
             return;
         }
         try
         {
-            var rows = SeedFile.Parse(File.ReadAllText(file), now);
-            if (store.SeedCatalogue(rows))
+            var rows = SeedFile.Parse(await File.ReadAllTextAsync(file), now);
+            if (await store.SeedCatalogueAsync(rows))
                 log.LogInformation("seed: {Options} payment options, {Specials} specials, {Presets} presets from {File}",
                     rows.PaymentOptions.Count, rows.Specials.Count, rows.Presets.Count, file);
         }

@@ -29,6 +29,11 @@ public class EmbeddedGameServerTests
     public async Task Embedded_mode_is_the_default_and_serves_on_loopback_from_the_data_folder()
     {
         var dir = Directory.CreateTempSubdirectory("orv-embedded").FullName;
+        // A "server/" folder and database left open to others by an older build are made owner-only at start.
+        Directory.CreateDirectory(Path.Combine(dir, "server"));
+        File.SetUnixFileMode(Path.Combine(dir, "server"), (UnixFileMode)0b111_101_101);
+        File.WriteAllBytes(Path.Combine(dir, "server", "server.db"), []);
+        File.SetUnixFileMode(Path.Combine(dir, "server", "server.db"), (UnixFileMode)0b110_100_100);
         var previous = Application.PersistentDataPath;
         Application.PersistentDataPath = dir;
         try
@@ -42,6 +47,8 @@ public class EmbeddedGameServerTests
                 Assert.Equal("{\"status\":\"ok\"}", await http.GetStringAsync(host + "/health"));
             }
             Assert.True(File.Exists(Path.Combine(dir, "server", "server.db")));
+            Assert.Equal((UnixFileMode)0b111_000_000, File.GetUnixFileMode(Path.Combine(dir, "server")));
+            Assert.Equal((UnixFileMode)0b110_000_000, File.GetUnixFileMode(Path.Combine(dir, "server", "server.db")));
         }
         finally
         {

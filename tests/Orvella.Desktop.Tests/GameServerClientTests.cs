@@ -108,4 +108,33 @@ public sealed class GameServerClientTests : IDisposable
         Assert.Equal(new[] { "/uuid/create", "/login", "/uuid/create", "/register", "/login" }, SentPaths());
         Assert.Equal(pass, StoredPass());
     }
+
+    [Fact]
+    public void A_request_whose_reply_was_lost_is_resent_and_the_server_takes_the_resend()
+    {
+        Assert.True(Sequence());
+        // The server gets and answers the first send, but its reply never reaches the game.
+        var losing = new LoseFirstReply(new HttpClientHandler());
+        NetworkEngine.Transport = new HttpTransport(losing);
+        ResultCode? ping = null;
+        NetworkEngine.PingRequest(r => ping = r.code);
+        Assert.True(host.RunUntil(() => ping != null, 100));
+        Assert.Equal(ResultCode.Ok, ping);
+        Assert.Equal(2, losing.Sent.Count(p => p == "/ping"));
+        Assert.True(NetworkEngine.IsLoggedIn);
+    }
+
+    private sealed class LoseFirstReply(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        public List<string> Sent { get; } = new();
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var reply = await base.SendAsync(request, cancellationToken);
+            lock (Sent) Sent.Add(request.RequestUri!.AbsolutePath);
+            if (Sent.Count > 1) return reply;
+            reply.Dispose();
+            return new HttpResponseMessage(System.Net.HttpStatusCode.BadGateway);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using Orvella.Server.Tests.TestSupport;
 
@@ -74,6 +75,7 @@ public sealed class AccountTests : IDisposable
         GameClient.Expect(await client.Post("/ping", null), 3);
     }
 
+    // "<FF>" in a body stands for that one byte, which is not UTF-8; "\\ud800" is a lone surrogate spelled as an escape.
     [Theory]
     [InlineData("/ping", "{bad")]
     [InlineData("/ping", "")]
@@ -82,18 +84,66 @@ public sealed class AccountTests : IDisposable
     [InlineData("/login", "{\"userId\":\"x\",\"time\":1,\"payload\":{\"pass\":7}}")]
     [InlineData("/uuid/create", "{\"time\":\"soon\"}")]
     [InlineData("/no/such/path", "{}")]
-    public async Task A_malformed_request_is_HTTP_200_with_code_2(string path, string body)
+    [InlineData("/uuid/create", "{\"userId\":\"a<FF>b\",\"time\":1}")]
+    [InlineData("/uuid/create", "{\"appId\":\"\\ud800\",\"time\":1}")]
+    [InlineData("/uuid/create", "{\"app<C3>Id\":\"test\",\"time\":1}")]
+    [InlineData("/login", "{\"userId\":\"x\",\"time\":1,\"payload\":{\"pass\":\"secret<ED><A0><80>\"}}")]
+    [InlineData("/login", "{\"userId\":\"\\udc00\",\"time\":1,\"payload\":{\"pass\":\"secret\"}}")]
+    [InlineData("/register", "{\"userId\":\"x\",\"time\":1,\"payload\":{\"pass\":\"p\",\"deviceInfo\":\"\\ud83d|phone\"}}")]
+    public async Task A_malformed_request_is_HTTP_200_with_code_2_and_one_short_log_line(string path, string body)
     {
-        var reply = await server.NewClient().Send(path, body);
+        var reply = await AnswerAndLog(server.NewClient(), path, body);
         Assert.Equal(2, (int)reply["code"]!);
     }
 
-    [Fact]
-    public async Task A_signed_request_with_a_malformed_payload_is_code_2()
+    [Theory]
+    [InlineData("/special/buy", "{\"special\":\"one\"}")]
+    [InlineData("/storage/put", "{\"buckets\":[7]}")]
+    [InlineData("/storage/put", "{\"buckets\":[{\"id\":\"sdata\",\"data\":\"{}\",\"access\":\"4\"}]}")]
+    [InlineData("/storage/put", "{\"buckets\":[{\"id\":\"sdata\",\"data\":\"{}\",\"access\":4.5}]}")]
+    [InlineData("/storage/put", "{\"buckets\":[{\"id\":\"sdata\",\"data\":\"{\\\"a\\\":\\\"\\ud83d\\\"}\"}]}")]
+    [InlineData("/storage/put", "{\"buckets\":[{\"id\":\"s<FF>\",\"data\":\"{}\"}]}")]
+    [InlineData("/storage/get", "{\"ownerId\":\"\\udfff\",\"bucketIds\":[\"sdata\"]}")]
+    [InlineData("/link/check", "{\"linkType\":\"facebook\",\"socialId\":\"id<80>\"}")]
+    [InlineData("/bm/leaderboard/submit", "{\"scores\":[{\"key\":1,\"value\":1,\"name\":\"Zo\\ud800\"}]}")]
+    public async Task A_signed_request_with_a_malformed_payload_is_code_2_and_one_short_log_line(string path, string payload)
     {
         var client = await server.NewClient().SignUp();
-        var reply = await client.Post("/special/buy", new JsonObject { ["special"] = "one" });
+        var envelope = client.Envelope(null);
+        var reply = await AnswerAndLog(client, path, envelope[..^1] + ",\"payload\":" + payload + "}");
         Assert.Equal(2, (int)reply["code"]!);
+    }
+
+    // Sends the body and checks that its answer came with one short line at info or above: no trace, no body.
+    private async Task<JsonObject> AnswerAndLog(GameClient client, string path, string body)
+    {
+        var before = server.Log.Lines.Count;
+        var reply = await client.Send(path, Bytes(body));
+        // The host's own start lines may still be arriving when the first request does.
+        var lines = server.Log.Lines.Skip(before).Where(l => !l.StartsWith("Debug", StringComparison.Ordinal) && !l.Contains("Microsoft.Hosting.Lifetime")).ToList();
+        var line = Assert.Single(lines);
+        Assert.StartsWith("Warning", line);
+        Assert.DoesNotContain("\n", line);
+        Assert.InRange(line.Length, 1, 200);
+        return reply;
+    }
+
+    private static byte[] Bytes(string body)
+    {
+        var bytes = new List<byte>();
+        for (var i = 0; i < body.Length; i++)
+        {
+            if (body[i] == '<' && i + 3 < body.Length && body[i + 3] == '>')
+            {
+                bytes.Add(Convert.ToByte(body.Substring(i + 1, 2), 16));
+                i += 3;
+            }
+            else
+            {
+                bytes.AddRange(Encoding.UTF8.GetBytes(body[i].ToString()));
+            }
+        }
+        return bytes.ToArray();
     }
 
     [Fact]

@@ -95,6 +95,8 @@ public sealed class CloudTests : IDisposable
         made.EnsureSuccessStatusCode();
         var id = (string)(await made.Content.ReadFromJsonAsync<JsonObject>())!["id"]!;
         Assert.Equal(400, (int)(await admin.PostAsJsonAsync("/admin/gifts", new { userId = "nobody", items = new { } })).StatusCode);
+        foreach (var bad in new[] { "{\"userId\":", "{\"userId\":\"\\ud800\"}" })
+            Assert.Equal(400, (int)(await admin.PostAsync("/admin/gifts", new StringContent(bad, System.Text.Encoding.UTF8, "application/json"))).StatusCode);
 
         var gift = GameClient.Expect(await player.Post("/income/list", new JsonObject { ["locale"] = "en" }), 0)["payload"]!["incomes"]!.AsArray().Single()!;
         Assert.Equal((id, "<b>Thanks</b>", 5), ((string)gift["id"]!, (string)gift["msg"]!, (int)gift["items"]!["crystals"]!));

@@ -10,7 +10,6 @@ namespace Orvella.Server.Tests;
 
 public sealed class LeaderboardTests : IDisposable
 {
-    private static long envelopeTime = 5_000_000;
     private readonly TempDir dir = new();
     private readonly ManualClock clock = new();
     private readonly ServerFactory server;
@@ -51,7 +50,7 @@ public sealed class LeaderboardTests : IDisposable
 
     private static string SubmitBody(GameClient client, int board, int previous, int value, string name = "Zoe", string? check = null)
     {
-        var time = Interlocked.Increment(ref envelopeTime);
+        var time = GameClient.NextTime();
         return new JsonObject
         {
             ["appId"] = "test", ["appVersion"] = "1.0", ["userId"] = client.UserId, ["time"] = time,

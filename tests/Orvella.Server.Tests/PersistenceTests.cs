@@ -38,11 +38,13 @@ public sealed class PersistenceTests : IDisposable
         using var server = new ServerFactory(dir.Path, clock);
         var client = await server.NewClient().SignUp();
         await client.Login("wrong-password-text");
-        await client.Post("/special/buy", new JsonObject { ["special"] = 1 });
+        var signed = client.Envelope(new JsonObject { ["special"] = 1 });
+        await client.Send("/special/buy", signed);
+        var signature = (string)JsonNode.Parse(signed)!["signature"]!;
         await client.Send("/login", "{\"userId\":\"" + client.UserId + "\",\"payload\":{\"pass\":" + "\"unterminated");
         var admin = File.ReadAllText(Path.Combine(dir.Path, "admin.token"));
         Assert.NotEmpty(server.Log.Lines);
-        foreach (var secret in new[] { client.Pass, client.Token, admin, "wrong-password-text", "unterminated" })
+        foreach (var secret in new[] { client.Pass, client.Token, admin, signature, "wrong-password-text", "unterminated" })
             Assert.DoesNotContain(server.Log.Lines, l => l.Contains(secret, StringComparison.Ordinal));
     }
 }

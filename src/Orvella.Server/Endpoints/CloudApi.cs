@@ -25,7 +25,7 @@ public sealed class CloudApi(IServerStore store, ServerClock clock, SocialTokens
     public static readonly TimeSpan ReadGrant = TimeSpan.FromMinutes(10);
 
     /// <summary>The paths this API answers; all signed.</summary>
-    public static readonly (string Path, Func<CloudApi, GameRequest, Reply> Handler)[] Paths =
+    public static readonly (string Path, Func<CloudApi, GameRequest, Task<Reply>> Handler)[] Paths =
     {
         ("/storage/put", (api, r) => api.StoragePut(r)),
         ("/storage/get", (api, r) => api.StorageGet(r)),
@@ -36,7 +36,7 @@ public sealed class CloudApi(IServerStore store, ServerClock clock, SocialTokens
     };
 
     /// <summary>"/storage/put": replaces the named buckets of the caller's own storage.</summary>
-    public Reply StoragePut(GameRequest request)
+    public async Task<Reply> StoragePut(GameRequest request)
     {
         var payload = request.RequirePayload();
         if (!payload.TryGetProperty("buckets", out var list) || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() is 0 or > MaxBuckets)
@@ -45,22 +45,22 @@ public sealed class CloudApi(IServerStore store, ServerClock clock, SocialTokens
         var rows = new List<StorageBucketRow>();
         foreach (var b in list.EnumerateArray())
         {
+            if (b.ValueKind != JsonValueKind.Object) throw new InvalidRequestException("a bucket is not an object");
             var id = Text(b, "id", MaxBucketId, required: true);
             var data = Text(b, "data", MaxBucketData, required: false);
-            var access = b.TryGetProperty("access", out var a) && a.TryGetInt32(out var n) ? n : 4;
-            rows.Add(new StorageBucketRow(id, data, access, now));
+            rows.Add(new StorageBucketRow(id, data, Access(b), now));
         }
-        store.PutStorage(request.UserId, rows, now);
+        await store.PutStorageAsync(request.UserId, rows, now);
         return Reply.Ok(new JsonObject { ["storageId"] = request.UserId });
     }
 
     /// <summary>"/storage/get": the caller's own buckets, or another owner's while a read right is held. Nothing stored: no buckets.</summary>
-    public Reply StorageGet(GameRequest request)
+    public async Task<Reply> StorageGet(GameRequest request)
     {
         var payload = request.RequirePayload();
         var owner = request.OptionalText("ownerId", 64);
         if (owner.Length == 0) owner = request.UserId;
-        if (owner != request.UserId && !store.CanRead(request.UserId, owner, clock.Now))
+        if (owner != request.UserId && !await store.CanReadAsync(request.UserId, owner, clock.Now))
         {
             log.LogWarning("storage of {Owner} refused to {UserId}: no proven link", owner, request.UserId);
             return Reply.Fail(ResultCode.AuthenticationFailed, "no right to read that storage");
@@ -68,7 +68,7 @@ public sealed class CloudApi(IServerStore store, ServerClock clock, SocialTokens
         var ids = payload.TryGetProperty("bucketIds", out var list) && list.ValueKind == JsonValueKind.Array
             ? list.EnumerateArray().Where(e => e.ValueKind == JsonValueKind.String).Select(e => e.GetString()!).Take(MaxBuckets).ToList()
             : new List<string>();
-        var rows = store.GetStorage(owner, ids);
+        var rows = await store.GetStorageAsync(owner, ids);
         var buckets = new JsonArray(rows.Select(r => (JsonNode)new JsonObject { ["id"] = r.Bucket, ["data"] = r.Data }).ToArray());
         return Reply.Ok(new JsonObject
         {
@@ -77,32 +77,32 @@ public sealed class CloudApi(IServerStore store, ServerClock clock, SocialTokens
     }
 
     /// <summary>"/link/check": the owner of a proven social account ("" for none); another owner's storage may then be read for a while.</summary>
-    public Reply LinkCheck(GameRequest request)
+    public async Task<Reply> LinkCheck(GameRequest request)
     {
         var (linkType, socialId) = ProvenLink(request);
         if (linkType == null) return Reply.Fail(ResultCode.AuthenticationFailed, "the social sign-in is not proven");
-        var owner = store.FindLinkOwner(linkType, socialId!) ?? "";
-        if (owner.Length > 0 && owner != request.UserId) store.GrantRead(request.UserId, owner, clock.Now + (long)ReadGrant.TotalSeconds);
+        var owner = await store.FindLinkOwnerAsync(linkType, socialId!) ?? "";
+        if (owner.Length > 0 && owner != request.UserId) await store.GrantReadAsync(request.UserId, owner, clock.Now + (long)ReadGrant.TotalSeconds);
         return Reply.Ok(new JsonObject { ["ownerId"] = owner });
     }
 
     /// <summary>"/link/commit": links a proven social account to the caller, who keeps its user id, whichever save was chosen.</summary>
-    public Reply LinkCommit(GameRequest request)
+    public async Task<Reply> LinkCommit(GameRequest request)
     {
         var method = request.RequireText("resolveMethod", 16);
         if (method is not ("mine" or "theirs")) throw new InvalidRequestException("resolveMethod is neither mine nor theirs");
         var (linkType, socialId) = ProvenLink(request);
         if (linkType == null) return Reply.Fail(ResultCode.AuthenticationFailed, "the social sign-in is not proven");
-        store.SetLink(linkType, socialId!, request.UserId, clock.Now);
-        log.LogInformation("social account linked to {UserId} ({Method})", request.UserId, method);
+        await store.SetLinkAsync(linkType, socialId!, request.UserId, clock.Now);
+        log.LogDebug("social account linked to {UserId} ({Method})", request.UserId, method);
         return Reply.Ok(new JsonObject { ["accessToken"] = "" });
     }
 
     /// <summary>"/income/list": the caller's gifts not yet accepted.</summary>
-    public Reply IncomeList(GameRequest request)
+    public async Task<Reply> IncomeList(GameRequest request)
     {
         var now = clock.NowMillis;
-        var incomes = new JsonArray(store.ListGifts(request.UserId).Select(g => (JsonNode)new JsonObject
+        var incomes = new JsonArray((await store.ListGiftsAsync(request.UserId)).Select(g => (JsonNode)new JsonObject
         {
             ["id"] = g.Id, ["sender"] = g.Sender, ["type"] = g.Type, ["msg"] = g.Msg,
             ["sinceCreatedMillis"] = Math.Max(0, now - g.CreatedAt * 1000),
@@ -112,7 +112,7 @@ public sealed class CloudApi(IServerStore store, ServerClock clock, SocialTokens
     }
 
     /// <summary>"/income/accept": accepts the caller's gifts; the ids it could not accept come back in "faults".</summary>
-    public Reply IncomeAccept(GameRequest request)
+    public async Task<Reply> IncomeAccept(GameRequest request)
     {
         var payload = request.RequirePayload();
         if (!payload.TryGetProperty("incomeIds", out var list) || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() > 64)
@@ -122,16 +122,16 @@ public sealed class CloudApi(IServerStore store, ServerClock clock, SocialTokens
         foreach (var e in list.EnumerateArray())
         {
             var id = e.ValueKind == JsonValueKind.String ? e.GetString() ?? "" : "";
-            if (id.Length is 0 or > 64 || !store.AcceptGift(request.UserId, id, now)) faults.Add(id);
+            if (id.Length is 0 or > 64 || !await store.AcceptGiftAsync(request.UserId, id, now)) faults.Add(id);
         }
         return Reply.Ok(new JsonObject { ["faults"] = faults });
     }
 
     /// <summary>Makes a gift for a player; its id is returned.</summary>
-    public string MakeGift(string userId, string msg, JsonObject items, string sender, string type)
+    public async Task<string> MakeGift(string userId, string msg, JsonObject items, string sender, string type)
     {
         var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
-        store.AddGift(new GiftRow(id, userId, sender, type, msg, items.ToJsonString(), "{}", clock.Now));
+        await store.AddGiftAsync(new GiftRow(id, userId, sender, type, msg, items.ToJsonString(), "{}", clock.Now));
         log.LogInformation("gift {Id} made for {UserId}", id, userId);
         return id;
     }
@@ -147,6 +147,14 @@ public sealed class CloudApi(IServerStore store, ServerClock clock, SocialTokens
         if (socialTokens.Verify(socialId, token)) return (linkType, socialId);
         log.LogWarning("{Path}: social sign-in for {UserId} refused", request.Path, request.UserId);
         return (null, null);
+    }
+
+    // A bucket without "access" is private (4), as the game sends it.
+    private static int Access(JsonElement bucket)
+    {
+        if (!bucket.TryGetProperty("access", out var a) || a.ValueKind == JsonValueKind.Null) return 4;
+        if (a.ValueKind != JsonValueKind.Number || !a.TryGetInt32(out var n)) throw new InvalidRequestException("access is not a whole number");
+        return n;
     }
 
     private static string Text(JsonElement o, string name, int max, bool required)

@@ -15,7 +15,7 @@ namespace Orvella.Server.Leaderboards;
 /// score counts only with its `check` digest over the previous score the server holds, and a board that has ended
 /// moves its participants' leagues once, by the rule the game applies.
 /// </summary>
-public sealed class LeaderboardApi(ILeaderboardStore boards, IServerStore store, ServerClock clock, SessionTokens tokens, Authenticator authenticator,
+public sealed class LeaderboardApi(ILeaderboardStore boards, Catalogue.CatalogueCache catalogue, ServerClock clock, SessionTokens tokens,
     ILogger<LeaderboardApi> log)
 {
     /// <summary>Longest name kept; longer names are cut.</summary>
@@ -25,36 +25,33 @@ public sealed class LeaderboardApi(ILeaderboardStore boards, IServerStore store,
     private static readonly long EndedListedMillis = (long)TimeSpan.FromDays(7).TotalMilliseconds;
 
     /// <summary>The board clock in Unix milliseconds: real time plus the admin's clock offset.</summary>
-    public long NowMillis => clock.NowMillis + store.ClockOffsetSeconds() * 1000;
+    public async Task<long> NowMillisAsync() => clock.NowMillis + (await catalogue.CurrentAsync()).ClockOffsetSeconds * 1000;
 
     /// <summary>The configuration in force.</summary>
-    public LeaderboardConfigRow Config
+    public async Task<LeaderboardConfigRow> ConfigAsync()
     {
-        get
+        var json = await boards.ConfigJsonAsync();
+        if (json == null) return LeaderboardConfigRow.Default;
+        try
         {
-            var json = boards.ConfigJson();
-            if (json == null) return LeaderboardConfigRow.Default;
-            try
-            {
-                return LeaderboardConfigRow.Parse(JsonNode.Parse(json));
-            }
-            catch (Exception e) when (e is FormatException or JsonException)
-            {
-                log.LogError("leaderboards: the stored configuration is unreadable ({Message}); the default is served", e.Message);
-                return LeaderboardConfigRow.Default;
-            }
+            return LeaderboardConfigRow.Parse(JsonNode.Parse(json));
+        }
+        catch (Exception e) when (e is FormatException or JsonException)
+        {
+            log.LogError("leaderboards: the stored configuration is unreadable ({Message}); the default is served", e.Message);
+            return LeaderboardConfigRow.Default;
         }
     }
 
     /// <summary>"/bm/leaderboard/list": the boards with their timing relative to now, in the caller's league.</summary>
-    public Reply List(GameRequest request)
+    public async Task<Reply> List(GameRequest request)
     {
         var full = request.Payload is { ValueKind: JsonValueKind.Object } p && p.TryGetProperty("full", out var f) && f.ValueKind == JsonValueKind.True;
-        var now = NowMillis;
-        SettleEnded(now);
-        var league = boards.League(request.UserId);
+        var now = await NowMillisAsync();
+        await SettleEnded(now);
+        var league = await boards.LeagueAsync(request.UserId);
         var list = new JsonArray();
-        foreach (var b in boards.Boards(now - EndedListedMillis))
+        foreach (var b in await boards.BoardsAsync(now - EndedListedMillis))
         {
             list.Add(new JsonObject
             {
@@ -68,15 +65,15 @@ public sealed class LeaderboardApi(ILeaderboardStore boards, IServerStore store,
     }
 
     /// <summary>"/bm/leaderboard/top": every participant of the caller's league of a board, best first.</summary>
-    public Reply Top(GameRequest request)
+    public async Task<Reply> Top(GameRequest request)
     {
         var id = request.RequireInt("leaderboardId");
-        SettleEnded(NowMillis);
-        if (boards.FindBoard(id) == null) return Reply.Fail(ResultCode.LeaderBoardNotFound, "no leaderboard " + id);
-        var league = boards.FindEntry(id, request.UserId)?.League ?? boards.League(request.UserId);
+        await SettleEnded(await NowMillisAsync());
+        if (await boards.FindBoardAsync(id) == null) return Reply.Fail(ResultCode.LeaderBoardNotFound, "no leaderboard " + id);
+        var league = (await boards.FindEntryAsync(id, request.UserId))?.League ?? await boards.LeagueAsync(request.UserId);
         var rows = new JsonArray();
         var position = 0;
-        foreach (var e in boards.Entries(id, league))
+        foreach (var e in await boards.EntriesAsync(id, league))
             rows.Add(new JsonObject { ["position"] = ++position, ["userId"] = e.UserId, ["name"] = e.Name, ["score"] = e.Score });
         return Reply.Ok(new JsonObject { ["bandType"] = league, ["scores"] = rows });
     }
@@ -86,7 +83,7 @@ public sealed class LeaderboardApi(ILeaderboardStore boards, IServerStore store,
     /// it). The `check` digest must match the score the server holds as the previous one, so a forged or replayed
     /// score is refused with 2 and a resent one counts once.
     /// </summary>
-    public Reply Submit(GameRequest request)
+    public async Task<Reply> Submit(GameRequest request)
     {
         var payload = request.RequirePayload();
         if (!payload.TryGetProperty("scores", out var scores) || scores.ValueKind != JsonValueKind.Array || scores.GetArrayLength() != 1)
@@ -97,19 +94,18 @@ public sealed class LeaderboardApi(ILeaderboardStore boards, IServerStore store,
         var value = Int(entry, "value");
         var check = entry.TryGetProperty("check", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() ?? "" : "";
         var name = CleanName(entry.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null);
-        var board = boards.FindBoard(id);
-        var now = NowMillis;
+        var board = await boards.FindBoardAsync(id);
+        var now = await NowMillisAsync();
         if (board == null || now < board.StartsAt || now >= board.EndsAt) return Reply.Fail(ResultCode.LeaderBoardNotFound, "leaderboard " + id + " is not running");
         if (value < 0) throw new InvalidRequestException("value must not be negative");
-        var session = authenticator.Authenticate(request);
-        if (session == null) return Reply.Fail(ResultCode.SessionNotFound, "session not found");
-        var previous = boards.FindEntry(id, request.UserId)?.Score ?? 0;
+        if (request.Session is not { } session) return Reply.Fail(ResultCode.SessionNotFound, "session not found");
+        var previous = (await boards.FindEntryAsync(id, request.UserId))?.Score ?? 0;
         if (!CheckMatches(check, request.UserId, request.Time ?? 0, tokens.TokenFor(session.Nonce), previous, value))
         {
             log.LogWarning("leaderboards: a score of {UserId} for {Board} failed its check", request.UserId, id);
             return Reply.Fail(ResultCode.InvalidRequest, "the score's check does not match");
         }
-        if (!boards.SetScore(id, request.UserId, name, previous, value)) return Reply.Fail(ResultCode.ServerLocked, "the score changed meanwhile; send it again");
+        if (!await boards.SetScoreAsync(id, request.UserId, name, previous, value)) return Reply.Fail(ResultCode.ServerLocked, "the score changed meanwhile; send it again");
         return Reply.Ok(new JsonObject { ["leaderboardId"] = id.ToString(CultureInfo.InvariantCulture) });
     }
 
@@ -128,12 +124,13 @@ public sealed class LeaderboardApi(ILeaderboardStore boards, IServerStore store,
         return clean.Length > MaxNameLength ? clean[..MaxNameLength] : clean;
     }
 
-    private void SettleEnded(long now)
+    private async Task SettleEnded(long now)
     {
-        var config = Config;
-        foreach (var b in boards.Boards(now - EndedListedMillis).Where(b => b.EndsAt <= now))
+        LeaderboardConfigRow? config = null;
+        foreach (var b in (await boards.BoardsAsync(now - EndedListedMillis)).Where(b => b.EndsAt <= now))
         {
-            if (boards.SettleBoard(b.Id, (league, place, count) => LeagueRule.NewLeague(config, league, place, count)))
+            config ??= await ConfigAsync();
+            if (await boards.SettleBoardAsync(b.Id, (league, place, count) => LeagueRule.NewLeague(config, league, place, count)))
                 log.LogInformation("leaderboards: board {Board} ended; leagues moved", b.Id);
         }
     }

@@ -12,9 +12,9 @@ public static class LeaderboardEndpoints
 {
     /// <summary>GET "/bm/lbconfig": the configuration in snake_case beside the reply envelope's members; no signature.</summary>
     public static void MapConfig(IEndpointRouteBuilder app) =>
-        app.MapGet("/bm/lbconfig", (LeaderboardApi api, ServerClock clock) =>
+        app.MapGet("/bm/lbconfig", async (LeaderboardApi api, ServerClock clock) =>
         {
-            var body = api.Config.ToJson();
+            var body = (await api.ConfigAsync()).ToJson();
             body["requestTime"] = clock.NowMillis;
             body["code"] = 0;
             body["msg"] = "";
@@ -35,8 +35,8 @@ public static class LeaderboardEndpoints
             {
                 return Results.BadRequest(new { error = e.Message });
             }
-            if (seed.Config != null) boards.SetConfigJson(seed.Config.ToJson().ToJsonString());
-            boards.UpsertBoards(seed.Boards);
+            if (seed.Config != null) await boards.SetConfigJsonAsync(seed.Config.ToJson().ToJsonString());
+            await boards.UpsertBoardsAsync(seed.Boards);
             log.LogInformation("leaderboards seeded by an admin: {Boards} boards{Config}", seed.Boards.Count, seed.Config != null ? " and the configuration" : "");
             return Results.Ok(new { boards = seed.Boards.Count, config = seed.Config != null });
         });

@@ -15,6 +15,9 @@ public sealed class GameRequest
     public JsonElement? Payload { get; init; }
     public required string BodyHash { get; init; }
 
+    /// <summary>The session that signed the request; set once its signature checked, null on the account paths.</summary>
+    public Storage.SessionRecord? Session { get; internal set; }
+
     /// <summary>Reads the envelope from a JSON object; throws <see cref="InvalidRequestException"/> when it is not one.</summary>
     public static GameRequest Parse(string path, JsonElement root, string bodyHash)
     {

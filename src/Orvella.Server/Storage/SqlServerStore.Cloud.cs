@@ -15,89 +15,62 @@ public abstract partial class SqlServerStore
     };
 
     /// <inheritdoc />
-    public void PutStorage(string userId, IReadOnlyList<StorageBucketRow> buckets, long now)
+    public Task PutStorageAsync(string userId, IReadOnlyList<StorageBucketRow> buckets, long now) => Write(async c =>
     {
-        using var c = Open();
-        using var tx = BeginWrite(c);
+        await using var tx = await BeginWrite(c);
         foreach (var b in buckets)
         {
-            Execute(c, tx,
+            await Execute(c, tx,
                 "INSERT INTO storage (user_id, bucket, data, access, updated) VALUES (@user, @bucket, @data, @access, @now) "
                 + "ON CONFLICT (user_id, bucket) DO UPDATE SET data = @data, access = @access, updated = @now",
                 ("@user", userId), ("@bucket", b.Bucket), ("@data", b.Data), ("@access", b.Access), ("@now", now));
         }
-        tx.Commit();
-    }
+        await tx.CommitAsync();
+    });
 
     /// <inheritdoc />
-    public IReadOnlyList<StorageBucketRow> GetStorage(string ownerId, IReadOnlyList<string> bucketIds)
+    public Task<IReadOnlyList<StorageBucketRow>> GetStorageAsync(string ownerId, IReadOnlyList<string> bucketIds) => Read<IReadOnlyList<StorageBucketRow>>(async c =>
     {
-        using var c = Open();
-        var rows = Read(c, null, "SELECT bucket, data, access, updated FROM storage WHERE user_id = @user",
+        var rows = await Query(c, null, "SELECT bucket, data, access, updated FROM storage WHERE user_id = @user",
             r => new StorageBucketRow(r.GetString(0), r.GetString(1), Int(r, 2), Long(r, 3)), ("@user", ownerId));
         return bucketIds.Select(id => rows.FirstOrDefault(r => r.Bucket == id)).OfType<StorageBucketRow>().ToList();
-    }
+    });
 
     /// <inheritdoc />
-    public string? FindLinkOwner(string linkType, string socialId)
-    {
-        using var c = Open();
-        return Scalar(c, null, "SELECT owner_id FROM links WHERE link_type = @type AND social_id = @id", ("@type", linkType), ("@id", socialId)) as string;
-    }
+    public Task<string?> FindLinkOwnerAsync(string linkType, string socialId) => Read(async c =>
+        await Scalar(c, null, "SELECT owner_id FROM links WHERE link_type = @type AND social_id = @id", ("@type", linkType), ("@id", socialId)) as string);
 
     /// <inheritdoc />
-    public void SetLink(string linkType, string socialId, string ownerId, long now)
-    {
-        using var c = Open();
-        Execute(c, null,
-            "INSERT INTO links (link_type, social_id, owner_id, linked_at) VALUES (@type, @id, @owner, @now) "
-            + "ON CONFLICT (link_type, social_id) DO UPDATE SET owner_id = @owner, linked_at = @now",
-            ("@type", linkType), ("@id", socialId), ("@owner", ownerId), ("@now", now));
-    }
+    public Task SetLinkAsync(string linkType, string socialId, string ownerId, long now) => Write(c => Execute(c, null,
+        "INSERT INTO links (link_type, social_id, owner_id, linked_at) VALUES (@type, @id, @owner, @now) "
+        + "ON CONFLICT (link_type, social_id) DO UPDATE SET owner_id = @owner, linked_at = @now",
+        ("@type", linkType), ("@id", socialId), ("@owner", ownerId), ("@now", now)));
 
     /// <inheritdoc />
-    public void GrantRead(string userId, string ownerId, long expiresAt)
-    {
-        using var c = Open();
-        Execute(c, null,
-            "INSERT INTO read_grants (user_id, owner_id, expires_at) VALUES (@user, @owner, @until) "
-            + "ON CONFLICT (user_id, owner_id) DO UPDATE SET expires_at = @until",
-            ("@user", userId), ("@owner", ownerId), ("@until", expiresAt));
-    }
+    public Task GrantReadAsync(string userId, string ownerId, long expiresAt) => Write(c => Execute(c, null,
+        "INSERT INTO read_grants (user_id, owner_id, expires_at) VALUES (@user, @owner, @until) "
+        + "ON CONFLICT (user_id, owner_id) DO UPDATE SET expires_at = @until",
+        ("@user", userId), ("@owner", ownerId), ("@until", expiresAt)));
 
     /// <inheritdoc />
-    public bool CanRead(string userId, string ownerId, long now)
-    {
-        using var c = Open();
-        return Scalar(c, null, "SELECT expires_at FROM read_grants WHERE user_id = @user AND owner_id = @owner AND expires_at > @now",
-            ("@user", userId), ("@owner", ownerId), ("@now", now)) != null;
-    }
+    public Task<bool> CanReadAsync(string userId, string ownerId, long now) => Read(async c =>
+        await Scalar(c, null, "SELECT expires_at FROM read_grants WHERE user_id = @user AND owner_id = @owner AND expires_at > @now",
+            ("@user", userId), ("@owner", ownerId), ("@now", now)) != null);
 
     /// <inheritdoc />
-    public void AddGift(GiftRow gift)
-    {
-        using var c = Open();
-        Execute(c, null,
-            "INSERT INTO gifts (id, user_id, sender, type, msg, items, attributes, created_at) VALUES (@id, @user, @sender, @type, @msg, @items, @attrs, @now)",
-            ("@id", gift.Id), ("@user", gift.UserId), ("@sender", gift.Sender), ("@type", gift.Type), ("@msg", gift.Msg), ("@items", gift.Items),
-            ("@attrs", gift.Attributes), ("@now", gift.CreatedAt));
-    }
+    public Task AddGiftAsync(GiftRow gift) => Write(c => Execute(c, null,
+        "INSERT INTO gifts (id, user_id, sender, type, msg, items, attributes, created_at) VALUES (@id, @user, @sender, @type, @msg, @items, @attrs, @now)",
+        ("@id", gift.Id), ("@user", gift.UserId), ("@sender", gift.Sender), ("@type", gift.Type), ("@msg", gift.Msg), ("@items", gift.Items),
+        ("@attrs", gift.Attributes), ("@now", gift.CreatedAt)));
 
     /// <inheritdoc />
-    public IReadOnlyList<GiftRow> ListGifts(string userId)
-    {
-        using var c = Open();
-        return Read(c, null,
-            "SELECT id, user_id, sender, type, msg, items, attributes, created_at FROM gifts WHERE user_id = @user AND accepted_at IS NULL ORDER BY created_at, id",
-            r => new GiftRow(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5), r.GetString(6), Long(r, 7)),
-            ("@user", userId));
-    }
+    public Task<IReadOnlyList<GiftRow>> ListGiftsAsync(string userId) => Read<IReadOnlyList<GiftRow>>(async c => await Query(c, null,
+        "SELECT id, user_id, sender, type, msg, items, attributes, created_at FROM gifts WHERE user_id = @user AND accepted_at IS NULL ORDER BY created_at, id",
+        r => new GiftRow(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5), r.GetString(6), Long(r, 7)),
+        ("@user", userId)));
 
     /// <inheritdoc />
-    public bool AcceptGift(string userId, string giftId, long now)
-    {
-        using var c = Open();
-        return Execute(c, null, "UPDATE gifts SET accepted_at = @now WHERE id = @id AND user_id = @user AND accepted_at IS NULL",
-            ("@now", now), ("@id", giftId), ("@user", userId)) == 1;
-    }
+    public Task<bool> AcceptGiftAsync(string userId, string giftId, long now) => Write(async c =>
+        await Execute(c, null, "UPDATE gifts SET accepted_at = @now WHERE id = @id AND user_id = @user AND accepted_at IS NULL",
+            ("@now", now), ("@id", giftId), ("@user", userId)) == 1);
 }

@@ -43,9 +43,12 @@ public sealed class GameClient(HttpClient http)
     public Task<JsonObject> Post(string path, JsonObject? payload) => Send(path, Envelope(payload));
 
     /// <summary>The JSON body of a new request object.</summary>
-    public string Envelope(JsonObject? payload, string? signature = null)
+    /// <summary>A new envelope time, later than every one given before (the game's clock within a run).</summary>
+    public static long NextTime() => Interlocked.Increment(ref clock);
+
+    public string Envelope(JsonObject? payload, string? signature = null, long? at = null)
     {
-        var time = Interlocked.Increment(ref clock);
+        var time = at ?? NextTime();
         var envelope = new JsonObject
         {
             ["appId"] = "test", ["appVersion"] = "1.0", ["userId"] = UserId,
@@ -57,9 +60,14 @@ public sealed class GameClient(HttpClient http)
     }
 
     /// <summary>Posts <paramref name="body"/> as it is; the reply must be HTTP 200.</summary>
-    public async Task<JsonObject> Send(string path, string body)
+    public Task<JsonObject> Send(string path, string body) => Send(path, Encoding.UTF8.GetBytes(body));
+
+    /// <summary>Posts the bytes as they are (text that is not UTF-8 too); the reply must be HTTP 200.</summary>
+    public async Task<JsonObject> Send(string path, byte[] body)
     {
-        using var response = await http.PostAsync(path, new StringContent(body, Encoding.UTF8, "application/json"));
+        using var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+        using var response = await http.PostAsync(path, content);
         if ((int)response.StatusCode != 200) throw new InvalidOperationException(path + " answered HTTP " + (int)response.StatusCode);
         return JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
     }

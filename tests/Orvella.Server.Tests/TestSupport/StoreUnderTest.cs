@@ -52,10 +52,10 @@ public sealed class StoreUnderTest : IDisposable
     public static StoreUnderTest Create(string kind) => new(kind);
 
     /// <summary>Opens the store with its tables.</summary>
-    public IServerStore Open()
+    public async Task<IServerStore> Open()
     {
         IServerStore store = ConnectionString != null ? new PostgresServerStore(ConnectionString) : new SqliteServerStore(Path.Combine(dir.Path, "server.db"));
-        store.EnsureSchema();
+        await store.EnsureSchemaAsync();
         return store;
     }
 

@@ -31,6 +31,18 @@ public class NetworkEngineTests : NetworkTestBase
     }
 
     [Fact]
+    public void EnvelopesMadeInOneFrameCarryGrowingTimesEachSignedWithItsOwn()
+    {
+        NetworkEngine.UserId = "u-1001";
+        NetworkEngine.Token = "tok-abc";
+        var sameFrame = Enumerable.Range(0, 3).Select(_ => new RequestBase("/ping")).ToList();
+        Assert.Equal(sameFrame.Select(r => r.time).Order(), sameFrame.Select(r => r.time));
+        Assert.Equal(3, sameFrame.Select(r => r.time).Distinct().Count());
+        Assert.All(sameFrame, r => Assert.Equal(MD5.Md5Sum("u-1001" + r.time + "tok-abc"), r.signature));
+        Assert.Equal(RequestBase.NextTime(0) + 1, RequestBase.NextTime(0));
+    }
+
+    [Fact]
     public void AFailedTransferIsResentOnceByteForByteThenReportedOnce()
     {
         Server.On("/ping", "oops", HttpStatusCode.InternalServerError);

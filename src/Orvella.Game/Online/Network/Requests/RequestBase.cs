@@ -28,8 +28,13 @@ public class RequestBase
     /// <summary>MD5 of user id, time and token; null while either is missing.</summary>
     public string? signature;
 
-    /// <summary>Whole milliseconds of real time since the application started.</summary>
+    /// <summary>
+    /// Whole milliseconds of real time since the application started, one more than the previous envelope's when the
+    /// clock has not moved on: the server takes each time once per session, and one frame may make several requests.
+    /// </summary>
     public long time;
+
+    private static long lastTime = -1;
 
     private readonly string uri;
 
@@ -41,8 +46,19 @@ public class RequestBase
         appId = NetworkEngine.AppId;
         appVersion = NetworkEngine.AppVersion;
         userId = NetworkEngine.UserId;
-        time = (long)(Time.RealtimeSinceStartup * 1000f);
+        time = NextTime((long)(Time.RealtimeSinceStartup * 1000f));
         signature = GenerateSignature(time);
+    }
+
+    /// <summary>The time for a new envelope made at <paramref name="now"/>: never the same as or below an earlier one.</summary>
+    public static long NextTime(long now)
+    {
+        while (true)
+        {
+            var last = Interlocked.Read(ref lastTime);
+            var next = Math.Max(now, last + 1);
+            if (Interlocked.CompareExchange(ref lastTime, next, last) == last) return next;
+        }
     }
 
     /// <summary>The request path appended to the server address.</summary>
