@@ -16,8 +16,9 @@ namespace Orvella.Game;
 /// dialogue's in a conversation, else the menu's; then it applies its time-scale rule. At the end of the run's last
 /// level it writes the run's statistics and starts the next run from the saved snapshot, until its runs are done.
 /// Lifecycle: Awake takes the single slot and makes the handlers; OnEnable writes its journal entry and skips ads;
-/// Start jumps to the start level and takes the snapshot; OnDisable undoes the ads mode and tells the level handler;
-/// OnDestroy writes the final entry and sets the time scale back to 1.
+/// Start takes the snapshot and, away from the start level, asks for the jump there (made once the scene's salon is
+/// in); OnDisable undoes the ads mode and tells the level handler; OnDestroy writes the final entry and sets the time
+/// scale back to 1.
 /// </summary>
 public partial class AutoBot : Behaviour
 {
@@ -46,6 +47,7 @@ public partial class AutoBot : Behaviour
     private DialogueAutoBot dialogueHandler = null!;
     private TimeScaleManager timeScaleManager = null!;
     private bool autoFinishEnabled;
+    private LevelId? pendingStart;
     private bool holdsSlot;
     private Action<Level_End>? onLevelEnd, onAutoFinish;
 
@@ -72,6 +74,12 @@ public partial class AutoBot : Behaviour
 
     /// <summary>True once the bot ended its work itself (its last run, or auto finish), so nothing should bring it back.</summary>
     public bool FinishedWork { get; private set; }
+
+    /// <summary>The start level the bot jumps to once the salon of this scene is in, or null.</summary>
+    public LevelId? PendingStart => pendingStart;
+
+    /// <summary>True once the game scene's salon has loaded (and no load of it is under way).</summary>
+    public static bool IsSalonLoaded => GameController.Instance is { IsDestroyed: false, IsLoadingLocation: false, LocationScene: not null };
 
     /// <summary>The handler between levels.</summary>
     public MenuAutoBot MenuHandler => menuHandler;
@@ -210,11 +218,9 @@ public partial class AutoBot : Behaviour
     protected override void Start()
     {
         if (!holdsSlot) return;
-        if (StartLevel is { } start && ProgressController.Instance is { } progress && progress.LevelId != start)
-        {
-            if (SaveStats != StatsSaveTarget.None) StatsService?.Clear();
-            SwitchToLevel(start);
-        }
+        // The switch loads the game scene again, which must wait for the salon this scene is loading: a second load
+        // asked for meanwhile is refused, and the salon that was loading would stay with the progress elsewhere.
+        if (StartLevel is { } start && ProgressController.Instance is { } progress && progress.LevelId != start) pendingStart = start;
         initialState = StatsService?.GetPlayerSnapshot() ?? initialState;
         TryAuthorize();
     }
@@ -223,6 +229,15 @@ public partial class AutoBot : Behaviour
     protected override void Update()
     {
         if (!holdsSlot || DebugScreen.IsPanelActive) return;
+        if (pendingStart is { } start)
+        {
+            // Nothing acts before the jump: a press on this scene's menu would play the wrong level.
+            if (!IsSalonLoaded) return;
+            pendingStart = null;
+            if (SaveStats != StatsSaveTarget.None) StatsService?.Clear();
+            SwitchToLevel(start);
+            return;
+        }
         var tutor = TutorScreen.Instance;
         if (tutor != null && (tutor.IsShown || tutor.LockEnabled)) currentHandler = tutorHandler;
         else if (LevelController.Instance is { IsPlaying: true } && PauseController.Instance is not { IsPaused: true })

@@ -17,6 +17,7 @@ public class HandlerCreator
     {
         Screen.StartMenu => CreateStartMenuScreenHandler(),
         Screen.MainMenu => CreateMainMenuScreenHandler(),
+        Screen.Consent => new ConsentHandler(),
         _ => null,
     };
 
