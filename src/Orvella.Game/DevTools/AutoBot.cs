@@ -48,6 +48,7 @@ public partial class AutoBot : Behaviour
     private TimeScaleManager timeScaleManager = null!;
     private bool autoFinishEnabled;
     private LevelId? pendingStart;
+    private bool runUnderWay;
     private bool holdsSlot;
     private Action<Level_End>? onLevelEnd, onAutoFinish;
 
@@ -159,6 +160,7 @@ public partial class AutoBot : Behaviour
         SaveStats = SaveStats,
         CurrentRun = currentRun,
         InitialState = initialState,
+        RunUnderWay = runUnderWay,
     };
 
     /// <summary>Takes settings and run progress, in the order that keeps the setters' side effects right.</summary>
@@ -177,11 +179,19 @@ public partial class AutoBot : Behaviour
         RunCount = state.RunCount;
         currentRun = state.CurrentRun;
         initialState = state.InitialState;
+        runUnderWay = state.RunUnderWay;
         if (state.SessionsSchedule != null) SessionsSchedule.Set(state.SessionsSchedule);
     }
 
     /// <summary>Removes the bot with its object.</summary>
     public void Destroy() => Destroy(GameObject);
+
+    /// <summary>Ends the bot's work for good: it removes itself, and nothing brings it back.</summary>
+    public void FinishWork()
+    {
+        FinishedWork = true;
+        Destroy();
+    }
 
     /// <summary>Wakes once: takes the single slot (a second bot removes itself) and makes its handlers.</summary>
     protected override void Awake()
@@ -220,7 +230,9 @@ public partial class AutoBot : Behaviour
         if (!holdsSlot) return;
         // The switch loads the game scene again, which must wait for the salon this scene is loading: a second load
         // asked for meanwhile is refused, and the salon that was loading would stay with the progress elsewhere.
-        if (StartLevel is { } start && ProgressController.Instance is { } progress && progress.LevelId != start) pendingStart = start;
+        // Only the run's first bot jumps: later scene loads (a salon switch) bring bots to a run that has moved on.
+        if (StartLevel is { } start && ProgressController.Instance is { } progress && progress.LevelId != start && !runUnderWay) pendingStart = start;
+        else if (ProgressController.Instance != null) runUnderWay = true;
         initialState = StatsService?.GetPlayerSnapshot() ?? initialState;
         TryAuthorize();
     }
@@ -283,12 +295,12 @@ public partial class AutoBot : Behaviour
         Time.TimeScale = 1f;
         holdsSlot = false;
         if (_instance == this) _instance = null;
+        if (FinishedWork) BotRun.Current?.BotFinished();
     }
 
     private void HandleAutoFinish(Level_End e)
     {
         if (ProgressController.Instance is not { } progress || progress.LevelId.Level != AutoFinishLevel) return;
-        FinishedWork = true;
-        Destroy();
+        FinishWork();
     }
 }

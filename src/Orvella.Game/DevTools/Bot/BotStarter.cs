@@ -35,6 +35,8 @@ public static class BotStarter
         TargetTimeScale = 10f,
         LossesForForcedUpgrade = 2,
         CurrentRun = 1,
+        LevelTries = 10,
+        StallSeconds = 120,
     };
 
     /// <summary>
@@ -70,6 +72,7 @@ public static class BotStarter
         Uninstall();
         world = World.Current;
         provider = AutoBotPanel.InstanceProvider.Create(config, Scenes);
+        BotRun.Begin(config);
         Log.Info("AutoBot: a bot plays from the next game scene on");
         return true;
     }
@@ -79,6 +82,7 @@ public static class BotStarter
     {
         // A provider of a world that is gone went with it.
         if (world != null && world == World.Current && provider != null) EngineObject.DestroyImmediate(provider.GameObject);
+        BotRun.Current?.Discard();
         world = null;
         provider = null;
     }
