@@ -149,8 +149,11 @@ public sealed class BotRun
         var journal = Path.Combine(dataFolder, CsvEventsSaver.FileName);
         var rows = File.Exists(journal) ? File.ReadLines(journal).Count() - 1 : 0;
         text.Append(Invariant($"journal: {rows} rows in {CsvEventsSaver.FileName}\n"));
-        text.Append(Invariant($"errors: {errorCount}\n"));
-        foreach (var error in errors) text.Append("error: ").Append(error).Append('\n');
+        lock (errors)
+        {
+            text.Append(Invariant($"errors: {errorCount}\n"));
+            foreach (var error in errors) text.Append("error: ").Append(error).Append('\n');
+        }
         var all = AllFindings();
         text.Append(Invariant($"findings: {all.Count}\n"));
         foreach (var finding in all) text.Append("finding: ").Append(finding).Append('\n');
@@ -163,7 +166,9 @@ public sealed class BotRun
     private List<string> AllFindings()
     {
         var all = new List<string>(findings);
-        if (errorCount > 0) all.Add(Invariant($"{errorCount} errors were logged"));
+        int logged;
+        lock (errors) logged = errorCount;
+        if (logged > 0) all.Add(Invariant($"{logged} errors were logged"));
         if (!Finished && StoppedBecause == null) all.Add(Unfinished);
         return all;
     }
@@ -197,11 +202,15 @@ public sealed class BotRun
         if (!e.Win && LevelTries > 0 && attempt >= LevelTries) Stop(Invariant($"{salon} level {level.Level + 1} was not won in {attempt} tries"));
     }
 
+    // Savers and the server log from their own threads.
     private void OnLog(LogLevel level, string message, string stack)
     {
         if (closed || level is not (LogLevel.Error or LogLevel.Exception)) return;
-        errorCount++;
-        if (errors.Count < QuotedErrors) errors.Add(message.Replace('\n', ' '));
+        lock (errors)
+        {
+            errorCount++;
+            if (errors.Count < QuotedErrors) errors.Add(message.Replace('\n', ' '));
+        }
     }
 
     /// <summary>Stops the report without a summary (the start was taken away).</summary>
