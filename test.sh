@@ -53,6 +53,27 @@ c_export() {
   fi
 }
 
+# The play bot carries a new player through Lotus Lane's fifteen levels headless, from the agreement on: every level
+# won and in its journal, no window stalled and nothing found. The run's summary says what went wrong when it fails.
+bot_check() { # name, bot file, salons whose fifteen levels must all be won
+  local name=$1 file=$2 dir="$out/$1"; shift 2
+  rm -rf "$dir"; mkdir -p "$dir"
+  echo '{"Developer": {"Enabled": true}}' > "$dir/developer.json"
+  timeout 1800 dotnet "$exe.dll" --headless --bot "$file" --settings "$dir/developer.json" --data-dir "$dir/data" > "$dir/log.txt" 2>&1
+  local rc=$? summary="$dir/data/BotSummary.txt" ok=1
+  cp "$summary" "$out/$name-summary.txt" 2>/dev/null || ok=0
+  [ "$rc" -eq 0 ] && grep -qx "bot run: finished" "$summary" && grep -qx "findings: 0" "$summary" || ok=0
+  for salon in "$@"; do
+    [ "$(grep -oE "^level: $salon [0-9]+ won " "$summary" | sort -u | wc -l)" -eq 15 ] || ok=0
+    [ "$(grep -cE "^level: $salon [0-9]+ won " "$summary")" -eq 15 ] || ok=0
+  done
+  [ "$(grep -c '^LevelWin;' "$dir/data/BotJournal.csv" 2>/dev/null)" -eq $((15 * $#)) ] || ok=0
+  if [ "$ok" -eq 1 ]; then pass "$name (exit $rc)"; else fail "$name (exit $rc)"; cat "$summary" 2>/dev/null | grep -v "^level:" | head -20 || tail -20 "$dir/log.txt"; fi
+}
+c_bot_lotus_lane() { bot_check bot-lotus-lane .ci/bot-lotus-lane.json LotusLane; }
+# The whole game, three salons, on request (ORVELLA_BOT_WHOLE_GAME=1); its summary stays in the output folder.
+c_bot_whole_game() { bot_check bot-whole-game .ci/bot-whole-game.json LotusLane JadeSprings AmberDunes; }
+
 # The window checks: each walks or shows a screen as a player meets it, under its own virtual screen ($xvfb_num).
 w_smoke() {
   rm -rf "$out/window-data"
@@ -388,6 +409,8 @@ run_check() {
 checks=()
 if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
   checks=(c_content c_headless c_export)
+  checks+=(c_bot_lotus_lane)
+  if [ "${ORVELLA_BOT_WHOLE_GAME:-0}" = 1 ]; then checks+=(c_bot_whole_game); fi
   if command -v xvfb-run >/dev/null 2>&1; then
     # The longest walks first, so that none of them ends the run alone.
     checks+=(w_jade w_second_chance w_amber w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery)

@@ -10,8 +10,8 @@ namespace Orvella.Bench;
 
 /// <summary>
 /// The play bot plays Lotus Lane's first level headless on the manual clock, as `--bot --headless` runs it: a new
-/// player boots through the agreement, the bot (at its default time scale) serves the level by emulated taps until it
-/// ends. One operation is the whole level, one per process (the game keeps process-wide state from a finished level);
+/// player boots, the bot accepts the agreement and (at its default time scale) serves the level by emulated taps until
+/// it ends. One operation is the whole level, one per process (the game keeps process-wide state from a finished level);
 /// <see cref="Print"/> sets its game time against its wall time.
 /// </summary>
 [MemoryDiagnoser]
@@ -38,9 +38,9 @@ public class BotPlaysLevel
         GeneralConfigs.SetDeveloperSettings(true, Array.Empty<string>());
         if (!BotStarter.Install(BotStarter.Defaults)) throw new InvalidOperationException("BotPlaysLevel: the bot was refused");
         GameApp.Boot();
-        var script = new InputScriptRunner(host.World, InputScript.Parse("tap @AgreementWindow.okButton\n"));
-        if (!host.RunUntil(() => script.Finished && LevelController.Instance?.IsPlaying == true, 60 * 60))
-            throw new InvalidOperationException("BotPlaysLevel: the first level did not begin " + script.Failure);
+        // The bot accepts the agreement itself.
+        if (!host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 60))
+            throw new InvalidOperationException("BotPlaysLevel: the first level did not begin");
         return host;
     }
 

@@ -7,7 +7,9 @@ namespace Orvella.Bench;
 /// Entry point: `dotnet run -c Release --project bench/Orvella.Bench -- --filter '*'`; with `--frame-allocations`
 /// it prints instead the bytes each steady frame of the frame benchmarks' screens allocates (quick, no statistics);
 /// with `--level-time` it plays a whole full Lotus Lane level headless and prints its real time against its game time;
-/// with `--bot-level` the play bot plays the first level headless and it prints game seconds per wall second.
+/// with `--bot-level` the play bot plays the first level headless and it prints game seconds per wall second; with
+/// `--bot-level-speed` it plays Lotus Lane's and Amber Dunes' fifteenth levels (each in a process of its own, cold and
+/// warm) and prints their speed against real time and their steady frames' spikes.
 /// </summary>
 public static class Program
 {
@@ -21,6 +23,16 @@ public static class Program
         if (args is ["--bot-level"])
         {
             BotPlaysLevel.Print();
+            return;
+        }
+        if (args is ["--bot-level-speed"])
+        {
+            Environment.ExitCode = BotLevelSpeed.Print();
+            return;
+        }
+        if (args is [BotLevelSpeed.OneFlag, var level, ..])
+        {
+            Environment.ExitCode = BotLevelSpeed.PrintOne(level, args.Contains("--allocations"));
             return;
         }
         if (args is ["--level-time"])

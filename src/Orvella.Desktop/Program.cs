@@ -156,6 +156,6 @@ public static class Program
         PlayerPrefs.TrySave();
         GameApp.FlushSaves();
         Log.Info("Headless run ended after {0} frames", frames);
-        return 0;
+        return BotRun.Current?.Close() ?? 0;
     }
 }

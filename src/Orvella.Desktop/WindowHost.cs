@@ -90,6 +90,12 @@ public sealed class WindowHost
             }
             if (Raylib.IsWindowFocused()) world.SendApplicationFocus(false);
             world.SendApplicationQuit();
+            // A bot run's summary; its exit code stands unless the window's own run failed.
+            if (BotRun.Current is { } run)
+            {
+                var code = run.Close();
+                if (exit == 0) exit = code;
+            }
             timings?.Write();
             if (options.ScreenshotFile != null)
             {

@@ -168,11 +168,9 @@ public sealed class World
         {
             var b = startBatch[i];
             if (b.IsDestroyed || b.Started) continue;
-            if (!b.IsActiveAndEnabled || !b.Awoken)
-            {
-                QueueStart(b);
-                continue;
-            }
+            // An inactive or disabled behaviour is queued again by Awaken when it becomes active and enabled; kept in
+            // the queue it would be looked at every frame, and a salon holds hundreds of them in its pools.
+            if (!b.IsActiveAndEnabled || !b.Awoken) continue;
             b.Started = true;
             try
             {

@@ -36,8 +36,7 @@ public partial class AutoBot
         Log.Info("Finished run {0}/{1}", currentRun, runs);
         if (currentRun >= runs)
         {
-            FinishedWork = true;
-            Destroy();
+            FinishWork();
             return;
         }
         Log.Info("Starting another run from level {0}", start);

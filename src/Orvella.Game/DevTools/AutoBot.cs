@@ -16,8 +16,9 @@ namespace Orvella.Game;
 /// dialogue's in a conversation, else the menu's; then it applies its time-scale rule. At the end of the run's last
 /// level it writes the run's statistics and starts the next run from the saved snapshot, until its runs are done.
 /// Lifecycle: Awake takes the single slot and makes the handlers; OnEnable writes its journal entry and skips ads;
-/// Start jumps to the start level and takes the snapshot; OnDisable undoes the ads mode and tells the level handler;
-/// OnDestroy writes the final entry and sets the time scale back to 1.
+/// Start takes the snapshot and, away from the start level, asks for the jump there (made once the scene's salon is
+/// in); OnDisable undoes the ads mode and tells the level handler; OnDestroy writes the final entry and sets the time
+/// scale back to 1.
 /// </summary>
 public partial class AutoBot : Behaviour
 {
@@ -46,6 +47,8 @@ public partial class AutoBot : Behaviour
     private DialogueAutoBot dialogueHandler = null!;
     private TimeScaleManager timeScaleManager = null!;
     private bool autoFinishEnabled;
+    private LevelId? pendingStart;
+    private bool runUnderWay;
     private bool holdsSlot;
     private Action<Level_End>? onLevelEnd, onAutoFinish;
 
@@ -72,6 +75,12 @@ public partial class AutoBot : Behaviour
 
     /// <summary>True once the bot ended its work itself (its last run, or auto finish), so nothing should bring it back.</summary>
     public bool FinishedWork { get; private set; }
+
+    /// <summary>The start level the bot jumps to once the salon of this scene is in, or null.</summary>
+    public LevelId? PendingStart => pendingStart;
+
+    /// <summary>True once the game scene's salon has loaded (and no load of it is under way).</summary>
+    public static bool IsSalonLoaded => GameController.Instance is { IsDestroyed: false, IsLoadingLocation: false, LocationScene: not null };
 
     /// <summary>The handler between levels.</summary>
     public MenuAutoBot MenuHandler => menuHandler;
@@ -151,6 +160,7 @@ public partial class AutoBot : Behaviour
         SaveStats = SaveStats,
         CurrentRun = currentRun,
         InitialState = initialState,
+        RunUnderWay = runUnderWay,
     };
 
     /// <summary>Takes settings and run progress, in the order that keeps the setters' side effects right.</summary>
@@ -169,11 +179,19 @@ public partial class AutoBot : Behaviour
         RunCount = state.RunCount;
         currentRun = state.CurrentRun;
         initialState = state.InitialState;
+        runUnderWay = state.RunUnderWay;
         if (state.SessionsSchedule != null) SessionsSchedule.Set(state.SessionsSchedule);
     }
 
     /// <summary>Removes the bot with its object.</summary>
     public void Destroy() => Destroy(GameObject);
+
+    /// <summary>Ends the bot's work for good: it removes itself, and nothing brings it back.</summary>
+    public void FinishWork()
+    {
+        FinishedWork = true;
+        Destroy();
+    }
 
     /// <summary>Wakes once: takes the single slot (a second bot removes itself) and makes its handlers.</summary>
     protected override void Awake()
@@ -210,11 +228,11 @@ public partial class AutoBot : Behaviour
     protected override void Start()
     {
         if (!holdsSlot) return;
-        if (StartLevel is { } start && ProgressController.Instance is { } progress && progress.LevelId != start)
-        {
-            if (SaveStats != StatsSaveTarget.None) StatsService?.Clear();
-            SwitchToLevel(start);
-        }
+        // The switch loads the game scene again, which must wait for the salon this scene is loading: a second load
+        // asked for meanwhile is refused, and the salon that was loading would stay with the progress elsewhere.
+        // Only the run's first bot jumps: later scene loads (a salon switch) bring bots to a run that has moved on.
+        if (StartLevel is { } start && ProgressController.Instance is { } progress && progress.LevelId != start && !runUnderWay) pendingStart = start;
+        else if (ProgressController.Instance != null) runUnderWay = true;
         initialState = StatsService?.GetPlayerSnapshot() ?? initialState;
         TryAuthorize();
     }
@@ -223,6 +241,15 @@ public partial class AutoBot : Behaviour
     protected override void Update()
     {
         if (!holdsSlot || DebugScreen.IsPanelActive) return;
+        if (pendingStart is { } start)
+        {
+            // Nothing acts before the jump: a press on this scene's menu would play the wrong level.
+            if (!IsSalonLoaded) return;
+            pendingStart = null;
+            if (SaveStats != StatsSaveTarget.None) StatsService?.Clear();
+            SwitchToLevel(start);
+            return;
+        }
         var tutor = TutorScreen.Instance;
         if (tutor != null && (tutor.IsShown || tutor.LockEnabled)) currentHandler = tutorHandler;
         else if (LevelController.Instance is { IsPlaying: true } && PauseController.Instance is not { IsPaused: true })
@@ -268,12 +295,12 @@ public partial class AutoBot : Behaviour
         Time.TimeScale = 1f;
         holdsSlot = false;
         if (_instance == this) _instance = null;
+        if (FinishedWork) BotRun.Current?.BotFinished();
     }
 
     private void HandleAutoFinish(Level_End e)
     {
         if (ProgressController.Instance is not { } progress || progress.LevelId.Level != AutoFinishLevel) return;
-        FinishedWork = true;
-        Destroy();
+        FinishWork();
     }
 }

@@ -61,6 +61,9 @@ public sealed class LevelStarter : MonobehSingleton<LevelStarter>, IActivityGene
             Log.Error("LevelStarter: no game scene controller to start the level");
             yield break;
         }
+        // A window the menu already shows or has queued (a zen level-up and its chest) would stay behind the play window
+        // and come up over the level, holding the menu blocked after it: the start waits until they are closed.
+        while (WindowManager.Exists && WindowManager.Instance.HasWindows) yield return null;
         if (services.Lives <= 0)
             yield return WindowManager.ShowWindowAndWait<AdditionalWindow>(w => w.Show(LivesOfferKind));
         if (services.Lives <= 0) yield break;

@@ -53,6 +53,9 @@ public sealed partial class GameController : CommonStarter<GameController>
     /// <summary>True from <see cref="StartLevel"/> until the next <see cref="ResetLevel"/>.</summary>
     public bool IsLevelStarted => _levelStarted;
 
+    /// <summary>True while the salon's scene loads; a second load asked for meanwhile would be refused.</summary>
+    public bool IsLoadingLocation => isLoading;
+
     /// <summary>Registers the starter, picks the salon, puts the menu to sleep and starts the salon's load.</summary>
     protected override void Awake()
     {

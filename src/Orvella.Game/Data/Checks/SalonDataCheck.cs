@@ -247,6 +247,12 @@ public static class SalonDataCheck
                     errors.Add("Upgrades sheet: " + salon + " " + row.ItemId + " tier " + t + ": ad speed-up out of range");
             }
         }
+        // The journal's card reads an item's delivery and speed-up from its row: without one it shows nothing and logs
+        // an error each time the item is looked at.
+        foreach (var name in shop.items.Keys)
+        {
+            if (!city.UpgradesDictionary.ContainsKey(name)) errors.Add("Upgrades sheet: " + salon + " has no row for the catalogue's item \"" + name + "\"");
+        }
     }
 
     /// <summary>Resource path of the coin art listed per region.</summary>

@@ -7,8 +7,8 @@ using Orvella.UI;
 namespace Orvella.Game;
 
 /// <summary>
-/// The `--bot [FILE]` start: on a developer device, a bot is made after every load of the game scene, with the
-/// settings of the file at first and then with what the previous bot carried (its run and snapshot). The debug
+/// The `--bot [FILE]` start: on a developer device, a bot is made after every load of the entry and game scenes, with
+/// the settings of the file at first and then with what the previous bot carried (its run and snapshot). The debug
 /// panel's instance provider does the carrying; a bot that ended its work itself (its last run, auto finish) is not
 /// made again.
 /// </summary>
@@ -16,6 +16,14 @@ public static class BotStarter
 {
     private static AutoBotPanel.InstanceProvider? provider;
     private static World? world;
+
+    /// <summary>
+    /// The scenes whose loads bring a bot: the entry scene, where a new player meets the agreement, and the game scene.
+    /// </summary>
+    public static readonly IReadOnlyCollection<string> Scenes = new[] { EntrySceneName, AutoBot.GameSceneName };
+
+    /// <summary>The scene of the agreement and the start menu.</summary>
+    public const string EntrySceneName = "EntryPoint";
 
     /// <summary>Whether the start is installed on the current world (and its bot has not finished its work).</summary>
     public static bool IsInstalled => world != null && world == World.Current && provider != null;
@@ -27,6 +35,8 @@ public static class BotStarter
         TargetTimeScale = 10f,
         LossesForForcedUpgrade = 2,
         CurrentRun = 1,
+        LevelTries = 10,
+        StallSeconds = 120,
     };
 
     /// <summary>
@@ -61,7 +71,8 @@ public static class BotStarter
         }
         Uninstall();
         world = World.Current;
-        provider = AutoBotPanel.InstanceProvider.Create(config, AutoBot.GameSceneName);
+        provider = AutoBotPanel.InstanceProvider.Create(config, Scenes);
+        BotRun.Begin(config);
         Log.Info("AutoBot: a bot plays from the next game scene on");
         return true;
     }
@@ -71,6 +82,7 @@ public static class BotStarter
     {
         // A provider of a world that is gone went with it.
         if (world != null && world == World.Current && provider != null) EngineObject.DestroyImmediate(provider.GameObject);
+        BotRun.Current?.Discard();
         world = null;
         provider = null;
     }

@@ -19,4 +19,13 @@ public record struct ConfigState
     public StatsSaveTarget SaveStats { get; set; }
     public int CurrentRun { get; set; }
     public PlayerStateStat? InitialState { get; set; }
+
+    /// <summary>True once a run stands at its start level: the bots after it do not jump back there on every scene load.</summary>
+    public bool RunUnderWay { get; set; }
+
+    /// <summary>Tries a level gets in a `--bot` run before the run ends on it; 0: no limit.</summary>
+    public int LevelTries { get; set; }
+
+    /// <summary>Unscaled seconds a `--bot` run may stand before one window, screen or tutorial before it ends as stalled; 0: no limit.</summary>
+    public float StallSeconds { get; set; }
 }

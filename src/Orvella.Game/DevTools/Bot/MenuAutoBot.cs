@@ -41,7 +41,9 @@ public sealed class MenuAutoBot : IAutoBotHandler
         var window = WindowManager.Exists ? WindowManager.Instance.CurrentWindow : null;
         if (window == null)
         {
-            var screen = MainMenuController.Instance is { IsDestroyed: false } ? MenuHandler.Screen.MainMenu : MenuHandler.Screen.StartMenu;
+            var screen = MainMenuController.Instance is { IsDestroyed: false } ? MenuHandler.Screen.MainMenu
+                : ConsentHandler.ShownAgreement() != null ? MenuHandler.Screen.Consent
+                : MenuHandler.Screen.StartMenu;
             if (currentHandler == null || currentHandler.TargetScreen != screen) currentHandler = handlerCreator.Create(screen);
         }
         else if (currentHandler == null || currentHandler.TargetWindowType != window.Type) currentHandler = handlerCreator.Create(window.Type);

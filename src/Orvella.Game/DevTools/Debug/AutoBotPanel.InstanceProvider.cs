@@ -26,15 +26,15 @@ public sealed partial class AutoBotPanel
         /// <summary>The settings and run progress the next bot takes; null until a bot published them or a start gave them.</summary>
         public ConfigState? configState;
 
-        /// <summary>The only scene whose load brings a bot back; null for any scene.</summary>
-        public string? sceneName;
+        /// <summary>The only scenes whose loads bring a bot back; null for any scene.</summary>
+        public IReadOnlyCollection<string>? sceneNames;
 
-        /// <summary>Makes the provider on its own object, with the settings for the first bot it makes and its scene, if any.</summary>
-        public static InstanceProvider Create(ConfigState? initial = null, string? scene = null)
+        /// <summary>Makes the provider on its own object, with the settings for the first bot it makes and its scenes, if any.</summary>
+        public static InstanceProvider Create(ConfigState? initial = null, IReadOnlyCollection<string>? scenes = null)
         {
             var provider = new GameObject(ObjectName).AddComponent<InstanceProvider>();
             provider.configState = initial;
-            provider.sceneName = scene;
+            provider.sceneNames = scenes;
             return provider;
         }
 
@@ -74,7 +74,7 @@ public sealed partial class AutoBotPanel
 
         private void HandleSceneLoaded(Scene scene, LoadSceneMode mode)
         {
-            if (stopped || sceneName != null && scene.Name != sceneName || FindAutoBot() != null) return;
+            if (stopped || sceneNames != null && !sceneNames.Contains(scene.Name) || FindAutoBot() != null) return;
             var bot = AutoBot.Factory.Create();
             autoBot = bot;
             if (bot != null && configState is { } state) bot.ApplyConfigState(state);

@@ -27,9 +27,10 @@ public sealed class ShowSwitchSalonActivity : ConditionActivityGenerator
         if (progress == null || confs == null) return false;
         var level = progress.LevelId;
         if (!confs.TryGetLocationInfo(level.Region, level.Location, out var salon) || salon == null) return false;
-        if (level != salon.LastProgressLevel) return false;
-        // The play bot goes on through the salon's levels instead of moving on.
-        if (AutoBotPanel.IsBotEnabled && level.Level < salon.LevelCollection.Count) return false;
+        // The play bot goes on through all of the salon's levels, the cycled ones too, and moves on after the last; the
+        // level after the last progress level is long past by then, so it waits for its own level.
+        var due = AutoBotPanel.IsBotEnabled ? salon.LevelCollection.Count : salon.LastProgressLevel.Level;
+        if (level.Level != due) return false;
         if (!confs.TryGetNextLocationNum(level.Region, level.Location, out var nextRegion, out var nextLocation)) return false;
         if (progress.IsLocationVisited(nextRegion, nextLocation)) return false;
         return progress.IsNextLocationReady();

@@ -27,6 +27,9 @@ public static class WindowRegistry
         if (type == WindowContentType.Resources && !resourcePaths.Contains(info.Identifier)) resourcePaths.Add(info.Identifier);
     }
 
+    /// <summary>Every registered window class with its entry.</summary>
+    public static IReadOnlyDictionary<string, ContentInfo> Registered => Entries;
+
     /// <summary>The entry of a window class, or null.</summary>
     public static ContentInfo? Find(Type windowClass) => Entries.TryGetValue(windowClass.Name, out var info) ? info : null;
 

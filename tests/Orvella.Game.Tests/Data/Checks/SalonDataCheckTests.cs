@@ -74,11 +74,15 @@ public sealed class SalonDataCheckTests : ConfsTestBase
             },
         };
 
-        var errors = CheckSalon(Catalogue("[{\"PriceCoins\":100},{\"PriceCoins\":100}]"), sheet);
+        // "b" is in the catalogue but has no row.
+        var catalogue = Catalogue("[{\"PriceCoins\":100},{\"PriceCoins\":100}]").Replace("}},\"recommendations\"", "},\"b\":{\"tiers\":[{\"AutoUnlockAtLevel\":true}]}},\"recommendations\"");
+        var errors = CheckSalon(catalogue, sheet);
 
         Assert.Contains(errors, e => e.Contains("cost 500 coins", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("a has 1 tier rows for 2 tiers", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("item \"ghost\" is not in the catalogue", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("Lotus has no row for the catalogue's item \"b\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(errors, e => e.Contains("catalogue's item \"a\"", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("city \"Nowhere\" is not a salon", StringComparison.Ordinal));
     }
 

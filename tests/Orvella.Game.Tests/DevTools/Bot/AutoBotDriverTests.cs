@@ -70,6 +70,17 @@ public sealed class AutoBotDriverTests : ProgressTestBase
         Assert.Equal(win ? 1 : 0, bot.SharedParams.WinCount);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void OnlyTheFirstBotOfARunJumpsToItsStartLevel(bool runUnderWay, bool jumps)
+    {
+        // A bot brought by a later scene load (a salon switch) comes to a run that has moved on from its start.
+        var bot = MakeBot(b => b.ApplyConfigState(b.GetConfigState() with { StartLevel = End, RunUnderWay = runUnderWay }));
+        Assert.Equal(jumps ? End : null, bot.PendingStart);
+        Assert.True(bot.GetConfigState().RunUnderWay != jumps);
+    }
+
     [Fact]
     public void WithoutARangeNoRunEverEnds()
     {

@@ -1,4 +1,3 @@
-using Data.Configs;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game.Tests.Level.Salons;
@@ -16,47 +15,34 @@ public sealed class BotPlaysFirstLevelTests : SalonLevelTestBase
     [Fact]
     public void TheBotWinsTheFirstLevelAndTheSaveThenHoldsTheSecond()
     {
-        StaleObjects.Purge();
-        GeneralConfigs.SetDeveloperSettings(true, Array.Empty<string>());
-        try
-        {
-            Assert.True(BotStarter.Install(BotStarter.Defaults));
-            Boot();
-            // The agreement comes before any level, where the menu handlers (not in yet) would press it.
-            Run("tap @AgreementWindow.okButton\n");
-            Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the first level did not start");
-            var played = ProgressController.Instance!.LevelId;
-            var ends = new List<Level_End>();
-            EventManager.Subscribe<Level_End>(this, ends.Add);
-            Assert.NotNull(AutoBot.Instance);
-            // The salon's hints take part while the level runs.
-            Assert.True(Host.RunUntil(() => AutoBot.Instance.LevelHandler.HintsRoot != null, 60), "the salon's hints were not made");
-            Assert.NotEmpty(Orvella.Bot.GamePlay.ManualInstructions.BotHint.EnabledHints);
+        using var bot = InstalledBot.Install(BotStarter.Defaults);
+        Boot();
+        // The bot accepts the agreement of the first start itself.
+        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the first level did not start");
+        var played = ProgressController.Instance!.LevelId;
+        var ends = new List<Level_End>();
+        EventManager.Subscribe<Level_End>(this, ends.Add);
+        Assert.NotNull(AutoBot.Instance);
+        // The salon's hints take part while the level runs.
+        Assert.True(Host.RunUntil(() => AutoBot.Instance.LevelHandler.HintsRoot != null, 60), "the salon's hints were not made");
+        Assert.NotEmpty(Orvella.Bot.GamePlay.ManualInstructions.BotHint.EnabledHints);
 
-            Assert.True(Host.RunUntil(() => ends.Count > 0, 60 * 120), "the level did not end");
-            Assert.Equal((played, true), (ends[0].Level, ends[0].Win));
-            Assert.Null(AutoBot.Instance.LevelHandler.HintsRoot);
-            Assert.Equal((1, 0), (AutoBot.Instance!.SharedParams.WinCount, AutoBot.Instance.SharedParams.LoseCount));
-            Host.Step();
-            Assert.Equal(new LevelId(played.Region, played.Location, played.Level + 1), ProgressController.Instance!.LevelId);
+        Assert.True(Host.RunUntil(() => ends.Count > 0, 60 * 120), "the level did not end");
+        Assert.Equal((played, true), (ends[0].Level, ends[0].Win));
+        Assert.Null(AutoBot.Instance.LevelHandler.HintsRoot);
+        Assert.Equal((1, 0), (AutoBot.Instance!.SharedParams.WinCount, AutoBot.Instance.SharedParams.LoseCount));
+        Host.Step();
+        Assert.Equal(new LevelId(played.Region, played.Location, played.Level + 1), ProgressController.Instance!.LevelId);
 
-            // The journal is on by default: the bot's end saves what it gathered, the won level among it.
-            var journal = AutoBot.Instance.SharedParams.Journal;
-            Assert.True(AutoBot.Instance.SharedParams.JournalEnabled);
-            EngineObject.Destroy(AutoBot.Instance.GameObject);
-            Host.Step();
-            journal.WaitForSaves();
-            var rows = File.ReadAllLines(Path.Combine(Application.PersistentDataPath, CsvEventsSaver.FileName));
-            Assert.Contains(rows, r => r.StartsWith("AutoBotEnabled;", StringComparison.Ordinal));
-            Assert.Contains(rows, r => r.StartsWith("LevelWin;", StringComparison.Ordinal));
-            Assert.Contains(rows, r => r.StartsWith("BotFinishWork;", StringComparison.Ordinal));
-        }
-        finally
-        {
-            // The developer tools resolved the crash reporter, which listens to the log until detached.
-            (ProjectContext.Current?.TryResolve<ICrashlyticsLogger>() as CrashlyticsLoggerComposite)?.Detach();
-            BotStarter.Uninstall();
-            GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
-        }
+        // The journal is on by default: the bot's end saves what it gathered, the won level among it.
+        var journal = AutoBot.Instance.SharedParams.Journal;
+        Assert.True(AutoBot.Instance.SharedParams.JournalEnabled);
+        EngineObject.Destroy(AutoBot.Instance.GameObject);
+        Host.Step();
+        journal.WaitForSaves();
+        var rows = File.ReadAllLines(Path.Combine(Application.PersistentDataPath, CsvEventsSaver.FileName));
+        Assert.Contains(rows, r => r.StartsWith("AutoBotEnabled;", StringComparison.Ordinal));
+        Assert.Contains(rows, r => r.StartsWith("LevelWin;", StringComparison.Ordinal));
+        Assert.Contains(rows, r => r.StartsWith("BotFinishWork;", StringComparison.Ordinal));
     }
 }

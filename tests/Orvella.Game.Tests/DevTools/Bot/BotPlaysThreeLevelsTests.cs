@@ -1,4 +1,3 @@
-using Data.Configs;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game.Tests.Level.Salons;
@@ -16,43 +15,31 @@ public sealed class BotPlaysThreeLevelsTests : SalonLevelTestBase
     [Fact]
     public void FromTheMainMenuTheBotPlaysThreeLevelsThenBuysAnUpgradeAndPlaysOn()
     {
-        StaleObjects.Purge();
         using var log = new LogCapture();
-        GeneralConfigs.SetDeveloperSettings(true, Array.Empty<string>());
-        try
-        {
-            Assert.True(BotStarter.Install(BotStarter.Defaults));
-            Boot();
-            Run("tap @AgreementWindow.okButton\n");
-            var ends = new List<Level_End>();
-            EventManager.Subscribe<Level_End>(this, ends.Add);
-            Assert.True(Host.RunUntil(() => ends.Count >= 1, 60 * 200), "the first level did not end");
-            // The journal opens later; until then a request for an upgrade is dropped, not waited on.
-            var shared = AutoBot.Instance!.SharedParams;
-            shared.RequestUpgradeAtAnyCost();
-            Assert.True(Host.RunUntil(() => ends.Count >= 3, 60 * 600), "the bot did not play three levels; it played " + ends.Count
-                + ", top " + Orvella.UI.WindowManager.Instance.CurrentWindow?.Type + "\n" + string.Join("\n", log.Warnings.Distinct().Take(20)));
-            Assert.Equal(3, shared.WinCount + shared.LoseCount);
-            // With the journal open, the bot asked for an upgrade whatever it costs opens the journal and buys one.
-            Assert.True(Host.RunUntil(() => !Orvella.UI.JournalSummoner.IsLocked, 60 * 60), "the journal did not open");
-            shared.RequestUpgradeAtAnyCost();
-            Assert.True(Host.RunUntil(() => ends.Count >= 4 || LevelController.Instance?.IsPlaying == true && (shared.RequiredMenuAction & MenuAction.DoUpgradeAtAnyCost) == 0, 60 * 300),
-                "the bot did not buy and play on; top " + Orvella.UI.WindowManager.Instance.CurrentWindow?.Type + " flags " + shared.RequiredMenuAction + "\n" + string.Join("\n", log.Warnings.Distinct().Take(20)));
+        using var bot = InstalledBot.Install(BotStarter.Defaults);
+        Boot();
+        var ends = new List<Level_End>();
+        EventManager.Subscribe<Level_End>(this, ends.Add);
+        Assert.True(Host.RunUntil(() => ends.Count >= 1, 60 * 200), "the first level did not end");
+        // The journal opens later; until then a request for an upgrade is dropped, not waited on.
+        var shared = AutoBot.Instance!.SharedParams;
+        shared.RequestUpgradeAtAnyCost();
+        Assert.True(Host.RunUntil(() => ends.Count >= 3, 60 * 600), "the bot did not play three levels; it played " + ends.Count
+            + ", top " + Orvella.UI.WindowManager.Instance.CurrentWindow?.Type + "\n" + string.Join("\n", log.Warnings.Distinct().Take(20)));
+        Assert.Equal(3, shared.WinCount + shared.LoseCount);
+        // With the journal open, the bot asked for an upgrade whatever it costs opens the journal and buys one.
+        Assert.True(Host.RunUntil(() => !Orvella.UI.JournalSummoner.IsLocked, 60 * 60), "the journal did not open");
+        shared.RequestUpgradeAtAnyCost();
+        Assert.True(Host.RunUntil(() => ends.Count >= 4 || LevelController.Instance?.IsPlaying == true && (shared.RequiredMenuAction & MenuAction.DoUpgradeAtAnyCost) == 0, 60 * 300),
+            "the bot did not buy and play on; top " + Orvella.UI.WindowManager.Instance.CurrentWindow?.Type + " flags " + shared.RequiredMenuAction + "\n" + string.Join("\n", log.Warnings.Distinct().Take(20)));
 
-            var journal = shared.Journal;
-            EngineObject.Destroy(AutoBot.Instance.GameObject);
-            Host.Step();
-            journal.WaitForSaves();
-            var rows = File.ReadAllLines(Path.Combine(Application.PersistentDataPath, CsvEventsSaver.FileName));
-            Assert.Contains(rows, r => r.StartsWith("UpgradeJournalItem;", StringComparison.Ordinal));
-            Assert.True(rows.Count(r => r.StartsWith("LevelWin;", StringComparison.Ordinal) || r.StartsWith("LevelLose;", StringComparison.Ordinal)) >= 3,
-                string.Join("\n", rows.Select(r => r.Split(';')[0])));
-        }
-        finally
-        {
-            (ProjectContext.Current?.TryResolve<ICrashlyticsLogger>() as CrashlyticsLoggerComposite)?.Detach();
-            BotStarter.Uninstall();
-            GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
-        }
+        var journal = shared.Journal;
+        EngineObject.Destroy(AutoBot.Instance.GameObject);
+        Host.Step();
+        journal.WaitForSaves();
+        var rows = File.ReadAllLines(Path.Combine(Application.PersistentDataPath, CsvEventsSaver.FileName));
+        Assert.Contains(rows, r => r.StartsWith("UpgradeJournalItem;", StringComparison.Ordinal));
+        Assert.True(rows.Count(r => r.StartsWith("LevelWin;", StringComparison.Ordinal) || r.StartsWith("LevelLose;", StringComparison.Ordinal)) >= 3,
+            string.Join("\n", rows.Select(r => r.Split(';')[0])));
     }
 }

@@ -49,7 +49,9 @@ public sealed class MenuHandlersTests : WindowTestBase
             (WindowType.DeliveryWindow, typeof(DeliveryWindowHandler), typeof(DeliveryWindowHandler)),
             (WindowType.SecondChanceWindow, typeof(SecondChanceWindowHandler), typeof(SecondChanceWindowHandler)),
             (WindowType.RewardWindow, typeof(ButtonsSequenceHandler), typeof(ButtonsSequenceHandler)),
-            (WindowType.LevelFailedWindow, null, null),
+            (WindowType.DialogWindow, typeof(WindowButtonHandler), typeof(WindowButtonHandler)),
+            (WindowType.LevelFailedWindow, typeof(WaitingHandler), typeof(WaitingHandler)),
+            (WindowType.AdErrorWindow, null, null),
         };
         foreach (var (type, plainHandler, sessionHandler) in table)
         {
@@ -78,7 +80,7 @@ public sealed class MenuHandlersTests : WindowTestBase
         Assert.IsType<StartMenuHandler>(menu.CurrentHandler);
         Assert.Contains("StartMenuProcessor: menu doesn't found!", log.Warnings);
 
-        OpenTestWindow(c => c.Type = WindowType.TelevisorWindow);
+        OpenTestWindow(c => c.Type = (WindowType)999);
         StepSeconds(MenuAutoBot.UpdateInterval + 0.05f);
         menu.Update();
         // Within the half second the menu does not look again.
@@ -86,6 +88,6 @@ public sealed class MenuHandlersTests : WindowTestBase
         StepSeconds(MenuAutoBot.UpdateInterval + 0.05f);
         menu.Update();
         Assert.Null(menu.CurrentHandler);
-        Assert.Equal(2, log.Warnings.Count(w => w == "WindowHandler doesn't implemented for type TelevisorWindow"));
+        Assert.Equal(2, log.Warnings.Count(w => w == "WindowHandler doesn't implemented for type 999"));
     }
 }

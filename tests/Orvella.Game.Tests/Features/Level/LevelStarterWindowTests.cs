@@ -13,7 +13,7 @@ public sealed class LevelStarterWindowTests : LevelWindowsTestBase
     private List<Level_Out> menus = null!;
 
     /// <summary>The level scene with a game controller over the fakes, its starter's routine begun.</summary>
-    private void BeginStart(int lives)
+    private void BeginStart(int lives, Action? before = null)
     {
         SceneRegistry.Register("JadeSprings", _ => { });
         MakeLevelScene();
@@ -31,6 +31,7 @@ public sealed class LevelStarterWindowTests : LevelWindowsTestBase
         Host.StepFrames(5);
         prepared = Record<Level_Prepare>();
         menus = Record<Level_Out>();
+        before?.Invoke();
         Starter.StartRoutine(Starter.StartLevelRoutine());
     }
 
@@ -97,5 +98,20 @@ public sealed class LevelStarterWindowTests : LevelWindowsTestBase
         Assert.False(IsOpen(WindowType.PlayWindow));
         Assert.Empty(prepared);
         Assert.Empty(menus);
+    }
+
+    [Fact]
+    public void AWindowTheMenuAlreadyShowsIsClosedBeforeThePlayWindowOpensOverIt()
+    {
+        TokensInfoWindow? shown = null;
+        BeginStart(lives: 3, () => shown = Open<TokensInfoWindow>());
+        Settle();
+        Assert.False(IsOpen(WindowType.PlayWindow));
+
+        Controller(shown!).Hide();
+        var play = WaitShown<PlayWindow>();
+
+        Assert.Same(play, Top<PlayWindow>());
+        Assert.False(IsOpen(WindowType.TokensInfoWindow));
     }
 }

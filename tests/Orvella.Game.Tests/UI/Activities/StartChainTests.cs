@@ -204,4 +204,26 @@ public sealed class StartChainTests : MenuActivityTestBase
         Progress.DebugSetLevel(Last(2));
         Assert.False(ShowSwitchSalonActivity.IsOfferDue());
     }
+
+    [Fact]
+    public void ThePlayBotIsOfferedTheMoveOnAfterEveryLevelOfTheSalonTheCycledOnesToo()
+    {
+        SetDeveloperDevice(true);
+        ConfsController.Instance!.TryGetLocationInfo(0, 0, out var salon);
+        var bot = AutoBot.Factory.Create()!;
+        try
+        {
+            var offered = new[] { salon!.LastProgressLevel.Level, salon.LevelCollection.Count - 1, salon.LevelCollection.Count, salon.LevelCollection.Count + 1 }
+                .Select(level =>
+                {
+                    Progress.DebugSetLevel(new LevelId(0, 0, level));
+                    return ShowSwitchSalonActivity.IsOfferDue();
+                });
+            Assert.Equal(new[] { false, false, true, false }, offered);
+        }
+        finally
+        {
+            Orvella.Engine.EngineObject.DestroyImmediate(bot.GameObject);
+        }
+    }
 }

@@ -17,10 +17,26 @@ public class HandlerCreator
     {
         Screen.StartMenu => CreateStartMenuScreenHandler(),
         Screen.MainMenu => CreateMainMenuScreenHandler(),
+        Screen.Consent => new ConsentHandler(),
         _ => null,
     };
 
-    /// <summary>The handler of a window type, or null (logged for a type the bot does not know).</summary>
+    /// <summary>
+    /// Windows that move on by themselves: the bot presses nothing on them and waits, as a player would (the goals fly
+    /// in and out, the failed level hands over to its offer, the stand-in video plays to its end).
+    /// </summary>
+    public static readonly IReadOnlyList<WindowType> WaitedWindows = new[]
+    {
+        WindowType.LevelFailedWindow, WindowType.ObjectivesWindow, WindowType.DummyAd,
+    };
+
+    /// <summary>Registered windows the bot never meets, each with the reason; meeting one is a finding of the run.</summary>
+    public static readonly IReadOnlyDictionary<WindowType, string> NeverMet = new Dictionary<WindowType, string>
+    {
+        [WindowType.AdErrorWindow] = "nothing in the game opens it, and it has no template to open",
+    };
+
+    /// <summary>The handler of a window type, or null (logged, and a finding of the run, for a type without a way on).</summary>
     public MenuHandler? Create(WindowType type)
     {
         switch (type)
@@ -41,12 +57,17 @@ public class HandlerCreator
             // One handler bound to the level-up type serves both: on the max window it is therefore made anew at every
             // step, and presses at every step.
             case WindowType.ZenLevelUpWindow or WindowType.ZenLevelMaxWindow: return CreateZenLevelUpWindowHandler();
-            case WindowType.LevelFailedWindow or WindowType.ObjectivesWindow or WindowType.WIPWindow: return null;
-            default:
-                if (BotButtonWords.Find(type) is { } words) return Words(words);
-                Orvella.Engine.Log.Warning("WindowHandler doesn't implemented for type {0}", type.ToString());
-                return null;
         }
+        if (WaitedWindows.Contains(type)) return new WaitingHandler(type);
+        if (BotButtonWords.Find(type) is { } words) return Words(words);
+        if (WindowWaysOn.Find(type) is { } way) return new WindowButtonHandler(type, way.Button, way.Interval);
+        if (NeverMet.TryGetValue(type, out var reason)) BotRun.Finding("met the window " + type + ", which it should never meet (" + reason + ")");
+        else
+        {
+            Orvella.Engine.Log.Warning("WindowHandler doesn't implemented for type {0}", type.ToString());
+            BotRun.Finding("met the window " + type + " and has no way on");
+        }
+        return null;
     }
 
     public virtual MenuHandler CreateMainMenuScreenHandler() => new MainMenuHandler(SharedParams);

@@ -12,6 +12,8 @@ public abstract class MenuHandler
         None = 0,
         StartMenu = 1,
         MainMenu = 2,
+        /// <summary>The privacy-policy agreement of a first start, before any window or menu.</summary>
+        Consent = 3,
     }
 
     /// <summary>The window this handler serves; <see cref="WindowType.None"/> for a screen handler.</summary>
