@@ -309,6 +309,19 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "televisor crystal flight screenshot"; tail -20 "$tv/log.txt"
     fi
+    # A delivery opened but not yet seen: the menu reveals it in the salon as it starts (the desk glows into its new tier).
+    ur="$out/menu-reveal"
+    rm -rf "$ur"; mkdir -p "$ur/data"
+    echo '{"GameServer": {"Mode": "off"}}' > "$ur/settings.json"
+    echo '<root version="17"><progress region="0" location="0" level="3"><region name="Serenity"><location name="LotusLane" level="3"><upgrade name="Reception" tier="1" shownTier="0"/></location></region></progress></root>' > "$ur/data/save.xml"
+    printf 'tap @AgreementWindow.okButton\nwait 1.5\nscreenshot %s\n' "$out/menu-reveal.png" > "$ur/input.txt"
+    if timeout 200 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 400 --data-dir "$ur/data" --settings "$ur/settings.json" \
+        --input "$ur/input.txt" > "$ur/log.txt" 2>&1 \
+        && grep -q "bakers: 1" "$ur/log.txt" && python3 .ci/check_png.py "$out/menu-reveal.png"; then
+      pass "menu upgrade reveal screenshot"
+    else
+      fail "menu upgrade reveal screenshot"; tail -20 "$ur/log.txt"
+    fi
   else
     echo "skipped: window smoke tests (no xvfb-run; .ci/run installs it)"
   fi
