@@ -325,6 +325,10 @@ public static class SalonDataCheck
             RequireLevelText(holder, row.MaxLevel, '-', where + " MaxLevel", errors);
             if (row.FixedTime < 0 || row.FixedTime >= 24 * 60) errors.Add(where + ": FixedTime is not a minute of the day");
         }
+        // A reward is handed out by the notification of its id that opened the game; an id no row carries is never paid.
+        var rows = (push.NotificationsList?.list ?? new List<PushNotificationData>()).Select(r => r.Id).ToHashSet(StringComparer.Ordinal);
+        foreach (var reward in holder.NotificationRewards.Keys.Where(id => !rows.Contains(id)))
+            errors.Add("main.xml: notification reward \"" + reward + "\" names no row of the PushNotifications sheet");
         foreach (var slot in push.TimeSlotsList?.list ?? new List<PushNotificationTimeSlotData>())
         {
             if (slot.StartTime < 0 || slot.EndTime > 24 * 60 || slot.StartTime >= slot.EndTime) errors.Add("PushTimeSlots sheet: " + slot.Id + " is not a span of the day");
