@@ -411,7 +411,9 @@ public static class SalonDataCheck
             {
                 var settings = RemoteConfigsSettings.Load();
                 if (settings == null) return new Sheets();
-                var provider = new ConfigJsonProvider(new FirebaseRemoteConfigProvider(new OfflineRemoteConfigService()), settings, new ResourceVariation());
+                // A container's variations (a device's A/B group, the variant check) choose the files as they do in the game.
+                var variation = ProjectContext.Current?.TryResolve<IResourceVariation>() ?? new ResourceVariation();
+                var provider = new ConfigJsonProvider(new FirebaseRemoteConfigProvider(new OfflineRemoteConfigService()), settings, variation);
                 var upgrades = new ApplicationConfig<UpgradesDataSet>(provider);
                 var ads = new ApplicationConfig<AdInfoDataSet>(provider);
                 var push = new PushNotificationApplicationConfig(provider);
