@@ -322,6 +322,20 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "menu upgrade reveal screenshot"; tail -20 "$ur/log.txt"
     fi
+    # The default game with its own server: a player past the cup's start level is invited to the running Spa Cup the
+    # shipped seed starts, with no admin call (the festival welcome closed by the back key, the invitation over the carousel).
+    cup="$out/default-cup"
+    rm -rf "$cup"; mkdir -p "$cup/data"
+    echo '<root version="17"><progress region="0" location="0" level="6"><region name="Serenity"><location name="LotusLane" level="6"/></region></progress><leaderboards levels_complete="1"/></root>' > "$cup/data/save.xml"
+    printf 'tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 3\nkey Escape\nwait 2\nscreenshot %s\ntap @LeaderboardAnnounce._accept\nwait 2\n' "$out/default-cup.png" > "$cup/input.txt"
+    if timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1200 --data-dir "$cup/data" \
+        --input "$cup/input.txt" > "$cup/log.txt" 2>&1 \
+        && grep -q "Show<Window>: UserInterface.Scripts.Windows.Leaderboard.LeaderboardAnnounce" "$cup/log.txt" \
+        && grep -q "/bm/leaderboard/submit response (200)" "$cup/log.txt" && python3 .ci/check_png.py "$out/default-cup.png"; then
+      pass "default game leaderboard invitation screenshot"
+    else
+      fail "default game leaderboard invitation screenshot"; tail -20 "$cup/log.txt"
+    fi
   else
     echo "skipped: window smoke tests (no xvfb-run; .ci/run installs it)"
   fi
