@@ -282,7 +282,7 @@ public sealed class UpgradesController : ISalonProgress
             record.Tier = building.Tier;
             record.ShownTier = building.ShownTier;
             record.Timer = new OffTimer();
-            if (building.DeliveryLeft > TimeSpan.Zero) record.Timer.Start(TimeDelta.FromSpan(building.DeliveryLeft));
+            if (building.UpdateTime > TimeSpan.Zero) record.Timer.Start(TimeDelta.FromSpan(building.UpdateTime));
         }
         MarkDirty();
     }
