@@ -399,6 +399,39 @@ w_televisor() {
   fi
 }
 
+w_menu_reveal() {
+  # A delivery opened but not yet seen: the menu reveals it in the salon as it starts (the desk glows into its new tier).
+  ur="$out/menu-reveal"
+  rm -rf "$ur"; mkdir -p "$ur/data"
+  echo '{"GameServer": {"Mode": "off"}}' > "$ur/settings.json"
+  echo '<root version="17"><progress region="0" location="0" level="3"><region name="Serenity"><location name="LotusLane" level="3"><upgrade name="Reception" tier="1" shownTier="0"/></location></region></progress></root>' > "$ur/data/save.xml"
+  printf 'tap @AgreementWindow.okButton\nwait 1.5\nscreenshot %s\n' "$out/menu-reveal.png" > "$ur/input.txt"
+  if timeout 200 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 400 --data-dir "$ur/data" --settings "$ur/settings.json" \
+      --input "$ur/input.txt" > "$ur/log.txt" 2>&1 \
+      && grep -q "bakers: 1" "$ur/log.txt" && python3 .ci/check_png.py "$out/menu-reveal.png"; then
+    pass "menu upgrade reveal screenshot"
+  else
+    fail "menu upgrade reveal screenshot"; tail -20 "$ur/log.txt"
+  fi
+}
+
+w_default_cup() {
+  # The default game with its own server: a player past the cup's start level is invited to the running Spa Cup the
+  # shipped seed starts, with no admin call (the festival welcome closed by the back key, the invitation over the carousel).
+  cup="$out/default-cup"
+  rm -rf "$cup"; mkdir -p "$cup/data"
+  echo '<root version="17"><progress region="0" location="0" level="6"><region name="Serenity"><location name="LotusLane" level="6"/></region></progress><leaderboards levels_complete="1"/></root>' > "$cup/data/save.xml"
+  printf 'tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 3\nkey Escape\nwait 2\nscreenshot %s\ntap @LeaderboardAnnounce._accept\nwait 2\n' "$out/default-cup.png" > "$cup/input.txt"
+  if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1200 --data-dir "$cup/data" \
+      --input "$cup/input.txt" > "$cup/log.txt" 2>&1 \
+      && grep -q "Show<Window>: UserInterface.Scripts.Windows.Leaderboard.LeaderboardAnnounce" "$cup/log.txt" \
+      && grep -q "/bm/leaderboard/submit response (200)" "$cup/log.txt" && python3 .ci/check_png.py "$out/default-cup.png"; then
+    pass "default game leaderboard invitation screenshot"
+  else
+    fail "default game leaderboard invitation screenshot"; tail -20 "$cup/log.txt"
+  fi
+}
+
 # Runs one check with its record in $out/checks/NAME.out, its time on the record's last line.
 run_check() {
   local name=$1 num=$2 t
@@ -413,7 +446,7 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
   if [ "${ORVELLA_BOT_WHOLE_GAME:-0}" = 1 ]; then checks+=(c_bot_whole_game); fi
   if command -v xvfb-run >/dev/null 2>&1; then
     # The longest walks first, so that none of them ends the run alone.
-    checks+=(w_jade w_second_chance w_amber w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery)
+    checks+=(w_jade w_second_chance w_amber w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery w_menu_reveal w_default_cup)
   else
     echo "skipped: window checks (no xvfb-run; .ci/run installs it)"
   fi

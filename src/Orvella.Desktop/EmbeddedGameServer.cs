@@ -11,8 +11,9 @@ namespace Orvella.Desktop;
 
 /// <summary>
 /// Gives the game its server address from the "GameServer" settings: in embedded mode (the default) it starts the
-/// game server inside this process on a free loopback port, with its data in "server/" of the data folder; in
-/// external mode it takes the configured address; off leaves the game offline. The game itself knows only the address.
+/// game server inside this process on a free loopback port, with its data in "server/" of the data folder, and the
+/// game counts itself online while that server runs, outside network or not; in external mode it takes the
+/// configured address and the machine's network decides; off leaves the game offline.
 /// </summary>
 public sealed class EmbeddedGameServer : IDisposable
 {
@@ -26,6 +27,7 @@ public sealed class EmbeddedGameServer : IDisposable
         var settings = GameServerSettings.Load(settingsFile);
         var page = NetworkSettings.CurrentBuild;
         page.Network_AppServerHost = "";
+        NetworkController.Reachability = new DesktopReachability();
         switch (settings.Mode)
         {
             case GameServerMode.Off:
@@ -55,6 +57,8 @@ public sealed class EmbeddedGameServer : IDisposable
                 builder.Logging.AddProvider(new EngineLoggerProvider());
             }).GetAwaiter().GetResult();
             page.Network_AppServerHost = GameServerHost.Address(app);
+            var stopping = app.Lifetime.ApplicationStopping;
+            NetworkController.Reachability = new ServerReachability(() => !stopping.IsCancellationRequested);
             Log.Info("Game server: embedded at {0}", page.Network_AppServerHost);
             return new EmbeddedGameServer(app);
         }

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Orvella.Server.Catalogue;
+using Orvella.Server.Leaderboards;
 using Orvella.Server.Security;
 using Orvella.Server.Storage;
 
@@ -67,10 +68,17 @@ public static class ServerStartup
         }
         try
         {
-            var rows = SeedFile.Parse(await File.ReadAllTextAsync(file), now);
-            if (await store.SeedCatalogueAsync(rows))
-                log.LogInformation("seed: {Options} payment options, {Specials} specials, {Presets} presets from {File}",
-                    rows.PaymentOptions.Count, rows.Specials.Count, rows.Presets.Count, file);
+            var text = await File.ReadAllTextAsync(file);
+            var rows = SeedFile.Parse(text, now);
+            var leaderboards = SeedFile.ParseLeaderboards(text, now);
+            if (!await store.SeedCatalogueAsync(rows)) return;
+            log.LogInformation("seed: {Options} payment options, {Specials} specials, {Presets} presets from {File}",
+                rows.PaymentOptions.Count, rows.Specials.Count, rows.Presets.Count, file);
+            // The boards come with the catalogue, once, so a game with its own server has leaderboards from the start.
+            if (store is not ILeaderboardStore boards || (leaderboards.Config == null && leaderboards.Boards.Count == 0)) return;
+            if (leaderboards.Config != null) await boards.SetConfigJsonAsync(leaderboards.Config.ToJson().ToJsonString());
+            await boards.UpsertBoardsAsync(leaderboards.Boards);
+            log.LogInformation("seed: {Boards} leaderboards", leaderboards.Boards.Count);
         }
         catch (Exception e) when (e is FormatException or IOException)
         {

@@ -17,6 +17,8 @@ public class EmbeddedGameServerTests
             File.WriteAllText(file, settings);
             Assert.Null(EmbeddedGameServer.Start(file));
             Assert.Equal(host, NetworkSettings.CurrentBuild.Network_AppServerHost);
+            // Another server is as far away as the machine's network says.
+            Assert.IsType<DesktopReachability>(Orvella.State.NetworkController.Reachability);
         }
         finally
         {
@@ -38,6 +40,7 @@ public class EmbeddedGameServerTests
         Application.PersistentDataPath = dir;
         try
         {
+            IReachability reachability;
             using (var server = EmbeddedGameServer.Start(null))
             {
                 Assert.NotNull(server);
@@ -45,7 +48,11 @@ public class EmbeddedGameServerTests
                 Assert.StartsWith("http://127.0.0.1:", host);
                 using var http = new HttpClient();
                 Assert.Equal("{\"status\":\"ok\"}", await http.GetStringAsync(host + "/health"));
+                // Reachable while the server runs, whatever outside network the machine has or lacks.
+                reachability = Orvella.State.NetworkController.Reachability;
+                Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, reachability.InternetReachability);
             }
+            Assert.Equal(NetworkReachability.NotReachable, reachability.InternetReachability);
             Assert.True(File.Exists(Path.Combine(dir, "server", "server.db")));
             Assert.Equal((UnixFileMode)0b111_000_000, File.GetUnixFileMode(Path.Combine(dir, "server")));
             Assert.Equal((UnixFileMode)0b110_000_000, File.GetUnixFileMode(Path.Combine(dir, "server", "server.db")));
@@ -54,6 +61,7 @@ public class EmbeddedGameServerTests
         {
             Application.PersistentDataPath = previous;
             NetworkSettings.Reload();
+            Orvella.State.NetworkController.Reachability = new DesktopReachability();
             Directory.Delete(dir, true);
         }
     }

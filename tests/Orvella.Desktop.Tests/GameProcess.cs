@@ -16,4 +16,17 @@ public static class GameProcess
         Assert.True(process.WaitForExit(120_000), "the game did not end");
         return (process.ExitCode, output.Result + errors.Result);
     }
+
+    /// <summary>A copy of the shipped content in <paramref name="folder"/>, for a run with <c>--content</c> on changed content; returns the folder.</summary>
+    public static string CopyContent(string folder)
+    {
+        var root = Engine.Resources.FindDefaultRoot();
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(folder, Path.GetRelativePath(root, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        return folder;
+    }
 }

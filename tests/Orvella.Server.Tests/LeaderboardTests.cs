@@ -66,13 +66,30 @@ public sealed class LeaderboardTests : IDisposable
     private static async Task<JsonArray> Top(GameClient client, int board) =>
         GameClient.Expect(await client.Post("/bm/leaderboard/top", new JsonObject { ["leaderboardId"] = board }), 0)["payload"]!["scores"]!.AsArray();
 
+    private static JsonNode Board(JsonNode list, int id) => list["payload"]!["leaderboards"]!.AsArray().Single(b => (int)b!["id"]! == id)!;
+
+    [Fact]
+    public async Task A_server_seeded_from_the_shipped_seed_runs_a_board_from_the_start_and_lists_the_next_one()
+    {
+        var client = await server.NewClient().SignUp();
+
+        var list = GameClient.Expect(await client.Post("/bm/leaderboard/list", new JsonObject { ["platform"] = "android", ["full"] = true }), 0);
+
+        var week = (long)TimeSpan.FromDays(7).TotalMilliseconds;
+        var running = Board(list, 1);
+        Assert.Equal((0L, week), ((long)running["sinceStartedMillis"]!, (long)running["durationMillis"]!));
+        Assert.Equal(5, running["rewards"]!.AsObject().Count);
+        Assert.Equal((-week, week), ((long)Board(list, 2)["sinceStartedMillis"]!, (long)Board(list, 2)["durationMillis"]!));
+        Assert.Equal(2, list["payload"]!["leaderboards"]!.AsArray().Count);
+    }
+
     [Fact]
     public async Task Boards_are_listed_with_their_timing_relative_to_the_clock_and_the_callers_league()
     {
         await SeedBoard();
         var client = await server.NewClient().SignUp();
         var list = GameClient.Expect(await client.Post("/bm/leaderboard/list", new JsonObject { ["platform"] = "android", ["full"] = true }), 0);
-        var board = list["payload"]!["leaderboards"]!.AsArray().Single()!;
+        var board = Board(list, 4);
         Assert.Equal(600_000, (long)board["sinceStartedMillis"]!);
         Assert.Equal(7_200_000, (long)board["durationMillis"]!);
         Assert.Equal(1, (int)board["bandType"]!);
@@ -80,7 +97,7 @@ public sealed class LeaderboardTests : IDisposable
 
         clock.Advance(TimeSpan.FromMinutes(5));
         list = GameClient.Expect(await client.Post("/bm/leaderboard/list", new JsonObject { ["full"] = false }), 0);
-        board = list["payload"]!["leaderboards"]![0]!;
+        board = Board(list, 4);
         Assert.Equal(900_000, (long)board["sinceStartedMillis"]!);
         Assert.Empty(board["rewards"]!.AsObject());
 

@@ -13,6 +13,10 @@ public class SeedFileTests
         Assert.Equal(1_000_000 - 3600, rows.Specials.Single(s => s.Id == 1).StartsAt);
         Assert.Null(rows.Specials.Single(s => s.Id == 2).StartsAt);
         Assert.Equal(1_000_000 - 172_800, rows.Presets.Single(p => p.Id == 3).StartsAt);
+        // A board running from the moment of seeding for a week, and the next one after it; both in milliseconds.
+        var (config, boards) = SeedFile.ParseLeaderboards(File.ReadAllText(RepoFiles.Find("content/Server/seed.json")), 1_000_000);
+        Assert.Null(config);
+        Assert.Equal(new[] { (1, 1_000_000_000L, 604_800_000L), (2, 1_604_800_000L, 604_800_000L) }, boards.Select(b => (b.Id, b.StartsAt, b.Duration)));
     }
 
     [Theory]
@@ -25,9 +29,17 @@ public class SeedFileTests
         "seed: specials[0]: a special on device time needs a duration")]
     [InlineData("{\"presets\":[{\"id\":1,\"attributes\":{\"data\":\"{}\"}}]}", "seed: presets[0].attributes: \"type\" is missing")]
     [InlineData("{\"presets\":[{\"id\":1,\"attributes\":{\"type\":\"carousel\",\"data\":{}}}]}", "seed: presets[0].attributes.data: not text")]
+    [InlineData("{\"leaderboards\":{\"boards\":[{\"id\":1,\"durationSeconds\":60}]}}", "seed: leaderboards.boards[0].startsAt is missing")]
+    [InlineData("{\"leaderboards\":{\"boards\":[{\"id\":1,\"startOffsetSeconds\":0,\"durationSeconds\":60,\"rewards\":{\"6\":{}}}]}}",
+        "seed: leaderboards.boards[0].rewards key '6' is no league")]
+    [InlineData("{\"leaderboards\":[]}", "seed: leaderboards is not an object")]
     public void A_faulty_seed_is_refused_naming_the_entry(string json, string message)
     {
-        var e = Assert.Throws<FormatException>(() => SeedFile.Parse(json, 0));
+        var e = Assert.Throws<FormatException>(() =>
+        {
+            SeedFile.Parse(json, 0);
+            SeedFile.ParseLeaderboards(json, 0);
+        });
         Assert.StartsWith(message, e.Message);
     }
 }

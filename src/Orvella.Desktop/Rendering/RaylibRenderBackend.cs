@@ -158,10 +158,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void BeginFrame(EColor clear)
     {
+        // Unloading a render texture binds the window's framebuffer: done inside the frame's texture mode, the rest of
+        // the frame would miss the frame texture and the screen would show one frame of bare clear colour.
+        ReleaseTargets();
         inFrame = true;
         Raylib.BeginTextureMode(frame);
         Raylib.ClearBackground(ToRaylib(clear));
-        ReleaseTargets();
     }
 
     public void EndFrame()

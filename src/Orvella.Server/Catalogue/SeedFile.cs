@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Orvella.Server.Leaderboards;
 using Orvella.Server.Storage;
 
 namespace Orvella.Server.Catalogue;
@@ -9,23 +10,22 @@ namespace Orvella.Server.Catalogue;
 /// carry the client's members (productId, type, drop, currency, price, enabled). Specials carry id, paymentId (a
 /// seeded product), drop, totalCount (0: no limit), localTime (true: the device keeps the time), startOffsetSeconds
 /// (start relative to the moment of seeding), duration (seconds, 0: forever), attributes and localizedStrings.
-/// Presets carry id, startOffsetSeconds, duration and attributes (with at least "type").
+/// Presets carry id, startOffsetSeconds, duration and attributes (with at least "type"). An optional "leaderboards"
+/// object is a leaderboard seed (<see cref="LeaderboardSeed"/>), seeded with the catalogue.
 /// </summary>
 public static class SeedFile
 {
+    /// <summary>The seed's "leaderboards" object, read with its starts counted from <paramref name="now"/>; none when absent.</summary>
+    public static (LeaderboardConfigRow? Config, List<BoardRow> Boards) ParseLeaderboards(string json, long now)
+    {
+        var root = Root(json);
+        return root["leaderboards"] is { } seed ? LeaderboardSeed.Parse(seed, now, "seed: leaderboards", "seed: leaderboards.") : (null, new List<BoardRow>());
+    }
+
     /// <summary>Reads a seed; throws <see cref="FormatException"/> naming the entry and member at fault.</summary>
     public static CatalogueRows Parse(string json, long now)
     {
-        JsonNode? root;
-        try
-        {
-            root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new FormatException("seed: not valid JSON (" + e.Message + ")");
-        }
-        if (root is not JsonObject o) throw new FormatException("seed: the top level is not an object");
+        var o = Root(json);
         var options = new List<PaymentOptionRow>();
         foreach (var (entry, where) in Entries(o, "paymentOptions"))
         {
@@ -75,6 +75,20 @@ public static class SeedFile
                 NonNegative(Number(entry, "duration", where, 0), where)));
         }
         return new CatalogueRows(options, specials, presets);
+    }
+
+    private static JsonObject Root(string json)
+    {
+        JsonNode? root;
+        try
+        {
+            root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException("seed: not valid JSON (" + e.Message + ")");
+        }
+        return root as JsonObject ?? throw new FormatException("seed: the top level is not an object");
     }
 
     private static IEnumerable<(JsonObject, string)> Entries(JsonObject root, string name)

@@ -23,13 +23,13 @@ public static class LeaderboardEndpoints
 
     /// <summary>POST "/admin/leaderboards": adds or replaces boards and, when given, the configuration.</summary>
     public static void MapAdmin(RouteGroupBuilder admin) =>
-        admin.MapPost("/leaderboards", async (HttpContext ctx, ILeaderboardStore boards, ILogger<AdminGate> log) =>
+        admin.MapPost("/leaderboards", async (HttpContext ctx, ILeaderboardStore boards, ServerClock clock, ILogger<AdminGate> log) =>
         {
             using var reader = new StreamReader(ctx.Request.Body);
             (LeaderboardConfigRow? Config, List<BoardRow> Boards) seed;
             try
             {
-                seed = LeaderboardSeed.Parse(await reader.ReadToEndAsync());
+                seed = LeaderboardSeed.Parse(await reader.ReadToEndAsync(), await clock.CatalogueNowAsync());
             }
             catch (FormatException e)
             {

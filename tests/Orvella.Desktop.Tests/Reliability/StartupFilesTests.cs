@@ -58,13 +58,7 @@ public sealed class StartupFilesTests : IDisposable
     [Fact]
     public void DamagedSpreadsheetSettingsStopTheGameWithOneClearErrorAndFailTheContentCheck()
     {
-        var content = Path.Combine(dir, "content");
-        foreach (var file in Directory.EnumerateFiles(Engine.Resources.FindDefaultRoot(), "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(content, Path.GetRelativePath(Engine.Resources.FindDefaultRoot(), file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
+        var content = GameProcess.CopyContent(Path.Combine(dir, "content"));
         File.WriteAllText(Path.Combine(content, "Configs", "GoogleSheetConfigsSettings.json"), "{\"UrlCreator\": {\"ScriptUrl\": [");
         var (exit, output) = GameProcess.Run("--headless", "--frames", "30", "--data-dir", Path.Combine(dir, "data"), "--content", content);
         Assert.True(exit == 1, output);

@@ -107,7 +107,7 @@ public sealed class CatalogueTableTests
         { "Orvella.Events.Ads_recieveNewShowcaseContent", "", "" },
         { "Orvella.Events.Offer_Offed", "OfferId:string", "FS" },
         { "Orvella.Events.Offer_TimerChange", "Offer:IOffer, IsAvailable:bool, Timer:TimeDelta", "FS" },
-        { "Orvella.Events.CyclicOffer_TimerChange", "Offer:IOffer, IsAvailable:bool, Timer:TimeDelta", "F" },
+        { "Orvella.Events.CyclicOffer_TimerChange", "Offer:IOffer, IsAvailable:bool, Timer:TimeDelta", "FS" },
         { "Orvella.Events.SpecialOffer_TimerChange", "Offer:IOffer, IsAvailable:bool, Timer:TimeDelta", "F" },
         { "Orvella.Events.HolidayOffer_TimerChange", "Offer:IOffer, IsAvailable:bool, Timer:TimeDelta", "F" },
         { "Orvella.Events.SpecialOffer_Offed", "OfferId:string", "" },

@@ -21,8 +21,8 @@ public sealed class ObjectivesArtCheckTests
         using var content = new TempContent();
         content.Write("Sprites/Icons/coin.json", "{\"width\":4,\"height\":4,\"shapes\":[]}");
         var entries = string.Join(",", Enum.GetNames<ObjectiveType>().Where(n => n is not ("None" or "Time"))
-            .Select(n => "{\"type\":\"" + n + "\",\"def\":\"Sprites/Icons/coin\",\"green\":\"Sprites/Icons/coin\",\"red\":\"" + (n == "Gold" ? "Sprites/Icons/gone" : "Sprites/Icons/coin") + "\"}"));
-        content.Write("UserInterface/Configs/ObjectivesBase.json", "{\"objectives\":[" + entries + "]}");
+            .Select(n => "{\"Key\":\"" + n + "\",\"sprite\":\"Sprites/Icons/coin\",\"greenSprite\":\"Sprites/Icons/coin\",\"redSprite\":\"" + (n == "Gold" ? "Sprites/Icons/gone" : "Sprites/Icons/coin") + "\"}"));
+        content.Write("UserInterface/Configs/ObjectivesBase.json", "{\"Objectives\":[" + entries + "]}");
         var errors = new List<string>();
 
         ObjectivesArtCheck.Run(null, errors);

@@ -21,11 +21,10 @@ public sealed class BoosterArtCheckTests
         using var content = new TempContent();
         content.Write("Sprites/Icons/life.json", "{\"width\":4,\"height\":4,\"shapes\":[]}");
         content.Write("UserInterface/Configs/BuffsBase.json", """
-            {"buffs": [
-              {"name": "InfinityLive", "icon": "Sprites/Icons/life", "booster": ""},
-              {"name": "InfinityPowerUpSpeed", "icon": "Sprites/Icons/none", "booster": "PowerUpCoins"},
-              {"name": "InfinityLive", "icon": "Sprites/Icons/life"},
-              {"name": "Sunshine", "icon": ""}
+            {"Buffs": [
+              {"Key": "InfinityLive", "icon": "Sprites/Icons/life", "booster": ""},
+              {"Key": "InfinityPowerUpSpeed", "icon": "Sprites/Icons/none", "booster": "PowerUpCoins"},
+              {"Key": "InfinityLive", "icon": ""}
             ]}
             """);
         var errors = new List<string>();
@@ -36,12 +35,25 @@ public sealed class BoosterArtCheckTests
         {
             "boosters: UserInterface/Configs/BoostersBase: not found",
             "boosters: UserInterface/Configs/BuffsBase: \"InfinityLive\" is listed twice",
-            "boosters: UserInterface/Configs/BuffsBase: \"Sunshine\" is not a BuffName",
             "boosters: UserInterface/Configs/BuffsBase: \"InfinityPowerUpCraft\" has no entry",
             "boosters: UserInterface/Configs/BuffsBase: \"InfinityPowerUpCoins\" has no entry",
             "boosters: UserInterface/Configs/BuffsBase: InfinityPowerUpSpeed: icon \"Sprites/Icons/none\" not found",
             "boosters: UserInterface/Configs/BuffsBase: InfinityPowerUpSpeed: pairs with booster \"PowerUpCoins\", but the game pairs it with \"PowerUpSpeed\"",
-            "boosters: UserInterface/Configs/BuffsBase: Sunshine: icon is empty",
+            "boosters: UserInterface/Configs/BuffsBase: InfinityLive: icon is empty",
         }, errors);
+    }
+
+    [Fact]
+    public void AKeyThatNamesNoBuffFailsTheAssetNamingTheItem()
+    {
+        using var content = new TempContent();
+        content.Write("UserInterface/Configs/BuffsBase.json", """{"Buffs": [{"Key": "Sunshine", "icon": ""}]}""");
+        var errors = new List<string>();
+
+        BoosterArtCheck.Run(null, errors);
+
+        var error = Assert.Single(errors, e => e.StartsWith("boosters: UserInterface/Configs/BuffsBase: ", StringComparison.Ordinal));
+        Assert.Contains("Sunshine", error, StringComparison.Ordinal);
+        Assert.Contains("Buffs[0].Key", error, StringComparison.Ordinal);
     }
 }

@@ -67,6 +67,28 @@ public sealed class IncomeAndRecommendationTests : UpgradesTestBase
     }
 
     [Fact]
+    public void EachChangeOfTheRecommendationIsAnnouncedOnceThroughABuyItsDeliveryAndItsOpening()
+    {
+        Restart();
+        Balance.AddCoins(100, 0);
+        var shop = Salon(new[] { "sofa", "lamp" },
+            ("sofa", new[] { Auto(0), Bought(coins: 20, minutes: 5), Bought(coins: 30) }),
+            ("lamp", new[] { Auto(0), Bought(coins: 50, minutes: 5) }));
+        var recommendation = RecommendationController.Instance!;
+        var updates = Record<Upgrades_RecommendationUpdated>();
+
+        Assert.Equal("sofa", recommendation.RecommendedUpgrade);
+        Upgrades.RaiseTier("sofa", shop.GetItem("sofa")!.tiers[1]);
+        for (var i = 0; i < 400 && Upgrades.FinishedUpgrades.Count == 0; i++) NextFrame();
+        Upgrades.CleanFinishedUpgrades();
+        NextFrame();
+        Assert.Equal("lamp", recommendation.RecommendedUpgrade);
+        Assert.True(recommendation.IsRecommendedAvailable());
+
+        Assert.Equal(new[] { "sofa", "lamp" }, updates.Select(u => u.Name));
+    }
+
+    [Fact]
     public void WithoutASalonCatalogueNothingIsRecommendedAndTheMissingHolderIsNamed()
     {
         Restart();

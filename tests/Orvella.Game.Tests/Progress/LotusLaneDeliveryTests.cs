@@ -62,7 +62,7 @@ public sealed class LotusLaneDeliveryTests : UpgradesTestBase
         {
             Coins = 100,
             Crystals = 1,
-            Buildings = { ["TeaBar"] = new PlayerStateStat.Building(2, 1, TimeSpan.FromMinutes(3)) },
+            Buildings = { ["TeaBar"] = new BuildingState(2, 1, TimeSpan.FromMinutes(3)) },
         }),
         ["SetDebugReward"] = () => ChapterChestController.Instance!.SetDebugReward(new ProgressRewardInfo { Active = true }),
         ["IncomesPlusTime"] = () => Progress.Incomes.PlusTime(1),

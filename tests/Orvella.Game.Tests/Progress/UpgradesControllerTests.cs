@@ -72,7 +72,8 @@ public sealed class UpgradesControllerTests : UpgradesTestBase
 
         Assert.Equal((3, 0), (sofa.Tier, sofa.Packed));
         Assert.Empty(Upgrades.FinishedUpgrades);
-        Assert.Empty(changes);
+        // Raised past the last tier, then set back to it.
+        Assert.Equal(new[] { "sofa", "sofa" }, changes.Select(c => c.Name));
         Assert.Equal(3, shop.GetTier("sofa"));
     }
 

@@ -83,6 +83,34 @@ public class GuestTests : IDisposable
     }
 
     [Fact]
+    public void AGuestThatCountsTellsTheLevelWhenItsLogicStartsUntilTheLevelIsDisabled()
+    {
+        var level = new GameObject("Level").AddComponent<LevelController>();
+        var spawned = new List<Guest>();
+        level.OnGuestSpawned += spawned.Add;
+        Guest Started(bool ignoresCounter)
+        {
+            var guest = MakeGuest();
+            guest.ignoresGuestCounter = ignoresCounter;
+            var tree = guest.GetComponent<BehaviorTree>()!;
+            tree.ExternalTree = CharacterFixture.Tree("stay", "{\"root\": {\"type\": \"Wait\", \"waitTime\": 100}}");
+            tree.EnableBehavior();
+            host.Step();
+            return guest;
+        }
+
+        var counted = Started(ignoresCounter: false);
+        Started(ignoresCounter: true);
+        Assert.Equal(new[] { counted }, spawned);
+
+        level.GameObject.SetActive(false);
+        level.GameObject.SetActive(true);
+        Started(ignoresCounter: false);
+        Assert.Single(spawned);
+        EngineObject.DestroyImmediate(level.GameObject);
+    }
+
+    [Fact]
     public void ANewSuiteFreesTheOldOneAndClearingEmptiesTheTreeVariables()
     {
         var guest = MakeGuest();

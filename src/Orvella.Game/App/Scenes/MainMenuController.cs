@@ -138,7 +138,7 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>, I
             _startActivityGenerator,
             factory.Create(OfferType.SpecialOffer),
             _showDeliveriesActivityGenerator,
-            FindSceneGenerator<UpgradeAnimationManager>(),
+            new SceneActivityGenerator<UpgradeAnimationManager>(),
             _showX3Activity,
             _showCarouselActivity,
             _showRateUsGenerator,
@@ -268,7 +268,4 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>, I
     {
         if (InterfaceBlocker != null) InterfaceBlocker.SetActive(e.IsBlocked);
     }
-
-    private static IActivityGenerator FindSceneGenerator<T>() where T : Component =>
-        GameObject.FindObjectOfType<T>(includeInactive: true) as IActivityGenerator ?? new NoActivityGenerator();
 }

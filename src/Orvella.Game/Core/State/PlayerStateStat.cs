@@ -22,7 +22,7 @@ public sealed class PlayerStateStat
     public Dictionary<BoosterName, int> ActiveBoosters = new();
 
     /// <summary>The current salon's upgrades by id.</summary>
-    public Dictionary<string, Building> Buildings = new();
+    public Dictionary<string, BuildingState> Buildings = new();
 
     /// <summary>A copy for one controller; its collections are copies too, so no taker changes another's.</summary>
     public PlayerStateStat Clone()
@@ -30,7 +30,7 @@ public sealed class PlayerStateStat
         var copy = (PlayerStateStat)MemberwiseClone();
         copy.Boosters = new Dictionary<BoosterName, int>(Boosters);
         copy.ActiveBoosters = new Dictionary<BoosterName, int>(ActiveBoosters);
-        copy.Buildings = new Dictionary<string, Building>(Buildings);
+        copy.Buildings = new Dictionary<string, BuildingState>(Buildings);
         return copy;
     }
 
@@ -40,10 +40,4 @@ public sealed class PlayerStateStat
 
     private static string Entries<TKey, TValue>(Dictionary<TKey, TValue> map, Func<TValue, int> shown) where TKey : notnull =>
         string.Join("; ", map.Select(e => string.Format(CultureInfo.InvariantCulture, "{0}: {1}", e.Key, shown(e.Value))));
-
-    /// <summary>
-    /// One upgrade's state: its tier, the tier the salon shows and the time left on its delivery timer (negative once
-    /// past, whether the timer runs or not; only a positive time starts a delivery when applied).
-    /// </summary>
-    public readonly record struct Building(int Tier, int ShownTier, TimeSpan DeliveryLeft);
 }

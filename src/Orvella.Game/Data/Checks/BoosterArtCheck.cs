@@ -14,12 +14,12 @@ public static class BoosterArtCheck
     {
         ArgumentNullException.ThrowIfNull(errors);
         var found = new List<string>();
-        var boosters = Load<BoostersBase>(BoostersBase.ResourcePath, found);
-        var buffs = Load<BuffsBase>(BuffsBase.ResourcePath, found);
+        var boosters = Load<BoosterAssetBase>(BoosterAssetBase.ResourcePath, found);
+        var buffs = Load<BuffAssetBase>(BuffAssetBase.ResourcePath, found);
         if (boosters != null) CheckBoosters(boosters, found);
         if (buffs != null) CheckBuffs(buffs, found);
         errors.AddRange(found.Select(e => "boosters: " + e));
-        return new[] { "boosters: " + (boosters?.boosters.Count ?? 0) + " boosters, " + (buffs?.buffs.Count ?? 0) + " buffs" };
+        return new[] { "boosters: " + (boosters?.Boosts.Count ?? 0) + " boosters, " + (buffs?.Buffs.Count ?? 0) + " buffs" };
     }
 
     internal static T? Load<T>(string path, List<string> errors) where T : SettingsAsset
@@ -37,27 +37,26 @@ public static class BoosterArtCheck
         }
     }
 
-    private static void CheckBoosters(BoostersBase asset, List<string> errors)
+    private static void CheckBoosters(BoosterAssetBase asset, List<string> errors)
     {
-        CheckEntries<BoosterName>(BoostersBase.ResourcePath, asset.boosters.Select(b => b.name), errors);
-        foreach (var entry in asset.boosters)
+        CheckEntries<BoosterName>(BoosterAssetBase.ResourcePath, asset.Boosts.Select(b => b.Key.ToString()), errors);
+        foreach (var entry in asset.Boosts)
         {
-            var where = BoostersBase.ResourcePath + ": " + entry.name;
+            var where = BoosterAssetBase.ResourcePath + ": " + entry.Key;
             CheckPath(where, "icon", entry.icon, true, errors);
-            CheckPath(where, "bigIcon", entry.bigIcon, true, errors);
+            CheckPath(where, "big", entry.big, true, errors);
             CheckPath(where, "rig", entry.rig, false, errors);
         }
     }
 
-    private static void CheckBuffs(BuffsBase asset, List<string> errors)
+    private static void CheckBuffs(BuffAssetBase asset, List<string> errors)
     {
-        CheckEntries<BuffName>(BuffsBase.ResourcePath, asset.buffs.Select(b => b.name), errors);
-        foreach (var entry in asset.buffs)
+        CheckEntries<BuffName>(BuffAssetBase.ResourcePath, asset.Buffs.Select(b => b.Key.ToString()), errors);
+        foreach (var entry in asset.Buffs)
         {
-            var where = BuffsBase.ResourcePath + ": " + entry.name;
+            var where = BuffAssetBase.ResourcePath + ": " + entry.Key;
             CheckPath(where, "icon", entry.icon, true, errors);
-            if (!Enum.TryParse<BuffName>(entry.name, out var buff)) continue;
-            var paired = BoosterBuffPairs.TryGetBooster(buff, out var booster) ? booster.ToString() : "";
+            var paired = BoosterBuffPairs.TryGetBooster(entry.Key, out var booster) ? booster.ToString() : "";
             if (entry.booster != paired)
                 errors.Add(where + ": pairs with booster \"" + entry.booster + "\", but the game pairs it with \"" + paired + "\"");
         }

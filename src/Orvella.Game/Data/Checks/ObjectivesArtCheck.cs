@@ -17,15 +17,15 @@ public static class ObjectivesArtCheck
         var loaded = 0;
         foreach (var variant in Variants)
         {
-            var path = ObjectivesAsset.ResourceRoot + variant;
-            var asset = BoosterArtCheck.Load<ObjectivesAsset>(path, found);
+            var path = ObjectivesAssetBase.ResourceRoot + variant;
+            var asset = BoosterArtCheck.Load<ObjectivesAssetBase>(path, found);
             if (asset == null) continue;
             loaded++;
-            BoosterArtCheck.CheckEntries<ObjectiveType>(path, asset.objectives.Select(o => o.type.ToString()), found);
-            foreach (var entry in asset.objectives)
+            BoosterArtCheck.CheckEntries<ObjectiveType>(path, asset.Objectives.Select(o => o.Key.ToString()), found);
+            foreach (var entry in asset.Objectives)
             {
                 foreach (var kind in Enum.GetValues<TypeIcon>())
-                    BoosterArtCheck.CheckPath(path + ": " + entry.type, kind.ToString(), entry.Icon(kind), true, found);
+                    BoosterArtCheck.CheckPath(path + ": " + entry.Key, kind.ToString(), entry.Icon(kind), true, found);
             }
         }
         errors.AddRange(found.Select(e => "objectives: " + e));

@@ -331,6 +331,10 @@ public static class SalonDataCheck
             RequireLevelText(holder, row.MaxLevel, '-', where + " MaxLevel", errors);
             if (row.FixedTime < 0 || row.FixedTime >= 24 * 60) errors.Add(where + ": FixedTime is not a minute of the day");
         }
+        // A reward is handed out by the notification of its id that opened the game; an id no row carries is never paid.
+        var rows = (push.NotificationsList?.list ?? new List<PushNotificationData>()).Select(r => r.Id).ToHashSet(StringComparer.Ordinal);
+        foreach (var reward in holder.NotificationRewards.Keys.Where(id => !rows.Contains(id)))
+            errors.Add("main.xml: notification reward \"" + reward + "\" names no row of the PushNotifications sheet");
         foreach (var slot in push.TimeSlotsList?.list ?? new List<PushNotificationTimeSlotData>())
         {
             if (slot.StartTime < 0 || slot.EndTime > 24 * 60 || slot.StartTime >= slot.EndTime) errors.Add("PushTimeSlots sheet: " + slot.Id + " is not a span of the day");
@@ -413,7 +417,9 @@ public static class SalonDataCheck
             {
                 var settings = RemoteConfigsSettings.Load();
                 if (settings == null) return new Sheets();
-                var provider = new ConfigJsonProvider(new FirebaseRemoteConfigProvider(new OfflineRemoteConfigService()), settings, new ResourceVariation());
+                // A container's variations (a device's A/B group, the variant check) choose the files as they do in the game.
+                var variation = ProjectContext.Current?.TryResolve<IResourceVariation>() ?? new ResourceVariation();
+                var provider = new ConfigJsonProvider(new FirebaseRemoteConfigProvider(new OfflineRemoteConfigService()), settings, variation);
                 var upgrades = new ApplicationConfig<UpgradesDataSet>(provider);
                 var ads = new ApplicationConfig<AdInfoDataSet>(provider);
                 var push = new PushNotificationApplicationConfig(provider);

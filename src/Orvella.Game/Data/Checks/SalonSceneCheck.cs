@@ -10,8 +10,9 @@ namespace Orvella.Game;
 /// resource path the scene reaches (through its templates, the salon's configuration, its levels' order decks and
 /// the trees they name, followed to the end) is in content; every tree it reaches binds; every waypoint a tree names
 /// is in the scene; every servant role has its task queue and a servant, and every queue and station its servant;
-/// the scene has a hint controller; and guests can walk from "guest-spawn" to every desk, every suite and the exit.
-/// Errors name the scene. Runs as a step of <see cref="ContentCheck"/>.
+/// the scene has a hint controller; every decoration spot configured for the salon stands in the scene; and guests
+/// can walk from "guest-spawn" to every desk, every suite and the exit. Errors name the scene. Runs as a step of
+/// <see cref="ContentCheck"/>.
 /// </summary>
 public static partial class SalonSceneCheck
 {
@@ -38,13 +39,16 @@ public static partial class SalonSceneCheck
         {
             var scene = Path.GetRelativePath(Resources.Root, file).Replace(Path.DirectorySeparatorChar, '/')[..^5];
             var salon = Path.GetFileNameWithoutExtension(file);
-            lines.Add(CheckScene(scene, DeckPaths(configuration, salon), errors));
+            lines.Add(CheckScene(scene, DeckPaths(configuration, salon), errors, SpotIds(configuration, salon)));
         }
         return lines;
     }
 
-    /// <summary>Checks one salon scene, with the order decks its levels play; returns the summary line.</summary>
-    public static string CheckScene(string scenePath, IEnumerable<string> deckPaths, List<string> errors)
+    /// <summary>
+    /// Checks one salon scene, with the order decks its levels play and the decoration spots configured for its salon;
+    /// returns the summary line.
+    /// </summary>
+    public static string CheckScene(string scenePath, IEnumerable<string> deckPaths, List<string> errors, IEnumerable<string>? spotIds = null)
     {
         ArgumentNullException.ThrowIfNull(scenePath);
         ArgumentNullException.ThrowIfNull(deckPaths);
@@ -68,6 +72,7 @@ public static partial class SalonSceneCheck
             var roles = CheckRoles(scenePath, roots, errors);
             if (!roots.Any(r => r.GetComponentsInChildren<HintController>(includeInactive: true).Length > 0))
                 errors.Add(scenePath + ": no HintController");
+            CheckSpots(scenePath, roots, spotIds ?? Array.Empty<string>(), errors);
             var walks = CheckWalks(scenePath, roots, waypoints, errors);
             return "salon scenes: " + scenePath + ": " + reached.Trees.Count + " trees bind, " + reached.Paths.Count + " paths, "
                 + reached.WaypointKeys.Count + " waypoints named, " + roles + " roles staffed, " + walks + " guest walks";
@@ -77,6 +82,18 @@ public static partial class SalonSceneCheck
             World.Current = previous;
         }
     }
+
+    // A configured spot the scene lacks has no pin in decoration mode, and whatever the player puts there never shows.
+    private static void CheckSpots(string scenePath, GameObject[] roots, IEnumerable<string> spotIds, List<string> errors)
+    {
+        var inScene = roots.SelectMany(r => r.GetComponentsInChildren<DecorationSpot>(includeInactive: true))
+            .Select(s => DecorationSpot.CutId(s.id)).ToHashSet(StringComparer.Ordinal);
+        foreach (var id in spotIds.Where(id => !inScene.Contains(id)))
+            errors.Add(scenePath + ": the decoration spot " + id + " is configured for the salon, but the scene has no DecorationSpot of that id");
+    }
+
+    private static IEnumerable<string> SpotIds(ConfsHolder? configuration, string salon) =>
+        configuration?.DecorSpots.Where(s => s.Salon == salon && !s.Disabled).Select(s => s.Id).ToList() ?? new List<string>();
 
     private static IEnumerable<string> DeckPaths(ConfsHolder? configuration, string salon)
     {

@@ -4,20 +4,12 @@ using Orvella.Game;
 namespace Utils.ReverseParser.Model;
 
 /// <summary>
-/// One level of the export: the level table's values beside those its director's tree holds ("orderDeck",
-/// "double-orders", "waitTime"). A tree without one of them leaves its column at 0 or empty.
+/// One level of the export: the level table's values beside those its director holds once it has taken the level's
+/// numbers (orders in all, and the tree's "orderDeck", "concurrentOrders" and "waitTime"). A tree without one of
+/// them leaves its column at 0 or empty.
 /// </summary>
 public sealed class LevelModel : LevelData, IReverseModel
 {
-    /// <summary>The tree variable naming the level's order deck.</summary>
-    public const string OrderDeckVariable = "orderDeck";
-
-    /// <summary>The tree variable telling whether guests place two orders at a time.</summary>
-    public const string DoubleOrdersVariable = "double-orders";
-
-    /// <summary>The tree variable of the guests' wait.</summary>
-    public const string WaitTimeVariable = "waitTime";
-
     private static readonly string[] Header =
     {
         "Num", "Name", "IsHard", "GuestCount", "TotalOrders", "ConcurrentOrders", "WaitTime", "Deck", "ScoreType", "ScoreCount",
@@ -49,9 +41,9 @@ public sealed class LevelModel : LevelData, IReverseModel
         NoBanished = data.NoBanished;
         TotalOrders = director.totalOrders;
         var tree = director.Behavior;
-        if (tree?.GetVariable(OrderDeckVariable) is { } deck && deck.GetValue() is OrderAsset asset) DeckId = asset.name;
-        if (tree?.GetVariable(DoubleOrdersVariable) is { } doubled) ConcurrentOrders = doubled.GetValue() is true ? 2 : 1;
-        if (tree?.GetVariable(WaitTimeVariable) is { } wait && wait.GetValue() is float seconds) WaitTime = seconds;
+        if (tree?.GetVariable(LevelDirector.OrderDeckVariable) is { } deck && deck.GetValue() is OrderAsset asset) DeckId = asset.name;
+        if (tree?.GetVariable(LevelDirector.ConcurrentOrdersVariable) is { } concurrent && concurrent.GetValue() is int orders) ConcurrentOrders = orders;
+        if (tree?.GetVariable(LevelDirector.WaitTimeVariable) is { } wait && wait.GetValue() is float seconds) WaitTime = seconds;
     }
 
     public List<string> PackToRow() => new()

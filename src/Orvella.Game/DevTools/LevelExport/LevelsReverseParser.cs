@@ -105,7 +105,8 @@ public sealed class LevelsReverseParser : IReverseParser
 
     /// <summary>
     /// The header and one row per level of <paramref name="levels"/> that has a director of its name under the
-    /// controller's level container, in the levels' order; a director without a level is left out.
+    /// controller's level container, in the levels' order, each read after the director took its level's numbers as
+    /// it does when the level is prepared; a director without a level is left out.
     /// </summary>
     public static List<List<string>> LevelRows(IEnumerable<LevelData> levels, LevelController levelController)
     {
@@ -117,6 +118,7 @@ public sealed class LevelsReverseParser : IReverseParser
         foreach (var level in levels)
         {
             if (!directors.TryGetValue(level.Name, out var director)) continue;
+            director.TakeLevelValues(level);
             var model = new LevelModel();
             model.Setup(new object[] { level, director });
             rows.Add(model.PackToRow());

@@ -46,7 +46,7 @@ public sealed class GameStatsService : IGameStatsService
         var progress = ProgressController.Instance;
         if (progress == null) return snapshot;
         foreach (var upgrade in progress.Upgrades.GetAllUpgrades())
-            snapshot.Buildings[upgrade.Name] = new PlayerStateStat.Building(upgrade.Tier, upgrade.ShownTier, upgrade.Timer.TimeLeft.Span);
+            snapshot.Buildings[upgrade.Name] = new BuildingState(upgrade.Tier, upgrade.ShownTier, upgrade.Timer.TimeLeft.Span);
         return snapshot;
     }
 

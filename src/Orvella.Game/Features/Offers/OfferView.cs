@@ -58,7 +58,12 @@ public class OfferView : Behaviour, IBotButtonSuggest
         cancelBtn?.OnClick.AddListener(OnCancel);
     }
 
-    protected override void OnDisable() => EventManager.Unsubscribe<SpecialTimerChange>(OnSpecialTimerChange);
+    protected override void OnDisable()
+    {
+        EventManager.Unsubscribe<SpecialTimerChange>(OnSpecialTimerChange);
+        EventManager.Unsubscribe<CyclicOffer_TimerChange>(OnCyclicTimerChange);
+        EventManager.Unsubscribe<Offer_TimerChange>(OnLegacyTimerChange);
+    }
 
     /// <summary>Fills the card for an offer shown in a window.</summary>
     public void Init(IOffer offer, WindowController controller)
@@ -91,7 +96,10 @@ public class OfferView : Behaviour, IBotButtonSuggest
             {
                 timer.GameObject.SetActive(true);
                 timer.Set(offer.RemainingTime);
+                // The running countdown of the offer's kind replaces its lifetime from the next frame on.
                 EventManager.Subscribe<SpecialTimerChange>(this, OnSpecialTimerChange);
+                EventManager.Subscribe<CyclicOffer_TimerChange>(this, OnCyclicTimerChange);
+                EventManager.Subscribe<Offer_TimerChange>(this, OnLegacyTimerChange);
             }
         }
         EventManager.Fire(new Animation_Glint(GlintStart));
@@ -178,11 +186,17 @@ public class OfferView : Behaviour, IBotButtonSuggest
         devOfferID.Text = special + "payment: " + offer.Id;
     }
 
-    private void OnSpecialTimerChange(SpecialTimerChange e)
+    private void OnSpecialTimerChange(SpecialTimerChange e) => FollowTimer(e.Offer, e.IsAvailable, e.RemainingTime);
+
+    private void OnCyclicTimerChange(CyclicOffer_TimerChange e) => FollowTimer(e.Offer, e.IsAvailable, e.Timer.Span);
+
+    private void OnLegacyTimerChange(Offer_TimerChange e) => FollowTimer(e.Offer, e.IsAvailable, e.Timer.Span);
+
+    private void FollowTimer(IOffer? running, bool isAvailable, TimeSpan remaining)
     {
-        if (e.Offer == null || offer == null || e.Offer.Id != offer.Id) return;
+        if (running == null || offer == null || running.Id != offer.Id) return;
         // An expired offer keeps the last time it showed.
-        if (timer != null && e.IsAvailable && e.RemainingTime > TimeSpan.Zero) timer.Set(e.RemainingTime);
+        if (timer != null && isAvailable && remaining > TimeSpan.Zero) timer.Set(remaining);
     }
 
     private void OnCancel() => controller?.Hide();

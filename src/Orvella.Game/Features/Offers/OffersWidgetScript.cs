@@ -8,9 +8,11 @@ using Orvella.Utils;
 namespace Orvella.UI;
 
 /// <summary>
-/// The main menu's offer buttons: one per running special offer with its countdown, the festive rewarded-video
-/// button with its live and cooldown timers, and the gift-carousel button. It builds them from events while
-/// enabled; each button opens its window only when the network allows.
+/// The main menu's offer buttons: one per running offer with its countdown (the server's specials, and the
+/// catalogue's cyclic and legacy offers, which it asks the offers engine for once a second while the menu shows and
+/// the store could sell them), the festive rewarded-video button with its live and cooldown timers, and the
+/// gift-carousel button. It builds them from events while enabled; each button opens its window only when the
+/// network allows.
 /// </summary>
 public class OffersWidgetScript : Behaviour
 {
@@ -24,7 +26,7 @@ public class OffersWidgetScript : Behaviour
 
     private VideoAdsOfferCycle? festiveCycle;
 
-    /// <summary>The special-offer buttons present, by offer id.</summary>
+    /// <summary>The offer buttons present, by offer id.</summary>
     public IReadOnlyDictionary<string, OffersWidgetViewScript> Widgets => _widgets;
 
     /// <summary>The festive-video button, or none.</summary>
@@ -48,6 +50,10 @@ public class OffersWidgetScript : Behaviour
         UpdateVideoButton();
         UpdateCarouselButton();
         EventManager.Subscribe<SpecialTimerChange>(this, OnSpecialTimerChange);
+        EventManager.Subscribe<CyclicOffer_TimerChange>(this, OnCyclicTimerChange);
+        EventManager.Subscribe<Offer_TimerChange>(this, OnLegacyTimerChange);
+        EventManager.Subscribe<OnSecondTick>(this, OnSecond);
+        AskCatalogueOffers();
         EventManager.Subscribe<Network_ConnectionStatusChanged>(this, OnNetworkChanged);
         EventManager.Subscribe<VideoAds_AvailabilityChanged>(this, OnVideoAvailability);
         Cycle()?.Follow(this);
@@ -58,6 +64,9 @@ public class OffersWidgetScript : Behaviour
     protected override void OnDisable()
     {
         EventManager.Unsubscribe<SpecialTimerChange>(OnSpecialTimerChange);
+        EventManager.Unsubscribe<CyclicOffer_TimerChange>(OnCyclicTimerChange);
+        EventManager.Unsubscribe<Offer_TimerChange>(OnLegacyTimerChange);
+        EventManager.Unsubscribe<OnSecondTick>(OnSecond);
         EventManager.Unsubscribe<Network_ConnectionStatusChanged>(OnNetworkChanged);
         EventManager.Unsubscribe<VideoAds_AvailabilityChanged>(OnVideoAvailability);
         festiveCycle?.Unfollow();
@@ -121,18 +130,37 @@ public class OffersWidgetScript : Behaviour
         WindowManager.ShowWindow<NoInternetWindow>();
     }
 
-    private void OnSpecialTimerChange(SpecialTimerChange e)
+    /// <summary>
+    /// Issues the next cyclic and legacy offer when one is due. Only while the store could sell them: an offer issued
+    /// offline would spend its lifetime where the player cannot take it.
+    /// </summary>
+    public static void AskCatalogueOffers()
     {
-        var offer = e.Offer;
+        if (OffersController.Instance is not { } offers || NetworkController.Instance is not { NetworkReachable: true, IAPStoreReady: true }) return;
+        offers.GetOffer(OfferType.CyclicOffer);
+        offers.GetOffer(OfferType.LegacyOffer);
+    }
+
+    private static void OnSecond(OnSecondTick e) => AskCatalogueOffers();
+
+    private void OnSpecialTimerChange(SpecialTimerChange e) => ShowOfferButton(e.Offer, e.IsAvailable, e.RemainingTime);
+
+    private void OnCyclicTimerChange(CyclicOffer_TimerChange e) => ShowOfferButton(e.Offer, e.IsAvailable, e.Timer.Span);
+
+    private void OnLegacyTimerChange(Offer_TimerChange e) => ShowOfferButton(e.Offer, e.IsAvailable, e.Timer.Span);
+
+    // A running offer with a button template gets one button with its countdown; an ended or bought one loses it.
+    private void ShowOfferButton(IOffer? offer, bool isAvailable, TimeSpan remaining)
+    {
         if (offer == null || offer.WidgetTemplate == null || offer.WidgetSprite == null) return;
-        if (!e.IsAvailable || e.RemainingTime <= TimeSpan.Zero)
+        if (!isAvailable || remaining <= TimeSpan.Zero)
         {
             if (_widgets.Remove(offer.Id, out var gone)) GameObject.Destroy(gone.GameObject);
             return;
         }
         if (_widgets.TryGetValue(offer.Id, out var widget))
         {
-            widget.timer?.Set(e.RemainingTime);
+            widget.timer?.Set(remaining);
             return;
         }
         if (content == null) return;
@@ -141,7 +169,7 @@ public class OffersWidgetScript : Behaviour
         _widgets[offer.Id] = widget;
         widget.btn?.OnClick.AddListener(() => OnOfferButtonClick(offer));
         if (widget.icon != null) widget.icon.Sprite = offer.WidgetSprite;
-        widget.timer?.Set(e.RemainingTime);
+        widget.timer?.Set(remaining);
     }
 
     private void OnVideoAvailability(VideoAds_AvailabilityChanged e) => UpdateVideoButton();

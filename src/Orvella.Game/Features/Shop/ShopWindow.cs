@@ -12,7 +12,8 @@ namespace Orvella.UI;
 /// The bank: bundles priced by the store, opened short (a few bundles and "more") and expanded once into the full
 /// list. Every bank offer the offers engine hands out with a store product gets a view; big bundles fill a column,
 /// small ones share columns in pairs. The window waits up to 2 s of real time for the store and otherwise closes
-/// and opens <see cref="NoInternetWindow"/>. Any ended offer closes it.
+/// and opens <see cref="NoInternetWindow"/>. A shop with no bundle to show says why in <see cref="emptyNotice"/>:
+/// the game server's catalogue has not arrived, or nothing is on sale. Any ended offer closes it.
 /// </summary>
 public class ShopWindow : Behaviour, ICommandCreatorHolder
 {
@@ -33,6 +34,15 @@ public class ShopWindow : Behaviour, ICommandCreatorHolder
     public AnimationCurve bounceCurve = new();
     public BalanceCrystalWidget? balanceWidget;
     public ShopWindowX3Shield? x3Shield;
+
+    /// <summary>The text shown in place of the bundles when there are none.</summary>
+    public Label? emptyNotice;
+
+    /// <summary>The notice of an empty shop whose bundles could not come from the game server.</summary>
+    public const string OfflineTerm = "Windows/Shop/EmptyOffline";
+
+    /// <summary>The notice of an empty shop that has nothing on sale.</summary>
+    public const string NothingOnSaleTerm = "Windows/Shop/EmptyNothingOnSale";
 
     private WindowController? _controller;
     private readonly List<GameObject> _insertedOffers = new();
@@ -115,7 +125,28 @@ public class ShopWindow : Behaviour, ICommandCreatorHolder
             else if (ShopBuilder.DropCount(offer) > 1) _bigBundles.Add(offer);
             else _smallBundles.Add(offer);
         }
+        if (_activeBaseBankOffers.Count + _bigBundles.Count + _smallBundles.Count == 0)
+        {
+            ShowEmpty();
+            yield break;
+        }
         SetUp(false);
+    }
+
+    /// <summary>
+    /// Why a shop has no bundle: its offers are priced by the payment options the game server sends after the login,
+    /// so without them the server could not be reached; with them, nothing is on sale.
+    /// </summary>
+    public static string EmptyReason() =>
+        ConfsController.Instance is { } confs && confs.Network.PaymentOptions.Count > 0 ? NothingOnSaleTerm : OfflineTerm;
+
+    private void ShowEmpty()
+    {
+        more?.GameObject.SetActive(false);
+        if (emptyNotice == null) return;
+        ShopTexts.Bind(emptyNotice, EmptyReason());
+        emptyNotice.GameObject.SetActive(true);
+        Log.Info("ShopWindow: no bundle to show ({0})", EmptyReason());
     }
 
     private static bool StoreReady => StoreCatalogue.IsInitialized;

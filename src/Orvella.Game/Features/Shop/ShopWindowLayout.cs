@@ -35,6 +35,11 @@ public static class ShopWindowLayout
 
         window.scroll = Widgets.ScrollView("Scroll", root, new Vector2(1040, 430), false, 18, null, new Vector2(0, -10));
         window.scroll.GetComponent<Image>()!.Color = SpaPalette.Cream;
+        var notice = Widgets.Label("EmptyNotice", root, "", UITheme.BodySize, new Vector2(760, 160), new Vector2(0.5f, 0.5f), new Vector2(0, -10));
+        notice.Alignment = TextAnchor.MiddleCenter;
+        notice.Color = SpaPalette.Ink;
+        notice.GameObject.SetActive(false);
+        window.emptyNotice = notice;
         window.more = Caption(Widgets.Button("More", root, "-", ButtonStyle.Lavender, new Vector2(260, 60), Bottom, new Vector2(0, 44)), "Windows/Shop/More");
 
         var samples = new GameObject("Samples");

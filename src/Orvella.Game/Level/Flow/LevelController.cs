@@ -47,6 +47,12 @@ public class LevelController : MonobehSingleton<LevelController>
     /// <summary>Tells the listeners of <see cref="OnSuitesChanged"/> that a suite's owner was set.</summary>
     public void RaiseSuitesChanged(Suite suite) => OnSuitesChanged?.Invoke(suite);
 
+    /// <summary>Raised with every guest that counts for the level when its Logic tree starts; emptied when the controller is disabled.</summary>
+    public event Action<Guest>? OnGuestSpawned;
+
+    /// <summary>Tells the listeners of <see cref="OnGuestSpawned"/> that a guest's Logic tree started.</summary>
+    public void RaiseGuestSpawned(Guest guest) => OnGuestSpawned?.Invoke(guest);
+
     public LevelController()
     {
         onWindowHide = HandleLevelFailedClosed;
@@ -96,6 +102,7 @@ public class LevelController : MonobehSingleton<LevelController>
 
     protected override void OnDisable()
     {
+        OnGuestSpawned = null;
         EventManager.Unsubscribe(onWindowHide);
         EventManager.Unsubscribe(onSecondChanceUsed);
         EventManager.Unsubscribe(onSecondChanceRejected);

@@ -21,6 +21,10 @@ public partial class LevelDirector : Behaviour
     /// <summary>The name of a guest's logic tree.</summary>
     public const string GuestLogicTree = "Logic";
 
+    /// <summary>The director's tree variables that receive the level's numbers.</summary>
+    public const string DirectedGuestCountVariable = "directedGuestCount", OrderDeckVariable = "orderDeck",
+        ConcurrentOrdersVariable = "concurrentOrders", WaitTimeVariable = "waitTime";
+
     private readonly List<GameObject> directedPreloads = new();
     private BehaviorTree? behavior;
     private int directedGuestsIterator;
@@ -110,14 +114,8 @@ public partial class LevelDirector : Behaviour
         ArgumentNullException.ThrowIfNull(levelData, "LevelDirector " + GameObject.Name + ".Prepare");
         // Guests of an earlier preparation are not handed out while this one runs.
         directedGuestsIterator = int.MaxValue;
-        LevelData = levelData;
-        directedGuestCount = levelData.GuestCount;
-        totalOrders = levelData.TotalOrders;
+        TakeLevelValues(levelData);
         var tree = Behavior;
-        tree?.SetVariableValue("directedGuestCount", directedGuestCount);
-        if (levelData.DeckAsset != null) tree?.SetVariableValue("orderDeck", levelData.DeckAsset);
-        tree?.SetVariableValue("concurrentOrders", levelData.ConcurrentOrders);
-        tree?.SetVariableValue("waitTime", levelData.WaitTime);
         orderCounts = OrderCountDistribution.Distribute(directedGuestCount, totalOrders, fixedOrderCounts);
         tree?.EnableBehavior();
 
@@ -151,6 +149,23 @@ public partial class LevelDirector : Behaviour
             yield return null;
         }
         directedGuestsIterator = 0;
+    }
+
+    /// <summary>
+    /// The first step of <see cref="Prepare"/>: the level's numbers go to the director and to the variables its tree
+    /// declares, and nothing starts; the level export reads a director after this step.
+    /// </summary>
+    public void TakeLevelValues(LevelData levelData)
+    {
+        ArgumentNullException.ThrowIfNull(levelData, "LevelDirector " + GameObject.Name + ".TakeLevelValues");
+        LevelData = levelData;
+        directedGuestCount = levelData.GuestCount;
+        totalOrders = levelData.TotalOrders;
+        var tree = Behavior;
+        tree?.SetVariableValue(DirectedGuestCountVariable, directedGuestCount);
+        if (levelData.DeckAsset != null) tree?.SetVariableValue(OrderDeckVariable, levelData.DeckAsset);
+        tree?.SetVariableValue(ConcurrentOrdersVariable, levelData.ConcurrentOrders);
+        tree?.SetVariableValue(WaitTimeVariable, levelData.WaitTime);
     }
 
     /// <summary>Sends a tree event to every tree of every active guest, with as many arguments as are given.</summary>

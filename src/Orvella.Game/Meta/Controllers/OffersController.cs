@@ -113,7 +113,8 @@ public sealed partial class OffersController : StateController<OffersController>
         {
             foreach (var (name, typeState) in state.OfferStates)
             {
-                if (!Enum.TryParse<OfferType>(name, true, out var type)) return;
+                // A state of a type this build does not know (an older or newer save) holds none of its offers.
+                if (!Enum.TryParse<OfferType>(name, true, out var type)) continue;
                 if (!offer.OfferType.Contains(type) || typeState.Id != offer.id) continue;
                 typeState.Timer = new OffTimer();
                 typeState.HasBeenSeen = true;

@@ -9,8 +9,8 @@ namespace Core.Network;
 
 /// <summary>
 /// The store catalogues the game server sends, fetched on every build of the game state: the payment options
-/// first, then the specials and the presets, which both need the options. Each collection stays empty until its
-/// list has arrived; a failing payment list stops the other two for this build.
+/// first, then the specials and, once the specials have answered (or failed), the presets; both need the options.
+/// Each collection stays empty until its list has arrived; a failing payment list stops the other two for this build.
 /// </summary>
 public class NetworkConfs
 {
@@ -42,15 +42,21 @@ public class NetworkConfs
     {
         PaymentOptions = Model.Reader.ReadFromSource<PaymentOptionCollection, PaymentOptionData>(Text(payload), Mode.Map, null);
         FetchAdditionalProducts();
-        NetworkEngine.SpecialList(OnSpecials, () => Log.Error("NetworkConfs::Init <SpecialList> error"));
-        NetworkEngine.PresetList(OnPresets, () => Log.Error("NetworkConfs::Init <PresetList> error"));
+        NetworkEngine.SpecialList(OnSpecials, () =>
+        {
+            Log.Error("NetworkConfs::Init <SpecialList> error");
+            FetchPresets();
+        });
     }
 
     private void OnSpecials(JToken payload)
     {
         Specials = Model.Reader.ReadFromSource<SpecialCollection, SpecialData>(Text(payload), Mode.List, "specials");
         InitSpecials();
+        FetchPresets();
     }
+
+    private void FetchPresets() => NetworkEngine.PresetList(OnPresets, () => Log.Error("NetworkConfs::Init <PresetList> error"));
 
     private void OnPresets(JToken payload)
     {

@@ -1,10 +1,10 @@
 namespace Orvella.Game;
 
-/// <summary>One buff's art in <see cref="BuffsBase"/>: its icon and the booster it makes unlimited, if any.</summary>
+/// <summary>One buff's art in <see cref="BuffAssetBase"/>: its icon and the booster it makes unlimited, if any.</summary>
 public sealed class BuffArt
 {
-    /// <summary>The <see cref="BuffName"/> member name.</summary>
-    public string name = "";
+    /// <summary>The buff.</summary>
+    public BuffName Key;
 
     /// <summary>The icon sprite.</summary>
     public string icon = "";

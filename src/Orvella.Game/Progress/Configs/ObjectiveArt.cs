@@ -1,18 +1,18 @@
 namespace Orvella.Game;
 
-/// <summary>One objective type's icons (sprite content paths): plain, reached and failed.</summary>
+/// <summary>One objective type's icons (sprite content paths): neutral, goal met and goal failed.</summary>
 public sealed class ObjectiveArt
 {
-    public ObjectiveType type;
-    public string def = "";
-    public string green = "";
-    public string red = "";
+    public ObjectiveType Key;
+    public string sprite = "";
+    public string greenSprite = "";
+    public string redSprite = "";
 
     /// <summary>The icon path of a kind.</summary>
     public string Icon(TypeIcon kind) => kind switch
     {
-        TypeIcon.green => green,
-        TypeIcon.red => red,
-        _ => def,
+        TypeIcon.green => greenSprite,
+        TypeIcon.red => redSprite,
+        _ => sprite,
     };
 }

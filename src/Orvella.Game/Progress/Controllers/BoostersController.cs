@@ -19,7 +19,7 @@ public sealed class BoostersController : StateController<BoostersController>, IA
     private readonly Boosters.State state = new();
     private readonly List<BoosterName> activeBoosters = new();
     private readonly Dictionary<BoosterName, int> activatedPerLevel = new();
-    private BoostersBase? art;
+    private BoosterAssetBase? art;
 
     public BoostersController(GameState owner) : base(owner)
     {
@@ -34,7 +34,7 @@ public sealed class BoostersController : StateController<BoostersController>, IA
     /// <summary>Loads the art, announces every booster (which makes its record) and starts following level ends and buffs.</summary>
     public override void Init()
     {
-        art = ArtAssets.TryLoad<BoostersBase>(BoostersBase.ResourcePath, nameof(BoostersController));
+        art = ArtAssets.TryLoad<BoosterAssetBase>(BoosterAssetBase.ResourcePath, nameof(BoostersController));
         foreach (var booster in AllBoosters) FireCount(booster);
         EventManager.Subscribe<Level_End>(this, OnLevelEnd);
         EventManager.Subscribe<Buff_HadSet>(this, OnBuffHasSet);
@@ -186,14 +186,14 @@ public sealed class BoostersController : StateController<BoostersController>, IA
     /// <summary>The booster's icon or big icon; null when the art lacks it.</summary>
     public Sprite? GetSprite(BoosterName booster, IconSize size)
     {
-        var entry = art?.Find(booster);
-        return entry == null ? null : ArtAssets.Sprite(size == IconSize.BIG ? entry.bigIcon : entry.icon);
+        var entry = art?.Get(booster);
+        return entry == null ? null : ArtAssets.Sprite(size == IconSize.BIG ? entry.big : entry.icon);
     }
 
     /// <summary>The booster's skeletal-animation data; null when it has none.</summary>
     public SkeletonData? GetRig(BoosterName booster)
     {
-        var path = art?.Find(booster)?.rig;
+        var path = art?.Get(booster)?.rig;
         return string.IsNullOrEmpty(path) ? null : SkeletonData.Load(path);
     }
 

@@ -16,7 +16,7 @@ public sealed class BuffController : StateController<BuffController>
     private static readonly BuffName[] AllBuffs = Enum.GetValues<BuffName>();
 
     private readonly Buff.State state = new();
-    private BuffsBase? art;
+    private BuffAssetBase? art;
 
     public BuffController(GameState owner) : base(owner)
     {
@@ -25,7 +25,7 @@ public sealed class BuffController : StateController<BuffController>
     /// <summary>Loads the art and announces every buff, which makes its record.</summary>
     public override void Init()
     {
-        art = ArtAssets.TryLoad<BuffsBase>(BuffsBase.ResourcePath, nameof(BuffController));
+        art = ArtAssets.TryLoad<BuffAssetBase>(BuffAssetBase.ResourcePath, nameof(BuffController));
         foreach (var buff in AllBuffs) FireTimer(buff);
     }
 
@@ -94,7 +94,7 @@ public sealed class BuffController : StateController<BuffController>
     }
 
     /// <summary>The buff's icon; null when the art lacks it.</summary>
-    public Sprite? GetSprite(BuffName buff) => ArtAssets.Sprite(art?.Find(buff)?.icon);
+    public Sprite? GetSprite(BuffName buff) => ArtAssets.Sprite(art?.Get(buff)?.icon);
 
     /// <summary>Developer time shift: every buff runs that many hours on. Does nothing on an ordinary device.</summary>
     public void PlusTime(float hours)

@@ -42,10 +42,10 @@ public sealed class ObjectivesController : StateController<ObjectivesController>
     public static Dictionary<ObjectiveType, int> EarnedCoinsOnLevel { get; } = AllTypes.ToDictionary(t => t, _ => 0);
 
     /// <summary>The objectives art by holiday name ("none", "halloween").</summary>
-    public static Dictionary<string, ObjectivesAsset?> AllSettings { get; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, ObjectivesAssetBase?> AllSettings { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The art in use, or null.</summary>
-    public static ObjectivesAsset? Settings { get; private set; }
+    public static ObjectivesAssetBase? Settings { get; private set; }
 
     /// <summary>The seven trackers in the fixed order: score, custom event, no trash, no banished, no expired, guests, time.</summary>
     public static IReadOnlyList<ILevelObjective> Objectives { get; private set; } = Array.Empty<ILevelObjective>();
@@ -53,8 +53,8 @@ public sealed class ObjectivesController : StateController<ObjectivesController>
     /// <summary>Loads the plain and the holiday art.</summary>
     public override void Init()
     {
-        AllSettings[NoHoliday] = ArtAssets.TryLoad<ObjectivesAsset>(ObjectivesAsset.ResourceRoot + "Base", nameof(ObjectivesController));
-        AllSettings[Halloween] = ArtAssets.TryLoad<ObjectivesAsset>(ObjectivesAsset.ResourceRoot + "_" + Halloween, nameof(ObjectivesController));
+        AllSettings[NoHoliday] = ArtAssets.TryLoad<ObjectivesAssetBase>(ObjectivesAssetBase.ResourceRoot + "Base", nameof(ObjectivesController));
+        AllSettings[Halloween] = ArtAssets.TryLoad<ObjectivesAssetBase>(ObjectivesAssetBase.ResourceRoot + "_" + Halloween, nameof(ObjectivesController));
     }
 
     /// <summary>Makes the trackers, loads them for the current level and picks the art of the running holiday.</summary>

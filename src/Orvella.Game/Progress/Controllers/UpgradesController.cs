@@ -169,14 +169,18 @@ public sealed class UpgradesController : ISalonProgress
         Arrive(record);
     }
 
-    /// <summary>Opens every arrived delivery: the packed tiers are added, within the item's tiers.</summary>
+    /// <summary>
+    /// Opens every arrived delivery: the packed tiers are added (a tier change), then a tier past the item's last is
+    /// set back to it (a second change), so every opened delivery is announced even when it changes nothing in the end.
+    /// </summary>
     public void CleanFinishedUpgrades()
     {
         if (finished.Count == 0) return;
         foreach (var record in finished)
         {
-            record.Tier = ClampToLastTier(record.Name, record.Tier + record.Packed);
+            record.Tier += record.Packed;
             record.Packed = 0;
+            record.Tier = ClampToLastTier(record.Name, record.Tier);
         }
         finished.Clear();
         MarkDirty();
@@ -278,7 +282,7 @@ public sealed class UpgradesController : ISalonProgress
             record.Tier = building.Tier;
             record.ShownTier = building.ShownTier;
             record.Timer = new OffTimer();
-            if (building.DeliveryLeft > TimeSpan.Zero) record.Timer.Start(TimeDelta.FromSpan(building.DeliveryLeft));
+            if (building.UpdateTime > TimeSpan.Zero) record.Timer.Start(TimeDelta.FromSpan(building.UpdateTime));
         }
         MarkDirty();
     }

@@ -152,7 +152,11 @@ public partial class Guest : Character
         }
     }
 
-    private void LogicBehavior_OnBehaviorStart(BehaviorTreeInstance tree) => isEvicted = false;
+    private void LogicBehavior_OnBehaviorStart(BehaviorTreeInstance tree)
+    {
+        isEvicted = false;
+        if (!ignoresGuestCounter) LevelController.Instance?.RaiseGuestSpawned(this);
+    }
 
     /// <summary>Counts the arrival once, and only while a level is played.</summary>
     public void Arrive()

@@ -32,7 +32,7 @@ public sealed class MainMenuControllerTests : BusTestBase
         Assert.Equal(20, table.Count);
         var offer = Assert.IsType<ShowOfferActivity>(table[4]);
         Assert.Equal(OfferType.SpecialOffer, offer.OfferType);
-        Assert.IsType<NoActivityGenerator>(table[6]);
+        Assert.IsType<SceneActivityGenerator<UpgradeAnimationManager>>(table[6]);
         var expected = new IActivityGenerator?[]
         {
             menu.ShowDialogueGenerator, null, menu.ShowDailyBonusActivityGenerator, menu.StartActivityGenerator, offer, null, table[6],

@@ -6,7 +6,8 @@ namespace Orvella.Game.Tests.Data.Checks;
 public sealed class SalonDataCheckTests : ConfsTestBase
 {
     // Four levels, the last one cycled, each paying a 100-coin goal: 300 coins to spend.
-    private List<string> CheckSalon(string catalogue, UpgradesDataSet? sheet = null, string extraConfig = "", string? decision = null)
+    private List<string> CheckSalon(string catalogue, UpgradesDataSet? sheet = null, string extraConfig = "", string? decision = null,
+        PushNotificationsDataSet? push = null, Action<ConfsHolder>? loaded = null)
     {
         var content = NewContent();
         content.Regions.Add(("Serenity", new[] { new SalonFixture("Lotus") }));
@@ -19,8 +20,9 @@ public sealed class SalonDataCheckTests : ConfsTestBase
         if (decision != null) content.Content.Write("Salons/Decisions/Check.json", decision);
         var holder = new ConfsHolder();
         holder.LoadFromAssets();
+        loaded?.Invoke(holder);
         var errors = new List<string>();
-        SalonDataCheck.Check(holder, new SalonDataCheck.Sheets { Upgrades = sheet }, errors);
+        SalonDataCheck.Check(holder, new SalonDataCheck.Sheets { Upgrades = sheet, Push = push }, errors);
         return errors;
     }
 
@@ -52,6 +54,20 @@ public sealed class SalonDataCheckTests : ConfsTestBase
         var errors = CheckSalon(Catalogue(tiers, recommendations));
 
         Assert.Contains(errors, e => e.Contains(error, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ANotificationRewardThatNoNotificationCarriesIsReported()
+    {
+        var push = new PushNotificationsDataSet { NotificationsList = new PushNotificationsSheetItemsList { list = { new PushNotificationData { Id = "MissYou" } } } };
+
+        var errors = CheckSalon(Catalogue("[{\"AutoUnlockAtLevel\":true}]"), push: push, loaded: holder =>
+        {
+            foreach (var id in new[] { "MissYou", "comeback" }) holder.NotificationRewards[id] = new NotificationRewardsInfo(id);
+        });
+
+        Assert.Equal(new[] { "main.xml: notification reward \"comeback\" names no row of the PushNotifications sheet" },
+            errors.Where(e => e.Contains("notification reward", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -13,26 +13,32 @@ public sealed class LevelExportTests : ProgressTestBase, IDisposable
 {
     private readonly string output = Path.Combine(Path.GetTempPath(), "orv-export-" + Guid.NewGuid().ToString("N"));
 
+    private static readonly OrderAsset SpaDeck = new EmptyOrderAsset { name = "SpaDeck" };
+
     private static LevelData Level(string name, int num) => new()
     {
-        Num = num, Name = name, IsHard = num == 3, GuestCount = 4 + num, TimeLimit = -5, NoExpire = true,
-        Scores = new IScores { LikesGoal = 30 },
+        Num = num, Name = name, IsHard = num == 3, GuestCount = 4 + num, TimeLimit = -5, NoExpire = true, TotalOrders = 8 + num,
+        ConcurrentOrders = num, WaitTime = 7.5f, DeckId = "SpaDeck", DeckAsset = SpaDeck, Scores = new IScores { LikesGoal = 30 },
     };
 
-    // A level controller whose container holds a director per name, each with the tree variables given.
-    private static LevelController Salon(params (string name, (string variable, SharedVariable value)[] variables)[] directors)
+    // A level controller whose container holds a director per name, each with a tree that declares the level's
+    // variables or none of them; what the directors hold before they take their level is not what is exported.
+    private static LevelController Salon(params (string name, bool declares)[] directors)
     {
         var root = new GameObject("Level");
         var container = new GameObject("Levels");
         container.SetActive(false);
         container.Transform.SetParent(root.Transform, false);
-        foreach (var (name, variables) in directors)
+        foreach (var (name, declares) in directors)
         {
             var go = new GameObject(name);
             go.Transform.SetParent(container.Transform, false);
             var tree = go.AddComponent<BehaviorTree>();
-            go.AddComponent<LevelDirector>().totalOrders = 9;
-            foreach (var (variable, value) in variables) tree.SetVariable(variable, value);
+            go.AddComponent<LevelDirector>().totalOrders = 99;
+            if (!declares) continue;
+            tree.SetVariable(LevelDirector.ConcurrentOrdersVariable, new SharedInt());
+            tree.SetVariable(LevelDirector.WaitTimeVariable, new SharedFloat());
+            tree.SetVariable(LevelDirector.OrderDeckVariable, new SharedObject());
         }
         var controller = root.AddComponent<LevelController>();
         controller.levelContainer = container;
@@ -40,25 +46,17 @@ public sealed class LevelExportTests : ProgressTestBase, IDisposable
     }
 
     [Fact]
-    public void ARowPerLevelWithADirectorInTableOrderWithTheDirectorsVariablesOrZero()
+    public void ARowPerLevelWithADirectorInTableOrderWithWhatTheDirectorTakesFromItsLevelOrZero()
     {
-        var deck = new EmptyOrderAsset { name = "SpaDeck" };
-        var controller = Salon(
-            ("B, the second", Array.Empty<(string, SharedVariable)>()),
-            ("A", new (string, SharedVariable)[]
-            {
-                ("double-orders", new SharedBool { Value = true }), ("waitTime", new SharedFloat { Value = 7.5f }), ("orderDeck", new SharedObject { Value = deck }),
-            }),
-            ("NoLevel", Array.Empty<(string, SharedVariable)>()),
-            ("C", new (string, SharedVariable)[] { ("double-orders", new SharedBool { Value = false }), ("orderDeck", new SharedString { Value = "SpaDeck" }) }));
+        var controller = Salon(("B, the second", false), ("A", true), ("NoLevel", true), ("C", true));
 
         var rows = LevelsReverseParser.LevelRows(new[] { Level("A", 1), Level("B, the second", 2), Level("Missing", 3), Level("C", 4) }, controller);
 
         Assert.Equal(new[] { "Num", "Name", "IsHard", "GuestCount", "TotalOrders", "ConcurrentOrders", "WaitTime", "Deck", "ScoreType", "ScoreCount",
             "TimeLimit", "NoTrash", "NoExpire", "NoBanished" }, rows[0]);
-        Assert.Equal(new[] { "1", "A", "False", "5", "9", "2", "7.5", "SpaDeck", "Likes", "30", "-5", "False", "True", "False" }, rows[1]);
-        Assert.Equal(new[] { "2", "B, the second", "False", "6", "9", "0", "0", "", "Likes", "30", "-5", "False", "True", "False" }, rows[2]);
-        Assert.Equal(("C", "1", ""), (rows[3][1], rows[3][5], rows[3][7]));
+        Assert.Equal(new[] { "1", "A", "False", "5", "9", "1", "7.5", "SpaDeck", "Likes", "30", "-5", "False", "True", "False" }, rows[1]);
+        Assert.Equal(new[] { "2", "B, the second", "False", "6", "10", "0", "0", "", "Likes", "30", "-5", "False", "True", "False" }, rows[2]);
+        Assert.Equal(("C", "12", "4", "SpaDeck"), (rows[3][1], rows[3][4], rows[3][5], rows[3][7]));
         Assert.Equal(4, rows.Count);
     }
 
@@ -114,7 +112,11 @@ public sealed class LevelExportTests : ProgressTestBase, IDisposable
         Assert.True(files.SequenceEqual(written), string.Join(", ", written) + "\n" + said);
         var rows = File.ReadAllLines(Path.Combine(output, "LotusLane.csv"));
         Assert.Equal(16, rows.Length);
-        Assert.StartsWith("1,LotusLane_Level01,False,", rows[1]);
+        // The shipped directors' columns are the shipped level table's, as a prepared level hands them to its tree.
+        var first = ConfsController.Instance.GetLocations(new LevelId(0, 0, 0))[0].LevelCollection.First();
+        Assert.True(first.TotalOrders > 0 && first.DeckAsset != null);
+        Assert.StartsWith(string.Join(",", "1", "LotusLane_Level01", "False", first.GuestCount, first.TotalOrders, first.ConcurrentOrders,
+            first.WaitTime.ToString(System.Globalization.CultureInfo.InvariantCulture), first.DeckAsset!.name) + ",", rows[1]);
         Assert.Contains(LogLines, l => l.Text == "[ReverseParserStarter::ProcessForLocation \"AmberDunes\" complete]");
         Assert.True(jadeWithoutController == LogLines.Any(l => l.Level >= LogLevel.Error && l.Text == "Level JadeSprings scene Salons/Bare has no LevelController!"), said);
     }

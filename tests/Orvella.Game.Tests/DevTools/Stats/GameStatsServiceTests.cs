@@ -96,7 +96,7 @@ public sealed class GameStatsServiceTests : UpgradesTestBase
         Assert.Equal(Balance.Coins, attempt.AtFinish.Coins);
         var sofa = attempt.AtFinish.Buildings["sofa"];
         Assert.Equal((2, 1), (sofa.Tier, sofa.ShownTier));
-        Assert.True(sofa.DeliveryLeft <= TimeSpan.Zero);
+        Assert.True(sofa.UpdateTime <= TimeSpan.Zero);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class StatUtilsTests
             Crystals = 2,
             Boosters = { [BoosterName.PowerUpCoins] = 4, [BoosterName.BoosterWaiting] = 1 },
             ActiveBoosters = { [BoosterName.BoosterWaiting] = 2 },
-            Buildings = { ["Fountain"] = new PlayerStateStat.Building(1, 1, TimeSpan.Zero) },
+            Buildings = { ["Fountain"] = new BuildingState(1, 1, TimeSpan.Zero) },
         };
         var record = new CompressedLevelStat(new LevelAttemptStat { Level = A, Time = TimeSpan.FromSeconds(61), AtStart = snapshot, AtFinish = Snapshot(0) }, 3);
 

@@ -89,6 +89,40 @@ public sealed class OffersWidgetTests : ShopTestBase
         Assert.Empty(widget.Widgets);
     }
 
+    [Theory]
+    [InlineData("1.1.3", "com.brightmoor.spa.starter_pack", 48)]
+    [InlineData("1.1.5", "com.brightmoor.spa.legacy_spa_day", 24)]
+    public void TheMenuAsksForTheCatalogueOffersAndEachRunningOneGetsAButtonWithItsCountdownThatOpensItsCard(string level, string product, int hours)
+    {
+        // The shipped offers asset: the cyclic chain starts with its starter at its entry level, the legacy chain
+        // with its default offer from its own entry level on; both need the store and their payment option.
+        ProgressController.Instance!.LevelId = LevelId.LoadFromConfig(level);
+        PaymentOptions((product, "Offer", new[] { ("crystals", 150) }));
+        OffersController.Instance!.UpdatePaymentOptions();
+        NetworkController.Instance!.IAPStoreReady = true;
+        var widget = Widget();
+        Host.RunSeconds(1.5f);
+
+        var button = Assert.Single(widget.Widgets).Value;
+        Assert.Equal(product, widget.Widgets.Keys.Single());
+        Assert.InRange(button.timer!.totalSeconds, hours * 3600 - 5, hours * 3600);
+        Clock.Advance(TimeSpan.FromHours(1));
+        Host.RunSeconds(1.1f);
+        Assert.InRange(button.timer.totalSeconds, (hours - 1) * 3600 - 5, (hours - 1) * 3600);
+
+        button.btn!.OnClick.Invoke();
+        var card = WaitShown<OfferWindow>();
+        Settle(0.2f);
+        Assert.Equal(product, card.View!.Offer!.Id);
+        // The card counts down what is left of the offer, as its button does, not the offer's whole lifetime.
+        Assert.InRange(card.View.timer!.totalSeconds, (hours - 1) * 3600 - 5, (hours - 1) * 3600);
+
+        // Bought, the offer ends and its button goes.
+        OffersController.Instance.Purchase(product);
+        Host.RunSeconds(0.2f);
+        Assert.Empty(widget.Widgets);
+    }
+
     [Fact]
     public void TheFestiveButtonHidesWithoutNetworkAndAnUpdateWhileOfflineStartsTheCooldown()
     {

@@ -121,6 +121,21 @@ public sealed class OffersControllerTests : MetaTestBase
     }
 
     [Fact]
+    public void AStateOfAnUnknownTypeBeforeTheBoughtOffersStateIsPassedOver()
+    {
+        RestartWithOffer("<offer><offer_states name=\"SeasonOffer\" id=\"la\" start_time=\"4102444800\" delta_time=\"5000\" />"
+            + "<offer_states name=\"LegacyOffer\" id=\"la\" start_time=\"4102444800\" delta_time=\"5000\" /></offer>");
+        var offed = Record<Offer_Offed>();
+
+        Offers.Purchase("la");
+
+        var legacy = StateOf(OfferType.LegacyOffer);
+        Assert.Equal((true, true, false), (legacy.WasPurchased, legacy.HasBeenSeen, legacy.Timer.IsActive));
+        Assert.Equal("la", Assert.Single(offed).OfferId);
+        Assert.False(Record.OfferStates["SeasonOffer"].WasPurchased);
+    }
+
+    [Fact]
     public void TheStarterComesAtTheEntryLevelKeepingTheStepAndTheNextOfferWaitsForLifetimeAndCooldown()
     {
         Restart();

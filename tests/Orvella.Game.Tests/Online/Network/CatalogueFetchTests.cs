@@ -1,3 +1,4 @@
+using System.Net;
 using Core.Network;
 using Orvella.Engine;
 using Orvella.State;
@@ -42,8 +43,7 @@ public class CatalogueFetchTests : NetworkTestBase
         Server.On("/android-payment/list", Payments).On("/special/list", Specials).On("/preset/list", Presets);
         Fetch();
         var paths = Server.Paths.Where(p => !p.StartsWith("/uuid", StringComparison.Ordinal) && p is not "/register" and not "/login").ToList();
-        Assert.Equal("/android-payment/list", paths[0]);
-        Assert.Equal(new[] { "/preset/list", "/special/list" }, paths.Skip(1).OrderBy(p => p, StringComparer.Ordinal));
+        Assert.Equal(new[] { "/android-payment/list", "/special/list", "/preset/list" }, paths);
 
         Assert.Equal(3, Confs.PaymentOptions.Count);
         var bank = Confs.PaymentOptions.PaymentIdIndex.FindUnique("p.bank")!;
@@ -85,6 +85,45 @@ public class CatalogueFetchTests : NetworkTestBase
         var untyped = Confs.Presets.TypeIndex.Find("")!.Single();
         Assert.False(untyped.IsAvailable);
         Assert.Equal("2", Confs.Presets.IdIndex.FindUnique(1)!.Data);
+    }
+
+    [Theory]
+    [InlineData(HttpStatusCode.OK)]
+    [InlineData(HttpStatusCode.InternalServerError)]
+    public void ThePresetsAreAskedForOnceTheSpecialsHaveAnsweredOrFailed(HttpStatusCode specialsStatus)
+    {
+        Server.On("/android-payment/list", Payments).On("/special/list", Specials, specialsStatus).On("/preset/list", Presets);
+        var transport = new HoldingTransport(NetworkEngine.Transport, "/special/list");
+        NetworkEngine.Transport = transport;
+        Fetch();
+        Assert.True(Sent("/special/list") > 0);
+        Assert.Equal(0, Sent("/preset/list"));
+
+        // A failed list is sent once more before it counts as failed.
+        while (transport.Release()) Host.StepFrames(4);
+
+        Assert.Equal(1, Sent("/preset/list"));
+        Assert.Equal(2, Confs.Presets.Count);
+    }
+
+    /// <summary>Holds the replies of one path until the test lets them through, one at a time.</summary>
+    private sealed class HoldingTransport(IHttpTransport inner, string path) : IHttpTransport
+    {
+        private readonly Queue<Action> held = new();
+
+        public void Send(HttpExchange exchange, Action<HttpReply> done) => inner.Send(exchange, reply =>
+        {
+            if (exchange.Url.EndsWith(path, StringComparison.Ordinal)) held.Enqueue(() => done(reply));
+            else done(reply);
+        });
+
+        /// <summary>Lets the oldest held reply through; false when none is held.</summary>
+        public bool Release()
+        {
+            if (held.Count == 0) return false;
+            held.Dequeue()();
+            return true;
+        }
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
 
     [Theory]
     [InlineData("no_such_reward", false)]
-    [InlineData("comeback", true)]
+    [InlineData("WelcomeBack", true)]
     public void AnUnconfiguredOrAlreadyTakenSingleUseRewardShowsNothingAndStaysPending(string id, bool takenBefore)
     {
         var generator = new ShowNotificationReward();
@@ -69,17 +69,17 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
         var coins = Balance.Coins;
         for (var i = 0; i < 2; i++)
         {
-            Notifications.SetNotificationRewardId("comeback");
+            Notifications.SetNotificationRewardId("WelcomeBack");
             Assert.Equal(i == 0, RunOnce(generator, WindowType.RewardWindow));
-            Notifications.SetNotificationRewardId("daily_reminder");
+            Notifications.SetNotificationRewardId("SpaMorning");
             Assert.True(RunOnce(generator, WindowType.RewardWindow));
             Assert.Equal("", Notifications.NotificationRewardId);
         }
 
         Assert.Equal(3, Balance.Cryst - crystals);
         Assert.Equal(200, Balance.Coins - coins);
-        Assert.True(Notifications.IsNotificationRewardTaken("comeback"));
-        Assert.False(Notifications.IsNotificationRewardTaken("daily_reminder"));
+        Assert.True(Notifications.IsNotificationRewardTaken("WelcomeBack"));
+        Assert.False(Notifications.IsNotificationRewardTaken("SpaMorning"));
     }
 
     [Fact]
@@ -87,12 +87,12 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
     {
         WindowRegistry.Register(nameof(RewardWindow), "NoSuchRewardWindow");
         var crystals = Balance.Cryst;
-        Notifications.SetNotificationRewardId("comeback");
+        Notifications.SetNotificationRewardId("WelcomeBack");
 
         Assert.False(RunOnce(new ShowNotificationReward(), WindowType.RewardWindow));
 
         Assert.Equal(3, Balance.Cryst - crystals);
-        Assert.True(Notifications.IsNotificationRewardTaken("comeback"));
+        Assert.True(Notifications.IsNotificationRewardTaken("WelcomeBack"));
         Assert.Equal("", Notifications.NotificationRewardId);
     }
 

@@ -3,8 +3,8 @@ using Orvella.Utils;
 
 namespace Orvella.Events;
 
-/// <summary>The cyclic offer's countdown. Fired only; nothing listens.</summary>
-public struct CyclicOffer_TimerChange : IFiredEvent
+/// <summary>The cyclic offer's countdown; the menu's offer buttons follow it.</summary>
+public struct CyclicOffer_TimerChange : IFiredEvent, IHeardEvent
 {
     public IOffer? Offer;
 
