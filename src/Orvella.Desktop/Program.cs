@@ -9,7 +9,13 @@ public static class Program
     /// <summary>Exit code of a run that ended on an unhandled exception (recorded in the log and "crash.log").</summary>
     public const int CrashExitCode = 70;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args);
+
+    /// <summary>
+    /// Runs the game as the executable does; <paramref name="afterBoot"/> runs right after the game has booted in
+    /// the window or headless (a measuring harness adds its objects there).
+    /// </summary>
+    public static int Run(string[] args, Action? afterBoot = null)
     {
         Orvella.State.CrashReport.Install();
         DesktopOptions desktop;
@@ -55,6 +61,15 @@ public static class Program
             // Read before the first frame, so that a broken settings file stops the run with its name.
             ConfigState? bot = desktop.Bot ? BotStarter.ReadConfig(desktop.BotFile) : null;
             Action boot = bot is { } botConfig ? () => { BotStarter.Install(botConfig); GameApp.Boot(); } : GameApp.Boot;
+            if (afterBoot != null)
+            {
+                var gameBoot = boot;
+                boot = () =>
+                {
+                    gameBoot();
+                    afterBoot();
+                };
+            }
             using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.Start(options.SettingsFile);
             if (options.Headless) return RunHeadless(options, boot);
             return new WindowHost(options).Run(desktop.WindowsGallery ? Orvella.UI.WindowsGallery.Boot

@@ -16,7 +16,8 @@ namespace Orvella.Desktop.Rendering;
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
-    private const string GreyscaleShader = """
+    /// <summary>The fragment shader of greyscale draws (also what a bare comparison loop draws them with).</summary>
+    public const string GreyscaleShader = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;

@@ -15,6 +15,9 @@ public sealed class BuffController : StateController<BuffController>
 {
     private static readonly BuffName[] AllBuffs = Enum.GetValues<BuffName>();
 
+    // The record keys by buff, made once: naming an enum value boxes it and builds a string, every frame per buff.
+    private static readonly Dictionary<BuffName, string> Keys = AllBuffs.ToDictionary(b => b, b => b.ToString());
+
     private readonly Buff.State state = new();
     private BuffsBase? art;
 
@@ -106,7 +109,7 @@ public sealed class BuffController : StateController<BuffController>
 
     private Buff.BuffState FindBuffState(BuffName buff)
     {
-        var name = buff.ToString();
+        if (!Keys.TryGetValue(buff, out var name)) name = buff.ToString();
         if (!state.Records.TryGetValue(name, out var record))
         {
             record = new Buff.BuffState(name);
@@ -115,5 +118,9 @@ public sealed class BuffController : StateController<BuffController>
         return record;
     }
 
-    private void FireTimer(BuffName buff) => EventManager.Fire(new Buff_TimerChange(buff, IsBuffActive(buff), BuffTimer(buff)));
+    private void FireTimer(BuffName buff)
+    {
+        var timer = FindBuffState(buff).Timer;
+        EventManager.Fire(new Buff_TimerChange(buff, timer.IsActive && !timer.IsComplete, timer.TimeLeft));
+    }
 }
