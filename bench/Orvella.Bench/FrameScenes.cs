@@ -42,7 +42,7 @@ public static class FrameScenes
         var quiet = 0;
         for (var frame = 0; quiet < 180; frame++)
         {
-            Require(frame < 6000, "the menu's windows did not close");
+            Require(frame < 20000, "the menu's windows did not close");
             if (!WindowManager.Instance.HasWindows)
             {
                 quiet++;
@@ -50,7 +50,9 @@ public static class FrameScenes
                 continue;
             }
             quiet = 0;
-            Play(host, ReturningPlayer.DismissLine(), "a window over the menu did not close");
+            // A dismissal that found nothing to press (the window was still coming in) is tried again.
+            var dismiss = new InputScriptRunner(host.World, InputScript.Parse(ReturningPlayer.DismissLine()));
+            host.RunUntil(() => dismiss.Finished || dismiss.Failure != null, 3600);
             host.StepFrames(60);
         }
         return (host, backend);

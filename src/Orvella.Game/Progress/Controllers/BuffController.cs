@@ -15,9 +15,6 @@ public sealed class BuffController : StateController<BuffController>
 {
     private static readonly BuffName[] AllBuffs = Enum.GetValues<BuffName>();
 
-    // The record keys by buff, made once: naming an enum value boxes it and builds a string, every frame per buff.
-    private static readonly Dictionary<BuffName, string> Keys = AllBuffs.ToDictionary(b => b, b => b.ToString());
-
     private readonly Buff.State state = new();
     private BuffsBase? art;
 
@@ -109,7 +106,7 @@ public sealed class BuffController : StateController<BuffController>
 
     private Buff.BuffState FindBuffState(BuffName buff)
     {
-        if (!Keys.TryGetValue(buff, out var name)) name = buff.ToString();
+        var name = Orvella.Utils.EnumName<BuffName>.Of(buff);
         if (!state.Records.TryGetValue(name, out var record))
         {
             record = new Buff.BuffState(name);
