@@ -70,7 +70,8 @@ public static class Program
                     afterBoot();
                 };
             }
-            using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.Start(options.SettingsFile);
+            // The server starts beside the window and the boot; requests wait for it (see ServerStartGate).
+            using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.StartBeside(options.SettingsFile);
             if (options.Headless) return RunHeadless(options, boot);
             return new WindowHost(options).Run(desktop.WindowsGallery ? Orvella.UI.WindowsGallery.Boot
                 : desktop.SalonGallery ? Orvella.UI.SalonGallery.Boot
@@ -95,6 +96,8 @@ public static class Program
         }
         finally
         {
+            // A shape half written at exit would be painted again next time; the painting beside the game ends first.
+            HostSetup.AwaitShapes();
             Log.Reset();
         }
     }
