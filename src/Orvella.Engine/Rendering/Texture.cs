@@ -9,6 +9,7 @@ public class Texture
     private byte[]? pixels;
     private readonly ShapeDefinition? shape;
     private readonly string? shapeKey;
+    private bool pixelsSet;
 
     /// <summary>A texture of a given size whose pixels are set later or never (render targets).</summary>
     protected Texture(string name, int width, int height)
@@ -74,11 +75,21 @@ public class Texture
         return pixels;
     }
 
+    /// <summary>
+    /// Lets go of a shape's painted pixels (a backend holds its own copy): they are painted again, or read from the
+    /// shape cache, when next asked for. Pixels given or set from outside are kept, as nothing could make them again.
+    /// </summary>
+    public void ReleasePaintedPixels()
+    {
+        if (shape != null && !pixelsSet) pixels = null;
+    }
+
     /// <summary>Replaces the pixels (same size) and bumps <see cref="Version"/>.</summary>
     public void SetPixels(byte[] rgba)
     {
         if (rgba.Length != Width * Height * 4) throw new ArgumentException("Texture " + Name + ": pixel buffer has the wrong size");
         pixels = rgba;
+        pixelsSet = true;
         Version++;
     }
 
