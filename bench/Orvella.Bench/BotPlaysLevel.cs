@@ -25,7 +25,12 @@ public class BotPlaysLevel
     private HeadlessHost? host;
 
     [IterationSetup(Target = nameof(LevelUntouched))]
-    public void SetupUntouched() => host = BootIntoTheLevel(withBot: false);
+    public void SetupUntouched()
+    {
+        host = BootIntoTheLevel(withBot: false);
+        // At the bot's own speed, so both sides step the same frames for the same game time.
+        host.World.Time.TimeScale = BotStarter.Defaults.TargetTimeScale;
+    }
 
     [IterationSetup(Target = nameof(BotPlaysTheLevel))]
     public void Setup() => host = BootIntoTheLevel();
@@ -33,7 +38,10 @@ public class BotPlaysLevel
     [IterationCleanup]
     public void Cleanup() => Stop(host);
 
-    /// <summary>The baseline: the same level left to run untouched for the same game time (guests come and go unserved).</summary>
+    /// <summary>
+    /// The baseline: the same level left to run untouched for the same game time at the bot's speed (guests come and
+    /// go unserved): the level's own cost, which the bot's serving and tapping come on top of.
+    /// </summary>
     [Benchmark(Baseline = true)]
     public double LevelUntouched() => Play(host!, GameSeconds);
 

@@ -356,7 +356,7 @@ public sealed class AdsController : IStateController, IRewardedAds
 
     private AdsState GetOrCreate(AdTypes type)
     {
-        var name = type.ToString();
+        var name = Orvella.Utils.EnumName<AdTypes>.Of(type);
         if (!state.AdsStates.TryGetValue(name, out var place))
         {
             place = new AdsState(name);
