@@ -96,26 +96,35 @@ public static class ShapeCache
     private static byte[]? TryRead(string key, int width, int height)
     {
         var path = EntryPath(key);
-        byte[] data;
+        var length = width * height * 4;
+        var header = new byte[HeaderBytes];
+        byte[] pixels;
         try
         {
             if (!File.Exists(path)) return null;
-            data = File.ReadAllBytes(path);
+            // Read straight into the pixels the texture keeps: a whole-file read and a copy would hold the image twice.
+            using var file = File.OpenRead(path);
+            if (file.Length != HeaderBytes + length) return Damaged(path);
+            file.ReadExactly(header);
+            pixels = new byte[length];
+            file.ReadExactly(pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Shape cache: {0} could not be read ({1}); the shape is painted again", path, e.Message);
             return null;
         }
-        var length = width * height * 4;
-        if (data.Length != HeaderBytes + length || BinaryPrimitives.ReadUInt32LittleEndian(data) != Magic
-            || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(4)) != width || BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(8)) != height
-            || BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(12)) != Checksum(data.AsSpan(HeaderBytes)))
-        {
-            Log.Warning("Shape cache: {0} is damaged; the shape is painted again", path);
-            return null;
-        }
-        return data.AsSpan(HeaderBytes).ToArray();
+        if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+            || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(4)) != width || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(8)) != height
+            || BinaryPrimitives.ReadUInt64LittleEndian(header.AsSpan(12)) != Checksum(pixels))
+            return Damaged(path);
+        return pixels;
+    }
+
+    private static byte[]? Damaged(string path)
+    {
+        Log.Warning("Shape cache: {0} is damaged; the shape is painted again", path);
+        return null;
     }
 
     private static void Write(string key, int width, int height, byte[] pixels)
