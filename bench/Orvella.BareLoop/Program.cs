@@ -9,17 +9,19 @@ using Raylib_cs;
 namespace Orvella.BareLoop;
 
 /// <summary>
-/// What the game's frames and start-up are measured against, on the same machine in the same run (under Xvfb:
-/// `xvfb-run -a -s "-screen 0 1280x720x24" dotnet bench/Orvella.BareLoop/bin/Release/net10.0/Orvella.BareLoop.dll frames`):
+/// What the game's frames, memory and start-up are measured against, on the same machine in the same run (under
+/// Xvfb: `xvfb-run -a -s "-screen 0 1280x720x24" dotnet bench/Orvella.BareLoop/bin/Release/net10.0/Orvella.BareLoop.dll frames`):
 /// <list type="bullet">
-/// <item>`frames [--frames N]`: the game's salon with its menu and the same draw list drawn bare, taking turns in
-/// blocks in one window, uncapped; prints the median and p99 of both and their ratios.</item>
-/// <item>`startup [--runs N]`: exec to "Main menu interactive" of the game against exec to the first frame of an
-/// empty window (`empty-window`), medians of N runs each.</item>
+/// <item>`frames [--screens NAME,...] [--frames N] [--runs N]`: for each screen (the menu of a returning player and a
+/// level in play, in each salon), runs of the real game in which blocks of its frames take turns with blocks of a
+/// bare raylib loop drawing the game's own draw list of that screen straight to the same window (see
+/// <see cref="GameScreenProbe"/>); after each, the bare loop alone in a process of its own, for its peak memory. Prints
+/// p50 and p99 of both, their ratios, the bytes the game allocated per frame and the peak memory of both processes.</item>
+/// <item>`startup [--runs N]`: exec to "Main menu interactive" of a returning player against exec to the first frame
+/// of an empty window (`empty-window`), medians of N runs each, taking turns.</item>
 /// </list>
-/// Both use a data folder in which the agreement was accepted already (`--data-dir DIR`, else a temporary one made
-/// by one first run through the agreement). The game run is the repository's build of the executable (`--game DLL`
-/// names another).
+/// `game` and `bare` are the two sides of one frames run, started by it. The game run is the repository's build of
+/// the executable (`--game DLL` names another) for start-up, and the same code in this process for frames.
 /// </summary>
 public static class Program
 {
@@ -28,20 +30,24 @@ public static class Program
     public static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "";
-        var frames = IntOption(args, "--frames", 1200);
-        var runs = IntOption(args, "--runs", 5);
-        var dataDir = Option(args, "--data-dir");
         gameDll = Option(args, "--game") ?? FindGame();
+        var frames = IntOption(args, "--frames", 600);
         switch (mode)
         {
             case "empty-window":
                 return EmptyWindow();
             case "frames":
-                return Frames(PrepareDataDir(dataDir), frames);
+                var names = Option(args, "--screens")?.Split(',') ?? BenchScreen.All.Select(s => s.Name).ToArray();
+                var screens = names.Select(n => BenchScreen.Find(n) ?? throw new ArgumentException("no screen " + n)).ToList();
+                return Frames(screens, frames, IntOption(args, "--runs", 3));
             case "startup":
-                return Startup(PrepareDataDir(dataDir), runs);
+                return Startup(IntOption(args, "--runs", 5));
+            case "game":
+                return GameSide(BenchScreen.Find(Option(args, "--screen") ?? "") ?? BenchScreen.All[0], Option(args, "--data-dir")!, frames, Option(args, "--out")!);
+            case "bare":
+                return BareSide(Option(args, "--list")!, frames, Option(args, "--out")!);
             default:
-                Console.Error.WriteLine("usage: Orvella.BareLoop (frames [--frames N] | startup [--runs N] | empty-window) [--data-dir DIR] [--game DLL]");
+                Console.Error.WriteLine("usage: Orvella.BareLoop (frames [--screens menu:LotusLane,level:AmberDunes,...] [--frames N] [--runs N] | startup [--runs N] | empty-window) [--game DLL]");
                 return 2;
         }
     }
@@ -59,43 +65,149 @@ public static class Program
         return 0;
     }
 
-    private static int Frames(string dataDir, int frames)
+    private static int GameSide(BenchScreen screen, string dataDir, int frames, string outDir)
     {
-        var outDir = Directory.CreateTempSubdirectory("orvella-frames-").FullName;
-        var options = new EngineOptions { DataDir = dataDir, Frames = 1_000_000 };
-        HostSetup.Apply(options);
-        DrawListCapture? capture = null;
-        new WindowHost(options).Run(() =>
+        Directory.CreateDirectory(outDir);
+        // A script that never ends keeps the window from reading the real mouse over the probe's taps.
+        var hold = Path.Combine(outDir, "hold-pointer.txt");
+        File.WriteAllText(hold, "# the probe taps; the real pointer stays out\nwait 86400\n");
+        return Desktop.Program.Run(new[] { "--data-dir", dataDir, "--input", hold }, () =>
         {
-            GameApp.Boot();
-            capture = new GameObject("Draw list capture").AddComponent<DrawListCapture>();
-            capture.Frames = frames;
-            capture.Folder = outDir;
+            var probe = new GameObject("Game screen probe").AddComponent<GameScreenProbe>();
+            probe.Screen = screen;
+            probe.Frames = frames;
+            probe.Folder = outDir;
         });
-        Log.Reset();
-        if (capture?.Commands is not { Count: > 0 } list)
+    }
+
+    private static int BareSide(string listFile, int frames, string outDir)
+    {
+        Directory.CreateDirectory(outDir);
+        var list = DrawList.Load(listFile);
+        WindowHost.OpenWindow();
+        Raylib.SetTargetFPS(0);
+        var times = new FrameTimeRecorder(Path.Combine(outDir, "bare.csv"), warmUp: 60, frames);
+        using (var replay = new BareReplay(list))
         {
-            Console.Error.WriteLine("no draw list was captured");
-            return 1;
+            for (var i = 0; i < frames + 60; i++)
+            {
+                times.BeginFrame();
+                replay.DrawFrame();
+                times.EndFrame();
+            }
         }
-        var salon = ReadTimes(Path.Combine(outDir, "game.csv"));
-        var bare = ReadTimes(Path.Combine(outDir, "bare.csv"));
-        Console.WriteLine($"draw list: {list.Count} calls; times in {outDir}");
-        Report("salon with its menu", salon);
-        Report("the same draw list, bare", bare);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ratio salon / bare: median {Percentile(salon, 0.5) / Percentile(bare, 0.5):0.00}x, p99 {Percentile(salon, 0.99) / Percentile(bare, 0.99):0.00}x"));
-        var allocating = salon.Bytes.Count(b => b > 0);
-        Console.WriteLine($"salon frames that allocated: {allocating} of {salon.Bytes.Count} (at most {salon.Bytes.DefaultIfEmpty().Max()} B)");
+        Raylib.CloseWindow();
+        times.Write();
+        File.WriteAllText(Path.Combine(outDir, "result.txt"), "peak_kb " + PeakMemory.Kilobytes() + "\n");
         return 0;
     }
 
-    private static int Startup(string dataDir, int runs)
+    private sealed record Side(List<double> Ms, List<long> Bytes, List<long> PeakKb);
+
+    private static int Frames(List<BenchScreen> screens, int frames, int runs)
     {
+        var root = Directory.CreateTempSubdirectory("orvella-frames-").FullName;
+        Console.WriteLine($"runs and times in {root}");
+        var rows = new List<string>();
+        foreach (var screen in screens)
+        {
+            var template = PrepareDataDir(screen, Path.Combine(root, "player-" + screen.Salon));
+            var game = new Side(new(), new(), new());
+            var bare = new Side(new(), new(), new());
+            string? listFile = null;
+            DrawList? list = null;
+            for (var run = 1; run <= runs; run++)
+            {
+                var runDir = Path.Combine(root, screen.Kind + "-" + screen.Salon + "-" + run);
+                CopyFolder(template, Path.Combine(runDir, "data"));
+                var gameOut = Path.Combine(runDir, "game");
+                RunChild(SelfCommand("game", "--screen", screen.Name, "--data-dir", Path.Combine(runDir, "data"), "--frames", Num(frames), "--out", gameOut),
+                    Path.Combine(runDir, "game.log"));
+                if (!Collect(gameOut, "game.csv", game, out var failure) || !CollectTimes(gameOut, "bare.csv", bare))
+                {
+                    Console.Error.WriteLine($"{screen.Name}: the game run failed: {failure} (see {runDir})");
+                    return 1;
+                }
+                listFile ??= Path.Combine(gameOut, "list.bin");
+                list ??= DrawList.Load(listFile);
+                // The bare loop's memory is its own process's: the same list, nothing of the game around it.
+                var bareOut = Path.Combine(runDir, "bare");
+                RunChild(SelfCommand("bare", "--list", listFile, "--frames", Num(frames), "--out", bareOut), Path.Combine(runDir, "bare.log"));
+                if (!CollectPeak(bareOut, bare, out failure))
+                {
+                    Console.Error.WriteLine($"{screen.Name}: the bare run failed: {failure} (see {runDir})");
+                    return 1;
+                }
+            }
+            rows.Add(Report(screen, list!, game, bare));
+        }
+        Console.WriteLine();
+        Console.WriteLine("| screen | game p50 / p99 | bare p50 / p99 | p50 | p99 | bytes per frame | peak memory game / bare |");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
+        foreach (var row in rows) Console.WriteLine(row);
+        return 0;
+    }
+
+    private static string Report(BenchScreen screen, DrawList list, Side game, Side bare)
+    {
+        double P(Side s, double q) => FrameTimeRecorder.Percentile(CollectionsMarshal.AsSpan(s.Ms), q);
+        var p50 = P(game, 0.5) / P(bare, 0.5);
+        var p99 = P(game, 0.99) / P(bare, 0.99);
+        var gamePeak = Median(game.PeakKb) / 1024.0;
+        var barePeak = Median(bare.PeakKb) / 1024.0;
+        var allocating = game.Bytes.Count(b => b > 0);
+        var perFrame = game.Bytes.Count == 0 ? 0 : game.Bytes.Average();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{screen.Name}: {list.Commands.Count} calls ({list.Summary()})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  game: {game.Ms.Count} frames, p50 {P(game, 0.5):0.00} ms, p99 {P(game, 0.99):0.00} ms, {perFrame:0.#} B per frame ({allocating} frames allocated, at most {game.Bytes.DefaultIfEmpty().Max()} B), peak {gamePeak:0} MB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  bare: {bare.Ms.Count} frames, p50 {P(bare, 0.5):0.00} ms, p99 {P(bare, 0.99):0.00} ms, {bare.Bytes.DefaultIfEmpty().Average():0.#} B per frame, peak {barePeak:0} MB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  game / bare: p50 {p50:0.00}x, p99 {p99:0.00}x, peak memory {gamePeak / barePeak:0.00}x"));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"| {screen.Name} | {P(game, 0.5):0.00} / {P(game, 0.99):0.00} ms | {P(bare, 0.5):0.00} / {P(bare, 0.99):0.00} ms | {p50:0.00}x | {p99:0.00}x | {perFrame:0.#} B | {gamePeak:0} / {barePeak:0} MB = {gamePeak / barePeak:0.00}x |");
+    }
+
+    private static bool Collect(string folder, string csv, Side side, out string failure) =>
+        CollectPeak(folder, side, out failure) && CollectTimes(folder, csv, side);
+
+    private static bool CollectPeak(string folder, Side side, out string failure)
+    {
+        failure = "";
+        var result = Path.Combine(folder, "result.txt");
+        var text = File.Exists(result) ? File.ReadAllText(result).Trim() : "no result written";
+        if (!text.StartsWith("peak_kb ", StringComparison.Ordinal))
+        {
+            failure = text;
+            return false;
+        }
+        side.PeakKb.Add(long.Parse(text["peak_kb ".Length..], CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    private static bool CollectTimes(string folder, string csv, Side side)
+    {
+        var file = Path.Combine(folder, csv);
+        if (!File.Exists(file)) return false;
+        foreach (var line in File.ReadLines(file).Skip(1))
+        {
+            var parts = line.Split(',');
+            side.Ms.Add(double.Parse(parts[1], CultureInfo.InvariantCulture));
+            side.Bytes.Add(long.Parse(parts[2], CultureInfo.InvariantCulture));
+        }
+        return true;
+    }
+
+    private static int Startup(int runs)
+    {
+        var root = Directory.CreateTempSubdirectory("orvella-startup-").FullName;
+        var template = PrepareDataDir(BenchScreen.All[0], Path.Combine(root, "player"));
         var game = new List<double>();
         var empty = new List<double>();
         for (var i = 0; i < runs; i++)
         {
+            var dataDir = Path.Combine(root, "run-" + (i + 1));
+            CopyFolder(template, dataDir);
             var g = Run(GameCommand("--data-dir", dataDir), MainMenuController.InteractiveMessage);
             var e = Run(SelfCommand("empty-window"), FirstFrameMessage);
             if (g.LineMs is not { } gm || e.LineMs is not { } em)
@@ -105,7 +217,7 @@ public static class Program
             }
             game.Add(gm);
             empty.Add(em);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {i + 1}: interactive menu {gm:0} ms, empty window's first frame {em:0} ms"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {i + 1}: interactive menu {gm:0} ms, empty window's first frame {em:0} ms, {gm / em:0.00}x"));
         }
         var gMed = Median(game);
         var eMed = Median(empty);
@@ -114,16 +226,28 @@ public static class Program
         return 0;
     }
 
-    /// <summary>A data folder in which the agreement was accepted: the one given, else a new one walked through it once.</summary>
-    private static string PrepareDataDir(string? given)
+    /// <summary>
+    /// A returning player's data folder for a screen's salon: the save of its level, and one first session played
+    /// through the agreement, so every measured run starts the way a player's next day does.
+    /// </summary>
+    private static string PrepareDataDir(BenchScreen screen, string dir)
     {
-        if (given != null && File.Exists(Path.Combine(given, "save.xml"))) return given;
-        var dir = given ?? Directory.CreateTempSubdirectory("orvella-bare-").FullName;
-        var script = Path.Combine(dir, "accept.txt");
+        if (File.Exists(Path.Combine(dir, "prefs.json"))) return dir;
         Directory.CreateDirectory(dir);
-        File.WriteAllText(script, "tap @AgreementWindow.okButton\n");
-        Run(GameCommand("--frames", "300", "--data-dir", dir, "--input", script), untilLine: null);
+        File.WriteAllText(Path.Combine(dir, "save.xml"), screen.SaveXml());
+        var script = Path.Combine(dir, "..", "accept-" + screen.Salon + ".txt");
+        File.WriteAllText(script, "tap @AgreementWindow.okButton\nwait 3\n");
+        Run(GameCommand("--frames", "400", "--data-dir", dir, "--input", script), untilLine: null);
         return dir;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
     }
 
     /// <summary>The executable as the repository builds it (`--game DLL` names another), not this program's copy of it.</summary>
@@ -144,6 +268,23 @@ public static class Program
 
     private static string[] SelfCommand(params string[] args) =>
         new[] { Path.Combine(AppContext.BaseDirectory, "Orvella.BareLoop.dll") }.Concat(args).ToArray();
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Runs `dotnet` with the arguments to its end, its output into a log file.</summary>
+    private static void RunChild(string[] args, string log)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
+        using var writer = new StreamWriter(log) { AutoFlush = true };
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (writer) writer.WriteLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (writer) writer.WriteLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(6))) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
 
     /// <summary>Runs `dotnet` with the arguments; with a line to wait for, the time from start to it, then the process is ended.</summary>
     private static (int Exit, double? LineMs) Run(string[] args, string? untilLine)
@@ -166,27 +307,9 @@ public static class Program
         return (untilLine == null ? process.ExitCode : 0, at);
     }
 
-    private static (List<double> Ms, List<long> Bytes) ReadTimes(string file)
-    {
-        var ms = new List<double>();
-        var bytes = new List<long>();
-        foreach (var line in File.ReadLines(file).Skip(1))
-        {
-            var parts = line.Split(',');
-            ms.Add(double.Parse(parts[1], CultureInfo.InvariantCulture));
-            bytes.Add(long.Parse(parts[2], CultureInfo.InvariantCulture));
-        }
-        return (ms, bytes);
-    }
-
-    private static void Report(string name, (List<double> Ms, List<long> Bytes) times) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name}: {times.Ms.Count} frames, median {Percentile(times, 0.5):0.00} ms, p99 {Percentile(times, 0.99):0.00} ms, {times.Bytes.DefaultIfEmpty().Average():0.#} B per frame"));
-
-    private static double Percentile((List<double> Ms, List<long> Bytes) times, double share) =>
-        FrameTimeRecorder.Percentile(CollectionsMarshal.AsSpan(times.Ms), share);
-
     private static double Median(List<double> values) => FrameTimeRecorder.Percentile(CollectionsMarshal.AsSpan(values), 0.5);
+
+    private static double Median(List<long> values) => values.Count == 0 ? 0 : values.Order().ElementAt((values.Count - 1) / 2);
 
     private static string? Option(string[] args, string name)
     {

@@ -10,37 +10,64 @@ namespace Orvella.Bench;
 
 /// <summary>
 /// The play bot plays Lotus Lane's first level headless on the manual clock, as `--bot --headless` runs it: a new
-/// player boots, the bot accepts the agreement and (at its default time scale) serves the level by emulated taps until
-/// it ends. One operation is the whole level, one per process (the game keeps process-wide state from a finished level);
-/// <see cref="Print"/> sets its game time against its wall time.
+/// player boots, the bot accepts the agreement and (at its default time scale) serves the level by emulated taps until it
+/// ends. One operation is a minute of game time served by the bot, against the same minute of the level left untouched
+/// (one per process: the game keeps process-wide state from a level); <see cref="Print"/> plays the level to its end
+/// and sets its game time against its wall time.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 3, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
 public class BotPlaysLevel
 {
+    /// <summary>Game seconds each operation plays: about the first level's length as the bot plays it.</summary>
+    public const float GameSeconds = 60f;
+
     private HeadlessHost? host;
 
-    [IterationSetup]
+    [IterationSetup(Target = nameof(LevelUntouched))]
+    public void SetupUntouched()
+    {
+        host = BootIntoTheLevel(withBot: false);
+        // At the bot's own speed, so both sides step the same frames for the same game time.
+        host.World.Time.TimeScale = BotStarter.Defaults.TargetTimeScale;
+    }
+
+    [IterationSetup(Target = nameof(BotPlaysTheLevel))]
     public void Setup() => host = BootIntoTheLevel();
 
     [IterationCleanup]
     public void Cleanup() => Stop(host);
 
-    /// <summary>The first level played to its end by the bot.</summary>
-    [Benchmark]
-    public double PlayFirstLevel() => PlayToTheEnd(host!).GameSeconds;
+    /// <summary>
+    /// The baseline: the same level left to run untouched for the same game time at the bot's speed (guests come and
+    /// go unserved): the level's own cost, which the bot's serving and tapping come on top of.
+    /// </summary>
+    [Benchmark(Baseline = true)]
+    public double LevelUntouched() => Play(host!, GameSeconds);
 
-    /// <summary>A new player in the first level with the bot installed; the developer gate is opened for it.</summary>
-    public static HeadlessHost BootIntoTheLevel()
+    /// <summary>The first level served by the bot for the same game time.</summary>
+    [Benchmark]
+    public double BotPlaysTheLevel() => Play(host!, GameSeconds);
+
+    private static double Play(HeadlessHost host, float seconds)
+    {
+        var end = host.World.Time.GameTime + seconds;
+        for (var frames = 0; host.World.Time.GameTime < end && frames < 60 * 600; frames++) host.Step();
+        return host.World.Time.GameTime;
+    }
+
+    /// <summary>A new player in the first level, with the bot installed unless told otherwise; the developer gate is opened for it.</summary>
+    public static HeadlessHost BootIntoTheLevel(bool withBot = true)
     {
         var host = new HeadlessHost();
         GameRandom.Seed(40);
         GeneralConfigs.SetDeveloperSettings(true, Array.Empty<string>());
-        if (!BotStarter.Install(BotStarter.Defaults)) throw new InvalidOperationException("BotPlaysLevel: the bot was refused");
+        if (withBot && !BotStarter.Install(BotStarter.Defaults)) throw new InvalidOperationException("BotPlaysLevel: the bot was refused");
         GameApp.Boot();
-        // The bot accepts the agreement itself.
-        if (!host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 60))
-            throw new InvalidOperationException("BotPlaysLevel: the first level did not begin");
+        // The bot accepts the agreement itself; without it a player's tap does.
+        var script = withBot ? null : new InputScriptRunner(host.World, InputScript.Parse("tap @AgreementWindow.okButton\n"));
+        if (!host.RunUntil(() => (script == null || script.Finished) && LevelController.Instance?.IsPlaying == true, 60 * 60))
+            throw new InvalidOperationException("BotPlaysLevel: the first level did not begin " + script?.Failure);
         return host;
     }
 

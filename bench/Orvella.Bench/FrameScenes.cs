@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvella.BenchShared;
 using Orvella.Engine;
 using Orvella.Game;
 using Orvella.UI;
@@ -24,6 +25,53 @@ public static class FrameScenes
             "the salon did not come in");
         host.StepFrames(120);
         return (host, backend);
+    }
+
+    /// <summary>
+    /// The main menu of a <see cref="ReturningPlayer"/> in the salon at <paramref name="location"/>: booted through the
+    /// agreement, whatever the menu presents at start closed as a player closes it, then settled.
+    /// </summary>
+    public static (HeadlessHost Host, RecordingRenderBackend Backend) Menu(int location)
+    {
+        var (host, backend) = Start();
+        File.WriteAllText(Path.Combine(Application.PersistentDataPath, "save.xml"),
+            ReturningPlayer.SaveXml(location, ReturningPlayer.Levels[location]));
+        GameApp.Boot();
+        Play(host, "tap @AgreementWindow.okButton\n", "the agreement was not accepted");
+        Require(host.RunUntil(() => MainMenuController.Instance is { IsActiveAndEnabled: true }, 3000), "the menu did not come");
+        var quiet = 0;
+        for (var frame = 0; quiet < 180; frame++)
+        {
+            Require(frame < 20000, "the menu's windows did not close");
+            if (!WindowManager.Instance.HasWindows)
+            {
+                quiet++;
+                host.Step();
+                continue;
+            }
+            quiet = 0;
+            // A dismissal that found nothing to press (the window was still coming in) is tried again.
+            var dismiss = new InputScriptRunner(host.World, InputScript.Parse(ReturningPlayer.DismissLine()));
+            host.RunUntil(() => dismiss.Finished || dismiss.Failure != null, 3600);
+            host.StepFrames(60);
+        }
+        return (host, backend);
+    }
+
+    /// <summary>The level of <see cref="Menu"/>'s player in play, started through the play window and played untouched for 12 s.</summary>
+    public static (HeadlessHost Host, RecordingRenderBackend Backend) Level(int location)
+    {
+        var (host, backend) = Menu(location);
+        Play(host, "tap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n", "the level was not started");
+        Require(host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 3000), "the level did not begin");
+        host.RunSeconds(12);
+        return (host, backend);
+    }
+
+    private static void Play(HeadlessHost host, string script, string what)
+    {
+        var runner = new InputScriptRunner(host.World, InputScript.Parse(script));
+        Require(host.RunUntil(() => runner.Finished || runner.Failure != null, 3600) && runner.Failure == null, what + ": " + runner.Failure);
     }
 
     /// <summary>The salon with the quit window open over its menu.</summary>

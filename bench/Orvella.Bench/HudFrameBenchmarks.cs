@@ -9,16 +9,31 @@ namespace Orvella.Bench;
 
 /// <summary>
 /// One steady frame of a level's HUD: the HUD template shown, 30 order bubbles draining over walking-free guests,
-/// and 10 work timers with their hourglasses, drawn into a recording backend. Steady frames allocate nothing.
+/// and 10 work timers with their hourglasses, drawn into a recording backend, against the same frame's draw list
+/// replayed bare. Steady frames allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class HudFrameBenchmarks
 {
     private HeadlessHost? host;
     private RecordingRenderBackend? backend;
+    private readonly RecordingRenderBackend bare = new();
+    private List<DrawCommand> list = new();
 
     [GlobalSetup]
-    public void Setup() => (host, backend) = Build();
+    public void Setup()
+    {
+        (host, backend) = Build();
+        list = backend.Commands.ToList();
+    }
+
+    /// <summary>The baseline: the HUD frame's own draw list replayed with no scene behind it.</summary>
+    [Benchmark(Baseline = true)]
+    public int BareDrawList()
+    {
+        RecordingRenderBackend.Replay(list, backend!.ClearColor, bare);
+        return bare.Commands.Count;
+    }
 
     [GlobalCleanup]
     public void Cleanup() => FrameScenes.Stop(host);

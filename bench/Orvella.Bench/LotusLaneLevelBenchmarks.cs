@@ -9,7 +9,8 @@ namespace Orvella.Bench;
 /// <summary>
 /// Lotus Lane's first level as the game plays it (booted through the agreement, the salon scene, the level flow and
 /// the shipped trees), with 30 directed guests coming one every half second, so the salon is full. One operation is
-/// one frame in the middle of the level: the whole frame, and the trees' ticks alone, with their allocations.
+/// one frame in the middle of the level: the whole frame, and the trees' ticks alone, with their allocations, against
+/// a frame of as many hand-written movers as the level has characters.
 /// <see cref="PrintLevelTime"/> plays a whole level headless as fast as it goes and sets its time against the game time.
 /// </summary>
 [MemoryDiagnoser]
@@ -21,7 +22,22 @@ public class LotusLaneLevelBenchmarks
     private HeadlessHost host = null!;
     private BehaviorTreeInstance[] trees = Array.Empty<BehaviorTreeInstance>();
 
-    [GlobalSetup]
+    /// <summary>Characters the baseline moves: the level's guests, its staff and the salon's creatures, about as many.</summary>
+    public const int CharacterCount = GuestCount + 10;
+
+    private HeadlessHost? plain;
+
+    [GlobalSetup(Target = nameof(PlainMoversFrame))]
+    public void SetUpPlainMovers() => plain = PlainMover.Host(CharacterCount);
+
+    [GlobalCleanup(Target = nameof(PlainMoversFrame))]
+    public void CleanUpPlainMovers() => plain?.Dispose();
+
+    /// <summary>The baseline: a frame of as many hand-written movers as the full level has characters.</summary>
+    [Benchmark(Baseline = true)]
+    public void PlainMoversFrame() => plain!.Step(1f / 60f);
+
+    [GlobalSetup(Targets = new[] { nameof(Frame), nameof(TickTrees) })]
     public void Setup()
     {
         host = StartFullLevel();
@@ -30,11 +46,11 @@ public class LotusLaneLevelBenchmarks
         trees = GameObject.FindObjectsOfType<BehaviorTree>().Where(t => t.Status == Engine.TaskStatus.Running).Select(t => t.Instance).ToArray();
     }
 
-    [GlobalCleanup]
+    [GlobalCleanup(Targets = new[] { nameof(Frame), nameof(TickTrees) })]
     public void Cleanup() => FrameScenes.Stop(host);
 
     /// <summary>A whole engine frame of the full level: input, behaviours, walkers, trees, animators, late updates.</summary>
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void Frame() => host.Step(1f / 60f);
 
     /// <summary>The ticks alone of the level's running trees (the director's, every guest's and servant's).</summary>

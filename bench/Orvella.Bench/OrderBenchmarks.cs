@@ -7,7 +7,8 @@ namespace Orvella.Bench;
 /// <summary>
 /// 1000 servable orders of 1000 guests, each guest with two patience components. One operation is one frame: every
 /// order's patience is recomputed from its asset and guest and its clock advanced by a 60th of a second, as the
-/// serving tasks and a patience change would; the time and allocations shown are per frame (the lookup reuses its list).
+/// serving tasks and a patience change would; the time and allocations shown are per frame (the lookup reuses its list),
+/// against the same number of plain countdowns in an array.
 /// </summary>
 [MemoryDiagnoser]
 public class OrderBenchmarks
@@ -42,6 +43,26 @@ public class OrderBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => host?.Dispose();
+
+    private readonly float[] plainClocks = new float[OrderCount];
+
+    /// <summary>
+    /// The baseline: as many plain countdowns in an array, each advanced by a 60th of a second and turned into a
+    /// stage share, restarted when it runs out: the least a frame of that many order clocks can cost.
+    /// </summary>
+    [Benchmark(Baseline = true)]
+    public float PlainCountdowns()
+    {
+        var sum = 0f;
+        for (var i = 0; i < plainClocks.Length; i++)
+        {
+            var t = plainClocks[i] + 1f / 60f;
+            if (t >= 180f) t = 0f;
+            plainClocks[i] = t;
+            sum += t < 60f ? 1f : t < 120f ? 0.5f : 0.25f;
+        }
+        return sum;
+    }
 
     [Benchmark]
     public float PatienceFrame()

@@ -1,11 +1,14 @@
 using BenchmarkDotNet.Running;
+using Orvella.BenchShared;
 using Orvella.Engine;
 
 namespace Orvella.Bench;
 
 /// <summary>
 /// Entry point: `dotnet run -c Release --project bench/Orvella.Bench -- --filter '*'`; with `--frame-allocations`
-/// it prints instead the bytes each steady frame of the frame benchmarks' screens allocates (quick, no statistics);
+/// it prints instead the bytes each steady headless frame allocates on the main thread, a row per screen (each
+/// salon's menu and a level of it, the first lesson, a window over the menu, the gallery, a level's HUD); with
+/// `--allocation-types SCREEN [FRAMES]` the types a screen's frames allocate, sampled by the runtime;
 /// with `--level-time` it plays a whole full Lotus Lane level headless and prints its real time against its game time;
 /// with `--bot-level` the play bot plays the first level headless and it prints game seconds per wall second; with
 /// `--bot-level-speed` it plays Lotus Lane's and Amber Dunes' fifteenth levels (each in a process of its own, cold and
@@ -18,6 +21,11 @@ public static class Program
         if (args is ["--frame-allocations"])
         {
             PrintFrameAllocations();
+            return;
+        }
+        if (args is ["--allocation-types", var screen, ..])
+        {
+            PrintAllocationTypes(screen, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 20000);
             return;
         }
         if (args is ["--bot-level"])
@@ -43,21 +51,59 @@ public static class Program
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 
+    /// <summary>The headless screens of the allocation rows: each salon's menu and a level of it, then the benchmarks' own.</summary>
+    private static IEnumerable<(string Name, Func<(HeadlessHost, RecordingRenderBackend)> Start)> Screens()
+    {
+        for (var i = 0; i < ReturningPlayer.Salons.Length; i++)
+        {
+            var location = i;
+            yield return ("menu:" + ReturningPlayer.Salons[i], () => FrameScenes.Menu(location));
+        }
+        for (var i = 0; i < ReturningPlayer.Salons.Length; i++)
+        {
+            var location = i;
+            yield return ("level:" + ReturningPlayer.Salons[i], () => FrameScenes.Level(location));
+        }
+        yield return ("first lesson", FrameScenes.Salon);
+        yield return ("window over the menu", FrameScenes.WindowOverMenu);
+        yield return ("gallery", FrameScenes.Gallery);
+        yield return ("level HUD with 30 bubbles and 10 timers", HudFrameBenchmarks.Build);
+    }
+
     private static void PrintFrameAllocations()
     {
-        foreach (var (name, start) in new (string, Func<(HeadlessHost, RecordingRenderBackend)>)[]
-                 {
-                     ("salon", FrameScenes.Salon), ("window over the menu", FrameScenes.WindowOverMenu), ("gallery", FrameScenes.Gallery),
-                     ("level HUD with 30 bubbles and 10 timers", HudFrameBenchmarks.Build),
-                 })
+        foreach (var (name, start) in Screens())
         {
             var (host, _) = start();
             const int frames = 600;
+            host.StepFrames(60);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            host.StepFrames(frames);
+            var allocating = 0;
+            for (var i = 0; i < frames; i++)
+            {
+                var frameStart = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                if (GC.GetAllocatedBytesForCurrentThread() != frameStart) allocating++;
+            }
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"{name}: {bytes / (double)frames:0.#} B per frame over {frames} frames");
+            Console.WriteLine($"{name}: {bytes / (double)frames:0.#} B per frame over {frames} frames ({allocating} frames allocated)");
             FrameScenes.Stop(host);
         }
+    }
+
+    /// <summary>Steps a screen for many frames under the allocation sampler and prints the types its frames allocate.</summary>
+    private static void PrintAllocationTypes(string screen, int frames)
+    {
+        var start = Screens().FirstOrDefault(s => s.Name == screen).Start ?? throw new ArgumentException("no screen " + screen);
+        var (host, _) = start();
+        host.StepFrames(60);
+        using var sampler = new AllocationSampler();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(frames);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Thread.Sleep(500);
+        Console.WriteLine($"{screen}: {bytes / (double)frames:0.#} B per frame over {frames} frames; allocation ticks by type:");
+        foreach (var (type, ticks) in sampler.Tally()) Console.WriteLine($"  {ticks,5}  {type}");
+        FrameScenes.Stop(host);
     }
 }

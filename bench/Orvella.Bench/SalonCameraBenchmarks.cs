@@ -13,7 +13,8 @@ namespace Orvella.Bench;
 /// One frame of the menu's salon camera with 200 zoom-layer decorations: a finger dragging the view, and the
 /// rubber band pulling an overshot view back. The camera and the layers allocate nothing; half the decorations
 /// start hidden with their renderers disabled, and the world copies its list of components still waiting for their
-/// first Start every frame (100 references, 824 bytes here) until they are enabled.
+/// first Start every frame (100 references, 824 bytes here) until they are enabled. The baseline is a frame of as
+/// many hand-written movers as there are decorations.
 /// </summary>
 [MemoryDiagnoser]
 public class SalonCameraBenchmarks
@@ -23,7 +24,20 @@ public class SalonCameraBenchmarks
     private TouchSource? touches;
     private float x = 640;
 
-    [GlobalSetup]
+    private const int Decorations = 200;
+    private HeadlessHost? plain;
+
+    [GlobalSetup(Target = nameof(PlainMoversFrame))]
+    public void SetUpPlainMovers() => plain = PlainMover.Host(Decorations);
+
+    [GlobalCleanup(Target = nameof(PlainMoversFrame))]
+    public void CleanUpPlainMovers() => plain?.Dispose();
+
+    /// <summary>The baseline: a frame of as many hand-written movers as there are decorations.</summary>
+    [Benchmark(Baseline = true)]
+    public void PlainMoversFrame() => plain!.Step(1f / 60f);
+
+    [GlobalSetup(Targets = new[] { nameof(DragFrame), nameof(RubberBandFrame) })]
     public void SetUp()
     {
         host = new HeadlessHost();
@@ -52,7 +66,7 @@ public class SalonCameraBenchmarks
         go.AddComponent<CameraInputManager>();
         go.SetActive(true);
 
-        for (var i = 0; i < 200; i++)
+        for (var i = 0; i < Decorations; i++)
         {
             var decoration = new GameObject("d" + i);
             decoration.SetActive(false);
@@ -70,7 +84,7 @@ public class SalonCameraBenchmarks
         host.StepFrames(120);
     }
 
-    [GlobalCleanup]
+    [GlobalCleanup(Targets = new[] { nameof(DragFrame), nameof(RubberBandFrame) })]
     public void CleanUp() => host?.Dispose();
 
     [Benchmark]

@@ -8,7 +8,7 @@ namespace Orvella.Bench;
 /// Ten servants, each working a timed station (half a second a job) whose every finished job takes an item from a
 /// heap that an auto producer refills in half-second cycles. One operation is one frame: every servant's Interact
 /// task is updated (a finished one started again on the same station) and the world steps a 60th of a second, so
-/// the time and allocations shown are per frame of steady work.
+/// the time and allocations shown are per frame of steady work, against the same world's frame without the work.
 /// </summary>
 [MemoryDiagnoser]
 public class ServantWorkBenchmarks
@@ -57,6 +57,10 @@ public class ServantWorkBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => host?.Dispose();
+
+    /// <summary>The baseline: the same world's frame with the servants' work left out (their tasks not updated).</summary>
+    [Benchmark(Baseline = true)]
+    public void IdleFrame() => host!.Step();
 
     [Benchmark]
     public int Frame()

@@ -7,7 +7,8 @@ namespace Orvella.Bench;
 
 /// <summary>
 /// One bake of an upgraded salon object of 30 sprite renderers (a two-tier switch of 15 pieces each) through the
-/// recording backend: the CPU side of the reveal's bake (collecting, two camera draws, the blur passes, the copy).
+/// recording backend: the CPU side of the reveal's bake (collecting, two camera draws, the blur passes, the copy),
+/// against one frame drawing the same pieces on screen.
 /// </summary>
 [MemoryDiagnoser]
 public class UpgradeBakeBenchmark
@@ -48,6 +49,14 @@ public class UpgradeBakeBenchmark
         display.Transform.SetParent(obj.Transform, false);
         baker.display = display.AddComponent<SpriteRenderer>();
         host.Step();
+    }
+
+    /// <summary>The baseline: one frame of the world drawing the same pieces once on screen.</summary>
+    [Benchmark(Baseline = true)]
+    public int FrameOfThePieces()
+    {
+        host!.Step();
+        return backend!.Commands.Count;
     }
 
     [Benchmark]

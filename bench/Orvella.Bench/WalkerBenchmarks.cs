@@ -8,7 +8,8 @@ namespace Orvella.Bench;
 /// <summary>
 /// 100 walkers crossing a 20 x 10 salon floor back and forth: around a 4 x 4 obstacle in the middle, through a room
 /// trigger on the left, with a servants-only strip on the right that a quarter of them (servants) may use. Each
-/// walker plans anew whenever it arrives. One operation is one frame: the time and allocations shown are per frame.
+/// walker plans anew whenever it arrives. One operation is one frame: the time and allocations shown are per frame,
+/// against a frame of as many hand-written movers.
 /// </summary>
 [MemoryDiagnoser]
 public class WalkerBenchmarks
@@ -17,7 +18,19 @@ public class WalkerBenchmarks
     private World world = null!;
     private readonly List<PersonWalker> walkers = new();
 
-    [GlobalSetup]
+    private HeadlessHost? plain;
+
+    [GlobalSetup(Target = nameof(PlainMoversFrame))]
+    public void SetUpPlainMovers() => plain = PlainMover.Host(WalkerCount);
+
+    [GlobalCleanup(Target = nameof(PlainMoversFrame))]
+    public void CleanUpPlainMovers() => plain?.Dispose();
+
+    /// <summary>The baseline: as many hand-written movers, each moved along a curve in its Update.</summary>
+    [Benchmark(Baseline = true)]
+    public void PlainMoversFrame() => plain!.Step(1f / 60f);
+
+    [GlobalSetup(Target = nameof(Frame))]
     public void Setup()
     {
         world = World.Reset();

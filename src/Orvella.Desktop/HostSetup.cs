@@ -8,12 +8,15 @@ public static class HostSetup
 {
     private static Task? localization;
     private static Task? preparation;
+    private static Task? shapes;
 
     /// <summary>
     /// Applies the command line to the process-wide engine state. A run that <paramref name="reports"/> to standard
     /// output logs only to standard error and writes no log file. With <paramref name="besideWindow"/> the term tables
     /// load, and then that preparation runs, on a worker while the caller opens its window: <see cref="AwaitLocalization"/>
     /// joins the first before the fonts need the terms, <see cref="AwaitPreparation"/> the second before the game boots.
+    /// Beside a window the shape sprites are painted into the shape cache (in the data folder's "cache/shapes") by a
+    /// worker of their own that the game does not wait for.
     /// </summary>
     public static void Apply(EngineOptions options, bool reports = false, Action? besideWindow = null)
     {
@@ -27,17 +30,23 @@ public static class HostSetup
         GameApp.ApplySettings(options.SettingsFile);
         var mail = Orvella.State.Logs.LogMailSettings.Current;
         Orvella.State.LogsMessageSender.Transport = string.IsNullOrWhiteSpace(mail.Host) ? null : new Platform.SmtpLogMailTransport(mail.Host);
+        // Painted shapes are kept between starts; an unchanged shape is read back instead of painted again.
+        ShapeCache.Folder = Path.Combine(Application.PersistentDataPath, "cache", "shapes");
         if (besideWindow == null)
         {
             Localization.Initialize();
             return;
         }
+        shapes = Task.Run(GameApp.PaintShapes);
         // Nothing else reads the localisation or the content until the window is open and its fonts want the terms'
         // letters; one worker does both in turn, so they never share the content caches at once, and the fonts only
         // read the finished term tables.
         localization = Task.Run(() => Localization.Initialize());
         preparation = localization.ContinueWith(_ => besideWindow(), TaskScheduler.Default);
     }
+
+    /// <summary>Waits for the shapes painting beside the running game, if any (before the process ends).</summary>
+    public static void AwaitShapes() => Join(ref shapes);
 
     /// <summary>Waits for the term tables loading beside the window (no wait when they loaded in <see cref="Apply"/>).</summary>
     public static void AwaitLocalization() => Join(ref localization);

@@ -9,7 +9,13 @@ public static class Program
     /// <summary>Exit code of a run that ended on an unhandled exception (recorded in the log and "crash.log").</summary>
     public const int CrashExitCode = 70;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args);
+
+    /// <summary>
+    /// Runs the game as the executable does; <paramref name="afterBoot"/> runs right after the game has booted in
+    /// the window or headless (a measuring harness adds its objects there).
+    /// </summary>
+    public static int Run(string[] args, Action? afterBoot = null)
     {
         Orvella.State.CrashReport.Install();
         DesktopOptions desktop;
@@ -55,7 +61,17 @@ public static class Program
             // Read before the first frame, so that a broken settings file stops the run with its name.
             ConfigState? bot = desktop.Bot ? BotStarter.ReadConfig(desktop.BotFile) : null;
             Action boot = bot is { } botConfig ? () => { BotStarter.Install(botConfig); GameApp.Boot(); } : GameApp.Boot;
-            using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.Start(options.SettingsFile);
+            if (afterBoot != null)
+            {
+                var gameBoot = boot;
+                boot = () =>
+                {
+                    gameBoot();
+                    afterBoot();
+                };
+            }
+            // The server starts beside the window and the boot; requests wait for it (see ServerStartGate).
+            using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.StartBeside(options.SettingsFile);
             if (options.Headless) return RunHeadless(options, boot);
             return new WindowHost(options).Run(desktop.WindowsGallery ? Orvella.UI.WindowsGallery.Boot
                 : desktop.SalonGallery ? Orvella.UI.SalonGallery.Boot
@@ -80,6 +96,8 @@ public static class Program
         }
         finally
         {
+            // A shape half written at exit would be painted again next time; the painting beside the game ends first.
+            HostSetup.AwaitShapes();
             Log.Reset();
         }
     }

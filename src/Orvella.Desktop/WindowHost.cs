@@ -23,8 +23,8 @@ public sealed class WindowHost
     public static void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: frames are drawn into a plain reference image and put on the window as one quad, so a
-        // multisampled window would only smooth that quad's straight edges, at a cost on every frame.
+        // No multisampling: shapes carry their own smooth edges in their textures, and a multisampled window costs on
+        // every frame of a software renderer.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Engine.Graphics.ReferenceWidth, Engine.Graphics.ReferenceHeight, GameApp.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -50,8 +50,9 @@ public sealed class WindowHost
         Engine.Graphics.Install(world);
         var script = HostSetup.StartScript(world, options);
         var timings = options.FrameTimesFile is { } timesFile ? new FrameTimeRecorder(timesFile) : null;
-        string? pendingShot = null;
-        if (script != null) script.Screenshot = file => pendingShot = file;
+        // A shot is taken from the frame it was asked in, before that frame is presented.
+        if (script != null) script.Screenshot = backend.SaveScreenshot;
+        var finalShotTaken = false;
         var exit = 0;
         try
         {
@@ -62,6 +63,11 @@ public sealed class WindowHost
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
                 if (options.Frames is { } limit && frames >= limit) break;
+                if (options.ScreenshotFile != null && options.Frames is { } last && frames == last - 1)
+                {
+                    backend.SaveScreenshot(options.ScreenshotFile);
+                    finalShotTaken = true;
+                }
                 // A timed run is uncapped: its times are the frames' work, not the wait for the next frame.
                 var wantedFps = timings != null ? 0 : world.Time.TargetFrameRate;
                 if (wantedFps != lastFps)
@@ -75,12 +81,6 @@ public sealed class WindowHost
                 world.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
                 timings?.EndFrame();
                 frames++;
-                capture.WritePending();
-                if (pendingShot != null)
-                {
-                    backend.SaveScreenshot(pendingShot);
-                    pendingShot = null;
-                }
                 if (script?.Failure != null)
                 {
                     Log.Error(script.Failure);
@@ -99,7 +99,8 @@ public sealed class WindowHost
             timings?.Write();
             if (options.ScreenshotFile != null)
             {
-                backend.SaveScreenshot(options.ScreenshotFile);
+                // A run that ended before its frame limit (quit, closed window) keeps what the window shows last.
+                if (!finalShotTaken) backend.SaveLastFrame(options.ScreenshotFile);
                 Log.Info("Screenshot saved to {0}", options.ScreenshotFile);
             }
         }

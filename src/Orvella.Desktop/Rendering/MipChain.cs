@@ -20,15 +20,32 @@ public static class MipChain
         return n;
     }
 
-    /// <summary>RGBA8 pixels of every level, the full image first; <paramref name="pixels"/> holds the first level.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> pixels, int width, int height)
+    /// <summary>The bytes of every level of an RGBA8 image, the full image included.</summary>
+    public static int TotalBytes(int width, int height)
     {
-        if (width <= 0 || height <= 0 || pixels.Length < width * height * 4)
-            throw new ArgumentException("MipChain: " + pixels.Length + " bytes are no " + width + "x" + height + " RGBA image");
         var total = 0;
         for (int w = width, h = height, i = 0; i < LevelCount(width, height); i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
             total += w * h * 4;
-        var chain = new byte[total];
+        return total;
+    }
+
+    /// <summary>RGBA8 pixels of every level, the full image first; <paramref name="pixels"/> holds the first level.</summary>
+    public static byte[] Build(ReadOnlySpan<byte> pixels, int width, int height)
+    {
+        var chain = new byte[TotalBytes(Math.Max(1, width), Math.Max(1, height))];
+        Build(pixels, width, height, chain);
+        return chain;
+    }
+
+    /// <summary>
+    /// Writes every level into <paramref name="chain"/> (at least <see cref="TotalBytes"/> long, a pooled buffer may be
+    /// longer), so uploads can reuse one buffer instead of leaving a chain behind per texture.
+    /// </summary>
+    public static void Build(ReadOnlySpan<byte> pixels, int width, int height, Span<byte> chain)
+    {
+        if (width <= 0 || height <= 0 || pixels.Length < width * height * 4)
+            throw new ArgumentException("MipChain: " + pixels.Length + " bytes are no " + width + "x" + height + " RGBA image");
+        if (chain.Length < TotalBytes(width, height)) throw new ArgumentException("MipChain: the chain buffer is too short");
         pixels[..(width * height * 4)].CopyTo(chain);
         var src = 0;
         int sw = width, sh = height;
@@ -55,6 +72,5 @@ public static class MipChain
             sw = dw;
             sh = dh;
         }
-        return chain;
     }
 }

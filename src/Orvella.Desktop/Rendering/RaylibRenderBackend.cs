@@ -8,14 +8,16 @@ using ETexture = Orvella.Engine.Texture;
 namespace Orvella.Desktop.Rendering;
 
 /// <summary>
-/// Draws frames with Raylib. Every frame is drawn into a 1280x720 reference image that <see cref="IRenderBackend.EndFrame"/>
-/// presents scaled (letterboxed) to the window, so layout never depends on the window size.
+/// Draws frames with Raylib straight into the window: the 1280x720 reference frame is mapped onto the window by a
+/// letterbox transform (scale and offset, with bars outside it), so layout never depends on the window size and no
+/// frame takes a detour through an off-screen image. Render targets (bakes) still draw off-screen.
 /// Call <see cref="Init"/> after the window is open and <see cref="Dispose"/> before it closes; the loop must not call
 /// BeginDrawing/EndDrawing itself. Fonts come from fontconfig (DejaVu here), else Raylib's built-in font.
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
-    private const string GreyscaleShader = """
+    /// <summary>The fragment shader of greyscale draws (also what a bare comparison loop draws them with).</summary>
+    public const string GreyscaleShader = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -40,7 +42,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly List<string> extraTexts = new();
     private HashSet<int> loadedCodepoints = new();
     private string? loadedFontPattern;
-    private RenderTexture2D frame;
+    private readonly List<string> pendingShots = new();
+    private Camera2D letterbox;
+    private RectF letterboxRect;
+    private bool letterboxed;
+    private RectF? clip;
     private Shader greyscale;
     private bool hasShader;
     private RaylibBakePasses? bakePasses;
@@ -62,8 +68,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Init(IEnumerable<string>? texts = null)
     {
         if (initialised) return;
-        frame = Raylib.LoadRenderTexture(Graphics.ReferenceWidth, Graphics.ReferenceHeight);
-        Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
         extraTexts.AddRange(texts ?? Array.Empty<string>());
         LoadFonts(extraTexts.Concat(TermTexts()));
         Localization.LanguageChanged += OnLanguageChanged;
@@ -145,25 +149,40 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         return new Vector2((window.X - dest.X) / scale, (window.Y - dest.Y) / scale);
     }
 
-    /// <summary>Saves the last frame (reference size) as a PNG file.</summary>
-    public void SaveScreenshot(string path)
+    /// <summary>
+    /// Saves the next frame drawn (reference size) as a PNG file: the window's image is read when the frame ends,
+    /// before it is presented (a presented image is gone).
+    /// </summary>
+    public void SaveScreenshot(string path) => pendingShots.Add(path);
+
+    /// <summary>
+    /// Saves what the window holds now, after the last frame was presented, when no frame will follow. Presenting
+    /// leaves the window's image undefined in general; the virtual displays this runs on keep it.
+    /// </summary>
+    public void SaveLastFrame(string path)
     {
-        var image = Raylib.LoadImageFromTexture(frame.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
+        pendingShots.Add(path);
+        WritePendingShots();
     }
 
     public void BeginFrame(EColor clear)
     {
-        // Unloading a render texture binds the window's framebuffer: done inside the frame's texture mode, the rest of
-        // the frame would miss the frame texture and the screen would show one frame of bare clear colour.
-        ReleaseTargets();
         inFrame = true;
-        Raylib.BeginTextureMode(frame);
-        Raylib.ClearBackground(ToRaylib(clear));
+        clip = null;
+        ReleaseTargets();
+        Raylib.BeginDrawing();
+        var (dest, scale) = Letterbox();
+        letterboxRect = new RectF(dest.X, dest.Y, dest.Width, dest.Height);
+        letterboxed = scale != 1f || dest.X != 0f || dest.Y != 0f;
+        letterbox = new Camera2D(new Vector2(dest.X, dest.Y), Vector2.Zero, 0f, scale);
+        if (!letterboxed)
+        {
+            Raylib.ClearBackground(ToRaylib(clear));
+            return;
+        }
+        Raylib.ClearBackground(new RColor(40, 32, 48, 255));
+        ResumeWindow();
+        Raylib.DrawRectangle(0, 0, Graphics.ReferenceWidth, Graphics.ReferenceHeight, ToRaylib(clear));
     }
 
     public void EndFrame()
@@ -171,12 +190,74 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (!inFrame) return;
         inFrame = false;
         Raylib.EndScissorMode();
-        Raylib.EndTextureMode();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new RColor(40, 32, 48, 255));
-        var (dest, _) = Letterbox();
-        Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, frame.Texture.Width, -frame.Texture.Height), dest, Vector2.Zero, 0, RColor.White);
+        if (letterboxed) Raylib.EndMode2D();
+        if (pendingShots.Count > 0) WritePendingShots();
         Raylib.EndDrawing();
+    }
+
+    // Back to drawing into the window after a target: the letterbox transform and the clip in force again.
+    private void ResumeWindow()
+    {
+        if (letterboxed) Raylib.BeginMode2D(letterbox);
+        ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        Raylib.EndScissorMode();
+        if (currentTarget != null)
+        {
+            if (clip is { } t) Scissor(t);
+            return;
+        }
+        if (clip is not { } c)
+        {
+            if (letterboxed) Scissor(letterboxRect);
+            return;
+        }
+        if (!letterboxed)
+        {
+            Scissor(c);
+            return;
+        }
+        var s = letterbox.Zoom;
+        var window = new RectF(letterbox.Offset.X + c.X * s, letterbox.Offset.Y + c.Y * s, c.Width * s, c.Height * s);
+        var x0 = MathF.Max(window.X, letterboxRect.X);
+        var y0 = MathF.Max(window.Y, letterboxRect.Y);
+        var x1 = MathF.Min(window.XMax, letterboxRect.XMax);
+        var y1 = MathF.Min(window.YMax, letterboxRect.YMax);
+        Scissor(new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0)));
+    }
+
+    private static void Scissor(RectF c) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+
+    // Reads the window's image (the frame not yet presented) once for every file asked for.
+    private void WritePendingShots()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        var (dest, _) = Letterbox();
+        if (image.Width != Graphics.ReferenceWidth || image.Height != Graphics.ReferenceHeight)
+        {
+            var ratio = image.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
+            Raylib.ImageCrop(ref image, new Rectangle(dest.X * ratio, dest.Y * ratio, dest.Width * ratio, dest.Height * ratio));
+            Raylib.ImageResize(ref image, Graphics.ReferenceWidth, Graphics.ReferenceHeight);
+        }
+        foreach (var path in pendingShots)
+        {
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (dir != null) Directory.CreateDirectory(dir);
+                if (!Raylib.ExportImage(image, path)) Log.Error("Screenshot '{0}' could not be written", path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Screenshot '{0}' could not be written ({1})", path, e.Message);
+            }
+        }
+        pendingShots.Clear();
+        Raylib.UnloadImage(image);
     }
 
     public void BeginTarget(RenderTarget target, EColor clear)
@@ -188,8 +269,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void ContinueTarget(RenderTarget target)
     {
         var rt = TargetTexture(target);
-        if (inFrame || currentTarget != null) Raylib.EndTextureMode();
+        if (currentTarget != null) Raylib.EndTextureMode();
+        Raylib.EndScissorMode();
         currentTarget = target;
+        // A target has its own pixels: the window's letterbox transform and clip do not apply inside it.
         Raylib.BeginTextureMode(rt);
     }
 
@@ -198,12 +281,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (bakePasses == null) return;
         var src = TargetTexture(source);
         var resume = currentTarget;
-        if (inFrame || resume != null) Raylib.EndTextureMode();
+        if (resume != null) Raylib.EndTextureMode();
+        Raylib.EndScissorMode();
         Raylib.BeginTextureMode(TargetTexture(destination));
         bakePasses.Blur(src, pass, radius, gammaCorrection, saturate);
         Raylib.EndTextureMode();
         if (resume != null) Raylib.BeginTextureMode(TargetTexture(resume));
-        else if (inFrame) Raylib.BeginTextureMode(frame);
+        else if (inFrame) ResumeWindow();
     }
 
     public unsafe void CopyToTexture(RenderTarget source, ETexture destination)
@@ -234,13 +318,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (currentTarget == null) return;
         currentTarget = null;
         Raylib.EndTextureMode();
-        if (inFrame) Raylib.BeginTextureMode(frame);
+        if (inFrame) ResumeWindow();
     }
 
     public void SetClip(RectF? clip)
     {
-        Raylib.EndScissorMode();
-        if (clip is { } c) Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+        this.clip = clip;
+        ApplyClip();
     }
 
     public void DrawTexture(ETexture texture, RectF source, RectF dest, Vector2 origin, float rotation, EColor tint, DrawEffect effect)
@@ -384,7 +468,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (hasShader) Raylib.UnloadShader(greyscale);
         bakePasses?.Dispose();
         bakePasses = null;
-        Raylib.UnloadRenderTexture(frame);
         initialised = false;
     }
 
@@ -428,6 +511,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 var pixels = texture.GetPixels();
                 if (pixels == null) return false;
                 tex = Upload(pixels, texture.Width, texture.Height, texture.Smooth);
+                // The GPU holds the image now; a painted shape's own copy can be painted (or read) again if asked for.
+                texture.ReleasePaintedPixels();
             }
         }
         catch (Exception e)
@@ -445,20 +530,37 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     // Smooth textures go up with their mipmaps made on the CPU (see MipChain), never generated by the GPU mid-frame.
+    // The chain is built in a pooled buffer: one left behind per texture would raise the memory's peak by a third of
+    // every image the first frames upload.
     private static unsafe Texture2D Upload(ReadOnlySpan<byte> pixels, int width, int height, bool mipmapped)
     {
-        var data = mipmapped ? MipChain.Build(pixels, width, height) : pixels;
-        fixed (byte* p = data)
+        byte[]? rented = null;
+        var data = pixels;
+        if (mipmapped)
         {
-            var image = new Raylib_cs.Image
+            var total = MipChain.TotalBytes(width, height);
+            rented = System.Buffers.ArrayPool<byte>.Shared.Rent(total);
+            MipChain.Build(pixels, width, height, rented);
+            data = rented.AsSpan(0, total);
+        }
+        try
+        {
+            fixed (byte* p = data)
             {
-                Data = p,
-                Width = width,
-                Height = height,
-                Mipmaps = mipmapped ? MipChain.LevelCount(width, height) : 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            return Raylib.LoadTextureFromImage(image);
+                var image = new Raylib_cs.Image
+                {
+                    Data = p,
+                    Width = width,
+                    Height = height,
+                    Mipmaps = mipmapped ? MipChain.LevelCount(width, height) : 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                return Raylib.LoadTextureFromImage(image);
+            }
+        }
+        finally
+        {
+            if (rented != null) System.Buffers.ArrayPool<byte>.Shared.Return(rented);
         }
     }
 

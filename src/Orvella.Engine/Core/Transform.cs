@@ -192,13 +192,19 @@ public sealed class Transform : Component
     /// <summary>Finds a descendant by a child path "a/b/c" of names; null when any step is missing.</summary>
     public Transform? Find(string path)
     {
+        // Walked segment by segment over the text itself: animations look their targets up by path every sample.
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            if (part.Length == 0) continue;
             Transform? next = null;
             foreach (var c in current.children)
             {
-                if (c.GameObject.Name == part)
+                if (part.SequenceEqual(c.GameObject.Name))
                 {
                     next = c;
                     break;

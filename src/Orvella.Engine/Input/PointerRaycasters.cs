@@ -7,16 +7,29 @@ public static class PointerRaycasters
 {
     private static readonly List<IPointerRaycaster> List = new();
 
+    // A raycaster may register or unregister others while it answers (a scene loads); each ray goes over a copy of
+    // the list, made again only when the list changed, since the pointer is cast every frame.
+    private static IPointerRaycaster[] snapshot = Array.Empty<IPointerRaycaster>();
+    private static bool changed = true;
+
+    private static IPointerRaycaster[] Snapshot()
+    {
+        if (!changed) return snapshot;
+        changed = false;
+        return snapshot = List.ToArray();
+    }
+
     /// <summary>Adds a raycaster once.</summary>
     public static void Register(IPointerRaycaster raycaster)
     {
         if (List.Contains(raycaster)) return;
         List.Add(raycaster);
+        changed = true;
         List.Sort((a, b) => b.Priority.CompareTo(a.Priority));
     }
 
     /// <summary>Removes a raycaster.</summary>
-    public static void Unregister(IPointerRaycaster raycaster) => List.Remove(raycaster);
+    public static void Unregister(IPointerRaycaster raycaster) => changed |= List.Remove(raycaster);
 
     /// <summary>The raycasters, highest priority first.</summary>
     public static IReadOnlyList<IPointerRaycaster> All => List;
@@ -24,7 +37,7 @@ public static class PointerRaycasters
     /// <summary>The first hit of the raycasters in priority order, or null.</summary>
     public static GameObject? Raycast(Vector2 screenPoint)
     {
-        foreach (var r in List.ToArray())
+        foreach (var r in Snapshot())
         {
             var hit = r.Raycast(screenPoint);
             if (hit != null && !hit.IsDestroyed) return hit;
@@ -38,7 +51,7 @@ public static class PointerRaycasters
     /// <summary>The first hit of the interface's raycasters only (the world below is not asked), or null.</summary>
     public static GameObject? RaycastInterface(Vector2 screenPoint)
     {
-        foreach (var r in List.ToArray())
+        foreach (var r in Snapshot())
         {
             if (r.Priority < InterfacePriority) break;
             var hit = r.Raycast(screenPoint);
@@ -48,5 +61,9 @@ public static class PointerRaycasters
     }
 
     /// <summary>Forgets every raycaster (new world, tests).</summary>
-    public static void Clear() => List.Clear();
+    public static void Clear()
+    {
+        List.Clear();
+        changed = true;
+    }
 }

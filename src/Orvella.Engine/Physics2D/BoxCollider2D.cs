@@ -18,16 +18,13 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
-    /// <summary>The four corners in local space (before the offset), counter-clockwise from bottom-left.</summary>
-    internal Vector2[] LocalCorners()
-    {
-        var h = size / 2;
-        return new[] { new Vector2(-h.X, -h.Y), new Vector2(h.X, -h.Y), new Vector2(h.X, h.Y), new Vector2(-h.X, h.Y) };
-    }
-
     internal override void BuildShape(ColliderShape2D target)
     {
-        target.ClearRegions();
-        target.AddRegion(new[] { LocalCorners().Select(ToWorld).ToArray() });
+        var h = size / 2;
+        Span<Vector2> corners = stackalloc Vector2[]
+        {
+            ToWorld(new Vector2(-h.X, -h.Y)), ToWorld(new Vector2(h.X, -h.Y)), ToWorld(new Vector2(h.X, h.Y)), ToWorld(new Vector2(-h.X, h.Y)),
+        };
+        target.SetPath(corners);
     }
 }

@@ -9,6 +9,7 @@ namespace Orvella.Engine;
 internal sealed class ColliderShape2D
 {
     private readonly List<Vector2[][]> regions = new();
+    private Vector2[][]? single;
 
     public bool IsCircle { get; private set; }
     public Vector2 Center { get; private set; }
@@ -34,12 +35,32 @@ internal sealed class ColliderShape2D
 
     public void AddRegion(Vector2[][] paths)
     {
-        var usable = paths.Where(p => p.Length >= 3).ToArray();
+        var usable = paths;
+        foreach (var p in paths)
+        {
+            if (p.Length >= 3) continue;
+            usable = paths.Where(q => q.Length >= 3).ToArray();
+            break;
+        }
         if (usable.Length == 0) return;
         var b = Geometry2D.BoundsOf(usable[0]);
-        foreach (var p in usable.Skip(1)) b = Union(b, Geometry2D.BoundsOf(p));
+        for (var i = 1; i < usable.Length; i++) b = Union(b, Geometry2D.BoundsOf(usable[i]));
         Bounds = regions.Count == 0 ? b : Union(Bounds, b);
         regions.Add(usable);
+    }
+
+    /// <summary>
+    /// Makes the outline the one closed path of these points. The arrays of the last such outline are reused when
+    /// the number of points is the same: a moving collider is built anew every frame it moves.
+    /// </summary>
+    public void SetPath(ReadOnlySpan<Vector2> points)
+    {
+        ClearRegions();
+        if (points.Length < 3) return;
+        if (single == null || single[0].Length != points.Length) single = new[] { new Vector2[points.Length] };
+        points.CopyTo(single[0]);
+        Bounds = Geometry2D.BoundsOf(single[0]);
+        regions.Add(single);
     }
 
     public bool IsEmpty => !IsCircle && regions.Count == 0;

@@ -17,6 +17,8 @@ internal sealed class PhysicsWorld2D
     private Dictionary<(long, long), (Collider2D A, Collider2D B)> contacts = new();
     private Dictionary<(long, long), (Collider2D A, Collider2D B)> nextContacts = new();
     private readonly List<(Collider2D A, Collider2D B)> events = new();
+    private readonly List<(Collider2D A, Collider2D B)> batch = new();
+    private readonly List<Component> receivers = new();
     private readonly List<(Collider2D Collider, DrawOrder Key)> keyed = new();
     private static readonly Comparison<(Collider2D Collider, DrawOrder Key)> TopmostFirst = static (a, b) => b.Key.CompareTo(a.Key);
 
@@ -133,34 +135,33 @@ internal sealed class PhysicsWorld2D
         // Pairs are reported in creation order so that runs repeat exactly.
         events.Sort(0, exits, PairOrder.Instance);
         events.Sort(exits, events.Count - exits, PairOrder.Instance);
-        var batch = events.ToArray();
-        for (var i = 0; i < batch.Length; i++)
+        // Handlers may start another evaluation's worth of changes; the pairs of this one are a copy kept apart.
+        batch.Clear();
+        batch.AddRange(events);
+        for (var i = 0; i < batch.Count; i++)
         {
             var (a, b) = batch[i];
-            if (i < exits)
-            {
-                Send<ITriggerExit2DHandler>(a, h => h.OnTriggerExit2D(b));
-                Send<ITriggerExit2DHandler>(b, h => h.OnTriggerExit2D(a));
-            }
-            else
-            {
-                Send<ITriggerEnter2DHandler>(a, h => h.OnTriggerEnter2D(b));
-                Send<ITriggerEnter2DHandler>(b, h => h.OnTriggerEnter2D(a));
-            }
+            Send(a, b, enter: i >= exits);
+            Send(b, a, enter: i >= exits);
         }
+        batch.Clear();
     }
 
-    private static void Send<T>(Collider2D receiver, Action<T> call) where T : class
+    private void Send(Collider2D receiver, Collider2D other, bool enter)
     {
         var go = receiver.GameObject;
         if (go.IsDestroyed) return;
-        foreach (var component in go.Components.ToArray())
+        // A handler may add or remove components: the ones it is sent to are those present when sending began.
+        receivers.Clear();
+        receivers.AddRange(go.Components);
+        foreach (var component in receivers)
         {
-            if (component is not T handler || component.IsDestroyed) continue;
+            if (component.IsDestroyed || (enter ? component is not ITriggerEnter2DHandler : component is not ITriggerExit2DHandler)) continue;
             if (component is Behaviour b && !b.IsActiveAndEnabled) continue;
             try
             {
-                call(handler);
+                if (enter) ((ITriggerEnter2DHandler)component).OnTriggerEnter2D(other);
+                else ((ITriggerExit2DHandler)component).OnTriggerExit2D(other);
             }
             catch (Exception e)
             {

@@ -53,8 +53,11 @@ public sealed class WorldRaycaster2D : IPointerRaycaster
     {
         for (var t = go.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            // By index: a foreach over the list's interface boxes an enumerator, per object under the pointer per frame.
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.IsDestroyed || (c is Behaviour b && !b.IsActiveAndEnabled)) continue;
                 if (c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IPointerEnterHandler
                     or IPointerExitHandler or IBeginDragHandler or IDragHandler or IEndDragHandler)

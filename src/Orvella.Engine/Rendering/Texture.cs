@@ -8,6 +8,8 @@ public class Texture
 {
     private byte[]? pixels;
     private readonly ShapeDefinition? shape;
+    private readonly string? shapeKey;
+    private bool pixelsSet;
 
     /// <summary>A texture of a given size whose pixels are set later or never (render targets).</summary>
     protected Texture(string name, int width, int height)
@@ -18,12 +20,13 @@ public class Texture
         Height = height;
     }
 
-    private Texture(string name, int width, int height, string? filePath, ShapeDefinition? shape, byte[]? pixels)
+    private Texture(string name, int width, int height, string? filePath, ShapeDefinition? shape, byte[]? pixels, string? shapeKey = null)
         : this(name, width, height)
     {
         FilePath = filePath;
         this.shape = shape;
         this.pixels = pixels;
+        this.shapeKey = shapeKey;
     }
 
     /// <summary>The name sprites and draw lists show.</summary>
@@ -51,8 +54,12 @@ public class Texture
         return new Texture(name, w, h, filePath, null, null);
     }
 
-    /// <summary>A texture drawn from a shape definition when its pixels are first asked for.</summary>
-    public static Texture FromShape(string name, ShapeDefinition shape) => new(name, shape.Width, shape.Height, null, shape, null);
+    /// <summary>
+    /// A texture drawn from a shape definition when its pixels are first asked for; with a <see cref="ShapeCache"/>
+    /// key, read from the cache when an earlier start painted it already.
+    /// </summary>
+    public static Texture FromShape(string name, ShapeDefinition shape, string? cacheKey = null) =>
+        new(name, shape.Width, shape.Height, null, shape, null, cacheKey);
 
     /// <summary>A texture of raw RGBA bytes, row by row from the top.</summary>
     public static Texture FromPixels(string name, int width, int height, byte[] rgba)
@@ -61,11 +68,20 @@ public class Texture
         return new Texture(name, width, height, null, null, rgba);
     }
 
-    /// <summary>The RGBA bytes (rasterising a shape on first call); null for PNG files and render targets.</summary>
+    /// <summary>The RGBA bytes (a shape painted, or read from the shape cache, on first call); null for PNG files and render targets.</summary>
     public byte[]? GetPixels()
     {
-        if (pixels == null && shape != null) pixels = ShapeRasterizer.Rasterize(shape);
+        if (pixels == null && shape != null) pixels = ShapeCache.Paint(shapeKey, shape);
         return pixels;
+    }
+
+    /// <summary>
+    /// Lets go of a shape's painted pixels (a backend holds its own copy): they are painted again, or read from the
+    /// shape cache, when next asked for. Pixels given or set from outside are kept, as nothing could make them again.
+    /// </summary>
+    public void ReleasePaintedPixels()
+    {
+        if (shape != null && !pixelsSet) pixels = null;
     }
 
     /// <summary>Replaces the pixels (same size) and bumps <see cref="Version"/>.</summary>
@@ -73,6 +89,7 @@ public class Texture
     {
         if (rgba.Length != Width * Height * 4) throw new ArgumentException("Texture " + Name + ": pixel buffer has the wrong size");
         pixels = rgba;
+        pixelsSet = true;
         Version++;
     }
 

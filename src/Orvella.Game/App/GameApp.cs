@@ -158,16 +158,20 @@ public static class GameApp
 
     /// <summary>
     /// What can be made before the first frame, on a worker while a window opens: every scene file is read and checked
-    /// into the template cache, so the boot road's loads only build, and every shape sprite is painted. A damaged file
-    /// is left for its load to report.
+    /// into the template cache, so the boot road's loads only build. A damaged file is left for its load to report.
     /// Call it before <see cref="Boot"/>, never beside a running world.
     /// </summary>
     public static void Prepare()
     {
         foreach (var path in ContentPaths("Scenes", "*.json")) Ahead(() => Templates.Load(path));
-        // Shape sprites are painted on their first draw otherwise, in the middle of the first frames.
-        foreach (var path in ContentPaths("Sprites", "*.json")) Ahead(() => Resources.Load<Sprite>(path)?.Texture.GetPixels());
     }
+
+    /// <summary>
+    /// Paints every shape sprite into the shape cache that has no entry there yet (a first start, changed content).
+    /// It touches no loaded asset, so a worker may run it beside the running game: the shapes the first frames draw
+    /// are read from the cache, or painted on the spot while the worker has not come to them.
+    /// </summary>
+    public static void PaintShapes() => ShapeCache.PaintAhead("Sprites");
 
     private static void Ahead(Action load)
     {

@@ -15,8 +15,14 @@ public static class TreeTypeRegistry
     private static readonly Dictionary<string, Type> Explicit = new(StringComparer.Ordinal);
     private static readonly Dictionary<(Type kind, string name), Type> Found = new();
     private static List<(string fullName, Type type)> index = new();
-    private static int indexedAssemblies = -1;
     private static bool entryReferencesLoaded;
+
+    // Raised on every assembly load, so a lookup lists the loaded assemblies only when one came (a listing is an
+    // array made anew each time, and trees look up their types whenever one is built).
+    private static int loadedAssemblies = 1;
+    private static int indexedAssemblies;
+
+    static TreeTypeRegistry() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) => Interlocked.Increment(ref loadedAssemblies);
 
     /// <summary>Registers a task or variable type under a name, ahead of the search.</summary>
     public static void Register(string name, Type type)
@@ -66,8 +72,9 @@ public static class TreeTypeRegistry
     private static void Refresh()
     {
         LoadEntryReferences();
+        var loaded = Volatile.Read(ref loadedAssemblies);
+        if (loaded == indexedAssemblies) return;
         var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        if (assemblies.Length == indexedAssemblies) return;
         var engine = typeof(TreeTask).Assembly;
         var engineName = engine.GetName().Name;
         var next = new List<(string, Type)>();
@@ -85,7 +92,7 @@ public static class TreeTypeRegistry
             }
         }
         index = next;
-        indexedAssemblies = assemblies.Length;
+        indexedAssemblies = loaded;
         Found.Clear();
     }
 

@@ -38,7 +38,7 @@ public sealed class LocalServerCodeReceiver
         ArgumentNullException.ThrowIfNull(closePageResponse, "LocalServerCodeReceiver");
         closePage = closePageResponse;
         this.openBrowser = openBrowser ?? Application.OpenUrl;
-        RedirectUri = "http://" + IPAddress.Loopback + ":" + FreePort() + LoopbackCallbackPath;
+        RedirectUri = "http://" + IPAddress.Loopback + ":" + Orvella.Utils.LoopbackPorts.Free() + LoopbackCallbackPath;
     }
 
     /// <summary>The redirect address to give the authorization server.</summary>
@@ -107,18 +107,4 @@ public sealed class LocalServerCodeReceiver
     // The state is a secret of this flow; compare it without leaking where it differs.
     private static bool SameText(string a, string b) =>
         CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(a), Encoding.UTF8.GetBytes(b));
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        try
-        {
-            return ((IPEndPoint)probe.LocalEndpoint).Port;
-        }
-        finally
-        {
-            probe.Stop();
-        }
-    }
 }

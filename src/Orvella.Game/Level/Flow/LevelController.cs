@@ -116,9 +116,11 @@ public class LevelController : MonobehSingleton<LevelController>
     {
         // The level clock advances in the game-state loop; a second step here ran every level out in half its time.
         var clock = ObjectivesController.TimeObjective;
-        foreach (var objective in ObjectivesController.Objectives)
+        // By index: a foreach over the list's interface boxes an enumerator every frame.
+        var objectives = ObjectivesController.Objectives;
+        for (var i = 0; i < objectives.Count; i++)
         {
-            if (!ReferenceEquals(objective, clock)) objective.Update();
+            if (!ReferenceEquals(objectives[i], clock)) objectives[i].Update();
         }
     }
 

@@ -188,10 +188,10 @@ public sealed class AdsController : IStateController, IRewardedAds
     }
 
     /// <summary>Views counted for a place in its current window.</summary>
-    public int Views(AdTypes type) => state.AdsStates.TryGetValue(type.ToString(), out var place) ? place.Count : 0;
+    public int Views(AdTypes type) => state.AdsStates.TryGetValue(Orvella.Utils.EnumName<AdTypes>.Of(type), out var place) ? place.Count : 0;
 
     /// <summary>The place's view window, or null before the place was first met.</summary>
-    public AdsState? FindAdsState(AdTypes type) => state.AdsStates.GetValueOrDefault(type.ToString());
+    public AdsState? FindAdsState(AdTypes type) => state.AdsStates.GetValueOrDefault(Orvella.Utils.EnumName<AdTypes>.Of(type));
 
     /// <summary>
     /// The place may be offered: it has a row, its views are below the row's amount (0 is unlimited) and its feature
@@ -356,7 +356,7 @@ public sealed class AdsController : IStateController, IRewardedAds
 
     private AdsState GetOrCreate(AdTypes type)
     {
-        var name = type.ToString();
+        var name = Orvella.Utils.EnumName<AdTypes>.Of(type);
         if (!state.AdsStates.TryGetValue(name, out var place))
         {
             place = new AdsState(name);

@@ -25,7 +25,7 @@ public sealed partial class OffersController
         /// <summary>The state under the type's name, made fresh when there is none.</summary>
         public OfferState StateOf(OfferType type)
         {
-            var name = type.ToString();
+            var name = Orvella.Utils.EnumName<OfferType>.Of(type);
             if (!OfferStates.TryGetValue(name, out var state)) OfferStates[name] = state = new OfferState();
             return state;
         }

@@ -106,7 +106,7 @@ public sealed class BuffController : StateController<BuffController>
 
     private Buff.BuffState FindBuffState(BuffName buff)
     {
-        var name = buff.ToString();
+        var name = Orvella.Utils.EnumName<BuffName>.Of(buff);
         if (!state.Records.TryGetValue(name, out var record))
         {
             record = new Buff.BuffState(name);
@@ -115,5 +115,9 @@ public sealed class BuffController : StateController<BuffController>
         return record;
     }
 
-    private void FireTimer(BuffName buff) => EventManager.Fire(new Buff_TimerChange(buff, IsBuffActive(buff), BuffTimer(buff)));
+    private void FireTimer(BuffName buff)
+    {
+        var timer = FindBuffState(buff).Timer;
+        EventManager.Fire(new Buff_TimerChange(buff, timer.IsActive && !timer.IsComplete, timer.TimeLeft));
+    }
 }

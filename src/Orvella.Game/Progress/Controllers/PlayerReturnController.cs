@@ -44,7 +44,7 @@ public sealed partial class PlayerReturnController : StateController<PlayerRetur
             var level = progress.LevelId;
             foreach (var type in TypesByRank)
             {
-                if (config.Players.TryGetValue(type.ToString(), out var info) && level >= info.FirstLevel) return type;
+                if (config.Players.TryGetValue(Orvella.Utils.EnumName<ReturnedPlayerType>.Of(type), out var info) && level >= info.FirstLevel) return type;
             }
             return ReturnedPlayerType.None;
         }
@@ -56,7 +56,7 @@ public sealed partial class PlayerReturnController : StateController<PlayerRetur
         get
         {
             var config = Config;
-            if (config == null || !config.Players.TryGetValue(PlayerType.ToString(), out var info)) return 0;
+            if (config == null || !config.Players.TryGetValue(Orvella.Utils.EnumName<ReturnedPlayerType>.Of(PlayerType), out var info)) return 0;
             return info.MissingTime + (state.IsFirstTime ? 0 : config.AdditionalMissingTime);
         }
     }

@@ -1,0 +1,201 @@
+using System.Diagnostics;
+using Orvella.BenchShared;
+using Orvella.Desktop.Rendering;
+using Orvella.Engine;
+using Orvella.Game;
+using Orvella.UI;
+
+namespace Orvella.BareLoop;
+
+/// <summary>
+/// Kept across scene loads in a run of the real game: it brings the game to its screen as a player would (the back
+/// key while windows are open over the menu, then for a level the play button and the play window's) and lets it
+/// settle; keeps one frame's draw list (written for the bare process that measures the bare loop's memory) and a
+/// screenshot; then, uncapped, times <see cref="Frames"/> whole frames of the game (with the bytes the main thread
+/// allocated in each) in turns with as many frames of that list drawn by <see cref="BareReplay"/> in the same
+/// window, writes both to <see cref="Folder"/> and quits.
+/// </summary>
+public sealed class GameScreenProbe : Behaviour
+{
+    private const double QuietSeconds = 3;
+    private const float LevelSettleSeconds = 12;
+    private const int WarmUpFrames = 60;
+    private const double GiveUpSeconds = 240;
+
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double quietSince = double.NaN;
+    private double lastBack = double.NegativeInfinity;
+    private InputScriptRunner? play;
+    private InputScriptRunner? dismiss;
+    private float playingSince = float.NaN;
+    private bool startPressed;
+    private const int Block = 100;
+    private DrawListRecorder? recorder;
+    private IRenderBackend window = null!;
+    private BareReplay? bare;
+    private FrameTimeRecorder? game;
+    private FrameTimeRecorder? bareTimes;
+    private int inBlock;
+    private bool skipNext;
+    private bool done;
+
+    public BenchScreen Screen { get; set; } = BenchScreen.All[0];
+
+    public int Frames { get; set; } = 600;
+
+    public string Folder { get; set; } = ".";
+
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
+
+    protected override void Update()
+    {
+        if (done) return;
+        if (game != null)
+        {
+            Measure(game, bareTimes!);
+            return;
+        }
+        if (recorder != null)
+        {
+            if (recorder.Kept) Keep();
+            return;
+        }
+        if (clock.Elapsed.TotalSeconds > GiveUpSeconds)
+        {
+            Fail("the screen was not reached in " + GiveUpSeconds + " s");
+            return;
+        }
+        if (Reached()) Begin();
+    }
+
+    // True once the screen is up and has settled.
+    private bool Reached()
+    {
+        var now = clock.Elapsed.TotalSeconds;
+        if (play == null)
+        {
+            if (MainMenuController.Instance is not { IsActiveAndEnabled: true } || !WindowManager.Exists) return false;
+            if (WindowManager.Instance.HasWindows)
+            {
+                quietSince = double.NaN;
+                // Whatever the menu presents at start (gifts, festivals, the day's bonus, prompts) is closed as a player closes it.
+                if (dismiss?.Failure is { } failed)
+                {
+                    Log.Warning("GameScreenProbe: {0}", failed);
+                    dismiss = null;
+                }
+                if (now - lastBack > 1.5 && dismiss?.Finished != false)
+                {
+                    lastBack = now;
+                    dismiss = new InputScriptRunner(World.Current, InputScript.Parse(ReturningPlayer.DismissLine()));
+                }
+                return false;
+            }
+            if (double.IsNaN(quietSince)) quietSince = now;
+            if (now - quietSince < QuietSeconds) return false;
+            if (!Screen.IsLevel) return true;
+            lastBack = now;
+            play = Tap("@PlayButtonWidget.Btn");
+            return false;
+        }
+        if (play.Failure != null)
+        {
+            Fail(play.Failure);
+            return false;
+        }
+        if (!play.Finished) return false;
+        if (LevelController.Instance?.IsPlaying == true)
+        {
+            if (float.IsNaN(playingSince)) playingSince = Time.GameTime;
+            return Time.GameTime - playingSince >= LevelSettleSeconds;
+        }
+        // The play button may be pressed while the menu still ignores it (its start animation): press it again.
+        if (WindowManager.TryGetCurrentController<PlayWindow>(out var window, out _) && window != null)
+        {
+            if (!startPressed)
+            {
+                startPressed = true;
+                play = Tap("@PlayWindow.playButton");
+            }
+            return false;
+        }
+        if (!startPressed && now - lastBack > 5)
+        {
+            lastBack = now;
+            play = Tap("@PlayButtonWidget.Btn");
+        }
+        return false;
+    }
+
+    private static InputScriptRunner Tap(string target) => new(World.Current, InputScript.Parse("tap " + target + "\n"));
+
+    private void Begin()
+    {
+        Time.TargetFrameRate = 0;
+        recorder = new DrawListRecorder(Graphics.Backend);
+        Graphics.Backend = recorder;
+        recorder.Arm();
+        ScreenCapture.CaptureScreenshot(Path.Combine(Folder, "screen.png"));
+    }
+
+    // The frame after the kept one: the list is written and uploaded for the bare loop, and the turns begin.
+    private void Keep()
+    {
+        Graphics.Backend = recorder!.Inner;
+        window = recorder.Inner;
+        var raylib = window as RaylibRenderBackend;
+        var list = recorder.ToList(raylib?.RegularFontFile, raylib?.BoldFontFile, target =>
+        {
+            var copy = Texture.FromPixels(target.Name, target.Width, target.Height, new byte[target.Width * target.Height * 4]);
+            window.CopyToTexture(target, copy);
+            return copy.GetPixels();
+        });
+        list.Save(Path.Combine(Folder, "list.bin"));
+        Log.Info("GameScreenProbe: {0}: draw list of {1} calls ({2})", Screen.Name, list.Commands.Count, list.Summary());
+        bare = new BareReplay(list);
+        game = new FrameTimeRecorder(Path.Combine(Folder, "game.csv"), warmUp: WarmUpFrames, Frames);
+        bareTimes = new FrameTimeRecorder(Path.Combine(Folder, "bare.csv"), warmUp: WarmUpFrames / 3, Frames);
+        skipNext = true;
+    }
+
+    // Blocks of the game's whole frames (from one of its updates to the next) take turns with blocks of the bare
+    // loop drawing the kept list inside one update, so a changing load falls on both alike.
+    private void Measure(FrameTimeRecorder gameTimes, FrameTimeRecorder bareTimes)
+    {
+        if (!skipNext) gameTimes.EndFrame();
+        skipNext = false;
+        if (gameTimes.Count >= Frames && bareTimes.Count >= Frames)
+        {
+            gameTimes.Write();
+            bareTimes.Write();
+            bare!.Dispose();
+            File.WriteAllText(Path.Combine(Folder, "result.txt"), "peak_kb " + PeakMemory.Kilobytes() + "\n");
+            done = true;
+            Application.Quit();
+            return;
+        }
+        if (gameTimes.Count < Frames && (inBlock < Block || bareTimes.Count >= Frames))
+        {
+            inBlock++;
+            gameTimes.BeginFrame();
+            return;
+        }
+        inBlock = 0;
+        for (var i = 0; i < Block && bareTimes.Count < Frames; i++)
+        {
+            bareTimes.BeginFrame();
+            bare!.DrawFrame();
+            bareTimes.EndFrame();
+        }
+        skipNext = true;
+    }
+
+    private void Fail(string why)
+    {
+        File.WriteAllText(Path.Combine(Folder, "result.txt"), "failed " + why + "\n");
+        ScreenCapture.CaptureScreenshot(Path.Combine(Folder, "failed.png"));
+        Log.Error("GameScreenProbe: {0}: {1}", Screen.Name, why);
+        done = true;
+        Application.Quit();
+    }
+}

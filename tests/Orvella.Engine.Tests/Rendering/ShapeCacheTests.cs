@@ -1,0 +1,72 @@
+namespace Orvella.Engine.Tests.Rendering;
+
+/// <summary>The shape cache: a painted shape is read back by the next start, and a damaged or stale entry is painted again.</summary>
+[Collection("ShapeCache")]
+public sealed class ShapeCacheTests : IDisposable
+{
+    private const string Definition = """{ "width": 8, "height": 8, "shapes": [ { "kind": "circle", "cx": 4, "cy": 4, "r": 3, "fill": "#8FD9BF" } ] }""";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("orvella-shapes-").FullName;
+    private readonly List<(LogLevel Level, string Message)> log = new();
+
+    public ShapeCacheTests()
+    {
+        ShapeCache.Folder = folder;
+        Log.MessageReceived += OnLog;
+    }
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= OnLog;
+        ShapeCache.Folder = null;
+        Directory.Delete(folder, true);
+    }
+
+    private void OnLog(LogLevel level, string message, string stack) => log.Add((level, message));
+
+    private static ShapeDefinition Shape(string json) => Newtonsoft.Json.JsonConvert.DeserializeObject<ShapeDefinition>(json)!;
+
+    [Fact]
+    public void APaintedShapeIsReadBackAndADamagedEntryIsPaintedAgainWithAWarning()
+    {
+        var key = ShapeCache.KeyOf(System.Text.Encoding.UTF8.GetBytes(Definition));
+        var painted = ShapeCache.Paint(key, Shape(Definition));
+        Assert.Equal(ShapeRasterizer.Rasterize(Shape(Definition)), painted);
+        var entry = Path.Combine(folder, key + ".rgba");
+        Assert.True(File.Exists(entry));
+        var bytes = File.ReadAllBytes(entry);
+        Assert.Equal(painted, ShapeCache.Paint(key, Shape(Definition)));
+        Assert.DoesNotContain(log, l => l.Level >= LogLevel.Warning);
+
+        bytes[^1] ^= 0xFF;
+        File.WriteAllBytes(entry, bytes);
+        Assert.Equal(painted, ShapeCache.Paint(key, Shape(Definition)));
+        Assert.Contains(log, l => l.Level == LogLevel.Warning && l.Message.Contains("damaged"));
+        Assert.Equal(painted, ShapeCache.Paint(key, Shape(Definition)));
+
+        File.WriteAllBytes(entry, bytes[..10]);
+        Assert.Equal(painted, ShapeCache.Paint(key, Shape(Definition)));
+    }
+
+    [Fact]
+    public void AChangedDefinitionHasANewKeyAndPruningDropsTheOldEntry()
+    {
+        var old = ShapeCache.KeyOf(System.Text.Encoding.UTF8.GetBytes(Definition));
+        var edited = Definition.Replace("#8FD9BF", "#F4B6C2");
+        var key = ShapeCache.KeyOf(System.Text.Encoding.UTF8.GetBytes(edited));
+        Assert.NotEqual(old, key);
+        ShapeCache.Paint(old, Shape(Definition));
+        ShapeCache.Paint(key, Shape(edited));
+        ShapeCache.Prune(new HashSet<string> { key });
+        Assert.False(ShapeCache.Has(old));
+        Assert.True(ShapeCache.Has(key));
+    }
+
+    [Fact]
+    public void WithoutAFolderNothingIsKept()
+    {
+        ShapeCache.Folder = null;
+        ShapeCache.Paint("anything", Shape(Definition));
+        Assert.False(File.Exists(Path.Combine(folder, "anything.rgba")));
+    }
+}
