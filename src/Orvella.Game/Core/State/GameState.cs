@@ -47,6 +47,8 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     private bool keyProblem;
     private bool writesStopped;
     private BackgroundSaveWriter writer = new();
+    private int writeHolds;
+    private bool forcedUploadHeld;
     private long lastHandedOver;
     private int writesOut;
 
@@ -67,6 +69,9 @@ public sealed class GameState : IApplyPlayerStateSnapshot
 
     /// <summary>True while the document waits to be written, or is on its way to disk.</summary>
     public bool IsDirty => save || writesOut > 0;
+
+    /// <summary>True when this reload loaded a save document from a file (the main one or its backup).</summary>
+    public bool SaveWasRead { get; private set; }
 
     /// <summary>
     /// Whether each frame step waits for the write it started; null follows the host: a headless run waits, since it
@@ -115,7 +120,10 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         controllers.Clear();
         ordered.Clear();
         documentLoaded = false;
+        SaveWasRead = false;
         refusalLogged = false;
+        writeHolds = 0;
+        forcedUploadHeld = false;
         keyProblem = false;
         writesStopped = false;
         BuildTable();
@@ -230,6 +238,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
                     BeforeControllerLoad?.Invoke(key);
                     controllers[key].Load(element);
                 }
+                SaveWasRead = true;
                 Log.Info("GameState.Load(full) Path: '{0}'", path);
             }
             else
@@ -349,6 +358,8 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         }
         // Logged once at load; the player's save stays as it is until the key is mended.
         if (keyProblem || writesStopped) return false;
+        // A change of several steps is under way: the document would hold only part of it.
+        if (writeHolds > 0) return false;
         var now = Engine.Time.RealtimeSinceStartup;
         if (now - lastFailedWrite < 1.0) return false;
         var encrypt = GeneralConfigs.EnableEncryptState;
@@ -371,6 +382,49 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         save = false;
         writer.Submit(job);
         return true;
+    }
+
+    /// <summary>
+    /// Holds every write until the returned scope ends, so a change made of several steps (a purchase's count, its
+    /// record and its payout) reaches the disk whole or not at all. A forced upload asked for meanwhile runs at the end.
+    /// </summary>
+    public IDisposable HoldWrites()
+    {
+        writeHolds++;
+        return new WriteHold(this);
+    }
+
+    private void ReleaseHold()
+    {
+        if (--writeHolds > 0 || !forcedUploadHeld) return;
+        forcedUploadHeld = false;
+        SaveUploadIfTime(true);
+    }
+
+    private sealed class WriteHold : IDisposable
+    {
+        private GameState? owner;
+
+        public WriteHold(GameState owner) => this.owner = owner;
+
+        public void Dispose()
+        {
+            owner?.ReleaseHold();
+            owner = null;
+        }
+    }
+
+    /// <summary>
+    /// Builds and writes the document now and waits for it: true once it is on disk. What must not be lost by a kill
+    /// an instant later (a paid purchase, before the store forgets it) is written this way.
+    /// </summary>
+    public bool WriteNow()
+    {
+        save = true;
+        CollectWrites();
+        if (!StartWrite()) return false;
+        FlushWrites();
+        return !save;
     }
 
     /// <summary>
@@ -413,6 +467,11 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     /// </summary>
     public void SaveUploadIfTime(bool force)
     {
+        if (force && writeHolds > 0)
+        {
+            forcedUploadHeld = true;
+            return;
+        }
         var download = StateController<DownloadController>.Instance;
         if (force && SaveStateIfTime(true)) saveUploadTime = DateTime.MinValue;
         var due = uploadSaveEnabled && download != null && uploadSave && !download.UploadInProgress

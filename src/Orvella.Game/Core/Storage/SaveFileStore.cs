@@ -58,7 +58,8 @@ public sealed class SaveFileStore
             if (string.IsNullOrEmpty(text)) throw new InvalidOperationException("encryption returned no text");
         }
         var tmp = path + ".tmp";
-        DurableFile.WriteTemporary(tmp, Utf8NoBom.GetBytes(text), sync);
+        // Owner-only from its first byte: it holds the player's ids and purchases, even when it is not encrypted.
+        DurableFile.WriteTemporary(tmp, Utf8NoBom.GetBytes(text), sync, DurableFile.OwnerOnly);
         if (encrypt) log(LogLevel.Info, "SUCCESS: Encrypted save is finished");
         try
         {
@@ -105,7 +106,7 @@ public sealed class SaveFileStore
     }
 
     /// <summary>Copies the backup over the file durably, byte for byte; throws on failure, the file then as it was.</summary>
-    public void RestoreFromBackup(string path) => DurableFile.Write(path, File.ReadAllBytes(path + ".bac"), sync);
+    public void RestoreFromBackup(string path) => DurableFile.Write(path, File.ReadAllBytes(path + ".bac"), sync, DurableFile.OwnerOnly);
 
     private void ReplaceWith(string tmp, string path, bool withBackup)
     {

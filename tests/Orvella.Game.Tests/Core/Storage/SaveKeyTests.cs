@@ -1,5 +1,6 @@
 using Orvella.Engine;
 using Orvella.Game.Tests.Core.State;
+using Orvella.Game.Tests.TestSupport;
 using Orvella.State;
 
 namespace Orvella.Game.Tests.Core.Storage;
@@ -34,20 +35,9 @@ public class SaveKeyTests : GameStateTestBase
     {
         var probe = new ModeProbe();
         new LocalEncryption(probe).Encrypt("x");
-        Assert.Equal(new[] { "save.key.tmp", "save.key.bac.tmp" }, probe.Seen.Select(s => s.File));
-        Assert.All(probe.Seen, s => Assert.Equal(DurableFile.OwnerOnly, s.Mode));
-    }
-
-    // Sees each key file while it is still the temporary file, with its bytes written and not yet renamed.
-    private sealed class ModeProbe : IFileSync
-    {
-        public List<(string File, UnixFileMode Mode)> Seen { get; } = new();
-
-        public void SyncFile(Microsoft.Win32.SafeHandles.SafeFileHandle file, string path) => Seen.Add((Path.GetFileName(path), File.GetUnixFileMode(path)));
-
-        public void SyncFolder(string folder)
-        {
-        }
+        var files = probe.Seen.Where(s => s.Mode != null).ToList();
+        Assert.Equal(new[] { "save.key.tmp", "save.key.bac.tmp" }, files.Select(s => s.Name));
+        Assert.All(files, s => Assert.Equal(DurableFile.OwnerOnly, s.Mode));
     }
 
     [Theory]
