@@ -100,6 +100,7 @@ public sealed class SaveFileStore
         {
             SaveDecodeFailure.KeyUnavailable => SaveFileStatus.KeyUnavailable,
             SaveDecodeFailure.NotDecrypted => SaveFileStatus.NotDecrypted,
+            SaveDecodeFailure.OtherKey => SaveFileStatus.OtherKey,
             _ => SaveFileStatus.NotParsed,
         };
         return new SaveFileRead(path, status, null, null);
@@ -123,6 +124,12 @@ public sealed class SaveFileStore
             case SaveFileStatus.Parsed or SaveFileStatus.NotParsed:
                 File.Move(tmp, path, true);
                 break;
+            case SaveFileStatus.OtherKey:
+                // Another installation's intact save: kept under a name that the loader looks at when its key is back.
+                if (UnreadableFiles.MoveAside(path, "the current save was written with another key", log, UnreadableFiles.OtherKeyLabel) == null)
+                    throw new IOException("the current save could not be read nor kept aside");
+                File.Move(tmp, path, false);
+                break;
             default:
                 // Its content is unknown: it may be the newest save, so it leaves by a rename, never by an overwrite.
                 if (UnreadableFiles.MoveAside(path, "the current save could not be read before a write", log) == null)
@@ -144,7 +151,11 @@ public sealed class SaveFileStore
         {
             return SaveFileStatus.ReadError;
         }
-        return XmlUtils.DecodeTextQuietly(text, encryption, out var failure) != null ? SaveFileStatus.Parsed
-            : failure == SaveDecodeFailure.None ? SaveFileStatus.NotParsed : SaveFileStatus.NotDecrypted;
+        return XmlUtils.DecodeTextQuietly(text, encryption, out var failure) != null ? SaveFileStatus.Parsed : failure switch
+        {
+            SaveDecodeFailure.None => SaveFileStatus.NotParsed,
+            SaveDecodeFailure.OtherKey => SaveFileStatus.OtherKey,
+            _ => SaveFileStatus.NotDecrypted,
+        };
     }
 }

@@ -196,6 +196,7 @@ public static partial class XmlUtils
     private static SaveDecodeFailure FailureOf(Exception e) => e switch
     {
         SaveKeyException => SaveDecodeFailure.KeyUnavailable,
+        SaveKeyMismatchException => SaveDecodeFailure.OtherKey,
         System.Security.Cryptography.AuthenticationTagMismatchException => SaveDecodeFailure.NotDecrypted,
         _ => SaveDecodeFailure.None,
     };
