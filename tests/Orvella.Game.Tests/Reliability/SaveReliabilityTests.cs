@@ -126,7 +126,7 @@ public class SaveReliabilityTests : GameStateTestBase
         Assert.True(state.IsDirty);
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.False(File.Exists(SavePath + ".tmp"));
-        Assert.True(Logged("SaveXmlDocument exception: Name (save.xml), Encrypt (True), Exception (fsync failed"));
+        Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text.StartsWith("SaveXmlDocument exception: Name (save.xml), Encrypt (True), Exception (fsync failed", StringComparison.Ordinal));
         ProjectContext.Current = game;
         Host.StepFrames(70);
         Assert.False(state.IsDirty);

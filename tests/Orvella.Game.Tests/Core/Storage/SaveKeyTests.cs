@@ -117,6 +117,24 @@ public class SaveKeyTests : GameStateTestBase
     }
 
     [Fact]
+    public void ASaveInTheOlderFormWithoutAKeyCheckStillReads()
+    {
+        WriteSaveDocument(Saved);
+        var key = Convert.FromBase64String(File.ReadAllText(KeyPath));
+        var plain = System.Text.Encoding.UTF8.GetBytes(Saved);
+        var blob = new byte[12 + 16 + plain.Length];
+        System.Security.Cryptography.RandomNumberGenerator.Fill(blob.AsSpan(0, 12));
+        using (var aes = new System.Security.Cryptography.AesGcm(key, 16)) aes.Encrypt(blob.AsSpan(0, 12), plain, blob.AsSpan(28), blob.AsSpan(12, 16));
+        File.WriteAllText(SavePath, "OV1:" + Convert.ToBase64String(blob));
+        File.Delete(SavePath + ".bac");
+
+        Restart();
+        GameState.TryCreate();
+
+        Assert.Equal(999, LoadedCompensation("coins"));
+    }
+
+    [Fact]
     public void NewDataFolderIsPrivateToTheOwner()
     {
         var folder = Path.Combine(Directory.CreateTempSubdirectory("orv-folder").FullName, "data");
