@@ -236,7 +236,13 @@ public sealed class FakeStore : IStoreCatalogue, IStorePrices
         if (text == null) return new();
         try
         {
-            return JsonConvert.DeserializeObject<List<StoreReceipt>>(text)?.Where(r => r != null).ToList() ?? new();
+            var pending = JsonConvert.DeserializeObject<List<StoreReceipt>>(text)?.Where(r => r != null).ToList() ?? new();
+            if (pending.All(signer.Verify)) return pending;
+            // A receipt changed on disk would be refused and then forgotten: the file is kept as it was first.
+            pendingFile!.KeepAside(text, "it holds purchases whose signature does not verify");
+            var whole = pending.Where(signer.Verify).ToList();
+            WritePending(whole);
+            return whole;
         }
         catch (JsonException e)
         {

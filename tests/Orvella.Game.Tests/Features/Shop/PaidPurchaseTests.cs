@@ -219,7 +219,7 @@ public sealed class PaidPurchaseTests : NetworkTestBase
         Store.InitiatePurchase(Product);
         Host.StepFrames(3);
         Assert.Equal(startCrystals + 100, Crystals);
-        var first = signer.Sign(Product, File.ReadAllText(LedgerPath).Split('"')[1]);
+        var first = signer.Sign(Product, (string)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(LedgerPath))["granted"]![0]!);
         Dictionary<string, (byte[] Bytes, UnixFileMode Mode)>? killed = null;
         PurchasesController.AtGrantStep = s => killed ??= DiskNow();
         Store.InitiatePurchase(Product);
