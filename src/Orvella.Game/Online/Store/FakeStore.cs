@@ -239,7 +239,7 @@ public sealed class FakeStore : IStoreCatalogue, IStorePrices
             var pending = JsonConvert.DeserializeObject<List<StoreReceipt>>(text)?.Where(r => r != null).ToList() ?? new();
             if (pending.All(signer.Verify)) return pending;
             // A receipt changed on disk would be refused and then forgotten: the file is kept as it was first.
-            pendingFile!.KeepAside(text, "it holds purchases whose signature does not verify");
+            pendingFile!.KeepAside("it holds purchases whose signature does not verify");
             var whole = pending.Where(signer.Verify).ToList();
             WritePending(whole);
             return whole;
@@ -248,7 +248,7 @@ public sealed class FakeStore : IStoreCatalogue, IStorePrices
         {
             // Every receipt is signed, so any whole one left in a damaged file is a real purchase: those are kept,
             // the file itself goes aside before the next write replaces it.
-            pendingFile!.KeepAside(text, "it does not read (" + e.GetType().Name + ")");
+            pendingFile!.KeepAside("it does not read (" + e.GetType().Name + ")");
             var salvaged = SalvageReceipts(text);
             Log.Error("FakeStore: {0} does not read; {1} signed purchases in it are kept", PendingFileName, salvaged.Count);
             WritePending(salvaged);

@@ -42,7 +42,7 @@ public sealed class PurchaseLedger
         }
         else
         {
-            file.KeepAside(text, problem);
+            file.KeepAside(problem);
             IsKnown = false;
         }
         if (!IsKnown) Log.Error("PurchaseLedger: {0} does not read; nothing is granted until a loaded save vouches for what was", FileName);

@@ -14,6 +14,7 @@ public sealed class StoreRecordFile
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
     private readonly IFileSync sync;
+    private byte[]? lastRead;
 
     public StoreRecordFile(string path, IFileSync sync)
     {
@@ -36,7 +37,8 @@ public sealed class StoreRecordFile
         unreadable = false;
         try
         {
-            return File.ReadAllText(Path);
+            lastRead = File.ReadAllBytes(Path);
+            return new UTF8Encoding(false).GetString(lastRead);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -50,8 +52,8 @@ public sealed class StoreRecordFile
         }
     }
 
-    /// <summary>Keeps a copy of a record that was read but does not parse, byte for byte.</summary>
-    public void KeepAside(string text, string why) => UnreadableFiles.KeepCopy(Path, Utf8NoBom.GetBytes(text), why);
+    /// <summary>Keeps a copy of the record as it was last read (it does not parse), byte for byte: its text may not be UTF-8.</summary>
+    public void KeepAside(string why) => UnreadableFiles.KeepCopy(Path, lastRead ?? Array.Empty<byte>(), why);
 
     /// <summary>Replaces the record durably; throws on failure, the record then as it was.</summary>
     public void Write(string text)

@@ -23,6 +23,7 @@ public sealed class StoreLedgerTests : GameStateTestBase
         { "one changed byte inside an id", false },
         { "ids that are not texts", false },
         { "torn", false },
+        { "a byte that is no text", false },
     };
 
     [Theory]
@@ -30,15 +31,17 @@ public sealed class StoreLedgerTests : GameStateTestBase
     public void ALedgerIsKnownOnlyWhenItReadsWholeAndAnyOtherIsKeptAside(string form, bool known)
     {
         var written = Written("aaaa", "bbbb");
-        var text = form switch
+        var bytes = System.Text.Encoding.UTF8.GetBytes(form switch
         {
             "as written" => written,
             "an older plain list" => "[\"aaaa\",\"bbbb\"]",
             "one changed byte inside an id" => written.Replace("bbbb", "bbcb", StringComparison.Ordinal),
             "ids that are not texts" => "{\"granted\":[1,2]}",
-            _ => written[..(written.Length / 2)],
-        };
-        File.WriteAllText(LedgerPath, text);
+            "torn" => written[..(written.Length / 2)],
+            _ => written,
+        });
+        if (form == "a byte that is no text") bytes[bytes.Length / 2] = 0xFF;
+        File.WriteAllBytes(LedgerPath, bytes);
 
         var ledger = new PurchaseLedger(DataDir, new ModeProbe());
 
@@ -46,7 +49,7 @@ public sealed class StoreLedgerTests : GameStateTestBase
         Assert.Equal(known, ledger.Contains("aaaa") && ledger.Contains("bbbb"));
         var kept = Directory.GetFiles(DataDir, PurchaseLedger.FileName + ".unreadable-*");
         if (known) Assert.Empty(kept);
-        else Assert.Equal(text, File.ReadAllText(Assert.Single(kept)));
+        else Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(kept)));
     }
 
     [Fact]
