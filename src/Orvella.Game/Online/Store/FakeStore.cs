@@ -236,7 +236,9 @@ public sealed class FakeStore : IStoreCatalogue, IStorePrices
         if (text == null) return new();
         try
         {
-            var pending = JsonConvert.DeserializeObject<List<StoreReceipt>>(text)?.Where(r => r != null).ToList() ?? new();
+            // The file is removed when nothing is pending, so one that holds no list (emptied, say) is damage too.
+            var pending = JsonConvert.DeserializeObject<List<StoreReceipt>>(text)?.Where(r => r != null).ToList()
+                ?? throw new JsonSerializationException("no list of purchases");
             if (pending.All(signer.Verify)) return pending;
             // A receipt changed on disk would be refused and then forgotten: the file is kept as it was first.
             pendingFile!.KeepAside("it holds purchases whose signature does not verify");

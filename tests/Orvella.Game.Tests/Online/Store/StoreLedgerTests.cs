@@ -52,6 +52,21 @@ public sealed class StoreLedgerTests : GameStateTestBase
         else Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(kept)));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("null")]
+    public void AnEmptiedPendingFileIsDamageAndIsKeptAside(string text)
+    {
+        File.WriteAllText(Path.Combine(DataDir, FakeStore.PendingFileName), text);
+        var store = new FakeStore(new FakeStoreSettings { ReadyDelayMs = 0, AnswerDelayMs = 0 }, new StoreReceiptSigner(new byte[32]), DataDir,
+            "[{\"id\": \"a\", \"price\": 1, \"isoCurrencyCode\": \"USD\"}]", new ModeProbe());
+        store.Start();
+        Host.StepFrames(2);
+
+        Assert.Single(Directory.GetFiles(DataDir, FakeStore.PendingFileName + ".unreadable-*"));
+        Assert.Contains(LogLines, l => l.Level == Orvella.Engine.LogLevel.Error && l.Text.StartsWith("FakeStore: " + FakeStore.PendingFileName + " does not read", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void APendingPurchaseWhoseSignatureChangedOnDiskIsKeptAsideBeforeItIsDropped()
     {
