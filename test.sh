@@ -86,6 +86,19 @@ w_smoke() {
   else
     fail "window smoke test"; tail -20 "$out/window.log"
   fi
+  # After the smoke run, its save with one damaged byte: the player is told once, before the menu, and the game goes on and saves afresh.
+  us="$out/unreadable-save"
+  rm -rf "$us"; mkdir -p "$us"; cp -r "$out/window-data" "$us/data"; rm -f "$us/data/save.xml.bac"
+  python3 -c 'import base64,sys; p=sys.argv[1]; t=open(p).read(); b=bytearray(base64.b64decode(t[4:])); b[-3]^=32; open(p,"w").write(t[:4]+base64.b64encode(bytes(b)).decode())' "$us/data/save.xml"
+  printf 'wait 2\nscreenshot %s\ntap @SaveUnreadableWindow.okButton\nwait 2\n' "$out/unreadable-save.png" > "$us/input.txt"
+  if timeout 200 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 360 --data-dir "$us/data" \
+      --input "$us/input.txt" > "$us/log.txt" 2>&1 \
+      && grep -q "Show<Window>: Orvella.UI.SaveUnreadableWindow" "$us/log.txt" && ls "$us/data"/save.xml.unreadable-* >/dev/null 2>&1 \
+      && python3 .ci/check_png.py "$out/unreadable-save.png"; then
+    pass "unreadable save window screenshot"
+  else
+    fail "unreadable save window screenshot"; tail -20 "$us/log.txt"
+  fi
 }
 w_tutorial() {
   # The first level's tutorial as a new player meets it: the dimmed salon, the ring with its finger over the desk and

@@ -58,7 +58,7 @@ public class BootRoadTests
             Assert.Equal(36, userId.Length);
             // The device account: its id as the server gave it, its password never in the clear.
             Assert.Equal(32, ((string)prefs["appuser"]!).Length);
-            Assert.StartsWith("OV1:", (string)prefs["apppass"]!);
+            Assert.StartsWith("OV2:", (string)prefs["apppass"]!);
 
             var second = Run(dir, null, 120);
             Assert.True(Has(second, "Done with GDPR"));

@@ -65,21 +65,26 @@ public static class KillRun
         return tally;
     }
 
-    // Starts a writer, waits for a random number of completed writes, then kills it a few milliseconds later.
-    private static int KillOnce(string folder, string key, Random random)
+    private static int KillOnce(string folder, string key, Random random) =>
+        KillWriter(new[] { "writer", folder }, new Dictionary<string, string> { [LocalEncryption.KeyVariable] = key }, random);
+
+    /// <summary>
+    /// Starts this tool as a writer with <paramref name="args"/>, waits for a random number of rounds it reports
+    /// complete (one number a line), then kills it a few milliseconds later; the last number it reported.
+    /// </summary>
+    public static int KillWriter(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment, Random random)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add("exec");
         psi.ArgumentList.Add(typeof(KillRun).Assembly.Location);
-        psi.ArgumentList.Add("writer");
-        psi.ArgumentList.Add(folder);
-        psi.Environment[LocalEncryption.KeyVariable] = key;
+        foreach (var arg in args) psi.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         using var process = Process.Start(psi)!;
         var target = random.Next(1, 30);
         var last = 0;
         while (last < target)
         {
-            var line = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the writer ended after " + last + " writes");
+            var line = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the writer ended after " + last + " rounds");
             last = int.Parse(line, CultureInfo.InvariantCulture);
         }
         Thread.Sleep(random.Next(0, 4));

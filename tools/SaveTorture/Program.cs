@@ -9,11 +9,12 @@ namespace Orvella.SaveTorture;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Orvella.SaveTorture [all|kills|saves|settings|prefs] [--count N] [--seed N] [--sample]";
+    private const string Usage = "usage: Orvella.SaveTorture [all|kills|saves|unreadable|held|ledgers|settings|prefs] [--count N] [--seed N] [--sample]";
 
     public static int Main(string[] args)
     {
         if (args.Length >= 2 && args[0] == "writer") return KillRun.Writer(args[1]);
+        if (args.Length >= 3 && args[0] == "ledger-writer") return LedgerTorture.Writer(args[1], args[2]);
         var kind = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
         int? count = null;
         var seed = 1;
@@ -30,6 +31,13 @@ public static class Program
         var runs = new List<Func<Tally>>();
         if (kind is "all" or "kills") runs.Add(() => KillRun.Run(count ?? (sample ? 3 : 900), seed));
         if (kind is "all" or "saves") runs.Add(() => SaveMutation.Run(count ?? (sample ? 40 : 10_000), seed));
+        if (kind is "all" or "unreadable") runs.Add(() => UnreadableSaves.Run(count ?? (sample ? 12 : 2_000), seed));
+        if (kind is "all" or "held") runs.Add(() => HeldSaves.Run(count ?? (sample ? 4 : 200), seed));
+        if (kind is "all" or "ledgers")
+        {
+            runs.Add(() => LedgerTorture.RunKills(count ?? (sample ? 3 : 300), seed));
+            runs.Add(() => LedgerTorture.RunMutations(count ?? (sample ? 40 : 5_000), seed));
+        }
         if (kind is "all" or "settings") runs.Add(() => SettingsMutation.RunSettings(count ?? (sample ? 40 : 2_000), seed));
         if (kind is "all" or "prefs") runs.Add(() => SettingsMutation.RunPreferences(count ?? (sample ? 40 : 2_000), seed));
         if (runs.Count == 0)

@@ -41,6 +41,13 @@ public static class Log
         MinimumLevel = LogLevel.Info;
     }
 
+    public static void Debug(string message) => Write(LogLevel.Debug, message, "");
+    public static void Debug(string format, params object?[] args)
+    {
+        // Formatting a dropped message would cost for nothing; debug lines are the long ones.
+        if (LogLevel.Debug >= MinimumLevel) Write(LogLevel.Debug, Format(format, args), "");
+    }
+
     public static void Info(string message) => Write(LogLevel.Info, message, "");
     public static void Info(string format, params object?[] args) => Write(LogLevel.Info, Format(format, args), "");
     public static void Warning(string message) => Write(LogLevel.Warning, message, "");

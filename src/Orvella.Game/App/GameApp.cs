@@ -30,6 +30,7 @@ public static class GameApp
     {
         BuildConfigs.BuildConfigsSettings.SettingsFile = file;
         Data.Configs.GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
+        ApplyLogLevel();
         GoogleSheetUtils.SpreadsheetSettings.Current = new GoogleSheetUtils.SpreadsheetSettings();
         FakeStoreSettings.Current = new FakeStoreSettings();
         BotJournalSettings.Current = new BotJournalSettings();
@@ -49,6 +50,7 @@ public static class GameApp
                 };
             }
             ApplyDeveloperGate(root, path);
+            ApplyLogLevel();
             // The local store's answers and its receipt key; the key is never logged.
             if (root["FakeStore"] is Newtonsoft.Json.Linq.JObject fakeStore) FakeStoreSettings.Current = FakeStoreSettings.Read(fakeStore, path);
             // The local ad network's fill delay, fill and failure switches.
@@ -91,6 +93,9 @@ public static class GameApp
             Log.Error("Settings: the settings in '{0}' could not be read ({1})", path, e.GetType().Name);
         }
     }
+
+    /// <summary>Debug lines (request bodies, masked and cut short) reach the logs only on a developer device.</summary>
+    public static void ApplyLogLevel() => Log.MinimumLevel = Data.Configs.GeneralConfigs.IsCheater ? LogLevel.Debug : LogLevel.Info;
 
     private static void ApplyDeveloperGate(Newtonsoft.Json.Linq.JObject root, string path)
     {

@@ -114,11 +114,12 @@ public class RewardContent : XmlUtils.XmlNodeSerializable<RewardContent>
     /// <summary>
     /// Credits every entry in map order: coins to the named region (empty: the current one), crystals (multiplied
     /// when paid), boosters, tokens and buffs (seconds); other keys are skipped. With a source the bundle is first
-    /// reported as a free reward. <paramref name="force"/> changes nothing.
+    /// reported as a free reward. A <see cref="Claim"/> that refuses credits nothing. <paramref name="force"/> changes nothing.
     /// </summary>
     public void ApplyReward(Orvella.Analytics.Analytics.ISource? source, string regionName, bool force = false)
     {
         ArgumentNullException.ThrowIfNull(regionName, "RewardContent.ApplyReward");
+        if (Claim != null && !Claim()) return;
         if (source != null) Orvella.Analytics.Analytics.FreeRewardCollected(source, this);
         var balance = BalanceController.Instance;
         foreach (var (key, amount) in Items.ToList())
@@ -129,11 +130,13 @@ public class RewardContent : XmlUtils.XmlNodeSerializable<RewardContent>
             else if (TokenKeys.TryGetValue(key, out var tokens)) BoostersController.Instance?.AddTokens(tokens, amount);
             else if (BuffKeys.TryGetValue(key, out var buff)) BuffController.Instance?.AddBuff(buff, amount);
         }
-        Applied?.Invoke();
     }
 
-    /// <summary>Runs right after the bundle was credited, so a caller can record the grant in the same saved state.</summary>
-    public Action? Applied { get; set; }
+    /// <summary>
+    /// Asked right before the bundle is credited: the caller records the grant there, in the same saved state as the
+    /// credits, and answers false (crediting nothing) when it was granted before.
+    /// </summary>
+    public Func<bool>? Claim { get; set; }
 
     /// <summary>Empties the bundle, then stores every integer child of the node under its lower-cased name, known or not.</summary>
     public RewardContent Load(XmlNode node)

@@ -75,9 +75,9 @@ public class SaveReliabilityTests : GameStateTestBase
             state = GameState.TryCreate();
         }
         WriteFrames(state, 3);
-        var kept = Aside("save.xml").Select(File.ReadAllBytes).ToList();
-        Assert.Contains(kept, k => k.AsSpan().SequenceEqual(newest));
-        Assert.True(Logged("save.xml: the save could not be loaded (The process cannot access"));
+        // Still in place, byte for byte: the session's writes went beside it, and it is tried again.
+        Assert.Equal(newest, File.ReadAllBytes(SavePath));
+        Assert.True(Logged("it is left in place and tried again while the backup is played"));
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public class SaveReliabilityTests : GameStateTestBase
         Assert.True(state.IsDirty);
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.False(File.Exists(SavePath + ".tmp"));
-        Assert.True(Logged("SaveXmlDocument exception: Name (save.xml), Encrypt (True), Exception (fsync failed"));
+        Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text.StartsWith("SaveXmlDocument exception: Name (save.xml), Encrypt (True), Exception (fsync failed", StringComparison.Ordinal));
         ProjectContext.Current = game;
         Host.StepFrames(70);
         Assert.False(state.IsDirty);

@@ -21,7 +21,11 @@ public class SaveTortureSampleTests
         var text = await output;
         var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(process.ExitCode == 0, text + await errors);
-        foreach (var kind in new[] { "kills during writes", "mutated saves", "mutated settings", "mutated preferences" })
+        foreach (var kind in new[]
+        {
+            "kills during writes", "mutated saves", "undecryptable saves", "held saves", "kills during ledger writes", "mutated ledgers",
+            "mutated settings", "mutated preferences",
+        })
             Assert.Contains(lines, l => l.StartsWith(kind + ": tried ", StringComparison.Ordinal) && l.EndsWith("lost 0, crashed 0", StringComparison.Ordinal));
     }
 }

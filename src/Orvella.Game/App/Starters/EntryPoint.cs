@@ -29,12 +29,21 @@ public sealed class EntryPoint : CommonStarter<EntryPoint>
         WindowManager.TryInitialize();
         LoadingScreens.Ensure();
         Log.Info("Your unique device id: {0}", SystemInfo.DeviceUniqueIdentifier);
+        // The player learns first, and once, that the old progress could not be read and the game starts afresh.
+        if (GameState.Instance?.TakeUnreadableNotice() == true)
+            WindowManager.ShowWindow<SaveUnreadableWindow>(w => w.Show(ShowCompensationOrMenu), ShowCompensationOrMenu);
+        else
+            ShowCompensationOrMenu();
+        Analytics.Analytics.LoadingStage("Entry", TimeUtils.DeviceClock.GetElapsedTime(started));
+    }
+
+    private void ShowCompensationOrMenu()
+    {
         if (CompensationController.Instance?.IsCompensationActive == true)
             // A missing or damaged compensation window must not keep the player out of the game.
             WindowManager.ShowWindow<CompensationWindow>(w => w.Show(ShowStartMenu), ShowStartMenu);
         else
             ShowStartMenu();
-        Analytics.Analytics.LoadingStage("Entry", TimeUtils.DeviceClock.GetElapsedTime(started));
     }
 
     /// <summary>Starts the lobby music and shows the start menu.</summary>

@@ -55,6 +55,7 @@ public sealed class CrashlyticsLoggerComposite : ICrashlyticsLogger
                 break;
             case LogLevel.Warning:
             case LogLevel.Info:
+            case LogLevel.Debug:
                 Log(message);
                 break;
         }

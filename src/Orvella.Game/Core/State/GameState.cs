@@ -45,8 +45,12 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     private bool documentLoaded;
     private bool refusalLogged;
     private bool keyProblem;
+    private bool unreadableNoticeTaken;
+    private HeldSave? heldSave;
     private bool writesStopped;
     private BackgroundSaveWriter writer = new();
+    private int writeHolds;
+    private bool forcedUploadHeld;
     private long lastHandedOver;
     private int writesOut;
 
@@ -67,6 +71,9 @@ public sealed class GameState : IApplyPlayerStateSnapshot
 
     /// <summary>True while the document waits to be written, or is on its way to disk.</summary>
     public bool IsDirty => save || writesOut > 0;
+
+    /// <summary>True when this reload loaded a save document from a file (the main one or its backup).</summary>
+    public bool SaveWasRead { get; private set; }
 
     /// <summary>
     /// Whether each frame step waits for the write it started; null follows the host: a headless run waits, since it
@@ -115,8 +122,14 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         controllers.Clear();
         ordered.Clear();
         documentLoaded = false;
+        SaveWasRead = false;
         refusalLogged = false;
+        writeHolds = 0;
+        forcedUploadHeld = false;
         keyProblem = false;
+        heldSave = null;
+        OldProgressUnreadable = false;
+        unreadableNoticeTaken = false;
         writesStopped = false;
         BuildTable();
         EventManager.Unsubscribe<StateChanged>(OnStateChanged);
@@ -202,23 +215,35 @@ public sealed class GameState : IApplyPlayerStateSnapshot
             main = store.Read(path, true, ReadAttempts);
             var doc = LoadableState(main);
             SaveFileRead? backup = null;
-            if (doc == null)
+            if (doc != null) KeepAsideLaterBackup(path);
+            else
             {
                 backup = store.Read(path + ".bac", true, ReadAttempts);
                 if (main.Error != null) Log.Info("LoadXmlDocumentFromSave backup file used: Name ({0}), Exception ({1})", StateName, main.Error);
                 else Log.Info("LoadXmlDocumentFromSave backup file used: Name ({0})", StateName);
-                if (IsKeyProblem(main, backup))
+                if (main.Status == SaveFileStatus.KeyUnavailable || backup.Status == SaveFileStatus.KeyUnavailable)
                 {
-                    // A new save written now would be encrypted with a key that is not the save's: both files stay as they are.
+                    // Without its key no save can be read nor written: both files stay as they are until it is mended.
                     keyProblem = true;
-                    Log.Error("GameState: the save key does not open the save ({0}); the save is left untouched and nothing is written in this session", path);
+                    Log.Error("GameState: the save key could not be had ({0}); the save is left untouched and nothing is written in this session", path);
                     documentLoaded = true;
                     return;
                 }
                 doc = LoadableState(backup);
-                KeepAsideWhatDidNotLoad(main, "the save could not be loaded");
-                if (doc != null) RestoreFromBackup(store, main);
-                else KeepAsideWhatDidNotLoad(backup, "the backup save could not be loaded");
+                if (main.Status == SaveFileStatus.ReadError && File.Exists(path))
+                {
+                    // Another process holds the newest save: it stays where it is and is tried again.
+                    heldSave = new HeldSave(path, doc != null ? File.GetLastWriteTimeUtc(backup.Path) : DateTime.MinValue);
+                    Log.Warning("GameState: '{0}' could not be read ({1}); it is left in place and tried again while the {2} is played",
+                        StateName, main.Error, doc != null ? "backup" : "starting state");
+                    if (doc == null) KeepAsideWhatDidNotLoad(backup, "the backup save could not be loaded");
+                }
+                else if (doc != null)
+                {
+                    KeepAsideWhatDidNotLoad(main, "the save could not be loaded");
+                    RestoreFromBackup(store, main);
+                }
+                else doc = SetAsideUnloadable(store, main, backup);
             }
             if (doc != null)
             {
@@ -230,14 +255,16 @@ public sealed class GameState : IApplyPlayerStateSnapshot
                     BeforeControllerLoad?.Invoke(key);
                     controllers[key].Load(element);
                 }
+                SaveWasRead = true;
                 Log.Info("GameState.Load(full) Path: '{0}'", path);
             }
             else
             {
                 Log.Info("GameState.Load() Path: '{0}'", path);
-                // Only an install with neither file is a new player: its starting state is written at once, so the
-                // first session survives a crash. Anything else that reads as nothing is damage, not a fresh start.
-                if (!main.Exists && backup is { Exists: false }) save = true;
+                // An install with neither file is a new player: its starting state is written at once, so the first
+                // session survives a crash. So is one whose files were all kept aside: they stay there, and the new
+                // progress is saved from now on. A held save is never written over, so nothing is written for it here.
+                if (heldSave == null && (!main.Exists && backup is { Exists: false } || OldProgressUnreadable)) save = true;
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -250,6 +277,85 @@ public sealed class GameState : IApplyPlayerStateSnapshot
             if (main is { Document: not null }) KeepAsideWhatDidNotLoad(SaveFileStore.FromContext().Read(path + ".bac", false), "the backup was not tried");
         }
         documentLoaded = true;
+    }
+
+    /// <summary>
+    /// True when save files existed and none could be loaded: they were kept aside and the game starts afresh. The
+    /// player is told once (<see cref="TakeUnreadableNotice"/>).
+    /// </summary>
+    public bool OldProgressUnreadable { get; private set; }
+
+    /// <summary>True the first time it is asked after a load found the old progress unreadable; false after.</summary>
+    public bool TakeUnreadableNotice()
+    {
+        var due = OldProgressUnreadable && !unreadableNoticeTaken;
+        unreadableNoticeTaken = true;
+        return due;
+    }
+
+    // Neither file loads. Every one of them is kept aside, so the new progress written from now on replaces nothing:
+    // one the key does not open by a rename (its bytes whole), one that is damaged otherwise by a copy. Files that
+    // another key wrote are whole; one kept earlier that this key opens (the key was wrong for a while) is loaded.
+    private XmlDocument? SetAsideUnloadable(SaveFileStore store, SaveFileRead main, SaveFileRead backup)
+    {
+        var reads = new[] { main, backup };
+        var recovered = reads.Any(r => r.Status == SaveFileStatus.OtherKey) ? KeptUnderThisKey(store, main.Path) : null;
+        foreach (var read in reads)
+        {
+            switch (read.Status)
+            {
+                case SaveFileStatus.OtherKey:
+                    UnreadableFiles.MoveAside(read.Path, "it was written with another key than this installation's", UnreadableFiles.OtherKeyLabel);
+                    break;
+                case SaveFileStatus.NotDecrypted:
+                    UnreadableFiles.MoveAside(read.Path, "it could not be decrypted, so it is damaged");
+                    break;
+                default:
+                    KeepAsideWhatDidNotLoad(read, read == main ? "the save could not be loaded" : "the backup save could not be loaded");
+                    break;
+            }
+        }
+        if (recovered != null)
+        {
+            // Nothing of it is on disk under this key any more.
+            save = true;
+            return recovered;
+        }
+        if (!main.Exists && !backup.Exists) return null;
+        OldProgressUnreadable = true;
+        Log.Error("GameState: no save file could be loaded ({0}: {1}, {2}: {3}); they are kept aside and new progress is saved from now on",
+            StateName, main.Status, StateName + ".bac", backup.Status);
+        return null;
+    }
+
+    private static XmlDocument? KeptUnderThisKey(SaveFileStore store, string path)
+    {
+        var kept = UnreadableFiles.Kept(path, UnreadableFiles.OtherKeyLabel).Concat(UnreadableFiles.Kept(path + ".bac", UnreadableFiles.OtherKeyLabel))
+            .OrderByDescending(File.GetLastWriteTimeUtc);
+        foreach (var file in kept)
+        {
+            var doc = LoadableState(store.Read(file, true));
+            if (doc == null) continue;
+            Log.Warning("GameState: the save was written with another key; '{0}', kept when this key was in use, is loaded", Path.GetFileName(file));
+            return doc;
+        }
+        return null;
+    }
+
+    // A backup written after the save can only come from a session that played while the save was held: the save,
+    // now read, is loaded, and that session's progress is kept before the next rotation replaces it.
+    private static void KeepAsideLaterBackup(string path)
+    {
+        var backup = path + ".bac";
+        try
+        {
+            if (!File.Exists(backup) || File.GetLastWriteTimeUtc(backup) <= File.GetLastWriteTimeUtc(path)) return;
+            UnreadableFiles.KeepCopy(backup, File.ReadAllBytes(backup), "it was written while the save could not be read; the save is loaded", UnreadableFiles.ReplacedLabel);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("GameState: the backup written after the save could not be kept aside: {0}", e.Message);
+        }
     }
 
     private const int ReadAttempts = 3;
@@ -265,38 +371,28 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         return null;
     }
 
-    // A file the key does not open is not damage when no file opens: with both unopened, or the key itself missing,
-    // the key is what is wrong.
-    private static bool IsKeyProblem(SaveFileRead main, SaveFileRead backup)
-    {
-        var reads = new[] { main, backup }.Where(r => r.Exists).ToList();
-        if (reads.Any(r => r.Status == SaveFileStatus.KeyUnavailable)) return true;
-        return reads.Count > 0 && reads.All(r => r.Status == SaveFileStatus.NotDecrypted);
-    }
-
     // Read again for the copy: the document was parsed from text, and the copy must be the file byte for byte.
-    private static void KeepAsideWhatDidNotLoad(SaveFileRead read, string why)
+    private static void KeepAsideWhatDidNotLoad(SaveFileRead read, string why, string label = UnreadableFiles.UnreadableLabel)
     {
         if (!read.Exists) return;
         if (read.Status == SaveFileStatus.ReadError)
         {
-            UnreadableFiles.MoveAside(read.Path, why + " (" + read.Error + ")");
+            UnreadableFiles.MoveAside(read.Path, why + " (" + read.Error + ")", label);
             return;
         }
         try
         {
-            UnreadableFiles.KeepCopy(read.Path, File.ReadAllBytes(read.Path), why);
+            UnreadableFiles.KeepCopy(read.Path, File.ReadAllBytes(read.Path), why, label);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            UnreadableFiles.MoveAside(read.Path, why + " (" + e.Message + ")");
+            UnreadableFiles.MoveAside(read.Path, why + " (" + e.Message + ")", label);
         }
     }
 
-    // The backup becomes the current save again, unless a main file that could not be read is still in place.
+    // The backup becomes the current save again.
     private static void RestoreFromBackup(SaveFileStore store, SaveFileRead main)
     {
-        if (main.Status == SaveFileStatus.ReadError && File.Exists(main.Path)) return;
         try
         {
             store.RestoreFromBackup(main.Path);
@@ -311,8 +407,63 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     public void Update()
     {
         foreach (var c in ordered) c.Update();
+        RetryHeldSave();
         SaveStateIfTime();
         SaveUploadIfTime(false);
+    }
+
+    /// <summary>Real seconds between two tries of a save that another process held at load.</summary>
+    public const float HeldSaveRetrySeconds = 2f;
+
+    /// <summary>True while the save could not be read at load and is tried again; the session writes the backup meanwhile.</summary>
+    public bool SaveHeld => heldSave != null;
+
+    // The newest save, held by another process at load, and the time of the backup played in its place.
+    private sealed class HeldSave
+    {
+        public HeldSave(string path, DateTime backupWritten)
+        {
+            Path = path;
+            BackupWritten = backupWritten;
+        }
+
+        public string Path { get; }
+
+        public DateTime BackupWritten { get; }
+
+        public double NextTry { get; set; } = double.NegativeInfinity;
+    }
+
+    // Once the held save reads, the newer of it and the backup the session started from is played: the save, as a
+    // reload (the session's own progress from the backup is kept aside by that load), or the session goes on and
+    // the older save is kept aside before the session's writes come back to its place.
+    private void RetryHeldSave()
+    {
+        var held = heldSave;
+        if (held == null) return;
+        var now = Engine.Time.RealtimeSinceStartup;
+        if (now < held.NextTry) return;
+        held.NextTry = now + HeldSaveRetrySeconds;
+        var read = SaveFileStore.FromContext().Read(held.Path, true);
+        if (read.Status == SaveFileStatus.ReadError) return;
+        FlushWrites();
+        heldSave = null;
+        save = true;
+        var doc = LoadableState(read);
+        if (doc == null)
+        {
+            KeepAsideWhatDidNotLoad(read, "the save that was held could not be loaded");
+            Log.Warning("GameState: '{0}' can be read again but holds no loadable save; this session's progress takes its place", StateName);
+            return;
+        }
+        if (File.GetLastWriteTimeUtc(held.Path) <= held.BackupWritten)
+        {
+            KeepAsideWhatDidNotLoad(read, "it can be read again but is older than the backup being played", UnreadableFiles.ReplacedLabel);
+            return;
+        }
+        Log.Warning("GameState: '{0}' can be read again and is newer than the backup being played; the game reloads from it", StateName);
+        StopWritingUntilReload();
+        EventManager.Fire(new System_Reload());
     }
 
     /// <summary>Marks the document dirty; it is written by the next frame step.</summary>
@@ -349,6 +500,8 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         }
         // Logged once at load; the player's save stays as it is until the key is mended.
         if (keyProblem || writesStopped) return false;
+        // A change of several steps is under way: the document would hold only part of it.
+        if (writeHolds > 0) return false;
         var now = Engine.Time.RealtimeSinceStartup;
         if (now - lastFailedWrite < 1.0) return false;
         var encrypt = GeneralConfigs.EnableEncryptState;
@@ -357,7 +510,10 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         try
         {
             if (doc == null) throw new InvalidOperationException("no document to write");
-            job = new SaveWriteJob(lastHandedOver + 1, StateName, GetStatePath(), doc, encrypt, true, XmlUtils.ResolveEncryption(), SaveFileStore.ContextSync());
+            // While another process holds the save, the session's progress goes to the backup, never over the save.
+            var held = heldSave != null;
+            job = new SaveWriteJob(lastHandedOver + 1, StateName, held ? GetStatePath() + ".bac" : GetStatePath(), doc, encrypt, !held,
+                XmlUtils.ResolveEncryption(), SaveFileStore.ContextSync());
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -371,6 +527,49 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         save = false;
         writer.Submit(job);
         return true;
+    }
+
+    /// <summary>
+    /// Holds every write until the returned scope ends, so a change made of several steps (a purchase's count, its
+    /// record and its payout) reaches the disk whole or not at all. A forced upload asked for meanwhile runs at the end.
+    /// </summary>
+    public IDisposable HoldWrites()
+    {
+        writeHolds++;
+        return new WriteHold(this);
+    }
+
+    private void ReleaseHold()
+    {
+        if (--writeHolds > 0 || !forcedUploadHeld) return;
+        forcedUploadHeld = false;
+        SaveUploadIfTime(true);
+    }
+
+    private sealed class WriteHold : IDisposable
+    {
+        private GameState? owner;
+
+        public WriteHold(GameState owner) => this.owner = owner;
+
+        public void Dispose()
+        {
+            owner?.ReleaseHold();
+            owner = null;
+        }
+    }
+
+    /// <summary>
+    /// Builds and writes the document now and waits for it: true once it is on disk. What must not be lost by a kill
+    /// an instant later (a paid purchase, before the store forgets it) is written this way.
+    /// </summary>
+    public bool WriteNow()
+    {
+        save = true;
+        CollectWrites();
+        if (!StartWrite()) return false;
+        FlushWrites();
+        return !save;
     }
 
     /// <summary>
@@ -413,6 +612,11 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     /// </summary>
     public void SaveUploadIfTime(bool force)
     {
+        if (force && writeHolds > 0)
+        {
+            forcedUploadHeld = true;
+            return;
+        }
         var download = StateController<DownloadController>.Instance;
         if (force && SaveStateIfTime(true)) saveUploadTime = DateTime.MinValue;
         var due = uploadSaveEnabled && download != null && uploadSave && !download.UploadInProgress
@@ -452,7 +656,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
 
     /// <summary>Writes a built document as "save.xml", encrypted, with the backup copy.</summary>
     public bool SaveStateXmlDoc(XmlDocument? xmldoc) =>
-        !writesStopped && XmlUtils.SaveXmlDocument(xmldoc, StateName, GeneralConfigs.EnableEncryptState, true);
+        !writesStopped && XmlUtils.SaveXmlDocument(xmldoc, heldSave != null ? StateName + ".bac" : StateName, GeneralConfigs.EnableEncryptState, heldSave == null);
 
     /// <summary>Builds and writes at once; leaves the dirty and upload marks as they are.</summary>
     public bool SaveInstant() => SaveStateXmlDoc(GenerateStateXmlDoc());

@@ -63,12 +63,20 @@ public static class StateMigrator
         public IEnumerable<KeyValuePair<string, int>> Entries => order.Select(k => new KeyValuePair<string, int>(k, amounts[k]));
     }
 
-    /// <summary>An amount brought into the range of the record's 32-bit value: past the largest, the largest (logged).</summary>
+    /// <summary>
+    /// An amount brought into the range of an owed gift: past the largest a save holds, the largest; below nothing,
+    /// nothing (each logged). An owed amount is never negative: it would take from the player.
+    /// </summary>
     public static int Capped(string key, long amount)
     {
-        if (amount <= int.MaxValue && amount >= int.MinValue) return (int)amount;
+        if (amount <= int.MaxValue && amount >= 0) return (int)amount;
+        if (amount < 0)
+        {
+            Log.Warning("StateMigrator: the compensation of '{0}' ({1}) is below nothing; nothing is owed", key, amount);
+            return 0;
+        }
         Log.Warning("StateMigrator: the compensation of '{0}' ({1}) is past the largest amount a save holds; it is capped at {2}", key, amount, int.MaxValue);
-        return amount > 0 ? int.MaxValue : int.MinValue;
+        return int.MaxValue;
     }
 
     /// <summary>One step of the table.</summary>
@@ -161,7 +169,8 @@ public static class StateMigrator
             var entry = block.ChildNodes.OfType<XmlElement>().FirstOrDefault(e => e.Name == "compensation" && e.GetAttribute("name") == key)
                 ?? (XmlElement)block.AppendChild(document.CreateElement("compensation"))!;
             XmlUtils.AddAttrValue(entry, "name", key);
-            var value = XmlUtils.TryGetAttrValue(entry, "value", out int existing) ? Capped(key, (long)existing + amount) : amount;
+            // A negative amount already there owes nothing; what this migration owes is added to what is owed.
+            var value = XmlUtils.TryGetAttrValue(entry, "value", out int existing) ? Capped(key, (long)Math.Max(existing, 0) + amount) : amount;
             XmlUtils.AddAttrValue(entry, "value", value);
         }
         return document;
@@ -178,18 +187,19 @@ public static class StateMigrator
             var name = XmlUtils.GetAttrValue(p, "name", "");
             var count = XmlUtils.GetAttrValue(p, "count", 0);
             var compensated = XmlUtils.GetAttrValue(p, "compensated", 0);
-            if (!catalog.TryGetValue(name, out var payouts) || count - compensated < 1) continue;
-            var d = count - compensated;
+            // In 64 bits: the difference of two counts near the ends of the range would wrap round in 32.
+            var d = (long)count - compensated;
+            if (!catalog.TryGetValue(name, out var payouts) || d < 1) continue;
             foreach (var (key, quantity) in payouts) compensation.Add(key, Payout(d, quantity));
             XmlUtils.TryChangeAttr(p, "compensated", (int _) => count);
         }
     }
 
     // Computed in floating point so no count overflows; a quantity that is not a number grants nothing.
-    private static long Payout(int count, double quantity)
+    private static long Payout(long count, double quantity)
     {
         var total = count * Math.Ceiling(quantity);
-        return double.IsFinite(total) ? (long)Math.Clamp(total, int.MinValue, (double)int.MaxValue * 2) : 0;
+        return double.IsFinite(total) ? (long)Math.Clamp(total, 0, (double)int.MaxValue * 2) : 0;
     }
 
     private static Dictionary<string, List<(string key, double quantity)>> LoadCatalog()

@@ -10,8 +10,11 @@ namespace Orvella.State;
 /// use owner-only from its first byte, written durably and kept twice ("save.key" and "save.key.bac"): a damaged
 /// file is restored from the other. While a key file exists that cannot be read, no new key is made, since it would
 /// never open the save again; every use then fails with a <see cref="SaveKeyException"/>. The key is never logged.
-/// Stored form: "OV1:" + Base64(nonce | tag | cipher text). Decrypt throws on any text it did not produce, which lets
-/// plain and Base64 saves fall through to their readers.
+/// Stored form: "OV2:" + Base64(check | nonce | tag | cipher text), where the check is the key's own check value (a
+/// keyed hash of a fixed text, which tells nothing of the key): AES-GCM alone cannot tell a damaged file from one
+/// written with another key, the check can, and a text whose check is not this key's throws a
+/// <see cref="SaveKeyMismatchException"/>. The older form "OV1:" + Base64(nonce | tag | cipher text) still reads.
+/// Decrypt throws on any text it did not produce, which lets plain and Base64 saves fall through to their readers.
 /// </summary>
 public sealed class LocalEncryption : IEncryption
 {
@@ -25,6 +28,8 @@ public sealed class LocalEncryption : IEncryption
     public const string KeyCopyName = KeyFileName + ".bac";
 
     private const string Prefix = "OV1:";
+    private const string CheckedPrefix = "OV2:";
+    private const int CheckSize = 8;
     private const int NonceSize = 12;
     private const int TagSize = 16;
     private const int KeySize = 32;
@@ -48,30 +53,41 @@ public sealed class LocalEncryption : IEncryption
     public string Encrypt(string value)
     {
         var plain = Encoding.UTF8.GetBytes(value);
-        var nonce = RandomNumberGenerator.GetBytes(NonceSize);
-        var cipher = new byte[plain.Length];
-        var tag = new byte[TagSize];
-        using (var aes = new AesGcm(Key(), TagSize)) aes.Encrypt(nonce, plain, cipher, tag);
-        var blob = new byte[NonceSize + TagSize + cipher.Length];
-        nonce.CopyTo(blob, 0);
-        tag.CopyTo(blob, NonceSize);
-        cipher.CopyTo(blob, NonceSize + TagSize);
-        return Prefix + Convert.ToBase64String(blob);
+        var key = Key();
+        var blob = new byte[CheckSize + NonceSize + TagSize + plain.Length];
+        KeyCheck(key).CopyTo(blob, 0);
+        var nonce = blob.AsSpan(CheckSize, NonceSize);
+        RandomNumberGenerator.Fill(nonce);
+        using (var aes = new AesGcm(key, TagSize))
+        {
+            aes.Encrypt(nonce, plain, blob.AsSpan(CheckSize + NonceSize + TagSize), blob.AsSpan(CheckSize + NonceSize, TagSize));
+        }
+        return CheckedPrefix + Convert.ToBase64String(blob);
     }
 
     public string Decrypt(string value)
     {
-        if (value == null || !value.StartsWith(Prefix, StringComparison.Ordinal))
+        var checkedForm = value != null && value.StartsWith(CheckedPrefix, StringComparison.Ordinal);
+        if (value == null || (!checkedForm && !value.StartsWith(Prefix, StringComparison.Ordinal)))
             throw new CryptographicException("not an encrypted save");
         var blob = Convert.FromBase64String(value[Prefix.Length..].Trim());
-        if (blob.Length < NonceSize + TagSize) throw new CryptographicException("encrypted save is too short");
-        var plain = new byte[blob.Length - NonceSize - TagSize];
-        using (var aes = new AesGcm(Key(), TagSize))
+        var check = checkedForm ? CheckSize : 0;
+        if (blob.Length < check + NonceSize + TagSize) throw new CryptographicException("encrypted save is too short");
+        var key = Key();
+        if (checkedForm && !CryptographicOperations.FixedTimeEquals(blob.AsSpan(0, CheckSize), KeyCheck(key)))
+            throw new SaveKeyMismatchException("the save was encrypted with another key than this installation's");
+        var plain = new byte[blob.Length - check - NonceSize - TagSize];
+        using (var aes = new AesGcm(key, TagSize))
         {
-            aes.Decrypt(blob.AsSpan(0, NonceSize), blob.AsSpan(NonceSize + TagSize), blob.AsSpan(NonceSize, TagSize), plain);
+            aes.Decrypt(blob.AsSpan(check, NonceSize), blob.AsSpan(check + NonceSize + TagSize), blob.AsSpan(check + NonceSize, TagSize), plain);
         }
         return Encoding.UTF8.GetString(plain);
     }
+
+    private static readonly byte[] CheckText = Encoding.ASCII.GetBytes("orvella save key check");
+
+    // A keyed hash of a fixed text: equal for one key, different for another, and no help in finding the key.
+    private static byte[] KeyCheck(byte[] key) => HMACSHA256.HashData(key, CheckText).AsSpan(0, CheckSize).ToArray();
 
     private byte[] Key()
     {

@@ -15,8 +15,11 @@ public enum SaveFileStatus
     /// <summary>The file was read and holds no document in any of the text forms.</summary>
     NotParsed,
 
-    /// <summary>The file is in the encrypted form and the key does not open it: a wrong key or a damaged file.</summary>
+    /// <summary>The file is in the encrypted form and the key does not open it although its key check is this key's (or it has none): damage.</summary>
     NotDecrypted,
+
+    /// <summary>The file is in the encrypted form, intact as far as can be told, and its key check says another key wrote it.</summary>
+    OtherKey,
 
     /// <summary>The file is in the encrypted form and the key itself could not be had.</summary>
     KeyUnavailable,

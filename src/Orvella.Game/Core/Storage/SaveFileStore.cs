@@ -58,7 +58,8 @@ public sealed class SaveFileStore
             if (string.IsNullOrEmpty(text)) throw new InvalidOperationException("encryption returned no text");
         }
         var tmp = path + ".tmp";
-        DurableFile.WriteTemporary(tmp, Utf8NoBom.GetBytes(text), sync);
+        // Owner-only from its first byte: it holds the player's ids and purchases, even when it is not encrypted.
+        DurableFile.WriteTemporary(tmp, Utf8NoBom.GetBytes(text), sync, DurableFile.OwnerOnly);
         if (encrypt) log(LogLevel.Info, "SUCCESS: Encrypted save is finished");
         try
         {
@@ -99,13 +100,14 @@ public sealed class SaveFileStore
         {
             SaveDecodeFailure.KeyUnavailable => SaveFileStatus.KeyUnavailable,
             SaveDecodeFailure.NotDecrypted => SaveFileStatus.NotDecrypted,
+            SaveDecodeFailure.OtherKey => SaveFileStatus.OtherKey,
             _ => SaveFileStatus.NotParsed,
         };
         return new SaveFileRead(path, status, null, null);
     }
 
     /// <summary>Copies the backup over the file durably, byte for byte; throws on failure, the file then as it was.</summary>
-    public void RestoreFromBackup(string path) => DurableFile.Write(path, File.ReadAllBytes(path + ".bac"), sync);
+    public void RestoreFromBackup(string path) => DurableFile.Write(path, File.ReadAllBytes(path + ".bac"), sync, DurableFile.OwnerOnly);
 
     private void ReplaceWith(string tmp, string path, bool withBackup)
     {
@@ -121,6 +123,12 @@ public sealed class SaveFileStore
                 break;
             case SaveFileStatus.Parsed or SaveFileStatus.NotParsed:
                 File.Move(tmp, path, true);
+                break;
+            case SaveFileStatus.OtherKey:
+                // Another installation's intact save: kept under a name that the loader looks at when its key is back.
+                if (UnreadableFiles.MoveAside(path, "the current save was written with another key", log, UnreadableFiles.OtherKeyLabel) == null)
+                    throw new IOException("the current save could not be read nor kept aside");
+                File.Move(tmp, path, false);
                 break;
             default:
                 // Its content is unknown: it may be the newest save, so it leaves by a rename, never by an overwrite.
@@ -143,7 +151,11 @@ public sealed class SaveFileStore
         {
             return SaveFileStatus.ReadError;
         }
-        return XmlUtils.DecodeTextQuietly(text, encryption, out var failure) != null ? SaveFileStatus.Parsed
-            : failure == SaveDecodeFailure.None ? SaveFileStatus.NotParsed : SaveFileStatus.NotDecrypted;
+        return XmlUtils.DecodeTextQuietly(text, encryption, out var failure) != null ? SaveFileStatus.Parsed : failure switch
+        {
+            SaveDecodeFailure.None => SaveFileStatus.NotParsed,
+            SaveDecodeFailure.OtherKey => SaveFileStatus.OtherKey,
+            _ => SaveFileStatus.NotDecrypted,
+        };
     }
 }

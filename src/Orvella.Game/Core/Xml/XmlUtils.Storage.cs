@@ -58,9 +58,9 @@ public static partial class XmlUtils
         return sb.ToString();
     }
 
-    /// <summary>Logs a failed write of the file <paramref name="name"/> with the error's message.</summary>
+    /// <summary>Logs a failed write of the file <paramref name="name"/> with the error's message, as an error: progress may be at stake.</summary>
     public static void LogWriteFailure(string name, bool encrypt, string? message) =>
-        Log.Info("SaveXmlDocument exception: Name ({0}), Encrypt ({1}), Exception ({2})", name, encrypt ? "True" : "False", message);
+        Log.Error("SaveXmlDocument exception: Name ({0}), Encrypt ({1}), Exception ({2})", name, encrypt ? "True" : "False", message);
 
     // The save files have one writer or reader at a time: whatever the background writer holds is on disk before
     // anything here reads, copies or writes them.
@@ -196,6 +196,7 @@ public static partial class XmlUtils
     private static SaveDecodeFailure FailureOf(Exception e) => e switch
     {
         SaveKeyException => SaveDecodeFailure.KeyUnavailable,
+        SaveKeyMismatchException => SaveDecodeFailure.OtherKey,
         System.Security.Cryptography.AuthenticationTagMismatchException => SaveDecodeFailure.NotDecrypted,
         _ => SaveDecodeFailure.None,
     };

@@ -17,10 +17,18 @@ public sealed class OAuthTokenStore
 
     private const UnixFileMode FolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
-    public OAuthTokenStore(string folder)
+    private readonly IFileSync sync;
+
+    public OAuthTokenStore(string folder) : this(folder, PlatformFileSync.Instance)
+    {
+    }
+
+    /// <summary>A store whose file is forced to disk through <paramref name="sync"/>.</summary>
+    public OAuthTokenStore(string folder, IFileSync sync)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder, "OAuthTokenStore");
         Folder = Path.GetFullPath(folder);
+        this.sync = sync;
     }
 
     /// <summary>The store's folder.</summary>
@@ -61,8 +69,8 @@ public sealed class OAuthTokenStore
             ["scope"] = credential.Scope,
         };
         var bytes = Encoding.UTF8.GetBytes(token.ToString(Formatting.None));
-        DurableFile.Write(FilePath, bytes, PlatformFileSync.Instance, OperatingSystem.IsWindows() ? null : DurableFile.OwnerOnly);
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(FilePath, DurableFile.OwnerOnly);
+        // A new temporary file made owner-only replaces the old one, so a wider older copy goes with it.
+        DurableFile.Write(FilePath, bytes, sync, OperatingSystem.IsWindows() ? null : DurableFile.OwnerOnly);
     }
 
     private void EnsureFolder()

@@ -290,14 +290,11 @@ public class LeaderboardScoresWindow : Behaviour
         _animationBlocker?.SetActive(false);
         _currentlyAnimating = false;
         _controller?.Hide();
-        var reward = LeaderboardController.Instance?.LeaderboardResult?.Reward ?? new RewardContent();
-        OpenPrizeChest(reward, () =>
-        {
-            // Granted and finalised in one step, before the next save: a restart neither loses nor repeats the prize.
-            reward.ApplyReward(null, "");
-            LeaderboardController.Instance?.FinalizeLeaderboard();
-        });
         EventManager.Fire(new BlockInterface { IsBlocked = false });
+        var controller = LeaderboardController.Instance;
+        // A board whose prize was taken already (the window shown again) has no chest to open.
+        if (controller?.LeaderboardResult is not { } result) return;
+        OpenPrizeChest(result.Reward, () => controller.ClaimPrize(result));
     }
 
     private static void OpenPrizeChest(RewardContent reward, Action receive)

@@ -9,9 +9,11 @@ using Orvella.UI;
 /// Receives the store's purchase callbacks and hands them to the purchases controller, opening the success or the
 /// failure window. It lives across scene loads from boot. Completions that arrive before the start menu has loaded
 /// wait in order and all complete at <see cref="StartMenuLoaded"/>. The purchases controller checks each receipt
-/// (the check this script puts in place with its store); a refused one grants nothing. A store that does not answer
-/// a started purchase in 60 s of real time is logged, and the controls and buy buttons come back; a late answer
-/// still completes.
+/// (the check this script puts in place with its store); a refused one grants nothing. One that cannot be granted
+/// yet (the payment list has not arrived, say) waits here and is tried again whenever what it may have waited for
+/// arrives: the payment list or the store's products, a connection change, a rebuilt game state; it also stays with
+/// the store until granted, so a restart delivers it again. A store that does not answer a started purchase in 60 s
+/// of real time is logged, and the controls and buy buttons come back; a late answer still completes.
 /// </summary>
 public sealed class ShopScript : Behaviour
 {
@@ -22,6 +24,7 @@ public sealed class ShopScript : Behaviour
     public const string TimeoutMessage = "Waiting too long for a response from the store";
 
     private readonly Queue<(StoreProduct Product, StoreReceipt Receipt)> productsToApply = new();
+    private readonly List<(StoreProduct Product, StoreReceipt Receipt)> waiting = new();
     private FakeStore? store;
 
     /// <summary>The running store-timeout routine, or null.</summary>
@@ -35,6 +38,9 @@ public sealed class ShopScript : Behaviour
 
     /// <summary>Completions waiting for the start menu, oldest first.</summary>
     public int WaitingCompletions => productsToApply.Count;
+
+    /// <summary>Completed purchases that could not be granted yet and are tried again, oldest first.</summary>
+    public int WaitingGrants => waiting.Count;
 
     /// <summary>Creates the script on a kept object and binds it to a store; the receipts are checked with <paramref name="signer"/>.</summary>
     public static ShopScript Create(FakeStore store, StoreReceiptSigner signer, PurchaseLedger ledger)
@@ -61,9 +67,21 @@ public sealed class ShopScript : Behaviour
 
     protected override void Awake() => Instance = this;
 
-    protected override void OnEnable() => EventManager.Subscribe<StartMenuLoaded>(this, OnStartMenuLoaded);
+    protected override void OnEnable()
+    {
+        EventManager.Subscribe<StartMenuLoaded>(this, OnStartMenuLoaded);
+        EventManager.Subscribe<FetchProductsSuccess>(this, OnProductsArrived);
+        EventManager.Subscribe<Network_ConnectionStatusChanged>(this, OnConnectionChanged);
+        EventManager.Subscribe<GameStateInitializedEvent>(this, OnGameStateBuilt);
+    }
 
-    protected override void OnDisable() => EventManager.Unsubscribe<StartMenuLoaded>(OnStartMenuLoaded);
+    protected override void OnDisable()
+    {
+        EventManager.Unsubscribe<StartMenuLoaded>(OnStartMenuLoaded);
+        EventManager.Unsubscribe<FetchProductsSuccess>(OnProductsArrived);
+        EventManager.Unsubscribe<Network_ConnectionStatusChanged>(OnConnectionChanged);
+        EventManager.Unsubscribe<GameStateInitializedEvent>(OnGameStateBuilt);
+    }
 
     protected override void OnDestroy()
     {
@@ -88,6 +106,22 @@ public sealed class ShopScript : Behaviour
             var (product, receipt) = productsToApply.Dequeue();
             DoPurchasesComplete(product, receipt);
         }
+        RetryWaiting();
+    }
+
+    private void OnProductsArrived(FetchProductsSuccess e) => RetryWaiting();
+
+    private void OnConnectionChanged(Network_ConnectionStatusChanged e) => RetryWaiting();
+
+    private void OnGameStateBuilt(GameStateInitializedEvent e) => RetryWaiting();
+
+    // Each waiting purchase is handed over once more; one that still cannot be granted takes its place again.
+    private void RetryWaiting()
+    {
+        if (!isStartMenuWasLoaded || waiting.Count == 0) return;
+        var again = waiting.ToList();
+        waiting.Clear();
+        foreach (var (product, receipt) in again) Settle(product, receipt);
     }
 
     /// <summary>A store purchase began: in the game scene the controls lock and the store timeout starts.</summary>
@@ -123,18 +157,29 @@ public sealed class ShopScript : Behaviour
     private void DoPurchasesComplete(StoreProduct product, StoreReceipt receipt)
     {
         StopTimeout();
-        var controller = PurchasesController.Instance;
-        var result = controller?.PurchaseReward(product, product.StoreSpecificId, receipt?.PurchaseData ?? "", receipt?.Signature ?? "")
-            ?? PurchaseRewardResult.NotYet;
-        // A granted or refused purchase is settled: the store stops delivering it. One that cannot be granted yet
-        // stays with the store, which delivers it again at its next start.
-        if (result != PurchaseRewardResult.NotYet && receipt != null) store?.ConfirmPendingPurchase(receipt.TransactionId);
-        if (result == PurchaseRewardResult.NotYet)
-            Log.Warning("ShopScript: transaction {0} of {1} is not granted yet; the store keeps it for its next start", receipt?.TransactionId ?? "none", product.Id);
-        var option = ConfsController.Instance?.Network.PaymentOptions.PaymentIdIndex.FindUnique(product.StoreSpecificId);
-        if (result == PurchaseRewardResult.Granted && option != null && option.Type != PaymentType.Carousel)
-            WindowManager.ShowWindow<PurchaseSuccessWindow>(w => w.Show(product));
+        Settle(product, receipt);
         GameController.Instance?.UnlockAllControls();
+    }
+
+    private void Settle(StoreProduct product, StoreReceipt receipt)
+    {
+        var controller = PurchasesController.Instance;
+        var result = controller?.PurchaseReward(product, product.StoreSpecificId, receipt.PurchaseData, receipt.Signature) ?? PurchaseRewardResult.NotYet;
+        switch (result)
+        {
+            case PurchaseRewardResult.Granted:
+            case PurchaseRewardResult.Refused:
+                // Settled: the store stops delivering it.
+                store?.ConfirmPendingPurchase(receipt.TransactionId);
+                break;
+            case PurchaseRewardResult.NotYet:
+                if (waiting.All(w => w.Receipt.TransactionId != receipt.TransactionId)) waiting.Add((product, receipt));
+                Log.Warning("ShopScript: transaction {0} of {1} is not granted yet; it waits and is tried again", receipt.TransactionId, product.Id);
+                break;
+        }
+        var option = ConfsController.Instance?.Network.PaymentOptions.PaymentIdIndex.FindUnique(product.StoreSpecificId);
+        if (result is PurchaseRewardResult.Granted or PurchaseRewardResult.Unsaved && option != null && option.Type != PaymentType.Carousel)
+            WindowManager.ShowWindow<PurchaseSuccessWindow>(w => w.Show(product));
     }
 
     /// <summary>Stops the store-timeout routine when one runs.</summary>

@@ -389,6 +389,12 @@ public sealed partial class LeaderboardController : StateController<LeaderboardC
 
     private void CompleteFinish(int id, List<ScoreInfo> rows)
     {
+        // A reply that outlived its board (finished and claimed meanwhile) must not hand its prize out again.
+        if (!state.lb_active || state.lb_id != id)
+        {
+            requestInProgress = false;
+            return;
+        }
         var place = rows.FindIndex(r => r.userId == PlayerData.PlayerId);
         if (place < 0)
         {
@@ -511,6 +517,24 @@ public sealed partial class LeaderboardController : StateController<LeaderboardC
         PlayerName = name ?? "";
         Owner.Save();
         CurrentLeaderboard?.HandleScoreReceive(0);
+    }
+
+    /// <summary>
+    /// Grants the prize of <paramref name="result"/> and ends the board in the same step, before the next save, so a
+    /// restart neither loses nor repeats it; false, granting nothing, when that result was claimed before.
+    /// </summary>
+    public bool ClaimPrize(LeaderboardResultData result)
+    {
+        ArgumentNullException.ThrowIfNull(result, "LeaderboardController.ClaimPrize");
+        if (!ReferenceEquals(LeaderboardResult, result) || !state.lb_active)
+        {
+            Log.Warning("LeaderboardController: the prize of this board was taken before; nothing is granted");
+            return false;
+        }
+        result.Reward.ApplyReward(null, "");
+        FinalizeLeaderboard();
+        LeaderboardResult = null;
+        return true;
     }
 
     /// <summary>

@@ -5,14 +5,30 @@ namespace Orvella.State;
 
 public sealed partial class PurchasesController
 {
-    /// <summary>The purchases record (save element "purchases"): the total count and one entry per product bought.</summary>
+    /// <summary>
+    /// The purchases record (save element "purchases"): the total count, one entry per product bought, and the store
+    /// transactions granted into this save (newest last), written in the same document as what they paid.
+    /// </summary>
     public sealed class State
     {
+        /// <summary>How many granted transactions the save keeps; older ones were settled with the store long ago.</summary>
+        public const int GrantedKept = 500;
+
         /// <summary>Completed store purchases of any product.</summary>
         public int Count;
 
         /// <summary>Product id to its purchases, in insertion order.</summary>
         public Dictionary<string, PurchaseInfo> PurchasesInfos = new(StringComparer.Ordinal);
+
+        /// <summary>The store transactions granted into this save, oldest first.</summary>
+        public List<string> Granted = new();
+
+        /// <summary>Adds a granted transaction, dropping the oldest beyond <see cref="GrantedKept"/>.</summary>
+        public void AddGranted(string transactionId)
+        {
+            Granted.Add(transactionId);
+            if (Granted.Count > GrantedKept) Granted.RemoveRange(0, Granted.Count - GrantedKept);
+        }
 
         public void Load(XmlNode node)
         {
@@ -37,6 +53,8 @@ public sealed partial class PurchasesController
                 };
             }
             PurchasesInfos = infos;
+            Granted = node.ChildNodes.OfType<XmlElement>().Where(c => c.Name == "granted")
+                .Select(c => XmlUtils.GetAttrValue(c, "id", "")).Where(id => id.Length > 0).ToList();
         }
 
         public void Save(XmlElement element)
@@ -49,6 +67,12 @@ public sealed partial class PurchasesController
                 XmlUtils.AddAttrValue(child, "count", info.Count);
                 XmlUtils.AddAttrValue(child, "timestamp", SavedDates.ToUnixSeconds(info.Timestamp));
                 XmlUtils.AddAttrValue(child, "compensated", info.Compensated);
+                element.AppendChild(child);
+            }
+            foreach (var id in Granted)
+            {
+                var child = element.OwnerDocument.CreateElement("granted");
+                XmlUtils.AddAttrValue(child, "id", id);
                 element.AppendChild(child);
             }
         }

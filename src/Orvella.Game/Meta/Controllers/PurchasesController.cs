@@ -86,48 +86,77 @@ public sealed partial class PurchasesController : StateController<PurchasesContr
 
     /// <summary>
     /// The completion of a store purchase. The receipt (<paramref name="inAppPurchaseData"/> signed with
-    /// <paramref name="inAppDataSignature"/>) must verify and its transaction be new, else the purchase fails and
-    /// nothing is granted; a product no payment option names yet is left to the store. Otherwise the purchase is
-    /// counted, booked with the offers, announced with <see cref="Purchase_Complete"/>, reported and paid.
+    /// <paramref name="inAppDataSignature"/>) must verify and its transaction be new to both the ledger and this
+    /// save, else the purchase fails and nothing is granted; a product no payment option names yet, or a ledger whose
+    /// state is unknown, leaves it waiting. Otherwise the purchase is counted, booked with the offers, announced with
+    /// <see cref="Purchase_Complete"/>, reported and paid, and the save holding it is written at once: only then does
+    /// the ledger record it and may the store forget it, so a kill at any moment pays it exactly once.
     /// </summary>
     public PurchaseRewardResult PurchaseReward(StoreProduct product, string paymentId, string inAppPurchaseData, string inAppDataSignature)
     {
         ArgumentNullException.ThrowIfNull(product, "PurchasesController.PurchaseReward product");
+        AtGrantStep?.Invoke("handed over");
         var check = PurchaseReceiptCheck.Current;
+        if (check is { LedgerKnown: false })
+        {
+            if (!Owner.SaveWasRead)
+            {
+                Log.Error("PurchasesController: the ledger of granted purchases could not be read and no save was read to vouch for it; {0} waits", product.Id);
+                return PurchaseRewardResult.NotYet;
+            }
+            check.Reconcile(state.Granted);
+        }
         string transactionId = "";
         var refusal = check == null ? PurchaseFailureReason.SignatureInvalid : check.Refusal(product.Id, inAppPurchaseData, inAppDataSignature, out transactionId);
+        if (refusal == null && state.Granted.Contains(transactionId))
+        {
+            // Granted into this save before a stop that came ahead of the ledger: settled now.
+            check!.Granted(transactionId);
+            refusal = PurchaseFailureReason.DuplicateTransaction;
+        }
         if (refusal != null)
         {
             Log.Error("PurchasesController: the purchase of {0} is refused ({1}); nothing is granted", product.Id, check == null ? "no receipt check" : refusal.ToString()!);
             PurchaseFailed(refusal.ToString()!);
             return PurchaseRewardResult.Refused;
         }
-        // Counted now and paid never, a purchase made before the payment list arrived would be lost: it waits with the store.
+        // Counted now and paid never, a purchase made before the payment list arrived would be lost: it waits.
         if (FindPaymentOption(product.StoreSpecificId) == null)
         {
-            Log.Error("PurchasesController: no payment option for {0} yet; the store keeps the purchase", product.StoreSpecificId);
+            Log.Warning("PurchasesController: no payment option for {0} yet; the purchase waits for the payment list", product.StoreSpecificId);
             return PurchaseRewardResult.NotYet;
         }
 
-        state.Count += 1;
-        if (!state.PurchasesInfos.TryGetValue(product.Id, out var info)) state.PurchasesInfos[product.Id] = info = new PurchaseInfo { Name = product.Id };
-        info.Count += 1;
-        info.Timestamp = TimeUtils.DeviceUtcNow;
-        check!.Granted(transactionId);
-        OffersController.Instance?.Purchase(product.Id);
-        EventManager.Fire(new Purchase_Complete(product.Id));
-        var process = InProcess;
-        if (process != null)
+        using (Owner.HoldWrites())
         {
-            A.PurchaseCompleted(process.OfferId, process.Source, process.PreviousWindow, process.TimeLeft, process.Sequence);
-            A.PaidRewardCollected(new A.OfferBankSource(process.OfferId, product.Id), product.Id);
-            A.SendPurchase(transactionId, (double)product.LocalizedPrice, 1, product.Id, product.IsoCurrencyCode, inAppPurchaseData, inAppDataSignature);
+            state.Count += 1;
+            if (!state.PurchasesInfos.TryGetValue(product.Id, out var info)) state.PurchasesInfos[product.Id] = info = new PurchaseInfo { Name = product.Id };
+            info.Count += 1;
+            info.Timestamp = TimeUtils.DeviceUtcNow;
+            state.AddGranted(transactionId);
+            OffersController.Instance?.Purchase(product.Id);
+            EventManager.Fire(new Purchase_Complete(product.Id));
+            var process = InProcess;
+            if (process != null)
+            {
+                A.PurchaseCompleted(process.OfferId, process.Source, process.PreviousWindow, process.TimeLeft, process.Sequence);
+                A.PaidRewardCollected(new A.OfferBankSource(process.OfferId, product.Id), product.Id);
+                A.SendPurchase(transactionId, (double)product.LocalizedPrice, 1, product.Id, product.IsoCurrencyCode, inAppPurchaseData, inAppDataSignature);
+            }
+            else Log.Error("Purchase completed without passing data for analytics. Did you try to call StartPurchase?");
+            GiveDrop(product.StoreSpecificId);
+            InProcess = null;
+            ChangeState();
+            AtGrantStep?.Invoke("paid out");
         }
-        else Log.Error("Purchase completed without passing data for analytics. Did you try to call StartPurchase?");
-        GiveDrop(product.StoreSpecificId);
-        InProcess = null;
-        ChangeState();
-        Owner.Save();
+        if (!Owner.WriteNow())
+        {
+            Log.Error("PurchasesController: the save holding transaction {0} of {1} could not be written; the store keeps the purchase", transactionId, product.Id);
+            return PurchaseRewardResult.Unsaved;
+        }
+        AtGrantStep?.Invoke("saved");
+        check!.Granted(transactionId);
+        AtGrantStep?.Invoke("recorded");
         return PurchaseRewardResult.Granted;
     }
 
@@ -182,6 +211,9 @@ public sealed partial class PurchasesController : StateController<PurchasesContr
 
     private static PaymentOptionData? FindPaymentOption(string paymentId) =>
         string.IsNullOrEmpty(paymentId) ? null : ConfsController.Instance?.Network.PaymentOptions.PaymentIdIndex.FindUnique(paymentId);
+
+    /// <summary>Called at each step of a grant ("handed over", "paid out", "saved", "recorded"); tests take the disk there as a kill would leave it.</summary>
+    internal static Action<string>? AtGrantStep { get; set; }
 
     /// <summary>One purchase between its start and its answer.</summary>
     public sealed record PurchaseInProcess(string ProductId, A.PurchaseSource Source, WindowType PreviousWindow, TimeSpan TimeLeft, int Sequence)

@@ -26,6 +26,7 @@ public sealed partial class DownloadController : StateController<DownloadControl
 
     private readonly State state = new();
     private XmlDocument? pendingSave;
+    private string? pendingOwner;
 
     public DownloadController(GameState owner) : base(owner)
     {
@@ -110,7 +111,11 @@ public sealed partial class DownloadController : StateController<DownloadControl
             var owner = check.ownerId ?? "";
             if (owner.Length == 0) ResolveConflictOurs(linkType, socialId, accessToken);
             else if (owner != NetworkEngine.UserId)
-                NetworkEngine.StorageGet(owner, reply => OnSaveDownloaded(true, linkType, socialId, accessToken, reply), StorageGetFailed);
+                NetworkEngine.StorageGet(owner, reply =>
+                {
+                    pendingOwner = owner;
+                    OnSaveDownloaded(true, linkType, socialId, accessToken, reply);
+                }, StorageGetFailed);
         }, () => Log.Error("DownloadController: LinkCheck error"));
     }
 
@@ -119,6 +124,7 @@ public sealed partial class DownloadController : StateController<DownloadControl
     {
         IsLoggedState = true;
         pendingSave = null;
+        pendingOwner = null;
         NetworkEngine.LinkCommit(linkType, socialId, accessToken, "mine", _ =>
         {
             Owner.Save();
@@ -131,13 +137,39 @@ public sealed partial class DownloadController : StateController<DownloadControl
     {
         IsLoggedState = true;
         if (pendingSave == null) return;
-        NetworkEngine.LinkCommit(linkType, socialId, accessToken, "theirs", _ =>
+        NetworkEngine.LinkCommit(linkType, socialId, accessToken, "theirs", _ => TakeNewestTheirs(() =>
         {
             if (!ApplyNewSave()) return;
             Orvella.Analytics.Analytics.LinkedSaveLoaded(linkType);
             EventManager.Fire(new Social_ConflictResolved());
-        }, () => Log.Error("DownloadController: ResolveConflictTheirs error; the device save stays"));
+        }), () => Log.Error("DownloadController: ResolveConflictTheirs error; the device save stays"));
     }
+
+    // The other device may have written while the choice was open: the player chose its progress, so its newest
+    // stored save is taken; the one that was shown only when the newest cannot be had.
+    private void TakeNewestTheirs(Action apply)
+    {
+        var owner = pendingOwner;
+        if (string.IsNullOrEmpty(owner))
+        {
+            apply();
+            return;
+        }
+        NetworkEngine.StorageGet(owner, reply =>
+        {
+            var newest = reply is { code: ResultCode.Ok } && SaveText(reply) is { Length: > 0 } text ? ReadDownloadedSave(text) : null;
+            if (newest != null) pendingSave = newest;
+            else Log.Warning("DownloadController: the newest server save could not be had; the one shown is taken");
+            apply();
+        }, () =>
+        {
+            Log.Warning("DownloadController: the newest server save could not be had; the one shown is taken");
+            apply();
+        });
+    }
+
+    private static string? SaveText(Response<StorageGetResponsePayload> reply) =>
+        reply.payload?.buckets?.FirstOrDefault(b => b.id == NetworkEngine.StorageBuckets[0])?.data;
 
     /// <summary>
     /// Grants the social login reward unless it was granted before: the crystals and the flag go into the same
@@ -182,7 +214,7 @@ public sealed partial class DownloadController : StateController<DownloadControl
         }
         InitialSyncCompleted = true;
         var buckets = reply.payload?.buckets ?? new List<StorageBucketInfo>();
-        var saveText = buckets.FirstOrDefault(b => b.id == NetworkEngine.StorageBuckets[0])?.data;
+        var saveText = SaveText(reply);
         var shortText = buckets.FirstOrDefault(b => b.id == NetworkEngine.StorageBuckets[1])?.data;
         var device = ShortSave.FromLiveState();
         var deviceText = JsonConvert.SerializeObject(device, Formatting.None);
@@ -277,6 +309,7 @@ public sealed partial class DownloadController : StateController<DownloadControl
             return false;
         }
         pendingSave = null;
+        pendingOwner = null;
         Owner.StopWritingUntilReload();
         NetworkEngine.ReloadGame();
         return true;

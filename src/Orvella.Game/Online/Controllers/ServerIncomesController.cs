@@ -13,7 +13,8 @@ namespace Orvella.State;
 /// State controller of the save element "server_incomes": the operators' gifts. Each return to the menu asks the
 /// server for them, shows the first in the reward window with its message, and tells the server once it was taken.
 /// A gift is granted once: its id is recorded with the grant and kept until its acceptance went through, so a
-/// failed acceptance is retried without a second grant.
+/// failed acceptance is retried without a second grant, and a gift listed again (or twice) is neither shown nor
+/// credited a second time.
 /// </summary>
 public sealed partial class ServerIncomesController : StateController<ServerIncomesController>
 {
@@ -22,6 +23,8 @@ public sealed partial class ServerIncomesController : StateController<ServerInco
 
     private readonly List<string> granted = new();
     private readonly List<string> accepted = new();
+    // Gifts in an open reward window: a list that comes meanwhile must not show them a second time.
+    private readonly HashSet<string> showing = new(StringComparer.Ordinal);
     private bool listing;
 
     public ServerIncomesController(GameState owner) : base(owner)
@@ -55,7 +58,8 @@ public sealed partial class ServerIncomesController : StateController<ServerInco
             listing = false;
             var list = reply.incomes ?? new List<ServerIncomeInfo>();
             foreach (var gift in list.Where(g => g.id != null && granted.Contains(g.id))) AcceptIncome(gift);
-            Incomes = list.Where(g => g.id != null && !granted.Contains(g.id) && !accepted.Contains(g.id)).ToList();
+            Incomes = list.Where(g => g.id != null && !granted.Contains(g.id) && !accepted.Contains(g.id) && !showing.Contains(g.id))
+                .DistinctBy(g => g.id).ToList();
             TryGetIncome();
         }, () =>
         {
@@ -82,10 +86,21 @@ public sealed partial class ServerIncomesController : StateController<ServerInco
             if (RewardContent.IsKnownName(key)) reward.Items[key] = amount;
         }
         var id = gift.id!;
-        // The id goes into the state in the same moment as the credits, so a restart neither repeats nor loses the gift.
-        reward.Applied = () => Record(granted, id, int.MaxValue);
-        WindowManager.ShowWindow<RewardWindow>(w => w.Show(reward, new Orvella.Analytics.Analytics.IncomeSource(id), () => AcceptIncome(gift),
-            true, gift.msg ?? ""));
+        showing.Add(id);
+        // The id goes into the state in the same moment as the credits, so a restart neither repeats nor loses the
+        // gift, and a gift granted before is not credited again.
+        reward.Claim = () =>
+        {
+            showing.Remove(id);
+            if (granted.Contains(id) || accepted.Contains(id)) return false;
+            Record(granted, id, int.MaxValue);
+            return true;
+        };
+        WindowManager.ShowWindow<RewardWindow>(w => w.Show(reward, new Orvella.Analytics.Analytics.IncomeSource(id), () =>
+        {
+            showing.Remove(id);
+            AcceptIncome(gift);
+        }, true, gift.msg ?? ""));
         return true;
     }
 

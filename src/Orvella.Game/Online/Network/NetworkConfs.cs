@@ -2,6 +2,7 @@ using Data.Collections;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Orvella.Engine;
+using Orvella.Events;
 using Orvella.Game;
 using Orvella.State;
 
@@ -10,7 +11,8 @@ namespace Core.Network;
 /// <summary>
 /// The store catalogues the game server sends, fetched on every build of the game state: the payment options
 /// first, then the specials and, once the specials have answered (or failed), the presets; both need the options.
-/// Each collection stays empty until its list has arrived; a failing payment list stops the other two for this build.
+/// Each collection stays empty until its list has arrived; a failing payment list stops the other two until it is
+/// asked for again, after the next change of the connection (purchases wait for it).
 /// </summary>
 public class NetworkConfs
 {
@@ -30,12 +32,31 @@ public class NetworkConfs
     public void Init()
     {
         Initialized = true;
+        FetchPaymentList();
+    }
+
+    private bool IsCurrent => ConfsController.Instance is not { } confs || ReferenceEquals(confs.Network, this);
+
+    private void FetchPaymentList()
+    {
         NetworkEngine.WaitForNetwork().Then(() =>
         {
             // A game state rebuilt while logged out leaves its old holder waiting too; only the current one asks.
-            if (ConfsController.Instance is { } confs && !ReferenceEquals(confs.Network, this)) return;
-            NetworkEngine.PaymentList(OnPaymentList, null);
+            if (IsCurrent) NetworkEngine.PaymentList(OnPaymentList, OnPaymentListFailed);
         });
+    }
+
+    private void OnPaymentListFailed()
+    {
+        if (!IsCurrent) return;
+        Log.Warning("NetworkConfs: the payment list did not arrive; it is asked for again when the connection changes");
+        EventManager.Subscribe<Network_ConnectionStatusChanged>(this, OnConnectionChanged);
+    }
+
+    private void OnConnectionChanged(Network_ConnectionStatusChanged e)
+    {
+        EventManager.Unsubscribe<Network_ConnectionStatusChanged>(OnConnectionChanged);
+        if (IsCurrent) FetchPaymentList();
     }
 
     private void OnPaymentList(JToken payload)

@@ -82,7 +82,12 @@ public static partial class NetworkEngine
         const string method = "POST";
         var url = NetworkSettings.CurrentBuild.Network_AppServerHost + request.Uri;
         var body = request.ToJson();
-        if (logging) Log.Info("Sent request " + method + " " + url + " with body:\n" + CredentialMask.Apply(body));
+        // The bodies (a whole cloud save with the account's ids, say) are for developers only, masked and cut short.
+        if (logging)
+        {
+            Log.Info("Sent request " + method + " " + url);
+            Log.Debug("Request body of {0} {1}: {2}", method, url, CredentialMask.ForLog(body));
+        }
         RequestAttempts[request] = RequestAttempts.GetValueOrDefault(request) + 1;
         Transport.Send(new HttpExchange(method, url, body), reply =>
         {
@@ -100,7 +105,11 @@ public static partial class NetworkEngine
                 }
                 return;
             }
-            if (logging) Log.Info("{0} {1} response ({2}):\n{3}", method, url, reply.Status, CredentialMask.Apply(reply.Body));
+            if (logging)
+            {
+                Log.Info("{0} {1} response ({2})", method, url, reply.Status);
+                Log.Debug("Response body of {0} {1}: {2}", method, url, CredentialMask.ForLog(reply.Body));
+            }
             var parsed = ParseReply<TResponse>(reply.Body);
             if (parsed is not { code: ResultCode.Ok } && logging)
             {

@@ -3,6 +3,7 @@ using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Orvella.Engine;
+using Orvella.State;
 using Orvella.UI;
 
 namespace Orvella.Game;
@@ -12,8 +13,9 @@ namespace Orvella.Game;
 /// "id", "storeSpecificId", decimal "price" and "isoCurrencyCode"), ready a set real-time delay after
 /// <see cref="Start"/>, and purchases answered per <see cref="Outcome"/> after a delay. Every completion carries a
 /// receipt signed with the installation's key. Deferred purchases are kept in "store-pending.json" in the data
-/// folder and complete when the store starts the next time; every approved or deferred purchase is delivered again at
-/// each start until the game confirms it.
+/// folder (written durably, like the save) and complete when the store starts the next time; every approved or
+/// deferred purchase is delivered again at each start until the game confirms it. A damaged file is kept aside and
+/// the whole signed receipts in it stay pending.
 /// </summary>
 public sealed class FakeStore : IStoreCatalogue, IStorePrices
 {
@@ -25,7 +27,7 @@ public sealed class FakeStore : IStoreCatalogue, IStorePrices
 
     private readonly List<StoreProduct> products = new();
     private readonly StoreReceiptSigner signer;
-    private readonly string? pendingFolder;
+    private readonly StoreRecordFile? pendingFile;
     private readonly float readyDelay;
     private readonly float answerDelay;
     private readonly string currency;
@@ -37,12 +39,12 @@ public sealed class FakeStore : IStoreCatalogue, IStorePrices
     {
     }
 
-    /// <summary>A store over a catalogue text.</summary>
-    public FakeStore(FakeStoreSettings settings, StoreReceiptSigner signer, string? pendingFolder, string? catalogueText)
+    /// <summary>A store over a catalogue text; its pending file is forced to disk through <paramref name="sync"/> (the container's by default).</summary>
+    public FakeStore(FakeStoreSettings settings, StoreReceiptSigner signer, string? pendingFolder, string? catalogueText, IFileSync? sync = null)
     {
         ArgumentNullException.ThrowIfNull(settings, "FakeStore settings");
         this.signer = signer ?? throw new ArgumentNullException(nameof(signer), "FakeStore needs a receipt signer");
-        this.pendingFolder = pendingFolder;
+        pendingFile = pendingFolder == null ? null : new StoreRecordFile(Path.Combine(pendingFolder, PendingFileName), sync ?? SaveFileStore.ContextSync());
         Outcome = settings.Outcome;
         FailReason = settings.FailReason;
         readyDelay = settings.ReadyDelayMs / 1000f;
@@ -183,8 +185,6 @@ public sealed class FakeStore : IStoreCatalogue, IStorePrices
 
     private static string NewTransactionId() => Guid.NewGuid().ToString("N");
 
-    private string? PendingPath => pendingFolder == null ? null : Path.Combine(pendingFolder, PendingFileName);
-
     private void KeepPending(StoreReceipt receipt)
     {
         var pending = ReadPending();
@@ -217,12 +217,11 @@ public sealed class FakeStore : IStoreCatalogue, IStorePrices
 
     private void WritePending(List<StoreReceipt> pending)
     {
-        if (PendingPath == null) return;
+        if (pendingFile == null) return;
         try
         {
-            Directory.CreateDirectory(pendingFolder!);
-            if (pending.Count == 0) File.Delete(PendingPath);
-            else File.WriteAllText(PendingPath, JsonConvert.SerializeObject(pending));
+            if (pending.Count == 0) pendingFile.Delete();
+            else pendingFile.Write(JsonConvert.SerializeObject(pending));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -233,16 +232,49 @@ public sealed class FakeStore : IStoreCatalogue, IStorePrices
 
     private List<StoreReceipt> ReadPending()
     {
-        if (PendingPath == null || !File.Exists(PendingPath)) return new();
+        var text = pendingFile?.Read(out _);
+        if (text == null) return new();
         try
         {
-            return JsonConvert.DeserializeObject<List<StoreReceipt>>(File.ReadAllText(PendingPath))?.Where(r => r != null).ToList() ?? new();
+            // The file is removed when nothing is pending, so one that holds no list (emptied, say) is damage too.
+            var pending = JsonConvert.DeserializeObject<List<StoreReceipt>>(text)?.Where(r => r != null).ToList()
+                ?? throw new JsonSerializationException("no list of purchases");
+            if (pending.All(signer.Verify)) return pending;
+            // A receipt changed on disk would be refused and then forgotten: the file is kept as it was first.
+            pendingFile!.KeepAside("it holds purchases whose signature does not verify");
+            var whole = pending.Where(signer.Verify).ToList();
+            WritePending(whole);
+            return whole;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            Log.Error("FakeStore: {0} does not read ({1}); the deferred purchases in it are left there", PendingFileName, e.GetType().Name);
-            return new();
+            // Every receipt is signed, so any whole one left in a damaged file is a real purchase: those are kept,
+            // the file itself goes aside before the next write replaces it.
+            pendingFile!.KeepAside("it does not read (" + e.GetType().Name + ")");
+            var salvaged = SalvageReceipts(text);
+            Log.Error("FakeStore: {0} does not read; {1} signed purchases in it are kept", PendingFileName, salvaged.Count);
+            WritePending(salvaged);
+            return salvaged;
         }
+    }
+
+    private List<StoreReceipt> SalvageReceipts(string text)
+    {
+        var found = new List<StoreReceipt>();
+        foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(text, "\\{[^{}]*\\}"))
+        {
+            StoreReceipt? receipt;
+            try
+            {
+                receipt = JsonConvert.DeserializeObject<StoreReceipt>(m.Value);
+            }
+            catch (JsonException)
+            {
+                continue;
+            }
+            if (signer.Verify(receipt) && found.All(r => r.TransactionId != receipt!.TransactionId)) found.Add(receipt!);
+        }
+        return found;
     }
 
     private void ReadCatalogue(string? text)

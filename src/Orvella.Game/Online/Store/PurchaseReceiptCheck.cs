@@ -18,6 +18,9 @@ public sealed class PurchaseReceiptCheck
     /// <summary>The check the purchases controller uses, or null.</summary>
     public static PurchaseReceiptCheck? Current { get; set; }
 
+    /// <summary>False while the ledger of granted transactions could not be read and nothing has replaced it.</summary>
+    public bool LedgerKnown => ledger.IsKnown;
+
     /// <summary>Null when the purchase may be granted (its transaction id is given out), else why not.</summary>
     public PurchaseFailureReason? Refusal(string productId, string? purchaseData, string? signature, out string transactionId)
     {
@@ -28,4 +31,7 @@ public sealed class PurchaseReceiptCheck
 
     /// <summary>Records a granted transaction, so it never pays again.</summary>
     public void Granted(string transactionId) => ledger.TryAdd(transactionId);
+
+    /// <summary>Rebuilds an unknown ledger from the transactions a loaded save records as granted.</summary>
+    public void Reconcile(IEnumerable<string> savedTransactions) => ledger.Reconcile(savedTransactions);
 }

@@ -1,11 +1,14 @@
 using System.Security.Cryptography;
+using System.Text;
 using Orvella.Engine;
+using Orvella.State;
 
 namespace Orvella.Game;
 
 /// <summary>
 /// The per-installation key that signs purchase receipts: the setting "FakeStore": {"ReceiptKey": Base64} when
-/// given, else the key file "store.key" in the data folder, made once from random bytes. It is never logged.
+/// given, else the key file "store.key" in the data folder, made once from random bytes, owner-only from its first
+/// byte and written durably. It is never logged.
 /// </summary>
 public static class StoreReceiptKey
 {
@@ -15,7 +18,10 @@ public static class StoreReceiptKey
     private const int KeySize = 32;
 
     /// <summary>The configured key, or the key file's (made when missing or unreadable; receipts of an old key then fail).</summary>
-    public static byte[] Resolve(string? configured, string folder)
+    public static byte[] Resolve(string? configured, string folder) => Resolve(configured, folder, SaveFileStore.ContextSync());
+
+    /// <summary><see cref="Resolve(string?, string)"/> with the disk sync the key file is forced with.</summary>
+    public static byte[] Resolve(string? configured, string folder, IFileSync sync)
     {
         if (!string.IsNullOrWhiteSpace(configured))
         {
@@ -28,14 +34,20 @@ public static class StoreReceiptKey
         {
             if (File.Exists(path))
             {
-                var stored = Parse(File.ReadAllText(path));
-                if (stored != null) return stored;
-                Log.Error("FakeStore: the receipt key file does not read; a new key is made");
+                var bytes = File.ReadAllBytes(path);
+                var stored = Parse(Encoding.ASCII.GetString(bytes));
+                if (stored != null)
+                {
+                    // A file an older build made with the default mode stays the key (pending receipts are signed
+                    // with it); from now on only the owner reads it.
+                    if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(path) != DurableFile.OwnerOnly) File.SetUnixFileMode(path, DurableFile.OwnerOnly);
+                    return stored;
+                }
+                UnreadableFiles.KeepCopy(path, bytes, "the receipt key file does not read; a new key is made");
             }
             var key = RandomNumberGenerator.GetBytes(KeySize);
             Directory.CreateDirectory(folder);
-            File.WriteAllText(path, Convert.ToBase64String(key));
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            DurableFile.Write(path, Encoding.ASCII.GetBytes(Convert.ToBase64String(key)), sync, DurableFile.OwnerOnly);
             return key;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

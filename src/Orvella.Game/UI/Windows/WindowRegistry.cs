@@ -65,6 +65,7 @@ public static class WindowRegistry
             "LeaderboardsNoInternetWindow", "LeaderboardScoresWindow", "LeaderboardNameWindow", "LeagueInfoWindow",
             "LeagueChangeWindow", "ZenLevelInfoWindow", "ZenLevelUpWindow", "ZenLevelMaxWindow", "AccountManagementWindow",
             "CarouselWindow", "CarouselEndWindow", "EventWelcomeWindow", "DialogWindow", "SocialSignInWindow", "TelevisorWindow",
+            "SaveUnreadableWindow",
         };
         var special = new Dictionary<string, (string Template, WindowContentType Type)>
         {

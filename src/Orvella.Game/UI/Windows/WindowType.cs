@@ -73,4 +73,5 @@ public enum WindowType
     DialogWindow = 66,
     SocialSignInWindow = 90,
     TelevisorWindow = 67,
+    SaveUnreadableWindow = 68,
 }

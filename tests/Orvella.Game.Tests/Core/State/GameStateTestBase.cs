@@ -67,6 +67,7 @@ public abstract class GameStateTestBase : IDisposable
         Localization.Clear();
         GeneralConfigs.DeviceId = "";
         GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
+        Log.MinimumLevel = LogLevel.Info;
     }
 
     /// <summary>Writes a save document the next game state reads.</summary>

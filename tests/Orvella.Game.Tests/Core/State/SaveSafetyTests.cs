@@ -23,16 +23,6 @@ public class SaveSafetyTests : GameStateTestBase
     }
 
     [Fact]
-    public void UnreadableBackupWithoutAMainFileIsNotANewPlayer()
-    {
-        File.WriteAllText(SavePath + ".bac", "damaged beyond reading");
-        GameState.TryCreate();
-        Host.StepFrames(2);
-        Assert.False(File.Exists(SavePath));
-        Assert.Equal("damaged beyond reading", File.ReadAllText(SavePath + ".bac"));
-    }
-
-    [Fact]
     public void DamagedMainFileIsKeptAsideBeforeTheBackupReplacesIt()
     {
         WriteSaveDocument("<root version=\"17\"><balance coins=\"1\"/></root>");

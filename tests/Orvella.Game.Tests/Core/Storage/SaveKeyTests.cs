@@ -1,5 +1,6 @@
 using Orvella.Engine;
 using Orvella.Game.Tests.Core.State;
+using Orvella.Game.Tests.TestSupport;
 using Orvella.State;
 
 namespace Orvella.Game.Tests.Core.Storage;
@@ -34,20 +35,9 @@ public class SaveKeyTests : GameStateTestBase
     {
         var probe = new ModeProbe();
         new LocalEncryption(probe).Encrypt("x");
-        Assert.Equal(new[] { "save.key.tmp", "save.key.bac.tmp" }, probe.Seen.Select(s => s.File));
-        Assert.All(probe.Seen, s => Assert.Equal(DurableFile.OwnerOnly, s.Mode));
-    }
-
-    // Sees each key file while it is still the temporary file, with its bytes written and not yet renamed.
-    private sealed class ModeProbe : IFileSync
-    {
-        public List<(string File, UnixFileMode Mode)> Seen { get; } = new();
-
-        public void SyncFile(Microsoft.Win32.SafeHandles.SafeFileHandle file, string path) => Seen.Add((Path.GetFileName(path), File.GetUnixFileMode(path)));
-
-        public void SyncFolder(string folder)
-        {
-        }
+        var files = probe.Seen.Where(s => s.Mode != null).ToList();
+        Assert.Equal(new[] { "save.key.tmp", "save.key.bac.tmp" }, files.Select(s => s.Name));
+        Assert.All(files, s => Assert.Equal(DurableFile.OwnerOnly, s.Mode));
     }
 
     [Theory]
@@ -94,20 +84,18 @@ public class SaveKeyTests : GameStateTestBase
         Assert.Equal(backup, File.ReadAllBytes(SavePath + ".bac"));
         Assert.Equal(2, Directory.GetFiles(DataDir, "save.key*.unreadable-*").Length);
         Assert.True(Logged("no new key is made, so the save is left as it is"));
-        Assert.True(Logged("GameState: the save key does not open the save"));
+        Assert.True(Logged("GameState: the save key could not be had"));
         Assert.Empty(Directory.GetFiles(DataDir, "save.xml*.unreadable-*"));
     }
 
-    [Theory]
-    [InlineData("not base64 at all")]
-    [InlineData("wrong key")]
-    public void ABadKeyVariableIsAKeyProblemAndTheSaveStaysAsItIs(string variable)
+    [Fact]
+    public void AMalformedKeyVariableIsAKeyProblemAndTheSaveStaysAsItIs()
     {
         WriteSaveDocument(Saved);
         WriteSaveDocument(Saved);
         var save = File.ReadAllBytes(SavePath);
         var backup = File.ReadAllBytes(SavePath + ".bac");
-        Environment.SetEnvironmentVariable(LocalEncryption.KeyVariable, variable == "wrong key" ? Convert.ToBase64String(new byte[32]) : variable);
+        Environment.SetEnvironmentVariable(LocalEncryption.KeyVariable, "not base64 at all");
         try
         {
             Restart();
@@ -121,10 +109,28 @@ public class SaveKeyTests : GameStateTestBase
         }
         Assert.Equal(save, File.ReadAllBytes(SavePath));
         Assert.Equal(backup, File.ReadAllBytes(SavePath + ".bac"));
-        Assert.True(Logged("GameState: the save key does not open the save"));
+        Assert.True(Logged("GameState: the save key could not be had"));
         Assert.Empty(Directory.GetFiles(DataDir, "save.xml*.unreadable-*"));
         Restart();
         GameState.TryCreate();
+        Assert.Equal(999, LoadedCompensation("coins"));
+    }
+
+    [Fact]
+    public void ASaveInTheOlderFormWithoutAKeyCheckStillReads()
+    {
+        WriteSaveDocument(Saved);
+        var key = Convert.FromBase64String(File.ReadAllText(KeyPath));
+        var plain = System.Text.Encoding.UTF8.GetBytes(Saved);
+        var blob = new byte[12 + 16 + plain.Length];
+        System.Security.Cryptography.RandomNumberGenerator.Fill(blob.AsSpan(0, 12));
+        using (var aes = new System.Security.Cryptography.AesGcm(key, 16)) aes.Encrypt(blob.AsSpan(0, 12), plain, blob.AsSpan(28), blob.AsSpan(12, 16));
+        File.WriteAllText(SavePath, "OV1:" + Convert.ToBase64String(blob));
+        File.Delete(SavePath + ".bac");
+
+        Restart();
+        GameState.TryCreate();
+
         Assert.Equal(999, LoadedCompensation("coins"));
     }
 

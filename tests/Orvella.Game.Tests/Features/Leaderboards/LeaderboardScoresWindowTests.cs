@@ -134,6 +134,28 @@ public class LeaderboardScoresWindowTests : LeaderboardWindowsTestBase
         Assert.False(Saved().lb_active);
     }
 
+    [Fact]
+    public void APrizeWhoseWindowShowsTwiceIsGrantedOnce()
+    {
+        var board = RunBoard(0);
+        Controller.Data.lb_active = true;
+        Controller.Data.lb_id = board.Id;
+        Controller.LeaderboardResult = new LeaderboardResultData { Reward = new RewardContent("coins", 50), LeagueResult = LeagueChange.Stagnation, LeagueAtEnd = 0 };
+        var coins = BalanceController.Instance!.Coins;
+        var scores = new List<ScoreInfo> { new() { userId = Me, name = "Me", score = 95 }, new() { userId = "p1", name = "Guest", score = 90 } };
+
+        for (var shown = 0; shown < 2; shown++)
+        {
+            Open<LeaderboardScoresWindow>(w => w.Show(scores, 1, board.Id));
+            if (shown == 0) WaitForTop(WindowType.ChestWindow).Hide();
+            Assert.True(Host.RunUntil(() => !WindowManager.IsWindowActive(WindowType.LeaderboardScoresWindow) && !WindowManager.IsWindowActive(WindowType.ChestWindow), 1200));
+        }
+
+        Assert.Equal(coins + 50, BalanceController.Instance.Coins);
+        Assert.False(Controller.Data.lb_active);
+        Assert.Null(Controller.LeaderboardResult);
+    }
+
     private static LeaderboardController.State Saved()
     {
         var element = new global::System.Xml.XmlDocument().CreateElement("leaderboards");

@@ -209,4 +209,26 @@ public class LeaderboardControllerTests : NetworkTestBase
         Assert.True(menu.LbResultsActivityGenerator.IsRequired);
         Assert.Equal(2, c.LeaderboardResult!.LeagueAtEnd);
     }
+
+    [Fact]
+    public void StandingsThatArriveAfterTheBoardWasFinishedHandNoSecondPrizeOut()
+    {
+        var menu = MenuActivityTestBase.MakeMenu();
+        menu.PauseActivities = true;
+        var c = Ready();
+        c.Data.lb_active = true;
+        c.Data.lb_id = boards.BoardId;
+        boards.SinceStartedMillis = boards.DurationMillis + 1000;
+        boards.SetRow(Me, "Me", 12);
+
+        c.FinishLeaderboard();
+        // The prize of the same board is taken (and the board ended) while those standings are on their way.
+        c.FinalizeLeaderboard();
+        Settle();
+        Settle();
+
+        Assert.Null(c.LeaderboardResult);
+        Assert.False(menu.LbResultsActivityGenerator.IsRequired);
+        Assert.False(c.RequestInProgress);
+    }
 }

@@ -89,6 +89,49 @@ public sealed class CloudSaveDecisionTests : NetworkTestBase, IDisposable
         Assert.False(Download.SaveUpload());
     }
 
+    private static string Cloud(string mark)
+    {
+        var cloud = GameState.Instance!.GenerateStateXmlDoc()!;
+        cloud.DocumentElement!.SetAttribute("from_cloud", mark);
+        return JsonConvert.SerializeXmlNode(cloud, Formatting.None);
+    }
+
+    private static IEnumerable<System.Xml.XmlDocument?> SavesOnDisk() =>
+        Directory.GetFiles(Orvella.Engine.Application.PersistentDataPath, "save.xml*").Select(f => XmlUtils.LoadXmlDocumentFromText(File.ReadAllText(f), true));
+
+    private static string? Coins(System.Xml.XmlDocument? doc) =>
+        (doc?.SelectSingleNode("root/compensations/compensation[@name='coins']") as System.Xml.XmlElement)?.GetAttribute("value");
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BothDevicesWritingWhileTheChoiceIsOpenLoseNothingThePlayerDidNotChoose(bool keepMine)
+    {
+        Assert.True(GameState.Instance!.SaveInstant());
+        var summary = DeviceSummary().Replace("\"BalanceHard\":", "\"BalanceHard\":9", StringComparison.Ordinal);
+        Server.On("/link/check", Owner("other")).On("/storage/get", Stored(Cloud("shown"), summary)).On("/link/commit", Ok).On("/storage/put", Ok);
+        SignIn();
+        Settle();
+        Assert.True(Download.HasConflict);
+
+        // This device plays on and the other one uploads again, both while the choice is open.
+        CompensationController.Instance!.AddCompensation("coins", 3);
+        Host.StepFrames(2);
+        GameState.Instance.SaveUploadIfTime(true);
+        Server.On("/storage/get", Stored(Cloud("newest"), summary));
+        Settle();
+        Assert.Equal(0, Sent("/storage/put"));
+
+        if (keepMine) Download.ResolveConflictOurs("facebook", "zoe", "token");
+        else Download.ResolveConflictTheirs("facebook", "zoe", "token");
+        Settle();
+
+        var save = XmlUtils.LoadXmlDocumentFromSave("save.xml", true);
+        Assert.Equal(keepMine ? "" : "newest", save!.DocumentElement!.GetAttribute("from_cloud"));
+        // The device's own progress is still on disk either way: as the save, or as the backup of the one taken.
+        Assert.Contains(SavesOnDisk(), d => Coins(d) == "3" && d!.DocumentElement!.GetAttribute("from_cloud") == "");
+    }
+
     [Theory]
     [InlineData("{\"root\":{\"@version\":\"1\"}}", true)]
     [InlineData("{\"root\":{\"@version\":\"999\"}}", false)]

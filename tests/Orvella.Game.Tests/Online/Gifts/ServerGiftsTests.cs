@@ -103,4 +103,32 @@ public sealed class ServerGiftsTests : MenuActivityTestBase
         Assert.Empty(Gifts.GrantedUnaccepted);
         Assert.Single(Opened, o => o == nameof(RewardWindow));
     }
+
+    [Theory]
+    [InlineData("listed again while its window is open")]
+    [InlineData("twice in one list")]
+    public void AGiftClaimedTwiceIsGrantedOnce(string how)
+    {
+        LogIn();
+        const string one = "{\"id\":\"g1\",\"msg\":\"x\",\"items\":{\"crystals\":5}}";
+        server.On("/income/list", "{\"code\":0,\"payload\":{\"incomes\":[" + one + (how == "twice in one list" ? "," + one : "") + "]}}");
+        var crystals = BalanceController.Instance!.Cryst;
+        EventManager.Fire(new Level_Out());
+        Settle();
+        var first = WaitForTop(WindowType.RewardWindow);
+        if (how != "twice in one list")
+        {
+            EventManager.Fire(new Level_Out());
+            Settle();
+        }
+
+        Take(first);
+        for (var i = 0; i < 3 && Host.RunUntil(() => Manager.CurrentWindow is { Type: WindowType.RewardWindow } w && w != first, 120); i++)
+            Take(Manager.CurrentWindow!);
+        EventManager.Fire(new Level_Out());
+        Settle();
+
+        Assert.Equal(5, BalanceController.Instance.Cryst - crystals);
+        Assert.Empty(Gifts.GrantedUnaccepted);
+    }
 }

@@ -136,6 +136,9 @@ public class NetworkEngineTests : NetworkTestBase
     [Fact]
     public void CredentialsNeverReachTheLog()
     {
+        // A developer device, whose debug lines carry the bodies: the masks must be there.
+        SetDeveloperDevice(true);
+        GameApp.ApplyLogLevel();
         Server.On("/link/commit", "{\"code\":0,\"payload\":{\"accessToken\":\"server-side\"}}");
         Assert.True(LogIn());
         NetworkEngine.LinkCommit("facebook", "fb-1", "secret-access", "mine", null, null);
@@ -155,9 +158,40 @@ public class NetworkEngineTests : NetworkTestBase
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RequestBodiesReachOnlyADevelopersDebugLogMaskedAndCutShort(bool developer)
+    {
+        SetDeveloperDevice(developer);
+        GameApp.ApplyLogLevel();
+        Server.On("/storage/put", "{\"code\":0}");
+        Assert.True(LogIn());
+        var save = "<root>" + new string('s', 5000) + "</root>";
+        NetworkEngine.StoragePut(save, "short-save", null, null);
+        NetworkEngine.PingRequest(null);
+        Settle();
+
+        var signatures = Bodies("/storage/put").Concat(Bodies("/ping")).Select(b => (string)b["signature"]!).ToList();
+        Assert.DoesNotContain(LogLines, l => l.Level >= LogLevel.Info && (l.Text.Contains("sssss", StringComparison.Ordinal) || l.Text.Contains("u-1001", StringComparison.Ordinal)));
+        Assert.DoesNotContain(LogLines, l => signatures.Any(s => l.Text.Contains(s, StringComparison.Ordinal)));
+        var bodies = LogLines.Where(l => l.Text.StartsWith("Request body of POST " + StubServer.Host + "/storage/put", StringComparison.Ordinal)).ToList();
+        if (!developer)
+        {
+            Assert.DoesNotContain(LogLines, l => l.Level == LogLevel.Debug);
+            return;
+        }
+        var body = Assert.Single(bodies);
+        Assert.Equal(LogLevel.Debug, body.Level);
+        Assert.InRange(body.Text.Length, CredentialMask.LoggedBodyLength, CredentialMask.LoggedBodyLength + 120);
+        var ping = Assert.Single(LogLines, l => l.Text.StartsWith("Request body of POST " + StubServer.Host + "/ping", StringComparison.Ordinal));
+        Assert.Contains("\"signature\":\"***\"", ping.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("{\"pass\":\"p\\\"q\",\"x\":1}", "{\"pass\":\"***\",\"x\":1}")]
     [InlineData("{\"Token\" : \"t\"}", "{\"Token\" : \"***\"}")]
     [InlineData("{\"token\":null,\"passive\":\"v\"}", "{\"token\":null,\"passive\":\"v\"}")]
+    [InlineData("{\"signature\":\"0f9a\",\"time\":12}", "{\"signature\":\"***\",\"time\":12}")]
     public void TheMaskCoversEveryCredentialValue(string json, string masked) => Assert.Equal(masked, CredentialMask.Apply(json));
 
     [Fact]
