@@ -366,6 +366,7 @@ public static class SalonDataCheck
         {
             if (dialog.Lines!.Any(l => l.Level != dialog.Level || l.Type != dialog.Type)) errors.Add("Dialog sheet: the lines of " + id + " disagree on Level or Type");
         }
+        StoryDialogueWindowCheck.Run(dialogs, errors);
     }
 
     // A text that names no value reads as 0: the sheet holds a typo unless it says the zero value itself.
