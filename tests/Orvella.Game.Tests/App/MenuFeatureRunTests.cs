@@ -1,4 +1,6 @@
+using System.Reflection;
 using Orvella.Engine;
+using Orvella.Events;
 using Orvella.Game.Tests.Core.State;
 using Orvella.State;
 using Orvella.UI;
@@ -51,4 +53,34 @@ public sealed class MenuFeatureRunTests : GameStateTestBase
         Assert.Equal(0, Shown(nameof(PlayWindow)));
         Assert.False(GameController.Instance!.IsLevelStarted);
     }
+
+    [Fact]
+    public void AfterTheGameRestartsItselfEveryControllerIsItsTypesInstanceAgainAndStoryDialoguesStillPlay()
+    {
+        SaveAt(3);
+        Play("""
+            tap @AgreementWindow.okButton
+            tap @PlayButtonWidget.Btn       # the menu is up
+            """);
+        var before = GameState.Instance!.Controllers.ToList();
+
+        // The game restarts itself as when the server's save is taken: the scenes go, the game state reloads.
+        Orvella.Events.EventManager.Fire(new Orvella.Events.System_Reload());
+        Assert.True(Host.RunUntil(() => LogLines.Count(l => l.Text.StartsWith("GameController: salon LotusLane is in", StringComparison.Ordinal)) == 2, 1200));
+
+        var controllers = GameState.Instance!.Controllers;
+        var reused = controllers.Where(c => before.Contains(c)).Select(c => c.debugName).ToList();
+        Assert.Contains(nameof(DialogController), reused);
+        Assert.Empty(controllers.Where(c => !IsItsTypesInstance(c)).Select(c => c.debugName));
+
+        EventManager.Fire(new Level_End(new LevelId(0, 0, 4), true, false));
+        MainMenuController.Instance!.ShowDialogueGenerator.Require(true);
+        Assert.True(Host.RunUntil(() => WindowManager.Instance.CurrentWindow is { IsVisible: true, LinkedComponent: DialogWindow }, 600));
+        Assert.Equal(new[] { "LotusLane_Lounge" }, DialogController.Instance!.CompletedDialogs);
+    }
+
+    // A controller type that offers a static Instance must offer this controller; a type without one is not asked.
+    private static bool IsItsTypesInstance(SController controller) =>
+        controller.GetType().GetProperty("Instance", BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy) is not { } property
+        || ReferenceEquals(property.GetValue(null), controller);
 }
