@@ -32,6 +32,18 @@ public sealed class MenuFeatureRunTests : GameStateTestBase
         Assert.True(runner.Finished && runner.Failure == null, runner.Failure + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
     }
 
+    /// <summary>A player in Jade Springs with Lotus Lane behind: the salon chooser is open, and Lotus Lane's first income is ready.</summary>
+    private const string InJadeSprings =
+        "<root version=\"17\"><progress region=\"0\" location=\"1\" level=\"2\"><region name=\"Serenity\">"
+        + "<location name=\"LotusLane\" region=\"0\" location=\"0\" level=\"15\"/><location name=\"JadeSprings\" region=\"0\" location=\"1\" level=\"2\"/>"
+        + "</region></progress></root>";
+
+    private const string CollectTheCalendar = """
+        tap @DailyBonusWindow.CollectableDay.collectButton
+        tap @MiniRewardWindow.collect
+        wait 2
+        """;
+
     private int Shown(string window) => LogLines.Count(l => l.Text.StartsWith("Show<Window>: Orvella.UI." + window + " ", StringComparison.Ordinal));
 
     [Fact]
@@ -52,6 +64,64 @@ public sealed class MenuFeatureRunTests : GameStateTestBase
         Assert.Equal(1, Shown(nameof(AdditionalWindow)));
         Assert.Equal(0, Shown(nameof(PlayWindow)));
         Assert.False(GameController.Instance!.IsLevelStarted);
+    }
+
+    [Fact]
+    public void TheMenusSalonButtonOpensTheChooserWhoseCardOfAnEarlierSalonPaysItsIncomeIntoThatSalon()
+    {
+        WriteSaveDocument(InJadeSprings);
+        Play("tap @AgreementWindow.okButton\n" + CollectTheCalendar);
+        var widget = GameObject.FindObjectOfType<SalonChooserWidget>()!;
+        Assert.True(widget.notification!.ActiveSelf);
+        var coins = ProgressController.Instance!.GetCoinsFrom(0);
+
+        Run("""
+            tap @SalonChooserWidget.button
+            tap @SalonChooserWindow.scrollPrevBtn
+            wait 1
+            tap @ChooserViewScript.incomeButton
+            wait 2
+            """);
+
+        var chooser = (SalonChooserWindow)WindowManager.Instance.CurrentWindow!.LinkedComponent!;
+        var lotus = chooser.Views.Single(v => v.LocationName == "LotusLane");
+        Assert.True(lotus.Selected);
+        Assert.Equal(coins + lotus.CoinsIncome, ProgressController.Instance.GetCoinsFrom(0));
+        Assert.True(lotus.CoinsIncome > 0);
+        Assert.Equal((coins + lotus.CoinsIncome).ToString(System.Globalization.CultureInfo.InvariantCulture), chooser.balance!.balanceText!.Text);
+        Assert.True(ProgressController.Instance.Incomes.TryGetIncomeTimer("LotusLane", out var timer) && timer.IsTicking);
+        Assert.True(lotus.timerGrp!.ActiveSelf);
+        Assert.False(lotus.IncomeButton!.GameObject.ActiveSelf);
+
+        // Jade Springs' own income was ready too; with both collected, closing takes the menu's mark away.
+        Run("""
+            tap @SalonChooserWindow.scrollNextBtn
+            wait 1
+            tap @ChooserViewScript.incomeButton
+            wait 2
+            tap @SalonChooserWindow.closeBtn
+            wait 1
+            """);
+        var jade = chooser.Views.Single(v => v.LocationName == "JadeSprings");
+        Assert.Equal(coins + lotus.CoinsIncome + jade.CoinsIncome, ProgressController.Instance.GetCoinsFrom(0));
+        Assert.False(widget.notification.ActiveSelf);
+    }
+
+    [Fact]
+    public void BeforeTheSecondSalonTheSalonButtonIsGreyAndOpensNothing()
+    {
+        SaveAt(3);
+        Play("""
+            tap @AgreementWindow.okButton
+            tap @PlayButtonWidget.Btn
+            """);
+        var widget = GameObject.FindObjectOfType<SalonChooserWidget>()!;
+        Assert.False(widget.button!.Interactable);
+        Assert.Same(Material.Greyscale, widget.icon!.Material);
+
+        widget.Open();
+        Host.StepFrames(10);
+        Assert.Equal(0, Shown(nameof(SalonChooserWindow)));
     }
 
     [Fact]
@@ -77,6 +147,13 @@ public sealed class MenuFeatureRunTests : GameStateTestBase
         MainMenuController.Instance!.ShowDialogueGenerator.Require(true);
         Assert.True(Host.RunUntil(() => WindowManager.Instance.CurrentWindow is { IsVisible: true, LinkedComponent: DialogWindow }, 600));
         Assert.Equal(new[] { "LotusLane_Lounge" }, DialogController.Instance!.CompletedDialogs);
+    }
+
+    private void Run(string script)
+    {
+        var runner = new InputScriptRunner(Host.World, InputScript.Parse(script));
+        Host.RunUntil(() => runner.Finished || runner.Failure != null, 3000);
+        Assert.True(runner.Finished && runner.Failure == null, runner.Failure + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
     }
 
     // A controller type that offers a static Instance must offer this controller; a type without one is not asked.
