@@ -113,7 +113,7 @@ public sealed class MenuFeatureRunTests : GameStateTestBase
         SaveAt(3);
         Play("""
             tap @AgreementWindow.okButton
-            tap @PlayButtonWidget.Btn
+            tap @MainMenuController         # the menu is up
             """);
         var widget = GameObject.FindObjectOfType<SalonChooserWidget>()!;
         Assert.False(widget.button!.Interactable);
@@ -124,13 +124,29 @@ public sealed class MenuFeatureRunTests : GameStateTestBase
         Assert.Equal(0, Shown(nameof(SalonChooserWindow)));
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    public void TheJournalButtonIsGreyAndDeafWhileTheJournalIsLocked(int level, bool locked)
+    {
+        SaveAt(level);
+        Play("""
+            tap @AgreementWindow.okButton
+            tap @MainMenuController         # the menu is up
+            """);
+        var journal = GameObject.FindObjectOfType<JournalButton>()!;
+
+        Assert.Equal(!locked, journal.button!.Interactable);
+        Assert.Equal(locked ? Material.Greyscale : Material.Default, journal.icon!.Material);
+    }
+
     [Fact]
     public void AfterTheGameRestartsItselfEveryControllerIsItsTypesInstanceAgainAndStoryDialoguesStillPlay()
     {
         SaveAt(3);
         Play("""
             tap @AgreementWindow.okButton
-            tap @PlayButtonWidget.Btn       # the menu is up
+            tap @MainMenuController         # the menu is up
             """);
         var before = GameState.Instance!.Controllers.ToList();
 
