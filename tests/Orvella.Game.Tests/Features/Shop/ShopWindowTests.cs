@@ -153,6 +153,28 @@ public sealed class ShopWindowTests : ShopTestBase
         Assert.Equal(shown, view.x3Shield!.GameObject.ActiveSelf);
         Assert.Equal(shown, shop.x3Shield!.GameObject.ActiveSelf);
         if (shown) Assert.Equal(labels, view.x3Shield.amount!.Text + " " + shop.x3Shield.mult!.Text);
+        Assert.Equal(shown ? "CrystalsBalanceX3" : "CrystalsBalance", shop.x3Selector!.Widget!.Name);
+    }
+
+    [Fact]
+    public void AMultiplierStartingWhileTheShopIsOpenSwapsItsCrystalsForTheMultipliersLookWhichStillOpensNoShop()
+    {
+        var shop = OpenShop();
+        var plain = shop.balanceWidget!;
+        Assert.Equal("CrystalsBalance", plain.GameObject.Name);
+
+        ShopX3Controller.Instance!.Multiplier = 4;
+        Orvella.Events.EventManager.Fire(new Orvella.Events.ShopX3Changed());
+        Host.Step();
+
+        var x3 = shop.balanceWidget!;
+        Assert.Equal("CrystalsBalanceX3", x3.GameObject.Name);
+        Assert.True(plain.IsDestroyed);
+        Assert.Equal("x4", x3.x3Mult!.Text);
+        Assert.Equal(BalanceController.Instance!.Cryst.ToString(global::System.Globalization.CultureInfo.InvariantCulture), x3.balanceText!.Text);
+        x3.OnShop();
+        Host.StepFrames(10);
+        Assert.Same(shop, WindowManager.Instance.CurrentWindow!.LinkedComponent);
     }
 
     [Fact]
