@@ -140,6 +140,27 @@ public sealed class MenuFeatureRunTests : GameStateTestBase
         Assert.Equal(locked ? Material.Greyscale : Material.Default, journal.icon!.Material);
     }
 
+    [Theory]
+    [InlineData(5000, true)]
+    [InlineData(0, false)]
+    public void BackOnTheMenuThePlayerIsShownTheJournalAtTheRecommendedUpgradeOnlyWhenTheyCanPayForIt(int coins, bool shown)
+    {
+        WriteSaveDocument("<root version=\"17\"><progress region=\"0\" location=\"0\" level=\"3\"><region name=\"Serenity\" coins=\""
+            + coins + "\"><location name=\"LotusLane\" level=\"3\"/></region></progress></root>");
+        Play("""
+            tap @AgreementWindow.okButton
+            tap @MainMenuController         # the menu is up
+            """);
+        var recommended = RecommendationController.Instance!.RecommendedUpgrade;
+        Assert.NotNull(recommended);
+
+        var journal = Host.RunUntil(() => WindowManager.Instance.CurrentWindow is { IsVisible: true, LinkedComponent: JournalWindow }, 300)
+            ? (JournalWindow)WindowManager.Instance.CurrentWindow!.LinkedComponent! : null;
+
+        Assert.Equal(shown, journal != null);
+        if (journal != null) Assert.Equal(recommended, journal.currentItem!.Name);
+    }
+
     [Fact]
     public void AfterTheGameRestartsItselfEveryControllerIsItsTypesInstanceAgainAndStoryDialoguesStillPlay()
     {
