@@ -309,6 +309,22 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "televisor crystal flight screenshot"; tail -20 "$tv/log.txt"
     fi
+    # The menu's own presentations and buttons in Jade Springs with Lotus Lane behind: a queued story dialogue in its
+    # window, the salon button's chooser with Lotus Lane's income collected, and the settings with the reminders' switch.
+    mf="$out/menu-features"
+    rm -rf "$mf"; mkdir -p "$mf/data"
+    echo '{"GameServer": {"Mode": "off"}}' > "$mf/settings.json"
+    echo '<root version="17"><progress region="0" location="1" level="2"><region name="Serenity"><location name="LotusLane" region="0" location="0" level="15"/><location name="JadeSprings" region="0" location="1" level="2"/></region></progress><dialog><pending_dialogs id="JadeSprings_Arrival"/></dialog></root>' > "$mf/data/save.xml"
+    if timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1500 --data-dir "$mf/data" --settings "$mf/settings.json" \
+        --input .ci/menu-features-input.txt > "$mf/log.txt" 2>&1 \
+        && grep -q "Show<Window>: Orvella.UI.DialogWindow" "$mf/log.txt" && grep -q "Show<Window>: Orvella.UI.SalonChooserWindow" "$mf/log.txt" \
+        && python3 .ci/check_png.py "$out/menu-dialogue.png" && python3 .ci/check_png.py "$out/salon-chooser.png" \
+        && python3 .ci/check_png.py "$out/salon-income.png" && ! cmp -s "$out/salon-chooser.png" "$out/salon-income.png" \
+        && python3 .ci/check_png.py "$out/settings-window.png"; then
+      pass "menu dialogue, salon chooser and settings screenshots"
+    else
+      fail "menu dialogue, salon chooser and settings screenshots"; tail -20 "$mf/log.txt"
+    fi
   else
     echo "skipped: window smoke tests (no xvfb-run; .ci/run installs it)"
   fi
