@@ -445,6 +445,25 @@ w_default_cup() {
   fi
 }
 
+w_menu_features() {
+  # The menu's own presentations and buttons in Jade Springs with Lotus Lane behind: a queued story dialogue in its
+  # window, the salon button's chooser with Lotus Lane's income collected, and the settings with the reminders' switch.
+  mf="$out/menu-features"
+  rm -rf "$mf"; mkdir -p "$mf/data"
+  echo '{"GameServer": {"Mode": "off"}}' > "$mf/settings.json"
+  echo '<root version="17"><progress region="0" location="1" level="2"><region name="Serenity"><location name="LotusLane" region="0" location="0" level="15"/><location name="JadeSprings" region="0" location="1" level="2"/></region></progress><dialog><pending_dialogs id="JadeSprings_Arrival"/></dialog></root>' > "$mf/data/save.xml"
+  if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1500 --data-dir "$mf/data" --settings "$mf/settings.json" \
+      --input .ci/menu-features-input.txt > "$mf/log.txt" 2>&1 \
+      && grep -q "Show<Window>: Orvella.UI.DialogWindow" "$mf/log.txt" && grep -q "Show<Window>: Orvella.UI.SalonChooserWindow" "$mf/log.txt" \
+      && python3 .ci/check_png.py "$out/menu-dialogue.png" && python3 .ci/check_png.py "$out/salon-chooser.png" \
+      && python3 .ci/check_png.py "$out/salon-income.png" && ! cmp -s "$out/salon-chooser.png" "$out/salon-income.png" \
+      && python3 .ci/check_png.py "$out/settings-window.png"; then
+    pass "menu dialogue, salon chooser and settings screenshots"
+  else
+    fail "menu dialogue, salon chooser and settings screenshots"; tail -20 "$mf/log.txt"
+  fi
+}
+
 # Runs one check with its record in $out/checks/NAME.out, its time on the record's last line.
 run_check() {
   local name=$1 num=$2 t
@@ -459,7 +478,7 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
   if [ "${ORVELLA_BOT_WHOLE_GAME:-0}" = 1 ]; then checks+=(c_bot_whole_game); fi
   if command -v xvfb-run >/dev/null 2>&1; then
     # The longest walks first, so that none of them ends the run alone.
-    checks+=(w_jade w_second_chance w_amber w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery w_menu_reveal w_default_cup)
+    checks+=(w_jade w_second_chance w_amber w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery w_menu_reveal w_default_cup w_menu_features)
   else
     echo "skipped: window checks (no xvfb-run; .ci/run installs it)"
   fi

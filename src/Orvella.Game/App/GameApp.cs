@@ -209,6 +209,8 @@ public static class GameApp
         // The entry scene's components get their services while the scene builds, so the container comes first.
         if (ProjectContext.Current == null) ProjectInstaller.Install();
         Orvella.UI.DebugOverlay.Install();
+        // Texts show their inline pictures (the golden order, coins) from the game's icons.
+        Orvella.UI.UITheme.InstallIconSprites();
         StoreSetup.Install(Application.PersistentDataPath);
         SceneManager.LoadScene(FirstScene);
     }

@@ -48,8 +48,8 @@ public sealed class LevelStarter : MonobehSingleton<LevelStarter>, IActivityGene
     }
 
     /// <summary>
-    /// The level start: lives first, then the play window unless it is locked or has no template yet (the level then
-    /// starts at once), then the level or the menu.
+    /// The level start: lives first, then the play window unless it is locked or its template is missing from the
+    /// content (the level then starts at once), then the level or the menu.
     /// </summary>
     public IEnumerator StartLevelRoutine()
     {

@@ -19,7 +19,7 @@ public static class CompensationGrants
 
     private const string LegacyInfinityLive = "immortal";
 
-    /// <summary>Grants one entry; false, with nothing changed, for a name nothing grants or while the economy is not built.</summary>
+    /// <summary>Grants one entry; false, with nothing changed, for a name nothing grants or without a game state to grant into.</summary>
     public static bool Grant(string name, int value)
     {
         var balance = BalanceController.Instance;

@@ -1,6 +1,6 @@
 namespace Orvella.Game;
 
-/// <summary>Kinds of returning players. A stand-in until the economy's own enumeration replaces it.</summary>
+/// <summary>Kinds of returning players, by how long and how often they were away (the player-return feature ranks them).</summary>
 public enum ReturnedPlayerType
 {
     None = 0,

@@ -61,9 +61,16 @@ public sealed class MenuPresentationRunTests : GameStateTestBase, IDisposable
         GameController.Instance.StartMenu();
     }
 
-    /// <summary>Runs until the chain has run that many steps in all and the menu is idle again.</summary>
+    /// <summary>
+    /// Runs until the chain has run that many steps in all and the menu is idle again; the journal the menu opens at an
+    /// upgrade the player can now afford is closed as a player closes it.
+    /// </summary>
     private void WaitForChainSteps(int count) =>
-        Assert.True(Host.RunUntil(() => ChainRuns.Count() >= count && MenuIdle(), 1200), "the chain ran " + string.Join(", ", ChainRuns));
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (WindowManager.Instance.CurrentWindow is { IsVisible: true, LinkedComponent: JournalWindow } journal) journal.Hide();
+            return ChainRuns.Count() >= count && MenuIdle();
+        }, 1200), "the chain ran " + string.Join(", ", ChainRuns));
 
     private bool MenuIdle() => Menu.GameObject.ActiveSelf && !Menu.ActivityExecutor!.IsRunning && !WindowManager.Instance.HasWindows;
 

@@ -149,32 +149,18 @@ public sealed class DecorationStateTests : ProgressTestBase, IDisposable
     }
 
     [Fact]
-    public void AWonLevelQueuesItsUnseenDialoguesAndTheMenuPlaysThemInTurn()
+    public void AWonLevelQueuesItsUnseenDialoguesOnceInTheTablesOrder()
     {
         Restart();
         var level = Progress.LevelId;
         UseDialogs(("talk_a", level), ("talk_b", level), ("later", new LevelId(level.Region, level.Location, level.Level + 1)));
-        var played = new List<string>();
-        DialogController.OpenWindow = d => played.Add(d.Id);
-        try
-        {
-            var dialogs = DialogController.Instance!;
-            EventManager.Fire(new Level_End(level, false, false));
-            Assert.Empty(dialogs.PendingDialogs);
-            EventManager.Fire(new Level_End(level, true, false));
-            EventManager.Fire(new Level_End(level, true, false));
-            Assert.Equal(new[] { "talk_a", "talk_b" }, dialogs.PendingDialogs);
-
-            Assert.True(dialogs.CheckAvailableDialog());
-            Assert.True(dialogs.CheckAvailableDialog());
-            Assert.False(dialogs.CheckAvailableDialog());
-            Assert.Equal(new[] { "talk_a", "talk_b" }, played);
-            Assert.Equal(new[] { "talk_a", "talk_b" }, dialogs.CompletedDialogs);
-        }
-        finally
-        {
-            DialogController.OpenWindow = null;
-        }
+        var dialogs = DialogController.Instance!;
+        EventManager.Fire(new Level_End(level, false, false));
+        Assert.Empty(dialogs.PendingDialogs);
+        EventManager.Fire(new Level_End(level, true, false));
+        EventManager.Fire(new Level_End(level, true, false));
+        Assert.Equal(new[] { "talk_a", "talk_b" }, dialogs.PendingDialogs);
+        Assert.Empty(dialogs.CompletedDialogs);
     }
 
     [Fact]

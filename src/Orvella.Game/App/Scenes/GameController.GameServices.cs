@@ -6,13 +6,11 @@ namespace Orvella.Game;
 
 public sealed partial class GameController
 {
-    /// <summary>
-    /// The game scene's view of the game state's controllers and the loading screen. Parts whose features have not
-    /// arrived yet (lives, level goals, the level-just-completed flags, downloadable content) do
-    /// nothing here.
-    /// </summary>
+    /// <summary>The game scene's view of the game state's controllers and the loading screen.</summary>
     public sealed class GameServices : IServices
     {
+        private SalonLoadingBar? loadingBar;
+
         public LocationData? CurrentLocation => ProgressController.Instance?.CurrentLocation?.LocationData;
 
         public LocationData? GetLastNonWIPLocation() => ProgressController.Instance?.GetLastNonWIPLocation()?.LocationData;
@@ -23,21 +21,26 @@ public sealed partial class GameController
 
         public bool IsLocked(string lockId) => ConfsController.Instance?.IsLocked(lockId, false) ?? false;
 
-        // Lives arrive with their controller; until then nobody runs out of them.
-        public int Lives => 1;
+        public int Lives => LivesController.Instance?.Lives ?? 0;
 
         public void ClearLevelJustCompleted(bool unlocksOnly)
         {
+            var flags = ProgressController.Instance?.LevelJustCompleted;
+            if (flags == null) return;
+            if (unlocksOnly) flags.Unlocks = false;
+            else flags.Set(false);
         }
 
         public void ReloadObjectives() => ObjectivesController.Instance?.Reload();
 
+        // The salons ship inside the game's content: there is nothing to download before one loads.
         public Promise InitializeContent() => Promise.ResolvedPromise();
 
+        /// <summary>The salon's part of the loading bar, made once per game scene.</summary>
         public ILevelLoaderListener? LoadingListener =>
-            new SalonLoadingBar(LoadingScreen.Instance, LoadingSceneParamTemplates.GetTemplate("GameScene").ProgressDisplayThreshold);
+            loadingBar ??= new SalonLoadingBar(LoadingScreen.Instance, LoadingSceneParamTemplates.GetTemplate("GameScene").ProgressDisplayThreshold);
 
-        public bool IsLoadingBarSettled => true;
+        public bool IsLoadingBarSettled => loadingBar?.IsSettled ?? true;
 
         public void HideLoadingScreen() => LoadingScreen.Instance?.Hide();
 

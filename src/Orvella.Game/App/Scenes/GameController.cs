@@ -141,7 +141,7 @@ public sealed partial class GameController : CommonStarter<GameController>
         var level = LevelController.Instance;
         if (level == null || !level.Prepare(levelId, services.CurrentLevelData))
         {
-            // The level's objects join the scene with the level itself; until then there is only the menu to show.
+            // A salon without its level (or a level that cannot be prepared) leaves only the menu to show.
             if (level == null) Log.Warning("GameController: no level controller in the scene for {0}", levelId);
             failedLevel = levelId;
             StartMenu();
@@ -205,7 +205,7 @@ public sealed partial class GameController : CommonStarter<GameController>
         yield return null;
         // The bar finishes filling before the salon is shown, within a bounded wait.
         var until = Time.RealtimeSinceStartup + MaxBarWait;
-        while (!(bar?.IsSettled ?? services.IsLoadingBarSettled) && Time.RealtimeSinceStartup < until)
+        while (!services.IsLoadingBarSettled && Time.RealtimeSinceStartup < until)
         {
             bar?.Step(Time.UnscaledDeltaTime);
             yield return null;

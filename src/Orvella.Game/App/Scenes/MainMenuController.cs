@@ -33,8 +33,6 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>, I
     public readonly LeaderboardDoneActivityGenerator LbResultsActivityGenerator = new();
     public readonly LeaderboardNameChange LbNameChangeActivityGenerator = new();
     public readonly ShowDailyBonus ShowDailyBonusActivityGenerator = new();
-    public readonly ShowSpecialOffer ShowSpecialOfferActivityGenerator = new();
-    public readonly ShowHolidayOffer ShowHolidayOfferActivityGenerator = new();
     public readonly WinStreakEndActivityGenerator WinStreakEndActivityGenerator = new();
     public readonly ShowWinStreakProlong WinStreakProlongActivityGenerator = new();
     private ShowRateUs? _showRateUsGenerator;
@@ -64,7 +62,10 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>, I
     private Animator? animator;
     private bool interactiveLogged;
 
-    /// <summary>The recommended upgrade when one is available, else null; nothing is recommended until the recommendations install it.</summary>
+    /// <summary>
+    /// The recommended upgrade when one is available, else null; the recommendation controller's answer when not
+    /// given (tests give their own).
+    /// </summary>
     public Func<string?>? RecommendationSource;
 
     /// <summary>Answers whether a feature lock is closed; the configuration's locks when not given.</summary>
@@ -153,6 +154,7 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>, I
             LbNoInternet,
             PlayerReturnActivityGenerator,
             WinStreakProlongActivityGenerator,
+            ShowNotificationsPermissionGenerator,
         };
     }
 
@@ -252,14 +254,15 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>, I
         _showRateUsGenerator?.Require(true);
         _showX3Activity.Require(true);
         _showCarouselActivity.Require(true);
-        var recommendation = RecommendationSource;
-        if (recommendation == null) return;
         if (IsLocked(JournalLockId) || ShowJournalActivityGenerator.IsRequired) return;
-        var upgrade = recommendation();
+        var upgrade = RecommendationSource != null ? RecommendationSource() : AffordableRecommendation();
         if (upgrade == null) return;
         RecommendationActivityGenerator.RecommendedId = upgrade;
         RecommendationActivityGenerator.Require(false);
     }
+
+    private static string? AffordableRecommendation() =>
+        RecommendationController.Instance is { } recommendations && recommendations.IsRecommendedAvailable() ? recommendations.RecommendedUpgrade : null;
 
     private bool IsLocked(string lockId) =>
         FeatureLocks?.Invoke(lockId) ?? ConfsController.Instance?.IsLocked(lockId, false) ?? false;

@@ -18,7 +18,10 @@ public abstract class StateController<T> : IStateController where T : StateContr
     /// <summary>The live controller of this type, or null before it is built or after its reset.</summary>
     public static T? Instance { get; private set; }
 
-    /// <summary>Clears <see cref="Instance"/>; overriding controllers rebuilt on reloads must call it.</summary>
+    /// <summary>
+    /// Clears <see cref="Instance"/>; overriding controllers rebuilt on reloads must call it, and those the container keeps
+    /// across reloads must not, or their type has no instance after the next one.
+    /// </summary>
     public override void Reset()
     {
         if (Instance == this) Instance = null;

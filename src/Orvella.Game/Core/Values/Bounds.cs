@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Orvella.Game;
 
-/// <summary>An axis-aligned box by centre and size. A stand-in until the drawing layer's bounds replace it.</summary>
+/// <summary>An axis-aligned box by centre and size, in world units: the camera's salon boxes and the salon's objects.</summary>
 public struct Bounds
 {
     public Vector3 center;

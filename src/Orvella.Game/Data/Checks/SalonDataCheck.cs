@@ -58,7 +58,8 @@ public static class SalonDataCheck
         CheckDialogs(holder, sheets.Dialogs, errors);
         lines.Add("salons: sheets: " + (sheets.Ads?.adInfoData.Length ?? 0) + " ad rows, "
             + (sheets.Push?.NotificationsDictionary.Count ?? 0) + " notifications, " + (sheets.Dialogs?.DialogDictionary.Count ?? 0) + " dialogues");
-        lines.Add("salons: " + paths.Sprites + " sprites load; " + paths.Missing + " of " + paths.Total + " template and behaviour-tree paths are not in content yet");
+        paths.ReportMissing(errors);
+        lines.Add("salons: " + paths.Sprites + " sprites load; " + paths.Total + " template and behaviour-tree paths");
         return lines;
     }
 
@@ -151,7 +152,7 @@ public static class SalonDataCheck
             var count = TierCount(value);
             if (count >= 0 && count != item.tiers.Length) errors.Add(where + ": its " + attribute + " value " + label + " has " + count + " tiers, the item " + item.tiers.Length);
         }
-        paths.Add(item.shopPreview);
+        paths.Add(item.shopPreview, salon + " item " + item.Name + " preview");
     }
 
     // Values that scene objects refer to, whether or not a journal bar shows them: their keys must be catalogue items.
@@ -376,6 +377,7 @@ public static class SalonDataCheck
         {
             if (dialog.Lines!.Any(l => l.Level != dialog.Level || l.Type != dialog.Type)) errors.Add("Dialog sheet: the lines of " + id + " disagree on Level or Type");
         }
+        StoryDialogueWindowCheck.Run(dialogs, errors);
     }
 
     // A text that names no value reads as 0: the sheet holds a typo unless it says the zero value itself.
@@ -435,21 +437,25 @@ public static class SalonDataCheck
         }
     }
 
-    // Sprites must load; templates and behaviour trees are named by path and counted until the prefabs land.
+    // Sprites must load; templates and behaviour trees must be in content (their own checks load them).
     private sealed class PresentationPaths
     {
         private readonly HashSet<string> sprites = new(StringComparer.Ordinal);
-        private readonly HashSet<string> others = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, string> others = new(StringComparer.Ordinal);
 
         public int Total => others.Count;
 
-        public int Missing => others.Count(p => !Resources.Exists(p));
-
         public int Sprites => sprites.Count;
 
-        public void Add(string? path)
+        public void Add(string? path, string what)
         {
-            if (!string.IsNullOrEmpty(path)) others.Add(path);
+            if (!string.IsNullOrEmpty(path)) others.TryAdd(path, what);
+        }
+
+        public void ReportMissing(List<string> errors)
+        {
+            foreach (var (path, what) in others)
+                if (!Resources.Exists(path)) errors.Add(what + ": " + path + " is not in content");
         }
 
         public void AddSprite(string? path, string what, List<string> errors)
@@ -463,13 +469,13 @@ public static class SalonDataCheck
         {
             foreach (var (key, type) in config.itemTypes)
             {
-                Add(type.template);
+                Add(type.template, salon + " item type " + key);
                 AddSprite(type.Icon, salon + " item type " + key, errors);
             }
-            foreach (var path in config.suiteTypes.Values) Add(path);
+            foreach (var (key, path) in config.suiteTypes) Add(path, salon + " suite type " + key);
             foreach (var (key, path) in config.customHints) AddSprite(path, salon + " hint " + key, errors);
             foreach (var path in new[] { config.guestBase, config.guestReset, config.botHints, config.additionalGuestParams.guestAsset, config.additionalGuestParams.guestLogic })
-                Add(path);
+                Add(path, salon);
             foreach (var material in new[] { config.availableSelectionMaterial, config.unavailableSelectionMaterial })
             {
                 if (material.Length > 0 && SalonConfig.FindMaterial(material) == null) errors.Add(salon + ": \"" + material + "\" is not a material");
@@ -483,7 +489,7 @@ public static class SalonDataCheck
                 }
                 foreach (var kind in Enum.GetValues<CoinTemplateResource>())
                 {
-                    if (coins.TryGetTemplate(kind, out var path)) Add(path);
+                    if (coins.TryGetTemplate(kind, out var path)) Add(path, coins.name + " " + kind);
                     else errors.Add(coins.name + ": no " + kind + " template");
                 }
             }

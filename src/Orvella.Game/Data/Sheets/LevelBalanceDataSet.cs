@@ -1,6 +1,6 @@
 namespace Data.Configs;
 
-/// <summary>A level-balance sheet; no loader reads one yet.</summary>
+/// <summary>A level-balance sheet: a tab the sheets hold and the game reads nothing from.</summary>
 public class LevelBalanceDataSet
 {
 }

@@ -1,6 +1,6 @@
 namespace Data.Configs;
 
-/// <summary>A main-configuration sheet; no loader reads one yet.</summary>
+/// <summary>A main-configuration sheet: a tab the sheets hold and the game reads nothing from.</summary>
 public class MainConfigDataSet
 {
 }

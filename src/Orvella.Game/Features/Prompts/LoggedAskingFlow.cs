@@ -3,7 +3,8 @@ using Orvella.Engine;
 namespace Orvella.UI;
 
 /// <summary>
-/// An asking flow that only remembers and logs; it stands in until the engagement controllers carry the store flow.
+/// An asking flow that only remembers and logs: the prompt windows' flow while no game state gives them its rate-us
+/// and vote-us controllers (windows opened on their own, tests).
 /// </summary>
 public sealed class LoggedAskingFlow : IAskingFlow
 {

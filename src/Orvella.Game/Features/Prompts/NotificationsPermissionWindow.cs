@@ -1,13 +1,14 @@
 using Orvella.Engine;
+using Orvella.State;
 
 namespace Orvella.UI;
 
-/// <summary>Asks whether the game may send notifications; the answer goes to the notification service.</summary>
+/// <summary>
+/// Asks whether the game may send notifications: showing it records the asking level, and either answer asks the
+/// device and moves the prompt on to its next trigger (the notification service keeps both).
+/// </summary>
 public sealed class NotificationsPermissionWindow : WindowController
 {
-    /// <summary>Where the question and the answer are recorded.</summary>
-    public static INotificationPermission Permission { get; set; } = new NotificationPermissionRecorder();
-
     public Button? confirmButton;
     public Button? cancelButton;
 
@@ -24,20 +25,20 @@ public sealed class NotificationsPermissionWindow : WindowController
     public override void HandleWindowShown()
     {
         base.HandleWindowShown();
-        Permission.SetLevelPermissionRequested();
+        NotificationController.Instance?.SetLevelPermissionRequested();
     }
 
     /// <summary>Allows notifications and closes.</summary>
     public void OnConfirmClick()
     {
-        Permission.SetDeviceNotificationsEnabled(true);
+        NotificationController.Instance?.SetDeviceNotificationsEnabled(true);
         Hide();
     }
 
     /// <summary>Refuses notifications and closes.</summary>
     public void OnCancelClick()
     {
-        Permission.SetDeviceNotificationsEnabled(false);
+        NotificationController.Instance?.SetDeviceNotificationsEnabled(false);
         Hide();
     }
 }

@@ -11,7 +11,7 @@ namespace Orvella.UI;
 /// </summary>
 public sealed class RateUsWindow : WindowController
 {
-    /// <summary>The rate-us flow; a stand-in until the engagement controller carries it.</summary>
+    /// <summary>The rate-us flow: the rate-us controller puts itself here as the game state starts; without one the flow only logs.</summary>
     public static IAskingFlow Flow { get; set; } = new LoggedAskingFlow(nameof(RateUsWindow));
 
     /// <summary>How long a given reward stays on screen before the window closes.</summary>

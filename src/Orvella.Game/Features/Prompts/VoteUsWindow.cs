@@ -5,7 +5,7 @@ namespace Orvella.UI;
 /// <summary>Asks the player to vote for the game; yes opens the store's vote flow.</summary>
 public sealed class VoteUsWindow : WindowController
 {
-    /// <summary>The vote-us flow; a stand-in until the engagement controller carries it.</summary>
+    /// <summary>The vote-us flow: the vote-us controller puts itself here as the game state starts; without one the flow only logs.</summary>
     public static IAskingFlow Flow { get; set; } = new LoggedAskingFlow(nameof(VoteUsWindow));
 
     public Button? yesButton;

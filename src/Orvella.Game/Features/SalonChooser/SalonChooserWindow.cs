@@ -46,6 +46,9 @@ public class SalonChooserWindow : Behaviour
     {
         closeBtn?.OnClick.AddListener(Close);
         scroll?.OnPageChanged.AddListener(ScrollSelectionChange);
+        // On a desktop the arrows page as a swipe does.
+        scrollPrevBtn?.GetComponent<Button>()?.OnClick.AddListener(ScrollPrev);
+        scrollNextBtn?.GetComponent<Button>()?.OnClick.AddListener(ScrollNext);
         if (animator != null) animator.Enabled = false;
     }
 
@@ -53,7 +56,15 @@ public class SalonChooserWindow : Behaviour
     {
         closeBtn?.OnClick.RemoveListener(Close);
         scroll?.OnPageChanged.RemoveListener(ScrollSelectionChange);
+        scrollPrevBtn?.GetComponent<Button>()?.OnClick.RemoveListener(ScrollPrev);
+        scrollNextBtn?.GetComponent<Button>()?.OnClick.RemoveListener(ScrollNext);
     }
+
+    /// <summary>Pages to the card before the shown one.</summary>
+    public void ScrollPrev() => scroll?.GoToPage(scroll.CurrentPage - 1);
+
+    /// <summary>Pages to the card after the shown one.</summary>
+    public void ScrollNext() => scroll?.GoToPage(scroll.CurrentPage + 1);
 
     protected override void OnEnable() => FillForRegion(ProgressController.Instance?.LevelId.Region ?? 0);
 

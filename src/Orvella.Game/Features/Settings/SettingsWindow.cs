@@ -7,8 +7,8 @@ using Orvella.State;
 namespace Orvella.UI;
 
 /// <summary>
-/// The settings: music and sound (their own toggles), the language, the player's server id, the version, the developer
-/// switch and the way to account management. It stores nothing itself; the switches live in the settings controller.
+/// The settings: music, sound and reminders (their own toggles), the language, the player's server id, the version, the
+/// developer switch (on developer devices) and the way to account management. It stores nothing itself; the switches live in the settings controller.
 /// </summary>
 public sealed class SettingsWindow : Behaviour
 {
@@ -20,6 +20,9 @@ public sealed class SettingsWindow : Behaviour
 
     /// <summary>The developer switch.</summary>
     public Toggle? cheatEnabler;
+
+    /// <summary>The developer switch's row, shown on developer devices only; the switch's own object when not set.</summary>
+    public GameObject? developerRow;
 
     /// <summary>The language button; hidden with fewer than two languages.</summary>
     public GameObject? langBtn;
@@ -66,6 +69,8 @@ public sealed class SettingsWindow : Behaviour
         FillLanguages();
         if (cheatEnabler != null)
         {
+            // An ordinary player's switch could only ever store false: the row is not shown to them at all.
+            (developerRow ?? cheatEnabler.GameObject).SetActive(GeneralConfigs.IsCheater);
             cheatEnabler.SetIsOnWithoutNotify((_settingsController?.Cheats ?? false) && GeneralConfigs.IsCheater);
             cheatEnabler.OnValueChanged.AddListener(CheatsToggle);
         }

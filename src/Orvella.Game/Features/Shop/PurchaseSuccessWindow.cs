@@ -65,9 +65,13 @@ public class PurchaseSuccessWindow : Behaviour
         }
         var source = iconPlace != null ? iconPlace.Transform : Transform;
         var content = option.RewardContent;
-        if (content.Crystals > 0) Fly(source, GameObject.FindObjectOfType<BalanceCrystalWidget>(), FlyingResourceType.Crystals, content.Crystals);
-        if (content.Coins > 0) Fly(source, GameObject.FindObjectOfType<BalanceCoinsWidget>(), FlyingResourceType.Gold, content.Coins);
+        if (content.Crystals > 0) Fly(source, CounterOf<BalanceCrystalWidget>(), FlyingResourceType.Crystals, content.Crystals);
+        if (content.Coins > 0) Fly(source, CounterOf<BalanceCoinsWidget>(), FlyingResourceType.Gold, content.Coins);
     }
+
+    // The counters outside any window: a window's own balance (the shop's) closes with the purchase that fills it.
+    private static T? CounterOf<T>() where T : BalanceWidget =>
+        GameObject.FindObjectsOfType<T>().FirstOrDefault(w => w.GetComponentInParent<WindowController>() == null) ?? GameObject.FindObjectOfType<T>();
 
     private static void Fly(Transform source, BalanceWidget? widget, FlyingResourceType type, int amount)
     {

@@ -44,6 +44,9 @@ public class ShopWindow : Behaviour, ICommandCreatorHolder
     /// <summary>The notice of an empty shop that has nothing on sale.</summary>
     public const string NothingOnSaleTerm = "Windows/Shop/EmptyNothingOnSale";
 
+    /// <summary>Shows the shop's crystal balance in the multiplier's look while one runs.</summary>
+    public WidgetX3Selector? x3Selector;
+
     private WindowController? _controller;
     private readonly List<GameObject> _insertedOffers = new();
     private readonly List<Offer> _smallBundles = new();
@@ -86,12 +89,25 @@ public class ShopWindow : Behaviour, ICommandCreatorHolder
         xBtn?.OnClick.AddListener(OnXClick);
         EventManager.Subscribe<Offer_Offed>(this, OfferOffed);
         _controller.Show();
+        if (x3Selector != null)
+        {
+            x3Selector.OnWidgetMade.RemoveListener(UseBalance);
+            x3Selector.OnWidgetMade.AddListener(UseBalance);
+            if (x3Selector.Widget != null) UseBalance(x3Selector.Widget);
+        }
         if (balanceWidget != null) balanceWidget.IgnoreBtnClick = true;
         x3Shield?.Init();
         StartRoutine(ShowContent());
     }
 
     protected override void OnDisable() => EventManager.Unsubscribe<Offer_Offed>(OfferOffed);
+
+    // The balance inside the shop does not open another shop, whichever of its two looks is shown.
+    private void UseBalance(GameObject widget)
+    {
+        balanceWidget = widget.GetComponent<BalanceCrystalWidget>();
+        if (balanceWidget != null) balanceWidget.IgnoreBtnClick = true;
+    }
 
     private IEnumerator ShowContent()
     {

@@ -25,7 +25,14 @@ public static class ShopWindowLayout
         ShopTexts.Bind(title, "Windows/Shop/Title");
         window.xBtn = CloseButton(root);
 
-        var banner = Widgets.Image("X3Banner", root, UITheme.UISprite("badge"), new Vector2(200, 56), new Vector2(0, 1), new Vector2(140, -44));
+        // The shop's own crystals, in their multiplier's look while one runs; the banner beside the close button.
+        var crystals = Widgets.Rect("Crystals", root, new Vector2(260, 58), new Vector2(0, 1), new Vector2(170, -44));
+        crystals.GameObject.SetActive(false);
+        window.x3Selector = crystals.GameObject.AddComponent<WidgetX3Selector>();
+        window.x3Selector.commonWidget = CrystalsTemplate;
+        window.x3Selector.x3Widget = CrystalsX3Template;
+        crystals.GameObject.SetActive(true);
+        var banner = Widgets.Image("X3Banner", root, UITheme.UISprite("badge"), new Vector2(200, 56), new Vector2(1, 1), new Vector2(-200, -44));
         banner.Color = SpaPalette.GoldLight;
         var shield = banner.GameObject.AddComponent<ShopWindowX3Shield>();
         shield.mult = Text("Mult", banner.Transform, 30, new Vector2(90, 50), new Vector2(-50, 0), SpaPalette.GoldDark);
@@ -52,6 +59,12 @@ public static class ShopWindowLayout
         window.dummyTemplate = Widgets.Image("Placeholder", samples.Transform, UITheme.UISprite("card"), new Vector2(ColumnWidth, 200)).GameObject;
         window.dummyTemplate.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0.35f);
     }
+
+    /// <summary>The shop's crystal balance while no multiplier runs.</summary>
+    public const string CrystalsTemplate = "UserInterface/Prefabs/CommonPrefabs/CrystalsBalance";
+
+    /// <summary>The shop's crystal balance with the running multiplier and its time left.</summary>
+    public const string CrystalsX3Template = "UserInterface/Prefabs/CommonPrefabs/CrystalsBalanceX3";
 
     /// <summary>The close button's name; the play bot closes the shop by it.</summary>
     public const string CloseButtonName = "XButton";

@@ -54,6 +54,11 @@ public sealed class DialogWindow : Behaviour
     private Tween? leftScale;
     private Tween? rightScale;
     private Coroutine? typingRoutine;
+    private string leftIdle = "";
+    private string rightIdle = "";
+
+    /// <summary>The dialogue being played, or null before the first <see cref="Show"/>.</summary>
+    public DialogData? Dialog => _dialog;
 
     /// <summary>The index of the line on screen.</summary>
     public int CurrentLineIndex => _currentLineIdx;
@@ -62,7 +67,13 @@ public sealed class DialogWindow : Behaviour
     public bool IsTyping => _typing;
 
     /// <inheritdoc />
-    protected override void Awake() => controller ??= GetComponent<WindowController>();
+    protected override void Awake()
+    {
+        controller ??= GetComponent<WindowController>();
+        // What the template's rigs start with is what a character does between its emotes.
+        leftIdle = leftCharacter?.AnimationName ?? "";
+        rightIdle = rightCharacter?.AnimationName ?? "";
+    }
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -116,8 +127,8 @@ public sealed class DialogWindow : Behaviour
             return;
         }
         var line = lines[_currentLineIdx];
-        leftScale = ShowSide(line.LeftCharacter, line.LeftEmote, line.LeftTalking, leftCharacterGrp, leftCharacter, leftCharacterTitle);
-        rightScale = ShowSide(line.RightCharacter, line.RightEmote, line.RightTalking, rightCharacterGrp, rightCharacter, rightCharacterTitle);
+        leftScale = ShowSide(line.LeftCharacter, line.LeftEmote, line.LeftTalking, leftCharacterGrp, leftCharacter, leftCharacterTitle, leftIdle);
+        rightScale = ShowSide(line.RightCharacter, line.RightEmote, line.RightTalking, rightCharacterGrp, rightCharacter, rightCharacterTitle, rightIdle);
         if (exitBtnText != null) exitBtnText.Text = Localization.GetTranslation(skipBtnLocaleTerm) + " >>";
         if (leftCharacterTitleText != null) leftCharacterTitleText.Text = Localization.GetTranslation(titleLocaleTerm + line.LeftCharacter);
         if (rightCharacterTitleText != null) rightCharacterTitleText.Text = Localization.GetTranslation(titleLocaleTerm + line.RightCharacter);
@@ -126,7 +137,7 @@ public sealed class DialogWindow : Behaviour
         typingRoutine = StartRoutine(Type(text));
     }
 
-    private Tween? ShowSide(string id, string emote, bool talking, GameObject? group, SkeletonGraphic? character, Image? title)
+    private Tween? ShowSide(string id, string emote, bool talking, GameObject? group, SkeletonGraphic? character, Image? title, string idle)
     {
         var view = characters.FirstOrDefault(c => c.Id == id);
         group?.SetActive(view != null);
@@ -135,11 +146,15 @@ public sealed class DialogWindow : Behaviour
         character.Material = talking ? enabledCharacterMaterial : disabledCharacterMaterial;
         character.SkeletonDataAsset = view.AnimDataAsset;
         character.InitialSkinName = view.Skin;
-        if (!string.IsNullOrEmpty(emote)) character.AnimationName = emote;
-        character.Loop = true;
+        // A line's emote plays once and the character goes back to its idle; a line without one shows the idle.
+        var emotes = !string.IsNullOrEmpty(emote) && emote != idle;
+        character.AnimationName = emotes ? emote : idle;
+        character.Loop = !emotes;
         // A view without its own plate keeps the template's picture.
         if (title != null && view.TitleSprite != null) title.Sprite = view.TitleSprite;
         character.Initialize(true);
+        if (emotes && idle.Length > 0 && character.SkeletonData?.FindAnimation(idle) != null)
+            character.AnimationState?.AddAnimation(0, idle, true, 0f);
         var scale = talking ? view.EnabledCharacterScale : view.DisabledCharacterScale;
         var tween = character.Transform.DOScale(new Vector3(scale, scale, 1f), characterScaleDuration).SetUpdate(true);
         tween.Play();

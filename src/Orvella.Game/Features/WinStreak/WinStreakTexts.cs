@@ -7,8 +7,8 @@ namespace Orvella.UI;
 /// <summary>The win-streak windows' terms, each built in one place.</summary>
 public static class WinStreakTexts
 {
-    /// <summary>The sprite tag the constant messages carry in their first placeholder.</summary>
-    public const string SpriteTag = "<sprite=0/>";
+    /// <summary>The golden order's picture, which the constant message carries in its first placeholder.</summary>
+    public const string SpriteTag = "<sprite name=\"star\">";
 
     /// <summary>"Level N" of a track item.</summary>
     public static string MilestoneLevel(int level) => Format("WinStreak/MilestoneLevel", level.ToString(CultureInfo.InvariantCulture));

@@ -4,8 +4,8 @@ namespace Orvella.Game;
 public interface ILevelWindows
 {
     /// <summary>
-    /// Opens the failed window; its hide reaches the level controller through the window events. A stand-in with no
-    /// window calls <paramref name="closedAtOnce"/> instead.
+    /// Opens the failed window; its hide reaches the level controller through the window events. A recorder with no
+    /// window (tests) calls <paramref name="closedAtOnce"/> instead.
     /// </summary>
     void ShowLevelFailed(Action closedAtOnce);
 

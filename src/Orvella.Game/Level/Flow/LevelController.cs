@@ -61,11 +61,11 @@ public class LevelController : MonobehSingleton<LevelController>
         onObjectiveUpdate = OnObjectiveUpdate;
     }
 
-    /// <summary>The second-chance offer; unavailable until its feature installs its own.</summary>
+    /// <summary>The second-chance offer; the game state's second-chance controller installs itself, tests their doubles.</summary>
     public static ISecondChance SecondChance { get; set; } = new NoSecondChance();
 
-    /// <summary>The level's windows; logged stand-ins until their templates install their own.</summary>
-    public static ILevelWindows Windows { get; set; } = new LoggedLevelWindows();
+    /// <summary>The level's windows; tests put their own recorders here.</summary>
+    public static ILevelWindows Windows { get; set; } = new LevelWindows();
 
     /// <summary>
     /// True from <see cref="BeginLevel"/> until <see cref="GameEnd"/> or <see cref="Reset"/>; whenever play stops, every

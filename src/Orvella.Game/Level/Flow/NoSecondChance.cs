@@ -1,6 +1,6 @@
 namespace Orvella.Game;
 
-/// <summary>The offer until the second-chance feature is in: never available, never used.</summary>
+/// <summary>The offer while no game state offers one (its controller replaces it): never available, never used.</summary>
 public sealed class NoSecondChance : ISecondChance
 {
     public bool IsSecondChanceAvailable => false;

@@ -45,10 +45,10 @@ public sealed class IGuestObjective : ILevelObjective
     /// <summary>Guests walking out now.</summary>
     public int GuestsLeaving => _guestsLeaving;
 
-    /// <summary>Whether extra guests can be sent for; none until the extra-guest spawner is in the salon.</summary>
+    /// <summary>Whether extra guests can be sent for; the salon's extra-guest spawner answers, none in a salon without one.</summary>
     public static Func<bool> CanAddGuests { get; set; } = () => false;
 
-    /// <summary>Sends for extra guests; installed with the extra-guest spawner.</summary>
+    /// <summary>Sends for extra guests; the salon's extra-guest spawner installs it.</summary>
     public static Action<int>? SpawnExtraGuests { get; set; }
 
     public override ObjectiveType Type => ObjectiveType.Guests;

@@ -68,7 +68,7 @@ public sealed partial class RateUsController : SController, IAskingFlow
         // A container singleton outlives a reload; a save without its element starts from a new record.
         state = new State();
         EventManager.Subscribe(this, onLevelEnd);
-        // A flow a host or test put in place stays; only the logging stand-in gives way.
+        // A flow a host or test put in place stays; only the logging default gives way.
         if (RateUsWindow.Flow is LoggedAskingFlow) RateUsWindow.Flow = this;
     }
 

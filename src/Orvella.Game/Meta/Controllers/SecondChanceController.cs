@@ -67,7 +67,7 @@ public sealed class SecondChanceController : StateController<SecondChanceControl
     public override void Init()
     {
         EventManager.Subscribe(this, onLevelStarted);
-        // An offer a host or test put in place stays; only the stand-in gives way.
+        // An offer a host or test put in place stays; only the empty one gives way.
         if (LevelController.SecondChance is NoSecondChance) LevelController.SecondChance = this;
     }
 

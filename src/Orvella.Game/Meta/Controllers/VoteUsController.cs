@@ -67,7 +67,7 @@ public sealed partial class VoteUsController : SController, IAskingFlow
         // A container singleton outlives a reload; a save without its element starts from a new record.
         state = new State();
         EventManager.Subscribe(this, onLevelEnd);
-        // A flow a host or test put in place stays; only the logging stand-in gives way.
+        // A flow a host or test put in place stays; only the logging default gives way.
         if (VoteUsWindow.Flow is LoggedAskingFlow) VoteUsWindow.Flow = this;
     }
 

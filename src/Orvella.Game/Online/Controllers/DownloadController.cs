@@ -67,7 +67,7 @@ public sealed partial class DownloadController : StateController<DownloadControl
     /// <summary>Uploads the last written save with a summary of the live state; false when nothing was started.</summary>
     public bool SaveUpload(Action? uploadFinished = null) => UploadStarter?.Invoke() ?? Upload();
 
-    /// <summary>Stands in for the upload where only its pacing is looked at.</summary>
+    /// <summary>Replaces the upload in tests that look only at its pacing.</summary>
     internal Func<bool>? UploadStarter { get; set; }
 
     private bool Upload()

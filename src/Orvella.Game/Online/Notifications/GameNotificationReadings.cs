@@ -1,10 +1,11 @@
 using Data.Configs;
+using Orvella.State;
 using Orvella.Game;
 using Orvella.UI;
 
 namespace Orvella.State.Notifications;
 
-/// <summary>The schedule's readings taken from the live controllers; a controller not built yet reads as nothing due.</summary>
+/// <summary>The schedule's readings taken from the live controllers; without a game state nothing is due.</summary>
 public sealed class GameNotificationReadings : INotificationGameReadings
 {
     public int Lives => LivesController.Instance?.Lives ?? MaxLives;
@@ -61,8 +62,10 @@ public sealed class GameNotificationReadings : INotificationGameReadings
             ? new NotificationTimedEvent(preset.StartTime, preset.Duration, preset.RemainingTime)
             : null;
 
-    // The carousels themselves are not kept by the game yet, so no carousel is ever running.
-    public NotificationTimedEvent? Carousel => null;
+    public NotificationTimedEvent? Carousel =>
+        CarouselController.Instance is { HasAvailableCarousel: true, Timer: { IsActive: true, IsComplete: false } timer }
+            ? new NotificationTimedEvent(timer.StartTime, timer.DeltaTime.Span, timer.TimeLeft.Span)
+            : null;
 
     /// <summary>
     /// The player's last region, the region-relative index of the last open salon and the level stored in the last

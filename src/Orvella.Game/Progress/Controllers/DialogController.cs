@@ -3,6 +3,7 @@ using Data.Configs;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game;
+using Orvella.UI;
 using Orvella.Utils;
 
 namespace Orvella.State;
@@ -16,17 +17,12 @@ public sealed class DialogController : StateController<DialogController>
     private readonly State _state = new();
     private readonly DialogApplicationConfig? _config;
     private bool _loaded;
+    private bool _opening;
 
     public DialogController(GameState owner, DialogApplicationConfig config) : base(owner)
     {
         _config = config;
     }
-
-    /// <summary>
-    /// Opens the story dialogue window for one dialogue; the dialogue front-end sets it. Without one the dialogue is
-    /// still counted as played, so the menu does not ask for it again and again.
-    /// </summary>
-    public static Action<DialogData>? OpenWindow { get; set; }
 
     /// <summary>The dialogue ids played, in order.</summary>
     public IReadOnlyList<string> CompletedDialogs => _state.CompletedDialogs;
@@ -36,18 +32,22 @@ public sealed class DialogController : StateController<DialogController>
 
     private DialogDataSet? Dialogs => _config?.DataSet;
 
+    /// <summary>Starts from an empty record: a save without "dialog" must not keep the lists of the state it replaced.</summary>
     public override void Init()
     {
         _loaded = false;
+        _state.CompletedDialogs.Clear();
+        _state.PendingDialogs.Clear();
         EventManager.Subscribe<Level_End>(this, OnLevelEnd);
     }
 
     public override void PostLoad() => _loaded = true;
 
+    /// <summary>Stops listening; the container keeps this controller, so it stays the instance for the next reload.</summary>
     public override void Reset()
     {
         EventManager.Unsubscribe<Level_End>(OnLevelEnd);
-        base.Reset();
+        _opening = false;
     }
 
     public override void Load(XmlNode node) => _state.Load(node);
@@ -62,9 +62,13 @@ public sealed class DialogController : StateController<DialogController>
         return true;
     }
 
+    /// <summary>True from a dialogue's request until its window has opened or refused to.</summary>
+    public bool IsOpening => _opening;
+
     /// <summary>
-    /// Plays a dialogue: it counts as completed at once and leaves the pending list. An id the configuration does not
-    /// know is dropped from the pending list with an error.
+    /// Plays a dialogue in the story dialogue window. It counts as completed, and leaves the pending list, once the
+    /// window shows it; a window that cannot open leaves it pending for the menu's next try. An id the configuration
+    /// does not know is dropped from the pending list with an error.
     /// </summary>
     public void StartDialog(string id)
     {
@@ -76,16 +80,21 @@ public sealed class DialogController : StateController<DialogController>
             Owner.Save();
             return;
         }
-        // Only a window that opens resumes the menu when it closes; without one the menu must not wait for it.
-        if (OpenWindow != null)
+        if (_opening || WindowManager.IsClosing) return;
+        _opening = true;
+        WindowManager.ShowWindow<DialogWindow>(window =>
         {
+            _opening = false;
             if (MainMenuController.Instance is { } menu) menu.PauseActivities = true;
-            OpenWindow(dialog);
-        }
-        else Log.Warning("DialogController: no dialogue window to play {0}", id);
-        _state.CompletedDialogs.Add(id);
-        _state.PendingDialogs.Remove(id);
-        Owner.Save();
+            window.Show(dialog);
+            _state.PendingDialogs.Remove(id);
+            if (!_state.CompletedDialogs.Contains(id)) _state.CompletedDialogs.Add(id);
+            Owner.Save();
+        }, () =>
+        {
+            _opening = false;
+            Log.Error("DialogController: the dialogue window did not open for {0}; it stays pending", id);
+        });
     }
 
     private void OnLevelEnd(Level_End e)

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Orvella.Game;
 
-/// <summary>A condition generator whose condition never holds yet; it also stands in for a missing scene generator.</summary>
+/// <summary>A generator that never offers anything: the menu's place for a scene generator the scene lacks.</summary>
 public class NoActivityGenerator : IActivityGenerator
 {
     /// <summary>Never offers anything.</summary>

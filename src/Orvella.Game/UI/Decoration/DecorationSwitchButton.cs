@@ -47,9 +47,7 @@ public sealed class DecorationSwitchButton : Behaviour
     {
         IsLocked = ConfsController.Instance?.IsLocked("Decoration") != false
             || DecorationController.Instance?.IsDecorationEnabled(_salon) != true;
-        if (icon != null) icon.Material = IsLocked && lockMaterial != null ? lockMaterial : Material.Default;
-        if (background != null) background.Material = IsLocked && lockMaterial != null ? lockMaterial : Material.Default;
-        if (button != null) button.Interactable = !IsLocked;
+        LockLook.Apply(IsLocked, lockMaterial, button, background, icon);
         UpdateCounter();
     }
 

@@ -249,7 +249,7 @@ public sealed class WindowManager : Behaviour
 
     private static void ShowByClassName(string name)
     {
-        // Window classes of later features may not exist yet; their names still open them once they do.
+        // A type names its class; a class the game does not have is logged and opens nothing.
         var cls = ComponentRegistry.Find(name);
         if (cls == null)
         {

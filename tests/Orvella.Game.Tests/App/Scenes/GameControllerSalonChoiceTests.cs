@@ -3,7 +3,7 @@ using Orvella.State;
 
 namespace Orvella.Game.Tests.App.Scenes;
 
-/// <summary>The salon the game scene loads, chosen from the shipped regions through the game state.</summary>
+/// <summary>What the game scene reads of the game state: the salon it loads, the lives and the level-just-completed flags.</summary>
 public sealed class GameControllerSalonChoiceTests : GameStateTestBase
 {
     private readonly GameController.GameServices services = new();
@@ -41,5 +41,26 @@ public sealed class GameControllerSalonChoiceTests : GameStateTestBase
             // The configuration may be shared through the content cache; the next test expects it as shipped.
             foreach (var data in salons) data.WIP = false;
         }
+    }
+
+    [Fact]
+    public void ALockTheWonLevelReachedOpensWhenTheMenuClearsTheUnlocksAndALevelStartClearsEveryFlag()
+    {
+        GameState.TryCreate();
+        var progress = ProgressController.Instance!;
+        // The second level won reaches the play window's level; the flags say it was just won.
+        progress.CompleteLevel();
+        progress.CompleteLevel();
+        progress.LevelJustCompleted.Set(true);
+        Assert.True(services.IsLocked(LevelStarter.PlayWindowLockId));
+
+        services.ClearLevelJustCompleted(unlocksOnly: true);
+        Assert.False(services.IsLocked(LevelStarter.PlayWindowLockId));
+        Assert.True(progress.LevelJustCompleted.ChestBar);
+
+        progress.LevelJustCompleted.Set(true);
+        services.ClearLevelJustCompleted(unlocksOnly: false);
+        Assert.Equal((false, false, false, false), (progress.LevelJustCompleted.Unlocks, progress.LevelJustCompleted.PlayButton,
+            progress.LevelJustCompleted.ChestBar, progress.LevelJustCompleted.MenuTutorOnce));
     }
 }

@@ -29,7 +29,7 @@ public sealed class MainMenuControllerTests : BusTestBase
 
         var table = menu.ActivityGenerators;
 
-        Assert.Equal(20, table.Count);
+        Assert.Equal(21, table.Count);
         var offer = Assert.IsType<ShowOfferActivity>(table[4]);
         Assert.Equal(OfferType.SpecialOffer, offer.OfferType);
         Assert.IsType<SceneActivityGenerator<UpgradeAnimationManager>>(table[6]);
@@ -39,6 +39,7 @@ public sealed class MainMenuControllerTests : BusTestBase
             null, null, menu.ShowRateUsGenerator, menu.RecommendationActivityGenerator, starter, menu.ShowJournalActivityGenerator,
             menu.ShowQuitWindowActivityGenerator, menu.LbResultsActivityGenerator, menu.LbAnnounceActivityGenerator,
             menu.LbNameChangeActivityGenerator, menu.LbNoInternet, menu.PlayerReturnActivityGenerator, menu.WinStreakProlongActivityGenerator,
+            menu.ShowNotificationsPermissionGenerator,
         };
         for (var i = 0; i < expected.Length; i++)
         {

@@ -18,7 +18,7 @@ public abstract class LevelWindowsTestBase : LevelFlowTestBase, IDisposable
     protected LevelWindowsTestBase()
     {
         WindowManager.ResetForTests();
-        LevelController.Windows = new LoggedLevelWindows();
+        LevelController.Windows = new LevelWindows();
         MetaFeatures.WinStreak = Streak;
         MetaFeatures.Leaderboard = Board;
         Host.FrameDelta = Dt;

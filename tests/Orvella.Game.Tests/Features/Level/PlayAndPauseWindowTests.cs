@@ -42,6 +42,36 @@ public sealed class PlayAndPauseWindowTests : LevelWindowsTestBase
     }
 
     [Fact]
+    public void EachBoosterButtonShowsOnlyItsOwnPowerUpsLooksAndArmingLightsOnlyItsOwnBack()
+    {
+        // Past the speed and coins power-ups' levels, before the station's.
+        WriteSaveDocument("<root version=\"17\"><progress region=\"0\" location=\"0\" level=\"5\"><region name=\"Serenity\">"
+            + "<location name=\"LotusLane\" region=\"0\" location=\"0\" level=\"5\"/></region></progress></root>");
+        var window = OpenPlayWindow();
+        Assert.Equal(new[] { true, false, true }, window.BoosterButtons.Select(b => Boosters.IsBoosterAvailable(b.booster)));
+        var own = new Dictionary<BoosterName, string>
+        {
+            [BoosterName.PowerUpSpeed] = "SuperStaff", [BoosterName.PowerUpCoins] = "DoubleIncome", [BoosterName.PowerUpCraft] = "SuperStation",
+        };
+        string[] Shown(BoosterButton b, string prefix) => b.GetComponentsInChildren<Transform>(includeInactive: true)
+            .Select(t => t.GameObject).Where(g => g.ActiveInHierarchy && g.Name.StartsWith(prefix, StringComparison.Ordinal)).Select(g => g.Name).ToArray();
+
+        foreach (var button in window.BoosterButtons)
+        {
+            var name = own[button.booster];
+            var open = Boosters.IsBoosterAvailable(button.booster);
+            Assert.Equal(open ? new[] { "Opened" + name } : Array.Empty<string>(), Shown(button, "Opened"));
+            Assert.Equal(open ? Array.Empty<string>() : new[] { "Closed" + name }, Shown(button, "Closed"));
+            if (!open) Assert.Same(Boosters.GetSprite(button.booster, IconSize.BIG), button.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.GameObject.Name == "Closed" + name).Sprite);
+            Assert.Empty(Shown(button, "Super").Concat(Shown(button, "DoubleIncome")));
+        }
+
+        var armed = window.BoosterButtons.First(b => Boosters.IsBoosterAvailable(b.booster));
+        armed.SelectBooster();
+        Assert.Equal(new[] { own[armed.booster] + "Back" }, window.BoosterButtons.SelectMany(b => Shown(b, "Super").Concat(Shown(b, "DoubleIncome"))));
+    }
+
+    [Fact]
     public void PlayTwiceConfirmsOnceAndKeepsTheArmedBoosters()
     {
         var window = OpenPlayWindow();

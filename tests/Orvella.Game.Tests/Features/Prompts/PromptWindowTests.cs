@@ -65,15 +65,28 @@ public class PromptWindowTests : WindowTestBase
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheNotificationPromptRecordsTheQuestionAndTheAnswer(bool allow)
+    public void TheNotificationPromptRecordsTheQuestionAndEitherAnswerAsksTheDeviceOnce(bool allow)
     {
-        var recorder = new NotificationPermissionRecorder();
-        NotificationsPermissionWindow.Permission = recorder;
+        var notifications = NotificationController.Instance!;
+        var asked = notifications.PushRequested;
+        var pushEnabled = notifications.PushEnabled;
         var window = Open<NotificationsPermissionWindow>();
-        Assert.Equal(ProgressController.Instance!.LevelId.Level, recorder.RequestedOnLevel);
+        Host.Step();
+        Assert.Contains("level_requested=\"" + (ProgressController.Instance!.LevelId.Level + 1) + "\"", SavedNotification(), StringComparison.Ordinal);
+
         (allow ? window.confirmButton : window.cancelButton)!.Press();
-        Assert.Equal(allow, recorder.Enabled);
-        Assert.Equal(allow, NotificationController.Instance!.PushEnabled);
+
+        Assert.Equal(asked + 1, notifications.PushRequested);
+        // The player's own reminders switch is the settings' toggle, not this prompt's answer.
+        Assert.Equal(pushEnabled, notifications.PushEnabled);
+    }
+
+    private static string SavedNotification()
+    {
+        var doc = new global::System.Xml.XmlDocument();
+        var element = doc.CreateElement("notification");
+        NotificationController.Instance!.Save(element);
+        return element.OuterXml;
     }
 
     [Fact]

@@ -68,10 +68,11 @@ public class SettingsWindowTests : WindowTestBase
     [InlineData(false, true, false)]
     [InlineData(true, true, true)]
     [InlineData(true, false, false)]
-    public void TheDeveloperSwitchStoresOnlyOnADeveloperDevice(bool developer, bool on, bool stored)
+    public void TheDeveloperSwitchIsShownAndStoresOnlyOnADeveloperDevice(bool developer, bool on, bool stored)
     {
         SetDeveloperDevice(developer);
         var window = Open(new LanguageInfo("English", "en"));
+        Assert.Equal(developer, window.developerRow!.ActiveSelf);
         window.CheatsToggle(on);
         Assert.Equal(stored, ProjectContext.Current!.Resolve<SettingsController>().Cheats);
         Assert.True(Logged("Device ID: "));
@@ -83,5 +84,22 @@ public class SettingsWindowTests : WindowTestBase
         var window = Open(new LanguageInfo("English", "en"));
         window.accountBtn!.Press();
         Assert.True(Host.RunUntil(() => !window.GetComponent<WindowController>()!.IsVisible, 300));
+    }
+
+    [Fact]
+    public void TheNotificationsSwitchTurnsTheRemindersOffAndOnAndFollowsChangesMadeElsewhere()
+    {
+        var window = Open(new LanguageInfo("English", "en"));
+        var toggle = window.GetComponentInChildren<NotificationButton>()!;
+        var notifications = NotificationController.Instance!;
+        Assert.Equal(notifications.PushEnabled, toggle.IsOn);
+        var was = notifications.PushEnabled;
+
+        EventSystem.SendPointerClick(toggle.GameObject);
+        Assert.Equal(!was, notifications.PushEnabled);
+        Assert.Equal(!was, toggle.IsOn);
+
+        notifications.SetPushEnabled(was);
+        Assert.Equal(was, toggle.IsOn);
     }
 }

@@ -153,6 +153,28 @@ public sealed class ShopWindowTests : ShopTestBase
         Assert.Equal(shown, view.x3Shield!.GameObject.ActiveSelf);
         Assert.Equal(shown, shop.x3Shield!.GameObject.ActiveSelf);
         if (shown) Assert.Equal(labels, view.x3Shield.amount!.Text + " " + shop.x3Shield.mult!.Text);
+        Assert.Equal(shown ? "CrystalsBalanceX3" : "CrystalsBalance", shop.x3Selector!.Widget!.Name);
+    }
+
+    [Fact]
+    public void AMultiplierStartingWhileTheShopIsOpenSwapsItsCrystalsForTheMultipliersLookWhichStillOpensNoShop()
+    {
+        var shop = OpenShop();
+        var plain = shop.balanceWidget!;
+        Assert.Equal("CrystalsBalance", plain.GameObject.Name);
+
+        ShopX3Controller.Instance!.Multiplier = 4;
+        Orvella.Events.EventManager.Fire(new Orvella.Events.ShopX3Changed());
+        Host.Step();
+
+        var x3 = shop.balanceWidget!;
+        Assert.Equal("CrystalsBalanceX3", x3.GameObject.Name);
+        Assert.True(plain.IsDestroyed);
+        Assert.Equal("x4", x3.x3Mult!.Text);
+        Assert.Equal(BalanceController.Instance!.Cryst.ToString(global::System.Globalization.CultureInfo.InvariantCulture), x3.balanceText!.Text);
+        x3.OnShop();
+        Host.StepFrames(10);
+        Assert.Same(shop, WindowManager.Instance.CurrentWindow!.LinkedComponent);
     }
 
     [Fact]
@@ -197,5 +219,34 @@ public sealed class ShopWindowTests : ShopTestBase
 
         Assert.False(IsOpen(WindowType.ShopWindow));
         Assert.True(shop.IsDestroyed);
+    }
+
+    [Fact]
+    public void ABoughtBundlesCrystalsFlyToTheMenusCounterNotToTheShopsOwnBalance()
+    {
+        // Purchases are granted once the start menu has loaded.
+        EventManager.Fire(new StartMenuLoaded());
+        var flying = Orvella.Game.Tests.TestSupport.FlyingResources.Create();
+        var pool = Widgets.Rect("CrystalsPool", flying.Transform, global::System.Numerics.Vector2.Zero).GameObject.AddComponent<ObjectPool>();
+        pool.sample = Widgets.Rect("Crystal", pool.Transform, new global::System.Numerics.Vector2(48, 48)).GameObject;
+        pool.sample.SetActive(false);
+        flying.crystPool = pool;
+        var shop = OpenShop();
+        var own = shop.balanceWidget!;
+        // The menu's counter, made after the shop's own so that the first balance found is not it.
+        var hud = Widgets.Rect("Crystals", Widgets.Canvas("Hud").Transform, new global::System.Numerics.Vector2(180, 60)).GameObject;
+        hud.SetActive(false);
+        var counter = hud.AddComponent<BalanceCrystalWidget>();
+        counter.balanceText = Widgets.Label("Amount", hud.Transform, "", 24, new global::System.Numerics.Vector2(120, 40));
+        hud.SetActive(true);
+
+        shop.InsertedOffers.Select(v => v.GetComponent<ShopButtonProvider>()!).First(v => v.offer!.Id == "s1").iapButton!.GetComponent<Button>()!.Press();
+        WaitShown<PurchaseSuccessWindow>();
+
+        Assert.Equal(-100, counter.RetainedBalance);
+        Assert.True(own.IsDestroyed || own.RetainedBalance == 0);
+        Settle(3f);
+        Assert.Equal(0, counter.RetainedBalance);
+        Assert.Equal(Balance.Cryst.ToString(global::System.Globalization.CultureInfo.InvariantCulture), counter.balanceText.Text);
     }
 }

@@ -9,7 +9,7 @@ namespace Orvella.Game.Tests.Features.Story;
 
 public class DialogWindowTests : WindowTestBase
 {
-    private static DialogData Line(string locale, string left = "Elena", string right = "Ghost") =>
+    private static DialogData Line(string locale, string left = "Mira", string right = "Ghost") =>
         new() { Locale = locale, LeftCharacter = left, LeftTalking = true, RightCharacter = right, RightEmote = "Idle" };
 
     private DialogWindow Open(params DialogData[] lines)

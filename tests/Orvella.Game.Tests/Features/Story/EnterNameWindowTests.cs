@@ -1,4 +1,5 @@
 using Orvella.Engine;
+using Orvella.Game.Tests.TestSupport;
 using Orvella.Game.Tests.UI.Windows;
 using Orvella.UI;
 

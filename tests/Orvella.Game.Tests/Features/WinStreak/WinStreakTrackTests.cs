@@ -77,6 +77,28 @@ public sealed class WinStreakTrackTests : WinStreakWindowsTestBase
     }
 
     [Fact]
+    public void TheMessagesGoldenOrderPictureExplainsItselfWhenTapped()
+    {
+        // As the game's boot does.
+        UITheme.InstallIconSprites();
+        StartStreak();
+        WinStreakWindow.ShownLevel = StartLevel;
+        var window = OpenPlain<WinStreakWindow>();
+        Host.StepFrames(2);
+        var message = window.constMessageLabel!;
+        var star = message.TextInfo.Characters.Single(c => c.IsSprite);
+        Assert.Equal("star", star.Sprite!.Name);
+
+        var centre = message.Transform.TransformPoint(new global::System.Numerics.Vector3(message.ToLocal((star.BottomLeft + star.TopRight) / 2), 0));
+        var point = message.GetComponentInParent<Canvas>()!.WorldToScreen(centre);
+        message.GetComponent<RichTextSpriteClickHandler>()!.OnPointerClick(new PointerEventData { Position = point });
+
+        var summoner = message.GetComponent<RichTextSpriteTooltipSummoner>()!;
+        Assert.True(summoner.HasTooltip);
+        Assert.Equal(Localization.GetTranslation("Tooltips/GoldenOrder"), summoner.tooltip!.label!.Text);
+    }
+
+    [Fact]
     public void TheTrackLaysOutStartMilestonesPointsAndPrizeInOrderAndLightsThePointsUpToTheCurrentLevel()
     {
         StartStreak();

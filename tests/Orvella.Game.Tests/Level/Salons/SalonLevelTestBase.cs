@@ -3,6 +3,7 @@ using Orvella.Events;
 using Orvella.Game.Tests.App;
 using Orvella.Game.Tests.App.Scenes;
 using Orvella.Game.Tests.Core.State;
+using Orvella.State;
 
 namespace Orvella.Game.Tests.Level.Salons;
 
@@ -41,6 +42,30 @@ public abstract class SalonLevelTestBase : GameStateTestBase
         }, 60 * (timeLimit + 10)), "the level did not end; taps: " + string.Join(", ", player.Taps));
         Assert.Null(player.Failure);
         return player;
+    }
+
+    /// <summary>
+    /// Boots on a developer device with the play bot installed and the agreement accepted, runs <paramref name="body"/>,
+    /// and takes the bot and the developer settings away again whatever happens.
+    /// </summary>
+    protected void WithTheBot(Action body)
+    {
+        Orvella.Game.Tests.DevTools.Bot.StaleObjects.Purge();
+        global::Data.Configs.GeneralConfigs.SetDeveloperSettings(true, Array.Empty<string>());
+        try
+        {
+            Assert.True(BotStarter.Install(BotStarter.Defaults));
+            Boot();
+            Run("tap @AgreementWindow.okButton\n");
+            body();
+        }
+        finally
+        {
+            // The developer tools resolved the crash reporter, which listens to the log until detached.
+            (ProjectContext.Current?.TryResolve<ICrashlyticsLogger>() as CrashlyticsLoggerComposite)?.Detach();
+            BotStarter.Uninstall();
+            global::Data.Configs.GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
+        }
     }
 
     // The game's own scene starters drive the game state from here on; the test's starter would drive it a second

@@ -96,6 +96,19 @@ public sealed class NotificationControllerTests : GameStateTestBase
     }
 
     [Fact]
+    public void ARunningGiftCarouselIsRemindedOfBeforeItEnds()
+    {
+        var state = GameState.TryCreate();
+        CarouselController.Instance!.StartCarousel(3, new[] { new CarouselRewardInfo() }, TimeDelta.FromSpan(TimeSpan.FromHours(4)));
+        ScheduleAtNoon();
+
+        state.OnAppFocus(false);
+
+        var ending = WrittenSchedule().Single(n => (string?)n["id"] == "Carousel_Ending");
+        Assert.InRange(ending["fireTimeUtc"]!.Value<DateTime>().ToUniversalTime(), NotificationFixture.Now.AddHours(3).AddMinutes(-1), NotificationFixture.Now.AddHours(3));
+    }
+
+    [Fact]
     public void TurningPushOffAnnouncesItAndTheNextScheduleHoldsOnlyRowsThatCannotBeDisabled()
     {
         var fixture = new NotificationFixture();

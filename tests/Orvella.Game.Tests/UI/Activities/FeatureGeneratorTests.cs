@@ -190,4 +190,26 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
         rateUs.RateUsController!.IsRateRequired = true;
         Assert.True(RunOnce(rateUs, WindowType.RateUsWindow));
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ThePermissionPromptOpensAfterItsCheckOnlyWhereTheDeviceStillRefusesNotifications(bool deviceGrants, bool opened)
+    {
+        var table = new Orvella.Game.Tests.Online.Notifications.NotificationFixture().Data;
+        Notifications.DataSetOverride = () => table;
+        if (!deviceGrants) Notifications.Platform = new Orvella.State.Notifications.DummyNotificationsPlatform();
+        var generator = new ShowNotificationsPermission();
+        Assert.True(generator.TryGetActivity(out _));
+        Assert.False(generator.TryGetActivity(out _));
+
+        Notifications.CheckPermissionRequired();
+        Assert.True(executor.TryRunActivity(generator));
+        var shown = Host.RunUntil(() => Manager.CurrentWindow is NotificationsPermissionWindow { IsVisible: true } || !executor.IsRunning, 600)
+            && executor.IsRunning;
+
+        Assert.Equal(opened, shown);
+        if (shown) Close(Manager.CurrentWindow!);
+        Assert.True(Host.RunUntil(() => !executor.IsRunning, 60));
+    }
 }

@@ -78,4 +78,56 @@ public class TooltipTests : WindowTestBase
         summoner.OnPointerClick(new PointerEventData());
         Assert.False(summoner.HasTooltip);
     }
+
+    /// <summary>A rich text with one inline coin after some words, and the coin's box in screen pixels once laid out.</summary>
+    private (RichTextSpriteTooltipSummoner Summoner, RectF Coin) RichText()
+    {
+        var label = Widgets.Label("Rich", canvas.Transform, "Earn more coins <sprite name=\"coin\"> today", 24, new Vector2(520, 60),
+            Vector2.Zero, new Vector2(Screen.Width * 0.5f, Screen.Height * 0.3f));
+        label.RaycastTarget = true;
+        label.SpriteAsset = SpriteAsset.Load("UI/Icons");
+        var handler = label.GameObject.AddComponent<RichTextSpriteClickHandler>();
+        handler.clickZoneOffsetPx = new Vector2(4, 4);
+        var summoner = label.GameObject.AddComponent<RichTextSpriteTooltipSummoner>();
+        summoner.SetTooltip("Tooltips/Lives/All", null);
+        Host.Step();
+        var coin = label.TextInfo.Characters.Single(c => c.IsSprite);
+        var a = label.Transform.TransformPoint(new Vector3(label.ToLocal(coin.BottomLeft), 0));
+        var b = label.Transform.TransformPoint(new Vector3(label.ToLocal(coin.TopRight), 0));
+        var view = canvas.View;
+        var p = view.ToScreen(a);
+        var q = view.ToScreen(b);
+        return (summoner, RectF.FromMinMax(Vector2.Min(p, q), Vector2.Max(p, q)));
+    }
+
+    public static TheoryData<string, bool> Taps => new()
+    {
+        { "centre", true },
+        { "just outside, within the margin", true },
+        { "beyond the margin", false },
+        { "on the words", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void ATapOnTheInlineSpriteOrWithinItsMarginShowsTheTooltipAtTheSprite(string where, bool shows)
+    {
+        var (summoner, coin) = RichText();
+        var point = where switch
+        {
+            "centre" => coin.Center,
+            "just outside, within the margin" => new Vector2(coin.XMax + 3, coin.Center.Y),
+            "beyond the margin" => new Vector2(coin.XMax + 6, coin.Center.Y),
+            _ => new Vector2(coin.X - 60, coin.Center.Y),
+        };
+
+        summoner.GetComponent<RichTextSpriteClickHandler>()!.OnPointerClick(new PointerEventData { Position = point });
+
+        Assert.Equal(shows, summoner.HasTooltip);
+        if (!shows) return;
+        var shown = summoner.tooltip!.targetCoordsScreenSpace;
+        Assert.Equal(coin.Center.X, shown.X, 1);
+        Assert.Equal(Screen.Height - coin.Center.Y, shown.Y, 1);
+        Assert.Equal(coin.Width, shown.Width, 1);
+    }
 }

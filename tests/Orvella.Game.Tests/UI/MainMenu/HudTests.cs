@@ -190,4 +190,29 @@ public class HudTests : WindowTestBase
         widget.OnShop();
         Assert.True(Host.RunUntil(() => Manager.CurrentWindow?.GetComponent<ShopWindow>() != null, 120));
     }
+
+    [Theory]
+    [InlineData(3, 13, 2, 12, true)]
+    [InlineData(3, 13, 2, 13, true)]
+    [InlineData(3, 13, 2, 11, false)]
+    [InlineData(3, 13, 1, 14, false)]
+    public void ThePlayButtonLocksFromItsLevelOfItsSalonOn(int salon, int level, int currentSalon, int currentLevel, bool locked)
+    {
+        Progress.LevelId = new LevelId(0, currentSalon, currentLevel);
+        var play = Widget<PlayButtonWidget>((w, go) => go.AddComponent<Button>());
+        Widget<PlayButtonDisableOnLevel>((w, _) =>
+        {
+            w.locationForDisable = salon;
+            w.levelForDisable = level;
+            w.button = play;
+        });
+        Host.Step();
+
+        Assert.Equal(!locked, play.GameObject.GetComponent<Button>()!.Interactable);
+
+        // A win that reaches the level locks the button on the spot.
+        Progress.LevelId = new LevelId(0, salon - 1, level - 2);
+        Progress.CompleteLevel();
+        Assert.False(play.GameObject.GetComponent<Button>()!.Interactable);
+    }
 }

@@ -1,8 +1,8 @@
 namespace Orvella.Utils;
 
 /// <summary>
-/// A named profiling section, begun at construction and ended by <see cref="Dispose"/>. No profiler is bound
-/// yet, so both steps do nothing; call sites stay in place for when one is.
+/// A named profiling section, begun at construction and ended by <see cref="Dispose"/>. The desktop has no frame
+/// profiler to report to (the benchmarks measure instead), so both steps do nothing.
 /// </summary>
 public readonly struct ProfilePart : IDisposable
 {

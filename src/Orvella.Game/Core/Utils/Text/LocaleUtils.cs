@@ -39,7 +39,7 @@ public static class LocaleUtils
 
     /// <summary>
     /// The current language's text of the prefixed term (the term itself when missing), parameters not applied.
-    /// Right-to-left fixing is left to the localisation service, which does none yet.
+    /// Right-to-left fixing is the localisation service's, for a right-to-left language.
     /// </summary>
     public static string Translate(string? term, Root root = Root.None) =>
         string.IsNullOrEmpty(term) ? "" : Localization.GetTranslation(Prefix(root) + term);

@@ -11,11 +11,10 @@ public class BalanceCrystalWidget : BalanceWidget
     /// <summary>The plus sign that says the balance opens the shop.</summary>
     public GameObject? plus;
 
+    /// <summary>"xN" of the shop's crystal multiplier, when the widget has one.</summary>
     public Label? x3Mult;
-    public PrettyTimerWithLetters? x3Timer;
 
-    /// <summary>The shop's crystal multiplier shown beside the balance, until the shop's offers tell their own.</summary>
-    public const int ShopCrystalMultiplier = 3;
+    public PrettyTimerWithLetters? x3Timer;
 
     private bool ignoreBtnClick;
     private int retained;
@@ -43,8 +42,6 @@ public class BalanceCrystalWidget : BalanceWidget
     {
         button = GameObject.GetComponentInChildren<Button>(includeInactive: true);
         button?.OnClick.AddListener(OnShop);
-        if (x3Mult != null)
-            x3Mult.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", ShopCrystalMultiplier);
     }
 
     protected override void OnDestroy() => button?.OnClick.RemoveListener(OnShop);
@@ -52,6 +49,7 @@ public class BalanceCrystalWidget : BalanceWidget
     protected override void OnEnable()
     {
         if (plus != null) plus.SetActive(!ignoreBtnClick);
+        if (x3Mult != null) x3Mult.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", ShopX3Controller.Instance?.Multiplier ?? 1);
         EventManager.Subscribe<Cryst_CountChange>(this, OnCryst);
         EventManager.Subscribe<ShopX3TimerChange>(this, OnX3);
         Redraw();

@@ -27,8 +27,19 @@ public class BoosterButton : Behaviour
     /// <summary>The owned count; shows "∞" while unlimited.</summary>
     public Label? counter;
 
-    /// <summary>The background shown while the power-up is armed.</summary>
+    /// <summary>The background shown while the power-up is armed, for a power-up without one of its own below.</summary>
     public GameObject? activeBack;
+
+    // Each power-up's own looks; the button shows those of its power-up only.
+    public GameObject? SuperStaffBack;
+    public GameObject? SuperStationBack;
+    public GameObject? DoubleIncomeBack;
+    public GameObject? OpenedSuperStaff;
+    public GameObject? OpenedSuperStation;
+    public GameObject? OpenedDoubleIncome;
+    public GameObject? ClosedSuperStaff;
+    public GameObject? ClosedSuperStation;
+    public GameObject? ClosedDoubleIncome;
 
     public bool isOpened;
 
@@ -97,6 +108,11 @@ public class BoosterButton : Behaviour
             close.SetActive(!isOpened);
             if (!isOpened) close.GetComponent<TooltipSummoner>()?.SetTooltip(ClosedTerm, null);
         }
+        var own = OwnLooks;
+        ShowOnly(own.Opened, OpenedSuperStaff, OpenedSuperStation, OpenedDoubleIncome);
+        ShowOnly(isOpened ? null : own.Closed, ClosedSuperStaff, ClosedSuperStation, ClosedDoubleIncome);
+        // The locked art draws the power-up's own picture in the template's tint, so it matches the open one.
+        if (!isOpened && own.Closed?.GetComponent<Image>() is { } locked && boosters?.GetSprite(booster, IconSize.BIG) is { } art) locked.Sprite = art;
         ShowCount(boosters?.GetBoosterCount(booster) ?? 0);
         GameObject.GetComponent<Button>()?.OnClick.RemoveListener(SelectBooster);
         GameObject.GetComponent<Button>()?.OnClick.AddListener(SelectBooster);
@@ -109,7 +125,22 @@ public class BoosterButton : Behaviour
         IsActive = boosters?.IsBoosterActive(booster) ?? false;
         if (IsActive) animator?.SetTrigger(ActivateHash);
         if (counter != null) counter.Text = infinite ? "\u221E" : count.ToString(CultureInfo.InvariantCulture);
-        if (activeBack != null) activeBack.SetActive(IsActive);
+        var back = OwnLooks.Back;
+        ShowOnly(IsActive ? back : null, SuperStaffBack, SuperStationBack, DoubleIncomeBack);
+        if (activeBack != null) activeBack.SetActive(IsActive && back == null);
+    }
+
+    private (GameObject? Opened, GameObject? Closed, GameObject? Back) OwnLooks => booster switch
+    {
+        BoosterName.PowerUpSpeed => (OpenedSuperStaff, ClosedSuperStaff, SuperStaffBack),
+        BoosterName.PowerUpCoins => (OpenedDoubleIncome, ClosedDoubleIncome, DoubleIncomeBack),
+        BoosterName.PowerUpCraft => (OpenedSuperStation, ClosedSuperStation, SuperStationBack),
+        _ => (null, null, null),
+    };
+
+    private static void ShowOnly(GameObject? shown, params GameObject?[] looks)
+    {
+        foreach (var look in looks) look?.SetActive(look == shown);
     }
 
     private void Animate(bool reverse)

@@ -6,7 +6,7 @@ namespace Orvella.Game;
 /// <summary>
 /// The level's windows: the failure road's (<see cref="LevelFailureWindows"/>) and the win window.
 /// </summary>
-public sealed class LoggedLevelWindows : ILevelWindows
+public sealed class LevelWindows : ILevelWindows
 {
     public void ShowLevelFailed(Action closedAtOnce) => LevelFailureWindows.ShowLevelFailed(closedAtOnce);
 

@@ -1,7 +1,7 @@
 namespace Orvella.State.Leaderboards;
 
 /// <summary>The leaderboard as its controller keeps it; without a controller none runs.</summary>
-public sealed class NoLeaderboard : ILevelLeaderboard
+public sealed class LeaderboardReader : ILevelLeaderboard
 {
     public bool HasActiveLeaderboard => LeaderboardController.Instance?.HasActiveLeaderboard ?? false;
 

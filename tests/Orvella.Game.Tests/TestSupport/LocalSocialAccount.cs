@@ -1,16 +1,16 @@
 using Orvella.Engine;
 using Orvella.Events;
+using Orvella.UI;
 
-namespace Orvella.UI;
+namespace Orvella.Game.Tests.TestSupport;
 
 /// <summary>
-/// The first provider's stand-in until the online sign-in is built: a login succeeds on the spot, with the same
-/// events the real service fires (login start, login, login end; logout), and the state lives in memory only, so
-/// every session starts logged out. The player's name is kept in memory too.
+/// A social account for tests: a login succeeds on the spot, with the same events the game's sign-in fires (login
+/// start, login, login end; logout), and the state and the player's name live in memory only.
 /// </summary>
 public sealed class LocalSocialAccount : ISocialAccount
 {
-    /// <summary>The account id the stand-in reports while logged in.</summary>
+    /// <summary>The account id reported while logged in.</summary>
     public const string LocalId = "local";
 
     /// <inheritdoc />
@@ -20,7 +20,7 @@ public sealed class LocalSocialAccount : ISocialAccount
     public string Id => IsLogged ? LocalId : "";
 
     /// <inheritdoc />
-    // The stand-in has no service to show a token to; an empty token is what a logged-out account has too.
+    // There is no service to show a token to; an empty token is what a logged-out account has too.
     public string AccessToken => "";
 
     /// <summary>The name last given, as typed.</summary>
