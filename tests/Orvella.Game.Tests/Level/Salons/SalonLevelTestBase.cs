@@ -45,8 +45,8 @@ public abstract class SalonLevelTestBase : GameStateTestBase
     }
 
     /// <summary>
-    /// Boots on a developer device with the play bot installed and the agreement accepted, runs <paramref name="body"/>,
-    /// and takes the bot and the developer settings away again whatever happens.
+    /// Boots on a developer device with the play bot installed (it accepts the agreement itself), runs
+    /// <paramref name="body"/>, and takes the bot and the developer settings away again whatever happens.
     /// </summary>
     protected void WithTheBot(Action body)
     {
@@ -56,7 +56,6 @@ public abstract class SalonLevelTestBase : GameStateTestBase
         {
             Assert.True(BotStarter.Install(BotStarter.Defaults));
             Boot();
-            Run("tap @AgreementWindow.okButton\n");
             body();
         }
         finally

@@ -35,8 +35,6 @@ public static class BotButtonWords
         new(WindowType.PlayerReturnProgressWindow, "PlayerReturnProgressWindow", "OkBtn", 0.3f),
         new(WindowType.PlayerReturnFinishWindow, "PlayerReturnFinishWindow", "OkBtn", 0.3f),
         new(WindowType.NotificationsPermissionWindow, "PushesConfirmWindow", "RefuseBtn", 0.3f),
-        // Each press shows a story dialogue's next line whole; after its last line the window closes.
-        new(WindowType.DialogWindow, "DialogWindow", "Skip", 0.3f),
     };
 
     /// <summary>The row of a window type, or null when the bot does not press that window by a word.</summary>

@@ -51,8 +51,10 @@ public static class WindowWaysOn
         new(WindowType.ReminderATTWindow, w => Part<ReminderATTWindow>(w)?.cancelButton, Interval),
         new(WindowType.SocialSignInWindow, w => Part<SocialSignInWindow>(w)?.cancelButton, Interval),
         new(WindowType.WinStreakProlongWindow, w => Part<WinStreakProlongWindow>(w)?.GiveUpButton, Interval),
-        // What is given: a compensation, a leaderboard to join under the offered name, the "coming soon" note.
+        // What is given or told: a compensation, the note that old progress could not be read, a leaderboard to join
+        // under the offered name, the "coming soon" note.
         new(WindowType.CompensationWindow, w => Part<CompensationWindow>(w)?.collectButton, Interval),
+        new(WindowType.SaveUnreadableWindow, w => Part<SaveUnreadableWindow>(w)?.okButton, Interval),
         new(WindowType.LeaderboardAnnounceWindow, w => Part<LeaderboardAnnounce>(w)?._accept, Interval),
         new(WindowType.LeaderboardNameWindow, w => Part<LeaderboardNameWindow>(w)?._accept, Interval),
         new(WindowType.WIPWindow, w => Part<WIPWindow>(w)?._okButton, Interval),
