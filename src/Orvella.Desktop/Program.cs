@@ -56,6 +56,7 @@ public static class Program
             ConfigState? bot = desktop.Bot ? BotStarter.ReadConfig(desktop.BotFile) : null;
             Action boot = bot is { } botConfig ? () => { BotStarter.Install(botConfig); GameApp.Boot(); } : GameApp.Boot;
             using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.Start(options.SettingsFile);
+            using var journal = desktop.Journal is { } journalFile ? LevelJournal.ToFile(journalFile) : null;
             if (options.Headless) return RunHeadless(options, boot);
             return new WindowHost(options).Run(desktop.WindowsGallery ? Orvella.UI.WindowsGallery.Boot
                 : desktop.SalonGallery ? Orvella.UI.SalonGallery.Boot
@@ -133,6 +134,7 @@ public static class Program
     private static int RunHeadless(EngineOptions options, Action boot)
     {
         var host = new HeadlessHost(Application.PersistentDataPath);
+        if (options.Step is { } step) host.FrameDelta = step;
         var script = HostSetup.StartScript(host.World, options);
         boot();
         var timings = options.FrameTimesFile is { } timesFile ? new FrameTimeRecorder(timesFile) : null;

@@ -58,12 +58,13 @@ public sealed class WindowHost
             HostSetup.AwaitPreparation();
             boot();
             var frames = 0;
-            var lastFps = 60;
+            var lastFps = -2;
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
                 if (options.Frames is { } limit && frames >= limit) break;
-                // A timed run is uncapped: its times are the frames' work, not the wait for the next frame.
-                var wantedFps = timings != null ? 0 : world.Time.TargetFrameRate;
+                // `--fps` holds the rate whatever the game asks; a timed run is otherwise uncapped: its times are the
+                // frames' work, not the wait for the next frame.
+                var wantedFps = options.Fps ?? (timings != null ? 0 : world.Time.TargetFrameRate);
                 if (wantedFps != lastFps)
                 {
                     lastFps = wantedFps;

@@ -8,8 +8,18 @@ public static class GameRandom
     /// <summary>The underlying generator, for APIs that take a <see cref="System.Random"/>.</summary>
     public static System.Random Source => source;
 
-    /// <summary>Restarts the sequence from a seed so that a run can be repeated exactly.</summary>
-    public static void Seed(int seed) => source = new System.Random(seed);
+    /// <summary>
+    /// Randomness of looks alone (particles, shakes, glints, sounds, flying icons), a sequence of its own: how many
+    /// particles a frame happens to emit depends on the frame's length, and must never change what the game decides.
+    /// </summary>
+    public static RandomStream Cosmetic { get; } = new();
+
+    /// <summary>Restarts both sequences from a seed so that a run can be repeated exactly.</summary>
+    public static void Seed(int seed)
+    {
+        source = new System.Random(seed);
+        Cosmetic.Seed(unchecked(seed * 31 + 17));
+    }
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>

@@ -97,6 +97,9 @@ public partial class LevelDirector : Behaviour
         return orderCounts[orderCountIndex++];
     }
 
+    /// <summary>True while <see cref="Prepare"/> runs: the directed guests are not all made yet and none is handed out.</summary>
+    public bool IsPreparing { get; private set; }
+
     /// <summary>The next prepared directed guest, or null once all are given out (or before they are ready).</summary>
     public GameObject? PopNextDirectedGuest() =>
         directedGuestsIterator < directedPreloads.Count ? directedPreloads[directedGuestsIterator++] : null;
@@ -110,6 +113,7 @@ public partial class LevelDirector : Behaviour
         ArgumentNullException.ThrowIfNull(levelData, "LevelDirector " + GameObject.Name + ".Prepare");
         // Guests of an earlier preparation are not handed out while this one runs.
         directedGuestsIterator = int.MaxValue;
+        IsPreparing = true;
         LevelData = levelData;
         directedGuestCount = levelData.GuestCount;
         totalOrders = levelData.TotalOrders;
@@ -151,6 +155,7 @@ public partial class LevelDirector : Behaviour
             yield return null;
         }
         directedGuestsIterator = 0;
+        IsPreparing = false;
     }
 
     /// <summary>Sends a tree event to every tree of every active guest, with as many arguments as are given.</summary>
