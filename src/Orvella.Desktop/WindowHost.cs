@@ -31,6 +31,18 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(60);
     }
 
+    // The real time of the last frame, at most a quarter of a second. A world with a fixed step takes a frame a hair
+    // off a whole number of steps (the display's refresh rarely matches the clock to the microsecond) as exactly that
+    // many, so a game at the display's rate runs one step a frame instead of now none and now two.
+    private static float FrameDelta(World world)
+    {
+        var delta = Math.Min(Raylib.GetFrameTime(), 0.25f);
+        var step = world.FixedStep;
+        if (step <= 0) return delta;
+        var steps = MathF.Round(delta / step);
+        return steps >= 1 && MathF.Abs(delta - steps * step) < 0.1f * step ? steps * step : delta;
+    }
+
     /// <summary>Opens the window, runs frames until it closes, the game quits or the frame limit is reached.</summary>
     public int Run(Action boot)
     {
@@ -73,7 +85,7 @@ public sealed class WindowHost
                 timings?.BeginFrame();
                 // While a script plays, it owns the pointer: the real mouse would move and release its taps.
                 RaylibInput.Read(world.Input, backend, readPointer: script == null || script.Finished);
-                world.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
+                world.Frame(FrameDelta(world));
                 timings?.EndFrame();
                 frames++;
                 capture.WritePending();

@@ -4,6 +4,7 @@ namespace Orvella.Engine;
 public static class GameRandom
 {
     private static System.Random source = new();
+    private static int runSeed = System.Random.Shared.Next();
 
     /// <summary>The underlying generator, for APIs that take a <see cref="System.Random"/>.</summary>
     public static System.Random Source => source;
@@ -14,11 +15,28 @@ public static class GameRandom
     /// </summary>
     public static RandomStream Cosmetic { get; } = new();
 
+    /// <summary>The seed of this run: the one given, else one drawn at start-up.</summary>
+    public static int RunSeed => runSeed;
+
     /// <summary>Restarts both sequences from a seed so that a run can be repeated exactly.</summary>
     public static void Seed(int seed)
     {
+        runSeed = seed;
         source = new System.Random(seed);
         Cosmetic.Seed(unchecked(seed * 31 + 17));
+    }
+
+    /// <summary>
+    /// Restarts the main sequence from the run's seed and a name (a level and its attempt, say), so that what happens
+    /// there does not depend on how many numbers were drawn before it: the frames a menu happened to run, for one.
+    /// </summary>
+    public static void SeedFor(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        // A hash of our own: string hashes differ from process to process.
+        var hash = unchecked((uint)runSeed * 2654435761u);
+        foreach (var c in name) hash = unchecked((hash ^ c) * 16777619u);
+        source = new System.Random(unchecked((int)hash));
     }
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>

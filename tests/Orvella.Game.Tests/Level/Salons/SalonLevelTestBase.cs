@@ -12,7 +12,22 @@ namespace Orvella.Game.Tests.Level.Salons;
 /// </summary>
 public abstract class SalonLevelTestBase : GameStateTestBase
 {
+    private readonly int seed;
+
     protected SalonLevelTestBase(int seed)
+    {
+        this.seed = seed;
+        ResetSalon();
+    }
+
+    /// <summary>A fresh game as at the start of the test, seeded alike, so a second run within the test repeats the first.</summary>
+    protected void RestartSalon()
+    {
+        RestartGame();
+        ResetSalon();
+    }
+
+    private void ResetSalon()
     {
         StartPathTests.ResetStartHooks();
         SceneRegistry.Clear();
