@@ -309,6 +309,21 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "televisor crystal flight screenshot"; tail -20 "$tv/log.txt"
     fi
+    # Lotus Lane's first three levels won by a player's committed script, by taps only, at 20 frames a second (about five
+    # minutes): the lesson's ring, a guest lying on a suite, the goal bar past half way and the third win window's cards.
+    pl="$out/player"
+    rm -rf "$pl"; mkdir -p "$pl"
+    echo '{"GameServer": {"Mode": "off"}}' > "$pl/settings.json"
+    sed "s|{out}|$pl|g" .ci/lotus-lane-player.txt > "$pl/script.txt"
+    if timeout 900 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe.dll" --fps 20 --seed 84 --frames 6000 --data-dir "$pl/data" \
+        --settings "$pl/settings.json" --input "$pl/script.txt" --journal "$pl/journal.txt" > "$pl/log.txt" 2>&1 \
+        && [ "$(grep -c ' level ends won' "$pl/journal.txt")" -eq 3 ] \
+        && python3 .ci/check_png.py "$pl/lesson-ring.png" && python3 .ci/check_png.py "$pl/suite-guest.png" \
+        && python3 .ci/check_png.py "$pl/goal-bar.png" && python3 .ci/check_png.py "$pl/win-cards.png"; then
+      pass "player's script wins Lotus Lane 1-3 at 20 fps"
+    else
+      fail "player's script wins Lotus Lane 1-3 at 20 fps"; grep -E "level (starts|ends)" "$pl/journal.txt"; grep -v ALSA "$pl/log.txt" | tail -20
+    fi
   else
     echo "skipped: window smoke tests (no xvfb-run; .ci/run installs it)"
   fi

@@ -78,8 +78,6 @@ public sealed class LevelFrameRateTests : SalonLevelTestBase
 
     private void StartLevel(string salon, int number, string start)
     {
-        // Each run starts as a fresh process would: order decks, for one, keep their dealing position in their asset.
-        Resources.ClearCache();
         var location = Array.IndexOf(Salons, salon);
         var index = number - 1;
         if (location > 0 || index > 0)

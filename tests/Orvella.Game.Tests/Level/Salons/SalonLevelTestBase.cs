@@ -29,6 +29,8 @@ public abstract class SalonLevelTestBase : GameStateTestBase
 
     private void ResetSalon()
     {
+        // Each run starts as a fresh process would: order decks, for one, keep their dealing position in their asset.
+        Resources.ClearCache();
         StartPathTests.ResetStartHooks();
         SceneRegistry.Clear();
         Templates.ClearCache();

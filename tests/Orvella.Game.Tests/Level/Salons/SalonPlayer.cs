@@ -57,6 +57,7 @@ internal sealed class SalonPlayer
             if (GameObject.FindObjectsOfType<TutorFrame>().Any(f => f.IsActiveAndEnabled)) return "@TutorFrame.clickable";
             return tutor.talker is { IsActiveAndEnabled: true } ? "@Talker" : null;
         }
+        if (TutorScreen.Instance is { LockEnabled: true }) return null;
         if (TutorialController.Instance?.GetStepState(FirstGuestLesson)?.status == TutorialController.TutorialStepStatus.Started) return null;
         // A suite choice is open while the hostess serves a check-in: the wanted type when one is free, else any.
         if (desk is { currentGuest: { } checkingIn, moveOut: false, moveInTo: null } && hostess?.CurrentTask == desk)
