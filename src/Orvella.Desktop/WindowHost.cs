@@ -85,7 +85,8 @@ public sealed class WindowHost
                 timings?.BeginFrame();
                 // While a script plays, it owns the pointer: the real mouse would move and release its taps.
                 RaylibInput.Read(world.Input, backend, readPointer: script == null || script.Finished);
-                world.Frame(FrameDelta(world));
+                // A timed run measures the frame's work, so each of its uncapped frames carries exactly one step.
+                world.Frame(timings != null && world.FixedStep > 0 ? world.FixedStep : FrameDelta(world));
                 timings?.EndFrame();
                 frames++;
                 capture.WritePending();
