@@ -119,7 +119,9 @@ public sealed class LotusLaneLevelTests : SalonLevelTestBase
             {
                 if (guest.Animator is not { } picture || guest.GetComponent<CharacterAnimationState>() is not { } state) continue;
                 var clip = picture.GetBehaviours<CharacterRigState>().FirstOrDefault(b => b.Tag == "Operating")?.CurrentClip;
-                if (state.isSitting && guest.Suite is Suite { GuestPoint: { } seat } && System.Numerics.Vector2.Distance(Flat(picture.Transform.Position), Flat(seat.Position)) < 0.01f && clip == "Lie_Operating")
+                // Lying on the furniture and drawn in front of it, along the salon's sort axis (nearer is drawn later).
+                if (state.isSitting && guest.Suite is Suite { GuestPoint: { } seat } suite && System.Numerics.Vector2.Distance(Flat(picture.Transform.Position), Flat(seat.Position)) < 0.01f && clip == "Lie_Operating"
+                    && Depth(picture.Transform.Position) < Depth(suite.Transform.Find("Trainer")!.Position))
                     lying.Add(guest.Name);
                 if (!state.isSitting && lying.Contains(guest.Name) && picture.Transform.LocalPosition == System.Numerics.Vector3.Zero && clip == "Operating") gotUp.Add(guest.Name);
             }
@@ -158,6 +160,8 @@ public sealed class LotusLaneLevelTests : SalonLevelTestBase
     }
 
     private static System.Numerics.Vector2 Flat(System.Numerics.Vector3 v) => new(v.X, v.Y);
+
+    private static float Depth(System.Numerics.Vector3 v) => System.Numerics.Vector3.Dot(Graphics.TransparencySortAxis, v);
 
     private const string WaitingForServants = "The servants' work tasks (WaitForNextTask, Interact, PlayEmote) and the stocks' producer are not in yet; nobody serves the desk";
 }
