@@ -115,6 +115,7 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
         EventManager.Subscribe<Level_Reset>(this, _ =>
         {
             if (lockEnabled) Lock(false);
+            ReleaseTimer();
         });
     }
 
@@ -226,6 +227,13 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
         if (MainMenuController.Instance is { } menu) menu.PauseActivities = lockEnabled;
         SetAnimatorBool(LockHash, lockEnabled);
         if (lockEnabled) HoldTimer();
+        else ReleaseTimer();
+    }
+
+    /// <summary>Holds the level's clock (the stage timer) or releases the hold, without catching any tap.</summary>
+    public void HoldClock(bool hold)
+    {
+        if (hold) HoldTimer();
         else ReleaseTimer();
     }
 

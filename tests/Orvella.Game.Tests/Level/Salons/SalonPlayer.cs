@@ -58,7 +58,9 @@ internal sealed class SalonPlayer
             return tutor.talker is { IsActiveAndEnabled: true } ? "@Talker" : null;
         }
         if (TutorScreen.Instance is { LockEnabled: true }) return null;
-        if (TutorialController.Instance?.GetStepState(FirstGuestLesson)?.status == TutorialController.TutorialStepStatus.Started) return null;
+        // The first level waits for its lesson, which begins with the first guest at the desk.
+        if (ProgressController.Instance?.LevelId == new LevelId(0, 0, 0)
+            && TutorialController.Instance?.GetStepState(FirstGuestLesson)?.status != TutorialController.TutorialStepStatus.Completed) return null;
         // A suite choice is open while the hostess serves a check-in: the wanted type when one is free, else any.
         if (desk is { currentGuest: { } checkingIn, moveOut: false, moveInTo: null } && hostess?.CurrentTask == desk)
         {
