@@ -464,6 +464,24 @@ w_menu_features() {
   fi
 }
 
+w_player() {
+  # Lotus Lane's first three levels won by a player's committed script, by taps only, at 20 frames a second (about five
+  # minutes): the lesson's ring, a guest lying on a suite, the goal bar past half way and the third win window's cards.
+  pl="$out/player"
+  rm -rf "$pl"; mkdir -p "$pl"
+  echo '{"GameServer": {"Mode": "off"}}' > "$pl/settings.json"
+  sed "s|{out}|$pl|g" .ci/lotus-lane-player.txt > "$pl/script.txt"
+  if timeout 900 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --fps 20 --seed 84 --frames 6000 --data-dir "$pl/data" \
+      --settings "$pl/settings.json" --input "$pl/script.txt" --journal "$pl/journal.txt" > "$pl/log.txt" 2>&1 \
+      && [ "$(grep -c ' level ends won' "$pl/journal.txt")" -eq 3 ] \
+      && python3 .ci/check_png.py "$pl/lesson-ring.png" && python3 .ci/check_png.py "$pl/suite-guest.png" \
+      && python3 .ci/check_png.py "$pl/goal-bar.png" && python3 .ci/check_png.py "$pl/win-cards.png"; then
+    pass "player's script wins Lotus Lane 1-3 at 20 fps"
+  else
+    fail "player's script wins Lotus Lane 1-3 at 20 fps"; grep -E "level (starts|ends)" "$pl/journal.txt"; grep -v ALSA "$pl/log.txt" | tail -20
+  fi
+}
+
 # Runs one check with its record in $out/checks/NAME.out, its time on the record's last line.
 run_check() {
   local name=$1 num=$2 t
@@ -478,7 +496,7 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
   if [ "${ORVELLA_BOT_WHOLE_GAME:-0}" = 1 ]; then checks+=(c_bot_whole_game); fi
   if command -v xvfb-run >/dev/null 2>&1; then
     # The longest walks first, so that none of them ends the run alone.
-    checks+=(w_jade w_second_chance w_amber w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery w_menu_reveal w_default_cup w_menu_features)
+    checks+=(w_player w_second_chance w_jade w_amber w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery w_menu_reveal w_default_cup w_menu_features)
   else
     echo "skipped: window checks (no xvfb-run; .ci/run installs it)"
   fi

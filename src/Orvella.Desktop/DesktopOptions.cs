@@ -47,6 +47,9 @@ public sealed class DesktopOptions
     /// <summary>The bot's settings file of `--bot FILE`, or null for its defaults.</summary>
     public string? BotFile { get; private set; }
 
+    /// <summary>`--journal FILE`: the event journal of every level played in this run, or null.</summary>
+    public string? Journal { get; private set; }
+
     /// <summary>True when the run prints a report to standard output, which must stay clean.</summary>
     public bool Reports => DumpSave || CheckData;
 
@@ -72,6 +75,10 @@ public sealed class DesktopOptions
                     // The settings file is optional: a following option is not taken for it.
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.BotFile = args[++i];
                     break;
+                case JournalFlag:
+                    if (i + 1 >= args.Count) throw new ArgumentException(JournalFlag + " needs a value");
+                    o.Journal = args[++i];
+                    break;
                 case "--dump-save": o.DumpSave = true; break;
                 case "--check-data": o.CheckData = true; break;
                 case "--gallery": o.Gallery = true; break;
@@ -96,6 +103,8 @@ public sealed class DesktopOptions
 
     private const string ExportLevelsFlag = "--export-levels";
 
+    private const string JournalFlag = "--journal";
+
     private static readonly string DefaultExportFolder = Path.Combine(".", global::Utils.ReverseParser.Parsers.LevelsReverseParser.FolderName);
 
     /// <summary>The play bot's option.</summary>
@@ -106,7 +115,7 @@ public sealed class DesktopOptions
     private const string SocialIdPrefix = "--social-id=";
 
     /// <summary>The usage text printed on a bad command line.</summary>
-    public const string Usage = EngineOptions.Usage + " [--dump-save] [--check-data] [--gallery [--open-dropdown]] [" +
+    public const string Usage = EngineOptions.Usage + " [" + JournalFlag + " FILE] [--dump-save] [--check-data] [--gallery [--open-dropdown]] [" +
         Orvella.UI.WindowsGallery.Flag + "] [" + Orvella.UI.HudGallery.Flag + "] [" + Orvella.UI.DialogueGallery.Flag + "] [" + Orvella.UI.UpgradeGallery.Flag + "] [" +
         Orvella.UI.SalonGallery.Flag + "] [" + ExportLevelsFlag + " [DIR]] [" + OpenedFromNotificationPrefix + "ID] [" + SocialIdPrefix + "ID] [" + BotFlag + " [FILE]]";
 }

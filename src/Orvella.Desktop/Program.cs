@@ -72,6 +72,7 @@ public static class Program
             }
             // The server starts beside the window and the boot; requests wait for it (see ServerStartGate).
             using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.StartBeside(options.SettingsFile);
+            using var journal = desktop.Journal is { } journalFile ? LevelJournal.ToFile(journalFile) : null;
             if (options.Headless) return RunHeadless(options, boot);
             return new WindowHost(options).Run(desktop.WindowsGallery ? Orvella.UI.WindowsGallery.Boot
                 : desktop.SalonGallery ? Orvella.UI.SalonGallery.Boot
@@ -151,6 +152,7 @@ public static class Program
     private static int RunHeadless(EngineOptions options, Action boot)
     {
         var host = new HeadlessHost(Application.PersistentDataPath);
+        if (options.Step is { } step) host.FrameDelta = step;
         var script = HostSetup.StartScript(host.World, options);
         boot();
         var timings = options.FrameTimesFile is { } timesFile ? new FrameTimeRecorder(timesFile) : null;

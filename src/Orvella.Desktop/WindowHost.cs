@@ -31,6 +31,18 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(60);
     }
 
+    // The real time of the last frame, at most a quarter of a second. A world with a fixed step takes a frame a hair
+    // off a whole number of steps (the display's refresh rarely matches the clock to the microsecond) as exactly that
+    // many, so a game at the display's rate runs one step a frame instead of now none and now two.
+    private static float FrameDelta(World world)
+    {
+        var delta = Math.Min(Raylib.GetFrameTime(), 0.25f);
+        var step = world.FixedStep;
+        if (step <= 0) return delta;
+        var steps = MathF.Round(delta / step);
+        return steps >= 1 && MathF.Abs(delta - steps * step) < 0.1f * step ? steps * step : delta;
+    }
+
     /// <summary>Opens the window, runs frames until it closes, the game quits or the frame limit is reached.</summary>
     public int Run(Action boot)
     {
@@ -59,7 +71,7 @@ public sealed class WindowHost
             HostSetup.AwaitPreparation();
             boot();
             var frames = 0;
-            var lastFps = 60;
+            var lastFps = -2;
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
                 if (options.Frames is { } limit && frames >= limit) break;
@@ -68,8 +80,9 @@ public sealed class WindowHost
                     backend.SaveScreenshot(options.ScreenshotFile);
                     finalShotTaken = true;
                 }
-                // A timed run is uncapped: its times are the frames' work, not the wait for the next frame.
-                var wantedFps = timings != null ? 0 : world.Time.TargetFrameRate;
+                // `--fps` holds the rate whatever the game asks; a timed run is otherwise uncapped: its times are the
+                // frames' work, not the wait for the next frame.
+                var wantedFps = options.Fps ?? (timings != null ? 0 : world.Time.TargetFrameRate);
                 if (wantedFps != lastFps)
                 {
                     lastFps = wantedFps;
@@ -78,7 +91,8 @@ public sealed class WindowHost
                 timings?.BeginFrame();
                 // While a script plays, it owns the pointer: the real mouse would move and release its taps.
                 RaylibInput.Read(world.Input, backend, readPointer: script == null || script.Finished);
-                world.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
+                // A timed run measures the frame's work, so each of its uncapped frames carries exactly one step.
+                world.Frame(timings != null && world.FixedStep > 0 ? world.FixedStep : FrameDelta(world));
                 timings?.EndFrame();
                 frames++;
                 if (script?.Failure != null)

@@ -14,6 +14,8 @@ public class EngineOptionsTests
         Assert.Equal((30, "d", "s.json", 7, "i.txt", "p.png"), (o.Frames!.Value, o.DataDir, o.SettingsFile, o.Seed!.Value, o.InputFile, o.ScreenshotFile));
         Assert.Equal("t.csv", o.FrameTimesFile);
         Assert.Null(EngineOptions.Parse(new[] { "--headless" }).FrameTimesFile);
+        var rates = DesktopOptions.Parse(new[] { "--fps", "20", "--step", "0.25", "--journal", "j.txt" });
+        Assert.Equal((20, 0.25f, "j.txt"), (rates.Engine.Fps!.Value, rates.Engine.Step!.Value, rates.Journal));
     }
 
     [Theory]
@@ -22,6 +24,11 @@ public class EngineOptionsTests
     [InlineData("--frames", "-1")]
     [InlineData("--bogus")]
     [InlineData("--frame-times")]
+    [InlineData("--fps", "0")]
+    [InlineData("--fps", "fast")]
+    [InlineData("--step", "-0.1")]
+    [InlineData("--step", "0")]
+    [InlineData("--step", "NaN")]
     public void RejectsBadCommandLines(params string[] args) =>
         Assert.Throws<ArgumentException>(() => EngineOptions.Parse(args));
 

@@ -81,40 +81,88 @@ public sealed class World
         return new Registration(() => list.Remove(entry));
     }
 
-    /// <summary>Runs one frame with the given real seconds since the previous one.</summary>
+    /// <summary>
+    /// Real seconds one step of the simulation carries, or 0 (the default) for one step a frame with the frame's own
+    /// delta. With a step, a frame runs as many whole steps as the real time owed since the last one holds (the rest
+    /// waits for the next frame), then draws once: what the game decides then comes out the same at any frame rate,
+    /// since every wait, walk and timer sees the same deltas whether the frames come at 15 a second or at 144.
+    /// </summary>
+    public float FixedStep { get; set; }
+
+    /// <summary>With <see cref="FixedStep"/>, the most steps one frame runs; time owed beyond them is dropped, so a stalled machine slows the game instead of falling ever further behind.</summary>
+    public int MaxStepsPerFrame { get; set; } = 15;
+
+    // Real seconds not yet run as steps.
+    private double owed;
+
+    /// <summary>Runs one frame with the given real seconds since the previous one: its steps (see <see cref="FixedStep"/>), then the draw.</summary>
     public void Frame(float realDelta)
     {
         var previous = current;
         current = this;
         InFrame = true;
+        var stepped = FixedStep > 0;
         try
         {
-            Time.Advance(realDelta);
-            Dispatcher.Pump();
-            RunSystems(FramePhase.Input);
-
-            Guard(processScenes, "scene loading");
-            RunStarts();
-
-            RunUpdates(late: false);
-            Guard(runFrameRoutines, "routines");
-
-            RunSystems(FramePhase.PostUpdate);
-            RunSystems(FramePhase.Tweens);
-
-            RunUpdates(late: true);
-            RunSystems(FramePhase.LateSystems);
-            Guard(runEndOfFrameRoutines, "end-of-frame routines");
-            Guard(processDestroys, "destroys");
-
+            if (!stepped)
+            {
+                Step(realDelta);
+            }
+            else
+            {
+                owed += float.IsFinite(realDelta) && realDelta > 0 ? realDelta : 0;
+                var steps = 0;
+                // A frame of exactly four steps' length runs four, whatever the rounding of its float delta.
+                while (owed >= FixedStep * (1 - 1e-4) && steps < MaxStepsPerFrame)
+                {
+                    owed = Math.Max(0, owed - FixedStep);
+                    steps++;
+                    try
+                    {
+                        Step(FixedStep);
+                    }
+                    finally
+                    {
+                        // Each step sees a press once; a frame with no step keeps it for the next frame's first.
+                        Input.EndFrame();
+                    }
+                }
+                if (steps == MaxStepsPerFrame && owed >= FixedStep) owed = 0;
+                // Replies from outside work still land while a fast frame runs no step.
+                if (steps == 0) Dispatcher.Pump();
+            }
             RunSystems(FramePhase.Draw);
         }
         finally
         {
             InFrame = false;
-            Input.EndFrame();
+            if (!stepped) Input.EndFrame();
             if (previous != null && previous != this) current = previous;
         }
+    }
+
+    // Phases 1 to 5 of the frame: the clock, input, scene loads and starts, updates and routines, trees and tweens,
+    // late updates, end-of-frame routines, destroys and layout.
+    private void Step(float delta)
+    {
+        Time.Advance(delta);
+        Dispatcher.Pump();
+        RunSystems(FramePhase.Input);
+
+        Guard(processScenes, "scene loading");
+        RunStarts();
+
+        RunUpdates(late: false);
+        Guard(runFrameRoutines, "routines");
+
+        RunSystems(FramePhase.PostUpdate);
+        RunSystems(FramePhase.Tweens);
+
+        RunUpdates(late: true);
+        RunSystems(FramePhase.LateSystems);
+        Guard(runEndOfFrameRoutines, "end-of-frame routines");
+        Guard(processDestroys, "destroys");
+        RunSystems(FramePhase.Layout);
     }
 
     /// <summary>Tells every active behaviour that the application gained or lost focus.</summary>

@@ -22,6 +22,12 @@ public sealed class EngineOptions
     /// </summary>
     public string? FrameTimesFile { get; set; }
 
+    /// <summary>`--fps N`: the window runs at this frame rate whatever the game asks for; null follows the game.</summary>
+    public int? Fps { get; set; }
+
+    /// <summary>`--step SECONDS`: the real seconds each headless frame carries; null keeps the host's default.</summary>
+    public float? Step { get; set; }
+
     /// <summary>Content root override (defaults to the "content" folder found near the executable).</summary>
     public string? ContentDir { get; set; }
 
@@ -44,6 +50,13 @@ public sealed class EngineOptions
                     ? n
                     : throw new ArgumentException(a + " needs a whole number, not '" + v + "'");
             }
+            float SecondsValue()
+            {
+                var v = Value();
+                return float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && float.IsFinite(f)
+                    ? f
+                    : throw new ArgumentException(a + " needs a positive number of seconds, not '" + v + "'");
+            }
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
@@ -55,15 +68,18 @@ public sealed class EngineOptions
                 case "--screenshot": o.ScreenshotFile = Value(); break;
                 case "--content": o.ContentDir = Value(); break;
                 case "--frame-times": o.FrameTimesFile = Value(); break;
+                case "--fps": o.Fps = IntValue(); break;
+                case "--step": o.Step = SecondsValue(); break;
                 default: throw new ArgumentException("unknown option " + a);
             }
         }
         if (o.Frames is < 0) throw new ArgumentException("--frames must be >= 0");
+        if (o.Fps is < 1) throw new ArgumentException("--fps must be at least 1");
         return o;
     }
 
     /// <summary>The usage text printed on a bad command line.</summary>
     public const string Usage =
         "usage: Orvella.Desktop [--headless] [--frames N] [--data-dir DIR] [--settings FILE] [--seed N] " +
-        "[--input FILE] [--screenshot FILE] [--content DIR] [--frame-times FILE]";
+        "[--input FILE] [--screenshot FILE] [--content DIR] [--frame-times FILE] [--fps N] [--step SECONDS]";
 }

@@ -9,6 +9,9 @@ namespace Orvella.Engine;
 /// "@target" waits up to 30 s for the target to be active, visible, still and, for a control, pressable; on
 /// time-out the run fails with a message naming the line. Waits count game time while the game runs and real time
 /// while it is paused (every window load pauses it), so a wait neither ends at once nor hangs at time scale 0.
+/// The script keeps its own timetable: a wait is counted from the moment the command before it was due (a tap on a
+/// target from the moment the target was ready), not from the frame that carried it out, so the frames a press and
+/// its release take do not add up and a script plays to the same times at any frame rate.
 /// </summary>
 public sealed class InputScriptRunner
 {
@@ -24,6 +27,10 @@ public sealed class InputScriptRunner
     private DragState? drag;
     private KeyHold? keyHold;
     private double scriptClock;
+    // Where the timetable stands: the script time at which the last command was due.
+    private double scheduled = double.NaN;
+    private double readySince = double.NaN;
+    private bool waitedForTarget;
     private Vector2? lastTargetPoint;
     private readonly InputScriptTouches touches = new();
 
@@ -50,10 +57,13 @@ public sealed class InputScriptRunner
         var input = world.Input;
         var time = world.Time;
         scriptClock += time.TimeScale > 0 ? time.DeltaTime : time.UnscaledDeltaTime;
+        // The timetable starts at the script's first frame.
+        if (double.IsNaN(scheduled)) scheduled = scriptClock;
         if (keyHold != null)
         {
             if (Now < keyHold.ReleaseAt) return;
             input.SetScriptKey(keyHold.Key, false);
+            if (keyHold.Held) scheduled = Math.Max(scheduled, scriptClock);
             keyHold = null;
             return;
         }
@@ -75,8 +85,9 @@ public sealed class InputScriptRunner
             switch (c.Verb)
             {
                 case "wait":
-                    if (double.IsNaN(waitUntil)) waitUntil = scriptClock + InputScript.Number(c.Args[0]);
+                    if (double.IsNaN(waitUntil)) waitUntil = scheduled + InputScript.Number(c.Args[0]);
                     if (scriptClock + 1e-9 < waitUntil) return;
+                    scheduled = waitUntil;
                     waitUntil = double.NaN;
                     index++;
                     continue;
@@ -91,12 +102,19 @@ public sealed class InputScriptRunner
                     // release; the tap waits until it stands still for a frame.
                     var settled = point != null && lastTargetPoint is { } last && Vector2.Distance(last, point.Value) < 0.5f;
                     lastTargetPoint = point;
+                    // The frame that first found the target counts as its moment when it was not there at once.
+                    if (point == null) readySince = double.NaN;
+                    else if (double.IsNaN(readySince)) readySince = scriptClock;
                     if (point == null || !settled)
                     {
+                        if (point == null) waitedForTarget = true;
                         if (scriptClock >= targetDeadline)
                             Failure = "input script line " + c.Line + ": '" + c.Text + "' found no active, visible target within 30 s";
                         return;
                     }
+                    if (waitedForTarget) scheduled = Math.Max(scheduled, readySince);
+                    waitedForTarget = false;
+                    readySince = double.NaN;
                     targetDeadline = double.NaN;
                     lastTargetPoint = null;
                     index++;
@@ -123,7 +141,7 @@ public sealed class InputScriptRunner
                     index++;
                     var key = InputScript.ParseKey(c.Args[0]);
                     input.SetScriptKey(key, true);
-                    keyHold = new KeyHold(key, c.Verb == "hold" ? Now + InputScript.Number(c.Args[1]) : Now);
+                    keyHold = c.Verb == "hold" ? new KeyHold(key, Now + InputScript.Number(c.Args[1]), true) : new KeyHold(key, Now, false);
                     return;
                 case "quit":
                     // Ends the run as closing the window would, once what came before it (a screenshot's frame) is done.
@@ -163,10 +181,11 @@ public sealed class InputScriptRunner
         {
             input.SetPointerButton(false);
             drag = null;
+            scheduled = Math.Max(scheduled, scriptClock);
         }
     }
 
-    private sealed record KeyHold(KeyCode Key, double ReleaseAt);
+    private sealed record KeyHold(KeyCode Key, double ReleaseAt, bool Held);
 
     private sealed record DragState(Vector2 From, Vector2 To, float Seconds, double Start);
 }

@@ -249,9 +249,9 @@ public sealed class ParticleSystem : Behaviour, IAnimated
     {
         if (count >= maxParticles) return;
         if (particles.Length <= count) Array.Resize(ref particles, Math.Min(maxParticles, Math.Max(16, particles.Length * 2)));
-        var lifetime = startLifetimeMax > startLifetime ? GameRandom.Range(startLifetime, startLifetimeMax) : startLifetime;
-        var speed = startSpeedMax > startSpeed ? GameRandom.Range(startSpeed, startSpeedMax) : startSpeed;
-        var angle = (90f + GameRandom.Range(-spreadAngle, spreadAngle)) * MathF.PI / 180f;
+        var lifetime = startLifetimeMax > startLifetime ? GameRandom.Cosmetic.Range(startLifetime, startLifetimeMax) : startLifetime;
+        var speed = startSpeedMax > startSpeed ? GameRandom.Cosmetic.Range(startSpeed, startSpeedMax) : startSpeed;
+        var angle = (90f + GameRandom.Cosmetic.Range(-spreadAngle, spreadAngle)) * MathF.PI / 180f;
         var start = startColorGradient == null ? startColor : startColor * startColorGradient.Evaluate(Time / duration);
         var colorAtBirth = colorOverLifetime == null ? start : start * colorOverLifetime.Evaluate(0f);
         particles[count++] = new Particle
@@ -277,8 +277,8 @@ public sealed class ParticleSystem : Behaviour, IAnimated
         float u = 0, v = 0;
         for (var i = 0; i < Tries; i++)
         {
-            u = GameRandom.Value;
-            v = GameRandom.Value;
+            u = GameRandom.Cosmetic.Value;
+            v = GameRandom.Cosmetic.Value;
             if (pixels == null) break;
             var px = Math.Clamp((int)(rect.X + u * rect.Width), 0, sprite.Texture.Width - 1);
             var py = Math.Clamp((int)(rect.Y + (1 - v) * rect.Height), 0, sprite.Texture.Height - 1);

@@ -22,7 +22,9 @@ internal sealed class RenderRegistry
 
     private RenderRegistry(World world)
     {
-        world.AddSystem(FramePhase.Draw, CanvasUpdater.UpdateAll, -100);
+        // Laid out at the end of every step, not only before a draw: with several steps to a frame, a tap or a pin in
+        // the second must find the canvases as the first left them.
+        world.AddSystem(FramePhase.Layout, CanvasUpdater.UpdateAll, -100);
         world.AddSystem(FramePhase.Draw, FrameRenderer.RenderFrame, 0);
     }
 

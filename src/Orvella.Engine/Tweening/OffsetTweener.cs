@@ -52,14 +52,14 @@ public sealed class OffsetTweener : Tweener<Vector3>
         };
         return () =>
         {
-            var angle = GameRandom.Range(0f, 360f);
+            var angle = GameRandom.Cosmetic.Range(0f, 360f);
             for (var i = 0; i < count; i++)
             {
                 var fade = fadeOut ? 1f - i / (float)count : 1f;
                 var rad = angle * MathF.PI / 180f;
                 points[i] = new Vector3(MathF.Cos(rad) * strength.X, MathF.Sin(rad) * strength.Y, MathF.Sin(rad) * strength.Z) * fade;
                 // Each jump turns roughly back the other way, bent by the randomness.
-                angle = angle + 180f + GameRandom.Range(-randomness, randomness);
+                angle = angle + 180f + GameRandom.Cosmetic.Range(-randomness, randomness);
             }
             points[count] = Vector3.Zero;
             return offset;

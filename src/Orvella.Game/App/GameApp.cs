@@ -199,12 +199,18 @@ public static class GameApp
             .Select(f => Path.ChangeExtension(Path.GetRelativePath(Resources.Root, f), null).Replace('\\', '/'));
     }
 
+    /// <summary>Real seconds of one simulation step of the game.</summary>
+    public const float SimulationStep = 1f / 60f;
+
     /// <summary>
     /// Makes scene names resolve to the scene files, builds the project container (once per process) and loads the
     /// first scene, which brings in the entry scene and its consent gate.
     /// </summary>
     public static void Boot()
     {
+        // The game steps its simulation sixty times a second of real time, whatever the frame rate: a frame of a slow
+        // machine runs several steps, a frame of a fast one now and then none.
+        World.Current.FixedStep = SimulationStep;
         Templates.InstallSceneFiles();
         // The entry scene's components get their services while the scene builds, so the container comes first.
         if (ProjectContext.Current == null) ProjectInstaller.Install();

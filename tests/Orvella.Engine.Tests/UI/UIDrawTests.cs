@@ -33,6 +33,31 @@ public sealed class UIDrawTests : IDisposable
     }
 
     [Fact]
+    public void ACutOutImageLeavesItsHolesClearAndCoversTheRest()
+    {
+        var canvas = UIBuilder.Canvas("Overlay");
+        var dim = UIBuilder.Rect("Dim", canvas.Transform, new Vector2(1280, 720), new Vector2(0.5f, 0.5f), Vector2.Zero).GameObject.AddComponent<CutOutImage>();
+        dim.Color = Color.FromHex("#2E223AA0");
+        dim.HolePadding = 10;
+        // Two rings, one partly off the screen's right edge.
+        dim.Holes.Add(UIBuilder.Rect("Ring", canvas.Transform, new Vector2(100, 100), new Vector2(0.5f, 0.5f), new Vector2(-300, 100)));
+        dim.Holes.Add(UIBuilder.Rect("Ring", canvas.Transform, new Vector2(100, 100), new Vector2(0.5f, 0.5f), new Vector2(620, 0)));
+        host.Step();
+
+        var fills = backend.Commands.Where(c => c.Kind == DrawCommandKind.FillRect).Select(c => c.Dest).ToList();
+        bool Covered(float x, float y) => fills.Count(f => f.Contains(new Vector2(x, y))) == 1;
+        // The first ring lies at (340, 260) on the y-down screen, grown by its padding to 120 by 120.
+        Assert.False(Covered(340, 260));
+        Assert.False(Covered(285, 205));
+        Assert.True(Covered(275, 260));
+        Assert.False(Covered(1250, 360));
+        Assert.True(Covered(1100, 360));
+        foreach (var (x, y) in new[] { (5f, 5f), (1275f, 715f), (640f, 600f), (340f, 150f) }) Assert.True(Covered(x, y), x + ", " + y + " is not dimmed once");
+        var area = fills.Sum(f => f.Width * f.Height);
+        Assert.Equal(1280f * 720 - 120 * 120 - 120 * 80, area, 1f);
+    }
+
+    [Fact]
     public void HeldButtonDrawsPressedWithItsCaption()
     {
         var canvas = UIBuilder.Canvas("HUD");

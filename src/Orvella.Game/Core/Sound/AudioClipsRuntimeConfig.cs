@@ -36,7 +36,7 @@ public sealed partial class AudioClipsRuntimeConfig
     public ClipInfo GetInfo(AudioEvent key)
     {
         var infos = GetAllInfos(key);
-        if (infos.Count > 0) return infos[GameRandom.Range(0, infos.Count)];
+        if (infos.Count > 0) return infos[GameRandom.Cosmetic.Range(0, infos.Count)];
         return new ClipInfo("", ErrorClipPath) { ResourcesPath = ErrorClipPath };
     }
 

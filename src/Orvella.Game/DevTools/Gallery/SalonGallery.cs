@@ -67,7 +67,8 @@ public static class SalonGallery
         // Nine tenths of the limit played: past the 80 % at which night has fallen, with the clock still running.
         private void Night()
         {
-            if (jumped || ObjectivesController.TimeObjective is not { TimerStarted: true } timer || timer.Time < 1f) return;
+            // The first level's lesson holds the clock from the start of play: the jump waits for play, not for the clock.
+            if (jumped || ObjectivesController.TimeObjective is not { MaxTime: > 0 } timer || LevelController.Instance is not { IsPlaying: true }) return;
             jumped = true;
             timer.AddTime(-(timer.MaxTime * 0.9f - timer.Time));
             Log.Info("SalonGallery: the level clock is at {0:0} of {1:0} s, {2:0.0} s into the game", timer.Time, timer.MaxTime, Time.GameTime);

@@ -249,6 +249,8 @@ public sealed partial class WinWindow : Behaviour, ICommandCreatorHolder
             if (target == null || !target.ActiveSelf || !limitsDictionary.TryGetValue(type, out var card) || card == null) continue;
             cardFly.Append(card.Transform.DOLocalMoveX(target.Transform.LocalPosition.X, flyDuration).SetEase(flyInEase));
         }
+        // The game's tweens wait to be told: without this the cards never came in and the window stood empty.
+        cardFly.Play();
     }
 
     /// <summary>Counts the coins goal by goal: gold, the score cards, then the constraints, each flying to the balance.</summary>
@@ -293,6 +295,7 @@ public sealed partial class WinWindow : Behaviour, ICommandCreatorHolder
                 Log.Error("WinWindow: {0}", e.Message);
             }
         });
+        sequence.Play();
     }
 
     private void AppendCard(Sequence sequence, WinWindowGoldCounter counter, WinWindowObjectiveWidget card, int coins)
@@ -341,6 +344,7 @@ public sealed partial class WinWindow : Behaviour, ICommandCreatorHolder
         doubling = Tween.Sequence();
         doubling.Append(counter.GetSpinSequence(amount, time));
         doubling.AppendCallback(() => LaunchCoins(counter.Transform, amount));
+        doubling.Play();
     }
 
     /// <summary>Asks for the doubling video, worth the total once more.</summary>

@@ -52,7 +52,7 @@ public sealed class LoadingScreen : MonobehSingleton<LoadingScreen>
         if (v == null) return;
         if (v.loaders.Length > 0)
         {
-            var pick = GameRandom.Range(0, v.loaders.Length);
+            var pick = GameRandom.Cosmetic.Range(0, v.loaders.Length);
             for (var i = 0; i < v.loaders.Length; i++) v.loaders[i]?.SetActive(i == pick);
         }
         v.GameObject.SetActive(true);

@@ -183,7 +183,7 @@ public sealed class MiniRewardWindow : Behaviour, IBotButtonSuggest
     private void ShowCookieText()
     {
         if (cookieText == null || possibleCookieTextLocales.Length == 0) return;
-        var key = possibleCookieTextLocales[GameRandom.Range(0, possibleCookieTextLocales.Length)];
+        var key = possibleCookieTextLocales[GameRandom.Cosmetic.Range(0, possibleCookieTextLocales.Length)];
         CookieKey = key;
         var text = Localization.GetTranslation(key);
         cookieText.Text = string.IsNullOrEmpty(text) ? key : text;

@@ -152,6 +152,9 @@ public class LevelController : MonobehSingleton<LevelController>
             return false;
         }
         _activeDirector = chosen;
+        // A level's guests and orders follow from the run's seed, the level and the attempt alone, not from how many
+        // numbers the menu happened to draw before it (its idle characters draw as they go, frame by frame).
+        GameRandom.SeedFor("level " + levelId + " attempt " + (ProgressController.Instance?.FailCount ?? 0));
         chosen.GameObject.SetActive(true);
         preparation = StartRoutine(chosen.Prepare(data));
         IsPrepared = true;

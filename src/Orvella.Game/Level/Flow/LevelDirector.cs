@@ -101,6 +101,9 @@ public partial class LevelDirector : Behaviour
         return orderCounts[orderCountIndex++];
     }
 
+    /// <summary>True while <see cref="Prepare"/> runs: the directed guests are not all made yet and none is handed out.</summary>
+    public bool IsPreparing { get; private set; }
+
     /// <summary>The next prepared directed guest, or null once all are given out (or before they are ready).</summary>
     public GameObject? PopNextDirectedGuest() =>
         directedGuestsIterator < directedPreloads.Count ? directedPreloads[directedGuestsIterator++] : null;
@@ -114,6 +117,7 @@ public partial class LevelDirector : Behaviour
         ArgumentNullException.ThrowIfNull(levelData, "LevelDirector " + GameObject.Name + ".Prepare");
         // Guests of an earlier preparation are not handed out while this one runs.
         directedGuestsIterator = int.MaxValue;
+        IsPreparing = true;
         TakeLevelValues(levelData);
         var tree = Behavior;
         orderCounts = OrderCountDistribution.Distribute(directedGuestCount, totalOrders, fixedOrderCounts);
@@ -149,6 +153,7 @@ public partial class LevelDirector : Behaviour
             yield return null;
         }
         directedGuestsIterator = 0;
+        IsPreparing = false;
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ namespace Orvella.Game;
 /// <summary>
 /// Runs the moments between a level's start and its play: waits until the upgrade reveal has finished and no window
 /// is open, shows the level's goals (not on the very first level, which only reveals the score icon), waits half a
-/// second of game time, plays the reveals still pending and begins play.
+/// second of game time and until the director's guests are made, plays the reveals still pending and begins play.
 /// </summary>
 public class LevelIntroController : MonobehSingleton<LevelIntroController>
 {
@@ -65,10 +65,13 @@ public class LevelIntroController : MonobehSingleton<LevelIntroController>
         WindowManager.ShowWindow<ObjectivesWindow>(w => w.Show(() => StartRoutine(SceneRoutine())), () => StartRoutine(SceneRoutine()));
     }
 
-    /// <summary>Half a second of game time, the pending upgrade reveal, then play.</summary>
+    /// <summary>Half a second of game time, the director's guests made, the pending upgrade reveal, then play.</summary>
     public IEnumerator SceneRoutine()
     {
         yield return new WaitForSeconds(BeginDelay);
+        // The director makes its guests a frame at a time; half a second holds fewer frames on a slow machine, and the
+        // level's clock must not run while there is nobody to send in.
+        while (LevelController.Instance?.ActiveDirector is { IsPreparing: true, IsDestroyed: false }) yield return null;
         var reveal = UpgradeAnimationManager.Instance;
         if (reveal != null) yield return StartRoutine(reveal.PlayUpgradeAnimation());
         LevelController.Instance?.BeginLevel();

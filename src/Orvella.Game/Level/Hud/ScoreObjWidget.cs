@@ -72,8 +72,9 @@ public sealed class ScoreObjWidget : ObjWidget
         var coins = SalonConfig.Instance?.coinsResources;
         if (coins != null && coins.orderRewardCoins.Length > 0 && coins.TryGetTemplate(CoinTemplateResource.OrderRewardCoins, out var regional) && regional != null)
         {
-            // Regional coin art is optional: without it the gold pop-up keeps the common template.
-            if (Templates.Load(regional) != null) AddPool(ObjectiveType.Gold, regional);
+            // Regional coin art is optional: without it, or when it is no pop-up that can fly into the bar (a plain
+            // coin sprite), the gold pop-up keeps the common template, or no gold would ever reach the bar.
+            if (Templates.Load(regional) != null) AddPool(ObjectiveType.Gold, regional, requirePopup: true);
             else Log.Warning("ScoreObjWidget {0}: the salon's order coin template '{1}' was not found; the common gold pop-up is used", Name, regional);
         }
         EventManager.Subscribe<Order_Finished>(this, e => AnimateScore(e.Bubble));
@@ -190,7 +191,7 @@ public sealed class ScoreObjWidget : ObjWidget
         if (script != null) launching.Add(script);
     }
 
-    private void AddPool(ObjectiveType type, string templatePath)
+    private void AddPool(ObjectiveType type, string templatePath, bool requirePopup = false)
     {
         var template = Templates.Load(templatePath);
         if (template == null)
@@ -198,6 +199,7 @@ public sealed class ScoreObjWidget : ObjWidget
             Log.Error("ScoreObjWidget {0}: the pop-up template '{1}' of {2} was not found", Name, templatePath, type);
             return;
         }
+
         if (!objectsPools.TryGetValue(type, out var pool))
         {
             var holder = new GameObject(type + "ObjectPool");
@@ -208,6 +210,12 @@ public sealed class ScoreObjWidget : ObjWidget
         }
         var sample = template.Instantiate(pool.Transform);
         sample.SetActive(false);
+        if (requirePopup && pool.sample != null && sample.GetComponent<ScoreScript>() == null)
+        {
+            Log.Warning("ScoreObjWidget {0}: '{1}' is no score pop-up; the common {2} pop-up is kept", Name, templatePath, type);
+            Destroy(sample);
+            return;
+        }
         pool.sample = sample;
     }
 }

@@ -91,6 +91,8 @@ public sealed class StageBoosterButton : Behaviour
     public void ButtonClicked()
     {
         if (LevelController.Instance is not { IsPlaying: true }) return;
+        // A cleaner tapped while one still sweeps or its effects still show would be spent and clean nothing.
+        if (booster == BoosterName.BoosterCleaner && BoosterCleanerController.Instance is { CanPlay: false }) return;
         if (BoostersController.Instance is not { } boosters) return;
         if (boosters.TrySpendBooster(booster))
         {

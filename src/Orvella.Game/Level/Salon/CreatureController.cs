@@ -29,10 +29,10 @@ public sealed class CreatureController : Behaviour
     /// <summary>Shows the creature with <see cref="ChanceToShow"/> and moves it to a target drawn over all of them.</summary>
     public void Place()
     {
-        var shown = GameRandom.Range(0f, 1f) < ChanceToShow;
+        var shown = GameRandom.Cosmetic.Range(0f, 1f) < ChanceToShow;
         GameObject.SetActive(shown);
         if (!shown || Targets.Length == 0) return;
-        var target = Targets[GameRandom.Range(0, Targets.Length)];
+        var target = Targets[GameRandom.Cosmetic.Range(0, Targets.Length)];
         if (target != null) Transform.Position = target.Position;
     }
 }

@@ -45,7 +45,7 @@ public sealed partial class DayNightCycler : MonobehSingleton<DayNightCycler>
             if (!string.IsNullOrEmpty(group.tag) && byTag.TryGetValue(group.tag, out var tagged)) group.sprites2 = tagged.ToArray();
             var n = Math.Max(group.sprites.Length, group.sprites2.Length);
             group.randomator = group.randomOffsetRange > 0f && n > 0
-                ? Enumerable.Range(0, n).Select(_ => GameRandom.Range(-group.randomOffsetRange, group.randomOffsetRange)).ToArray()
+                ? Enumerable.Range(0, n).Select(_ => GameRandom.Cosmetic.Range(-group.randomOffsetRange, group.randomOffsetRange)).ToArray()
                 : null;
         }
         if (mode == ControlMode.ManualGlobal)

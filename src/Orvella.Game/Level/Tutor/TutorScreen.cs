@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orvella.Engine;
+using Orvella.Events;
 using Orvella.Game.BoundedCam;
 using Orvella.State;
 using Orvella.UI.Buttons.BackButton;
@@ -110,6 +111,12 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
         backButtonCommandCreator = new BackButtonCommandCreator(this);
         BackButtonSources.Tutor = this;
         animator = GameObject.GetComponent<Animator>();
+        // A lesson of a level that ends before its last word (lost, left) must not hold the screen after it.
+        EventManager.Subscribe<Level_Reset>(this, _ =>
+        {
+            if (lockEnabled) Lock(false);
+            ReleaseTimer();
+        });
     }
 
     /// <summary>Gives up the registrations of its object and every hold it still has.</summary>
@@ -131,7 +138,23 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
     /// </summary>
     protected override void LateUpdate()
     {
-        if (!lockEnabled && !fade && activeSphincti == 0 && (talker == null || !talker.GameObject.ActiveSelf)) GameObject.SetActive(false);
+        if (!lockEnabled && !fade && activeSphincti == 0 && (talker == null || !talker.GameObject.ActiveSelf))
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        CutDimmingAroundRings();
+    }
+
+    // The dimming leaves each ring's area clear, so what the ring points at is seen as it is.
+    private void CutDimmingAroundRings()
+    {
+        if (dimmer == null || dimmer.GetComponent<CutOutImage>() is not { } cutOut) return;
+        cutOut.Holes.Clear();
+        foreach (var frame in GameObject.GetComponentsInChildren<TutorFrame>())
+        {
+            if (frame.IsActiveAndEnabled && frame.frameTransform != null) cutOut.Holes.Add(frame.frameTransform);
+        }
     }
 
     /// <summary>Shows one speech with at most one hole.</summary>
@@ -207,6 +230,13 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
         else ReleaseTimer();
     }
 
+    /// <summary>Holds the level's clock (the stage timer) or releases the hold, without catching any tap.</summary>
+    public void HoldClock(bool hold)
+    {
+        if (hold) HoldTimer();
+        else ReleaseTimer();
+    }
+
     /// <summary>A tap on a hole: passed on to its target (with fingers), then the speech hides. Only the first counts.</summary>
     public void OnTargetClicked(GameObject? target, PointerEventData? eventData)
     {
@@ -271,15 +301,37 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
         }
         else if (pin != null)
         {
-            var marker = target.GetComponent<Interactable>()?.markerTransform;
+            // The ring sits on what the player sees of the target: the middle of its pictures on screen (a waypoint
+            // at the desk stands for the desk), followed at every camera position.
+            var (anchor, centre) = SeenFrom(target);
             pin.Enabled = true;
-            pin.Pin(marker ?? target.Transform, offset);
+            pin.Pin(anchor, centre - anchor.Position + offset);
         }
         frame.Enabled = true;
         frame.SetSize(size);
         holder.Transform.Find("finger")?.GameObject.SetActive(!fingerHidden);
         holder.SetActive(true);
         return true;
+    }
+
+    // The object a salon target shows itself through (its own station, or the station it marks) and the middle of
+    // that object's visible pictures; the station's marker, or the target itself, when nothing of it is drawn.
+    private static (Transform Anchor, Vector3 Centre) SeenFrom(GameObject target)
+    {
+        var station = target.GetComponent<Interactable>() ?? target.GetComponentInParent<Interactable>();
+        var shown = station?.GameObject ?? target;
+        var box = (RectF?)null;
+        foreach (var renderer in shown.GetComponentsInChildren<Renderer>())
+        {
+            if (!renderer.IsActiveAndEnabled) continue;
+            var b = renderer.Bounds;
+            if (b.Width <= 0 || b.Height <= 0) continue;
+            box = box is { } r ? RectF.FromMinMax(Vector2.Min(r.Min, b.Min), Vector2.Max(r.Max, b.Max)) : b;
+        }
+        var anchor = shown.Transform;
+        if (box is { } seen) return (anchor, new Vector3(seen.Center.X, seen.Center.Y, anchor.Position.Z));
+        var marker = station?.markerTransform ?? target.Transform;
+        return (marker, marker.Position);
     }
 
     // The target's on-screen centre, in the overlay canvas's space: the two canvases may see the screen differently.

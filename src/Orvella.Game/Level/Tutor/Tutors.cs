@@ -81,7 +81,8 @@ public static class Tutors
         Speak(Smiles + "1", MenuObjectiveIcon(), false, Talker.Portrait.Tamsin, Talker.Anchor.BottomLeft, Talker.Direction.Right, Vector3.One, Vector3.Zero);
         yield return WaitWhileShown();
         var play = FindOpen<PlayWindow>();
-        Speak(Smiles + "2", play == null ? null : FindChild(play.GameObject, "PlayBtn"), true, Talker.Portrait.Tamsin, Talker.Anchor.TopRight, Talker.Direction.Left,
+        // The play window's own button: its template need not name it "PlayBtn", and a ring on nothing points nowhere.
+        Speak(Smiles + "2", play == null ? null : play.PlayButton?.GameObject ?? FindChild(play.GameObject, "PlayBtn"), true, Talker.Portrait.Tamsin, Talker.Anchor.TopRight, Talker.Direction.Left,
             new Vector3(1.8f, 1.2f, 1f), Vector3.Zero);
         yield return WaitWhileShown();
         locks.Release();

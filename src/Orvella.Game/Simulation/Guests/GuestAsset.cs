@@ -101,7 +101,7 @@ public class GuestAsset : GuestAssetBase
         if (!skinsDeck.TryGetValue(visualName, out var queue)) skinsDeck[visualName] = queue = new Queue<string>();
         if (queue.Count == 0)
         {
-            foreach (var skin in data.Skins.Where(s => _skins.Contains(s.Name)).Select(s => (s.Name, Key: GameRandom.Value)).OrderBy(s => s.Key).ToList())
+            foreach (var skin in data.Skins.Where(s => _skins.Contains(s.Name)).Select(s => (s.Name, Key: GameRandom.Cosmetic.Value)).OrderBy(s => s.Key).ToList())
                 queue.Enqueue(skin.Name);
         }
         return queue.Count == 0 ? null : queue.Dequeue();

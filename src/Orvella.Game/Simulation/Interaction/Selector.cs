@@ -36,10 +36,15 @@ public class Selector : Behaviour, IPointerDownHandler
         }
     }
 
-    /// <summary>A press selects while selectable.</summary>
+    /// <summary>A press selects while selectable; on a red mark (a busy or dirty suite) it is refused with the error sound.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (!isSelectable || onSelected == null) return;
+        if (!isSelectable)
+        {
+            if (redSelector is { ActiveInHierarchy: true }) Sound.Play(AudioEvent.Error);
+            return;
+        }
+        if (onSelected == null) return;
         IsSelected = true;
         onSelected();
     }

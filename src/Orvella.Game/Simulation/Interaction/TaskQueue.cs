@@ -119,6 +119,8 @@ public partial class TaskQueue : Behaviour
             var anim = m.GetComponent<ClipAnimation>();
             if (anim != null && !anim.IsPlaying) anim.Play("shake");
         }
+        // A tap the full queue turns away is heard as well as seen.
+        Sound.Play(AudioEvent.Error);
         EventManager.Fire(new Game_TaskQueueShake());
         return false;
     }

@@ -190,11 +190,20 @@ public partial class Order
         }
     }
 
+    /// <summary>The stage the patience clock stands in now: how fast the order is being (or was) served.</summary>
+    public Speed Stage
+    {
+        get
+        {
+            var c = Config;
+            return t < c.fast ? Speed.FAST : t < c.medium + c.fast ? Speed.MEDIUM : Speed.SLOW;
+        }
+    }
+
     /// <summary>The reward for completion now, by the stage the clock stands in.</summary>
     public virtual OrderReward GetReward()
     {
-        var c = Config;
-        var stage = t < c.fast ? Speed.FAST : t < c.medium + c.fast ? Speed.MEDIUM : Speed.SLOW;
+        var stage = Stage;
         return new OrderReward(rewardConfig[stage], likesRewardConfig[stage], false, 0, 0);
     }
 

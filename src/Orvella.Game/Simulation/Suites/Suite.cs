@@ -309,20 +309,40 @@ public class Suite : Behaviour, IFaceDirection, IGuestSuite
         else sleepFX.Stop();
     }
 
-    // The sit flags of the guest's animator follow this suite's sets while the guest is inside.
+    // While the guest is inside, its animator's sit flags follow this suite's sets, and each set's clip for the
+    // trainer's tier is pushed onto the guest's states of that tag: on a mat or a table the guest lies down, is
+    // treated and gets up with the suite's own clips instead of its standing ones.
     private void ApplyAnimations(Animator animator)
     {
         if (_animations == null) return;
+        var tier = _trainerGraphics?.CurrentTier ?? 0;
         foreach (var set in _animations.Sets)
         {
             if (set.Animation.HasSittingState()) animator.SetBool(SitFlag(set.Animation), set.Data.StaySit);
+            var clip = set.Data.GetClip(tier);
+            if (string.IsNullOrEmpty(clip)) continue;
+            foreach (var state in StatesTagged(animator, set.Animation)) state.PushClip(clip);
         }
     }
 
     private void ResetAnimations(Animator animator)
     {
         if (_animations == null) return;
-        foreach (var set in _animations.Sets) animator.SetBool(SitFlag(set.Animation), false);
+        var tier = _trainerGraphics?.CurrentTier ?? 0;
+        foreach (var set in _animations.Sets)
+        {
+            // The flags of sets that keep no sitting state are not declared by every guest's animator.
+            var flag = SitFlag(set.Animation);
+            if (animator.HasParameter(flag)) animator.SetBool(flag, false);
+            if (string.IsNullOrEmpty(set.Data.GetClip(tier))) continue;
+            foreach (var state in StatesTagged(animator, set.Animation)) state.PopCLip();
+        }
+    }
+
+    private static IEnumerable<CharacterAnimationStateBase> StatesTagged(Animator animator, SuiteAnimations.Animation animation)
+    {
+        var tag = animation.ToString();
+        return animator.GetBehaviours<CharacterAnimationStateBase>().Where(b => string.Equals(b.Tag, tag, StringComparison.Ordinal));
     }
 
     private static string SitFlag(SuiteAnimations.Animation animation) => "sit_" + animation.ToString().ToLowerInvariant();

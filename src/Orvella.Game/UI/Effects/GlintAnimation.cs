@@ -87,7 +87,7 @@ public class GlintAnimation : Behaviour
                 else
                 {
                     animated = false;
-                    cooldown = GameRandom.Range(cdMin, cdMax);
+                    cooldown = GameRandom.Cosmetic.Range(cdMin, cdMax);
                     if (manualActivation) EventManager.Fire(new Animation_Glint(sendingEvent));
                 }
             }

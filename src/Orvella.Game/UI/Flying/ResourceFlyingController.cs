@@ -167,9 +167,9 @@ public sealed class ResourceFlyingController : MonobehSingleton<ResourceFlyingCo
             yield break;
         }
 
-        var targetScale = GameRandom.Range(scaleMin, scaleMax);
-        var baseRoll = icon.Transform.Find(CrystalMarkerPath) != null ? GameRandom.Range(60f, 360f) : 0f;
-        var phase = GameRandom.Range(-MathF.PI, MathF.PI);
+        var targetScale = GameRandom.Cosmetic.Range(scaleMin, scaleMax);
+        var baseRoll = icon.Transform.Find(CrystalMarkerPath) != null ? GameRandom.Cosmetic.Range(60f, 360f) : 0f;
+        var phase = GameRandom.Cosmetic.Range(-MathF.PI, MathF.PI);
         for (var elapsed = 0f; elapsed <= duration; elapsed += Time.UnscaledDeltaTime)
         {
             if (!icon.ActiveInHierarchy) break;

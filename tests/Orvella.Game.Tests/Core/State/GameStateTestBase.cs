@@ -20,9 +20,9 @@ public abstract class GameStateTestBase : IDisposable
         starter.AddComponent<FrameStarter>();
     }
 
-    private readonly GameObject starter;
+    private GameObject starter;
 
-    protected HeadlessHost Host { get; }
+    protected HeadlessHost Host { get; private set; }
 
     protected List<(LogLevel Level, string Text)> LogLines { get; } = new();
 
@@ -33,6 +33,24 @@ public abstract class GameStateTestBase : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= OnLog;
+        TearDown();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Starts over within the test: the game torn down as at the end of a test, then a new world, data folder and container.</summary>
+    protected void RestartGame()
+    {
+        TearDown();
+        LogLines.Clear();
+        Host = new HeadlessHost();
+        ResetStatics();
+        ProjectInstaller.Install();
+        starter = new GameObject("starter");
+        starter.AddComponent<FrameStarter>();
+    }
+
+    private void TearDown()
+    {
         EngineObject.DestroyImmediate(starter);
         // The shipped scenes' servants, guests and stations sit in process-wide lists of enabled objects until they
         // are disabled; a later test must not meet them.
@@ -42,7 +60,6 @@ public abstract class GameStateTestBase : IDisposable
         }
         ResetStatics();
         Host.Dispose();
-        GC.SuppressFinalize(this);
     }
 
     protected static void ResetStatics()

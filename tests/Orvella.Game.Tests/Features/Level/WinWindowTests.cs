@@ -92,6 +92,21 @@ public sealed class WinWindowTests : WindowTestBase, IDisposable
     }
 
     [Fact]
+    public void WithTheGamesTweenDefaultsTheGoalCardsFlyInAndTheCounterCountsWithoutASkip()
+    {
+        // The game starts no tween by itself: every sequence of the window must be played by the window.
+        TweenSetup.Apply();
+        var window = Open(Earned((ObjectiveType.Gold, 30), (ObjectiveType.Likes, 20)), hard: false);
+        var card = window.limitsDictionary[ObjectiveType.Likes]!;
+        var target = window.targetsDictionary[ObjectiveType.Likes]!;
+        Assert.True(target.ActiveSelf);
+
+        Run(window, () => Math.Abs(card.Transform.LocalPosition.X - target.Transform.LocalPosition.X) < 0.01f);
+        Run(window, () => window.goldCounter!.CurrentValue == 50 && Landed);
+        Assert.False(window.Skipped);
+    }
+
+    [Fact]
     public void TheDoublingVideoWithholdsCountsAndFliesTheTotalOnceMore()
     {
         var before = Coins;

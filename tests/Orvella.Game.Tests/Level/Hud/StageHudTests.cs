@@ -130,6 +130,34 @@ public sealed class StageHudTests : HudTestBase
     }
 
     [Fact]
+    public void ASecondCleanerTapWhileACleanRunsSpendsNothing()
+    {
+        for (var i = 0; i < 60 && ConfsController.Instance!.IsLocked(nameof(BoosterName.BoosterCleaner)); i++) Progress.CompleteLevel();
+        Goals(gold: 10);
+        var cleaner = Templates.LoadRequired("Prefabs/Boosters/BoosterCleaner").Instantiate().GetComponent<BoosterCleanerController>()!;
+        new GameObject("towels").AddComponent<Cleanable>();
+        Host.Step();
+        Boosters.AddBooster(BoosterName.BoosterCleaner, 3 - Boosters.GetBoosterCount(BoosterName.BoosterCleaner));
+        var spent = Record<Booster_Spent>();
+        var button = Button(BoosterName.BoosterCleaner);
+
+        button.ButtonClicked();
+        Host.Step();
+        Assert.False(cleaner.CanPlay);
+        // The second tap comes while the sweep runs, the third while its effects still show.
+        button.ButtonClicked();
+        StepSeconds(0.5f);
+        button.ButtonClicked();
+
+        Assert.Equal(BoosterName.BoosterCleaner, Assert.Single(spent).BoosterName);
+        Assert.Equal(2, Boosters.GetBoosterCount(BoosterName.BoosterCleaner));
+        StepSeconds(cleaner.fxTime + 3f);
+        Assert.True(cleaner.CanPlay);
+        button.ButtonClicked();
+        Assert.Equal(2, spent.Count);
+    }
+
+    [Fact]
     public void ShowingTheHudAnnouncesTheLevelInterfaceAndHidingAnnouncesNothing()
     {
         var switched = Record<UISwitched>();

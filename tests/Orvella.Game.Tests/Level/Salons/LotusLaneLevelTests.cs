@@ -110,7 +110,31 @@ public sealed class LotusLaneLevelTests : SalonLevelTestBase
             timeline.Add(ObjectivesController.TimeObjective!.Time.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " " + e.order.GetType().Name + " " + e.order.Guest?.Name + " " + e.prevState + "->" + e.State);
             if (e.State == Order.State.COMPLETE) completed.Add(e.order);
         });
+        // Seated guests lie on their suite's furniture in the suite's own clips, and get up where they walked to.
+        var lying = new HashSet<string>();
+        var gotUp = new HashSet<string>();
+        var watch = Host.World.AddSystem(FramePhase.LateSystems, () =>
+        {
+            foreach (var guest in GameObject.FindObjectsOfType<Guest>())
+            {
+                if (guest.Animator is not { } picture || guest.GetComponent<CharacterAnimationState>() is not { } state) continue;
+                var clip = picture.GetBehaviours<CharacterRigState>().FirstOrDefault(b => b.Tag == "Operating")?.CurrentClip;
+                // Lying on the furniture and drawn in front of it, along the salon's sort axis (nearer is drawn later).
+                if (state.isSitting && guest.Suite is Suite { GuestPoint: { } seat } suite && System.Numerics.Vector2.Distance(Flat(picture.Transform.Position), Flat(seat.Position)) < 0.01f && clip == "Lie_Operating"
+                    && Depth(picture.Transform.Position) < Depth(suite.Transform.Find("Trainer")!.Position))
+                    lying.Add(guest.Name);
+                if (!state.isSitting && lying.Contains(guest.Name) && picture.Transform.LocalPosition == System.Numerics.Vector3.Zero && clip == "Operating") gotUp.Add(guest.Name);
+            }
+        });
         var player = PlayUntilTheEnd(data.TimeLimit, ends);
+        watch.Dispose();
+        Assert.NotEmpty(lying);
+        Assert.NotEmpty(gotUp);
+        // Every served order flew into the goal bar: the bar shows the score the goal counted, full once it is reached.
+        Host.StepFrames(120);
+        var bar = LevelIntroController.ScoreWidget()!;
+        Assert.Equal(ObjectivesController.ScoreObjective!.GoldScore, bar.CurrentScore);
+        Assert.Equal(1f, bar.bar!.FillAmount, 3);
 
         var checkIns = completed.OfType<MoveInOrder>().Where(o => !o.moveOut).ToList();
         Assert.True(checkIns.Count > 0, "no check-in completed; taps: " + string.Join(", ", player.Taps) + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
@@ -134,6 +158,10 @@ public sealed class LotusLaneLevelTests : SalonLevelTestBase
         Host.Step();
         Assert.Equal(new LevelId(played.Region, played.Location, played.Level + 1), ProgressController.Instance!.LevelId);
     }
+
+    private static System.Numerics.Vector2 Flat(System.Numerics.Vector3 v) => new(v.X, v.Y);
+
+    private static float Depth(System.Numerics.Vector3 v) => System.Numerics.Vector3.Dot(Graphics.TransparencySortAxis, v);
 
     private const string WaitingForServants = "The servants' work tasks (WaitForNextTask, Interact, PlayEmote) and the stocks' producer are not in yet; nobody serves the desk";
 }

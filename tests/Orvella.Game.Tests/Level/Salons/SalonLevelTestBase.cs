@@ -13,8 +13,25 @@ namespace Orvella.Game.Tests.Level.Salons;
 /// </summary>
 public abstract class SalonLevelTestBase : GameStateTestBase
 {
+    private readonly int seed;
+
     protected SalonLevelTestBase(int seed)
     {
+        this.seed = seed;
+        ResetSalon();
+    }
+
+    /// <summary>A fresh game as at the start of the test, seeded alike, so a second run within the test repeats the first.</summary>
+    protected void RestartSalon()
+    {
+        RestartGame();
+        ResetSalon();
+    }
+
+    private void ResetSalon()
+    {
+        // Each run starts as a fresh process would: order decks, for one, keep their dealing position in their asset.
+        Resources.ClearCache();
         StartPathTests.ResetStartHooks();
         SceneRegistry.Clear();
         Templates.ClearCache();

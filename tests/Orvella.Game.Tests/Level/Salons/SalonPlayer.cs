@@ -1,4 +1,5 @@
 using Orvella.Engine;
+using Orvella.State;
 
 namespace Orvella.Game.Tests.Level.Salons;
 
@@ -21,6 +22,9 @@ internal sealed class SalonPlayer
         this.world = world;
         this.firstLook = firstLook;
     }
+
+    /// <summary>The first level's lesson, recorded as a tutorial step while it runs.</summary>
+    public const string FirstGuestLesson = "spa1_first_guest";
 
     /// <summary>Every tap made, as its input-script line.</summary>
     public List<string> Taps { get; } = new();
@@ -46,6 +50,17 @@ internal sealed class SalonPlayer
         var hostess = servants.FirstOrDefault(s => s.role == Servant.Role.Hostess);
         var bellboy = servants.FirstOrDefault(s => s.role == Servant.Role.Bellboy);
         var suites = GameObject.FindObjectsOfType<Suite>();
+        // A lesson is followed as a new player follows it: its ring is tapped, or the talker when it points nowhere, and
+        // nothing else while the lesson runs.
+        if (TutorScreen.Instance is { IsShown: true } tutor)
+        {
+            if (GameObject.FindObjectsOfType<TutorFrame>().Any(f => f.IsActiveAndEnabled)) return "@TutorFrame.clickable";
+            return tutor.talker is { IsActiveAndEnabled: true } ? "@Talker" : null;
+        }
+        if (TutorScreen.Instance is { LockEnabled: true }) return null;
+        // The first level waits for its lesson, which begins with the first guest at the desk.
+        if (ProgressController.Instance?.LevelId == new LevelId(0, 0, 0)
+            && TutorialController.Instance?.GetStepState(FirstGuestLesson)?.status != TutorialController.TutorialStepStatus.Completed) return null;
         // A suite choice is open while the hostess serves a check-in: the wanted type when one is free, else any.
         if (desk is { currentGuest: { } checkingIn, moveOut: false, moveInTo: null } && hostess?.CurrentTask == desk)
         {
@@ -53,13 +68,6 @@ internal sealed class SalonPlayer
             var free = suites.Where(s => s.Owner == null && s.IsClean && s.selector != null && s.selector.GameObject.ActiveInHierarchy).ToList();
             var pick = free.FirstOrDefault(s => s.type.Equals(wanted)) ?? free.FirstOrDefault();
             if (pick != null) return "@" + PathOf(pick.selector!.GameObject);
-        }
-        // A tutorial speech is read and followed: its hole is tapped, or the talker when it points nowhere. A suite choice
-        // was tapped above: the tap lands on the hole over the wanted suite.
-        if (TutorScreen.Instance is { IsShown: true } tutor)
-        {
-            if (GameObject.FindObjectsOfType<TutorFrame>().Any(f => f.IsActiveAndEnabled)) return "@TutorFrame.clickable";
-            return tutor.talker is { IsActiveAndEnabled: true } ? "@Talker" : null;
         }
         // A check-in waits while no clean suite is free: the bellboy's cleaning comes first then.
         var freeSuite = suites.Any(s => s.Owner == null && s.IsClean);

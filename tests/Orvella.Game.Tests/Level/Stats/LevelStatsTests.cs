@@ -27,6 +27,7 @@ public sealed class LevelStatsTests : LevelFlowTestBase
         Score.ApplyOrderReward(default, new Modifier { baseValue = 20 }, 2, 1, 0);
         // An order announces its own state changes.
         var order = new Order();
+        order.Initialize(null, new Order.TimeConfig { fast = 10f, medium = 5f, slow = 5f }, default, default, null, 0);
         order.CurrentState = Order.State.IN_SERVICE;
         order.CurrentState = Order.State.COMPLETE;
         EventManager.Fire(new Game_GuestLeaveFromReception(moveOut: true));
@@ -39,6 +40,28 @@ public sealed class LevelStatsTests : LevelFlowTestBase
         Assert.False(goals.ContainsKey("Goal_Gold"));
         Assert.Equal((20, 1, 2, 1), (goals["Likes"], goals["Smiles"], goals["Matches"], goals["Guests"]));
         Assert.Equal((1, 0), (goals["FastOrders"], goals["MediumOrders"]));
+    }
+
+    [Fact]
+    public void EachCompletedOrderCountsAtTheStageItsOwnClockReached()
+    {
+        MakeLevelScene();
+        Reload(Goals(10, 0));
+        Level.BeginLevel();
+        // Served within its fast stage, and served late in its slow stage: 10 s fast, 5 s medium, 5 s slow.
+        foreach (var waited in new[] { 2f, 17f })
+        {
+            var order = new Order();
+            order.Initialize(null, new Order.TimeConfig { fast = 10f, medium = 5f, slow = 5f }, default, default, null, 0);
+            order.CurrentState = Order.State.SERVABLE;
+            order.Update(waited);
+            order.CurrentState = Order.State.IN_SERVICE;
+            order.CurrentState = Order.State.COMPLETE;
+        }
+        Level.GameEnd(true);
+
+        var goals = Goals_;
+        Assert.Equal((1, 0, 1), (goals["FastOrders"], goals["MediumOrders"], goals["SlowOrders"]));
     }
 
     [Fact]

@@ -34,4 +34,31 @@ public sealed class FirstGuestTutorialTests : BootedTutorTestBase
         Assert.True(Host.RunUntil(() => GameObject.FindObjectsOfType<Guest>().Any(g => g.Order is OrderItem { CurrentState: Order.State.COMPLETE }), 60 * 30),
             "the tea was not served");
     }
+
+    [Fact]
+    public void TheLessonHoldsTheClockAndRingsItsTargetAboveTheSpeakerInAClearedHoleWhereverTheCameraStands()
+    {
+        var spoken = BootAndFollow("tap @AgreementWindow.okButton\ntap @Talker\n", () => GameObject.FindObjectsOfType<TutorFrame>().Any(f => f.IsActiveAndEnabled));
+        Assert.Equal("Tutorials/Spa1/FirstGuest/2", spoken[^1]);
+        // The first guest walked in and the first line was read, and the level's clock has not moved yet.
+        Assert.Equal(0f, ObjectivesController.TimeObjective!.Time);
+
+        var tutor = TutorScreen.Instance!;
+        var frame = GameObject.FindObjectsOfType<TutorFrame>().Single(f => f.IsActiveAndEnabled);
+        var layers = tutor.Transform.Children.ToList();
+        Assert.True(layers.IndexOf(tutor.pool!.Transform) > layers.IndexOf(tutor.talker!.Transform), "the rings are drawn under the speaker");
+        Assert.Contains(frame.frameTransform!, tutor.dimmer!.GetComponent<CutOutImage>()!.Holes);
+        var desk = GameObject.FindObjectOfType<ReceptionDesk>()!;
+        var camera = Orvella.Game.BoundedCam.BoundedCamera.Instance!;
+        foreach (var shift in new[] { System.Numerics.Vector3.Zero, new System.Numerics.Vector3(1.5f, -0.5f, 0f) })
+        {
+            camera.Transform.Position += shift;
+            Host.Step();
+            var seen = desk.GetComponentsInChildren<Renderer>().Where(r => r.IsActiveAndEnabled && r.Bounds.Width > 0).Select(r => r.Bounds).ToList();
+            var middle = RectF.FromMinMax(seen.Select(b => b.Min).Aggregate(System.Numerics.Vector2.Min), seen.Select(b => b.Max).Aggregate(System.Numerics.Vector2.Max)).Center;
+            var expected = camera.Camera.WorldToScreenPoint(new System.Numerics.Vector3(middle.X, middle.Y, 0f));
+            var ring = TapTargets.ScreenPoint(frame.frameTransform!.GameObject)!.Value;
+            Assert.True(System.Numerics.Vector2.Distance(ring, new System.Numerics.Vector2(expected.X, expected.Y)) < 3f, "the ring stands at " + ring + ", the desk at " + expected + " (camera moved by " + shift + ")");
+        }
+    }
 }

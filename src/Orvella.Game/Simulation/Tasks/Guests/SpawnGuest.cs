@@ -52,6 +52,7 @@ public class SpawnGuest : ActionTask, ILevelGuestSpawner
     private bool _isPreloaded;
     private bool _preloadStarted;
     private bool _noDirectedGuestsLeft;
+    private bool _waitingForDirector;
 
     /// <summary>A spawned guest kept inactive until this spawner releases it.</summary>
     public GameObject? preSpawned;
@@ -72,12 +73,13 @@ public class SpawnGuest : ActionTask, ILevelGuestSpawner
     public override void OnStart()
     {
         _noDirectedGuestsLeft = false;
+        _waitingForDirector = false;
         if (directedGuest)
         {
             var director = LevelDirector.Instance;
             if (director == null) Log.Warning("SpawnGuest in {0}: no level director hands out directed guests", Owner.Describe());
-            preSpawned = director?.PopNextDirectedGuest();
-            if (preSpawned == null) _noDirectedGuestsLeft = true;
+            TakeDirected(director);
+            if (_waitingForDirector) return;
         }
         _isPreloaded = preSpawned != null;
         if (_isPreloaded) return;
@@ -100,9 +102,25 @@ public class SpawnGuest : ActionTask, ILevelGuestSpawner
         _isPreloaded = true;
     }
 
+    // A director still making its guests has none to give yet, which is not the same as none left: on a slow machine
+    // play may begin a few frames before the last one is made, and the spawner asks again each update until it is.
+    private void TakeDirected(LevelDirector? director)
+    {
+        _waitingForDirector = director is { IsPreparing: true };
+        if (_waitingForDirector) return;
+        preSpawned = director?.PopNextDirectedGuest();
+        if (preSpawned == null) _noDirectedGuestsLeft = true;
+    }
+
     /// <summary>Releases the held guest, or spawns one when allowed; else Running.</summary>
     public override TaskStatus OnUpdate()
     {
+        if (directedGuest && _waitingForDirector)
+        {
+            TakeDirected(LevelDirector.Instance);
+            if (_waitingForDirector) return TaskStatus.Running;
+            _isPreloaded = preSpawned != null;
+        }
         if (directedGuest && _noDirectedGuestsLeft) return TaskStatus.Running;
         if (preSpawned != null)
         {
