@@ -309,6 +309,16 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
     else
       fail "televisor crystal flight screenshot"; tail -20 "$tv/log.txt"
     fi
+    # The layout check walks every screen in one process (consent, each salon's menu and a level of it, every window
+    # of the window registry, the debug screen's tabs, the first lesson) at 1280x720, 1024x768 and 1920x1080 in every
+    # language, judged from the UI tree and the text layout; its report and screenshots stay in .ci-out/layout-check.
+    if timeout 900 xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$exe.dll" --layout-check "$out/layout-check" > "$out/layout-check.log" 2>&1 \
+        && [ -s "$out/layout-check/report.md" ]; then
+      pass "layout check"
+    else
+      fail "layout check (see $out/layout-check/report.md)"
+      grep -E "FAILS|unreached" "$out/layout-check/report.md" 2>/dev/null | head -30; grep -v ALSA "$out/layout-check.log" | tail -5
+    fi
   else
     echo "skipped: window smoke tests (no xvfb-run; .ci/run installs it)"
   fi

@@ -46,6 +46,7 @@ public sealed class WindowHost
         ScreenCapture.Current = capture;
         Clipboard.Current = new Platform.RaylibClipboard();
         var world = World.Reset();
+        Screen.WindowResizer = static (w, h) => Raylib.SetWindowSize(w, h);
         PointerRaycasters.Clear();
         Engine.Graphics.Install(world);
         var script = HostSetup.StartScript(world, options);
@@ -70,6 +71,8 @@ public sealed class WindowHost
                     Raylib.SetTargetFPS(Math.Max(0, lastFps));
                 }
                 timings?.BeginFrame();
+                // The frame takes the window's shape before anything lays out.
+                Screen.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 // While a script plays, it owns the pointer: the real mouse would move and release its taps.
                 RaylibInput.Read(world.Input, backend, readPointer: script == null || script.Finished);
                 world.Frame(Math.Min(Raylib.GetFrameTime(), 0.25f));
@@ -105,6 +108,7 @@ public sealed class WindowHost
             Audio.Shutdown();
             backend.Dispose();
             Engine.Graphics.Backend = new NullRenderBackend();
+            Screen.WindowResizer = null;
             ScreenCapture.Current = null;
             Clipboard.Current = new FileClipboard();
             Raylib.CloseWindow();

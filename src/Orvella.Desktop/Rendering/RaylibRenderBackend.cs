@@ -8,8 +8,9 @@ using ETexture = Orvella.Engine.Texture;
 namespace Orvella.Desktop.Rendering;
 
 /// <summary>
-/// Draws frames with Raylib. Every frame is drawn into a 1280x720 reference image that <see cref="IRenderBackend.EndFrame"/>
-/// presents scaled (letterboxed) to the window, so layout never depends on the window size.
+/// Draws frames with Raylib. Every frame is drawn into the left part of a 1280x720 reference image, as wide as the
+/// frame's shape (<see cref="Screen"/>), which <see cref="IRenderBackend.EndFrame"/> presents scaled to the window, with
+/// bars where the window's shape lies outside 4:3 to 16:9.
 /// Call <see cref="Init"/> after the window is open and <see cref="Dispose"/> before it closes; the loop must not call
 /// BeginDrawing/EndDrawing itself. Fonts come from fontconfig (DejaVu here), else Raylib's built-in font.
 /// </summary>
@@ -150,6 +151,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         var image = Raylib.LoadImageFromTexture(frame.Texture);
         Raylib.ImageFlipVertical(ref image);
+        if (Screen.Width < image.Width || Screen.Height < image.Height) Raylib.ImageCrop(ref image, new Rectangle(0, 0, Screen.Width, Screen.Height));
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null) Directory.CreateDirectory(dir);
         Raylib.ExportImage(image, path);
@@ -173,7 +175,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RColor(40, 32, 48, 255));
         var (dest, _) = Letterbox();
-        Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, frame.Texture.Width, -frame.Texture.Height), dest, Vector2.Zero, 0, RColor.White);
+        // The frame fills the image's left part, as high as the image: the flipped source keeps its top at the top.
+        Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, frame.Texture.Height - Screen.Height, Screen.Width, -Screen.Height), dest, Vector2.Zero, 0, RColor.White);
         Raylib.EndDrawing();
     }
 
@@ -478,9 +481,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private static (Rectangle Dest, float Scale) Letterbox()
     {
         float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var scale = MathF.Min(w / Graphics.ReferenceWidth, h / Graphics.ReferenceHeight);
-        var dw = Graphics.ReferenceWidth * scale;
-        var dh = Graphics.ReferenceHeight * scale;
+        var scale = MathF.Min(w / Screen.Width, h / Screen.Height);
+        var dw = Screen.Width * scale;
+        var dh = Screen.Height * scale;
         return (new Rectangle((w - dw) / 2, (h - dh) / 2, dw, dh), scale);
     }
 

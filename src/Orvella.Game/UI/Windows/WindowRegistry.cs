@@ -27,6 +27,9 @@ public static class WindowRegistry
         if (type == WindowContentType.Resources && !resourcePaths.Contains(info.Identifier)) resourcePaths.Add(info.Identifier);
     }
 
+    /// <summary>The window classes registered, shipped and added.</summary>
+    public static IReadOnlyCollection<string> Classes => Entries.Keys;
+
     /// <summary>The entry of a window class, or null.</summary>
     public static ContentInfo? Find(Type windowClass) => Entries.TryGetValue(windowClass.Name, out var info) ? info : null;
 
