@@ -122,12 +122,21 @@ public static class LayoutInspector
     private static void InspectControl(Selectable control, in UIItem item, LayoutRules rules, RectF screen, List<LayoutFinding> findings, List<Element> elements)
     {
         var path = control.Transform.GetPath();
-        var area = item.ScreenRect;
+        var area = TapArea(control) ?? item.ScreenRect;
         if (rules.MinControlSize > 0 && (area.Width < rules.MinControlSize - 0.5f || area.Height < rules.MinControlSize - 0.5f))
             findings.Add(new LayoutFinding(LayoutFindingKind.SmallButton, path, area, Size(area.Width, area.Height) + ", under " + Size(rules.MinControlSize, rules.MinControlSize)));
         // An image control was placed with its image; a control drawn by a text alone was placed with its text.
         if (item.Graphic is not Image and not Label) CheckPlacement(control.GameObject, path, area, item.Clip, screen, rules.Tolerance, wholeCounts: true, findings);
         elements.Add(new Element(control.GameObject, path, Visible(area, item.Clip), true));
+    }
+
+    // Where a tap reaches the control: its own rectangle when a graphic on its object catches the pointer (a toggle's
+    // row around its small box), else its target graphic's.
+    private static RectF? TapArea(Selectable control)
+    {
+        var catches = control.GameObject.Components.Any(c => c is Graphic { Enabled: true, RaycastTarget: true });
+        if (!catches || control.GetComponent<RectTransform>() is not { } rt || control.GetComponentInParent<Canvas>() is not { } canvas) return null;
+        return UIRenderer.ScreenRect(rt, canvas.View);
     }
 
     // The selectable a graphic stands for: the one on its object or above it that names it as its target graphic
@@ -144,20 +153,22 @@ public static class LayoutInspector
         return null;
     }
 
-    // Cut by the screen's edge or by a mask above that does not belong to a scrolling view. A wholly hidden image is
-    // parked out of sight on purpose; a wholly hidden text or control is one the screen lost.
+    // Cut by the screen's edge or by a mask above that does not belong to a scrolling view. What a mask hides is not
+    // drawn, so only the part inside the masks counts against the screen. A wholly hidden image is parked out of sight
+    // on purpose; a wholly hidden text or control is one the screen lost.
     private static void CheckPlacement(GameObject go, string path, RectF area, RectF? clip, RectF screen, float tolerance, bool wholeCounts,
         List<LayoutFinding> findings)
     {
-        if (!Inside(area, screen, tolerance))
+        var drawn = clip is { } masks ? Intersect(area, masks) : area;
+        if (drawn is { } d && !Inside(d, screen, tolerance))
         {
-            var shown = Intersect(area, screen);
+            var shown = Intersect(d, screen);
             if (shown != null || wholeCounts)
                 findings.Add(new LayoutFinding(LayoutFindingKind.OffScreen, path, area, shown == null ? "wholly outside the screen" : "cut by the screen's edge"));
             return;
         }
         if (clip is not { } c || Inside(area, c, tolerance) || Scrolls(go)) return;
-        if (Intersect(area, c) == null && !wholeCounts) return;
+        if (drawn == null && !wholeCounts) return;
         findings.Add(new LayoutFinding(LayoutFindingKind.CutByMask, path, area, "cut by the mask of " + MaskAbove(go)));
     }
 

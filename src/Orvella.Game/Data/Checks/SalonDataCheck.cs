@@ -110,6 +110,7 @@ public static class SalonDataCheck
         if (shop.Items.Count == 0) errors.Add(name + ": the catalogue has no items");
         var levelCount = salon.LevelCollection.Count;
         foreach (var item in shop.Items) CheckItem(item, name, levelCount, paths, errors);
+        CheckJournalTerms(shop, name, errors);
         CheckRecommendations(shop, name, errors);
         CheckValueAssets(region, name, shop, paths, errors);
         CheckSheet(shop, name, sheet, errors);
@@ -152,6 +153,21 @@ public static class SalonDataCheck
             if (count >= 0 && count != item.tiers.Length) errors.Add(where + ": its " + attribute + " value " + label + " has " + count + " tiers, the item " + item.tiers.Length);
         }
         paths.Add(item.shopPreview);
+    }
+
+    // The journal shows each item by its name and text in the player's language: a missing term shows as its key.
+    private static void CheckJournalTerms(UpgradeShop shop, string salon, List<string> errors)
+    {
+        if (Localization.Languages.Count == 0) Localization.Initialize();
+        foreach (var item in shop.Items.Where(i => !i.hidden))
+        {
+            foreach (var leaf in new[] { "Name", "Body" })
+            {
+                var term = "Salons/" + shop.name + "/" + item.Name + "/" + leaf;
+                foreach (var language in Localization.Languages.Where(l => !Localization.HasTerm(l, term)))
+                    errors.Add(salon + " upgrade " + item.Name + ": the journal's term " + term + " is missing in " + language);
+            }
+        }
     }
 
     // Values that scene objects refer to, whether or not a journal bar shows them: their keys must be catalogue items.

@@ -290,13 +290,14 @@ public sealed class LayoutCheckDirector : Behaviour
         Log.Info("LayoutCheck: {0} looked at in {1:0.00} s", screen, Time.RealtimeSinceStartup - began);
     }
 
-    // The window takes its size in a frame or two; the inspector lays the canvases out itself, and one more frame
-    // lets what places itself by the screen's size in its own update follow.
+    // The window takes its size in a frame or two. The canvases take the new size when they are drawn, so what fits
+    // itself to them in its late update (a window too wide for a 4:3 screen) follows one frame later.
     private IEnumerator Resize(int width, int height)
     {
         var wanted = Engine.Screen.FrameFor(width, height);
         Engine.Screen.RequestWindowSize(width, height);
         for (var i = 0; i < 30 && (Engine.Screen.Width, Engine.Screen.Height) != wanted; i++) yield return null;
+        yield return null;
         yield return null;
     }
 

@@ -53,7 +53,7 @@ public static class WindowSamples
         new Sample(nameof(SalonSwitchWindow), () => WindowManager.ShowWindow<SalonSwitchWindow>(w => w.Show())),
         new Sample(nameof(VideoAdsWindow), ShopGallerySample.ShowVideos),
         new Sample(nameof(TelevisorWindow), ShopGallerySample.ShowTelevisor),
-        new Sample(nameof(ObjectivesWindow), ShowGoals),
+        new Sample(nameof(ObjectivesWindow), ShowGoals, 0.8f),
         new Sample(nameof(DummyAd), () => WindowManager.ShowWindow<DummyAd>(w => w.Play(() => { }))),
         new Sample(nameof(SecondChanceWindow), LevelWindowSamples.ShowSecondChance),
         new Sample(nameof(ConfirmConflictWindow), () => WindowManager.ShowWindow<ConfirmConflictWindow>(w => w.Show(null))),

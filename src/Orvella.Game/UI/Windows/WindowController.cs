@@ -63,8 +63,11 @@ public class WindowController : Behaviour, ICommandCreatorHolder
     /// <summary>Seconds of the soft fades the manager uses for covered windows.</summary>
     public const float SoftFadeTime = 0.2f;
 
-    /// <summary>Canvas units kept between a fixed-size window too big for its canvas and the canvas's edges.</summary>
-    public const float FitMargin = 12f;
+    /// <summary>
+    /// Canvas units kept between a fixed-size window too big for its canvas and the canvas's edges: room for what hangs
+    /// over the window's own edges (close buttons, ribbons).
+    /// </summary>
+    public const float FitMargin = 32f;
 
     /// <summary>Identity of the window.</summary>
     public WindowType Type = WindowType.None;
@@ -437,10 +440,7 @@ public class WindowController : Behaviour, ICommandCreatorHolder
     {
         get
         {
-            if (rect == null || rect.AnchorMin != rect.AnchorMax || rect.ParentRect is not { } parent) return scaleLocal;
-            var room = parent.Rect;
-            var size = rect.Rect;
-            var fit = MathF.Min((room.Width - 2 * FitMargin) / MathF.Max(1f, size.Width), (room.Height - 2 * FitMargin) / MathF.Max(1f, size.Height));
+            var fit = rect == null ? 1f : FitInParent.Factor(rect, FitMargin);
             return fit >= 1f ? scaleLocal : new Vector3(scaleLocal.X * fit, scaleLocal.Y * fit, scaleLocal.Z);
         }
     }

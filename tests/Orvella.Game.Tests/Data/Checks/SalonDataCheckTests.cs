@@ -5,9 +5,17 @@ namespace Orvella.Game.Tests.Data.Checks;
 
 public sealed class SalonDataCheckTests : ConfsTestBase
 {
-    // Four levels, the last one cycled, each paying a 100-coin goal: 300 coins to spend.
-    private List<string> CheckSalon(string catalogue, UpgradesDataSet? sheet = null, string extraConfig = "", string? decision = null)
+    // Four levels, the last one cycled, each paying a 100-coin goal: 300 coins to spend. Item "a" has its journal
+    // terms in both languages unless a test says which terms there are.
+    private List<string> CheckSalon(string catalogue, UpgradesDataSet? sheet = null, string extraConfig = "", string? decision = null,
+        (string Language, string[] Terms)[]? terms = null)
     {
+        Orvella.Engine.Localization.Clear();
+        foreach (var (language, keys) in terms ?? new[] { ("English", JournalTerms("a")), ("French", JournalTerms("a")) })
+        {
+            Orvella.Engine.Localization.AddLanguage(new Orvella.Engine.LanguageInfo(language, language[..2].ToLowerInvariant(), true));
+            Orvella.Engine.Localization.AddTerms(language, keys.Select(k => KeyValuePair.Create(k, k)));
+        }
         var content = NewContent();
         content.Regions.Add(("Serenity", new[] { new SalonFixture("Lotus") }));
         content.Write();
@@ -28,6 +36,8 @@ public sealed class SalonDataCheckTests : ConfsTestBase
     private static readonly string CoinArt = "{" + string.Join(",", typeof(CoinsResourcesAsset).GetFields()
         .Where(f => f.FieldType == typeof(string) && f.Name != nameof(SettingsAsset.name))
         .Select(f => "\"" + f.Name + "\":\"Sprites/coin\"")) + "}";
+
+    private static string[] JournalTerms(string item) => new[] { "Salons/Lotus/" + item + "/Name", "Salons/Lotus/" + item + "/Body" };
 
     private static string Catalogue(string tiers, string recommendations = "[]") =>
         "{\"items\":{\"a\":{\"tiers\":" + tiers + "}},\"recommendations\":{\"values\":" + recommendations + "}}";
@@ -52,6 +62,15 @@ public sealed class SalonDataCheckTests : ConfsTestBase
         var errors = CheckSalon(Catalogue(tiers, recommendations));
 
         Assert.Contains(errors, e => e.Contains(error, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AJournalItemWithoutItsNameOrTextInALanguageIsReported()
+    {
+        var errors = CheckSalon(Catalogue("[{\"AutoUnlockAtLevel\":true}]"),
+            terms: new[] { ("English", JournalTerms("a")), ("French", new[] { "Salons/Lotus/a/Name" }) });
+
+        Assert.Equal(new[] { "Lotus upgrade a: the journal's term Salons/Lotus/a/Body is missing in French" }, errors);
     }
 
     [Fact]
