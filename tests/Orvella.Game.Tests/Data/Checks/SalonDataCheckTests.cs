@@ -10,10 +10,11 @@ public sealed class SalonDataCheckTests : ConfsTestBase
     private List<string> CheckSalon(string catalogue, UpgradesDataSet? sheet = null, string extraConfig = "", string? decision = null,
         (string Language, string[] Terms)[]? terms = null)
     {
-        Orvella.Engine.Localization.Clear();
+        // Terms are added to the languages the tables already have, never taken away from them.
         foreach (var (language, keys) in terms ?? new[] { ("English", JournalTerms("a")), ("French", JournalTerms("a")) })
         {
-            Orvella.Engine.Localization.AddLanguage(new Orvella.Engine.LanguageInfo(language, language[..2].ToLowerInvariant(), true));
+            if (!Orvella.Engine.Localization.HasLanguage(language))
+                Orvella.Engine.Localization.AddLanguage(new Orvella.Engine.LanguageInfo(language, language[..2].ToLowerInvariant(), true));
             Orvella.Engine.Localization.AddTerms(language, keys.Select(k => KeyValuePair.Create(k, k)));
         }
         var content = NewContent();
@@ -67,10 +68,10 @@ public sealed class SalonDataCheckTests : ConfsTestBase
     [Fact]
     public void AJournalItemWithoutItsNameOrTextInALanguageIsReported()
     {
-        var errors = CheckSalon(Catalogue("[{\"AutoUnlockAtLevel\":true}]"),
-            terms: new[] { ("English", JournalTerms("a")), ("French", new[] { "Salons/Lotus/a/Name" }) });
+        var errors = CheckSalon("{\"items\":{\"untold\":{\"tiers\":[{\"AutoUnlockAtLevel\":true}]}},\"recommendations\":{\"values\":[]}}",
+            terms: new[] { ("English", JournalTerms("untold")), ("French", new[] { "Salons/Lotus/untold/Name" }) });
 
-        Assert.Equal(new[] { "Lotus upgrade a: the journal's term Salons/Lotus/a/Body is missing in French" }, errors);
+        Assert.Equal(new[] { "Lotus upgrade untold: the journal's term Salons/Lotus/untold/Body is missing in French" }, errors);
     }
 
     [Fact]
