@@ -19,16 +19,12 @@ public sealed class AmberDunesRoomTests : SalonLevelTestBase
     public void AShiftOfOilsSandAndHerbsIsPlayedToItsEndWithEveryStationInReach()
     {
         // A player in the middle of Amber Dunes, where its levels ask for all three of its items.
-        WriteSaveDocument("<root version=\"17\"><progress region=\"0\" location=\"2\" level=\"8\">"
+        var data = StartLevelOf("<root version=\"17\"><progress region=\"0\" location=\"2\" level=\"8\">"
             + "<region name=\"Serenity\" region=\"0\" location=\"2\" level=\"8\">"
             + "<location name=\"LotusLane\" region=\"0\" location=\"0\" level=\"15\"/>"
             + "<location name=\"JadeSprings\" region=\"0\" location=\"1\" level=\"15\"/>"
             + "<location name=\"AmberDunes\" region=\"0\" location=\"2\" level=\"8\"/></region></progress></root>");
-        Boot();
-        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 2\ntap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
-        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the level did not start\n" + string.Join("\n", LogLines.Select(l => l.Text)));
         Assert.Equal("Salons/AmberDunes", SceneManager.GetActiveScene().Name);
-        var data = ConfsController.Instance!.FindLevelData(ProgressController.Instance!.LevelId)!;
 
         var ends = new List<Level_End>();
         var brought = new HashSet<string>();
