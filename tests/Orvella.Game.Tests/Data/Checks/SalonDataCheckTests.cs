@@ -8,7 +8,7 @@ public sealed class SalonDataCheckTests : ConfsTestBase
     // Four levels, the last one cycled, each paying a 100-coin goal: 300 coins to spend. Item "a" has its journal
     // terms in both languages unless a test says which terms there are.
     private List<string> CheckSalon(string catalogue, UpgradesDataSet? sheet = null, string extraConfig = "", string? decision = null,
-        (string Language, string[] Terms)[]? terms = null)
+        (string Language, string[] Terms)[]? terms = null, DialogDataSet? dialogs = null)
     {
         // Terms are added to the languages the tables already have, never taken away from them.
         foreach (var (language, keys) in terms ?? new[] { ("English", JournalTerms("a")), ("French", JournalTerms("a")) })
@@ -29,7 +29,7 @@ public sealed class SalonDataCheckTests : ConfsTestBase
         var holder = new ConfsHolder();
         holder.LoadFromAssets();
         var errors = new List<string>();
-        SalonDataCheck.Check(holder, new SalonDataCheck.Sheets { Upgrades = sheet }, errors);
+        SalonDataCheck.Check(holder, new SalonDataCheck.Sheets { Upgrades = sheet, Dialogs = dialogs }, errors);
         return errors;
     }
 
@@ -72,6 +72,30 @@ public sealed class SalonDataCheckTests : ConfsTestBase
             terms: new[] { ("English", JournalTerms("untold")), ("French", new[] { "Salons/Lotus/untold/Name" }) });
 
         Assert.Equal(new[] { "Lotus upgrade untold: the journal's term Salons/Lotus/untold/Body is missing in French" }, errors);
+    }
+
+    [Fact]
+    public void ADialogueLineWithoutItsWordsOrASpeakersNameInALanguageIsReported()
+    {
+        var dialogs = new DialogDataSet();
+        dialogs.SetDialogList(new DialogSheetItemsList { list = new List<DialogData>
+        {
+            new() { Id = "hello", Enabled = true, Level = "1.1.1", Locale = "Hello_1", LeftCharacter = "Ana", LeftTalking = true, RightCharacter = "Bo" },
+            new() { Id = "hello", Enabled = true, Level = "1.1.1", Locale = "Hello_2", LeftCharacter = "Ana", RightCharacter = "Bo", RightTalking = true },
+        } });
+        var told = new[] { "Dialog/Hello_1", "Dialog/Hello_2", "NamePerson/Ana", "NamePerson/Bo" };
+
+        var errors = CheckSalon(Catalogue("[{\"AutoUnlockAtLevel\":true}]"), dialogs: dialogs, terms: new[]
+        {
+            ("English", JournalTerms("a").Concat(told).ToArray()),
+            ("French", JournalTerms("a").Concat(told.Where(t => t != "Dialog/Hello_2" && t != "NamePerson/Bo")).ToArray()),
+        });
+
+        Assert.Equal(new[]
+        {
+            "Dialog sheet: hello line Hello_1: the term NamePerson/Bo is missing in French",
+            "Dialog sheet: hello line Hello_2: the term Dialog/Hello_2 is missing in French",
+        }, errors);
     }
 
     [Fact]
