@@ -482,6 +482,19 @@ w_player() {
   fi
 }
 
+w_layout_check() {
+  # The layout check walks every screen in one process (consent, each salon's menu and a level of it, every window
+  # of the window registry, the debug screen's tabs, the first lesson) at 1280x720, 1024x768 and 1920x1080 in every
+  # language, judged from the UI tree and the text layout; its report and screenshots stay in .ci-out/layout-check.
+  if timeout 900 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1920x1080x24" dotnet "$exe.dll" --layout-check "$out/layout-check" > "$out/layout-check.log" 2>&1 \
+      && [ -s "$out/layout-check/report.md" ]; then
+    pass "layout check"
+  else
+    fail "layout check (see $out/layout-check/report.md)"
+    grep -E "FAILS|unreached" "$out/layout-check/report.md" 2>/dev/null | head -30; grep -v ALSA "$out/layout-check.log" | tail -5
+  fi
+}
+
 # Runs one check with its record in $out/checks/NAME.out, its time on the record's last line.
 run_check() {
   local name=$1 num=$2 t
@@ -496,7 +509,7 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
   if [ "${ORVELLA_BOT_WHOLE_GAME:-0}" = 1 ]; then checks+=(c_bot_whole_game); fi
   if command -v xvfb-run >/dev/null 2>&1; then
     # The longest walks first, so that none of them ends the run alone.
-    checks+=(w_player w_second_chance w_jade w_amber w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery w_menu_reveal w_default_cup w_menu_features)
+    checks+=(w_player w_layout_check w_second_chance w_jade w_amber w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery w_menu_reveal w_default_cup w_menu_features)
   else
     echo "skipped: window checks (no xvfb-run; .ci/run installs it)"
   fi

@@ -32,6 +32,9 @@ public sealed class DesktopOptions
     /// <summary>Run the game with the salon gallery's shot set up (night near a level's end, or a decoration preview).</summary>
     public bool SalonGallery { get; private set; }
 
+    /// <summary>Walk every screen and write the layout check's report and screenshots to this folder (`--layout-check DIR`), or null.</summary>
+    public string? LayoutCheck { get; private set; }
+
     /// <summary>Export the level parameters of the first region's salons to CSV files in this folder and exit (`--export-levels [DIR]`), or null.</summary>
     public string? ExportLevels { get; private set; }
 
@@ -69,6 +72,11 @@ public sealed class DesktopOptions
                 case ExportLevelsFlag:
                     // The folder is optional: a following option is not taken for it.
                     o.ExportLevels = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : DefaultExportFolder;
+                    break;
+                case Orvella.UI.LayoutCheck.Flag:
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        throw new ArgumentException(Orvella.UI.LayoutCheck.Flag + " needs the folder for its report");
+                    o.LayoutCheck = args[++i];
                     break;
                 case BotFlag:
                     o.Bot = true;
@@ -117,5 +125,5 @@ public sealed class DesktopOptions
     /// <summary>The usage text printed on a bad command line.</summary>
     public const string Usage = EngineOptions.Usage + " [" + JournalFlag + " FILE] [--dump-save] [--check-data] [--gallery [--open-dropdown]] [" +
         Orvella.UI.WindowsGallery.Flag + "] [" + Orvella.UI.HudGallery.Flag + "] [" + Orvella.UI.DialogueGallery.Flag + "] [" + Orvella.UI.UpgradeGallery.Flag + "] [" +
-        Orvella.UI.SalonGallery.Flag + "] [" + ExportLevelsFlag + " [DIR]] [" + OpenedFromNotificationPrefix + "ID] [" + SocialIdPrefix + "ID] [" + BotFlag + " [FILE]]";
+        Orvella.UI.SalonGallery.Flag + "] [" + Orvella.UI.LayoutCheck.Flag + " DIR] [" + ExportLevelsFlag + " [DIR]] [" + OpenedFromNotificationPrefix + "ID] [" + SocialIdPrefix + "ID] [" + BotFlag + " [FILE]]";
 }

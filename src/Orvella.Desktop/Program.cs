@@ -30,6 +30,12 @@ public static class Program
             return 2;
         }
         var options = desktop.Engine;
+        if (desktop.LayoutCheck is { } layoutFolder)
+        {
+            // The walk plays its own player on a developer device; what it needs is made afresh in its folder.
+            options.DataDir = Orvella.UI.LayoutCheck.PrepareData(layoutFolder);
+            options.SettingsFile ??= Path.Combine(options.DataDir, "settings.json");
+        }
         Orvella.State.Notifications.NotificationsPlatformFactory.OpenedFromNotification = desktop.OpenedFromNotification;
         if (!string.IsNullOrWhiteSpace(desktop.SocialId)) Orvella.State.SocialSignIn.PresetId = desktop.SocialId;
         try
@@ -51,6 +57,17 @@ public static class Program
                 return new WindowHost(options).Run(Orvella.UI.HudGallery.Boot);
             }
             if (desktop.UpgradeGallery) return new WindowHost(options).Run(Orvella.UI.UpgradeGallery.Boot);
+            if (desktop.LayoutCheck is { } folder)
+            {
+                if (!windowed)
+                {
+                    Console.Error.WriteLine(Orvella.UI.LayoutCheck.Flag + " measures text with the window's fonts: it needs a window, not --headless");
+                    return 2;
+                }
+                if (!CanStart()) return 1;
+                var run = new WindowHost(options).Run(Orvella.UI.LayoutCheck.Boot(Path.GetFullPath(folder)));
+                return run != 0 ? run : Orvella.UI.LayoutCheck.Passed ? 0 : 1;
+            }
             if (desktop.DialogueGallery)
             {
                 if (options.ScreenshotFile != null) options.Frames ??= 240;

@@ -58,6 +58,7 @@ public sealed class WindowHost
         ScreenCapture.Current = capture;
         Clipboard.Current = new Platform.RaylibClipboard();
         var world = World.Reset();
+        Screen.WindowResizer = static (w, h) => Raylib.SetWindowSize(w, h);
         PointerRaycasters.Clear();
         Engine.Graphics.Install(world);
         var script = HostSetup.StartScript(world, options);
@@ -89,6 +90,8 @@ public sealed class WindowHost
                     Raylib.SetTargetFPS(Math.Max(0, lastFps));
                 }
                 timings?.BeginFrame();
+                // The frame takes the window's shape before anything lays out.
+                Screen.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 // While a script plays, it owns the pointer: the real mouse would move and release its taps.
                 RaylibInput.Read(world.Input, backend, readPointer: script == null || script.Finished);
                 // A timed run measures the frame's work, so each of its uncapped frames carries exactly one step.
@@ -126,6 +129,7 @@ public sealed class WindowHost
             Audio.Shutdown();
             backend.Dispose();
             Engine.Graphics.Backend = new NullRenderBackend();
+            Screen.WindowResizer = null;
             ScreenCapture.Current = null;
             Clipboard.Current = new FileClipboard();
             Raylib.CloseWindow();

@@ -8,9 +8,10 @@ using ETexture = Orvella.Engine.Texture;
 namespace Orvella.Desktop.Rendering;
 
 /// <summary>
-/// Draws frames with Raylib straight into the window: the 1280x720 reference frame is mapped onto the window by a
-/// letterbox transform (scale and offset, with bars outside it), so layout never depends on the window size and no
-/// frame takes a detour through an off-screen image. Render targets (bakes) still draw off-screen.
+/// Draws frames with Raylib straight into the window: the frame (720 reference pixels high, as wide as the window's
+/// shape allows within 4:3 to 16:9, see <see cref="Screen"/>) is mapped onto the window by a letterbox transform
+/// (scale and offset, with bars outside it), so layout never depends on the window size and no frame takes a detour
+/// through an off-screen image. Render targets (bakes) still draw off-screen.
 /// Call <see cref="Init"/> after the window is open and <see cref="Dispose"/> before it closes; the loop must not call
 /// BeginDrawing/EndDrawing itself. Fonts come from fontconfig (DejaVu here), else Raylib's built-in font.
 /// </summary>
@@ -182,7 +183,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Raylib.ClearBackground(new RColor(40, 32, 48, 255));
         ResumeWindow();
-        Raylib.DrawRectangle(0, 0, Graphics.ReferenceWidth, Graphics.ReferenceHeight, ToRaylib(clear));
+        Raylib.DrawRectangle(0, 0, Screen.Width, Screen.Height, ToRaylib(clear));
     }
 
     public void EndFrame()
@@ -237,11 +238,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         var image = Raylib.LoadImageFromScreen();
         var (dest, _) = Letterbox();
-        if (image.Width != Graphics.ReferenceWidth || image.Height != Graphics.ReferenceHeight)
+        if (image.Width != Screen.Width || image.Height != Screen.Height)
         {
             var ratio = image.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
             Raylib.ImageCrop(ref image, new Rectangle(dest.X * ratio, dest.Y * ratio, dest.Width * ratio, dest.Height * ratio));
-            Raylib.ImageResize(ref image, Graphics.ReferenceWidth, Graphics.ReferenceHeight);
+            Raylib.ImageResize(ref image, Screen.Width, Screen.Height);
         }
         foreach (var path in pendingShots)
         {
@@ -582,9 +583,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private static (Rectangle Dest, float Scale) Letterbox()
     {
         float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var scale = MathF.Min(w / Graphics.ReferenceWidth, h / Graphics.ReferenceHeight);
-        var dw = Graphics.ReferenceWidth * scale;
-        var dh = Graphics.ReferenceHeight * scale;
+        var scale = MathF.Min(w / Screen.Width, h / Screen.Height);
+        var dw = Screen.Width * scale;
+        var dh = Screen.Height * scale;
         return (new Rectangle((w - dw) / 2, (h - dh) / 2, dw, dh), scale);
     }
 

@@ -253,6 +253,9 @@ public static partial class Localization
         return text;
     }
 
+    /// <summary>True when the term exists in that language's tables.</summary>
+    public static bool HasTerm(string language, string term) => !string.IsNullOrEmpty(term) && Tables.TryGetValue(language, out var t) && t.ContainsKey(term);
+
     /// <summary>True when the term exists in the current language.</summary>
     public static bool HasTerm(string term) => !string.IsNullOrEmpty(term) && Tables.TryGetValue(currentLanguage, out var t) && t.ContainsKey(term);
 

@@ -74,10 +74,11 @@ public class InputScriptRunnerTests : IDisposable
     public void QuitEndsTheRunOnlyOnceTheCommandsBeforeItRan()
     {
         var runner = Run("key Escape\nwait 0.5\nquit");
-        // The press and its release take a frame each, then 0.5 s at 0.1 s a frame.
-        host.StepFrames(7);
+        // The wait counts from the press's moment, 0.5 s at 0.1 s a frame: not over after four frames.
+        host.StepFrames(4);
         Assert.False(host.World.QuitRequested);
-        host.Step();
+        Assert.False(runner.Finished);
+        host.StepFrames(3);
         Assert.True(host.World.QuitRequested);
         Assert.True(runner.Finished);
     }

@@ -111,6 +111,7 @@ public static class SalonDataCheck
         if (shop.Items.Count == 0) errors.Add(name + ": the catalogue has no items");
         var levelCount = salon.LevelCollection.Count;
         foreach (var item in shop.Items) CheckItem(item, name, levelCount, paths, errors);
+        CheckJournalTerms(shop, name, errors);
         CheckRecommendations(shop, name, errors);
         CheckValueAssets(region, name, shop, paths, errors);
         CheckSheet(shop, name, sheet, errors);
@@ -153,6 +154,15 @@ public static class SalonDataCheck
             if (count >= 0 && count != item.tiers.Length) errors.Add(where + ": its " + attribute + " value " + label + " has " + count + " tiers, the item " + item.tiers.Length);
         }
         paths.Add(item.shopPreview, salon + " item " + item.Name + " preview");
+    }
+
+    // The journal shows each item by its name and text in the player's language: a missing term shows as its key.
+    private static void CheckJournalTerms(UpgradeShop shop, string salon, List<string> errors)
+    {
+        foreach (var item in shop.Items.Where(i => !i.hidden))
+        {
+            foreach (var leaf in new[] { "Name", "Body" }) RequireTerm("Salons/" + shop.name + "/" + item.Name + "/" + leaf, salon + " upgrade " + item.Name + ": the journal's term ", errors);
+        }
     }
 
     // Values that scene objects refer to, whether or not a journal bar shows them: their keys must be catalogue items.
@@ -361,6 +371,7 @@ public static class SalonDataCheck
     private static void CheckDialogs(ConfsHolder holder, DialogDataSet? dialogs, List<string> errors)
     {
         if (dialogs == null) return;
+        var termsAsked = new HashSet<string>(StringComparer.Ordinal);
         foreach (var row in dialogs.DialogList?.list ?? new List<DialogData>())
         {
             if (!row.Enabled) continue;
@@ -372,12 +383,23 @@ public static class SalonDataCheck
             else RequireLevelText(holder, row.Level, '.', where + " Level", errors);
             if (row.LeftTalking && row.LeftCharacter.Length == 0 || row.RightTalking && row.RightCharacter.Length == 0)
                 errors.Add(where + ": the talking side has no character");
+            // The window shows the line's words and the speakers' names; a missing term leaves a blank box or a key.
+            var terms = new[] { Orvella.UI.DialogWindow.TextTermPrefix + row.Locale }
+                .Concat(new[] { row.LeftCharacter, row.RightCharacter }.Where(c => c.Length > 0).Select(c => Orvella.UI.DialogWindow.NameTermPrefix + c));
+            foreach (var term in terms.Where(termsAsked.Add)) RequireTerm(term, where + ": the term ", errors);
         }
         foreach (var (id, dialog) in dialogs.DialogDictionary)
         {
             if (dialog.Lines!.Any(l => l.Level != dialog.Level || l.Type != dialog.Type)) errors.Add("Dialog sheet: the lines of " + id + " disagree on Level or Type");
         }
         StoryDialogueWindowCheck.Run(dialogs, errors);
+    }
+
+    private static void RequireTerm(string term, string whose, List<string> errors)
+    {
+        if (Localization.Languages.Count == 0) Localization.Initialize();
+        foreach (var language in Localization.Languages.Where(l => !Localization.HasTerm(l, term)))
+            errors.Add(whose + term + " is missing in " + language);
     }
 
     // A text that names no value reads as 0: the sheet holds a typo unless it says the zero value itself.

@@ -10,7 +10,7 @@ public readonly record struct DebugPanelSwitchPair(GameObject panelRootObject, B
     public const float DisabledButtonScale = 1.0f;
 
     /// <summary>Scale of the tab button of the visible panel.</summary>
-    public const float EnabledButtonScale = 1.2f;
+    public const float EnabledButtonScale = 1.1f;
 
     /// <summary>Shows or hides the panel; the visible panel's tab is drawn on top and enlarged.</summary>
     public bool Enabled

@@ -38,7 +38,8 @@ public sealed class LangsPanel : Behaviour
             var name = language.Name;
             var button = Widgets.Button(name, content, name, ButtonStyle.Lavender, new Vector2(480, 56));
             button.GameObject.AddComponent<LayoutElement>().PreferredHeight = 56;
-            var check = Widgets.Icon("CheckPointer", button.Transform, "checkmark", 40, new Vector2(1, 0.5f), new Vector2(-34, 0));
+            var check = Widgets.Image("CheckPointer", button.Transform, UITheme.UISprite("checkmark"), new Vector2(40, 40), new Vector2(1, 0.5f), new Vector2(-34, 0));
+            check.PreserveAspect = true;
             check.RaycastTarget = false;
             button.OnClick.AddListener(() =>
             {

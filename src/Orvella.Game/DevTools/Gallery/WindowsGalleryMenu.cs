@@ -88,20 +88,8 @@ public sealed class WindowsGalleryMenu : Behaviour
     public void Bind()
     {
         agreementButton?.OnClick.AddListener(() => agreement?.Show(() => agreement.Hide()));
-        compensationButton?.OnClick.AddListener(() =>
-        {
-            var c = CompensationController.Instance;
-            if (c != null && !c.IsCompensationActive)
-            {
-                c.AddCompensation("coins", 500);
-                c.AddCompensation("crystals", 25);
-                c.AddCompensation(CompensationController.InfinityLive, 1500);
-            }
-            WindowManager.ShowWindow<CompensationWindow>(w => w.Show(() => { }));
-        });
-        conflictButton?.OnClick.AddListener(() => WindowManager.ShowWindow<ConflictWindow>(w => w.ShowConflict("social", "gallery", "",
-            new Orvella.State.DownloadController.ShortSave { MaxLocation = "Lagoon", MaxLocationZenLevel = 3, MaxLocationZenPoints = 40, MaxLocationZenFullPoints = 120, BalanceCoins = 1250, BalanceHard = 18 },
-            new Orvella.State.DownloadController.ShortSave { MaxLocation = "Dunes", MaxLocationZenLevel = 5, MaxLocationZenPoints = 10, MaxLocationZenFullPoints = 200, BalanceCoins = 4300, BalanceHard = 42 })));
+        compensationButton?.OnClick.AddListener(WindowSamples.ShowCompensation);
+        conflictButton?.OnClick.AddListener(WindowSamples.ShowConflict);
         confirmButton?.OnClick.AddListener(() => WindowManager.ShowWindow<ConfirmConflictWindow>(w => w.Show(null)));
         saveProgressButton?.OnClick.AddListener(() => WindowManager.ShowWindow<SaveProgressWindow>());
         syncButton?.OnClick.AddListener(() => WindowManager.ShowWindow<SuccessSyncWindow>());

@@ -23,6 +23,9 @@ public sealed class DailyBonusWindow : WindowController, IBotButtonSuggest
     /// <summary>The template of the mini reward window that presents a collected day.</summary>
     public string rewardWindow = MiniRewardWindow.TemplatePath;
 
+    /// <summary>The host's words in the bubble beside the calendar, chosen for the day shown.</summary>
+    public LocalizedText? greeting;
+
     public SkeletonGraphic? character;
     public int track;
     public string openAnimationName = "";
@@ -112,10 +115,22 @@ public sealed class DailyBonusWindow : WindowController, IBotButtonSuggest
             item.GameObject.SetActive(i < rewards.Count);
             if (i < rewards.Count) item.Setup(rewards[i], i, currentDay, collectedToday);
         }
+        if (greeting != null) greeting.Term = GreetingTerm(currentDay, rewards.Count, collectedToday);
         // A calendar whose waiting day has no card would hold the player with nothing to tap: it closes again.
         closeWhenShown = !collectedToday && currentDay >= Math.Min(rewardItems.Length, rewards.Count);
         if (closeWhenShown) Log.Error("DailyBonusWindow: no day item shows day {0}; the calendar closes without it", currentDay + 1);
     }
+
+    /// <summary>
+    /// What the host says over the calendar: a first gift on the first day of a streak (a new player's, or one back
+    /// after a missed day, who starts again), the last and biggest on its last day, a welcome back on the days
+    /// between, and a see-you-tomorrow once today's gift is taken.
+    /// </summary>
+    public static string GreetingTerm(int day, int days, bool collectedToday) =>
+        collectedToday ? "DailyBonus/GreetingTaken"
+        : day <= 0 ? "DailyBonus/GreetingFirst"
+        : day >= days - 1 ? "DailyBonus/GreetingLast"
+        : "DailyBonus/Greeting";
 
     private void PlayHost()
     {

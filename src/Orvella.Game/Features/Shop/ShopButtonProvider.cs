@@ -44,7 +44,8 @@ public class ShopButtonProvider : Behaviour
         if (debugID != null && !string.IsNullOrEmpty(offer.id))
         {
             debugID.GameObject.SetActive(GeneralConfigs.IsCheater);
-            debugID.Text = offer.id;
+            // The store's common prefix says nothing: the developer reads which bundle it is.
+            debugID.Text = offer.id[(offer.id.LastIndexOf('.') + 1)..];
         }
         if (lotImage != null) lotImage.Sprite = offer.Sprite;
         if (iapButton != null)

@@ -122,9 +122,9 @@ public static class ShopWindowLayout
         rowGroup.ChildForceExpandWidth = false;
         rowGroup.ChildForceExpandHeight = false;
         view.layout = row.Transform;
-        var item = Widgets.Rect("RewardItem", card.Transform, new Vector2(80, 44));
+        var item = Widgets.Rect("RewardItem", card.Transform, new Vector2(100, 44));
         Widgets.Icon("Icon", item.Transform, "star", 36, new Vector2(0, 0.5f), new Vector2(20, 0));
-        Text("Amount", item.Transform, 18, new Vector2(44, 40), new Vector2(18, 0), SpaPalette.Ink);
+        Text("Amount", item.Transform, 18, new Vector2(62, 40), new Vector2(18, 0), SpaPalette.Ink);
         item.GameObject.SetActive(false);
         view.rewardSlot = item.GameObject;
         view.timer = Text("Timer", card.Transform, 18, new Vector2(200, 30), new Vector2(0, -90), SpaPalette.RoseDark);
@@ -135,7 +135,7 @@ public static class ShopWindowLayout
 
     private static GameObject SmallView(Transform parent)
     {
-        var card = Card("SmallBundle", parent, new Vector2(ColumnWidth, 200));
+        var card = Card("SmallBundle", parent, new Vector2(ColumnWidth, 216));
         var view = card.GameObject.AddComponent<ShopButtonProvider_Lil>();
         Art(view, card.Transform, 80, 38);
         Common(view, card.Transform, -22, -62);
@@ -166,7 +166,8 @@ public static class ShopWindowLayout
         badge.GameObject.SetActive(false);
         view.bestFlag = Flag("Best", card, SpaPalette.Mint, new Vector2(50, -22));
         view.saleFlag = Flag("Sale", card, SpaPalette.Rose, new Vector2(50, -58));
-        view.debugID = Text("DebugId", card, 16, new Vector2(210, 22), new Vector2(0, -86 - (buttonY < -100 ? 0 : 0)), SpaPalette.InkSoft);
+        // Under the rewards of a big card; under the buy button of a small one.
+        view.debugID = Text("DebugId", card, 14, new Vector2(210, 18), new Vector2(0, buttonY < -100 ? -86 : buttonY - 37), SpaPalette.InkSoft);
         view.debugID.GameObject.SetActive(false);
         var buy = Widgets.Button("Buy", card, "", ButtonStyle.Gold, new Vector2(190, 56), null, new Vector2(0, buttonY));
         view.price = Text("Price", buy.Transform, 24, new Vector2(110, 50), new Vector2(-30, 3), SpaPalette.WarmWhite);

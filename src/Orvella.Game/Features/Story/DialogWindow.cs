@@ -35,8 +35,14 @@ public sealed class DialogWindow : Behaviour
     /// <summary>How the talking character is drawn.</summary>
     public Material enabledCharacterMaterial = Material.Default;
 
-    public string titleLocaleTerm = "NamePerson/";
-    public string textLocaleTerm = "Dialog/";
+    /// <summary>Where the speakers' names are: the prefix before a character's name.</summary>
+    public const string NameTermPrefix = "NamePerson/";
+
+    /// <summary>Where a line's words are: the prefix before the line's locale.</summary>
+    public const string TextTermPrefix = "Dialog/";
+
+    public string titleLocaleTerm = NameTermPrefix;
+    public string textLocaleTerm = TextTermPrefix;
     public string skipBtnLocaleTerm = "Buttons/Skip";
 
     /// <summary>Characters revealed per frame.</summary>

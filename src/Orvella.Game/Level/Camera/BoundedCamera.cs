@@ -46,6 +46,8 @@ public sealed class BoundedCamera : MonobehSingleton<BoundedCamera>
     private Vector3 minHardZoomExtents;
     private Vector3 minSoftZoomBoundsExtents;
     private Camera? camera;
+    private float validatedAspect = float.NaN;
+    private Bounds? lastFittedTarget;
 
     /// <summary>Scenes name a shared configuration here; it becomes the referenced one.</summary>
     public CameraConfig? ConfigAsset
@@ -248,6 +250,7 @@ public sealed class BoundedCamera : MonobehSingleton<BoundedCamera>
     /// <summary>The rubber band: while no input acts, the view drifts back inside the resting limits on game time.</summary>
     protected override void Update()
     {
+        if (MathF.Abs(Aspect - validatedAspect) > 1e-4f) Reshape();
         if (inputManager != null && inputManager.InputAction != CameraInputAction.None) return;
         var v = RubberVelocity;
         if (v == Vector3.Zero) return;
@@ -268,6 +271,18 @@ public sealed class BoundedCamera : MonobehSingleton<BoundedCamera>
     /// <summary>Recomputes the derived boxes and extents.</summary>
     public void Refresh() => Validate();
 
+    // The window took another shape: the boxes fitted to the old one are fitted again, and a view that rested on the
+    // level's or the decoration box moves to the new fit at once (a level always shows its whole room); any other view
+    // is brought back inside the new limits by the rubber band.
+    private void Reshape()
+    {
+        var salon = lastFittedTarget is { } last && last.Equals(salonBoundsSampled);
+        var decoration = !salon && lastFittedTarget is { } shown && shown.Equals(decorationBoundsSampled);
+        Validate();
+        if (salon) AutoZoom(salonBoundsSampled, 0f, movingGivesControl);
+        else if (decoration) AutoZoom(decorationBoundsSampled, 0f, movingGivesControl);
+    }
+
     /// <summary>Puts the view on a box, kept inside the outer box and never closer than the hard maximum zoom.</summary>
     public void SetBounds(Bounds box)
     {
@@ -284,6 +299,7 @@ public sealed class BoundedCamera : MonobehSingleton<BoundedCamera>
     public void AutoZoom(Bounds box, float time, bool allowControlAfterMove)
     {
         TryToStopCameraMoving();
+        lastFittedTarget = box;
         var target = Sample(box, outerSoftBounds, maxSoftZoomBoundsExtents.Y);
         var cam = Camera;
         var z = cam.Transform.Position.Z;
@@ -405,6 +421,7 @@ public sealed class BoundedCamera : MonobehSingleton<BoundedCamera>
         camera ??= GameObject.GetComponent<Camera>() ?? GameObject.AddComponent<Camera>();
         var aspect = camera.Aspect;
         if (aspect < 1f) return;
+        validatedAspect = aspect;
 
         var outer = cfg.outerBounds;
         outerBoundsSampled = Sample(outer, outer, 0);

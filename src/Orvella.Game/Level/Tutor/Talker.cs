@@ -80,7 +80,7 @@ public partial class Talker : Behaviour
             rect.AnchorMin = point;
             rect.AnchorMax = point;
             rect.Pivot = PivotOf(anchor, flip);
-            rect.AnchoredPosition = new Vector2(position.X, position.Y);
+            rect.AnchoredPosition = new Vector2(position.X, ClearOfHud(point.Y, position.Y));
         }
         Term = term;
         if (speech != null)
@@ -111,6 +111,16 @@ public partial class Talker : Behaviour
             _ => null,
         };
     }
+
+    /// <summary>Canvas units a talker at the top keeps below the screen's top edge: the level's goal bar and clock stay in view.</summary>
+    public const float TopClearance = 112f;
+
+    /// <summary>Canvas units a talker at the bottom keeps above the screen's bottom edge: the trash, hands and boosters stay in view.</summary>
+    public const float BottomClearance = 96f;
+
+    /// <summary>A talker's offset from its edge moved clear of the HUD along that edge (top or bottom); an offset already clear is kept.</summary>
+    public static float ClearOfHud(float anchorY, float offsetY) =>
+        anchorY >= 1f ? MathF.Min(offsetY, -TopClearance) : anchorY <= 0f ? MathF.Max(offsetY, BottomClearance) : offsetY;
 
     /// <summary>The screen point of an anchor, (0, 0) bottom left to (1, 1) top right.</summary>
     public static Vector2 AnchorPoint(Anchor anchor) => anchor switch

@@ -71,13 +71,15 @@ public static class DecorationScreenBuilder
         extras.AnchorMax = Vector2.One;
         var entry = Widgets.Button("DecorationButton", extras.Transform, DecorationLook.Term("Decoration/Decorate"), ButtonStyle.Lavender,
             new Vector2(220, 76), new Vector2(1, 0), new Vector2(-130, 60));
-        var notification = UIBuilder.Image("Notification", entry.Transform, null, new Vector2(40, 40), new Vector2(1, 1), new Vector2(-4, -4));
-        notification.Color = DecorationLook.PinActive;
+        // The count of spots to decorate sits on the button's corner, inside the screen beside it.
+        var notification = UIBuilder.Image("Notification", entry.Transform, UITheme.UISprite("badge"), new Vector2(42, 42), new Vector2(1, 1), new Vector2(-24, -8));
         var switcher = entry.GameObject.AddComponent<DecorationSwitchButton>();
         switcher.button = entry;
         switcher.background = entry.GetComponent<Image>();
         switcher.notification = notification.GameObject;
-        switcher.notificationCounter = UIBuilder.FillLabel(notification.Transform, "", 24);
+        switcher.notificationCounter = UIBuilder.FillLabel(notification.Transform, "", 22);
+        switcher.notificationCounter.Bold = true;
+        switcher.notificationCounter.Color = Color.White;
         switcher.lockMaterial = Material.Greyscale;
         entry.OnClick.AddListener(switcher.OnClick);
 

@@ -63,6 +63,12 @@ public class WindowController : Behaviour, ICommandCreatorHolder
     /// <summary>Seconds of the soft fades the manager uses for covered windows.</summary>
     public const float SoftFadeTime = 0.2f;
 
+    /// <summary>
+    /// Canvas units kept between a fixed-size window too big for its canvas and the canvas's edges: room for what hangs
+    /// over the window's own edges (close buttons, ribbons).
+    /// </summary>
+    public const float FitMargin = 32f;
+
     /// <summary>Identity of the window.</summary>
     public WindowType Type = WindowType.None;
 
@@ -425,6 +431,28 @@ public class WindowController : Behaviour, ICommandCreatorHolder
         softSeq.Play();
     }
 
+    /// <summary>
+    /// The scale the window rests at: its template's, shrunk so that a window of fixed size wider or taller than its
+    /// canvas (a 4:3 screen is narrower than the windows were laid out for) fits inside it with a margin. A window
+    /// stretched over its canvas follows the canvas by its anchors instead.
+    /// </summary>
+    public Vector3 RestScale
+    {
+        get
+        {
+            var fit = rect == null ? 1f : FitInParent.Factor(rect, FitMargin);
+            return fit >= 1f ? scaleLocal : new Vector3(scaleLocal.X * fit, scaleLocal.Y * fit, scaleLocal.Z);
+        }
+    }
+
+    /// <summary>A shown window keeps its rest scale when the screen changes shape under it.</summary>
+    protected override void LateUpdate()
+    {
+        if (_state != WindowState.Shown || _seq is { IsPlaying: true } || rect == null) return;
+        var rest = RestScale;
+        if (Transform.LocalScale != rest) Transform.LocalScale = rest;
+    }
+
     private (Sequence seq, float shownAt) BuildShowSequence()
     {
         var seq = NewSequence();
@@ -433,11 +461,11 @@ public class WindowController : Behaviour, ICommandCreatorHolder
             case StartAnimType.ScaleUp:
                 SetAlpha(0f);
                 seq.Append(Fade(1f, _showFadeTime));
-                seq.Insert(_showFadeTime, Scale(Vector3.One, _showScaleUpTime));
+                seq.Insert(_showFadeTime, Scale(RestScale, _showScaleUpTime));
                 return (seq, _showFadeTime);
             case StartAnimType.FadeIn:
                 SetAlpha(0f);
-                Transform.LocalScale = scaleLocal;
+                Transform.LocalScale = RestScale;
                 seq.Append(Fade(1f, _showFadeTime));
                 return (seq, _showMoveTime);
             case StartAnimType.FromLeft:
@@ -445,7 +473,7 @@ public class WindowController : Behaviour, ICommandCreatorHolder
             case StartAnimType.FromTop:
             case StartAnimType.FromDown:
                 SetAlpha(0f);
-                Transform.LocalScale = scaleLocal;
+                Transform.LocalScale = RestScale;
                 SetPosition(restPosition + Direction(StartAnim) * _showOffset);
                 seq.Append(Fade(1f, _showFadeTime));
                 seq.Insert(0f, Move(restPosition, _showMoveTime));
@@ -455,19 +483,19 @@ public class WindowController : Behaviour, ICommandCreatorHolder
                 SetAlpha(1f);
                 Transform.LocalScale = Vector3.Zero;
                 Transform.LocalRotation = 0f;
-                seq.Append(Scale(Vector3.One, _showRotateTime));
+                seq.Append(Scale(RestScale, _showRotateTime));
                 seq.Join(Transform.DOLocalRotate(360f, _showRotateTime, RotateMode.FastBeyond360));
                 return (seq, _showRotateTime);
             case StartAnimType.EventStartShow:
                 SetAlpha(0f);
-                Transform.LocalScale = scaleLocal;
+                Transform.LocalScale = RestScale;
                 SetPosition(restPosition + new Vector2(-1f, 0f) * _showOffset);
                 seq.Append(Fade(1f, _showFadeTime));
                 seq.Insert(0.05f, Move(restPosition, 0.5f));
                 return (seq, _showMoveTime);
             default:
                 SetAlpha(1f);
-                Transform.LocalScale = scaleLocal;
+                Transform.LocalScale = RestScale;
                 return (seq, 0f);
         }
     }
@@ -480,7 +508,7 @@ public class WindowController : Behaviour, ICommandCreatorHolder
             case EndAnimType.ScaleDown:
                 seq.AppendInterval(_hideFadeDelay);
                 seq.Append(Fade(0f, _hideFadeTime));
-                seq.Insert(0f, Scale(new Vector3(_hideScaleUp, _hideScaleUp, 1f), _hideScaleUpTime));
+                seq.Insert(0f, Scale(new Vector3(_hideScaleUp * RestScale.X, _hideScaleUp * RestScale.Y, 1f), _hideScaleUpTime));
                 seq.Insert(_hideScaleUpTime, Scale(new Vector3(0f, 0f, 1f), _hideScaleDownTime));
                 break;
             case EndAnimType.FadeOut:
@@ -491,7 +519,7 @@ public class WindowController : Behaviour, ICommandCreatorHolder
             case EndAnimType.ToRight:
             case EndAnimType.ToTop:
             case EndAnimType.ToDown:
-                Transform.LocalScale = scaleLocal;
+                Transform.LocalScale = RestScale;
                 var from = rect?.AnchoredPosition ?? Vector2.Zero;
                 seq.Append(Fade(0f, _hideMoveFadeTime));
                 seq.Insert(0f, Move(from + Direction(EndAnim) * _hideOffset, _showMoveTime));

@@ -30,6 +30,9 @@ public static class WindowRegistry
     /// <summary>Every registered window class with its entry.</summary>
     public static IReadOnlyDictionary<string, ContentInfo> Registered => Entries;
 
+    /// <summary>The window classes registered, shipped and added.</summary>
+    public static IReadOnlyCollection<string> Classes => Entries.Keys;
+
     /// <summary>The entry of a window class, or null.</summary>
     public static ContentInfo? Find(Type windowClass) => Entries.TryGetValue(windowClass.Name, out var info) ? info : null;
 

@@ -5,10 +5,19 @@ namespace Orvella.Game.Tests.Data.Checks;
 
 public sealed class SalonDataCheckTests : ConfsTestBase
 {
-    // Four levels, the last one cycled, each paying a 100-coin goal: 300 coins to spend.
+    // Four levels, the last one cycled, each paying a 100-coin goal: 300 coins to spend. Item "a" has its journal
+    // terms in both languages unless a test says which terms there are.
     private List<string> CheckSalon(string catalogue, UpgradesDataSet? sheet = null, string extraConfig = "", string? decision = null,
-        PushNotificationsDataSet? push = null, Action<ConfsHolder>? loaded = null)
+        PushNotificationsDataSet? push = null, Action<ConfsHolder>? loaded = null, (string Language, string[] Terms)[]? terms = null,
+        DialogDataSet? dialogs = null)
     {
+        // Terms are added to the languages the tables already have, never taken away from them.
+        foreach (var (language, keys) in terms ?? new[] { ("English", JournalTerms("a")), ("French", JournalTerms("a")) })
+        {
+            if (!Orvella.Engine.Localization.HasLanguage(language))
+                Orvella.Engine.Localization.AddLanguage(new Orvella.Engine.LanguageInfo(language, language[..2].ToLowerInvariant(), true));
+            Orvella.Engine.Localization.AddTerms(language, keys.Select(k => KeyValuePair.Create(k, k)));
+        }
         var content = NewContent();
         content.Regions.Add(("Serenity", new[] { new SalonFixture("Lotus") }));
         content.Write();
@@ -22,7 +31,7 @@ public sealed class SalonDataCheckTests : ConfsTestBase
         holder.LoadFromAssets();
         loaded?.Invoke(holder);
         var errors = new List<string>();
-        SalonDataCheck.Check(holder, new SalonDataCheck.Sheets { Upgrades = sheet, Push = push }, errors);
+        SalonDataCheck.Check(holder, new SalonDataCheck.Sheets { Upgrades = sheet, Push = push, Dialogs = dialogs }, errors);
         return errors;
     }
 
@@ -30,6 +39,8 @@ public sealed class SalonDataCheckTests : ConfsTestBase
     private static readonly string CoinArt = "{" + string.Join(",", typeof(CoinsResourcesAsset).GetFields()
         .Where(f => f.FieldType == typeof(string) && f.Name != nameof(SettingsAsset.name))
         .Select(f => "\"" + f.Name + "\":\"Sprites/coin\"")) + "}";
+
+    private static string[] JournalTerms(string item) => new[] { "Salons/Lotus/" + item + "/Name", "Salons/Lotus/" + item + "/Body" };
 
     private static string Catalogue(string tiers, string recommendations = "[]") =>
         "{\"items\":{\"a\":{\"tiers\":" + tiers + "}},\"recommendations\":{\"values\":" + recommendations + "}}";
@@ -68,6 +79,39 @@ public sealed class SalonDataCheckTests : ConfsTestBase
 
         Assert.Equal(new[] { "main.xml: notification reward \"comeback\" names no row of the PushNotifications sheet" },
             errors.Where(e => e.Contains("notification reward", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AJournalItemWithoutItsNameOrTextInALanguageIsReported()
+    {
+        var errors = CheckSalon("{\"items\":{\"untold\":{\"tiers\":[{\"AutoUnlockAtLevel\":true}]}},\"recommendations\":{\"values\":[]}}",
+            terms: new[] { ("English", JournalTerms("untold")), ("French", new[] { "Salons/Lotus/untold/Name" }) });
+
+        Assert.Equal(new[] { "Lotus upgrade untold: the journal's term Salons/Lotus/untold/Body is missing in French" }, errors);
+    }
+
+    [Fact]
+    public void ADialogueLineWithoutItsWordsOrASpeakersNameInALanguageIsReported()
+    {
+        var dialogs = new DialogDataSet();
+        dialogs.SetDialogList(new DialogSheetItemsList { list = new List<DialogData>
+        {
+            new() { Id = "hello", Enabled = true, Level = "1.1.1", Locale = "Hello_1", LeftCharacter = "Ana", LeftTalking = true, RightCharacter = "Bo" },
+            new() { Id = "hello", Enabled = true, Level = "1.1.1", Locale = "Hello_2", LeftCharacter = "Ana", RightCharacter = "Bo", RightTalking = true },
+        } });
+        var told = new[] { "Dialog/Hello_1", "Dialog/Hello_2", "NamePerson/Ana", "NamePerson/Bo" };
+
+        var errors = CheckSalon(Catalogue("[{\"AutoUnlockAtLevel\":true}]"), dialogs: dialogs, terms: new[]
+        {
+            ("English", JournalTerms("a").Concat(told).ToArray()),
+            ("French", JournalTerms("a").Concat(told.Where(t => t != "Dialog/Hello_2" && t != "NamePerson/Bo")).ToArray()),
+        });
+
+        Assert.Equal(new[]
+        {
+            "Dialog sheet: hello line Hello_1: the term NamePerson/Bo is missing in French",
+            "Dialog sheet: hello line Hello_2: the term Dialog/Hello_2 is missing in French",
+        }, errors.Where(e => e.Contains(": the term ", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -49,12 +49,15 @@ public sealed class DailyBonusWindowTests : RewardsTestBase, IDisposable
     private static ItemState StateOf(char c) => c switch { 'X' => ItemState.Collected, 'C' => ItemState.Current, _ => ItemState.Next };
 
     [Theory]
-    [InlineData(2, 1, "XXCNNNN")] // day 3 of a streak, today's bonus waiting
-    [InlineData(3, 0, "XXXNNNN")] // day 3 collected today
-    [InlineData(2, 2, "CNNNNNN")] // a day missed: the streak starts again
-    public void TheDaysShowTheStreakAndOnlyTodaysCanBeCollected(int collectedDays, int daysLater, string expected)
+    [InlineData(0, 0, "CNNNNNN", "DailyBonus/GreetingFirst")] // a new player's first day
+    [InlineData(2, 1, "XXCNNNN", "DailyBonus/Greeting")] // day 3 of a streak, today's bonus waiting
+    [InlineData(3, 0, "XXXNNNN", "DailyBonus/GreetingTaken")] // day 3 collected today
+    [InlineData(2, 2, "CNNNNNN", "DailyBonus/GreetingFirst")] // a day missed: the streak starts again
+    [InlineData(6, 1, "XXXXXXC", "DailyBonus/GreetingLast")] // the last day of the streak
+    public void TheDaysShowTheStreakAndOnlyTodaysCanBeCollected(int collectedDays, int daysLater, string expected, string greeting)
     {
         var window = OpenAfter(collectedDays, daysLater);
+        Assert.Equal(greeting, window.greeting!.Term);
 
         Assert.Equal(expected.Select(StateOf), window.rewardItems.Select(i => i.CurrentState));
         foreach (var (item, c) in window.rewardItems.Zip(expected))

@@ -19,18 +19,13 @@ public sealed class JadeSpringsLevelTests : SalonLevelTestBase
     public void AScriptedPlayerPlaysTheFirstLevelOfJadeSpringsToAWin()
     {
         // A player who finished Lotus Lane and moved on: at the first level of the second salon.
-        WriteSaveDocument("<root version=\"17\"><progress region=\"0\" location=\"1\" level=\"0\">"
+        var data = StartLevelOf("<root version=\"17\"><progress region=\"0\" location=\"1\" level=\"0\">"
             + "<region name=\"Serenity\" region=\"0\" location=\"1\" level=\"0\">"
             + "<location name=\"LotusLane\" region=\"0\" location=\"0\" level=\"15\"/>"
             + "<location name=\"JadeSprings\" region=\"0\" location=\"1\" level=\"0\"/></region></progress></root>");
-        Boot();
-        // The daily bonus greets a returning player first.
-        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 2\ntap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
-        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the level did not start\n" + string.Join("\n", LogLines.Select(l => l.Text)));
         Assert.Equal("Salons/JadeSprings", SceneManager.GetActiveScene().Name);
         var played = ProgressController.Instance!.LevelId;
         Assert.Equal(new LevelId(0, 1, 0), played);
-        var data = ConfsController.Instance!.FindLevelData(played)!;
 
         var ends = new List<Level_End>();
         var completed = new List<Order>();

@@ -48,6 +48,20 @@ public abstract class SalonLevelTestBase : GameStateTestBase
         return runner;
     }
 
+    /// <summary>
+    /// Boots as the player of <paramref name="save"/>, takes the daily bonus and starts the next level through the play
+    /// window; returns the level's data once it plays.
+    /// </summary>
+    protected LevelData StartLevelOf(string save)
+    {
+        WriteSaveDocument(save);
+        Boot();
+        // The daily bonus greets a returning player first.
+        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 2\ntap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
+        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the level did not start\n" + string.Join("\n", LogLines.Select(l => l.Text)));
+        return ConfsController.Instance!.FindLevelData(ProgressController.Instance!.LevelId)!;
+    }
+
     /// <summary>A scripted player plays the running level until <paramref name="ends"/> hears its end.</summary>
     private protected SalonPlayer PlayUntilTheEnd(int timeLimit, List<Level_End> ends)
     {

@@ -12,14 +12,15 @@ public sealed class TalkerAndDialogueTests : TutorTestBase
         Localization.AddTerms(Localization.CurrentLanguage, new Dictionary<string, string> { ["Talk/A0"] = "a0", ["Talk/B0"] = "b0", ["Talk/A1"] = "a1", ["Solo/B0"] = "b0" });
     }
 
-    // anchor, facing -> scale x, pivot
+    // anchor, facing -> scale x, pivot, offset from the edge: clear of the HUD's goal bar and clock along the top
+    // and of its buttons along the bottom, as given at the sides
     [Theory]
-    [InlineData(Talker.Anchor.TopRight, Talker.Direction.Left, -1f, 0f, 1f)]
-    [InlineData(Talker.Anchor.TopRight, Talker.Direction.Right, 1f, 1f, 1f)]
-    [InlineData(Talker.Anchor.BottomLeft, Talker.Direction.Left, -1f, 1f, 0f)]
-    [InlineData(Talker.Anchor.Bottom, Talker.Direction.Left, -1f, 0.5f, 0f)]
-    [InlineData(Talker.Anchor.Left, Talker.Direction.Right, 1f, 0f, 0.5f)]
-    public void AMirroredTalkerStillGrowsInwardFromItsEdge(Talker.Anchor anchor, Talker.Direction direction, float scaleX, float pivotX, float pivotY)
+    [InlineData(Talker.Anchor.TopRight, Talker.Direction.Left, -1f, 0f, 1f, -Talker.TopClearance)]
+    [InlineData(Talker.Anchor.TopRight, Talker.Direction.Right, 1f, 1f, 1f, -Talker.TopClearance)]
+    [InlineData(Talker.Anchor.BottomLeft, Talker.Direction.Left, -1f, 1f, 0f, Talker.BottomClearance)]
+    [InlineData(Talker.Anchor.Bottom, Talker.Direction.Left, -1f, 0.5f, 0f, Talker.BottomClearance)]
+    [InlineData(Talker.Anchor.Left, Talker.Direction.Right, 1f, 0f, 0.5f, 8f)]
+    public void AMirroredTalkerStillGrowsInwardFromItsEdge(Talker.Anchor anchor, Talker.Direction direction, float scaleX, float pivotX, float pivotY, float offsetY)
     {
         var talker = Screen.talker!;
         talker.Show("Talk/A0", Talker.Portrait.Tamsin, anchor, new Vector3(12f, 8f, 0f), direction, false);
@@ -27,7 +28,7 @@ public sealed class TalkerAndDialogueTests : TutorTestBase
         Assert.Equal(new Vector3(scaleX, 1f, 1f), talker.Transform.LocalScale);
         Assert.Equal(new Vector2(pivotX, pivotY), rect.Pivot);
         Assert.Equal(Talker.AnchorPoint(anchor), rect.AnchorMin);
-        Assert.Equal(new Vector2(12f, 8f), rect.AnchoredPosition);
+        Assert.Equal(new Vector2(12f, offsetY), rect.AnchoredPosition);
         // The words are mirrored back, so they read the right way round.
         Assert.Equal(talker.Transform.LocalScale, talker.speech!.Transform.LocalScale);
     }

@@ -21,6 +21,9 @@ public class BoosterButton : Behaviour
     public GameObject? open;
     public GameObject? close;
     public Image? icon;
+
+    /// <summary>The booster's own picture, greyed, while it is still locked (a padlock sits beside it).</summary>
+    public Image? closedIcon;
     public GameObject? bufftimerObj;
     public PrettyTimer? buffTimer;
 
@@ -95,11 +98,17 @@ public class BoosterButton : Behaviour
         if (booster == BoosterName.None) return;
         animator ??= GameObject.GetComponentInChildren<Animator>(includeInactive: true);
         var boosters = BoostersController.Instance;
+        var sprite = boosters?.GetSprite(booster, IconSize.NORMAL);
         if (icon != null)
         {
-            var sprite = boosters?.GetSprite(booster, IconSize.NORMAL);
             icon.GameObject.SetActive(sprite != null);
             if (sprite != null) icon.Sprite = sprite;
+        }
+        if (closedIcon != null)
+        {
+            closedIcon.GameObject.SetActive(sprite != null);
+            if (sprite != null) closedIcon.Sprite = sprite;
+            closedIcon.Material = Material.Greyscale;
         }
         isOpened = boosters?.IsBoosterAvailable(booster) ?? false;
         if (open != null) open.SetActive(isOpened);

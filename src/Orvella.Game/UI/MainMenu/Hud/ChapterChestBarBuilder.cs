@@ -4,7 +4,10 @@ using Orvella.Game;
 
 namespace Orvella.UI;
 
-/// <summary>Builds the menu's zen bar: the salon's title over a gold bar between two level stars, chests on it.</summary>
+/// <summary>
+/// Builds the menu's zen bar: a gold bar between two level stars with chests on it, and the salon's name on its plate
+/// in the corner above it, left of the balances.
+/// </summary>
 public static class ChapterChestBarBuilder
 {
     public const string ChestSprite = "Sprites/Rewards/chest_little";
@@ -16,7 +19,12 @@ public static class ChapterChestBarBuilder
     {
         var root = Widgets.Rect("ChapterChest", parent, new Vector2(width + 120, 96), anchor, position);
         root.GameObject.SetActive(false);
-        var title = Widgets.Label("SalonTitle", root.Transform, "", 20, new Vector2(width, 30), new Vector2(0.5f, 1), new Vector2(0, -24));
+        // The plate is as high as the balances' pills beside it and ends before the lives.
+        var plate = Widgets.Image("SalonPlate", root.Transform, UITheme.UISprite("card"), new Vector2(292, 58), new Vector2(0.5f, 1), new Vector2(-32, 15));
+        plate.Type = ImageType.Sliced;
+        plate.Color = SpaPalette.WarmWhite;
+        plate.RaycastTarget = false;
+        var title = Widgets.FillLabel(plate.Transform, "", 28);
         title.Alignment = TextAnchor.MiddleCenter;
         title.Bold = true;
         title.Color = SpaPalette.Ink;
@@ -53,7 +61,8 @@ public static class ChapterChestBarBuilder
         max.Color = SpaPalette.GoldDark;
         widget.starNextMax = max.GameObject;
 
-        var big = Widgets.Image("BigChest", barRoot, Sprite.Load(BigChestSprite), new Vector2(64, 64), new Vector2(1, 0.5f), new Vector2(-8, 14));
+        // Clear of the next level's star beyond the bar's end.
+        var big = Widgets.Image("BigChest", barRoot, Sprite.Load(BigChestSprite), new Vector2(64, 64), new Vector2(1, 0.5f), new Vector2(-40, 14));
         big.PreserveAspect = true;
         big.RaycastTarget = false;
         widget.bigChest = big.GameObject;
@@ -70,7 +79,10 @@ public static class ChapterChestBarBuilder
         chest.GameObject.SetActive(false);
         widget.chest = view;
 
-        var button = barRoot.GameObject.AddComponent<Button>();
+        // A fingertip is taller than the bar: the tap lands on a clear strip over it.
+        var hit = Widgets.Image("Tap", barRoot, null, new Vector2(width, 48));
+        hit.Color = new Color(1, 1, 1, 0);
+        var button = hit.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(widget.OnBarClick);
         widget.chestWindowBigChest = Templates.Load(ChestWindow.BigChestTemplate);
         widget.chestWindowLittleChest = Templates.Load(ChestWindow.LittleChestTemplate);

@@ -1,0 +1,18 @@
+using Orvella.Engine;
+
+namespace Orvella.UI;
+
+/// <summary>The reviewed layout findings that are meant, each with why; anything else the layout check finds fails it.</summary>
+public static class LayoutCheckAllowList
+{
+    /// <summary>The allowances, few and each with its reason.</summary>
+    public static readonly IReadOnlyList<LayoutAllowance> Entries = new LayoutAllowance[]
+    {
+        new("Window *", LayoutFindingKind.OffScreen, "UICanvas/*/Glow*",
+            "the light behind a won prize spreads past the screen's edges on purpose"),
+        new("Window OfferWindow", LayoutFindingKind.CutByMask, "*/Shine/Band",
+            "the shine sweeps across the card's picture and button under their masks, which cut it on purpose"),
+        new("Debug ConfigTab", LayoutFindingKind.TermKey, "DebugScreen/Panels/Card/Pages/Config/Keys/Content/*",
+            "the remote-configuration panel lists configuration paths, which are shaped like term keys"),
+    };
+}
