@@ -294,7 +294,9 @@ w_jade() {
   # The journal, a delivery and the move on, on a developer device: Reception tier 1 bought and delivered, the
   # deliveries window, the switch to Jade Springs and its first level played by taps to its end (about four minutes).
   rm -rf "$out/jade-data"; mkdir -p "$out/jade"
-  printf '{ "Developer": { "Enabled": true } }\n' > "$out/jade/developer.json"
+  # Without the game's server: its gift carousel and cup invitations open on the menu when their lists arrive, which
+  # on a slow machine may be after the walk has passed them.
+  printf '{ "Developer": { "Enabled": true }, "GameServer": { "Mode": "off" } }\n' > "$out/jade/developer.json"
   sed "s|{out}|$out/jade|g" tests/Orvella.Desktop.Tests/Level/jade-springs-walk.txt > "$out/jade/walk.txt"
   if timeout 900 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 14400 --data-dir "$out/jade-data" \
       --settings "$out/jade/developer.json" --input "$out/jade/walk.txt" > "$out/jade.log" 2>&1 \
