@@ -35,8 +35,10 @@ public sealed class LocalEncryption : IEncryption
     private const int KeySize = 32;
 
     private readonly IFileSync sync;
-    // The background save writer encrypts while the main thread may decrypt: the key is found or made once, by one of them.
-    private readonly object keyGate = new();
+    // The background save writer encrypts while the main thread may decrypt, and the save and the account's password
+    // each hold an instance: the key is found or made by one of them at a time, or two first uses would both make a
+    // key through the same temporary file and one would lose its key for the whole session.
+    private static readonly object KeyGate = new();
     private byte[]? key;
     private string? keyFailure;
     private string? keyFolder;
@@ -91,7 +93,7 @@ public sealed class LocalEncryption : IEncryption
 
     private byte[] Key()
     {
-        lock (keyGate) return KeyLocked();
+        lock (KeyGate) return KeyLocked();
     }
 
     private byte[] KeyLocked()

@@ -12,6 +12,8 @@ public static class LayoutCheckAllowList
             "the light behind a won prize spreads past the screen's edges on purpose"),
         new("Window OfferWindow", LayoutFindingKind.CutByMask, "*/Shine/Band",
             "the shine sweeps across the card's picture and button under their masks, which cut it on purpose"),
+        new("Window WinWindow", LayoutFindingKind.CutByMask, "UICanvas/WinWindow/Content/GoldCounter/*/Strip/*",
+            "the counter's digits roll through their column's window while it counts, which cuts them mid-roll on purpose"),
         new("Debug ConfigTab", LayoutFindingKind.TermKey, "DebugScreen/Panels/Card/Pages/Config/Keys/Content/*",
             "the remote-configuration panel lists configuration paths, which are shaped like term keys"),
     };

@@ -166,8 +166,8 @@ public static class ShopWindowLayout
         badge.GameObject.SetActive(false);
         view.bestFlag = Flag("Best", card, SpaPalette.Mint, new Vector2(50, -22));
         view.saleFlag = Flag("Sale", card, SpaPalette.Rose, new Vector2(50, -58));
-        // Under the rewards of a big card; under the buy button of a small one.
-        view.debugID = Text("DebugId", card, 14, new Vector2(210, 18), new Vector2(0, buttonY < -100 ? -86 : buttonY - 37), SpaPalette.InkSoft);
+        // Between a big card's timer and its buy button; under the buy button of a small one.
+        view.debugID = Text("DebugId", card, 14, new Vector2(210, 18), new Vector2(0, buttonY < -100 ? buttonY + 42 : buttonY - 37), SpaPalette.InkSoft);
         view.debugID.GameObject.SetActive(false);
         var buy = Widgets.Button("Buy", card, "", ButtonStyle.Gold, new Vector2(190, 56), null, new Vector2(0, buttonY));
         view.price = Text("Price", buy.Transform, 24, new Vector2(110, 50), new Vector2(-30, 3), SpaPalette.WarmWhite);

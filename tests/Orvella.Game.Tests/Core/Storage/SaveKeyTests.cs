@@ -40,6 +40,35 @@ public class SaveKeyTests : GameStateTestBase
         Assert.All(files, s => Assert.Equal(DurableFile.OwnerOnly, s.Mode));
     }
 
+    [Fact]
+    public void TwoInstancesMakingTheFirstKeyAtOnceAgreeOnOneKey()
+    {
+        // The save and the account's password each hold an encryption; on a first start both reach for the key at once.
+        var encryptions = Enumerable.Range(0, 8).Select(_ => new LocalEncryption()).ToArray();
+        using var start = new Barrier(encryptions.Length);
+        var texts = new string[encryptions.Length];
+        Assert.False(File.Exists(KeyPath));
+        var threads = encryptions.Select((e, i) => new Thread(() =>
+        {
+            start.SignalAndWait();
+            try
+            {
+                texts[i] = e.Encrypt("x" + i);
+            }
+            catch (SaveKeyException failure)
+            {
+                texts[i] = failure.Message;
+            }
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+
+        Assert.All(texts, t => Assert.StartsWith("OV2:", t, StringComparison.Ordinal));
+
+        Assert.All(texts.Select((t, i) => (t, i)), p => Assert.Equal("x" + p.i, encryptions[(p.i + 1) % encryptions.Length].Decrypt(p.t)));
+        Assert.False(File.Exists(KeyPath + ".tmp"));
+    }
+
     [Theory]
     [InlineData("main damaged")]
     [InlineData("main missing")]
