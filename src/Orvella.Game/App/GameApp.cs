@@ -137,6 +137,12 @@ public static class GameApp
     /// </summary>
     public static void FlushSaves() => GameState.Instance?.FlushWrites();
 
+    /// <summary>
+    /// The end of a session that ran to its close: the state's last change is written, as well as every save on its
+    /// way. Hosts call it after the quit has gone out to the scene, whose goodbyes may still change the state.
+    /// </summary>
+    public static void SaveBeforeExit() => GameState.Instance?.WriteBeforeExit();
+
     /// <summary>Prints the decrypted save document of the data folder; 1 when there is none.</summary>
     public static int DumpSave(TextWriter output)
     {

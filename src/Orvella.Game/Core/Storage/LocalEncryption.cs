@@ -35,8 +35,10 @@ public sealed class LocalEncryption : IEncryption
     private const int KeySize = 32;
 
     private readonly IFileSync sync;
-    // The background save writer encrypts while the main thread may decrypt: the key is found or made once, by one of them.
-    private readonly object keyGate = new();
+    // The background save writer encrypts while the main thread may decrypt or protect the account's password, each
+    // through an instance of its own: one gate for them all, so the key is found or made once, by one of them, and
+    // never two fresh keys written over each other (the save would then be sealed with a key no file holds).
+    private static readonly object KeyGate = new();
     private byte[]? key;
     private string? keyFailure;
     private string? keyFolder;
@@ -91,7 +93,7 @@ public sealed class LocalEncryption : IEncryption
 
     private byte[] Key()
     {
-        lock (keyGate) return KeyLocked();
+        lock (KeyGate) return KeyLocked();
     }
 
     private byte[] KeyLocked()

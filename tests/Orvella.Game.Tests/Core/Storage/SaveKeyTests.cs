@@ -40,6 +40,23 @@ public class SaveKeyTests : GameStateTestBase
         Assert.All(files, s => Assert.Equal(DurableFile.OwnerOnly, s.Mode));
     }
 
+    [Fact]
+    public void TwoInstancesFindingNoKeyAtOnceMakeOneKeyBetweenThem()
+    {
+        // The save writer's thread and the main thread (the account password) each come with an instance of their own.
+        var encryptions = Enumerable.Range(0, 8).Select(_ => new LocalEncryption()).ToArray();
+        using var start = new Barrier(encryptions.Length);
+        var sealedTexts = new string[encryptions.Length];
+        Parallel.For(0, encryptions.Length, new ParallelOptions { MaxDegreeOfParallelism = encryptions.Length }, i =>
+        {
+            start.SignalAndWait();
+            sealedTexts[i] = encryptions[i].Encrypt("text " + i);
+        });
+        var fromDisk = new LocalEncryption();
+        for (var i = 0; i < encryptions.Length; i++) Assert.Equal("text " + i, fromDisk.Decrypt(sealedTexts[i]));
+        Assert.Equal(File.ReadAllText(KeyPath), File.ReadAllText(CopyPath));
+    }
+
     [Theory]
     [InlineData("main damaged")]
     [InlineData("main missing")]
@@ -78,6 +95,7 @@ public class SaveKeyTests : GameStateTestBase
         var state = GameState.TryCreate();
         state.Save();
         Host.StepFrames(3);
+        GameApp.FlushSaves();
         Assert.Equal("damaged key", File.ReadAllText(KeyPath));
         Assert.Equal("damaged copy", File.ReadAllText(CopyPath));
         Assert.Equal(save, File.ReadAllBytes(SavePath));
@@ -102,6 +120,7 @@ public class SaveKeyTests : GameStateTestBase
             var state = GameState.TryCreate();
             state.Save();
             Host.StepFrames(3);
+            GameApp.FlushSaves();
         }
         finally
         {
