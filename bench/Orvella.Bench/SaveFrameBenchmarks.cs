@@ -5,9 +5,8 @@ namespace Orvella.Bench;
 
 /// <summary>
 /// One frame of the game state's 44 controllers. The baseline frame writes nothing. The others mark the state dirty
-/// every frame, so every frame builds the whole save document: handed to the background writer as the window runs it,
-/// or written inside the frame as every frame did before the writer (and as a headless run still does). Goal: with a
-/// save every frame, p99 stays within one 60 fps frame (16.7 ms).
+/// every frame, so every frame takes the whole save: its snapshot handed to the background writer, as the window and
+/// a headless run do, or written inside the frame as a headless frame did before (the frame waits for the disk).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(FrameTimesConfig))]
@@ -17,7 +16,6 @@ public class SaveFrameBenchmarks : GameStateBenchmark
     public void Setup()
     {
         StartGameState();
-        State.WaitForWrites = false;
         new GameObject("starter").AddComponent<SaveFrameStarter>();
         Host.StepFrames(3);
         State.FlushWrites();
@@ -36,9 +34,8 @@ public class SaveFrameBenchmarks : GameStateBenchmark
     [Benchmark]
     public void FrameWritingItsSave()
     {
-        State.WaitForWrites = true;
         State.Save();
         Host.Step();
-        State.WaitForWrites = false;
+        State.FlushWrites();
     }
 }

@@ -191,7 +191,7 @@ public static class Program
         host.World.SendApplicationQuit();
         timings?.Write();
         PlayerPrefs.TrySave();
-        GameApp.FlushSaves();
+        GameApp.SaveBeforeExit();
         Log.Info("Headless run ended after {0} frames", frames);
         return BotRun.Current?.Close() ?? 0;
     }

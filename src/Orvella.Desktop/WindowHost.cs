@@ -107,6 +107,7 @@ public sealed class WindowHost
             }
             if (Raylib.IsWindowFocused()) world.SendApplicationFocus(false);
             world.SendApplicationQuit();
+            GameApp.SaveBeforeExit();
             // A bot run's summary; its exit code stands unless the window's own run failed.
             if (BotRun.Current is { } run)
             {

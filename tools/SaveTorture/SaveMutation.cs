@@ -57,6 +57,8 @@ public static class SaveMutation
                     state.Save();
                     state.SaveStateIfTime();
                 }
+                // Both writes on disk before the files are looked at (and deleted for the next try).
+                state.FlushWrites();
                 var backupKept = Directory.GetFiles(folder, "save.xml*").Any(f => File.ReadAllBytes(f).AsSpan().SequenceEqual(backup));
                 if (mainLoaded || backupLoaded || backupKept) tally.Survive();
                 else tally.Lose("save " + i + ": neither the damaged file nor the backup loaded, and the backup is gone");

@@ -137,6 +137,12 @@ public static class GameApp
     /// </summary>
     public static void FlushSaves() => GameState.Instance?.FlushWrites();
 
+    /// <summary>
+    /// The end of a session that ran to its close: the state's last change is written, as well as every save on its
+    /// way. Hosts call it after the quit has gone out to the scene, whose goodbyes may still change the state.
+    /// </summary>
+    public static void SaveBeforeExit() => GameState.Instance?.WriteBeforeExit();
+
     /// <summary>Prints the decrypted save document of the data folder; 1 when there is none.</summary>
     public static int DumpSave(TextWriter output)
     {
@@ -163,12 +169,16 @@ public static class GameApp
 
     /// <summary>
     /// What can be made before the first frame, on a worker while a window opens: every scene file is read and checked
-    /// into the template cache, so the boot road's loads only build. A damaged file is left for its load to report.
-    /// Call it before <see cref="Boot"/>, never beside a running world.
+    /// into the template cache, so the boot road's loads only build, and the salons' tables are read once beside them
+    /// (<see cref="ConfsHolder.WarmUp"/>). A damaged file is left for its load to report. Call it before
+    /// <see cref="Boot"/>, never beside a running world.
     /// </summary>
     public static void Prepare()
     {
+        // Beside the scene files, the salons' configuration tables are read once, off the game state's first frame.
+        var configuration = Task.Run(() => Ahead(ConfsHolder.WarmUp));
         foreach (var path in ContentPaths("Scenes", "*.json")) Ahead(() => Templates.Load(path));
+        configuration.GetAwaiter().GetResult();
     }
 
     /// <summary>

@@ -153,7 +153,7 @@ public class RewardContent : XmlUtils.XmlNodeSerializable<RewardContent>
     }
 
     /// <summary>One child element per entry, the amount as its text.</summary>
-    public void Save(XmlElement elem)
+    public void Save(SaveElement elem)
     {
         foreach (var (name, amount) in Items) XmlUtils.SaveToNewChild(elem, name, amount);
     }

@@ -37,6 +37,7 @@ public sealed class GeneralPanelTests : ProgressTestBase
         OpenMainMenu();
         Buffs.AddBuff(BuffName.InfinityLive, 60);
         Host.Step();
+        GameApp.FlushSaves();
         return new GameObject("panel").AddComponent<GeneralPanel>();
     }
 
@@ -46,16 +47,22 @@ public sealed class GeneralPanelTests : ProgressTestBase
     {
         var panel = Begin(developer: false);
         var state = GameState.Instance!;
-        Host.Step();
+        // The menu's start-up writes (the last a few frames in) are all on disk before the cheat.
+        Host.StepFrames(3);
+        GameApp.FlushSaves();
         var before = state.GenerateStateXmlDoc()!.OuterXml;
         var files = Directory.GetFiles(DataDir).Order().ToList();
+        var saved = File.ReadAllBytes(SavePath);
         var reloads = Record<System_Reload>();
 
         Cheats[cheat](panel);
         Host.StepFrames(2);
 
         Assert.Equal(before, state.GenerateStateXmlDoc()!.OuterXml);
+        GameApp.FlushSaves();
         Assert.False(state.IsDirty);
+        // Every write seals with a fresh nonce: the same bytes mean nothing was written.
+        Assert.Equal(saved, File.ReadAllBytes(SavePath));
         Assert.Empty(reloads);
         Assert.False(Host.World.QuitRequested);
         Assert.Equal(files, Directory.GetFiles(DataDir).Order().ToList());

@@ -40,6 +40,7 @@ public sealed class DeveloperOperationsTests : ProgressTestBase
         Buffs.AddBuff(BuffName.InfinityPowerUpSpeed, 3600);
         Lives.DropLive();
         Host.Step();
+        GameApp.FlushSaves();
         var before = state.GenerateStateXmlDoc()!.OuterXml;
         var armed = Boosters.ActiveBoosters.ToList();
 

@@ -81,6 +81,7 @@ public sealed class LotusLaneDeliveryTests : UpgradesTestBase
             LotusLane();
             Upgrades.GetUpgradeData("Reception")!.Timer.Start(TimeDelta.FromMin(30));
             NextFrame();
+            GameApp.FlushSaves();
             var before = state.GenerateStateXmlDoc()!.OuterXml;
 
             Operations[operation]();

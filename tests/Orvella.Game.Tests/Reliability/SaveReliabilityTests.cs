@@ -18,12 +18,14 @@ public class SaveReliabilityTests : GameStateTestBase
 
     private string[] Aside(string file) => Directory.GetFiles(DataDir, file + ".unreadable-*");
 
+    // Each write lands before the next frame, so none is passed over for a newer one still waiting.
     private void WriteFrames(GameState state, int writes)
     {
         for (var i = 0; i < writes; i++)
         {
             state.Save();
             Host.Step();
+            state.FlushWrites();
         }
     }
 
@@ -114,6 +116,7 @@ public class SaveReliabilityTests : GameStateTestBase
     {
         var state = GameState.TryCreate();
         Host.Step();
+        state.FlushWrites();
         var game = ProjectContext.Current!;
         var disk = new FailingFileSync { FailFiles = true };
         var services = new ServiceCollection();
@@ -123,12 +126,14 @@ public class SaveReliabilityTests : GameStateTestBase
         var before = File.ReadAllBytes(SavePath);
         state.Save();
         Host.Step();
+        state.FlushWrites();
         Assert.True(state.IsDirty);
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.False(File.Exists(SavePath + ".tmp"));
         Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text.StartsWith("SaveXmlDocument exception: Name (save.xml), Encrypt (True), Exception (fsync failed", StringComparison.Ordinal));
         ProjectContext.Current = game;
         Host.StepFrames(70);
+        state.FlushWrites();
         Assert.False(state.IsDirty);
     }
 

@@ -71,6 +71,7 @@ public class UnreadableSaveTests : GameStateTestBase
         Assert.False(state.TakeUnreadableNotice());
         CompensationController.Instance!.AddCompensation("coins", 7);
         Host.StepFrames(3);
+        GameApp.FlushSaves();
 
         var kept = Kept().Select(File.ReadAllBytes).ToList();
         Assert.All(files.Values, damaged => Assert.Contains(kept, k => k.AsSpan().SequenceEqual(damaged)));
@@ -79,6 +80,7 @@ public class UnreadableSaveTests : GameStateTestBase
         Assert.False(next.OldProgressUnreadable);
         CompensationController.Instance!.AddCompensation("coins", 1);
         Host.StepFrames(3);
+        GameApp.FlushSaves();
         Restart();
         Assert.Equal(8, LoadedCompensation("coins"));
     }
@@ -97,6 +99,7 @@ public class UnreadableSaveTests : GameStateTestBase
             Assert.True(state.OldProgressUnreadable);
             CompensationController.Instance!.AddCompensation("coins", 5);
             Host.StepFrames(3);
+            GameApp.FlushSaves();
             var kept = Kept("other-key").Select(File.ReadAllBytes).ToList();
             Assert.Contains(kept, k => k.AsSpan().SequenceEqual(save));
             Assert.Contains(kept, k => k.AsSpan().SequenceEqual(backup));
@@ -133,6 +136,7 @@ public class UnreadableSaveTests : GameStateTestBase
             CompensationController.Instance!.AddCompensation("coins", 10);
             Host.Step();
             Host.StepFrames((int)(GameState.HeldSaveRetrySeconds * 2 / Host.FrameDelta));
+            GameApp.FlushSaves();
             Assert.True(state.SaveHeld);
         }
 
@@ -140,6 +144,7 @@ public class UnreadableSaveTests : GameStateTestBase
         Assert.Empty(Kept());
 
         Host.StepFrames((int)(GameState.HeldSaveRetrySeconds * 2 / Host.FrameDelta));
+        GameApp.FlushSaves();
         Assert.Single(reloads);
         Assert.False(state.SaveHeld);
         state.Reload();
@@ -160,6 +165,7 @@ public class UnreadableSaveTests : GameStateTestBase
             Assert.Equal(1, LoadedCompensation("coins"));
             CompensationController.Instance!.AddCompensation("coins", 10);
             Host.StepFrames(3);
+            GameApp.FlushSaves();
             ResetStatics();
         }
 

@@ -47,7 +47,7 @@ public sealed class AnalyticsController : StateController<AnalyticsController>
 
     public override void Load(XmlNode node) => state.ConsentSent = XmlUtils.GetAttrValue(node, "consent_sent", state.ConsentSent);
 
-    public override void Save(XmlElement element) => XmlUtils.AddAttrValue(element, "consent_sent", state.ConsentSent);
+    public override void Save(SaveElement element) => XmlUtils.AddAttrValue(element, "consent_sent", state.ConsentSent);
 
     /// <summary>Kept across reloads: the container owns this controller.</summary>
     public override void Reset()

@@ -15,7 +15,7 @@ public static partial class Pause
         public State Load(XmlNode node) => this;
 
         /// <summary>Writes nothing.</summary>
-        public void Save(XmlElement elem)
+        public void Save(SaveElement elem)
         {
         }
     }

@@ -1,6 +1,7 @@
 using System.Xml;
 using Orvella.Engine;
 using Orvella.Events;
+using Orvella.Utils;
 
 namespace Orvella.State;
 
@@ -55,5 +56,5 @@ public sealed class PauseController : StateController<PauseController>
 
     public override void Load(XmlNode node) => _state.Load(node);
 
-    public override void Save(XmlElement element) => _state.Save(element);
+    public override void Save(SaveElement element) => _state.Save(element);
 }

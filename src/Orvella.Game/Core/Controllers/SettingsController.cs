@@ -86,7 +86,7 @@ public sealed class SettingsController : SController
     }
 
     /// <summary>Writes the three switches and mirrors music and sounds into the preferences.</summary>
-    public override void Save(XmlElement element)
+    public override void Save(SaveElement element)
     {
         XmlUtils.AddAttrValue(element, "music", _state.MusicOn);
         XmlUtils.AddAttrValue(element, "sounds", _state.SoundsOn);

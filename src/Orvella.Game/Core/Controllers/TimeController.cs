@@ -61,7 +61,7 @@ public sealed class TimeController : StateController<TimeController>
     public override void Load(XmlNode node) => State.timestamp = XmlUtils.GetAttrValue(node, TimestampAttr, 0L);
 
     /// <summary>Writes the device's UTC time (not network time) as whole Unix seconds.</summary>
-    public override void Save(XmlElement element)
+    public override void Save(SaveElement element)
     {
         var ticks = TimeUtils.DeviceUtcNow.Ticks - TimeUtils.GetOriginTime().Ticks;
         XmlUtils.AddAttrValue(element, TimestampAttr, ticks / TimeSpan.TicksPerSecond);

@@ -20,8 +20,10 @@ namespace Orvella.State;
 /// <summary>
 /// The single root of persistent state: the table of 44 controllers keyed by their save element, the start-up
 /// phases, one write of the whole "save.xml" per frame when something marked it dirty, and the cloud-upload pacing.
-/// The document is built on the main thread (it is game state); its durable write runs on the background
-/// <see cref="BackgroundSaveWriter"/>, and its result comes back to the main thread at the next frame step or flush.
+/// The controllers write their records on the main thread (they are game state) into a <see cref="SaveSnapshot"/>,
+/// which copies the values without building a document; the document is built from it, serialised and written on the
+/// background <see cref="BackgroundSaveWriter"/>, in the window and headless alike, and the result comes back to the
+/// main thread at a later frame step or flush. Whoever reads the file right after a change flushes first.
 /// </summary>
 public sealed class GameState : IApplyPlayerStateSnapshot
 {
@@ -49,6 +51,8 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     private HeldSave? heldSave;
     private bool writesStopped;
     private BackgroundSaveWriter writer = new();
+    // Snapshots whose writes are over, kept for the next save: taking one then allocates nothing.
+    private readonly Stack<SaveSnapshot> spareSnapshots = new();
     private int writeHolds;
     private bool forcedUploadHeld;
     private long lastHandedOver;
@@ -74,15 +78,6 @@ public sealed class GameState : IApplyPlayerStateSnapshot
 
     /// <summary>True when this reload loaded a save document from a file (the main one or its backup).</summary>
     public bool SaveWasRead { get; private set; }
-
-    /// <summary>
-    /// Whether each frame step waits for the write it started; null follows the host: a headless run waits, since it
-    /// steps a manual clock whose frames take no real time, and so every run of the same input stays the same run.
-    /// The window's frames are real time and never wait.
-    /// </summary>
-    public bool? WaitForWrites { get; set; }
-
-    private bool FrameWaits => WaitForWrites ?? Application.IsHeadless;
 
     /// <summary>The background writer of the save; tests put in one whose writes they hold at a gate.</summary>
     internal BackgroundSaveWriter Writer
@@ -473,12 +468,11 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     public void OnStateChanged(StateChanged e) => save = true;
 
     /// <summary>
-    /// Writes the document when dirty: builds it here and hands it to the background writer, waiting for it when the
-    /// frame step waits (<see cref="WaitForWrites"/>). A failed write keeps it dirty and is tried again at most once a
-    /// second, so a passing disk problem does not lose the change. True when a write was started (and, when waited
-    /// for, succeeded), or when an earlier write still waits for its upload.
+    /// Writes the document when dirty: takes its snapshot here and hands it to the background writer, without waiting.
+    /// A failed write keeps it dirty and is tried again at most once a second, so a passing disk problem does not lose
+    /// the change. True when a write was started, or when an earlier write still waits for its upload.
     /// </summary>
-    public bool SaveStateIfTime() => SaveStateIfTime(FrameWaits);
+    public bool SaveStateIfTime() => SaveStateIfTime(false);
 
     private bool SaveStateIfTime(bool wait)
     {
@@ -505,18 +499,19 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         var now = Engine.Time.RealtimeSinceStartup;
         if (now - lastFailedWrite < 1.0) return false;
         var encrypt = GeneralConfigs.EnableEncryptState;
-        var doc = GenerateStateXmlDoc();
+        var snapshot = TakeSnapshot();
         SaveWriteJob job;
         try
         {
-            if (doc == null) throw new InvalidOperationException("no document to write");
+            if (snapshot == null) throw new InvalidOperationException("no document to write");
             // While another process holds the save, the session's progress goes to the backup, never over the save.
             var held = heldSave != null;
-            job = new SaveWriteJob(lastHandedOver + 1, StateName, held ? GetStatePath() + ".bac" : GetStatePath(), doc, encrypt, !held,
-                XmlUtils.ResolveEncryption(), SaveFileStore.ContextSync());
+            job = new SaveWriteJob(lastHandedOver + 1, StateName, held ? GetStatePath() + ".bac" : GetStatePath(), snapshot, encrypt, !held,
+                XmlUtils.ResolveEncryption(), SaveFileStore.ContextSync()) { HandedOverAt = now };
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            if (snapshot != null) spareSnapshots.Push(snapshot);
             XmlUtils.LogWriteFailure(StateName, encrypt, e.Message);
             lastFailedWrite = now;
             return false;
@@ -573,6 +568,22 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     }
 
     /// <summary>
+    /// The session's last write: a change not yet handed over (made after the last frame step, or by the quit itself)
+    /// is taken and written, and every write on its way lands, before the process exits. A write that failed a moment
+    /// ago is tried once more, since no later frame will try it.
+    /// </summary>
+    public void WriteBeforeExit()
+    {
+        CollectWrites();
+        if (save)
+        {
+            lastFailedWrite = double.NegativeInfinity;
+            StartWrite();
+        }
+        FlushWrites();
+    }
+
+    /// <summary>
     /// Waits until every document handed to the background writer is on disk or has failed, and takes the results
     /// (their log lines, the upload mark, a failure's dirty mark). Quitting, dumping the save and tests call it.
     /// </summary>
@@ -588,6 +599,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         {
             writesOut--;
             var job = result.Job;
+            spareSnapshots.Push(job.Snapshot);
             foreach (var (level, text) in job.Lines) Log.Write(level, text, "");
             switch (result.Outcome)
             {
@@ -597,7 +609,9 @@ public sealed class GameState : IApplyPlayerStateSnapshot
                     break;
                 case SaveWriteOutcome.Failed:
                     XmlUtils.LogWriteFailure(job.Name, job.Encrypt, result.Error);
-                    lastFailedWrite = Engine.Time.RealtimeSinceStartup;
+                    // Counted from the hand-over, not from when the result was seen, so the retry does not hang on
+                    // how soon the writer's thread came round.
+                    lastFailedWrite = job.HandedOverAt;
                     // A newer document already on its way holds this one's changes; otherwise they wait to be written.
                     if (job.Sequence == lastHandedOver) save = true;
                     break;
@@ -619,10 +633,14 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         }
         var download = StateController<DownloadController>.Instance;
         if (force && SaveStateIfTime(true)) saveUploadTime = DateTime.MinValue;
-        var due = uploadSaveEnabled && download != null && uploadSave && !download.UploadInProgress
+        var due = uploadSaveEnabled && download != null && (uploadSave || writesOut > 0) && !download.UploadInProgress
             && !string.IsNullOrEmpty(NetworkEngine.UserId) && !string.IsNullOrEmpty(NetworkEngine.Token);
         var expired = SaveUploadTimeOutExpired();
         if (!due || !expired) return;
+        // The upload sends the file as written: a document still on its way lands first, so the frame the upload goes
+        // out on never hangs on how fast the disk was.
+        if (writesOut > 0) FlushWrites();
+        if (!uploadSave) return;
         if (download!.SaveUpload()) uploadSave = false;
         saveUploadTime = TimeUtils.DeviceLocalNow;
     }
@@ -633,22 +651,33 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     /// <summary>Builds the whole document: "root" with "version" and one element per controller in table order.</summary>
     public XmlDocument? GenerateStateXmlDoc()
     {
+        var snapshot = TakeSnapshot();
+        if (snapshot == null) return null;
+        var doc = snapshot.ToDocument();
+        spareSnapshots.Push(snapshot);
+        return doc;
+    }
+
+    /// <summary>Gives back a snapshot taken by <see cref="TakeSnapshot"/> and no longer used, for the next save.</summary>
+    public void ReturnSnapshot(SaveSnapshot snapshot) => spareSnapshots.Push(snapshot);
+
+    /// <summary>
+    /// The whole save as the controllers' records stand now, taken in one go on the main thread, so the document
+    /// holds one moment of the game; null (logged) when a controller failed to write its record.
+    /// </summary>
+    public SaveSnapshot? TakeSnapshot()
+    {
+        var snapshot = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : new SaveSnapshot();
         try
         {
-            var doc = new XmlDocument();
-            var root = doc.CreateElement("root");
+            var root = snapshot.Begin("root");
             XmlUtils.AddAttrValue(root, "version", GeneralConfigs.StateVersion);
-            doc.AppendChild(root);
-            foreach (var key in Keys)
-            {
-                var element = doc.CreateElement(key);
-                controllers[key].Save(element);
-                root.AppendChild(element);
-            }
-            return doc;
+            for (var i = 0; i < ordered.Count; i++) ordered[i].Save(root.AddChild(Keys[i]));
+            return snapshot;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            spareSnapshots.Push(snapshot);
             Log.Error("GameState.GenerateStateXmlDoc() Error: {0}", e);
             return null;
         }
@@ -665,8 +694,9 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     public bool SaveGlobalOnly() => SaveStateXmlDoc(GenerateStateXmlDoc());
 
     /// <summary>
-    /// Writes nothing more until the next reload: the save file was replaced from outside (a cloud save taken), and the
-    /// state in memory, which the reload drops, must not be written over it. Writes already handed over land first.
+    /// Writes nothing more until the next reload: the save file was replaced or deleted from outside (a cloud save
+    /// taken, the developer's reset), and the state in memory, which the reload drops, must not be written over it.
+    /// Writes already handed over land first.
     /// </summary>
     public void StopWritingUntilReload()
     {

@@ -1,6 +1,7 @@
 using System.Xml;
 using Orvella.Engine;
 using Orvella.Events;
+using Orvella.Utils;
 
 namespace Orvella.State;
 
@@ -32,7 +33,7 @@ public abstract class SController
     public virtual void LocalLoad(XmlNode node) { }
 
     /// <summary>Writes the controller's record into the element made for its key.</summary>
-    public virtual void Save(XmlElement element) { }
+    public virtual void Save(SaveElement element) { }
 
     /// <summary>Once per frame, in table order.</summary>
     public virtual void Update() { }

@@ -35,9 +35,9 @@ public sealed class LocalEncryption : IEncryption
     private const int KeySize = 32;
 
     private readonly IFileSync sync;
-    // The background save writer encrypts while the main thread may decrypt, and the save and the account's password
-    // each hold an instance: the key is found or made by one of them at a time, or two first uses would both make a
-    // key through the same temporary file and one would lose its key for the whole session.
+    // The background save writer encrypts while the main thread may decrypt or protect the account's password, each
+    // through an instance of its own: one gate for them all, so the key is found or made once, by one of them, and
+    // never two fresh keys written over each other (the save would then be sealed with a key no file holds).
     private static readonly object KeyGate = new();
     private byte[]? key;
     private string? keyFailure;

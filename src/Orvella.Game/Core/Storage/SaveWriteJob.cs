@@ -1,25 +1,25 @@
-using System.Xml;
 using Orvella.Engine;
 using Orvella.Utils;
 
 namespace Orvella.State;
 
 /// <summary>
-/// One save document on its way to disk, with everything its write needs: the encryption service and the disk sync
-/// are taken from the container on the main thread, so the writer's thread never reaches the container or game state.
-/// The document belongs to the job once handed over: nothing else may change it. The write's log lines are kept in
-/// <see cref="Lines"/> for the main thread, which logs them when it takes the result.
+/// One save document on its way to disk, taken as a snapshot, with everything its write needs: the encryption service
+/// and the disk sync are taken from the container on the main thread, so the writer's thread never reaches the
+/// container or game state. The snapshot belongs to the job once handed over: nothing else may change it until the
+/// job's result is taken. The write's log lines are kept in <see cref="Lines"/> for the main thread, which logs them
+/// when it takes the result.
 /// </summary>
 public sealed class SaveWriteJob
 {
     private readonly List<(LogLevel Level, string Text)> lines = new();
 
-    public SaveWriteJob(long sequence, string name, string path, XmlDocument document, bool encrypt, bool withBackup, IEncryption encryption, IFileSync sync)
+    public SaveWriteJob(long sequence, string name, string path, SaveSnapshot snapshot, bool encrypt, bool withBackup, IEncryption encryption, IFileSync sync)
     {
         Sequence = sequence;
         Name = name;
         Path = path;
-        Document = document;
+        Snapshot = snapshot;
         Encrypt = encrypt;
         WithBackup = withBackup;
         Encryption = encryption;
@@ -29,14 +29,17 @@ public sealed class SaveWriteJob
     /// <summary>Counts the documents handed over; a later document has a greater number.</summary>
     public long Sequence { get; }
 
+    /// <summary>The game's real time when it was handed over; a failed write's retry is counted from it.</summary>
+    public double HandedOverAt { get; init; }
+
     /// <summary>The file's name ("save.xml"), for messages.</summary>
     public string Name { get; }
 
     /// <summary>The file's full path.</summary>
     public string Path { get; }
 
-    /// <summary>The document to write.</summary>
-    public XmlDocument Document { get; }
+    /// <summary>The document to write, as the game state took it.</summary>
+    public SaveSnapshot Snapshot { get; }
 
     /// <summary>True when the file is written encrypted.</summary>
     public bool Encrypt { get; }
@@ -54,12 +57,12 @@ public sealed class SaveWriteJob
     public IReadOnlyList<(LogLevel Level, string Text)> Lines => lines;
 
     /// <summary>
-    /// The whole durable write (serialise, encrypt, write "name.tmp", force it to disk, replace), on the writer's
-    /// thread; throws on failure, leaving the files as <see cref="SaveFileStore.Write"/> does.
+    /// The whole durable write (build the document, serialise, encrypt, write "name.tmp", force it to disk, replace),
+    /// on the writer's thread; throws on failure, leaving the files as <see cref="SaveFileStore.Write"/> does.
     /// </summary>
     public void Run()
     {
         var store = new SaveFileStore(() => Encryption, Sync, (level, text) => lines.Add((level, text)));
-        store.Write(Path, XmlUtils.DocumentText(Document, Encrypt), Encrypt, WithBackup);
+        store.Write(Path, XmlUtils.DocumentText(Snapshot.ToDocument(), Encrypt), Encrypt, WithBackup);
     }
 }

@@ -122,7 +122,7 @@ public struct LevelId : IComparable<LevelId>, IEquatable<LevelId>, XmlUtils.XmlN
     }
 
     /// <summary>Writes "region", "location" and "level", in that order.</summary>
-    public readonly void Save(XmlElement elem)
+    public readonly void Save(SaveElement elem)
     {
         XmlUtils.AddAttrValue(elem, RegionAttr, region);
         XmlUtils.AddAttrValue(elem, LocationAttr, location);

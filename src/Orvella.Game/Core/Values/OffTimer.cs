@@ -198,16 +198,16 @@ public sealed class OffTimer : XmlUtils.XmlNodeSerializable<OffTimer>
     }
 
     /// <summary>Writes the two attributes when active; an inactive timer writes nothing.</summary>
-    public void Save(XmlElement elem) => Save(elem, "");
+    public void Save(SaveElement elem) => Save(elem, "");
 
     /// <summary>Writes the two attributes with the postfix when active; an inactive timer writes nothing.</summary>
-    public void Save(XmlElement elem, string postfix)
+    public void Save(SaveElement elem, string postfix)
     {
         if (IsActive) SaveForce(elem, postfix);
     }
 
     /// <summary>Writes the two attributes with the postfix whatever the activity; such a timer loads back active.</summary>
-    public void SaveForce(XmlElement elem, string postfix)
+    public void SaveForce(SaveElement elem, string postfix)
     {
         ArgumentNullException.ThrowIfNull(postfix);
         XmlUtils.AddAttrValue(elem, StartAttr + postfix, StartTime);

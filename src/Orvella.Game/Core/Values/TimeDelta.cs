@@ -134,5 +134,5 @@ public struct TimeDelta : IEquatable<TimeDelta>, XmlUtils.XmlNodeSerializable<Ti
     }
 
     /// <summary>Writes the attribute "time" with the whole milliseconds.</summary>
-    public readonly void Save(XmlElement elem) => XmlUtils.AddAttrValue(elem, TimeAttr, this);
+    public readonly void Save(SaveElement elem) => XmlUtils.AddAttrValue(elem, TimeAttr, this);
 }

@@ -34,22 +34,25 @@ public static partial class XmlUtils
         return child;
     }
 
-    public static void SaveToNewChild(XmlNode parent, string name) => AddNewChild(parent, name);
+    /// <summary>Appends a new element named <paramref name="name"/> as the last child and returns it.</summary>
+    public static XmlElement AddNewChild(XmlElement parent, string name) => AddNewChild((XmlNode)parent, name);
+
+    /// <summary>Appends a new element named <paramref name="name"/> as the last child and returns it.</summary>
+    public static SaveElement AddNewChild(SaveElement parent, string name) => parent.AddChild(name);
+
+    public static void SaveToNewChild(SaveElement parent, string name) => parent.AddChild(name);
 
     /// <summary>Appends a child whose text content is <paramref name="val"/>.</summary>
-    public static void SaveToNewChild(XmlNode parent, string name, string val) => AddNewChild(parent, name).InnerText = val;
+    public static void SaveToNewChild(SaveElement parent, string name, string val) => parent.AddChild(name).SetText(val);
 
     /// <summary>Appends a child whose text content is <paramref name="val"/> as a decimal integer.</summary>
-    public static void SaveToNewChild(XmlNode parent, string name, int val) => AddNewChild(parent, name).InnerText = Format(val);
+    public static void SaveToNewChild(SaveElement parent, string name, int val) => parent.AddChild(name).SetText(Format(val));
 
-    /// <summary>Creates a child, lets the record write itself into it, then appends it.</summary>
-    public static void SaveToNewChild<T>(XmlNode parent, string name, XmlNodeSaveable<T> node)
+    /// <summary>Appends a child and lets the record write itself into it.</summary>
+    public static void SaveToNewChild<T>(SaveElement parent, string name, XmlNodeSaveable<T> node)
     {
-        ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(node);
-        var child = DocumentOf(parent).CreateElement(name);
-        node.Save(child);
-        parent.AppendChild(child);
+        node.Save(parent.AddChild(name));
     }
 
     /// <summary>

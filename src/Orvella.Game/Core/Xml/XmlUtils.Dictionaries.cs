@@ -22,13 +22,13 @@ public static partial class XmlUtils
     public static Dictionary<string, long> LoadNodeDict(XmlNode node, string name, long def) =>
         LoadScalarDict(Children(node, name), c => GetAttrValue(c, ValueAttr, def));
 
-    public static void SaveNodeDict(XmlElement elem, string name, IEnumerable<KeyValuePair<string, bool>> value) =>
+    public static void SaveNodeDict(SaveElement elem, string name, IEnumerable<KeyValuePair<string, bool>> value) =>
         SaveScalarDict(elem, name, value, AddAttrValue);
 
-    public static void SaveNodeDict(XmlElement elem, string name, IEnumerable<KeyValuePair<string, int>> value) =>
+    public static void SaveNodeDict(SaveElement elem, string name, IEnumerable<KeyValuePair<string, int>> value) =>
         SaveScalarDict(elem, name, value, AddAttrValue);
 
-    public static void SaveNodeDict(XmlElement elem, string name, IEnumerable<KeyValuePair<string, long>> value) =>
+    public static void SaveNodeDict(SaveElement elem, string name, IEnumerable<KeyValuePair<string, long>> value) =>
         SaveScalarDict(elem, name, value, AddAttrValue);
 
     /// <summary>
@@ -57,12 +57,12 @@ public static partial class XmlUtils
     }
 
     /// <summary>One child per entry: the attribute "name" first, then whatever the record writes.</summary>
-    public static void SaveNodeDict<T>(XmlElement elem, string name, IEnumerable<KeyValuePair<string, T>> value) where T : XmlNodeSaveable<T>
+    public static void SaveNodeDict<T>(SaveElement elem, string name, IEnumerable<KeyValuePair<string, T>> value) where T : XmlNodeSaveable<T>
     {
         ArgumentNullException.ThrowIfNull(value);
         foreach (var (key, record) in value)
         {
-            var child = AddNewChild(elem, name);
+            var child = elem.AddChild(name);
             AddAttrValue(child, KeyAttr, key);
             record.Save(child);
         }
@@ -75,13 +75,13 @@ public static partial class XmlUtils
         return result;
     }
 
-    private static void SaveScalarDict<TValue>(XmlElement elem, string name, IEnumerable<KeyValuePair<string, TValue>> value,
-        Action<XmlElement, string, TValue> write)
+    private static void SaveScalarDict<TValue>(SaveElement elem, string name, IEnumerable<KeyValuePair<string, TValue>> value,
+        Action<SaveElement, string, TValue> write)
     {
         ArgumentNullException.ThrowIfNull(value);
         foreach (var (key, v) in value)
         {
-            var child = AddNewChild(elem, name);
+            var child = elem.AddChild(name);
             AddAttrValue(child, KeyAttr, key);
             write(child, ValueAttr, v);
         }

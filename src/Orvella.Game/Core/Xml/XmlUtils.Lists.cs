@@ -16,16 +16,16 @@ public static partial class XmlUtils
     public static List<string> LoadNodeList(XmlNode node, string name, string attrName) =>
         Children(node, name).Select(c => GetNotEmptyStringAttr(c, attrName)).ToList();
 
-    public static void SaveNodeList(XmlElement elem, string name, string attrName, IEnumerable<int> value)
+    public static void SaveNodeList(SaveElement elem, string name, string attrName, IEnumerable<int> value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        foreach (var v in value) AddAttrValue(AddNewChild(elem, name), attrName, v);
+        foreach (var v in value) AddAttrValue(elem.AddChild(name), attrName, v);
     }
 
-    public static void SaveNodeList(XmlElement elem, string name, string attrName, IEnumerable<string> value)
+    public static void SaveNodeList(SaveElement elem, string name, string attrName, IEnumerable<string> value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        foreach (var v in value) AddAttrValue(AddNewChild(elem, name), attrName, v);
+        foreach (var v in value) AddAttrValue(elem.AddChild(name), attrName, v);
     }
 
     /// <summary>
@@ -47,10 +47,10 @@ public static partial class XmlUtils
         LoadRaw(ChildrenUnder(node, parentName, name), factory);
 
     /// <summary>Appends one child per record, in order, each written by the record itself.</summary>
-    public static void SaveNodeList<T>(XmlElement elem, string name, IEnumerable<T> value) where T : XmlNodeSaveable<T>
+    public static void SaveNodeList<T>(SaveElement elem, string name, IEnumerable<T> value) where T : XmlNodeSaveable<T>
     {
         ArgumentNullException.ThrowIfNull(value);
-        foreach (var record in value) record.Save(AddNewChild(elem, name));
+        foreach (var record in value) record.Save(elem.AddChild(name));
     }
 
     private static List<T> LoadCounted<T>(IEnumerable<XmlElement> children, Func<int, T?> factory) where T : class, XmlNodeLoadable<T>

@@ -22,5 +22,5 @@ public static partial class XmlUtils
         TryGetAttrValue(node, name, out TimeDelta v) ? v : Defaulted(node, name, def, "whole milliseconds");
 
     /// <summary>Writes the whole milliseconds, truncated toward zero.</summary>
-    public static void AddAttrValue(XmlElement elem, string name, TimeDelta value) => SetAttr(elem, name, Format(value.MsLong));
+    public static void AddAttrValue(SaveElement elem, string name, TimeDelta value) => elem.Set(name, SaveValue.Of(value.MsLong));
 }

@@ -8,6 +8,6 @@ public static partial class XmlUtils
     public interface XmlNodeSaveable<T>
     {
         /// <summary>Writes the record's attributes and children into <paramref name="elem"/>.</summary>
-        void Save(XmlElement elem);
+        void Save(SaveElement elem);
     }
 }

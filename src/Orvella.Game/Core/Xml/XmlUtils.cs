@@ -110,31 +110,31 @@ public static partial class XmlUtils
     }
 
     /// <summary>Writes "True" or "False".</summary>
-    public static void AddAttrValue(XmlElement elem, string name, bool value) => SetAttr(elem, name, value ? "True" : "False");
-    public static void AddAttrValue(XmlElement elem, string name, int value) => SetAttr(elem, name, Format(value));
-    public static void AddAttrValue(XmlElement elem, string name, uint value) => SetAttr(elem, name, Format(value));
-    public static void AddAttrValue(XmlElement elem, string name, long value) => SetAttr(elem, name, Format(value));
-    public static void AddAttrValue(XmlElement elem, string name, ulong value) => SetAttr(elem, name, Format(value));
+    public static void AddAttrValue(SaveElement elem, string name, bool value) => elem.Set(name, SaveValue.Of(value));
+    public static void AddAttrValue(SaveElement elem, string name, int value) => elem.Set(name, SaveValue.Of(value));
+    public static void AddAttrValue(SaveElement elem, string name, uint value) => elem.Set(name, SaveValue.Of(value));
+    public static void AddAttrValue(SaveElement elem, string name, long value) => elem.Set(name, SaveValue.Of(value));
+    public static void AddAttrValue(SaveElement elem, string name, ulong value) => elem.Set(name, SaveValue.Of(value));
 
     /// <summary>General format with at most 7 significant digits.</summary>
-    public static void AddAttrValue(XmlElement elem, string name, float value) => SetAttr(elem, name, Format(value));
+    public static void AddAttrValue(SaveElement elem, string name, float value) => elem.Set(name, SaveValue.Of(value));
 
     /// <summary>General format with at most 15 significant digits.</summary>
-    public static void AddAttrValue(XmlElement elem, string name, double value) => SetAttr(elem, name, Format(value));
+    public static void AddAttrValue(SaveElement elem, string name, double value) => elem.Set(name, SaveValue.Of(value));
 
     /// <summary>Writes the text as it is; a null text is misuse.</summary>
-    public static void AddAttrValue(XmlElement elem, string name, string value)
+    public static void AddAttrValue(SaveElement elem, string name, string value)
     {
         ArgumentNullException.ThrowIfNull(value, "XmlUtils.AddAttrValue(" + name + ")");
-        SetAttr(elem, name, value);
+        elem.Set(name, SaveValue.Of(value));
     }
 
     /// <summary>Writes whole Unix seconds, a fraction going to the lower second, with no time-zone conversion.</summary>
-    public static void AddAttrValue(XmlElement elem, string name, DateTime value) => SetAttr(elem, name, Format(ToUnixSeconds(value)));
+    public static void AddAttrValue(SaveElement elem, string name, DateTime value) => elem.Set(name, SaveValue.Of(ToUnixSeconds(value)));
 
     /// <summary>Writes the member's name, or its number when it has none.</summary>
-    public static void AddAttrValue<TEnum>(XmlElement elem, string name, TEnum value) where TEnum : struct, Enum =>
-        SetAttr(elem, name, value.ToString());
+    public static void AddAttrValue<TEnum>(SaveElement elem, string name, TEnum value) where TEnum : struct, Enum =>
+        elem.Set(name, SaveValue.OfEnum(value));
 
     public static bool TryChangeAttr(XmlNode node, string name, Func<string, string> mapFunc)
     {
@@ -192,7 +192,7 @@ public static partial class XmlUtils
 
     private static string? RawAttr(XmlNode node, string name) => Attr(node, name)?.Value;
 
-    private static void SetAttr(XmlElement elem, string name, string text)
+    internal static void SetAttr(XmlElement elem, string name, string text)
     {
         ArgumentNullException.ThrowIfNull(elem);
         // Replace rather than overwrite, so a rewritten attribute stands last as a fresh write would.

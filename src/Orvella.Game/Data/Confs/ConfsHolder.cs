@@ -75,6 +75,13 @@ public class ConfsHolder
         NotificationRewards = XmlUtils.LoadNodeDict(root, "notification_rewards", "notification_reward", name => new NotificationRewardsInfo(name));
     }
 
+    /// <summary>
+    /// Reads every salon's tables once into a holder that is then dropped: their readers' code is compiled and their
+    /// texts are cached, so the game state's first build of the configuration, on the frame, only assembles them. It
+    /// shares the table reader, so nothing else may read tables meanwhile (the start-up runs it before the game boots).
+    /// </summary>
+    public static void WarmUp() => new ConfsHolder().LoadRegions();
+
     /// <summary>One region per "part" of "parts", each loading its salons.</summary>
     public void LoadRegions()
     {

@@ -16,7 +16,7 @@ public class DailyBonusInfo : XmlUtils.XmlNodeSerializable<DailyBonusInfo>
     }
 
     /// <summary>The daily bonus is configuration only; nothing of it is saved.</summary>
-    public void Save(XmlElement elem)
+    public void Save(SaveElement elem)
     {
     }
 }

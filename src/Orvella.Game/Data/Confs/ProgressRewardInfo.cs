@@ -20,7 +20,7 @@ public class ProgressRewardInfo : XmlUtils.XmlNodeSerializable<ProgressRewardInf
         return this;
     }
 
-    public void Save(XmlElement elem)
+    public void Save(SaveElement elem)
     {
         XmlUtils.AddAttrValue(elem, "level", Level);
         XmlUtils.AddAttrValue(elem, "active", Active);

@@ -194,9 +194,13 @@ public sealed partial class GeneralPanel : Behaviour
     /// <summary>Closes the debug screen among the panel's parents, when there is one.</summary>
     public void HideDebugPanels() => GetComponentInParent<DebugScreen>(includeInactive: true)?.HidePanels();
 
-    /// <summary>Deletes "save.xml", then its ".tmp" and ".bac" copies; the first failure stops and is logged.</summary>
+    /// <summary>
+    /// Deletes "save.xml", then its ".tmp" and ".bac" copies; the first failure stops and is logged. Writes still on
+    /// their way land first and none follows until the next reload, so nothing brings the deleted save back.
+    /// </summary>
     public static void DeleteSaveFiles()
     {
+        GameState.Instance?.StopWritingUntilReload();
         var path = GameState.GetStatePath();
         try
         {

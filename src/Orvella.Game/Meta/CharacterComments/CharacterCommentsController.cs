@@ -84,7 +84,7 @@ public sealed partial class CharacterCommentsController : StateController<Charac
         }
     }
 
-    public override void Save(XmlElement element)
+    public override void Save(SaveElement element)
     {
         var list = XmlUtils.AddNewChild(element, TrackersNode);
         foreach (var comment in trackedComments)

@@ -20,7 +20,7 @@ public sealed class MilestoneConfig
     };
 
     /// <summary>Writes "level" then "orders".</summary>
-    public void Save(XmlElement element)
+    public void Save(SaveElement element)
     {
         XmlUtils.AddAttrValue(element, "level", Level);
         XmlUtils.AddAttrValue(element, "orders", Orders);

@@ -67,9 +67,8 @@ public class WinStreakConfig : XmlUtils.XmlNodeLoadable<WinStreakConfig>
     }
 
     /// <summary>Writes the eight attributes, then "level_rewards", "win_reward", "lose_reward" and "milestones".</summary>
-    public void Save(XmlElement element)
+    public void Save(SaveElement element)
     {
-        ArgumentNullException.ThrowIfNull(element, "WinStreakConfig.Save");
         XmlUtils.AddAttrValue(element, "start_level", StartLevel);
         XmlUtils.AddAttrValue(element, "end_level", EndLevel);
         XmlUtils.AddAttrValue(element, "initial_orders", InitialOrders);

@@ -21,7 +21,7 @@ public sealed class WinStreakLevelReward
     };
 
     /// <summary>Writes "level", then the reward children.</summary>
-    public void Save(XmlElement element)
+    public void Save(SaveElement element)
     {
         XmlUtils.AddAttrValue(element, "level", Level);
         Content.Save(element);

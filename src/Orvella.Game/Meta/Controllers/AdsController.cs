@@ -174,7 +174,7 @@ public sealed class AdsController : IStateController, IRewardedAds
     }
 
     /// <summary>Writes one "adtype" child per place (name, the timer while it runs, count), then "att_shown" and "ads_showed_count".</summary>
-    public override void Save(XmlElement element)
+    public override void Save(SaveElement element)
     {
         foreach (var place in state.AdsStates.Values)
         {

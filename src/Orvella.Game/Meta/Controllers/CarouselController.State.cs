@@ -39,7 +39,7 @@ public sealed partial class CarouselController
                 .Select(c => XmlUtils.GetAttrValue(c, "id", -1)).ToList();
         }
 
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             CarouselTimer.Save(element);
             XmlUtils.AddAttrValue(element, "current_carousel", CurrentCarouselId);
@@ -49,9 +49,7 @@ public sealed partial class CarouselController
             if (PendingClaim.Length > 0) XmlUtils.AddAttrValue(element, "pending_claim", PendingClaim);
             foreach (var id in CompletedCarousels)
             {
-                var child = element.OwnerDocument.CreateElement("completed_carousels");
-                XmlUtils.AddAttrValue(child, "id", id);
-                element.AppendChild(child);
+                XmlUtils.AddAttrValue(element.AddChild("completed_carousels"), "id", id);
             }
         }
     }

@@ -6,6 +6,7 @@ using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game;
 using Orvella.UI;
+using Orvella.Utils;
 
 namespace Orvella.State;
 
@@ -81,7 +82,7 @@ public sealed partial class CarouselController : StateController<CarouselControl
         FireTimer();
     }
 
-    public override void Save(XmlElement element) => _state.Save(element);
+    public override void Save(SaveElement element) => _state.Save(element);
 
     // The tick is heard from construction; a reload builds a new controller, so the old one must stop hearing it,
     // or one finished carousel would be completed and reported twice.

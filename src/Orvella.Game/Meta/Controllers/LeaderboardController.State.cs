@@ -46,7 +46,7 @@ public sealed partial class LeaderboardController
         }
 
         /// <summary>Writes the attributes in record order, then the declined leaderboards and the score queue.</summary>
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             XmlUtils.AddAttrValue(element, "lb_id", lb_id);
             XmlUtils.AddAttrValue(element, "lb_waiting", lb_waiting);
@@ -55,20 +55,17 @@ public sealed partial class LeaderboardController
             XmlUtils.AddAttrValue(element, "cached_league", cached_league);
             XmlUtils.AddAttrValue(element, "leaderboard_exposed", leaderboard_exposed);
             XmlUtils.AddAttrValue(element, "levels_complete", levels_complete);
-            var doc = element.OwnerDocument;
             foreach (var ignore in lb_ignore)
             {
-                var child = doc.CreateElement(IgnoreElement);
+                var child = element.AddChild(IgnoreElement);
                 XmlUtils.AddAttrValue(child, "name", ignore.name);
                 XmlUtils.AddAttrValue(child, "ignore_time", ignore.ignore_time);
-                element.AppendChild(child);
             }
             foreach (var score in cached_scores)
             {
-                var child = doc.CreateElement(ScoreElement);
+                var child = element.AddChild(ScoreElement);
                 XmlUtils.AddAttrValue(child, "check_score", score.check_score);
                 XmlUtils.AddAttrValue(child, "send_score", score.send_score);
-                element.AppendChild(child);
             }
         }
     }

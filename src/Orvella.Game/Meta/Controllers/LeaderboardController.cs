@@ -433,7 +433,7 @@ public sealed partial class LeaderboardController : StateController<LeaderboardC
     }
 
     /// <summary>Writes the record.</summary>
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     /// <summary>The points of the level just played (the score goal's value).</summary>
     public static int CountScores() => ObjectivesController.ScoreObjective?.LikesScore ?? 0;

@@ -54,16 +54,14 @@ public sealed partial class OffersController
             foreach (var type in StateTypes) StateOf(type);
         }
 
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             XmlUtils.AddAttrValue(element, "cyclic_starter_issued", StarterCyclingHasBeenIssued);
             XmlUtils.AddAttrValue(element, "player_tier", CurrentPlayerTier);
             XmlUtils.AddAttrValue(element, "last_dropdown", SavedDates.ToUnixSeconds(LastTierDropdown));
             foreach (var (name, state) in OfferStates)
             {
-                var child = element.OwnerDocument.CreateElement("offer_states");
-                state.Save(child, name);
-                element.AppendChild(child);
+                state.Save(element.AddChild("offer_states"), name);
             }
         }
     }

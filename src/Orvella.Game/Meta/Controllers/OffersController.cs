@@ -68,7 +68,7 @@ public sealed partial class OffersController : StateController<OffersController>
 
     public override void PostLoad() => TryDropTier(PurchasesController.Instance?.LastPurchase);
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     public override void Update()
     {

@@ -80,7 +80,7 @@ public sealed class ProgressTrackerController : StateController<ProgressTrackerC
         }
     }
 
-    public override void Save(XmlElement element)
+    public override void Save(SaveElement element)
     {
         var list = XmlUtils.AddNewChild(element, TrackersNode);
         foreach (var key in order) ProgressTrackerSerializer.Save(list, trackers[key], [(IdAttribute, key)]);

@@ -57,23 +57,20 @@ public sealed partial class PurchasesController
                 .Select(c => XmlUtils.GetAttrValue(c, "id", "")).Where(id => id.Length > 0).ToList();
         }
 
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             XmlUtils.AddAttrValue(element, "count", Count);
             foreach (var info in PurchasesInfos.Values)
             {
-                var child = element.OwnerDocument.CreateElement("purchase");
+                var child = element.AddChild("purchase");
                 XmlUtils.AddAttrValue(child, "name", info.Name);
                 XmlUtils.AddAttrValue(child, "count", info.Count);
                 XmlUtils.AddAttrValue(child, "timestamp", SavedDates.ToUnixSeconds(info.Timestamp));
                 XmlUtils.AddAttrValue(child, "compensated", info.Compensated);
-                element.AppendChild(child);
             }
             foreach (var id in Granted)
             {
-                var child = element.OwnerDocument.CreateElement("granted");
-                XmlUtils.AddAttrValue(child, "id", id);
-                element.AppendChild(child);
+                XmlUtils.AddAttrValue(element.AddChild("granted"), "id", id);
             }
         }
     }

@@ -54,7 +54,7 @@ public sealed partial class PurchasesController : StateController<PurchasesContr
 
     public override void Load(XmlNode node) => state.Load(node);
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     /// <summary>Records the start of a purchase of an offer; ignored with a logged error while another is in process.</summary>
     public void StartPurchase(IOffer offer, A.PurchaseSource source, WindowType previousWindow, TimeSpan timeLeft, int sequence)

@@ -23,7 +23,7 @@ public sealed partial class RateUsController
         }
 
         /// <summary>Writes "rater", "version_updated", "offered" and "version", in that order.</summary>
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             XmlUtils.AddAttrValue(element, "rater", IsRater);
             XmlUtils.AddAttrValue(element, "version_updated", IsUpdated);

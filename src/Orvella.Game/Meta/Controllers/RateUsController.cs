@@ -3,6 +3,7 @@ using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game;
 using Orvella.UI;
+using Orvella.Utils;
 
 namespace Orvella.State.RateUs;
 
@@ -90,7 +91,7 @@ public sealed partial class RateUsController : SController, IAskingFlow
         PromptRules.NoteVersion(ref state.LastVersion, ref state.IsUpdated);
     }
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     public override void Stop()
     {

@@ -69,7 +69,7 @@ public sealed class ShopX3Controller : StateController<ShopX3Controller>
         }
     }
 
-    public override void Save(XmlElement element) =>
+    public override void Save(SaveElement element) =>
         XmlUtils.AddAttrValue(element, "json", x3 == null ? "null" : new JObject { ["id"] = x3.id, ["startTime"] = x3.startTime }.ToString(Newtonsoft.Json.Formatting.None));
 
     /// <summary>

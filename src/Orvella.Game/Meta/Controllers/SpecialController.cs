@@ -84,7 +84,7 @@ public sealed class SpecialController : StateController<SpecialController>
         }
     }
 
-    public override void Save(XmlElement element)
+    public override void Save(SaveElement element)
     {
         var saved = new JObject();
         foreach (var (id, state) in specials)

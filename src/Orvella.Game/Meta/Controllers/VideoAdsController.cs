@@ -91,7 +91,7 @@ public sealed class VideoAdsController : IStateController
     }
 
     /// <summary>Writes the three timers, running or not, then "step" and "is_visible".</summary>
-    public override void Save(XmlElement element)
+    public override void Save(SaveElement element)
     {
         Timer.SaveForce(element, "");
         TimerLive.SaveForce(element, LivePostfix);

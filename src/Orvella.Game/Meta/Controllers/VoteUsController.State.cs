@@ -25,7 +25,7 @@ public sealed partial class VoteUsController
         }
 
         /// <summary>Writes "voter", "vote_version_updated", "vote_offered_on_level", "level_vote_was_offered" and "vote_version".</summary>
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             XmlUtils.AddAttrValue(element, "voter", IsVoter);
             XmlUtils.AddAttrValue(element, "vote_version_updated", IsUpdated);

@@ -3,6 +3,7 @@ using Orvella.Events;
 using Orvella.Game;
 using Orvella.State.RateUs;
 using Orvella.UI;
+using Orvella.Utils;
 
 namespace Orvella.State.VoteUs;
 
@@ -90,7 +91,7 @@ public sealed partial class VoteUsController : SController, IAskingFlow
         state.LastVersion = version;
     }
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     public override void Stop()
     {

@@ -44,7 +44,7 @@ public sealed partial class WinStreakController
         private static readonly long MaxSeconds = (DateTime.MaxValue - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerSecond;
 
         /// <summary>Writes the six attributes in their order, then "streak_start_level" and "active_streak" when set.</summary>
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             XmlUtils.AddAttrValue(element, "level_in_progress", LevelInProgress);
             XmlUtils.AddAttrValue(element, "streak_start_time", (StreakStartDate - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerSecond);
@@ -55,11 +55,7 @@ public sealed partial class WinStreakController
             StreakStartLevel.Save(XmlUtils.AddNewChild(element, "streak_start_level"));
             if (ActiveStreakConfig != null)
             {
-                var copy = (XmlElement)element.OwnerDocument.ImportNode(ActiveStreakConfig, true);
-                var named = element.OwnerDocument.CreateElement("active_streak");
-                foreach (XmlAttribute a in copy.Attributes) named.SetAttribute(a.Name, a.Value);
-                foreach (XmlNode c in copy.ChildNodes) named.AppendChild(c.CloneNode(true));
-                element.AppendChild(named);
+                element.AddCopy("active_streak", ActiveStreakConfig);
             }
         }
     }

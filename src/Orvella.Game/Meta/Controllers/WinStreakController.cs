@@ -173,7 +173,7 @@ public sealed partial class WinStreakController : StateController<WinStreakContr
         if (state.LevelInProgress) HandleStreakEnd(StreakState.Lose);
     }
 
-    public override void Save(XmlElement element)
+    public override void Save(SaveElement element)
     {
         state.ActiveStreakConfig = ConfigElement(activeConfig);
         state.Save(element);

@@ -26,7 +26,7 @@ public sealed partial class ZenLevelController
         }
 
         /// <summary>Writes the "reward" child (empty without a reward), then "rewards_collected" and "reward_big".</summary>
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             var reward = XmlUtils.AddNewChild(element, "reward");
             Reward?.Save(reward);

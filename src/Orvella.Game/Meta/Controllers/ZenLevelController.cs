@@ -80,7 +80,7 @@ public sealed partial class ZenLevelController : StateController<ZenLevelControl
         InitParams();
     }
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     public override void Reset()
     {

@@ -35,7 +35,7 @@ public sealed class OfferState
     }
 
     /// <summary>Writes the state under its type name.</summary>
-    public void Save(XmlElement element, string name)
+    public void Save(SaveElement element, string name)
     {
         XmlUtils.AddAttrValue(element, "name", name);
         Timer.SaveForce(element, "");

@@ -1,5 +1,6 @@
 using System.Xml;
 using Orvella.Events;
+using Orvella.Utils;
 
 namespace Orvella.State.ProgressTracker;
 
@@ -59,7 +60,7 @@ public abstract class ProgressTracker<TState> : IProgressTracker where TState : 
     }
 
     /// <inheritdoc />
-    public virtual void Save(XmlElement elem) => State.Save(elem);
+    public virtual void Save(SaveElement elem) => State.Save(elem);
 
     /// <summary>Takes the kind's event subscriptions.</summary>
     protected virtual void Subscribe() { }

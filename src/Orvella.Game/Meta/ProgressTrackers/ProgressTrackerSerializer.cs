@@ -71,9 +71,8 @@ public static class ProgressTrackerSerializer
     }
 
     /// <summary>Appends a "progressTracker" child with the alias, the extra attributes in order and the tracker's state.</summary>
-    public static void Save(XmlElement element, IProgressTracker tracker, IEnumerable<(string Name, string Value)> additionalAttributes)
+    public static void Save(SaveElement element, IProgressTracker tracker, IEnumerable<(string Name, string Value)> additionalAttributes)
     {
-        ArgumentNullException.ThrowIfNull(element, "ProgressTrackerSerializer.Save");
         ArgumentNullException.ThrowIfNull(tracker, "ProgressTrackerSerializer.Save");
         var child = XmlUtils.AddNewChild(element, ProgressTrackerNode);
         XmlUtils.AddAttrValue(child, AliasAttribute, tracker.Alias.ToString());

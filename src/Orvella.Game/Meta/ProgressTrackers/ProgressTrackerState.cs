@@ -34,13 +34,18 @@ public class ProgressTrackerState
         if (XmlUtils.TryGetAttrValue(state, IsFailedAttr, out bool failed)) IsFailed = failed;
     }
 
-    /// <summary>Appends a "state" child with both flags.</summary>
-    public virtual void Save(XmlElement? element)
+    /// <summary>Appends a "state" child with both flags and the kind's own values.</summary>
+    public void Save(SaveElement element)
     {
-        if (element == null) return;
         var state = XmlUtils.AddNewChild(element, StateNodeName);
         XmlUtils.AddAttrValue(state, IsCompletedAttr, IsCompleted);
         XmlUtils.AddAttrValue(state, IsFailedAttr, IsFailed);
+        SaveState(state);
+    }
+
+    /// <summary>Called by <see cref="Save"/> to add the kind's own attributes to the "state" child it appended.</summary>
+    protected virtual void SaveState(SaveElement state)
+    {
     }
 
     /// <summary>The first direct child of that name; when there is none and asked to, logs it.</summary>
@@ -65,7 +70,4 @@ public class ProgressTrackerState
         state = null!;
         return node != null && TryGetNode(node, StateNodeName, out state, true);
     }
-
-    /// <summary>The "state" child just written by the base <see cref="Save"/>.</summary>
-    protected XmlElement? LastStateNode(XmlElement? element) => element?.LastChild as XmlElement;
 }

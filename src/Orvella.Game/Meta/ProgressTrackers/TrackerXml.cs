@@ -15,7 +15,7 @@ public static class TrackerXml
     }
 
     /// <summary>Writes a key list joined with ", ".</summary>
-    public static void WriteKeys(XmlElement state, string attribute, IEnumerable<string> keys) =>
+    public static void WriteKeys(SaveElement state, string attribute, IEnumerable<string> keys) =>
         XmlUtils.AddAttrValue(state, attribute, string.Join(", ", keys));
 
     /// <summary>A level id written as three numbers split at "-", taken as they are; absent keeps <paramref name="current"/>.</summary>

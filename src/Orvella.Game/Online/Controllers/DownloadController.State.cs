@@ -22,7 +22,7 @@ public sealed partial class DownloadController
         }
 
         /// <summary>Writes the device, the consent user id of now, the reward flag and the logged mark, in that order.</summary>
-        public void Save(XmlElement element, string userId)
+        public void Save(SaveElement element, string userId)
         {
             XmlUtils.AddAttrValue(element, "last_device", SystemInfo.DeviceUniqueIdentifier);
             XmlUtils.AddAttrValue(element, "user_id", userId);

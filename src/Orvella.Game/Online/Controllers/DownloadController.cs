@@ -193,7 +193,7 @@ public sealed partial class DownloadController : StateController<DownloadControl
 
     public override void Load(XmlNode node) => state.Load(node);
 
-    public override void Save(XmlElement element) => state.Save(element, UserId);
+    public override void Save(SaveElement element) => state.Save(element, UserId);
 
     private static void StorageGetFailed() => Log.Warning("DownloadController: StorageGet error");
 

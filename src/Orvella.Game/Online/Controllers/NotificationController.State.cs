@@ -52,7 +52,7 @@ public sealed partial class NotificationController
         }
 
         /// <summary>Writes the attributes in their fixed order, version 1, then one child per taken reward.</summary>
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             XmlUtils.AddAttrValue(element, "enable_push", EnablePush);
             XmlUtils.AddAttrValue(element, "push_requested", PushRequested);

@@ -4,6 +4,7 @@ using Data.Configs;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.State.Notifications;
+using Orvella.Utils;
 
 namespace Orvella.State;
 
@@ -97,7 +98,7 @@ public sealed partial class NotificationController : StateController<Notificatio
 
     public override void Load(XmlNode node) => state.Load(node);
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     /// <summary>Runs whether the element was there or not: hands the switches over, makes the channels, checks the prompt.</summary>
     public override void PostLoad()

@@ -127,7 +127,7 @@ public sealed partial class ServerIncomesController : StateController<ServerInco
         Read(node, "accepted", accepted);
     }
 
-    public override void Save(XmlElement element)
+    public override void Save(SaveElement element)
     {
         foreach (var id in granted) XmlUtils.AddAttrValue(XmlUtils.AddNewChild(element, "granted"), "id", id);
         foreach (var id in accepted) XmlUtils.AddAttrValue(XmlUtils.AddNewChild(element, "accepted"), "id", id);

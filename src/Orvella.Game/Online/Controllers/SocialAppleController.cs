@@ -1,6 +1,7 @@
 using System.Xml;
 using Orvella.Engine;
 using Orvella.Events;
+using Orvella.Utils;
 
 namespace Orvella.State;
 
@@ -34,7 +35,7 @@ public sealed class SocialAppleController : StateController<SocialAppleControlle
     {
     }
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     public void TryLogin(Action? onDone)
     {

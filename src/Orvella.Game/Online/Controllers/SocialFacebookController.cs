@@ -2,6 +2,7 @@ using System.Xml;
 using BuildConfigs;
 using Orvella.Engine;
 using Orvella.Events;
+using Orvella.Utils;
 
 namespace Orvella.State;
 
@@ -66,7 +67,7 @@ public sealed class SocialFacebookController : StateController<SocialFacebookCon
 
     public override void Load(XmlNode node) => state.Load(node);
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     public void TryLogin(Action? onDone)
     {

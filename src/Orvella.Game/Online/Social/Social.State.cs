@@ -1,4 +1,5 @@
 using System.Xml;
+using Orvella.Utils;
 
 namespace Orvella.State;
 
@@ -11,6 +12,6 @@ public static partial class Social
 
         public void Load(XmlNode node) => CurrentUser.Load(node);
 
-        public void Save(XmlElement element) => CurrentUser.Save(element);
+        public void Save(SaveElement element) => CurrentUser.Save(element);
     }
 }

@@ -21,7 +21,7 @@ public static partial class Social
         }
 
         /// <summary>Writes the three attributes in that order.</summary>
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             XmlUtils.AddAttrValue(element, "facebookid", FacebookId ?? "");
             XmlUtils.AddAttrValue(element, "appleid", AppleId ?? "");

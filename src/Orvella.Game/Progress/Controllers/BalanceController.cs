@@ -1,6 +1,7 @@
 using System.Xml;
 using Data.Configs;
 using Orvella.Events;
+using Orvella.Utils;
 
 namespace Orvella.State;
 
@@ -27,7 +28,7 @@ public sealed class BalanceController : StateController<BalanceController>, IApp
 
     public override void Load(XmlNode node) => state.Load(node);
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     /// <summary>Adds coins, negative ones too, to the named region (empty: the current one); a region not reached changes nothing.</summary>
     public void AddCoins(int value, string regionName, bool force = false)

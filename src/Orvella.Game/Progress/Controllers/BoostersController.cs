@@ -3,6 +3,7 @@ using Data.Configs;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game;
+using Orvella.Utils;
 
 namespace Orvella.State;
 
@@ -42,7 +43,7 @@ public sealed class BoostersController : StateController<BoostersController>, IA
 
     public override void Load(XmlNode node) => state.Load(node);
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     /// <summary>Stops following the bus, so a rebuilt table does not leave this controller listening.</summary>
     public override void Reset()

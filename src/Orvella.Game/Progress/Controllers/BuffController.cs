@@ -3,6 +3,7 @@ using Data.Configs;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game;
+using Orvella.Utils;
 
 namespace Orvella.State;
 
@@ -31,7 +32,7 @@ public sealed class BuffController : StateController<BuffController>
 
     public override void Load(XmlNode node) => state.Load(node);
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     /// <summary>Ends finished buffs, removes buffs started after now, and announces every countdown.</summary>
     public override void Update()

@@ -54,7 +54,7 @@ public sealed class ChapterChestController : StateController<ChapterChestControl
 
     public override void Load(XmlNode node) => state.Load(node);
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     /// <summary>The saved record.</summary>
     public sealed class State : XmlUtils.XmlNodeSerializable<State>
@@ -77,7 +77,7 @@ public sealed class ChapterChestController : StateController<ChapterChestControl
         }
 
         /// <summary>"reward" is always written: with the level, the flag and the bundle when a reward exists, else empty.</summary>
-        public void Save(XmlElement elem)
+        public void Save(SaveElement elem)
         {
             var reward = XmlUtils.AddNewChild(elem, "reward");
             CurrentRewardInfo?.Save(reward);

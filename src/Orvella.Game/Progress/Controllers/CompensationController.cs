@@ -66,7 +66,7 @@ public sealed class CompensationController : StateController<CompensationControl
 
     public override void Load(XmlNode node) => _state.Load(node);
 
-    public override void Save(XmlElement element) => _state.Save(element);
+    public override void Save(SaveElement element) => _state.Save(element);
 
     /// <summary>One owed amount.</summary>
     public sealed record CompensationInfo(int Value);
@@ -100,7 +100,7 @@ public sealed class CompensationController : StateController<CompensationControl
         }
 
         /// <summary>Writes the flag and one child per entry.</summary>
-        public void Save(XmlElement elem)
+        public void Save(SaveElement elem)
         {
             XmlUtils.AddAttrValue(elem, "active", active);
             foreach (var (name, info) in entries)

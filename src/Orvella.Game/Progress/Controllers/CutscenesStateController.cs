@@ -25,7 +25,7 @@ public sealed class CutscenesStateController : StateController<CutscenesStateCon
 
     public override void Load(XmlNode node) => _state.Load(node);
 
-    public override void Save(XmlElement element) => _state.Save(element);
+    public override void Save(SaveElement element) => _state.Save(element);
 
     /// <summary>The saved record: the attribute "last_skipped".</summary>
     public sealed class State
@@ -34,6 +34,6 @@ public sealed class CutscenesStateController : StateController<CutscenesStateCon
 
         public void Load(XmlNode node) => LastSkipped = XmlUtils.GetAttrValue(node, "last_skipped", "");
 
-        public void Save(XmlElement element) => XmlUtils.AddAttrValue(element, "last_skipped", LastSkipped);
+        public void Save(SaveElement element) => XmlUtils.AddAttrValue(element, "last_skipped", LastSkipped);
     }
 }

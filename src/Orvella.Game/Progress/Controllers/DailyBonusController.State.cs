@@ -24,7 +24,7 @@ public sealed partial class DailyBonusController
         }
 
         /// <summary>Writes "tier" and "time".</summary>
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             XmlUtils.AddAttrValue(element, "tier", Tier);
             XmlUtils.AddAttrValue(element, "time", NextTierAvailable);

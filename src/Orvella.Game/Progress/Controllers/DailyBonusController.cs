@@ -64,7 +64,7 @@ public sealed partial class DailyBonusController : StateController<DailyBonusCon
 
     public override void Load(XmlNode node) => state.Load(node, Today);
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     /// <summary>Announces once that the bonus became available.</summary>
     public override void Update()

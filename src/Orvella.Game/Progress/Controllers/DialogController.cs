@@ -52,7 +52,7 @@ public sealed class DialogController : StateController<DialogController>
 
     public override void Load(XmlNode node) => _state.Load(node);
 
-    public override void Save(XmlElement element) => _state.Save(element);
+    public override void Save(SaveElement element) => _state.Save(element);
 
     /// <summary>Starts the first pending dialogue; false when none is pending.</summary>
     public bool CheckAvailableDialog()
@@ -124,7 +124,7 @@ public sealed class DialogController : StateController<DialogController>
             PendingDialogs.AddRange(XmlUtils.LoadNodeList(node, "pending_dialogs", "id"));
         }
 
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             XmlUtils.SaveNodeList(element, "completed_dialogs", "id", CompletedDialogs);
             XmlUtils.SaveNodeList(element, "pending_dialogs", "id", PendingDialogs);

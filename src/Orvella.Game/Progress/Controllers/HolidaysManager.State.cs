@@ -13,6 +13,6 @@ public partial class HolidaysManager
 
         public void Load(XmlNode node) => Debug = XmlUtils.GetAttrValue(node, "debug", false);
 
-        public void Save(XmlElement element) => XmlUtils.AddAttrValue(element, "debug", Debug);
+        public void Save(SaveElement element) => XmlUtils.AddAttrValue(element, "debug", Debug);
     }
 }

@@ -31,7 +31,7 @@ public partial class HolidaysManager : SController
 
     public override void Load(XmlNode node) => state.Load(node);
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     /// <summary>The holiday of that name when it runs now; null for an unknown, empty, switched-off or past one.</summary>
     public virtual HolidayInfo? GetHoliday(string name)

@@ -37,6 +37,6 @@ public static class JsonStateRecord
     }
 
     /// <summary>Writes the model as the element's "json".</summary>
-    public static void Save<T>(XmlElement element, T model) =>
+    public static void Save<T>(SaveElement element, T model) =>
         XmlUtils.AddAttrValue(element, "json", JsonConvert.SerializeObject(model, Newtonsoft.Json.Formatting.None, Settings));
 }

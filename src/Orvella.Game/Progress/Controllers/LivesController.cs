@@ -3,6 +3,7 @@ using Data.Configs;
 using Orvella.Events;
 using Orvella.Game;
 using LivesRecord = Orvella.State.Lives.State;
+using Orvella.Utils;
 
 namespace Orvella.State;
 
@@ -53,7 +54,7 @@ public sealed class LivesController : StateController<LivesController>
     /// <summary>The refill period is always the configured one; a timer never set starts from now.</summary>
     public override void PostLoad() => state.LiveTimer.PostInit(RestoreTime);
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     /// <summary>Gives the lives of every whole period ended since the timer's start, then announces the countdown.</summary>
     public override void Update()

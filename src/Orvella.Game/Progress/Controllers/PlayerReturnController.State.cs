@@ -41,7 +41,7 @@ public sealed partial class PlayerReturnController
             IsGhost = XmlUtils.GetAttrValue(node, "is_ghost", false);
         }
 
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             XmlUtils.AddAttrValue(element, "is_first_time", IsFirstTime);
             XmlUtils.AddAttrValue(element, "player_type", (int)PlayerType);

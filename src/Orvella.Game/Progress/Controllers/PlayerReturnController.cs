@@ -114,7 +114,7 @@ public sealed partial class PlayerReturnController : StateController<PlayerRetur
         // state over a save that could not be read, before the player did anything.
     }
 
-    public override void Save(XmlElement element) => state.Save(element);
+    public override void Save(SaveElement element) => state.Save(element);
 
     public override void Reset()
     {

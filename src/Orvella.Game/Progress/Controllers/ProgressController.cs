@@ -3,6 +3,7 @@ using Data.Configs;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game;
+using Orvella.Utils;
 
 namespace Orvella.State;
 
@@ -99,7 +100,7 @@ public sealed partial class ProgressController : StateController<ProgressControl
     }
 
     /// <summary>Brings the current region's last position up to date, then writes the record.</summary>
-    public override void Save(XmlElement element)
+    public override void Save(SaveElement element)
     {
         var region = LevelId.Region;
         if (region >= 0 && region < state.Regions.Count) state.Regions[region].CurrentLevel = LevelId;

@@ -32,7 +32,7 @@ public sealed class TutorialController : StateController<TutorialController>
 
     public override void Load(XmlNode node) => _model = JsonStateRecord.Load<Model>(node, "tutorial");
 
-    public override void Save(XmlElement element) => JsonStateRecord.Save(element, _model);
+    public override void Save(SaveElement element) => JsonStateRecord.Save(element, _model);
 
     /// <summary>How far a tutorial step got; written as its number.</summary>
     public enum TutorialStepStatus

@@ -69,7 +69,7 @@ public sealed class UpgradesController : ISalonProgress
     }
 
     /// <summary>Writes one "upgrade" child per owned record.</summary>
-    public void Save(XmlElement element)
+    public void Save(SaveElement element)
     {
         foreach (var record in upgs.Values)
         {

@@ -15,6 +15,6 @@ public static class Balance
         /// <summary>Reads "cryst"; a document without it gives a new player's balance.</summary>
         public void Load(XmlNode node) => Cryst = XmlUtils.GetAttrValue(node, "cryst", GeneralConfigs.InitialCryst);
 
-        public void Save(XmlElement element) => XmlUtils.AddAttrValue(element, "cryst", Cryst);
+        public void Save(SaveElement element) => XmlUtils.AddAttrValue(element, "cryst", Cryst);
     }
 }

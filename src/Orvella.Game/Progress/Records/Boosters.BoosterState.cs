@@ -33,7 +33,7 @@ public static partial class Boosters
         }
 
         /// <summary>Writes the counts; the key "name" is written by the dictionary.</summary>
-        public void Save(XmlElement elem)
+        public void Save(SaveElement elem)
         {
             XmlUtils.AddAttrValue(elem, "count", Count);
             XmlUtils.AddAttrValue(elem, "tokens", Tokens);

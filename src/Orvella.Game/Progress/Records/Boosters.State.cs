@@ -21,7 +21,7 @@ public static partial class Boosters
             NamedRecords.Load(node, "booster", Records, name => new BoosterState(name));
         }
 
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             XmlUtils.AddAttrValue(element, "tokens_tutor_passed", TokensTutorPassed);
             XmlUtils.SaveNodeDict(element, "booster", Records);

@@ -23,6 +23,6 @@ public static partial class Buff
         }
 
         /// <summary>Writes the timer only while it runs.</summary>
-        public void Save(XmlElement elem) => Timer.Save(elem);
+        public void Save(SaveElement elem) => Timer.Save(elem);
     }
 }

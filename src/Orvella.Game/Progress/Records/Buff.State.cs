@@ -17,6 +17,6 @@ public static partial class Buff
             NamedRecords.Load(node, "buff", Records, name => new BuffState(name));
         }
 
-        public void Save(XmlElement element) => XmlUtils.SaveNodeDict(element, "buff", Records);
+        public void Save(SaveElement element) => XmlUtils.SaveNodeDict(element, "buff", Records);
     }
 }

@@ -22,7 +22,7 @@ public static class Lives
         }
 
         /// <summary>Writes "lives" and the timer while it runs.</summary>
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             XmlUtils.AddAttrValue(element, "lives", Lives);
             LiveTimer.Save(element);

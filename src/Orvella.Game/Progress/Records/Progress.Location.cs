@@ -47,7 +47,7 @@ public static partial class Progress
         }
 
         /// <summary>Writes the attributes (the income timer always, running or not) and the upgrade records.</summary>
-        public void Save(XmlElement elem)
+        public void Save(SaveElement elem)
         {
             XmlUtils.AddAttrValue(elem, "name", Name);
             LevelId.Save(elem);

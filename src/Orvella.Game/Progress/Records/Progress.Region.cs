@@ -29,7 +29,7 @@ public static partial class Progress
             return this;
         }
 
-        public void Save(XmlElement elem)
+        public void Save(SaveElement elem)
         {
             XmlUtils.AddAttrValue(elem, "name", Name);
             XmlUtils.AddAttrValue(elem, "coins", Coins);

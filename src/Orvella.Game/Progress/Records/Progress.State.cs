@@ -21,7 +21,7 @@ public static partial class Progress
             Regions = XmlUtils.LoadNodeList(node, "region", _ => new Region());
         }
 
-        public void Save(XmlElement element)
+        public void Save(SaveElement element)
         {
             levelId.Save(element);
             XmlUtils.SaveNodeList(element, "region", Regions);

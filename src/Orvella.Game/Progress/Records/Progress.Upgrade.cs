@@ -72,7 +72,7 @@ public static partial class Progress
         }
 
         /// <summary>Writes "packed" only above 0, "shownTier" only when it differs from the tier, the timer only while it runs.</summary>
-        public void Save(XmlElement elem)
+        public void Save(SaveElement elem)
         {
             XmlUtils.AddAttrValue(elem, "name", Name);
             XmlUtils.AddAttrValue(elem, "tier", Tier);

@@ -15,7 +15,6 @@ public sealed class BackgroundSaveTests : GameStateTestBase, IDisposable
     private GameState StartFreeRunning()
     {
         var state = GameState.TryCreate();
-        state.WaitForWrites = false;
         state.Writer = gated.Writer;
         return state;
     }
@@ -115,11 +114,48 @@ public sealed class BackgroundSaveTests : GameStateTestBase, IDisposable
     }
 
     [Fact]
+    public void AWriteHoldsItsFramesMomentThoughTheRecordsChangeWhileItIsAtTheGate()
+    {
+        var state = StartFreeRunning();
+        Host.Step();
+        gated.NextStarted();
+        gated.Release();
+        state.FlushWrites();
+        Change("taken");
+        Host.Step();
+        gated.NextStarted();
+        // The records change while the document is still to be built on the writer.
+        Change("later");
+        gated.Release();
+        state.FlushWrites();
+        Assert.Equal("taken", SavedCompensations());
+    }
+
+    [Fact]
+    public async Task TheSessionsLastChangeIsWrittenBeforeExitThoughNoFrameFollowedIt()
+    {
+        var state = StartFreeRunning();
+        Host.Step();
+        gated.NextStarted();
+        gated.Release();
+        state.FlushWrites();
+        Change("last");
+        var releaser = Task.Run(() =>
+        {
+            gated.NextStarted();
+            gated.Release();
+        });
+        GameApp.SaveBeforeExit();
+        await releaser;
+        Assert.Equal("last", SavedCompensations());
+        Assert.False(state.IsDirty);
+    }
+
+    [Fact]
     public void ALevelEndWritesAtOnceAndTheUploadThatFollowsSendsTheWrittenFile()
     {
         NetworkSettings.SaveUploadTimeSeconds = 30;
         var state = GameState.TryCreate();
-        state.WaitForWrites = false;
         var uploaded = new List<string?>();
         StateController<DownloadController>.Instance!.UploadStarter = () =>
         {

@@ -106,9 +106,10 @@ public abstract class GameStateTestBase : IDisposable
     protected static int? LoadedCompensation(string key) =>
         StateController<CompensationController>.Instance?.Compensations.Where(c => c.Key == key).Select(c => (int?)c.Value.Value).FirstOrDefault();
 
-    /// <summary>The saved element of a key, as written to the data folder.</summary>
+    /// <summary>The saved element of a key, as written to the data folder once every save handed over is on disk.</summary>
     protected XmlElement SavedElement(string key)
     {
+        GameApp.FlushSaves();
         var doc = XmlUtils.LoadXmlDocumentFromText(File.ReadAllText(SavePath), true) ?? throw new InvalidOperationException("unreadable save");
         return (XmlElement)doc.DocumentElement!.SelectSingleNode(key)!;
     }

@@ -8,8 +8,11 @@ namespace Orvella.Game.Tests.Core.State;
 
 public class GameStateTests : GameStateTestBase
 {
-    private static XmlDocument Read(string path) =>
-        XmlUtils.LoadXmlDocumentFromText(File.ReadAllText(path), true) ?? throw new InvalidOperationException("unreadable");
+    private static XmlDocument Read(string path)
+    {
+        GameApp.FlushSaves();
+        return XmlUtils.LoadXmlDocumentFromText(File.ReadAllText(path), true) ?? throw new InvalidOperationException("unreadable");
+    }
 
     [Fact]
     public void FreshStateWritesTheWholeDocumentInTableOrder()
@@ -67,6 +70,7 @@ public class GameStateTests : GameStateTestBase
     {
         var state = GameState.TryCreate();
         Host.Step();
+        GameApp.FlushSaves();
         var writes = 0;
         Engine.Log.MessageReceived += (_, m, _) => { if (m == "SUCCESS: Encrypted save is finished") writes++; };
         state.Save();
@@ -74,6 +78,7 @@ public class GameStateTests : GameStateTestBase
         for (var i = 0; i < 3; i++) StateController<ProgressController>.Instance!.ChangeState();
         Host.Step();
         Host.Step();
+        GameApp.FlushSaves();
         Assert.Equal(1, writes);
     }
 
@@ -144,6 +149,7 @@ public class GameStateTests : GameStateTestBase
     {
         var state = GameState.TryCreate();
         Host.Step();
+        GameApp.FlushSaves();
         var before = File.ReadAllText(SavePath);
         var game = Engine.ProjectContext.Current;
         var services = new Microsoft.Extensions.DependencyInjection.ServiceCollection();
@@ -152,11 +158,13 @@ public class GameStateTests : GameStateTestBase
             Microsoft.Extensions.DependencyInjection.ServiceCollectionContainerBuilderExtensions.BuildServiceProvider(services));
         state.Save();
         Host.Step();
+        GameApp.FlushSaves();
         Assert.True(state.IsDirty);
         Assert.Equal(before, File.ReadAllText(SavePath));
         Assert.True(Logged("SaveXmlDocument exception: Name (save.xml), Encrypt (True)"));
         Engine.ProjectContext.Current = game;
         Host.RunSeconds(1.1f);
+        GameApp.FlushSaves();
         Assert.False(state.IsDirty);
     }
 

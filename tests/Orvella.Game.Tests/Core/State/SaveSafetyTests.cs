@@ -17,6 +17,7 @@ public class SaveSafetyTests : GameStateTestBase
         Assert.Throws<InvalidOperationException>(() => GameState.TryCreate());
         GameState.Instance!.Save();
         Host.StepFrames(3);
+        GameApp.FlushSaves();
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.False(File.Exists(SavePath + ".bac"));
         Assert.True(Logged("GameState: the save was not read in this reload; nothing is written until it is"));
@@ -45,9 +46,11 @@ public class SaveSafetyTests : GameStateTestBase
         ProjectContext.Current = new ProjectContext(Microsoft.Extensions.DependencyInjection.ServiceCollectionContainerBuilderExtensions.BuildServiceProvider(services));
         state.Save();
         Host.StepFrames(30);
+        GameApp.FlushSaves();
         var failures = LogLines.Count(l => l.Text.StartsWith("SaveXmlDocument exception", StringComparison.Ordinal));
         Assert.Equal(1, failures);
         Host.StepFrames(45);
+        GameApp.FlushSaves();
         Assert.Equal(2, LogLines.Count(l => l.Text.StartsWith("SaveXmlDocument exception", StringComparison.Ordinal)));
         ProjectContext.Current = game;
     }

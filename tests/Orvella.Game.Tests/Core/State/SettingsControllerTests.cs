@@ -96,6 +96,7 @@ public class SettingsControllerTests : GameStateTestBase
     {
         GameState.TryCreate();
         Host.Step();
+        GameApp.FlushSaves();
         Assert.False(GameState.Instance!.IsDirty);
         Listen();
 
@@ -129,6 +130,7 @@ public class SettingsControllerTests : GameStateTestBase
         Settings.MusicOn = false;
 
         Host.Step();
+        GameApp.FlushSaves();
 
         // A failed document write keeps the state dirty.
         Assert.False(state.IsDirty);

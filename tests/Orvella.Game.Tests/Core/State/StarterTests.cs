@@ -12,9 +12,11 @@ public class StarterTests : GameStateTestBase
         Host.Step();
         Assert.True(Logged("GameState instance was destroyed"));
         Assert.NotNull(GameState.Instance);
+        GameApp.FlushSaves();
         var writesBefore = LogLines.Count(l => l.Text == "SUCCESS: Encrypted save is finished");
         Assert.Equal(0, writesBefore);
         Host.Step();
+        GameApp.FlushSaves();
         Assert.Equal(1, LogLines.Count(l => l.Text == "SUCCESS: Encrypted save is finished"));
     }
 
@@ -58,6 +60,7 @@ public class StarterTests : GameStateTestBase
     {
         Host.Step();
         Host.Step();
+        GameApp.FlushSaves();
         var order = new List<string>();
         Log.MessageReceived += (_, m, _) => { if (m == "SUCCESS: Encrypted save is finished") order.Add("write"); };
         EventManager.Subscribe<State_AppFocus>(this, e => order.Add("focus " + e.Focus));

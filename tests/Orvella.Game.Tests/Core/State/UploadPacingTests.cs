@@ -34,6 +34,7 @@ public sealed class UploadPacingTests : GameStateTestBase, IDisposable
         // Frames pass but the device clock does not: the throttle holds however many frames run.
         state.Save();
         Host.StepFrames(20);
+        state.FlushWrites();
         Assert.Equal(1, uploads);
         Assert.True(state.UploadPending);
 

@@ -1,6 +1,6 @@
-using System.Xml;
 using Orvella.Engine;
 using Orvella.State;
+using Orvella.Utils;
 
 namespace Orvella.Game.Tests.Core.Storage;
 
@@ -10,9 +10,9 @@ public class BackgroundSaveWriterTests
 
     private static SaveWriteJob Job()
     {
-        var doc = new XmlDocument();
-        doc.LoadXml("<root version=\"17\"/>");
-        return new SaveWriteJob(Interlocked.Increment(ref handedOver), "save.xml", "unused", doc, true, true, new DummyEncryption(), PlatformFileSync.Instance);
+        var snapshot = new SaveSnapshot();
+        XmlUtils.AddAttrValue(snapshot.Begin("root"), "version", 17);
+        return new SaveWriteJob(Interlocked.Increment(ref handedOver), "save.xml", "unused", snapshot, true, true, new DummyEncryption(), PlatformFileSync.Instance);
     }
 
     private static Dictionary<long, SaveWriteOutcome> Results(BackgroundSaveWriter writer)

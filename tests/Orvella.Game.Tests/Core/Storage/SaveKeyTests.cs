@@ -41,32 +41,20 @@ public class SaveKeyTests : GameStateTestBase
     }
 
     [Fact]
-    public void TwoInstancesMakingTheFirstKeyAtOnceAgreeOnOneKey()
+    public void TwoInstancesFindingNoKeyAtOnceMakeOneKeyBetweenThem()
     {
-        // The save and the account's password each hold an encryption; on a first start both reach for the key at once.
+        // The save writer's thread and the main thread (the account password) each come with an instance of their own.
         var encryptions = Enumerable.Range(0, 8).Select(_ => new LocalEncryption()).ToArray();
         using var start = new Barrier(encryptions.Length);
-        var texts = new string[encryptions.Length];
-        Assert.False(File.Exists(KeyPath));
-        var threads = encryptions.Select((e, i) => new Thread(() =>
+        var sealedTexts = new string[encryptions.Length];
+        Parallel.For(0, encryptions.Length, new ParallelOptions { MaxDegreeOfParallelism = encryptions.Length }, i =>
         {
             start.SignalAndWait();
-            try
-            {
-                texts[i] = e.Encrypt("x" + i);
-            }
-            catch (SaveKeyException failure)
-            {
-                texts[i] = failure.Message;
-            }
-        })).ToArray();
-        foreach (var t in threads) t.Start();
-        foreach (var t in threads) t.Join();
-
-        Assert.All(texts, t => Assert.StartsWith("OV2:", t, StringComparison.Ordinal));
-
-        Assert.All(texts.Select((t, i) => (t, i)), p => Assert.Equal("x" + p.i, encryptions[(p.i + 1) % encryptions.Length].Decrypt(p.t)));
-        Assert.False(File.Exists(KeyPath + ".tmp"));
+            sealedTexts[i] = encryptions[i].Encrypt("text " + i);
+        });
+        var fromDisk = new LocalEncryption();
+        for (var i = 0; i < encryptions.Length; i++) Assert.Equal("text " + i, fromDisk.Decrypt(sealedTexts[i]));
+        Assert.Equal(File.ReadAllText(KeyPath), File.ReadAllText(CopyPath));
     }
 
     [Theory]
@@ -107,6 +95,7 @@ public class SaveKeyTests : GameStateTestBase
         var state = GameState.TryCreate();
         state.Save();
         Host.StepFrames(3);
+        GameApp.FlushSaves();
         Assert.Equal("damaged key", File.ReadAllText(KeyPath));
         Assert.Equal("damaged copy", File.ReadAllText(CopyPath));
         Assert.Equal(save, File.ReadAllBytes(SavePath));
@@ -131,6 +120,7 @@ public class SaveKeyTests : GameStateTestBase
             var state = GameState.TryCreate();
             state.Save();
             Host.StepFrames(3);
+            GameApp.FlushSaves();
         }
         finally
         {

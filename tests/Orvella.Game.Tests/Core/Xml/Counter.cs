@@ -14,5 +14,5 @@ internal sealed class Counter : XmlUtils.XmlNodeSerializable<Counter>
         return this;
     }
 
-    public void Save(XmlElement elem) => XmlUtils.AddAttrValue(elem, "n", N);
+    public void Save(SaveElement elem) => XmlUtils.AddAttrValue(elem, "n", N);
 }

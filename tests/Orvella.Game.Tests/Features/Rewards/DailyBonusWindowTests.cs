@@ -118,6 +118,7 @@ public sealed class DailyBonusWindowTests : RewardsTestBase, IDisposable
         Assert.Equal((4, DailyBonusController.Today.AddDays(1)), (Bonus.Tier, Bonus.NextTierAvailable));
         GameState.Instance!.Save();
         Host.Step();
+        GameApp.FlushSaves();
         var saved = XmlUtils.LoadXmlDocumentFromText(File.ReadAllText(SavePath), true)!.DocumentElement!.SelectSingleNode("daily_bonus")!;
         Assert.Equal("4", saved.Attributes!["tier"]!.Value);
         Assert.Equal(WindowController.WindowState.Shown, window.State);

@@ -21,10 +21,8 @@ public sealed partial class DailyBonusReceivedTracker
             OnLaunch = XmlUtils.GetAttrValue(state, "on_launch", true);
         }
 
-        public override void Save(XmlElement? element)
+        protected override void SaveState(SaveElement state)
         {
-            base.Save(element);
-            if (LastStateNode(element) is not { } state) return;
             XmlUtils.AddAttrValue(state, "tier_min", TierMin);
             XmlUtils.AddAttrValue(state, "tier_max", TierMax);
             XmlUtils.AddAttrValue(state, "on_launch", OnLaunch);

@@ -19,10 +19,8 @@ public sealed partial class LoseStreakTracker
             if ((flags & LoadFlags.LoadConfigs) != 0) TargetStreak = XmlUtils.GetAttrValue(state, "target_streak", TargetStreak);
         }
 
-        public override void Save(XmlElement? element)
+        protected override void SaveState(SaveElement state)
         {
-            base.Save(element);
-            if (LastStateNode(element) is not { } state) return;
             XmlUtils.AddAttrValue(state, "streak", Streak);
             XmlUtils.AddAttrValue(state, "target_streak", TargetStreak);
         }

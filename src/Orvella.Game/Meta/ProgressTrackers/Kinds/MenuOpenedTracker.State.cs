@@ -19,10 +19,8 @@ public sealed partial class MenuOpenedTracker
             LevelMax = TrackerXml.ReadLevel(state, "level_max", new LevelId(999, 999, 999));
         }
 
-        public override void Save(XmlElement? element)
+        protected override void SaveState(SaveElement state)
         {
-            base.Save(element);
-            if (LastStateNode(element) is not { } state) return;
             XmlUtils.AddAttrValue(state, "level_min", LevelMin.String());
             XmlUtils.AddAttrValue(state, "level_max", LevelMax.String());
         }

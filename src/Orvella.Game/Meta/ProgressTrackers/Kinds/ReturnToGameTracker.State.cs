@@ -23,10 +23,8 @@ public sealed partial class ReturnToGameTracker
                 && HoursSince(lastSeen) >= TargetTimeHours;
         }
 
-        public override void Save(XmlElement? element)
+        protected override void SaveState(SaveElement state)
         {
-            base.Save(element);
-            if (LastStateNode(element) is not { } state) return;
             // A disabled tracker writes -1 for both; read back, that is an absence of very many hours.
             XmlUtils.AddAttrValue(state, "target_time_hours", Enabled ? TargetTimeHours : -1L);
             XmlUtils.AddAttrValue(state, "last_seen", Enabled ? TimeUtils.ConvertToUnixTimestamp(TimeUtils.DeviceUtcNow) : -1L);

@@ -22,10 +22,8 @@ public sealed partial class SessionWinsTracker
             ResetWins = XmlUtils.GetAttrValue(state, "reset_wins", ResetWins);
         }
 
-        public override void Save(XmlElement? element)
+        protected override void SaveState(SaveElement state)
         {
-            base.Save(element);
-            if (LastStateNode(element) is not { } state) return;
             XmlUtils.AddAttrValue(state, "wins_target", WinsTarget);
             XmlUtils.AddAttrValue(state, "min_level", MinLevel);
             XmlUtils.AddAttrValue(state, "reset_wins", ResetWins);

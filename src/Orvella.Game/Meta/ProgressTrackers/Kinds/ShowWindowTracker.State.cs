@@ -19,10 +19,9 @@ public sealed partial class ShowWindowTracker
             WindowType = Enum.TryParse<WindowType>(text, true, out var type) && !int.TryParse(text, out _) ? type : default;
         }
 
-        public override void Save(XmlElement? element)
+        protected override void SaveState(SaveElement state)
         {
-            base.Save(element);
-            if (LastStateNode(element) is { } state) XmlUtils.AddAttrValue(state, "window_type", WindowType.ToString());
+            XmlUtils.AddAttrValue(state, "window_type", WindowType);
         }
     }
 }

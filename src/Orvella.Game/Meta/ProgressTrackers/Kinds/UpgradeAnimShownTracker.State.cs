@@ -32,10 +32,8 @@ public sealed partial class UpgradeAnimShownTracker
             TrackerXml.ReadKeys(state, "exclude_keys", ExcludeKeys);
         }
 
-        public override void Save(XmlElement? element)
+        protected override void SaveState(SaveElement state)
         {
-            base.Save(element);
-            if (LastStateNode(element) is not { } state) return;
             XmlUtils.AddAttrValue(state, "min_matches", MinMatches);
             XmlUtils.AddAttrValue(state, "min_items", MinItems);
             XmlUtils.AddAttrValue(state, "max_items", MaxItems);

@@ -24,10 +24,8 @@ public sealed partial class WinAfterLossesTracker
             if ((flags & LoadFlags.LoadProgress) != 0) LossesCount = XmlUtils.GetAttrValue(state, "losses_count", LossesCount);
         }
 
-        public override void Save(XmlElement? element)
+        protected override void SaveState(SaveElement state)
         {
-            base.Save(element);
-            if (LastStateNode(element) is not { } state) return;
             XmlUtils.AddAttrValue(state, "losses_target", LossesTarget);
             XmlUtils.AddAttrValue(state, "losses_count", LossesCount);
             XmlUtils.AddAttrValue(state, "reset_losses_in_lobby", ResetLossesInLobby);

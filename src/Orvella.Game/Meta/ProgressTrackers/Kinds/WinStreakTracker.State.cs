@@ -22,10 +22,8 @@ public sealed partial class WinStreakTracker
             MinLevel = XmlUtils.GetAttrValue(state, "min_level", MinLevel);
         }
 
-        public override void Save(XmlElement? element)
+        protected override void SaveState(SaveElement state)
         {
-            base.Save(element);
-            if (LastStateNode(element) is not { } state) return;
             XmlUtils.AddAttrValue(state, "streak", Streak);
             XmlUtils.AddAttrValue(state, "streak_target", StreakTarget);
             XmlUtils.AddAttrValue(state, "min_level", MinLevel);
