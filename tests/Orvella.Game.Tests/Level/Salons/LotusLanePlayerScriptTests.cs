@@ -10,7 +10,8 @@ namespace Orvella.Game.Tests.Level.Salons;
 /// <summary>
 /// The committed player's script (".ci/lotus-lane-player.txt") plays Lotus Lane's first three levels as a new player
 /// does, by tapping what the screen shows through named targets: the lessons' rings, the desk, the suites, the stations,
-/// the win window and the menu's play button. Played headless here at 60 and at 20 frames a second it wins all three;
+/// the win window, the story dialogue that opens on the menu after the first win, the delivery, the journal and the
+/// menu's play button. Played headless here at 60 and at 20 frames a second it wins all three;
 /// `./test.sh` plays it in the window at 20. With ORVELLA_RECORD_PLAYER_SCRIPT set, a scripted player plays the three
 /// levels instead and writes the script anew (after a change to the levels' pace, say).
 /// </summary>
@@ -55,7 +56,8 @@ public sealed class LotusLanePlayerScriptTests : SalonLevelTestBase
         {
             if (shots.Add(name)) timeline.Add((clock, "screenshot {out}/" + name + ".png"));
         }
-        var player = new SalonPlayer(Host.World, MenuTap);
+        // A moment's look before each desk tap keeps the script's desk taps on time at 20 frames a second as well.
+        var player = new SalonPlayer(Host.World, MenuTap) { DeskReaction = 0.2f };
         var taps = 0;
         double? winShown = null;
         string Story() => "\nends " + string.Join(",", ends.Select(e => e.Level.Level + ":" + e.Win)) + "\nwindow " + (WindowManager.Exists ? WindowManager.Instance.CurrentWindow?.Name + " " + WindowManager.Instance.CurrentWindow?.State : "")
@@ -86,8 +88,9 @@ public sealed class LotusLanePlayerScriptTests : SalonLevelTestBase
         Assert.True(ends.Count == 3 && ends.All(e => e.Win), Story());
         var script = new StringBuilder();
         script.AppendLine("# Lotus Lane's first three levels as a new player plays them at 1280x720, by tapping the lessons' rings, the desk,");
-        script.AppendLine("# the suites, the stations, the win window and the menu's play button. Written by LotusLanePlayerScriptTests (run it");
-        script.AppendLine("# with ORVELLA_RECORD_PLAYER_SCRIPT=1 to write it anew); played with --seed " + Seed + ", screenshots go to {out}.");
+        script.AppendLine("# the suites, the stations, the win window, the story dialogue's lines, the delivery, the journal's close button and");
+        script.AppendLine("# the menu's play button. Written by LotusLanePlayerScriptTests (run it with ORVELLA_RECORD_PLAYER_SCRIPT=1 to write");
+        script.AppendLine("# it anew); played with --seed " + Seed + ", screenshots go to {out}.");
         var last = 0.0;
         foreach (var (at, line) in timeline)
         {
@@ -112,9 +115,19 @@ public sealed class LotusLanePlayerScriptTests : SalonLevelTestBase
     /// <summary>Seconds the player looks at a win window before tapping on.</summary>
     private const double WinWindowLook = 4;
 
-    // What the player taps outside the salon's work: the agreement, the win window, a delivery, the play window and,
-    // once the menu has stood idle a while (so that its lessons come first), its play button; never while a lesson
-    // speaks or holds the screen.
+    /// <summary>Seconds the player reads a story dialogue's typed line before continuing.</summary>
+    private const double DialogLineLook = 1;
+
+    /// <summary>Seconds the player looks at the journal the menu opened before closing it.</summary>
+    private const double JournalLook = 2;
+
+    private double journalSince = double.NaN;
+    private int readLine = -1;
+    private double lineReadSince;
+
+    // What the player taps outside the salon's work: the agreement, the win window, a story dialogue's lines, a delivery,
+    // the play window and, once the menu has stood idle a while (so that its lessons come first), its play button; never
+    // while a lesson speaks or holds the screen.
     private string? MenuTap()
     {
         var now = Time.UnscaledTime;
@@ -134,9 +147,28 @@ public sealed class LotusLanePlayerScriptTests : SalonLevelTestBase
             return now - winSince < WinWindowLook ? null : Tap("@WinWindow.btn");
         }
         winSince = double.NaN;
+        // A story dialogue is read line by line: each line is let finish typing and looked at, then continued.
+        if (window?.GetComponent<DialogWindow>() is { } dialog)
+        {
+            if (dialog.IsTyping || dialog.CurrentLineIndex != readLine)
+            {
+                readLine = dialog.IsTyping ? -1 : dialog.CurrentLineIndex;
+                lineReadSince = now;
+                return null;
+            }
+            if (now - lineReadSince < DialogLineLook) return null;
+            readLine = -1;
+            return Tap("@DialogWindow.skipBtn");
+        }
         if (window?.GetComponent<DeliveryWindow>() is { } delivery)
             return Tap(delivery.buttonOpenBox is { GameObject.ActiveInHierarchy: true } ? "@DeliveryWindow.buttonOpenBox" : "@DeliveryWindow.buttonGet");
         if (window?.GetComponent<PlayWindow>() != null) return Tap("@PlayWindow.playButton");
+        // The journal the menu opens by itself is looked at a while and closed; a lesson's journal speaks meanwhile.
+        if (window?.GetComponent<JournalWindow>() != null && window.HideButton is { GameObject.ActiveInHierarchy: true })
+        {
+            if (double.IsNaN(journalSince)) journalSince = now;
+            return now - journalSince < JournalLook ? null : Tap("@JournalWindow._controller.HideButton");
+        }
         if (window != null || WindowManager.Instance.HasWindows || LevelController.Instance is { IsPlaying: true } or { IsPrepared: true } || MainMenuController.Instance is not { IsActiveAndEnabled: true })
             return Busy();
         if (double.IsNaN(menuIdleSince)) menuIdleSince = now;
@@ -145,12 +177,14 @@ public sealed class LotusLanePlayerScriptTests : SalonLevelTestBase
         string? Busy()
         {
             menuIdleSince = double.NaN;
+            journalSince = double.NaN;
             return null;
         }
 
         string Tap(string target)
         {
             menuIdleSince = double.NaN;
+            journalSince = double.NaN;
             return target;
         }
     }

@@ -26,6 +26,16 @@ internal sealed class SalonPlayer
     /// <summary>The first level's lesson, recorded as a tutorial step while it runs.</summary>
     public const string FirstGuestLesson = "spa1_first_guest";
 
+    /// <summary>
+    /// Game seconds a guest stands servable at the desk before the player taps it, as a player takes a moment to see
+    /// it; 0 taps in the frame it becomes servable. A script written from the taps then keeps its desk taps on time
+    /// when it is played back a frame off.
+    /// </summary>
+    public float DeskReaction { get; init; }
+
+    private Guest? seenAtDesk;
+    private double seenAtDeskSince;
+
     /// <summary>Every tap made, as its input-script line.</summary>
     public List<string> Taps { get; } = new();
 
@@ -72,7 +82,7 @@ internal sealed class SalonPlayer
         // A check-in waits while no clean suite is free: the bellboy's cleaning comes first then.
         var freeSuite = suites.Any(s => s.Owner == null && s.IsClean);
         if (desk != null && !desk.isQueued && desk.FirstServable is { } first && hostess?.CurrentTask == null
-            && (freeSuite || first.Order is MoveInOrder { moveOut: true }))
+            && (freeSuite || first.Order is MoveInOrder { moveOut: true }) && SeenLongEnough(first))
             return "@" + PathOf(desk.GameObject);
         if (bellboy == null || bellboy.CurrentTask != null || TaskQueue.GetInstance(Servant.Role.Bellboy) is { IsEmpty: false }) return null;
         foreach (var guest in GameObject.FindObjectsOfType<Guest>())
@@ -84,6 +94,18 @@ internal sealed class SalonPlayer
         var dirty = suites.FirstOrDefault(s => !s.IsClean && s.cleanStation is { isQueued: false });
         if (dirty == null) return null;
         return Fetch(bellboy, dirty.cleanStation!.itemType) ?? "@" + PathOf(dirty.cleanStation.GameObject);
+    }
+
+    // Whether the guest first at the desk has stood there servable for the player's reaction time.
+    private bool SeenLongEnough(Guest first)
+    {
+        var now = world.Time.GameTime;
+        if (!ReferenceEquals(first, seenAtDesk))
+        {
+            seenAtDesk = first;
+            seenAtDeskSince = now;
+        }
+        return now - seenAtDeskSince >= DeskReaction - 1e-4f;
     }
 
     // The stock to tap when the bellboy lacks the item; null when he carries one (or no stock has any yet).

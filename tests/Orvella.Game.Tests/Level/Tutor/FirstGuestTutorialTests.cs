@@ -15,24 +15,29 @@ public sealed class FirstGuestTutorialTests : BootedTutorTestBase
     [Fact]
     public void AnInputScriptFollowsTheFirstGuestTutorialToItsEndAndTheStepIsRecorded()
     {
-        var spoken = BootAndFollow("""
-            tap @AgreementWindow.okButton
-            # welcome, then the desk, a suite, the tea bar and the guest's suite
-            tap @Talker
-            tap @TutorFrame.clickable
-            tap @TutorFrame.clickable
-            tap @TutorFrame.clickable
-            tap @TutorFrame.clickable
-            tap @Talker
-            """);
-
-        Assert.Equal(Enumerable.Range(1, 6).Select(n => "Tutorials/Spa1/FirstGuest/" + n), spoken);
-        Assert.Equal(TutorialController.TutorialStepStatus.Completed, TutorialController.Instance!.GetStepState(StepId)?.status);
+        FollowTheWholeLesson();
         // The last speech fades, play goes on, and the tea the last hole asked for reaches the guest.
         Assert.True(Host.RunUntil(() => TutorScreen.Instance?.IsShown == false, 60), "the last speech did not fade");
         Assert.False(PauseController.Instance!.IsPaused);
         Assert.True(Host.RunUntil(() => GameObject.FindObjectsOfType<Guest>().Any(g => g.Order is OrderItem { CurrentState: Order.State.COMPLETE }), 60 * 30),
             "the tea was not served");
+    }
+
+    [Fact]
+    public void ADeskTapAsTheFirstGuestBecomesServableLeavesTheHostessAtTheDeskAndTheLessonGoesOn()
+    {
+        // The screen is free until the lesson's first line, a step after its guest can be served: a tap on the desk
+        // in that step has the hostess at work there before the lesson asks for it, and the lesson must not wait for
+        // a start that has passed (it held the screen until the guest had left, and the level was lost).
+        var tapped = false;
+        Orvella.Events.EventManager.Subscribe<Order.StateChange>(this, e =>
+        {
+            if (tapped || e.order?.CurrentState != Order.State.SERVABLE || GameObject.FindObjectOfType<ReceptionDesk>() is not { } desk) return;
+            tapped = true;
+            desk.OnPointerDown(new PointerEventData());
+        });
+        FollowTheWholeLesson();
+        Assert.True(tapped);
     }
 
     [Fact]
@@ -60,5 +65,23 @@ public sealed class FirstGuestTutorialTests : BootedTutorTestBase
             var ring = TapTargets.ScreenPoint(frame.frameTransform!.GameObject)!.Value;
             Assert.True(System.Numerics.Vector2.Distance(ring, new System.Numerics.Vector2(expected.X, expected.Y)) < 3f, "the ring stands at " + ring + ", the desk at " + expected + " (camera moved by " + shift + ")");
         }
+    }
+
+    // The agreement, then every line of the lesson tapped on, its six lines spoken and the step recorded.
+    private void FollowTheWholeLesson()
+    {
+        var spoken = BootAndFollow("""
+            tap @AgreementWindow.okButton
+            # welcome, then the desk, a suite, the tea bar and the guest's suite
+            tap @Talker
+            tap @TutorFrame.clickable
+            tap @TutorFrame.clickable
+            tap @TutorFrame.clickable
+            tap @TutorFrame.clickable
+            tap @Talker
+            """);
+
+        Assert.Equal(Enumerable.Range(1, 6).Select(n => "Tutorials/Spa1/FirstGuest/" + n), spoken);
+        Assert.Equal(TutorialController.TutorialStepStatus.Completed, TutorialController.Instance!.GetStepState(StepId)?.status);
     }
 }

@@ -21,6 +21,12 @@ public partial class WaitForServant : ActionTask
     /// <summary>Receives the matching interactable's object.</summary>
     public SharedGameObject resultInteractable = new();
 
+    /// <summary>
+    /// For a start: a servant already at work on the interactable when the wait begins counts, as its start came
+    /// before anybody listened (a lesson waiting for a tap the player made before its line, say).
+    /// </summary>
+    public bool countWorkUnderWay;
+
     private bool success;
     private readonly Action<Interact.StateChange> onStateChange;
 
@@ -32,6 +38,20 @@ public partial class WaitForServant : ActionTask
     {
         success = false;
         EventManager.Subscribe(Owner, onStateChange);
+        if (countWorkUnderWay && state == EventType.StartInteraction && WorkUnderWay() is { } at)
+        {
+            success = true;
+            if (SharedVariable.IsBound(resultInteractable)) resultInteractable.Value = at.GameObject;
+        }
+    }
+
+    // The station the servant of the role works at now (arrived and started, not only heading to it), if it matches.
+    private Interactable? WorkUnderWay()
+    {
+        if (Servant.GetServant(servant) is not { CurrentTask: { IsDestroyed: false } task }) return null;
+        if (TaskQueue.GetInstance(servant)?.ActiveTask == task) return null;
+        var wanted = interactable?.Value;
+        return wanted == null || ReferenceEquals(wanted, task.GameObject) ? task : null;
     }
 
     private void OnStateChange(Interact.StateChange e)
