@@ -51,7 +51,7 @@ public sealed class GameServerClientTests : IDisposable
     {
         bool? result = null;
         NetworkEngine.StartAuthSequence(() => result = true, () => result = false);
-        Assert.True(host.RunUntil(() => result != null, 200), "the login sequence ends");
+        host.WaitUntil("the login sequence to end", () => result != null, 3.5f);
         return result!.Value;
     }
 
@@ -65,7 +65,7 @@ public sealed class GameServerClientTests : IDisposable
         NetworkEngine.StartAuthSequence(() => first = true, () => first = false);
         NetworkEngine.StartAuthSequence(() => second = "ok", () => second = "failed");
         Assert.Equal("failed", second);
-        Assert.True(host.RunUntil(() => first != null, 200));
+        host.WaitUntil("the first answer", () => first != null, 3.5f);
         Assert.True(first);
         Assert.Equal(new[] { "/uuid/create", "/register", "/login" }, SentPaths());
         Assert.True(NetworkEngine.IsLoggedIn);
@@ -78,12 +78,12 @@ public sealed class GameServerClientTests : IDisposable
         // The server accepts the signature of the login's token.
         ResultCode? ping = null;
         NetworkEngine.PingRequest(r => ping = r.code);
-        Assert.True(host.RunUntil(() => ping != null, 50));
+        host.WaitUntil("the ping answer", () => ping != null, 1);
         Assert.Equal(ResultCode.Ok, ping);
 
         var confs = new NetworkConfs();
         confs.Init();
-        Assert.True(host.RunUntil(() => confs.Specials.Count > 0 && confs.Presets.Count > 0, 50), "the catalogue arrives");
+        host.WaitUntil("the catalogue", () => confs.Specials.Count > 0 && confs.Presets.Count > 0, 1);
         Assert.Equal(25, confs.PaymentOptions.Count);
         Assert.Equal(2, confs.Specials.Count);
         Assert.Equal(3, confs.Presets.Count);
@@ -95,7 +95,7 @@ public sealed class GameServerClientTests : IDisposable
     {
         bool? created = null;
         NetworkEngine.CreateUuid(() => created = true, () => created = false);
-        Assert.True(host.RunUntil(() => created != null, 50));
+        host.WaitUntil("the account made", () => created != null, 1);
         Assert.True(PlayerPrefs.HasKey(NetworkEngine.UserPrefsKey));
 
         // Created but never registered: the server answers the login with 16.
@@ -118,7 +118,7 @@ public sealed class GameServerClientTests : IDisposable
         NetworkEngine.Transport = new HttpTransport(losing);
         ResultCode? ping = null;
         NetworkEngine.PingRequest(r => ping = r.code);
-        Assert.True(host.RunUntil(() => ping != null, 100));
+        host.WaitUntil("the ping answer", () => ping != null, 2);
         Assert.Equal(ResultCode.Ok, ping);
         Assert.Equal(2, losing.Sent.Count(p => p == "/ping"));
         Assert.True(NetworkEngine.IsLoggedIn);

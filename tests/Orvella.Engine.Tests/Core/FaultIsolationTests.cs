@@ -58,7 +58,7 @@ public class FaultIsolationTests : IDisposable
     [Fact]
     public void ThrowingSceneListenerStillLetsTheLoadFinish()
     {
-        SceneRegistry.Register("A", _ => new GameObject("a"));
+        SceneRegistry.Register("A", scene => _ = new GameObject("a"));
         var heard = 0;
         SceneManager.SceneLoaded += (_, _) => throw new InvalidOperationException("listener");
         SceneManager.SceneLoaded += (_, _) => heard++;

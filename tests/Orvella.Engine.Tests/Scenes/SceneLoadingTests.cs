@@ -9,8 +9,8 @@ public class SceneLoadingTests : IDisposable
     public SceneLoadingTests()
     {
         SceneRegistry.Clear();
-        SceneRegistry.Register("A", _ => new GameObject("a-root"));
-        SceneRegistry.Register("B", _ => new GameObject("b-root"));
+        SceneRegistry.Register("A", scene => _ = new GameObject("a-root"));
+        SceneRegistry.Register("B", scene => _ = new GameObject("b-root"));
     }
 
     public void Dispose()

@@ -85,7 +85,7 @@ public class LoadingModelTests
     public void ALoadWhoseActivationIsWithheldStillActivatesAtNinetyPercent()
     {
         using var host = new HeadlessHost();
-        SceneRegistry.Register("LoadingModelTestsWithheld", _ => new GameObject("withheld-root"));
+        SceneRegistry.Register("LoadingModelTestsWithheld", scene => _ = new GameObject("withheld-root"));
         var model = new LoadingModel();
         var values = new List<float>();
         model.OnProgressChanged += () => values.Add(model.LoadingProgress);

@@ -26,7 +26,7 @@ public sealed class JadeSpringsLevelTests : SalonLevelTestBase
         Boot();
         // The daily bonus greets a returning player first.
         Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 2\ntap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
-        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the level did not start\n" + string.Join("\n", LogLines.Select(l => l.Text)));
+        Host.WaitUntil("the level to start", () => LevelController.Instance?.IsPlaying == true, 30, saw: () => string.Join("\n", LogLines.Select(l => l.Text)));
         Assert.Equal("Salons/JadeSprings", SceneManager.GetActiveScene().Name);
         var played = ProgressController.Instance!.LevelId;
         Assert.Equal(new LevelId(0, 1, 0), played);

@@ -29,9 +29,8 @@ public sealed class FirstGuestTutorialTests : BootedTutorTestBase
         Assert.Equal(Enumerable.Range(1, 6).Select(n => "Tutorials/Spa1/FirstGuest/" + n), spoken);
         Assert.Equal(TutorialController.TutorialStepStatus.Completed, TutorialController.Instance!.GetStepState(StepId)?.status);
         // The last speech fades, play goes on, and the tea the last hole asked for reaches the guest.
-        Assert.True(Host.RunUntil(() => TutorScreen.Instance?.IsShown == false, 60), "the last speech did not fade");
+        Host.WaitUntil("the last speech to fade", () => TutorScreen.Instance?.IsShown == false, 1);
         Assert.False(PauseController.Instance!.IsPaused);
-        Assert.True(Host.RunUntil(() => GameObject.FindObjectsOfType<Guest>().Any(g => g.Order is OrderItem { CurrentState: Order.State.COMPLETE }), 60 * 30),
-            "the tea was not served");
+        Host.WaitUntil("the tea to be served", () => GameObject.FindObjectsOfType<Guest>().Any(g => g.Order is OrderItem { CurrentState: Order.State.COMPLETE }), 30, saw: () => GameObject.FindObjectsOfType<Guest>().Select(g => g.Order?.CurrentState));
     }
 }
