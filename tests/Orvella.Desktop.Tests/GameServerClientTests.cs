@@ -14,7 +14,7 @@ public sealed class GameServerClientTests : IDisposable
     private readonly string serverDir = Directory.CreateTempSubdirectory("orv-server").FullName;
     private readonly HeadlessHost host = new();
     private readonly WebApplication server;
-    private readonly List<string> log = new();
+    private readonly LogCapture log = new();
     private readonly string address;
 
     public GameServerClientTests()
@@ -27,12 +27,11 @@ public sealed class GameServerClientTests : IDisposable
             b => b.Logging.ClearProviders()).GetAwaiter().GetResult();
         address = GameServerHost.Address(server);
         NetworkSettings.CurrentBuild.Network_AppServerHost = address;
-        Log.MessageReceived += OnLog;
     }
 
     public void Dispose()
     {
-        Log.MessageReceived -= OnLog;
+        log.Dispose();
         NetworkEngine.ResetForTests();
         NetworkSettings.Reload();
         server.StopAsync().GetAwaiter().GetResult();
@@ -41,10 +40,8 @@ public sealed class GameServerClientTests : IDisposable
         Directory.Delete(serverDir, true);
     }
 
-    private void OnLog(Orvella.Engine.LogLevel level, string text, string stack) => log.Add(text);
-
     private IReadOnlyList<string> SentPaths() =>
-        log.Where(l => l.StartsWith("Sent request POST " + address, StringComparison.Ordinal))
+        log.Messages.Select(m => m.Message).Where(l => l.StartsWith("Sent request POST " + address, StringComparison.Ordinal))
             .Select(l => l[("Sent request POST " + address).Length..].Split(' ')[0]).ToList();
 
     private bool Sequence()
@@ -87,7 +84,7 @@ public sealed class GameServerClientTests : IDisposable
         Assert.Equal(25, confs.PaymentOptions.Count);
         Assert.Equal(2, confs.Specials.Count);
         Assert.Equal(3, confs.Presets.Count);
-        Assert.DoesNotContain(log, l => l.StartsWith("JsonCollectionReader::ReadFromSource", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Messages, m => m.Message.StartsWith("JsonCollectionReader::ReadFromSource", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -102,7 +99,7 @@ public sealed class GameServerClientTests : IDisposable
         Assert.False(Sequence());
         Assert.False(PlayerPrefs.HasKey(NetworkEngine.UserPrefsKey));
         var pass = StoredPass();
-        Assert.Contains(log, l => l.Contains("failed with code UserNotRegistered(16)", StringComparison.Ordinal));
+        Assert.True(log.Contains("failed with code UserNotRegistered(16)"));
 
         Assert.True(Sequence());
         Assert.Equal(new[] { "/uuid/create", "/login", "/uuid/create", "/register", "/login" }, SentPaths());

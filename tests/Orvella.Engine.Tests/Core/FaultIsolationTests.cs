@@ -46,11 +46,10 @@ public class FaultIsolationTests : IDisposable
             yield return Inner();
             after = true;
         }
-        var errors = new List<string>();
-        Log.MessageReceived += (level, text, _) => { if (level >= LogLevel.Error) errors.Add(text); };
+        using var log = new LogCapture();
         self = probe.StartRoutine(Body());
         host.StepFrames(3);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
         Assert.False(after);
         Assert.True(self.IsDone);
     }

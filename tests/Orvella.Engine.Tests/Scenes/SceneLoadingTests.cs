@@ -88,12 +88,11 @@ public class SceneLoadingTests : IDisposable
     [Fact]
     public void UnknownSceneLogsAndLoadsNothing()
     {
-        var errors = new List<string>();
-        Log.MessageReceived += (l, m, _) => { if (l == LogLevel.Error) errors.Add(m); };
+        using var log = new LogCapture();
         var op = SceneManager.LoadSceneAsync("Nowhere");
         host.Step();
         Assert.True(op.Failed);
-        Assert.Contains(errors, e => e.Contains("Nowhere"));
+        Assert.Contains(log.Only(LogLevel.Error), e => e.Contains("Nowhere"));
         Log.Reset();
     }
 

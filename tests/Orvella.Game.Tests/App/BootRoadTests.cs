@@ -62,7 +62,7 @@ public class BootRoadTests : GameStateTestBase
         GameApp.Boot();
         TapAccept();
         Host.WaitUntil("the salon to come in", SalonIn, 10);
-        LogLines.Clear();
+        Logs.Clear();
 
         SceneManager.LoadScene("RestartScene");
         Host.WaitUntil("the entry scene", () => SceneManager.GetSceneByName("EntryPoint") != null, 0.5f);

@@ -14,7 +14,6 @@ public abstract class GameStateTestBase : IDisposable
     {
         Host = new HeadlessHost();
         ResetStatics();
-        Log.MessageReceived += OnLog;
         ProjectInstaller.Install();
         starter = new GameObject("starter");
         starter.AddComponent<FrameStarter>();
@@ -24,7 +23,9 @@ public abstract class GameStateTestBase : IDisposable
 
     protected HeadlessHost Host { get; }
 
-    protected List<(LogLevel Level, string Text)> LogLines { get; } = new();
+    protected LogCapture Logs { get; } = new();
+
+    protected IReadOnlyList<(LogLevel Level, string Text)> LogLines => Logs.Messages;
 
     protected string DataDir => Application.PersistentDataPath;
 
@@ -32,7 +33,7 @@ public abstract class GameStateTestBase : IDisposable
 
     public void Dispose()
     {
-        Log.MessageReceived -= OnLog;
+        Logs.Dispose();
         EngineObject.DestroyImmediate(starter);
         // The shipped scenes' servants, guests and stations sit in process-wide lists of enabled objects until they
         // are disabled; a later test must not meet them.
@@ -97,6 +98,4 @@ public abstract class GameStateTestBase : IDisposable
     }
 
     protected bool Logged(string text) => LogLines.Any(l => l.Text.Contains(text, StringComparison.Ordinal));
-
-    private void OnLog(LogLevel level, string text, string stack) => LogLines.Add((level, text));
 }

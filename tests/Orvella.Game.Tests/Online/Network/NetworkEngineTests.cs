@@ -205,19 +205,13 @@ public class NetworkEngineTests : NetworkTestBase
 
         var loginFrame = -1;
         var sentFrame = -1;
-        void OnLog(LogLevel level, string text, string stack)
+        using (new LogCapture((_, text, _) =>
         {
             if (text.StartsWith("Sent request POST " + StubServer.Host + "/income/list", StringComparison.Ordinal)) sentFrame = Time.FrameCount;
-        }
-        Log.MessageReceived += OnLog;
-        try
+        }))
         {
             NetworkEngine.StartAuthSequence(() => loginFrame = Time.FrameCount, null);
             Host.WaitUntil("the gift list arrives", () => gifts.Count > 0, 2);
-        }
-        finally
-        {
-            Log.MessageReceived -= OnLog;
         }
         Assert.InRange(sentFrame - loginFrame, 0, 1);
         var envelope = Bodies("/income/list").Single();

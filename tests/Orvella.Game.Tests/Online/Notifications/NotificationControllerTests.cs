@@ -62,7 +62,7 @@ public sealed class NotificationControllerTests : GameStateTestBase
     {
         GameState.TryCreate();
         Host.WaitUntil("the four notification channels", () => Desktop.Channels.Count == 4, 1, saw: () => Desktop.Channels);
-        LogLines.Clear();
+        Logs.Clear();
 
         Localization.SetLanguage("French");
         Localization.SetLanguage("English");
