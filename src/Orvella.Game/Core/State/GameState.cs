@@ -114,13 +114,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         Log.Info("GameState.Reload()");
         // The reload reads the save: a document still on its way must be on disk first.
         FlushWrites();
-        foreach (var c in ordered)
-        {
-            c.Reset();
-            c.Stop();
-        }
-        controllers.Clear();
-        ordered.Clear();
+        StopControllers();
         documentLoaded = false;
         SaveWasRead = false;
         refusalLogged = false;
@@ -661,8 +655,8 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     /// <summary>Builds and writes at once; leaves the dirty and upload marks as they are.</summary>
     public bool SaveInstant() => SaveStateXmlDoc(GenerateStateXmlDoc());
 
-    /// <summary>Builds and writes at once; leaves the dirty and upload marks as they are.</summary>
-    public bool SaveGlobalOnly() => SaveStateXmlDoc(GenerateStateXmlDoc());
+    /// <summary>The same as <see cref="SaveInstant"/>: the state has no part saved apart from the rest.</summary>
+    public bool SaveGlobalOnly() => SaveInstant();
 
     /// <summary>
     /// Writes nothing more until the next reload: the save file was replaced from outside (a cloud save taken), and the
@@ -678,6 +672,13 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     public void Reset()
     {
         FlushWrites();
+        StopControllers();
+        Instance = null;
+    }
+
+    // Reset and Stop on every controller, then the table emptied: the end of a game state and the start of a reload.
+    private void StopControllers()
+    {
         foreach (var c in ordered)
         {
             c.Reset();
@@ -685,7 +686,6 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         }
         controllers.Clear();
         ordered.Clear();
-        Instance = null;
     }
 
     /// <summary>The application gained or lost focus: forced upload check, controllers, then the event.</summary>

@@ -70,4 +70,26 @@ public class ContentFileCheckTests
         Assert.Same(SettingsAsset.Load<CoinsResourcesAsset>("Salons/Coins"), task.Coins);
         Assert.Equal("Sprites/Icons/coin", task.Coins!.commonSprite);
     }
+
+    [Fact]
+    public void Identical_content_files_are_found_in_groups_and_a_near_copy_is_not()
+    {
+        const string tree = """{ "root": { "type": "Sequence" } }""";
+        using var content = new TempContent(
+            ("BehaviourTrees/A/Work.json", tree), ("BehaviourTrees/B/Work.json", tree), ("Scripts/b.lua", "return 1"),
+            ("Scripts/a.lua", "return 1"), ("BehaviourTrees/C/Work.json", tree.Replace("Sequence", "Selector", StringComparison.Ordinal)),
+            ("Empty/a.json", ""), ("Empty/b.json", ""));
+
+        var groups = IdenticalFilesCheck.Find(content.Root);
+
+        Assert.Equal(new[] { "BehaviourTrees/A/Work.json,BehaviourTrees/B/Work.json", "Scripts/a.lua,Scripts/b.lua" }, groups.Select(g => string.Join(",", g)));
+        Assert.Equal("identical files (share one instead): Scripts/a.lua, Scripts/b.lua", IdenticalFilesCheck.Warnings(content.Root).Last());
+    }
+
+    [Fact]
+    public void The_shipped_behaviour_trees_are_each_written_once()
+    {
+        // A salon that plays like another refers to the other's trees (or a shared sub-tree), never to a copy of them.
+        Assert.Empty(IdenticalFilesCheck.Find(Resources.Root, "BehaviourTrees"));
+    }
 }
