@@ -747,4 +747,15 @@ public sealed class GameState : IApplyPlayerStateSnapshot
 
     /// <summary>Forgets the instance so a test can construct a fresh one.</summary>
     internal static void ClearInstanceForTests() => Instance = null;
+
+    /// <summary>Ends the running game state, if any, and forgets it with the load and init hooks: first of the resets,
+    /// as its controllers' ends still reach the bus, the container and the network.</summary>
+    [ProcessReset(-100)]
+    internal static void ResetProcessState()
+    {
+        Instance?.Reset();
+        Instance = null;
+        BeforeControllerLoad = null;
+        BeforeControllerInit = null;
+    }
 }

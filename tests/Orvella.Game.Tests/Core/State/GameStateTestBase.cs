@@ -46,30 +46,9 @@ public abstract class GameStateTestBase : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected static void ResetStatics()
-    {
-        GameState.Instance?.Reset();
-        GameState.ClearInstanceForTests();
-        // Scene builders a test registers in code (an empty "JadeSprings", say) would stand in for the shipped scene
-        // files in whatever test runs next.
-        SceneRegistry.Clear();
-        // Container-owned controllers keep their instance across resets by design; a new test needs them gone.
-        StateControllerInstances.ClearAllForTests();
-        AdvertisingInfo.ResetForTests();
-        GameState.BeforeControllerLoad = null;
-        GameState.BeforeControllerInit = null;
-        ProjectContext.Current?.Dispose();
-        ProjectContext.Current = null;
-        EventManager.ResetForTests();
-        global::Core.Network.NetworkSettings.Reload();
-        global::Core.Network.NetworkEngine.ResetForTests();
-        NetworkController.Reachability = new global::Core.Network.DesktopReachability();
-        StoreCatalogue.Current = null;
-        Localization.Clear();
-        GeneralConfigs.DeviceId = "";
-        GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
-        Log.MinimumLevel = LogLevel.Info;
-    }
+    // Every piece of process-wide state registers its own reset where it lives (ProcessReset): a static added later is
+    // reset here without this base knowing it.
+    protected static void ResetStatics() => ProcessState.Reset();
 
     /// <summary>Writes a save document the next game state reads.</summary>
     protected static void WriteSaveDocument(string xml)
