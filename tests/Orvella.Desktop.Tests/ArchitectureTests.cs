@@ -76,6 +76,23 @@ public class ArchitectureTests
         Assert.Empty(offenders);
     }
 
+    [Fact]
+    public void TestsShareOneLogCaptureAndOneTemporaryContent()
+    {
+        // The test-support project holds them; a test that hand-rolls its own copy drifts from the shared one.
+        var root = FindRepoRoot();
+        var support = Path.Combine(root, "tests", "Orvella.TestSupport");
+        var offenders = new[] { "tests", "bench" }
+            .SelectMany(folder => SourceFiles(Path.Combine(root, folder)))
+            .Where(f => !f.StartsWith(support + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .Select(f => (File: Path.GetRelativePath(root, f), Text: File.ReadAllText(f)))
+            // Written in two parts, so that this file does not hold what it looks for.
+            .SelectMany(f => new[] { "Log.MessageReceived " + "+=", "class " + "TempContent", "class " + "LogCapture" }
+                .Where(copy => f.Text.Contains(copy, StringComparison.Ordinal)).Select(copy => f.File + ": " + copy))
+            .ToList();
+        Assert.Empty(offenders);
+    }
+
     [Theory]
     [InlineData("src/Orvella.Game")]
     [InlineData("tests/Orvella.Game.Tests")]
