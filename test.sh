@@ -2,7 +2,8 @@
 # Every test of the project: unit and headless tests, the content check, and (when Xvfb exists) runs of the real
 # executable in a virtual window whose screenshots must not be blank. Prints "tests: N passed, N failed" and the time
 # each stage took. The unit tests and the checks run side by side, each window check under its own virtual screen;
-# ORVELLA_TEST_JOBS sets how many checks run at once.
+# ORVELLA_TEST_JOBS sets how many checks run at once; ORVELLA_TEST_ONLY="w_jade c_content" runs only those checks, without
+# the unit tests (a developer's rerun of what they touched).
 set -uo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
@@ -32,8 +33,12 @@ unit_tests() {
   echo $? > "$out/test.rc"
   echo $(( $(date +%s) - t )) > "$out/test.seconds"
 }
-unit_tests &
-unit_pid=$!
+if [ -n "${ORVELLA_TEST_ONLY:-}" ]; then
+  echo 0 > "$out/test.rc"; echo 0 > "$out/test.seconds"; : > "$out/test.log"; unit_pid=
+else
+  unit_tests &
+  unit_pid=$!
+fi
 
 # Checks of the executable without a window.
 c_content() {
@@ -73,6 +78,19 @@ bot_check() { # name, bot file, salons whose fifteen levels must all be won
 c_bot_lotus_lane() { bot_check bot-lotus-lane .ci/bot-lotus-lane.json LotusLane; }
 # The whole game, three salons, on request (ORVELLA_BOT_WHOLE_GAME=1); its summary stays in the output folder.
 c_bot_whole_game() { bot_check bot-whole-game .ci/bot-whole-game.json LotusLane JadeSprings AmberDunes; }
+
+# Runs "FUNCTION SCREEN SHOT" for each SHOT side by side, SCREEN numbering the check's own virtual screens from
+# $xvfb_num (five to a check), then prints their records in order.
+side_by_side() {
+  local fn=$1 k=0 pids=() dir
+  shift; dir=$(mktemp -d "$out/shots.XXXXXX")
+  for shot in "$@"; do
+    ( "$fn" "$((xvfb_num + k))" "$shot" ) > "$dir/$k.out" 2>&1 &
+    pids+=($!); k=$((k + 1))
+  done
+  wait "${pids[@]}"
+  for ((i = 0; i < k; i++)); do cat "$dir/$i.out"; done
+}
 
 # The window checks: each walks or shows a screen as a player meets it, under its own virtual screen ($xvfb_num).
 w_smoke() {
@@ -139,20 +157,23 @@ w_upgrade() {
     fail "upgrade reveal screenshots"; tail -20 "$out/upgrade.log"
   fi
 }
+dialogue_shot() {
+  local conv lang name wait
+  read -r conv lang name wait <<< "$2"
+  printf 'wait %s\nscreenshot %s\nquit\n' "$wait" "$out/dialogue-$name.png" > "$out/dialogue-$name.txt"
+  if ORVELLA_DIALOGUE="$conv" ORVELLA_LANGUAGE="$lang" timeout 120 xvfb-run -a -n "$1" -s "-screen 0 1280x720x24" dotnet "$exe.dll" \
+      --dialogue-gallery --frames 600 --input "$out/dialogue-$name.txt" --data-dir "$out/dialogue-data-$name" \
+      > "$out/dialogue-$name.log" 2>&1 && python3 .ci/check_png.py "$out/dialogue-$name.png"; then
+    pass "dialogue screenshot $name"
+  else
+    fail "dialogue screenshot $name"; tail -20 "$out/dialogue-$name.log"
+  fi
+}
 w_dialogues() {
-  # The story front-ends: the seated opening and the messenger chat of Lotus Lane, each in two languages.
-  for shot in "LotusLane/Opening English seated-en 4.6" "LotusLane/Opening French seated-fr 4.6" \
-      "LotusLane/Chat English chat-en 4.5" "LotusLane/Chat French chat-fr 4.5"; do
-    read -r conv lang name wait <<< "$shot"
-    printf 'wait %s\nscreenshot %s\n' "$wait" "$out/dialogue-$name.png" > "$out/dialogue-$name.txt"
-    if ORVELLA_DIALOGUE="$conv" ORVELLA_LANGUAGE="$lang" timeout 120 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" \
-        --dialogue-gallery --frames 600 --input "$out/dialogue-$name.txt" --data-dir "$out/dialogue-data-$name" \
-        > "$out/dialogue-$name.log" 2>&1 && python3 .ci/check_png.py "$out/dialogue-$name.png"; then
-      pass "dialogue screenshot $name"
-    else
-      fail "dialogue screenshot $name"; tail -20 "$out/dialogue-$name.log"
-    fi
-  done
+  # The story front-ends: the seated opening and the messenger chat of Lotus Lane, each in two languages, side by
+  # side; each run ends once its shot is taken.
+  side_by_side dialogue_shot "LotusLane/Opening English seated-en 4.6" "LotusLane/Opening French seated-fr 4.6" \
+    "LotusLane/Chat English chat-en 4.5" "LotusLane/Chat French chat-fr 4.5"
 }
 w_level_windows() {
   # The level windows, looked at in the windows gallery: a hard level's play window and the second-chance offer; a
@@ -292,7 +313,7 @@ w_second_chance() {
 }
 w_jade() {
   # The journal, a delivery and the move on, on a developer device: Reception tier 1 bought and delivered, the
-  # deliveries window, the switch to Jade Springs and its first level played by taps to its end (about four minutes).
+  # deliveries window, the switch to Jade Springs and its first level played by taps to its end (at four times the speed).
   rm -rf "$out/jade-data"; mkdir -p "$out/jade"
   # Without the game's server: its gift carousel and cup invitations open on the menu when their lists arrive, which
   # on a slow machine may be after the walk has passed them.
@@ -325,39 +346,42 @@ w_remote_config() {
     fail "remote-config panel screenshot"; tail -20 "$rc/log.txt"
   fi
 }
+selector_shot() {
+  local name=${2%%:*} sel="$out/level-selector"
+  mkdir -p "$sel/$name-data"
+  echo '<root version="17"><progress region="0" location="0" level="3"><region name="Serenity"><location name="LotusLane" level="3"/></region></progress></root>' > "$sel/$name-data/save.xml"
+  if timeout 200 xvfb-run -a -n "$1" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 800 --data-dir "$sel/$name-data" --settings "$sel/settings.json" \
+      --input ".ci/$name-input.txt" --screenshot "$out/$name.png" > "$sel/$name-log.txt" 2>&1 \
+      && python3 .ci/check_png.py "$out/$name.png"; then
+    pass "${2#*:} screenshot"
+  else
+    fail "${2#*:} screenshot"; tail -20 "$sel/$name-log.txt"
+  fi
+}
 w_selector() {
   # The debug screen's views panel (the level selector and the camera's zoom and drag fields) and its bot panel, on
-  # a developer device.
-  sel="$out/level-selector"
-  rm -rf "$sel"; mkdir -p "$sel"
-  echo '{"Developer": {"Enabled": true}, "GameServer": {"Mode": "off"}}' > "$sel/settings.json"
-  for shot in "level-selector:level selector panel" "bot-panel:bot panel"; do
-    name=${shot%%:*}
-    mkdir -p "$sel/$name-data"
-    echo '<root version="17"><progress region="0" location="0" level="3"><region name="Serenity"><location name="LotusLane" level="3"/></region></progress></root>' > "$sel/$name-data/save.xml"
-    if timeout 200 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 800 --data-dir "$sel/$name-data" --settings "$sel/settings.json" \
-        --input ".ci/$name-input.txt" --screenshot "$out/$name.png" > "$sel/$name-log.txt" 2>&1 \
-        && python3 .ci/check_png.py "$out/$name.png"; then
-      pass "${shot#*:} screenshot"
-    else
-      fail "${shot#*:} screenshot"; tail -20 "$sel/$name-log.txt"
-    fi
-  done
+  # a developer device, side by side.
+  rm -rf "$out/level-selector"; mkdir -p "$out/level-selector"
+  echo '{"Developer": {"Enabled": true}, "GameServer": {"Mode": "off"}}' > "$out/level-selector/settings.json"
+  side_by_side selector_shot "level-selector:level selector panel" "bot-panel:bot panel"
+}
+salon_shot() {
+  local name wait expect
+  read -r name wait expect <<< "$2"
+  rm -rf "$out/salon-$name-data"
+  printf 'tap @AgreementWindow.okButton\nwait %s\nscreenshot %s\nquit\n' "$wait" "$out/salon-$name.png" > "$out/salon-$name.txt"
+  if ORVELLA_SALON_SHOT="$name" timeout 200 xvfb-run -a -n "$1" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --salon-gallery --frames 1000 \
+      --data-dir "$out/salon-$name-data" --input "$out/salon-$name.txt" > "$out/salon-$name.log" 2>&1 \
+      && grep -q "SalonGallery: $expect" "$out/salon-$name.log" && python3 .ci/check_png.py "$out/salon-$name.png"; then
+    pass "salon $name screenshot"
+  else
+    fail "salon $name screenshot"; tail -20 "$out/salon-$name.log"
+  fi
 }
 w_salon() {
-  # A salon near the end of a level at night, and the same salon in decoration mode with a decoration previewed.
-  for shot in "night 6 the level clock is at" "decoration 7 previewing"; do
-    read -r name wait expect <<< "$shot"
-    rm -rf "$out/salon-$name-data"
-    printf 'tap @AgreementWindow.okButton\nwait %s\nscreenshot %s\n' "$wait" "$out/salon-$name.png" > "$out/salon-$name.txt"
-    if ORVELLA_SALON_SHOT="$name" timeout 200 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --salon-gallery --frames 1000 \
-        --data-dir "$out/salon-$name-data" --input "$out/salon-$name.txt" > "$out/salon-$name.log" 2>&1 \
-        && grep -q "SalonGallery: $expect" "$out/salon-$name.log" && python3 .ci/check_png.py "$out/salon-$name.png"; then
-      pass "salon $name screenshot"
-    else
-      fail "salon $name screenshot"; tail -20 "$out/salon-$name.log"
-    fi
-  done
+  # A salon near the end of a level at night, and the same salon in decoration mode with a decoration previewed,
+  # side by side; each run ends once its shot is taken.
+  side_by_side salon_shot "night 6 the level clock is at" "decoration 7 previewing"
 }
 w_jade_decoration() {
   # Jade Springs in decoration mode: its spots, garlands and lanterns, a decoration previewed at the reception.
@@ -515,6 +539,9 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
   else
     echo "skipped: window checks (no xvfb-run; .ci/run installs it)"
   fi
+  if [ -n "${ORVELLA_TEST_ONLY:-}" ]; then
+    only=(); for c in "${checks[@]}"; do [[ " $ORVELLA_TEST_ONLY " == *" $c "* ]] && only+=("$c"); done; checks=("${only[@]}")
+  fi
   jobs_max=${ORVELLA_TEST_JOBS:-$(( $(nproc) / 4 ))}
   [ "$jobs_max" -lt 2 ] && jobs_max=2
   [ "$jobs_max" -gt 6 ] && jobs_max=6
@@ -533,7 +560,7 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
 else
   fail "executable missing"; failed=$((failed + 1))
 fi
-wait "$unit_pid"
+[ -n "$unit_pid" ] && wait "$unit_pid"
 stage "unit tests" "$(cat "$out/test.seconds" 2>/dev/null || echo 0)"
 
 test_rc=$(cat "$out/test.rc" 2>/dev/null || echo 1)

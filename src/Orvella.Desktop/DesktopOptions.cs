@@ -5,32 +5,37 @@ namespace Orvella.Desktop;
 /// <summary>The executable's command line: the game's own modes, then every option the engine's hosts share.</summary>
 public sealed class DesktopOptions
 {
+    private readonly HashSet<string> chosen = new(StringComparer.Ordinal);
+
+    /// <summary>The start mode the command line picks (<see cref="StartModes"/>).</summary>
+    public StartMode Mode => StartModes.Pick(chosen);
+
     /// <summary>Print the decrypted save document and exit.</summary>
-    public bool DumpSave { get; private set; }
+    public bool DumpSave => chosen.Contains("--dump-save");
 
     /// <summary>Validate the shipped content and exit non-zero on errors.</summary>
-    public bool CheckData { get; private set; }
+    public bool CheckData => chosen.Contains("--check-data");
 
     /// <summary>Show the widget gallery instead of the game.</summary>
-    public bool Gallery { get; private set; }
+    public bool Gallery => chosen.Contains("--gallery");
 
     /// <summary>With the gallery: open its drop-down once laid out.</summary>
     public bool OpenDropdown { get; private set; }
 
     /// <summary>Show every window in the windows gallery instead of the game.</summary>
-    public bool WindowsGallery { get; private set; }
+    public bool WindowsGallery => chosen.Contains(Orvella.UI.WindowsGallery.Flag);
 
     /// <summary>Show the level HUD over a salon corner, mid-level, instead of the game.</summary>
-    public bool HudGallery { get; private set; }
+    public bool HudGallery => chosen.Contains(Orvella.UI.HudGallery.Flag);
 
     /// <summary>Show the upgrade gallery: a sofa's reveal glow (screenshots).</summary>
-    public bool UpgradeGallery { get; private set; }
+    public bool UpgradeGallery => chosen.Contains(Orvella.UI.UpgradeGallery.Flag);
 
     /// <summary>Play a conversation on the dialogue front-ends instead of the game.</summary>
-    public bool DialogueGallery { get; private set; }
+    public bool DialogueGallery => chosen.Contains(Orvella.UI.DialogueGallery.Flag);
 
     /// <summary>Run the game with the salon gallery's shot set up (night near a level's end, or a decoration preview).</summary>
-    public bool SalonGallery { get; private set; }
+    public bool SalonGallery => chosen.Contains(Orvella.UI.SalonGallery.Flag);
 
     /// <summary>Walk every screen and write the layout check's report and screenshots to this folder (`--layout-check DIR`), or null.</summary>
     public string? LayoutCheck { get; private set; }
@@ -54,7 +59,7 @@ public sealed class DesktopOptions
     public string? Journal { get; private set; }
 
     /// <summary>True when the run prints a report to standard output, which must stay clean.</summary>
-    public bool Reports => DumpSave || CheckData;
+    public bool Reports => Mode.Host == StartHost.Report;
 
     /// <summary>The options the engine's hosts share.</summary>
     public EngineOptions Engine { get; private set; } = new();
@@ -70,12 +75,14 @@ public sealed class DesktopOptions
             switch (a)
             {
                 case ExportLevelsFlag:
+                    o.chosen.Add(a);
                     // The folder is optional: a following option is not taken for it.
                     o.ExportLevels = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : DefaultExportFolder;
                     break;
                 case Orvella.UI.LayoutCheck.Flag:
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                         throw new ArgumentException(Orvella.UI.LayoutCheck.Flag + " needs the folder for its report");
+                    o.chosen.Add(a);
                     o.LayoutCheck = args[++i];
                     break;
                 case BotFlag:
@@ -87,15 +94,8 @@ public sealed class DesktopOptions
                     if (i + 1 >= args.Count) throw new ArgumentException(JournalFlag + " needs a value");
                     o.Journal = args[++i];
                     break;
-                case "--dump-save": o.DumpSave = true; break;
-                case "--check-data": o.CheckData = true; break;
-                case "--gallery": o.Gallery = true; break;
                 case "--open-dropdown": o.OpenDropdown = true; break;
-                case Orvella.UI.WindowsGallery.Flag: o.WindowsGallery = true; break;
-                case Orvella.UI.HudGallery.Flag: o.HudGallery = true; break;
-                case Orvella.UI.UpgradeGallery.Flag: o.UpgradeGallery = true; break;
-                case Orvella.UI.DialogueGallery.Flag: o.DialogueGallery = true; break;
-                case Orvella.UI.SalonGallery.Flag: o.SalonGallery = true; break;
+                case var m when StartModes.Options.Contains(m): o.chosen.Add(m); break;
                 case var n when n.StartsWith(SocialIdPrefix, StringComparison.Ordinal):
                     o.SocialId = n[SocialIdPrefix.Length..];
                     break;
@@ -109,7 +109,8 @@ public sealed class DesktopOptions
         return o;
     }
 
-    private const string ExportLevelsFlag = "--export-levels";
+    /// <summary>The level export's option.</summary>
+    public const string ExportLevelsFlag = "--export-levels";
 
     private const string JournalFlag = "--journal";
 
@@ -122,8 +123,6 @@ public sealed class DesktopOptions
 
     private const string SocialIdPrefix = "--social-id=";
 
-    /// <summary>The usage text printed on a bad command line.</summary>
-    public const string Usage = EngineOptions.Usage + " [" + JournalFlag + " FILE] [--dump-save] [--check-data] [--gallery [--open-dropdown]] [" +
-        Orvella.UI.WindowsGallery.Flag + "] [" + Orvella.UI.HudGallery.Flag + "] [" + Orvella.UI.DialogueGallery.Flag + "] [" + Orvella.UI.UpgradeGallery.Flag + "] [" +
-        Orvella.UI.SalonGallery.Flag + "] [" + Orvella.UI.LayoutCheck.Flag + " DIR] [" + ExportLevelsFlag + " [DIR]] [" + OpenedFromNotificationPrefix + "ID] [" + SocialIdPrefix + "ID] [" + BotFlag + " [FILE]]";
+    /// <summary>The usage text printed on a bad command line: the engine's options, the start modes', then the game's.</summary>
+    public static string Usage => EngineOptions.Usage + " [" + JournalFlag + " FILE] " + StartModes.Usage + " [" + OpenedFromNotificationPrefix + "ID] [" + SocialIdPrefix + "ID]";
 }

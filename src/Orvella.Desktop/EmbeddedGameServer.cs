@@ -6,6 +6,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Orvella.Engine;
+using Orvella.Game;
 using Orvella.Server;
 using Orvella.State;
 
@@ -42,7 +43,7 @@ public sealed class EmbeddedGameServer : IDisposable
         var settings = GameServerSettings.Load(settingsFile);
         var page = NetworkSettings.CurrentBuild;
         page.Network_AppServerHost = "";
-        NetworkController.Reachability = new DesktopReachability();
+        GameApp.ConnectServer(new DesktopReachability());
         switch (settings.Mode)
         {
             case GameServerMode.Off:
@@ -95,9 +96,8 @@ public sealed class EmbeddedGameServer : IDisposable
                 Log.Error("Game server: the embedded server did not start ({0}: {1}); the game plays offline", e.GetType().Name, e.Message);
             }
         });
-        NetworkEngine.Transport = new ServerStartGate(NetworkEngine.Transport, server.starting);
         // Requests made while it starts are held, not lost, so the game counts itself online from the start.
-        NetworkController.Reachability = new ServerReachability(server.Runs);
+        GameApp.ConnectServer(new ServerReachability(server.Runs), inner => new ServerStartGate(inner, server.starting));
         return server;
     }
 

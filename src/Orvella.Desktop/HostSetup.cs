@@ -11,14 +11,14 @@ public static class HostSetup
     private static Task? shapes;
 
     /// <summary>
-    /// Applies the command line to the process-wide engine state. A run that <paramref name="reports"/> to standard
+    /// Applies the command line to the process-wide engine state and hands the game its <paramref name="game"/> settings. A run that <paramref name="reports"/> to standard
     /// output logs only to standard error and writes no log file. With <paramref name="besideWindow"/> the term tables
     /// load, and then that preparation runs, on a worker while the caller opens its window: <see cref="AwaitLocalization"/>
     /// joins the first before the fonts need the terms, <see cref="AwaitPreparation"/> the second before the game boots.
     /// Beside a window the shape sprites are painted into the shape cache (in the data folder's "cache/shapes") by a
     /// worker of their own that the game does not wait for.
     /// </summary>
-    public static void Apply(EngineOptions options, bool reports = false, Action? besideWindow = null)
+    public static void Apply(EngineOptions options, bool reports, Action? besideWindow, HostSettings game)
     {
         if (options.DataDir != null) Application.PersistentDataPath = options.DataDir;
         if (options.ContentDir != null) Resources.Root = options.ContentDir;
@@ -27,9 +27,7 @@ public static class HostSetup
         if (!reports && FileLogSink.TryOpen(Path.Combine(Application.PersistentDataPath, "log.txt")) is { } file) Log.AddSink(file);
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (!reports) Log.Info("Data folder: {0}", Application.PersistentDataPath);
-        GameApp.ApplySettings(options.SettingsFile);
-        var mail = Orvella.State.Logs.LogMailSettings.Current;
-        Orvella.State.LogsMessageSender.Transport = string.IsNullOrWhiteSpace(mail.Host) ? null : new Platform.SmtpLogMailTransport(mail.Host);
+        GameApp.Apply(game);
         // Painted shapes are kept between starts; an unchanged shape is read back instead of painted again.
         ShapeCache.Folder = Path.Combine(Application.PersistentDataPath, "cache", "shapes");
         if (besideWindow == null)

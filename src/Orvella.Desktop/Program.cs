@@ -36,64 +36,21 @@ public static class Program
             options.DataDir = Orvella.UI.LayoutCheck.PrepareData(layoutFolder);
             options.SettingsFile ??= Path.Combine(options.DataDir, "settings.json");
         }
-        Orvella.State.Notifications.NotificationsPlatformFactory.OpenedFromNotification = desktop.OpenedFromNotification;
-        if (!string.IsNullOrWhiteSpace(desktop.SocialId)) Orvella.State.SocialSignIn.PresetId = desktop.SocialId;
+        var mode = desktop.Mode;
         try
         {
-            var windowed = !desktop.Reports && !options.Headless && desktop.ExportLevels == null;
-            var galleries = desktop.Gallery || desktop.WindowsGallery || desktop.HudGallery || desktop.DialogueGallery || desktop.UpgradeGallery;
-            HostSetup.Apply(options, desktop.Reports, windowed ? (galleries ? static () => { } : GameApp.Prepare) : null);
-            if (desktop.CheckData) return CheckData();
-            if (desktop.DumpSave) return GameApp.DumpSave(Console.Out);
-            if (desktop.Gallery)
-            {
-                // A screenshot run is short and repeatable unless told otherwise.
-                if (options.ScreenshotFile != null) options.Frames ??= 30;
-                return new WindowHost(options).Run(() => Orvella.UI.GalleryScene.Boot(options.Frames, desktop.OpenDropdown));
-            }
-            if (desktop.HudGallery)
-            {
-                if (options.ScreenshotFile != null) options.Frames ??= 90;
-                return new WindowHost(options).Run(Orvella.UI.HudGallery.Boot);
-            }
-            if (desktop.UpgradeGallery) return new WindowHost(options).Run(Orvella.UI.UpgradeGallery.Boot);
-            if (desktop.LayoutCheck is { } folder)
-            {
-                if (!windowed)
+            var windowed = (mode.Host is StartHost.View or StartHost.Game) && !options.Headless;
+            var readsAhead = mode.Host == StartHost.Game && mode.ReadsAhead;
+            HostSetup.Apply(options, desktop.Reports, windowed ? (readsAhead ? GameApp.Prepare : static () => { }) : null,
+                new HostSettings
                 {
-                    Console.Error.WriteLine(Orvella.UI.LayoutCheck.Flag + " measures text with the window's fonts: it needs a window, not --headless");
-                    return 2;
-                }
-                if (!CanStart()) return 1;
-                var run = new WindowHost(options).Run(Orvella.UI.LayoutCheck.Boot(Path.GetFullPath(folder)));
-                return run != 0 ? run : Orvella.UI.LayoutCheck.Passed ? 0 : 1;
-            }
-            if (desktop.DialogueGallery)
-            {
-                if (options.ScreenshotFile != null) options.Frames ??= 240;
-                return new WindowHost(options).Run(Orvella.UI.DialogueGallery.Boot);
-            }
-            if (!CanStart()) return 1;
-            if (desktop.ExportLevels is { } exportFolder) return ExportLevels(options, exportFolder);
-            // Read before the first frame, so that a broken settings file stops the run with its name.
-            ConfigState? bot = desktop.Bot ? BotStarter.ReadConfig(desktop.BotFile) : null;
-            Action boot = bot is { } botConfig ? () => { BotStarter.Install(botConfig); GameApp.Boot(); } : GameApp.Boot;
-            if (afterBoot != null)
-            {
-                var gameBoot = boot;
-                boot = () =>
-                {
-                    gameBoot();
-                    afterBoot();
-                };
-            }
-            // The server starts beside the window and the boot; requests wait for it (see ServerStartGate).
-            using var server = desktop.WindowsGallery ? null : EmbeddedGameServer.StartBeside(options.SettingsFile);
-            using var journal = desktop.Journal is { } journalFile ? LevelJournal.ToFile(journalFile) : null;
-            if (options.Headless) return RunHeadless(options, boot);
-            return new WindowHost(options).Run(desktop.WindowsGallery ? Orvella.UI.WindowsGallery.Boot
-                : desktop.SalonGallery ? Orvella.UI.SalonGallery.Boot
-                : boot);
+                    SettingsFile = options.SettingsFile,
+                    OpenedFromNotification = desktop.OpenedFromNotification,
+                    SocialId = desktop.SocialId,
+                    MailTransport = static host => new Platform.SmtpLogMailTransport(host),
+                });
+            if (mode.Host is StartHost.Export or StartHost.Game && !CanStart()) return 1;
+            return mode.Run(new StartRun(desktop, afterBoot));
         }
         catch (FormatException e)
         {
@@ -120,7 +77,8 @@ public static class Program
         }
     }
 
-    private static int CheckData()
+    /// <summary>`--check-data`: every check, its report on standard output; 0 when nothing is wrong.</summary>
+    internal static int CheckData()
     {
         int errors;
         try
@@ -151,7 +109,7 @@ public static class Program
     }
 
     // A developer start path: headless on the manual clock whatever the command line says, until the export quits.
-    private static int ExportLevels(EngineOptions options, string folder)
+    internal static int ExportLevels(EngineOptions options, string folder)
     {
         var host = new HeadlessHost(Application.PersistentDataPath);
         global::Utils.ReverseParser.ReverseParserStarter.Boot(folder);
@@ -164,6 +122,43 @@ public static class Program
         GameApp.FlushSaves();
         Log.Info("Level export ended after {0} frames", frames);
         return host.World.QuitRequested ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The game, or a view of it (<paramref name="view"/>: the windows or salon gallery), in the window or headless; the
+    /// play bot of `--bot` is installed before the game boots, and the game's server starts beside it.
+    /// </summary>
+    internal static int RunGame(StartRun run, Action? view)
+    {
+        var (desktop, options) = (run.Desktop, run.Options);
+        // Read before the first frame, so that a broken settings file stops the run with its name.
+        ConfigState? bot = desktop.Bot ? BotStarter.ReadConfig(desktop.BotFile) : null;
+        Action boot = view ?? (bot is { } botConfig ? () => { BotStarter.Install(botConfig); GameApp.Boot(); } : GameApp.Boot);
+        if (run.AfterBoot is { } afterBoot)
+        {
+            var gameBoot = boot;
+            boot = () =>
+            {
+                gameBoot();
+                afterBoot();
+            };
+        }
+        // The server starts beside the window and the boot; requests wait for it (see ServerStartGate).
+        using var server = desktop.Mode.Server ? EmbeddedGameServer.StartBeside(options.SettingsFile) : null;
+        using var journal = desktop.Journal is { } journalFile ? LevelJournal.ToFile(journalFile) : null;
+        return options.Headless ? RunHeadless(options, boot) : new WindowHost(options).Run(boot);
+    }
+
+    /// <summary>`--layout-check DIR`: the walk over every screen, in the window (it measures text with the window's fonts).</summary>
+    internal static int RunLayoutCheck(StartRun run)
+    {
+        if (run.Options.Headless)
+        {
+            Console.Error.WriteLine(Orvella.UI.LayoutCheck.Flag + " measures text with the window's fonts: it needs a window, not --headless");
+            return 2;
+        }
+        var code = new WindowHost(run.Options).Run(Orvella.UI.LayoutCheck.Boot(Path.GetFullPath(run.Desktop.LayoutCheck!)));
+        return code != 0 ? code : Orvella.UI.LayoutCheck.Passed ? 0 : 1;
     }
 
     private static int RunHeadless(EngineOptions options, Action boot)

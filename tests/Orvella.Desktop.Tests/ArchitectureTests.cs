@@ -52,6 +52,47 @@ public class ArchitectureTests
         Assert.DoesNotContain(typeof(Orvella.Engine.Palette).GetFields(BindingFlags.Public | BindingFlags.Static), f => f.FieldType == typeof(Orvella.Engine.Color));
     }
 
+    [Fact]
+    public void TheDesktopSetsNoStaticOfTheGameButThroughItsSettings()
+    {
+        // The host hands the game what it needs once (GameApp.Apply with a HostSettings); a static of the game set from
+        // the executable would be a second way in that the settings object does not show.
+        var root = FindRepoRoot();
+        var gameTypes = typeof(Orvella.Game.GameApp).Assembly.GetTypes()
+            .GroupBy(t => t.Name).ToDictionary(g => g.Key, g => g.ToList());
+        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        bool Settable(Type t, string member) =>
+            t.GetProperty(member, statics)?.CanWrite == true || t.GetField(member, statics) is { IsInitOnly: false, IsLiteral: false };
+        var offenders = new List<string>();
+        foreach (var file in SourceFiles(Path.Combine(root, "src", "Orvella.Desktop")))
+        {
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(file),
+                @"\b(\w+)\.([A-Z]\w*)\s*(?:\?\?)?=(?![=>])"))
+            {
+                if (gameTypes.TryGetValue(m.Groups[1].Value, out var types) && types.Any(t => Settable(t, m.Groups[2].Value)))
+                    offenders.Add(Path.GetRelativePath(root, file) + ": " + m.Value);
+            }
+        }
+        Assert.Empty(offenders);
+    }
+
+    [Fact]
+    public void TestsShareOneLogCaptureAndOneTemporaryContent()
+    {
+        // The test-support project holds them; a test that hand-rolls its own copy drifts from the shared one.
+        var root = FindRepoRoot();
+        var support = Path.Combine(root, "tests", "Orvella.TestSupport");
+        var offenders = new[] { "tests", "bench" }
+            .SelectMany(folder => SourceFiles(Path.Combine(root, folder)))
+            .Where(f => !f.StartsWith(support + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .Select(f => (File: Path.GetRelativePath(root, f), Text: File.ReadAllText(f)))
+            // Written in two parts, so that this file does not hold what it looks for.
+            .SelectMany(f => new[] { "Log.MessageReceived " + "+=", "class " + "TempContent", "class " + "LogCapture" }
+                .Where(copy => f.Text.Contains(copy, StringComparison.Ordinal)).Select(copy => f.File + ": " + copy))
+            .ToList();
+        Assert.Empty(offenders);
+    }
+
     [Theory]
     [InlineData("src/Orvella.Game")]
     [InlineData("tests/Orvella.Game.Tests")]
@@ -79,7 +120,7 @@ public class ArchitectureTests
         Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
             .Where(f => !IsBuildOutput(Path.GetRelativePath(folder, f)));
 
-    private static string FindRepoRoot()
+    internal static string FindRepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
         {

@@ -14,7 +14,7 @@ public sealed class GameServerClientTests : IDisposable
     private readonly string serverDir = Directory.CreateTempSubdirectory("orv-server").FullName;
     private readonly HeadlessHost host = new();
     private readonly WebApplication server;
-    private readonly List<string> log = new();
+    private readonly LogCapture log = new();
     private readonly string address;
 
     public GameServerClientTests()
@@ -27,12 +27,11 @@ public sealed class GameServerClientTests : IDisposable
             b => b.Logging.ClearProviders()).GetAwaiter().GetResult();
         address = GameServerHost.Address(server);
         NetworkSettings.CurrentBuild.Network_AppServerHost = address;
-        Log.MessageReceived += OnLog;
     }
 
     public void Dispose()
     {
-        Log.MessageReceived -= OnLog;
+        log.Dispose();
         NetworkEngine.ResetForTests();
         NetworkSettings.Reload();
         server.StopAsync().GetAwaiter().GetResult();
@@ -41,17 +40,15 @@ public sealed class GameServerClientTests : IDisposable
         Directory.Delete(serverDir, true);
     }
 
-    private void OnLog(Orvella.Engine.LogLevel level, string text, string stack) => log.Add(text);
-
     private IReadOnlyList<string> SentPaths() =>
-        log.Where(l => l.StartsWith("Sent request POST " + address, StringComparison.Ordinal))
+        log.Messages.Select(m => m.Message).Where(l => l.StartsWith("Sent request POST " + address, StringComparison.Ordinal))
             .Select(l => l[("Sent request POST " + address).Length..].Split(' ')[0]).ToList();
 
     private bool Sequence()
     {
         bool? result = null;
         NetworkEngine.StartAuthSequence(() => result = true, () => result = false);
-        Assert.True(host.RunUntil(() => result != null, 200), "the login sequence ends");
+        host.WaitUntil("the login sequence to end", () => result != null, 3.5f);
         return result!.Value;
     }
 
@@ -65,7 +62,7 @@ public sealed class GameServerClientTests : IDisposable
         NetworkEngine.StartAuthSequence(() => first = true, () => first = false);
         NetworkEngine.StartAuthSequence(() => second = "ok", () => second = "failed");
         Assert.Equal("failed", second);
-        Assert.True(host.RunUntil(() => first != null, 200));
+        host.WaitUntil("the first answer", () => first != null, 3.5f);
         Assert.True(first);
         Assert.Equal(new[] { "/uuid/create", "/register", "/login" }, SentPaths());
         Assert.True(NetworkEngine.IsLoggedIn);
@@ -78,16 +75,16 @@ public sealed class GameServerClientTests : IDisposable
         // The server accepts the signature of the login's token.
         ResultCode? ping = null;
         NetworkEngine.PingRequest(r => ping = r.code);
-        Assert.True(host.RunUntil(() => ping != null, 50));
+        host.WaitUntil("the ping answer", () => ping != null, 1);
         Assert.Equal(ResultCode.Ok, ping);
 
         var confs = new NetworkConfs();
         confs.Init();
-        Assert.True(host.RunUntil(() => confs.Specials.Count > 0 && confs.Presets.Count > 0, 50), "the catalogue arrives");
+        host.WaitUntil("the catalogue", () => confs.Specials.Count > 0 && confs.Presets.Count > 0, 1);
         Assert.Equal(25, confs.PaymentOptions.Count);
         Assert.Equal(2, confs.Specials.Count);
         Assert.Equal(3, confs.Presets.Count);
-        Assert.DoesNotContain(log, l => l.StartsWith("JsonCollectionReader::ReadFromSource", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Messages, m => m.Message.StartsWith("JsonCollectionReader::ReadFromSource", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -95,14 +92,14 @@ public sealed class GameServerClientTests : IDisposable
     {
         bool? created = null;
         NetworkEngine.CreateUuid(() => created = true, () => created = false);
-        Assert.True(host.RunUntil(() => created != null, 50));
+        host.WaitUntil("the account made", () => created != null, 1);
         Assert.True(PlayerPrefs.HasKey(NetworkEngine.UserPrefsKey));
 
         // Created but never registered: the server answers the login with 16.
         Assert.False(Sequence());
         Assert.False(PlayerPrefs.HasKey(NetworkEngine.UserPrefsKey));
         var pass = StoredPass();
-        Assert.Contains(log, l => l.Contains("failed with code UserNotRegistered(16)", StringComparison.Ordinal));
+        Assert.True(log.Contains("failed with code UserNotRegistered(16)"));
 
         Assert.True(Sequence());
         Assert.Equal(new[] { "/uuid/create", "/login", "/uuid/create", "/register", "/login" }, SentPaths());
@@ -118,7 +115,7 @@ public sealed class GameServerClientTests : IDisposable
         NetworkEngine.Transport = new HttpTransport(losing);
         ResultCode? ping = null;
         NetworkEngine.PingRequest(r => ping = r.code);
-        Assert.True(host.RunUntil(() => ping != null, 100));
+        host.WaitUntil("the ping answer", () => ping != null, 2);
         Assert.Equal(ResultCode.Ok, ping);
         Assert.Equal(2, losing.Sent.Count(p => p == "/ping"));
         Assert.True(NetworkEngine.IsLoggedIn);

@@ -4,7 +4,7 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// Parses input scripts: one command a line, '#' starts a comment. Commands: tap X Y | tap @Type.field | tap @Type |
-/// tap @/Scene/Path | drag X1 Y1 X2 Y2 SECONDS | wheel DELTA | key NAME | hold NAME SECONDS | wait SECONDS | screenshot FILE | quit,
+/// tap @/Scene/Path | drag X1 Y1 X2 Y2 SECONDS | wheel DELTA | key NAME | hold NAME SECONDS | wait SECONDS | speed N | screenshot FILE | quit,
 /// and the touch verbs of <see cref="InputScriptTouches"/>.
 /// </summary>
 public static class InputScript
@@ -38,6 +38,7 @@ public static class InputScript
             "tap" => (c.Args.Count == 1 && c.Args[0].StartsWith('@') && c.Args[0].Length > 1) || Numbers(2),
             "drag" => Numbers(5),
             "wheel" or "wait" => Numbers(1),
+            "speed" => Numbers(1) && Number(c.Args[0]) is var speed && speed > 0 && float.IsFinite(speed),
             "key" => c.Args.Count == 1 && ParseKey(c.Args[0]) != KeyCode.None,
             "hold" => c.Args.Count == 2 && ParseKey(c.Args[0]) != KeyCode.None
                 && float.TryParse(c.Args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var held) && held >= 0 && float.IsFinite(held),

@@ -91,6 +91,11 @@ public sealed class InputScriptRunner
                     waitUntil = double.NaN;
                     index++;
                     continue;
+                case "speed":
+                    // From the next frame on; the waits go on counting game seconds, in less wall time.
+                    world.Time.Speed = InputScript.Number(c.Args[0]);
+                    index++;
+                    continue;
                 case "tap" when c.Args[0].StartsWith('@'):
                     if (double.IsNaN(targetDeadline)) targetDeadline = scriptClock + TargetTimeout;
                     var go = TapTargets.Find(c.Args[0]);

@@ -16,6 +16,14 @@ public sealed class ProjectContext : IDisposable
     /// <summary>The context scene objects and templates are injected from; null before the installer ran.</summary>
     public static ProjectContext? Current { get; set; }
 
+    /// <summary>Disposes the process's container and forgets it, after the state that still resolves through it.</summary>
+    [ProcessReset(-80)]
+    internal static void ResetCurrent()
+    {
+        Current?.Dispose();
+        Current = null;
+    }
+
     public ServiceProvider Services { get; }
 
     /// <summary>Resolves a bound service; throws naming the type when it is not bound.</summary>

@@ -82,6 +82,7 @@ public static partial class Localization
     }
 
     /// <summary>Forgets every table, language, global parameter and listener and returns to English; for tests and reloads.</summary>
+    [ProcessReset]
     public static void Clear()
     {
         Tables.Clear();

@@ -17,6 +17,9 @@ public static class Log
     /// <summary>Messages below this level are dropped before sinks and listeners see them.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
+    [ProcessReset]
+    internal static void ResetMinimumLevel() => MinimumLevel = LogLevel.Info;
+
     /// <summary>Adds a sink; it receives every later message.</summary>
     public static void AddSink(ILogSink sink)
     {

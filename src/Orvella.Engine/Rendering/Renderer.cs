@@ -5,23 +5,8 @@ namespace Orvella.Engine;
 /// <see cref="Graphics.TransparencySortAxis"/> (larger is farther and drawn first; z alone by default), then
 /// creation. A <see cref="SortingGroup"/> above it sorts its whole subtree as one unit.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : SortedBehaviour
 {
-    private SortingLayerName sortingLayer;
-
-    /// <summary>The sorting layer by name.</summary>
-    public string SortingLayerName
-    {
-        get => sortingLayer.Name;
-        set => sortingLayer.Name = value;
-    }
-
-    /// <summary>The index of the sorting layer, back to front.</summary>
-    public int SortingLayerIndex => sortingLayer.Index;
-
-    /// <summary>Order within the layer; higher draws later.</summary>
-    public int SortingOrder { get; set; }
-
     /// <summary>How sprite masks affect this renderer.</summary>
     public SpriteMaskInteraction MaskInteraction { get; set; }
 
@@ -30,9 +15,6 @@ public abstract class Renderer : Behaviour
 
     /// <summary>True when enabled, active and drawing something.</summary>
     public virtual bool IsVisible => IsActiveAndEnabled;
-
-    /// <summary>Creation stamp for stable sorting.</summary>
-    internal long CreationOrder => Sequence;
 
     /// <summary>Registers with the world's draw list.</summary>
     protected override void OnEnable() => RenderRegistry.Current.AddRenderer(this);

@@ -15,6 +15,7 @@ public static class SceneRegistry
     public static void Register(string name, Action<Scene> build) => Builders[name] = build;
 
     /// <summary>Forgets code builders; for tests.</summary>
+    [ProcessReset]
     public static void Clear() => Builders.Clear();
 
     /// <summary>True when a scene of that name can be built.</summary>

@@ -7,6 +7,7 @@ namespace Orvella.Engine;
 public sealed class TimeState
 {
     private float timeScale = 1f;
+    private float speed = 1f;
 
     /// <summary>Scaled seconds of the current frame.</summary>
     public float DeltaTime { get; private set; }
@@ -43,14 +44,30 @@ public sealed class TimeState
     /// <summary>Longest delta one frame may carry before scaling; hosts lower it so a stall does not teleport the game.</summary>
     public float MaximumDeltaTime { get; set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// How many times faster than its host's clock the whole world runs, scaled and unscaled time alike; 1 in play. An
+    /// input script raises it (`speed N`) through a stretch whose outcome does not hang on speed, such as a level's
+    /// clock running out, and the world meets it as a lower frame rate. It applies after <see cref="MaximumDeltaTime"/>.
+    /// </summary>
+    public float Speed
+    {
+        get => speed;
+        set
+        {
+            if (!(value > 0) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "Speed must be a finite number above 0");
+            speed = value;
+        }
+    }
+
     internal void Advance(float realDelta)
     {
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
         FrameCount++;
-        UnscaledDeltaTime = realDelta;
-        DeltaTime = Math.Min(realDelta, MaximumDeltaTime) * timeScale;
+        var stepped = realDelta * speed;
+        UnscaledDeltaTime = stepped;
+        DeltaTime = Math.Min(realDelta, MaximumDeltaTime) * speed * timeScale;
         GameTime += DeltaTime;
-        UnscaledTime += realDelta;
-        RealtimeSinceStartup += realDelta;
+        UnscaledTime += stepped;
+        RealtimeSinceStartup += stepped;
     }
 }

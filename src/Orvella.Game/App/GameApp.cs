@@ -20,6 +20,33 @@ public static class GameApp
     public const string FirstScene = "Preloader";
 
     /// <summary>
+    /// Takes what the host hands the game before it boots: reads the settings file (<see cref="ApplySettings"/>), then
+    /// sets the notification the game was opened from, the preset social account and the log mailer's transport.
+    /// </summary>
+    public static void Apply(HostSettings host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ApplySettings(host.SettingsFile);
+        Orvella.State.Notifications.NotificationsPlatformFactory.OpenedFromNotification = host.OpenedFromNotification;
+        Orvella.State.SocialSignIn.PresetId = string.IsNullOrWhiteSpace(host.SocialId) ? null : host.SocialId;
+        var mail = Orvella.State.Logs.LogMailSettings.Current;
+        Orvella.State.LogsMessageSender.Transport = host.MailTransport == null || string.IsNullOrWhiteSpace(mail.Host) ? null : host.MailTransport(mail.Host);
+    }
+
+    /// <summary>
+    /// Points the game at the server its host runs or names: how its reachability is judged and, for a server still
+    /// starting, the transport its requests go through (wrapping the one in place, which it hands on to). The server's
+    /// address is on the build's network settings page.
+    /// </summary>
+    public static void ConnectServer(global::Core.Network.IReachability reachability,
+        Func<global::Core.Network.IHttpTransport, global::Core.Network.IHttpTransport>? transport = null)
+    {
+        ArgumentNullException.ThrowIfNull(reachability);
+        Orvella.State.NetworkController.Reachability = reachability;
+        if (transport != null) global::Core.Network.NetworkEngine.Transport = transport(global::Core.Network.NetworkEngine.Transport);
+    }
+
+    /// <summary>
     /// Reads the game's per-machine settings: the file of `--settings`, else "settings.json" in the data folder. Keys
     /// and addresses stay in that file; the network-time server comes from its "Ntp" object ({"Host": ..., "Port": ...});
     /// developer tooling is switched on by "Developer": {"Enabled": true} or by this device's id in "DeveloperDevices";

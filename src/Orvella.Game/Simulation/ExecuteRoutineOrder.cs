@@ -82,6 +82,8 @@ public partial class ExecuteRoutineOrder : TargetedBehavior
             behaviorComplete = false;
         }
         guest.SetOrder(value);
+        // Before the guest's bubble listens (it attaches when the order turns servable): the bubble pays the
+        // completed order's reward, which this listener raises by the guest's generosity first.
         guest.OrderUpdate.AddListener(onOrderUpdate);
         EventManager.Fire(new OrderAssigned(value));
     }

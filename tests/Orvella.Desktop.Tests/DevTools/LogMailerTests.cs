@@ -17,12 +17,14 @@ public sealed class LogMailerTests : IDisposable
 
     private readonly HeadlessHost host = new();
     private readonly List<string> logged = new();
+    private readonly LogCapture log;
     private readonly LogsMessageSender sender;
     private readonly GameObject screen;
 
     public LogMailerTests()
     {
-        Log.MessageReceived += OnLog;
+        // A logged exception's stack counts too: a secret may stand in neither.
+        log = new LogCapture((_, message, stack) => logged.Add(message + stack));
         TimeUtils.DeviceClock = new FixedClock(At);
         LogMailSettings.Current = new LogMailSettings { Host = "localhost", From = "dev@example.org" };
         ScreenCapture.Current = new FileWritingCapture();
@@ -41,7 +43,7 @@ public sealed class LogMailerTests : IDisposable
 
     public void Dispose()
     {
-        Log.MessageReceived -= OnLog;
+        log.Dispose();
         LogsMessageSender.Transport = null;
         ScreenCapture.Current = null;
         LogMailSettings.Current = new LogMailSettings();
@@ -158,8 +160,6 @@ public sealed class LogMailerTests : IDisposable
         part.Content!.DecodeTo(memory);
         return memory.ToArray();
     }
-
-    private void OnLog(LogLevel level, string message, string stack) => logged.Add(message + stack);
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
     {

@@ -74,11 +74,9 @@ public sealed class CloudSaveAcrossDevicesTests : IDisposable
         NetworkController.Instance!.NetworkReachable = true;
         bool? loggedIn = null;
         NetworkEngine.StartAuthSequence(() => loggedIn = true, () => loggedIn = false);
-        Until(() => loggedIn != null, "the device logs in");
+        host.WaitUntil("the device logs in", () => loggedIn != null, 7);
         Assert.True(loggedIn);
     }
-
-    private void Until(Func<bool> condition, string what) => Assert.True(host.RunUntil(condition, 400), what);
 
     /// <summary>Signs in socially and lets the cloud save decide, until the link is committed or a choice waits.</summary>
     private void SignInSocially(bool expectConflict)
@@ -89,7 +87,7 @@ public sealed class CloudSaveAcrossDevicesTests : IDisposable
         social.TryLogin(null);
         Assert.True(social.IsLogged);
         Download.SaveDownloadFromServer(true, "facebook", social.FacebookId, social.AccessToken);
-        Until(() => resolved || Download.HasConflict, "the link check ends");
+        host.WaitUntil("the link check ends", () => resolved || Download.HasConflict, 7);
         Assert.Equal(expectConflict, Download.HasConflict);
     }
 
@@ -97,7 +95,7 @@ public sealed class CloudSaveAcrossDevicesTests : IDisposable
     {
         Response<StorageGetResponsePayload>? reply = null;
         NetworkEngine.StorageGet(null, r => reply = r, null);
-        Until(() => reply != null, "the storage read ends");
+        host.WaitUntil("the storage read ends", () => reply != null, 7);
         return JObject.Parse(reply!.payload!.buckets.Single(b => b.id == bucket).data!);
     }
 
@@ -110,7 +108,7 @@ public sealed class CloudSaveAcrossDevicesTests : IDisposable
         Assert.True(GameState.Instance!.SaveInstant());
         SignInSocially(expectConflict: false);
         Assert.True(Download.SaveUpload());
-        Until(() => !Download.UploadInProgress, "the upload ends");
+        host.WaitUntil("the upload ends", () => !Download.UploadInProgress, 7);
         var summary = StoredOn("short");
         Assert.Equal(["BalanceCoins", "BalanceHard", "LevelsComplete", "MaxLocation", "MaxLocationIdx", "MaxLocationZenLevel", "MaxLocationZenPoints",
             "MaxLocationZenFullPoints"], summary.Properties().Select(p => p.Name));
@@ -124,11 +122,11 @@ public sealed class CloudSaveAcrossDevicesTests : IDisposable
         var reloaded = false;
         EventManager.Subscribe<System_Reload>(this, _ => reloaded = true);
         SignInSocially(expectConflict: true);
-        Until(() => WindowManager.Instance.CurrentWindow?.GetComponent<ConflictWindow>() != null, "the conflict window opens");
+        host.WaitUntil("the conflict window opens", () => WindowManager.Instance.CurrentWindow?.GetComponent<ConflictWindow>() != null, 7);
         var window = WindowManager.Instance.CurrentWindow!.GetComponent<ConflictWindow>()!;
         window.SelectServer();
         window.OnResolve();
-        Until(() => reloaded, "the game reloads with the server save");
+        host.WaitUntil("the game reloads with the server save", () => reloaded, 7);
 
         // The device's own save is the backup copy; the file holds the first device's progress.
         Assert.DoesNotContain(coins, XmlUtils.LoadXmlDocumentFromSave("save.xml.bac", true)!.OuterXml, StringComparison.Ordinal);

@@ -154,26 +154,14 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void MissingParametersWarnOnceAndChangeNothing()
     {
-        var warnings = new List<string>();
-        void OnLog(LogLevel level, string message, string _)
-        {
-            if (level == LogLevel.Warning) warnings.Add(message);
-        }
-        Log.MessageReceived += OnLog;
-        try
-        {
-            var animator = Make();
-            animator.SetBool("Nope", true);
-            animator.SetBool("Nope", true);
-            Assert.False(animator.GetBool("Nope"));
-            Assert.Single(warnings, w => w.Contains("'Nope' does not exist"));
-            Assert.False(animator.HasParameter("Nope"));
-            Assert.True(animator.HasParameter(Animator.StringToHash("Items")));
-        }
-        finally
-        {
-            Log.MessageReceived -= OnLog;
-        }
+        using var log = new LogCapture();
+        var animator = Make();
+        animator.SetBool("Nope", true);
+        animator.SetBool("Nope", true);
+        Assert.False(animator.GetBool("Nope"));
+        Assert.Single(log.Warnings, w => w.Contains("'Nope' does not exist"));
+        Assert.False(animator.HasParameter("Nope"));
+        Assert.True(animator.HasParameter(Animator.StringToHash("Items")));
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class AudioBackendSelectionTests : AudioTestContent
         Assert.IsType<NullAudioBackend>(chosen);
         Assert.True(global::Orvella.Engine.Audio.IsSilent);
         Assert.True(dead.Disposed);
-        Assert.Contains(Logged, l => l.level == LogLevel.Warning && l.message.Contains("dead"));
+        Assert.Contains(Logs.Warnings, m => m.Contains("dead"));
 
         var source = NewSource();
         source.Clip = LoadClip("Audio/Chime");
@@ -39,7 +39,7 @@ public class AudioBackendSelectionTests : AudioTestContent
         source.PlayOneShot(LoadClip("Audio/Tap"));
         Host.RunSeconds(2f);
         Assert.False(source.IsPlaying);
-        Assert.DoesNotContain(Logged, l => l.level >= LogLevel.Error);
+        Assert.Empty(Logs.Errors);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class AudioBackendSelectionTests : AudioTestContent
     {
         var chosen = global::Orvella.Engine.Audio.Initialize(() => throw new DllNotFoundException("libraylib"));
         Assert.IsType<NullAudioBackend>(chosen);
-        Assert.Contains(Logged, l => l.message.Contains("libraylib"));
+        Assert.Contains(Logs.AtLeast(LogLevel.Warning), m => m.Contains("libraylib"));
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public class AudioLoaderTests : AudioTestContent
         var request = AudioLoader.LoadAsync("Audio/Broken");
         Host.Step();
         Assert.Null(request.Clip);
-        Assert.Contains(Logged, l => l.level == LogLevel.Error && l.message.Contains("Audio/Broken"));
+        Assert.Contains(Logs.Errors, m => m.Contains("Audio/Broken"));
 
         Write("Audio/Broken.wav", TestWav.Bytes(0.1));
         Assert.NotNull(LoadClip("Audio/Broken"));

@@ -99,8 +99,8 @@ public class AudioSourceTests : AudioTestContent
         inactive.Clip = LoadClip("Audio/Tap");
         inactive.Play();
         Assert.Empty(Backend.AliveVoices);
-        Assert.Contains(Logged, l => l.message.Contains("'silent'"));
-        Assert.Contains(Logged, l => l.message.Contains("'hidden'"));
+        Assert.Contains(Logs.AtLeast(LogLevel.Warning), m => m.Contains("'silent'"));
+        Assert.Contains(Logs.AtLeast(LogLevel.Warning), m => m.Contains("'hidden'"));
     }
 
     [Fact]

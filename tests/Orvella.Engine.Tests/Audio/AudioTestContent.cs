@@ -2,7 +2,7 @@ namespace Orvella.Engine.Tests.Audio;
 
 /// <summary>
 /// A headless host over a temporary content folder holding a few clips and a mixer, with a fresh null backend.
-/// Log warnings and errors are collected.
+/// The log is collected.
 /// </summary>
 public abstract class AudioTestContent : IDisposable
 {
@@ -14,7 +14,7 @@ public abstract class AudioTestContent : IDisposable
             { "name": "Ambience", "parent": "Master", "parameter": "AmbienceVolume" } ] }
         """;
 
-    private readonly string dir = Directory.CreateTempSubdirectory("orv-audio").FullName;
+    private readonly TempContent content = new();
     private readonly HeadlessHost host;
 
     protected AudioTestContent()
@@ -23,23 +23,17 @@ public abstract class AudioTestContent : IDisposable
         Write("Audio/Chime.wav", TestWav.Bytes(1.0));
         Write("Audio/Music.wav", TestWav.Bytes(12.0, rate: 8000));
         Write("Audio/Mixers/Main.json", Mixer);
-        host = new HeadlessHost(contentRoot: dir);
+        host = new HeadlessHost();
         Backend = global::Orvella.Engine.Audio.Reset();
-        Log.MessageReceived += Collect;
     }
 
     protected NullAudioBackend Backend { get; }
 
     protected HeadlessHost Host => host;
 
-    protected List<(LogLevel level, string message)> Logged { get; } = new();
+    protected LogCapture Logs { get; } = new();
 
-    protected void Write(string path, byte[] bytes)
-    {
-        var file = Path.Combine(dir, path);
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllBytes(file, bytes);
-    }
+    protected void Write(string path, byte[] bytes) => content.Write(path, bytes);
 
     protected void Write(string path, string text) => Write(path, System.Text.Encoding.UTF8.GetBytes(text));
 
@@ -53,18 +47,12 @@ public abstract class AudioTestContent : IDisposable
 
     protected static AudioSource NewSource(string name = "source") => new GameObject(name).AddComponent<AudioSource>();
 
-    private void Collect(LogLevel level, string message, string stack)
-    {
-        if (level >= LogLevel.Warning) Logged.Add((level, message));
-    }
-
     public void Dispose()
     {
-        Log.MessageReceived -= Collect;
+        Logs.Dispose();
         global::Orvella.Engine.Audio.Reset();
         host.Dispose();
-        Resources.Root = Resources.FindDefaultRoot();
-        Directory.Delete(dir, true);
+        content.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -44,23 +44,11 @@ public class StandardTaskTests
         var after = new Journal();
         tree.Instance.Install(new Orvella.Engine.BehaviourTrees.Standard.Sequence { Children = { new SetActive { Active = false }, after } });
         tree.EnableBehavior();
-        var errors = new List<string>();
-        Action<LogLevel, string, string> onLog = (level, message, _) =>
-        {
-            if (level >= LogLevel.Warning) errors.Add(message);
-        };
-        Log.MessageReceived += onLog;
-        try
-        {
-            host.StepFrames(3);
-        }
-        finally
-        {
-            Log.MessageReceived -= onLog;
-        }
+        using var log = new LogCapture();
+        host.StepFrames(3);
         Assert.False(go.ActiveSelf);
         Assert.Equal(0, after.Updates);
         Assert.False(tree.Instance.IsActive);
-        Assert.Empty(errors);
+        Assert.Empty(log.AtLeast(LogLevel.Warning));
     }
 }

@@ -4,20 +4,16 @@ namespace Orvella.Engine.Tests.BehaviourTrees;
 public class TaskExceptionTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly List<string> errors = new();
+    private readonly LogCapture log = new();
 
     public TaskExceptionTests()
     {
         TaskJournal.Entries.Clear();
-        Log.MessageReceived += (level, message, _) =>
-        {
-            if (level == LogLevel.Error) errors.Add(message);
-        };
     }
 
     public void Dispose()
     {
-        Log.Reset();
+        log.Dispose();
         host.Dispose();
     }
 
@@ -45,7 +41,7 @@ public class TaskExceptionTests : IDisposable
         Assert.Equal(treeStatus, tree.Status == TaskStatus.Success ? "S" : tree.Status.ToString());
         Assert.Equal(fallbackRan, string.Join(" ", TaskJournal.Starts().Split(' ').Where(n => n != "faulty")));
         Assert.Equal(1, TaskJournal.Count("faulty.end"));
-        var error = Assert.Single(errors);
+        var error = Assert.Single(log.Only(LogLevel.Error));
         Assert.Contains("'Logic' on chef", error);
         Assert.Contains("'faulty' (ThrowingTask)", error);
         Assert.Contains("boom in " + hook, error);

@@ -56,8 +56,7 @@ public class TreeEventTests : IDisposable
             tree.UnregisterEvent("ping", selfRemoving);
         };
         tree.RegisterEvent("ping", selfRemoving);
-        var errors = 0;
-        Log.MessageReceived += (level, _, _) => errors += level == LogLevel.Error ? 1 : 0;
+        using var log = new LogCapture();
 
         tree.SendEvent("ping");
         tree.SendEvent("ping");
@@ -66,7 +65,7 @@ public class TreeEventTests : IDisposable
         tree.SendEvent("ping", 1, 2, 3);
 
         Assert.Equal(new[] { "none", "once", "none", "one 1", "three 123" }, heard);
-        Assert.Equal(1, errors);
+        Assert.Single(log.Only(LogLevel.Error));
         Log.Reset();
     }
 

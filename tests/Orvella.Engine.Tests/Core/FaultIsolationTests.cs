@@ -46,11 +46,10 @@ public class FaultIsolationTests : IDisposable
             yield return Inner();
             after = true;
         }
-        var errors = new List<string>();
-        Log.MessageReceived += (level, text, _) => { if (level >= LogLevel.Error) errors.Add(text); };
+        using var log = new LogCapture();
         self = probe.StartRoutine(Body());
         host.StepFrames(3);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
         Assert.False(after);
         Assert.True(self.IsDone);
     }
@@ -58,7 +57,7 @@ public class FaultIsolationTests : IDisposable
     [Fact]
     public void ThrowingSceneListenerStillLetsTheLoadFinish()
     {
-        SceneRegistry.Register("A", _ => new GameObject("a"));
+        SceneRegistry.Register("A", scene => _ = new GameObject("a"));
         var heard = 0;
         SceneManager.SceneLoaded += (_, _) => throw new InvalidOperationException("listener");
         SceneManager.SceneLoaded += (_, _) => heard++;

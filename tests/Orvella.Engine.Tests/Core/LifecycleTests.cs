@@ -131,8 +131,7 @@ public class LifecycleTests : IDisposable
     [Fact]
     public void ThrowingUpdateIsLoggedAndOthersStillRun()
     {
-        var errors = new List<string>();
-        Log.MessageReceived += (l, m, _) => { if (l >= LogLevel.Error) errors.Add(m); };
+        using var log = new LogCapture();
         new GameObject("bad").AddComponent<Thrower>();
         var journal = new List<string>();
         Probe.JournalForNew = journal;
@@ -140,7 +139,7 @@ public class LifecycleTests : IDisposable
         Probe.JournalForNew = null;
         host.Step();
         Assert.Contains("p.Update", journal);
-        Assert.Contains(errors, e => e.Contains("boom"));
+        Assert.Contains(log.Errors, e => e.Contains("boom"));
         Log.Reset();
     }
 

@@ -5,7 +5,7 @@ namespace Orvella.Engine.Tests.Dialogue;
 public class DialogueLuaTests : IDisposable
 {
     private readonly DialogueLua lua = new();
-    private readonly List<string> errors = new();
+    private readonly LogCapture log = new();
 
     public DialogueLuaTests()
     {
@@ -13,20 +13,16 @@ public class DialogueLuaTests : IDisposable
         lua.SetVariable("Name", "Mira");
         lua.SetVariable("Seen", true);
         lua.SetVariable("Off", false);
-        Log.MessageReceived += OnMessage;
     }
 
     public void Dispose()
     {
-        Log.MessageReceived -= OnMessage;
+        log.Dispose();
         lua.Dispose();
     }
 
     // Other test classes log at the same time; only this state's messages count.
-    private void OnMessage(LogLevel level, string message, string _)
-    {
-        if (level == LogLevel.Error && message.StartsWith("Dialogue ", StringComparison.Ordinal)) lock (errors) errors.Add(message);
-    }
+    private List<string> Errors => log.Only(LogLevel.Error).Where(m => m.StartsWith("Dialogue ", StringComparison.Ordinal)).ToList();
 
     [Theory]
     // Precedence and associativity.
@@ -69,7 +65,7 @@ public class DialogueLuaTests : IDisposable
     {
         Assert.Equal(expected, lua.Run("return " + expression + " -- why it holds"));
         Assert.Equal(expected is not (null or false), lua.IsTrue(expression));
-        Assert.Empty(errors);
+        Assert.Empty(Errors);
     }
 
     [Fact]
@@ -86,7 +82,7 @@ public class DialogueLuaTests : IDisposable
         lua.SetVariable("Count", 1);
         Assert.Equal("few", lua.Run(grade));
         Assert.Equal(2.0, lua.Run("if Variable.Off then Variable.Count = 0 else Variable.Count = Variable.Count + 1 end return Variable.Count"));
-        Assert.Empty(errors);
+        Assert.Empty(Errors);
     }
 
     [Theory]
@@ -113,7 +109,7 @@ public class DialogueLuaTests : IDisposable
     {
         Assert.Null(lua.Run(script));
 
-        Assert.Single(errors);
+        Assert.Single(Errors);
         Assert.Equal(3.0, lua.GetVariable("Count"));
         Assert.Equal("Mira", lua.GetVariable("Name"));
         Assert.Equal(true, lua.GetVariable("Seen"));
@@ -126,7 +122,7 @@ public class DialogueLuaTests : IDisposable
 
         Assert.Equal(10.0, lua.GetVariable("Count"));
         Assert.Equal(true, lua.GetVariable("Seen"));
-        Assert.Single(errors);
+        Assert.Single(Errors);
     }
 
     [Theory]
@@ -138,7 +134,7 @@ public class DialogueLuaTests : IDisposable
     {
         Assert.False(lua.IsTrue(condition));
         Assert.True(lua.IsTrue(""));
-        Assert.Single(errors);
+        Assert.Single(Errors);
     }
 
     [Fact]
@@ -147,7 +143,7 @@ public class DialogueLuaTests : IDisposable
         Assert.False(lua.IsTrue(new string('(', 5000) + "1" + new string(')', 5000)));
         Assert.False(lua.IsTrue(string.Join(" .. ", Enumerable.Repeat("'a'", 5000))));
         Assert.True(lua.IsTrue(new string('(', 50) + "1" + new string(')', 50)));
-        Assert.Equal(2, errors.Count);
+        Assert.Equal(2, Errors.Count);
     }
 
     [Fact]

@@ -43,20 +43,8 @@ public sealed class FrameTimeRecorderTests : IDisposable
         Assert.Equal(0, FrameTimeRecorder.Percentile(ReadOnlySpan<double>.Empty, 0.5));
         var blocked = Path.Combine(dir, "file");
         File.WriteAllText(blocked, "");
-        var errors = new List<string>();
-        void OnLog(LogLevel level, string text, string stack)
-        {
-            if (level == LogLevel.Error) errors.Add(text);
-        }
-        Log.MessageReceived += OnLog;
-        try
-        {
-            new FrameTimeRecorder(Path.Combine(blocked, "times.csv"), warmUp: 0).Write();
-        }
-        finally
-        {
-            Log.MessageReceived -= OnLog;
-        }
-        Assert.Contains(errors, e => e.StartsWith("Frame times could not be written", StringComparison.Ordinal));
+        using var log = new LogCapture();
+        new FrameTimeRecorder(Path.Combine(blocked, "times.csv"), warmUp: 0).Write();
+        Assert.Contains(log.Only(LogLevel.Error), e => e.StartsWith("Frame times could not be written", StringComparison.Ordinal));
     }
 }

@@ -60,6 +60,24 @@ public class InputScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void SpeedRunsTheWorldFasterFromTheNextFrameAndWaitsStillCountGameTime()
+    {
+        var runner = Run("speed 4\nwait 1\nkey Escape\nspeed 1");
+        // The first frame ran at 0.1 s; then 0.4 s a frame: 0.5, 0.9, 1.3 game seconds, past the wait in the fourth.
+        host.StepFrames(3);
+        Assert.DoesNotContain(seen, s => s.Contains('D'));
+        Assert.Equal(0.9, host.World.Time.GameTime, 3);
+        host.Step();
+        Assert.Equal("KD-", seen[^1]);
+        Assert.Equal(1.3, host.World.Time.UnscaledTime, 3);
+        // The release takes its own frame; the speed goes back in the next.
+        host.StepFrames(2);
+        Assert.True(runner.Finished);
+        Assert.Equal(1f, host.World.Time.Speed);
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Time.Speed = 0);
+    }
+
+    [Fact]
     public void ATapTargetThatNeverComesFailsAfterItsTimeOutEvenWhilePaused()
     {
         host.World.Time.TimeScale = 0;
@@ -89,6 +107,9 @@ public class InputScriptRunnerTests : IDisposable
     [InlineData("hold Escape -1")]
     [InlineData("hold Nokey 1")]
     [InlineData("hold Escape soon")]
+    [InlineData("speed 0")]
+    [InlineData("speed -2")]
+    [InlineData("speed")]
     public void MalformedCommandsAreRefusedWithTheirLine(string line)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse("# first\n" + line));

@@ -2,24 +2,17 @@ namespace Orvella.Engine.Tests.Localization;
 
 public class FeatureTableTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("orv-loc").FullName;
-    private readonly HeadlessHost host;
-
-    public FeatureTableTests()
-    {
-        host = new HeadlessHost(contentRoot: dir);
-        Directory.CreateDirectory(Path.Combine(dir, "Localization"));
-        File.WriteAllText(Path.Combine(dir, "Localization", "Languages.json"), """{ "languages": [ { "name": "English", "code": "en" } ] }""");
-        File.WriteAllText(Path.Combine(dir, "Localization", "English.json"), """{ "Common/Ok": "OK" }""");
-        File.WriteAllText(Path.Combine(dir, "Localization", "Terms.Windows.English.json"), """{ "Windows/Quit/Title": "Leave the spa?" }""");
-    }
+    private readonly TempContent content = new(
+        ("Localization/Languages.json", """{ "languages": [ { "name": "English", "code": "en" } ] }"""),
+        ("Localization/English.json", """{ "Common/Ok": "OK" }"""),
+        ("Localization/Terms.Windows.English.json", """{ "Windows/Quit/Title": "Leave the spa?" }"""));
+    private readonly HeadlessHost host = new();
 
     public void Dispose()
     {
         Engine.Localization.Clear();
-        Resources.Root = Resources.FindDefaultRoot();
         host.Dispose();
-        Directory.Delete(dir, true);
+        content.Dispose();
     }
 
     [Fact]

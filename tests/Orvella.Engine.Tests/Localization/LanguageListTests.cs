@@ -2,21 +2,14 @@ namespace Orvella.Engine.Tests.Localization;
 
 public class LanguageListTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("orv-lang").FullName;
-    private readonly HeadlessHost host;
-
-    public LanguageListTests()
-    {
-        host = new HeadlessHost(contentRoot: dir);
-        Directory.CreateDirectory(Path.Combine(dir, "Localization"));
-    }
+    private readonly TempContent content = new();
+    private readonly HeadlessHost host = new();
 
     public void Dispose()
     {
         Engine.Localization.Clear();
-        Resources.Root = Resources.FindDefaultRoot();
         host.Dispose();
-        Directory.Delete(dir, true);
+        content.Dispose();
     }
 
     [Theory]
@@ -25,7 +18,7 @@ public class LanguageListTests : IDisposable
     [InlineData("""{ "languages": [ { "name": "a/b" } ] }""")]
     public void MalformedLanguageListsAreLoggedAndRefused(string json)
     {
-        File.WriteAllText(Path.Combine(dir, "Localization", "Languages.json"), json);
+        content.Write("Localization/Languages.json", json);
         Assert.False(Engine.Localization.Initialize());
     }
 }

@@ -5,9 +5,9 @@ namespace Orvella.Engine.Tests.Localization;
 
 public class LocalizationContentTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("orv-loc").FullName;
+    private readonly TempContent content = new();
     private readonly string dataDir = Directory.CreateTempSubdirectory("orv-loc-data").FullName;
-    private readonly List<(LogLevel level, string message)> logged = new();
+    private readonly LogCapture log = new();
     private HeadlessHost host;
 
     public LocalizationContentTests()
@@ -18,32 +18,20 @@ public class LocalizationContentTests : IDisposable
         Write("Localization/English.json", """{ "Buttons/OK": "OK", "Common/Level": "Level {LEVEL}" }""");
         Write("Localization/French.json", """{ "Buttons/OK": "D'accord", "Common/Level": "Niveau {LEVEL}" }""");
         Write("Localization/Hebrew.json", """{ "Buttons/OK": "אישור" }""");
-        host = new HeadlessHost(dataDir, dir);
+        host = new HeadlessHost(dataDir, content.Root);
         Engine.Localization.Clear();
-        Log.MessageReceived += Collect;
     }
 
     public void Dispose()
     {
-        Log.MessageReceived -= Collect;
+        log.Dispose();
         Engine.Localization.Clear();
         host.Dispose();
-        Resources.Root = Resources.FindDefaultRoot();
-        Directory.Delete(dir, true);
+        content.Dispose();
         Directory.Delete(dataDir, true);
     }
 
-    private void Collect(LogLevel level, string message, string stack)
-    {
-        if (level >= LogLevel.Warning) logged.Add((level, message));
-    }
-
-    private void Write(string path, string text)
-    {
-        var file = Path.Combine(dir, path);
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, text);
-    }
+    private void Write(string path, string text) => content.Write(path, text);
 
     [Fact]
     public void TablesLoadAndTheChosenLanguageIsRememberedAcrossRuns()
@@ -54,7 +42,7 @@ public class LocalizationContentTests : IDisposable
         Engine.Localization.SetLanguage("French");
 
         Engine.Localization.Clear();
-        host = new HeadlessHost(dataDir, dir);
+        host = new HeadlessHost(dataDir, content.Root);
         Assert.True(Engine.Localization.Initialize());
         Assert.Equal("French", Engine.Localization.CurrentLanguage);
         Assert.Equal("D'accord", Engine.Localization.GetTranslation("Buttons/OK"));
@@ -73,7 +61,7 @@ public class LocalizationContentTests : IDisposable
     {
         Write("Localization/French.json", "{ \"Buttons/OK\": ");
         Assert.True(Engine.Localization.Initialize());
-        Assert.Contains(logged, l => l.level == LogLevel.Error && l.message.Contains("Localization/French"));
+        Assert.Contains(log.Errors, m => m.Contains("Localization/French"));
         Assert.True(Engine.Localization.TryGetTranslation("Buttons/OK", out _, language: "English"));
         Assert.False(Engine.Localization.TryGetTranslation("Buttons/OK", out _, language: "French"));
     }
@@ -85,7 +73,7 @@ public class LocalizationContentTests : IDisposable
     {
         Write("Localization/Languages.json", list);
         Assert.False(Engine.Localization.Initialize());
-        Assert.Contains(logged, l => l.level == LogLevel.Error);
+        Assert.NotEmpty(log.Errors);
     }
 
     [Fact]

@@ -96,22 +96,10 @@ public class TriggerTests : IDisposable
         var room = Room();
         room.GetComponent<TriggerJournal>()!.ThrowOnEnter = true;
         Walker(0);
-        var errors = new List<string>();
-        void OnLog(LogLevel level, string message, string _)
-        {
-            if (level >= LogLevel.Error) errors.Add(message);
-        }
-        Log.MessageReceived += OnLog;
-        try
-        {
-            host.Step();
-        }
-        finally
-        {
-            Log.MessageReceived -= OnLog;
-        }
+        using var log = new LogCapture();
+        host.Step();
         Assert.Equal(new[] { "room+walker", "walker+room" }, journal);
-        Assert.Contains(errors, m => m.Contains("TriggerJournal") && m.Contains("room"));
+        Assert.Contains(log.Errors, m => m.Contains("TriggerJournal") && m.Contains("room"));
     }
 
     [Fact]

@@ -6,24 +6,21 @@ public sealed class PlayerPrefsTests : IDisposable
 {
     private readonly string previous = Application.PersistentDataPath;
     private readonly string dir = Directory.CreateTempSubdirectory("orv-prefs").FullName;
-    private readonly List<(LogLevel Level, string Text)> log = new();
+    private readonly LogCapture log = new();
 
     public PlayerPrefsTests()
     {
         Application.PersistentDataPath = dir;
         PlayerPrefs.ReloadFromDisk();
-        Log.MessageReceived += OnLog;
     }
 
     public void Dispose()
     {
-        Log.MessageReceived -= OnLog;
+        log.Dispose();
         Application.PersistentDataPath = previous;
         PlayerPrefs.ReloadFromDisk();
         Directory.Delete(dir, true);
     }
-
-    private void OnLog(LogLevel level, string text, string stack) => log.Add((level, text));
 
     [Fact]
     public void ValuesOfTheWrongTypeOrOutOfRangeReadAsAbsentLoggedOnceAndTheFileKeptAside()
@@ -36,8 +33,8 @@ public sealed class PlayerPrefsTests : IDisposable
             PlayerPrefs.GetFloat("ok", -1), PlayerPrefs.GetString("text", "d"),
         };
         Assert.Equal(new object[] { -1, -1, -1f, -1, "d", -1, -1, 7, 7f, "x" }, reads);
-        Assert.Single(log, l => l.Level == LogLevel.Error && l.Text.StartsWith("PlayerPrefs: 'big'", StringComparison.Ordinal));
-        Assert.Equal(6, log.Count(l => l.Level == LogLevel.Error));
+        Assert.Single(log.Messages, l => l.Level == LogLevel.Error && l.Message.StartsWith("PlayerPrefs: 'big'", StringComparison.Ordinal));
+        Assert.Equal(6, log.Errors.Count);
         Assert.True(File.Exists(PlayerPrefs.FilePath + ".unreadable"));
     }
 
@@ -48,6 +45,6 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal(3, PlayerPrefs.GetInt("x", 3));
         PlayerPrefs.SetInt("x", 4);
         Assert.False(PlayerPrefs.TrySave());
-        Assert.Contains(log, l => l.Text.StartsWith("PlayerPrefs: could not write", StringComparison.Ordinal));
+        Assert.Contains(log.Messages, l => l.Message.StartsWith("PlayerPrefs: could not write", StringComparison.Ordinal));
     }
 }

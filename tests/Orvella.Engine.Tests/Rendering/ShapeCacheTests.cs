@@ -7,22 +7,19 @@ public sealed class ShapeCacheTests : IDisposable
     private const string Definition = """{ "width": 8, "height": 8, "shapes": [ { "kind": "circle", "cx": 4, "cy": 4, "r": 3, "fill": "#8FD9BF" } ] }""";
 
     private readonly string folder = Directory.CreateTempSubdirectory("orvella-shapes-").FullName;
-    private readonly List<(LogLevel Level, string Message)> log = new();
+    private readonly LogCapture log = new();
 
     public ShapeCacheTests()
     {
         ShapeCache.Folder = folder;
-        Log.MessageReceived += OnLog;
     }
 
     public void Dispose()
     {
-        Log.MessageReceived -= OnLog;
+        log.Dispose();
         ShapeCache.Folder = null;
         Directory.Delete(folder, true);
     }
-
-    private void OnLog(LogLevel level, string message, string stack) => log.Add((level, message));
 
     private static ShapeDefinition Shape(string json) => Newtonsoft.Json.JsonConvert.DeserializeObject<ShapeDefinition>(json)!;
 
@@ -36,12 +33,12 @@ public sealed class ShapeCacheTests : IDisposable
         Assert.True(File.Exists(entry));
         var bytes = File.ReadAllBytes(entry);
         Assert.Equal(painted, ShapeCache.Paint(key, Shape(Definition)));
-        Assert.DoesNotContain(log, l => l.Level >= LogLevel.Warning);
+        Assert.Empty(log.AtLeast(LogLevel.Warning));
 
         bytes[^1] ^= 0xFF;
         File.WriteAllBytes(entry, bytes);
         Assert.Equal(painted, ShapeCache.Paint(key, Shape(Definition)));
-        Assert.Contains(log, l => l.Level == LogLevel.Warning && l.Message.Contains("damaged"));
+        Assert.Contains(log.Warnings, m => m.Contains("damaged"));
         Assert.Equal(painted, ShapeCache.Paint(key, Shape(Definition)));
 
         File.WriteAllBytes(entry, bytes[..10]);

@@ -9,8 +9,8 @@ public class SceneLoadingTests : IDisposable
     public SceneLoadingTests()
     {
         SceneRegistry.Clear();
-        SceneRegistry.Register("A", _ => new GameObject("a-root"));
-        SceneRegistry.Register("B", _ => new GameObject("b-root"));
+        SceneRegistry.Register("A", scene => _ = new GameObject("a-root"));
+        SceneRegistry.Register("B", scene => _ = new GameObject("b-root"));
     }
 
     public void Dispose()
@@ -88,12 +88,11 @@ public class SceneLoadingTests : IDisposable
     [Fact]
     public void UnknownSceneLogsAndLoadsNothing()
     {
-        var errors = new List<string>();
-        Log.MessageReceived += (l, m, _) => { if (l == LogLevel.Error) errors.Add(m); };
+        using var log = new LogCapture();
         var op = SceneManager.LoadSceneAsync("Nowhere");
         host.Step();
         Assert.True(op.Failed);
-        Assert.Contains(errors, e => e.Contains("Nowhere"));
+        Assert.Contains(log.Only(LogLevel.Error), e => e.Contains("Nowhere"));
         Log.Reset();
     }
 

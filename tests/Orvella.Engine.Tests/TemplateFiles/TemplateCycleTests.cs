@@ -2,23 +2,15 @@ namespace Orvella.Engine.Tests.TemplateFiles;
 
 public class TemplateCycleTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("orv-cycle").FullName;
-    private readonly HeadlessHost host;
-
-    public TemplateCycleTests()
-    {
-        host = new HeadlessHost(contentRoot: dir);
-        Orvella.Engine.Templates.ClearCache();
-        File.WriteAllText(Path.Combine(dir, "A.json"), """{ "name": "A", "children": [ { "template": "B" } ] }""");
-        File.WriteAllText(Path.Combine(dir, "B.json"), """{ "name": "B", "children": [ { "template": "A" } ] }""");
-    }
+    private readonly TempContent content = new(
+        ("A.json", """{ "name": "A", "children": [ { "template": "B" } ] }"""),
+        ("B.json", """{ "name": "B", "children": [ { "template": "A" } ] }"""));
+    private readonly HeadlessHost host = new();
 
     public void Dispose()
     {
-        Resources.Root = Resources.FindDefaultRoot();
-        Orvella.Engine.Templates.ClearCache();
         host.Dispose();
-        Directory.Delete(dir, true);
+        content.Dispose();
     }
 
     [Fact]

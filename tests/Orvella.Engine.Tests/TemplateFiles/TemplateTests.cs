@@ -4,29 +4,16 @@ namespace Orvella.Engine.Tests.TemplateFiles;
 
 public class TemplateTests : IDisposable
 {
-    private readonly HeadlessHost host;
-    private readonly string dir = Directory.CreateTempSubdirectory("orv-tpl").FullName;
-
-    public TemplateTests()
-    {
-        host = new HeadlessHost(contentRoot: dir);
-        Orvella.Engine.Templates.ClearCache();
-    }
+    private readonly TempContent content = new();
+    private readonly HeadlessHost host = new();
 
     public void Dispose()
     {
-        Resources.Root = Resources.FindDefaultRoot();
-        Orvella.Engine.Templates.ClearCache();
         host.Dispose();
-        Directory.Delete(dir, true);
+        content.Dispose();
     }
 
-    private void Write(string path, string json)
-    {
-        var full = Path.Combine(dir, path + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, json);
-    }
+    private void Write(string path, string json) => content.WriteJson(path, json);
 
     [Fact]
     public void InstantiatesTreeWithFieldsAndReferences()

@@ -184,24 +184,12 @@ public class TweenerTests : IDisposable
     [Fact]
     public void CallbackExceptionIsLoggedAndTheTweenGoesOn()
     {
-        var errors = new List<string>();
-        void OnLog(LogLevel level, string message, string _)
-        {
-            if (level == LogLevel.Error) errors.Add(message);
-        }
-        Log.MessageReceived += OnLog;
-        try
-        {
-            var x = 0f;
-            Tween.To(() => x, v => x = v, 1f, 0.5f).OnStart(() => throw new InvalidOperationException("boom"));
-            host.StepFrames(2, 0.5f);
-            Assert.Equal(1f, x);
-            Assert.Contains(errors, e => e.Contains("callback failed"));
-        }
-        finally
-        {
-            Log.MessageReceived -= OnLog;
-        }
+        using var log = new LogCapture();
+        var x = 0f;
+        Tween.To(() => x, v => x = v, 1f, 0.5f).OnStart(() => throw new InvalidOperationException("boom"));
+        host.StepFrames(2, 0.5f);
+        Assert.Equal(1f, x);
+        Assert.Contains(log.Only(LogLevel.Error), e => e.Contains("callback failed"));
     }
 
     [Fact]

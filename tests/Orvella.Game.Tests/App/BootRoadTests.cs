@@ -20,7 +20,7 @@ public class BootRoadTests : GameStateTestBase
     private void TapAccept()
     {
         var script = new InputScriptRunner(Host.World, InputScript.Parse("tap @AgreementWindow.okButton\n"));
-        Assert.True(Host.RunUntil(() => script.Finished, 600), script.Failure);
+        Host.WaitUntil("the agreement script to finish", () => script.Finished, 10, saw: () => script.Failure);
     }
 
     private bool SalonIn() => GameController.Instance?.LocationScene is { IsLoaded: true };
@@ -29,13 +29,13 @@ public class BootRoadTests : GameStateTestBase
     public void TheFirstStartWalksFromTheAgreementIntoTheSalon()
     {
         GameApp.Boot();
-        Assert.True(Host.RunUntil(() => SceneManager.GetSceneByName("EntryPoint") != null && SceneManager.GetSceneByName("Preloader") == null, 30));
+        Host.WaitUntil("the entry scene in place of the preloader", () => SceneManager.GetSceneByName("EntryPoint") != null && SceneManager.GetSceneByName("Preloader") == null, 0.5f);
         Assert.Equal("EntryPoint", SceneManager.GetActiveScene().Name);
         Assert.True(Logged("Show GDPR"));
         Assert.Null(GameState.Instance);
 
         TapAccept();
-        Assert.True(Host.RunUntil(SalonIn, 600));
+        Host.WaitUntil("the salon to come in", SalonIn, 10);
         Assert.Equal(1, PlayerPrefs.GetInt(GdprService.PRIVACY_STATE_PREFS_KEY));
         Assert.Equal(36, PlayerPrefs.GetString(GdprService.PRIVACY_USERID).Length);
         Assert.Equal("Salons/LotusLane", SceneManager.GetActiveScene().Name);
@@ -45,10 +45,10 @@ public class BootRoadTests : GameStateTestBase
         Assert.True(Logged("ServerConnector [has no internet]"));
 
         // The loading screen finishes its bar and goes; the sound manager lives on beside it.
-        Assert.True(Host.RunUntil(() => LoadingScreen.Instance is { } s && !s.IsShown(), 300));
+        Host.WaitUntil("the loading screen to hide", () => LoadingScreen.Instance is { } s && !s.IsShown(), 5);
         Assert.Equal(1f, LoadingScreen.Instance!.DisplayedProgress);
         // A new player's main menu is locked: the first level of the salon starts at once, once.
-        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 120));
+        Host.WaitUntil("the level to start", () => LevelController.Instance?.IsPlaying == true, 2);
         Host.StepFrames(30);
         Assert.Single(LogLines, l => l.Text.StartsWith("Level started ", StringComparison.Ordinal));
         Assert.DoesNotContain(LogLines, l => l.Text == MainMenuController.InteractiveMessage);
@@ -61,12 +61,12 @@ public class BootRoadTests : GameStateTestBase
     {
         GameApp.Boot();
         TapAccept();
-        Assert.True(Host.RunUntil(SalonIn, 600));
-        LogLines.Clear();
+        Host.WaitUntil("the salon to come in", SalonIn, 10);
+        Logs.Clear();
 
         SceneManager.LoadScene("RestartScene");
-        Assert.True(Host.RunUntil(() => SceneManager.GetSceneByName("EntryPoint") != null, 30));
-        Assert.True(Host.RunUntil(() => Logged("GameController: salon LotusLane is in"), 600));
+        Host.WaitUntil("the entry scene", () => SceneManager.GetSceneByName("EntryPoint") != null, 0.5f);
+        Host.WaitUntil("Lotus Lane to come in", () => Logged("GameController: salon LotusLane is in"), 10);
         Assert.True(Logged("Done with GDPR"));
         Assert.False(Logged("Show GDPR"));
         // One loading screen and one sound manager stay kept across the loads.

@@ -43,10 +43,10 @@ public abstract class BootedGameTestBase : GameStateTestBase, IDisposable
     }
 
     /// <summary>Runs an input script to its end, failing with the log when it fails or runs out of frames.</summary>
-    protected void Play(string script, int frames = 3000)
+    protected void Play(string script, float seconds = 50)
     {
         var runner = new InputScriptRunner(Host.World, InputScript.Parse(script));
-        Host.RunUntil(() => runner.Finished || runner.Failure != null, frames);
+        Host.WaitUntil("the script to finish", () => runner.Finished || runner.Failure != null, seconds);
         Assert.True(runner.Finished && runner.Failure == null, (runner.Failure ?? "the script did not finish") + "\n" + LogText);
     }
 

@@ -7,21 +7,19 @@ namespace Orvella.Game.Tests.App;
 public class GdprSceneControllerTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly List<string> log = new();
+    private readonly LogCapture log = new();
     private GameObject entry = null!;
     private GameObject sound = null!;
     private AgreementWindow window = null!;
 
-    public GdprSceneControllerTests() => Log.MessageReceived += OnLog;
-
     public void Dispose()
     {
-        Log.MessageReceived -= OnLog;
+        log.Dispose();
         host.Dispose();
         GC.SuppressFinalize(this);
     }
 
-    private void OnLog(LogLevel level, string text, string stack) => log.Add(text);
+    private IEnumerable<string> Lines() => log.Messages.Select(m => m.Message);
 
     private GdprService Build(int? stored, bool withService = true)
     {
@@ -66,7 +64,7 @@ public class GdprSceneControllerTests : IDisposable
         var frames = FramesUntilEntry();
         Assert.Equal(3, frames);
         Assert.True(sound.ActiveSelf, "the sound manager, a root of the same scene, comes with the entry object");
-        Assert.Equal(new[] { "Checking GDPR", "Done with GDPR" }, log);
+        Assert.Equal(new[] { "Checking GDPR", "Done with GDPR" }, Lines());
         Assert.False(window.GameObject.ActiveSelf);
     }
 
@@ -78,7 +76,7 @@ public class GdprSceneControllerTests : IDisposable
     {
         var service = Build(stored);
         host.StepFrames(30);
-        Assert.Equal(new[] { "Checking GDPR", "Show GDPR" }, log);
+        Assert.Equal(new[] { "Checking GDPR", "Show GDPR" }, Lines());
         Assert.True(window.GameObject.ActiveSelf);
         Assert.False(entry.ActiveSelf || sound.ActiveSelf);
 
@@ -100,6 +98,6 @@ public class GdprSceneControllerTests : IDisposable
     {
         Build(1, withService: false);
         Assert.Equal(-1, FramesUntilEntry(120));
-        Assert.Equal(new[] { "Checking GDPR" }, log);
+        Assert.Equal(new[] { "Checking GDPR" }, Lines());
     }
 }

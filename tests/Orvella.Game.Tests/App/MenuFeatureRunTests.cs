@@ -24,11 +24,11 @@ public sealed class MenuFeatureRunTests : GameStateTestBase
         + level + "\"/></region></progress>" + more + "</root>");
 
     /// <summary>Boots and plays the script to its end; fails with the script's own message and the log.</summary>
-    private void Play(string script, int frames = 3000)
+    private void Play(string script, float seconds = 50)
     {
         GameApp.Boot();
         var runner = new InputScriptRunner(Host.World, InputScript.Parse(script));
-        Host.RunUntil(() => runner.Finished || runner.Failure != null, frames);
+        Host.WaitUntil("the script to finish", () => runner.Finished || runner.Failure != null, seconds);
         Assert.True(runner.Finished && runner.Failure == null, runner.Failure + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
     }
 
@@ -58,7 +58,7 @@ public sealed class MenuFeatureRunTests : GameStateTestBase
             tap @PlayButtonWidget
             """);
 
-        Assert.True(Host.RunUntil(() => WindowManager.Instance.CurrentWindow is { IsVisible: true, LinkedComponent: AdditionalWindow }, 300));
+        Host.WaitUntil("the additional window shown", () => WindowManager.Instance.CurrentWindow is { IsVisible: true, LinkedComponent: AdditionalWindow }, 5);
         var offer = (AdditionalWindow)WindowManager.Instance.CurrentWindow!.LinkedComponent!;
         Assert.Equal(BoosterName.None, offer.Booster);
         Assert.Equal(1, Shown(nameof(AdditionalWindow)));
@@ -173,7 +173,7 @@ public sealed class MenuFeatureRunTests : GameStateTestBase
 
         // The game restarts itself as when the server's save is taken: the scenes go, the game state reloads.
         Orvella.Events.EventManager.Fire(new Orvella.Events.System_Reload());
-        Assert.True(Host.RunUntil(() => LogLines.Count(l => l.Text.StartsWith("GameController: salon LotusLane is in", StringComparison.Ordinal)) == 2, 1200));
+        Host.WaitUntil("the salon to come in a second time", () => LogLines.Count(l => l.Text.StartsWith("GameController: salon LotusLane is in", StringComparison.Ordinal)) == 2, 20, saw: () => string.Join("\n", LogLines.Select(l => l.Text)));
 
         var controllers = GameState.Instance!.Controllers;
         var reused = controllers.Where(c => before.Contains(c)).Select(c => c.debugName).ToList();
@@ -182,14 +182,14 @@ public sealed class MenuFeatureRunTests : GameStateTestBase
 
         EventManager.Fire(new Level_End(new LevelId(0, 0, 4), true, false));
         MainMenuController.Instance!.ShowDialogueGenerator.Require(true);
-        Assert.True(Host.RunUntil(() => WindowManager.Instance.CurrentWindow is { IsVisible: true, LinkedComponent: DialogWindow }, 600));
+        Host.WaitUntil("the dialogue window shown", () => WindowManager.Instance.CurrentWindow is { IsVisible: true, LinkedComponent: DialogWindow }, 10);
         Assert.Equal(new[] { "LotusLane_Lounge" }, DialogController.Instance!.CompletedDialogs);
     }
 
     private void Run(string script)
     {
         var runner = new InputScriptRunner(Host.World, InputScript.Parse(script));
-        Host.RunUntil(() => runner.Finished || runner.Failure != null, 3000);
+        Host.WaitUntil("the script to finish", () => runner.Finished || runner.Failure != null, 50);
         Assert.True(runner.Finished && runner.Failure == null, runner.Failure + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
     }
 

@@ -32,10 +32,10 @@ public sealed class MenuPresentationRunTests : GameStateTestBase, IDisposable
 
     private int DailyBonusOpens => LogLines.Count(l => l.Text.StartsWith(DailyBonusOpen, StringComparison.Ordinal));
 
-    private void Play(string script, int frames = 3000)
+    private void Play(string script, float seconds = 50)
     {
         var runner = new InputScriptRunner(Host.World, InputScript.Parse(script));
-        Host.RunUntil(() => runner.Finished || runner.Failure != null, frames);
+        Host.WaitUntil("the script to finish", () => runner.Finished || runner.Failure != null, seconds);
         Assert.True(runner.Failure == null, runner.Failure + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
     }
 
@@ -66,11 +66,11 @@ public sealed class MenuPresentationRunTests : GameStateTestBase, IDisposable
     /// upgrade the player can now afford is closed as a player closes it.
     /// </summary>
     private void WaitForChainSteps(int count) =>
-        Assert.True(Host.RunUntil(() =>
+        Host.WaitUntil("the presentation chain", () =>
         {
             if (WindowManager.Instance.CurrentWindow is { IsVisible: true, LinkedComponent: JournalWindow } journal) journal.Hide();
             return ChainRuns.Count() >= count && MenuIdle();
-        }, 1200), "the chain ran " + string.Join(", ", ChainRuns));
+        }, 20, saw: () => ChainRuns);
 
     private bool MenuIdle() => Menu.GameObject.ActiveSelf && !Menu.ActivityExecutor!.IsRunning && !WindowManager.Instance.HasWindows;
 

@@ -15,7 +15,7 @@ public sealed class MenuUpgradeRevealRunTests : BootedGameTestBase
         var shown = new List<string[]>();
         EventManager.Subscribe<UpgradeAnimationManager.UpgradeAnimShown>(this, e => shown.Add(e.UpgradeKeys.ToArray()));
         Boot();
-        Assert.True(Host.RunUntil(() => shown.Count > 0, 1800), LogText);
+        Host.WaitUntil("an upgrade reveal", () => shown.Count > 0, 30, saw: () => LogText);
 
         Assert.Equal(new[] { "Reception" }, Assert.Single(shown));
         Assert.Contains(LogLines, l => l.Text == "bakers: 1");

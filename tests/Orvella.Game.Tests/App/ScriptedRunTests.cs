@@ -21,11 +21,11 @@ public class ScriptedRunTests : GameStateTestBase
     }
 
     /// <summary>Boots and plays the script until it ends or the game quits; fails with the script's own message.</summary>
-    private InputScriptRunner Play(string script, int frames = 3000)
+    private InputScriptRunner Play(string script, float seconds = 50)
     {
         GameApp.Boot();
         var runner = new InputScriptRunner(Host.World, InputScript.Parse(script));
-        Host.RunUntil(() => runner.Finished || runner.Failure != null || Host.World.QuitRequested, frames);
+        Host.WaitUntil("the script to finish or the game to quit", () => runner.Finished || runner.Failure != null || Host.World.QuitRequested, seconds);
         Assert.True(runner.Failure == null, runner.Failure + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
         return runner;
     }
@@ -55,11 +55,11 @@ public class ScriptedRunTests : GameStateTestBase
             wait 1
             key Escape
             """);
-        Assert.True(Host.RunUntil(() => WindowManager.Instance.CurrentWindow is QuitGameWindow { IsVisible: true }, 300));
+        Host.WaitUntil("the quit prompt shown", () => WindowManager.Instance.CurrentWindow is QuitGameWindow { IsVisible: true }, 5);
         Assert.False(Host.World.QuitRequested);
         Assert.False(MainMenuController.Instance!.ShowQuitWindowActivityGenerator.IsRequired);
         Run("key Escape");
-        Assert.True(Host.RunUntil(() => Host.World.QuitRequested, 10));
+        Host.WaitUntil("the quit asked for", () => Host.World.QuitRequested, 0.5f);
         Assert.Single(LogLines, l => l.Text.StartsWith("Show<Window>: Orvella.UI.QuitGameWindow", StringComparison.Ordinal));
     }
 
@@ -89,7 +89,7 @@ public class ScriptedRunTests : GameStateTestBase
         Assert.False(CompensationController.Instance!.IsCompensationActive);
         Assert.False(WindowManager.Instance.SomeWindowsAreOpen());
         var music = SoundManager.Instance!.MusicAudioSource;
-        Assert.True(Host.RunUntil(() => music.IsPlaying && music.Clip?.Name.Contains("Lobby", StringComparison.Ordinal) == true, 120));
+        Host.WaitUntil("the lobby music playing", () => music.IsPlaying && music.Clip?.Name.Contains("Lobby", StringComparison.Ordinal) == true, 2, saw: () => music.Clip?.Name);
         Assert.DoesNotContain(LogLines, l => l.Level is LogLevel.Error or LogLevel.Exception);
     }
 }

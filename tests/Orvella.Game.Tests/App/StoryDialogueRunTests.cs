@@ -32,14 +32,13 @@ public sealed class StoryDialogueRunTests : SalonLevelTestBase
 
         for (var level = 1; level <= 5; level++)
         {
-            Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 120),
-                "level " + level + " did not begin; top " + WindowManager.Instance.CurrentWindow?.Type);
+            Host.WaitUntil("level " + level + " to begin", () => LevelController.Instance?.IsPlaying == true, 120);
             LevelController.Instance!.GameEnd(true);
-            Assert.True(Host.RunUntil(() => ends.Count == level, 60 * 10), "level " + level + " did not end");
+            Host.WaitUntil("level " + level + " to end", () => ends.Count == level, 10, saw: () => ends.Count);
         }
         var dialogs = DialogController.Instance!;
-        Assert.True(Host.RunUntil(() => dialogs.CompletedDialogs.Count == 3 && WindowManager.Instance.CurrentWindow?.LinkedComponent is not DialogWindow, 60 * 120),
-            "played " + string.Join(", ", dialogs.CompletedDialogs) + "; top " + WindowManager.Instance.CurrentWindow?.Type);
+        Host.WaitUntil("three dialogues played and their window gone", () => dialogs.CompletedDialogs.Count == 3 && WindowManager.Instance.CurrentWindow?.LinkedComponent is not DialogWindow, 120,
+            saw: () => dialogs.CompletedDialogs);
 
         var story = new[] { "LotusLane_Welcome", "LotusLane_Journal", "LotusLane_Lounge" };
         Assert.Equal(story, shown);

@@ -58,7 +58,7 @@ public sealed class DeveloperPanelsTests : ProgressTestBase
         // A special is opened whatever its trigger says; the card shows it and the panels close.
         var special = panel.items.First(i => i.offer!.OfferType.Contains(Orvella.Game.OfferType.SpecialOffer));
         special.button!.OnClick.Invoke();
-        Assert.True(Host.RunUntil(() => WindowManager.Instance.CurrentWindow?.GetComponent<OfferWindow>() != null, 200), "no offer window");
+        Host.WaitUntil("the offer window", () => WindowManager.Instance.CurrentWindow?.GetComponent<OfferWindow>() != null, 3.5f);
         Assert.Same(special.offer, WindowManager.Instance.CurrentWindow!.GetComponent<OfferWindow>()!.Offer);
         Assert.False(DebugScreen.IsPanelActive);
         Assert.Contains("Show debug offer: " + special.offer!.id, logs.Infos);

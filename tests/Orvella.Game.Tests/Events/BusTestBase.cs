@@ -13,16 +13,17 @@ public abstract class BusTestBase : IDisposable
         CatalogueSources.Reset();
         HandlerBase.AllFireLogs = false;
         HandlerBase.LogsEnabled = false;
-        Log.MessageReceived += OnLog;
     }
 
     protected HeadlessHost Host { get; }
 
-    protected List<(LogLevel Level, string Text)> LogLines { get; } = new();
+    protected LogCapture Logs { get; } = new();
+
+    protected IReadOnlyList<(LogLevel Level, string Text)> LogLines => Logs.Messages;
 
     public void Dispose()
     {
-        Log.MessageReceived -= OnLog;
+        Logs.Dispose();
         HandlerBase.AllFireLogs = false;
         HandlerBase.LogsEnabled = false;
         EventManager.ResetForTests();
@@ -33,6 +34,4 @@ public abstract class BusTestBase : IDisposable
 
     protected static Handler<T> HandlerOf<T>()
         where T : struct, IEventPayload => EventManager.Instance.Find<T>() ?? throw new InvalidOperationException("no handler");
-
-    private void OnLog(LogLevel level, string text, string stack) => LogLines.Add((level, text));
 }

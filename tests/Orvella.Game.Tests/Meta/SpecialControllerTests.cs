@@ -30,7 +30,7 @@ public sealed class SpecialControllerTests : ShopTestBase
         list.Clear();
         list.Merge(specials);
         Specials.OnServerSpecialsLoaded();
-        Assert.True(Host.RunUntil(() => Specials.IsAvailable, 5), "the specials set-up ends");
+        Host.WaitUntil("the specials set-up to end", () => Specials.IsAvailable, 0.5f);
     }
 
     private void SellBoth() => PaymentOptions((Relax, "Offer", new[] { ("crystals", 300) }), (Welcome, "Offer", new[] { ("crystals", 80) }));
@@ -123,7 +123,7 @@ public sealed class SpecialControllerTests : ShopTestBase
 
         EventManager.Fire(new Purchase_Complete(Relax));
 
-        Assert.True(Host.RunUntil(() => LogLines.Any(l => l.Text == "SpecialController::PurchaseSpecial > special 1 bought successful"), 30));
+        Host.WaitUntil("the special bought", () => LogLines.Any(l => l.Text == "SpecialController::PurchaseSpecial > special 1 bought successful"), 0.5f, saw: () => string.Join("\n", LogLines.Select(l => l.Text)));
         Assert.Equal(1, (int)JObject.Parse(server.Seen.Single(s => s.Path == "/special/buy").Body)["payload"]!["special"]!);
         Assert.Equal((1, 9), (special.useCount, special.totalCount));
     }

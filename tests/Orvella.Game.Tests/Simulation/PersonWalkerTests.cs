@@ -16,7 +16,7 @@ public class PersonWalkerTests : IDisposable
         var source = new MovementProbe();
         salon.Host.Step();
         walker.SetDestination(new Vector3(13, 5, 0), source);
-        salon.StepUntil(() => source.Reached > 0, "arrival");
+        salon.Host.WaitUntil("arrival", () => source.Reached > 0, 20);
 
         Assert.Equal(new Vector3(13, 5, 0), walker.Transform.Position);
         Assert.True(walker.CurrentPath!.Corners.Count > 2, "the path bends around the obstacle");
@@ -38,7 +38,7 @@ public class PersonWalkerTests : IDisposable
         walker.SetDestination(new Vector3(2, 8, 0), second);
         Assert.Equal(1, first.Changed);
 
-        salon.StepUntil(() => second.Reached > 0, "arrival at the second destination");
+        salon.Host.WaitUntil("arrival at the second destination", () => second.Reached > 0, 20);
         Assert.Equal(new Vector3(2, 8, 0), walker.Transform.Position);
         Assert.Equal((0, 1), (first.Reached, first.Changed));
         Assert.Equal(0, second.Changed);
@@ -67,7 +67,7 @@ public class PersonWalkerTests : IDisposable
         salon.Host.Step();
 
         walker.SetDestination(station.Transform, source);
-        salon.StepUntil(() => source.Reached > 0, "arrival at a servant spot");
+        salon.Host.WaitUntil("arrival at a servant spot", () => source.Reached > 0, 20);
         Assert.Equal(spots[expected], walker.Transform.Position);
         Assert.Equal(0, source.Changed);
     }
@@ -109,7 +109,7 @@ public class PersonWalkerTests : IDisposable
         salon.Host.Step();
         guest.SetDestination(new Vector3(18, 1, 0), g);
         servant.SetDestination(new Vector3(18, 1, 0), s);
-        salon.StepUntil(() => g.Reached > 0 && s.Reached > 0, "both arrivals");
+        salon.Host.WaitUntil("both arrivals", () => g.Reached > 0 && s.Reached > 0, 20);
 
         Assert.Equal(new Vector3(18, 1, 0), servant.Transform.Position);
         Assert.True(guest.Transform.Position.X <= 14.01f, "the guest's partial path ends at the strip, at " + guest.Transform.Position);
@@ -128,7 +128,7 @@ public class PersonWalkerTests : IDisposable
         Assert.Equal(new Vector3(2, 2, 0), walker.Transform.Position);
 
         walker.IsPaused = false;
-        salon.StepUntil(() => source.Reached > 0, "arrival after resuming");
+        salon.Host.WaitUntil("arrival after resuming", () => source.Reached > 0, 20);
         Assert.Equal(new Vector3(6, 2, 0), walker.Transform.Position);
     }
 
@@ -150,7 +150,7 @@ public class PersonWalkerTests : IDisposable
         walker.DisableFacing();
         var source = new MovementProbe();
         walker.SetDestination(new Vector3(6, 2, 0), source);
-        salon.StepUntil(() => source.Reached > 0, "a walk to the right");
+        salon.Host.WaitUntil("a walk to the right", () => source.Reached > 0, 20);
         walker.Face(CharacterFacing.Right);
         Assert.Equal(1f, walker.Transform.LocalScale.X);
         Assert.Equal(2, changes.Count);
@@ -163,10 +163,10 @@ public class PersonWalkerTests : IDisposable
         var source = new MovementProbe();
         salon.Host.Step();
         walker.SetDestination(new Vector3(2, 2, 0), source);
-        salon.StepUntil(() => source.Reached > 0, "a walk to the left");
+        salon.Host.WaitUntil("a walk to the left", () => source.Reached > 0, 20);
         Assert.True(walker.IsFacingLeft);
         walker.SetDestination(new Vector3(6, 2, 0), source);
-        salon.StepUntil(() => source.Reached > 1, "a walk to the right");
+        salon.Host.WaitUntil("a walk to the right", () => source.Reached > 1, 20);
         Assert.Equal(CharacterFacing.Right, walker.LastFacing);
         Assert.False(walker.IsFacingLeft);
     }
@@ -184,7 +184,7 @@ public class PersonWalkerTests : IDisposable
         salon.Host.Step();
 
         walker.SetDestination(new Vector3(4, 5, 0), source);
-        salon.StepUntil(() => source.Reached > 0, "arrival in the room");
+        salon.Host.WaitUntil("arrival in the room", () => source.Reached > 0, 20);
         salon.Host.Step();
         walker.OnRoomEnter(salon.Room);
         Assert.Equal(new object?[] { salon.Room.GameObject }, heard);
@@ -197,7 +197,7 @@ public class PersonWalkerTests : IDisposable
         Assert.Equal(1, walker.MaskCounter);
 
         walker.SetDestination(new Vector3(7, 5, 0), source);
-        salon.StepUntil(() => source.Reached > 1, "leaving the room");
+        salon.Host.WaitUntil("leaving the room", () => source.Reached > 1, 20);
         salon.Host.Step();
         Assert.False(walker.IsInsideRoom(salon.Room));
         Assert.Equal(salon.Room, walker.CurrentRoom);
@@ -232,7 +232,7 @@ public class PersonWalkerTests : IDisposable
         for (var i = 0; i < 3; i++)
         {
             walker.SetDestination(loiter.Transform, source);
-            salon.StepUntil(() => source.Reached > i, "arrival in the lounge");
+            salon.Host.WaitUntil("arrival in the lounge", () => source.Reached > i, 20);
             var p = walker.Transform.Position;
             Assert.InRange(p.X, 3f, 5f);
             Assert.InRange(p.Y, 7.5f, 8.5f);

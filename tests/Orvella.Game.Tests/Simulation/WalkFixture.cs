@@ -45,16 +45,5 @@ public sealed class WalkFixture : IDisposable
         return go.AddComponent<PersonWalker>();
     }
 
-    /// <summary>Steps frames until the condition holds; fails naming what it waited for.</summary>
-    public void StepUntil(Func<bool> condition, string what, int maxFrames = 1200)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return;
-            Host.Step();
-        }
-        Assert.Fail("Timed out waiting for " + what);
-    }
-
     public void Dispose() => Host.Dispose();
 }

@@ -23,7 +23,7 @@ public class GameHeardTests : GameStateTestBase
     private void Tap(string target)
     {
         var script = new InputScriptRunner(Host.World, InputScript.Parse("tap " + target + "\n"));
-        Assert.True(Host.RunUntil(() => script.Finished, 600), script.Failure);
+        Host.WaitUntil("the agreement script to finish", () => script.Finished, 10, saw: () => script.Failure);
     }
 
     private List<NullAudioVoice> Voices(string clip) => backend.Voices.Values.Where(v => v.ClipPath == clip).ToList();
@@ -32,12 +32,12 @@ public class GameHeardTests : GameStateTestBase
     public void FromConsentOnTheLobbyMusicWindowsAndTapsAreHeard()
     {
         GameApp.Boot();
-        Assert.True(Host.RunUntil(() => SceneManager.GetSceneByName("EntryPoint") != null && SceneManager.GetSceneByName("Preloader") == null, 30));
+        Host.WaitUntil("the entry scene in place of the preloader", () => SceneManager.GetSceneByName("EntryPoint") != null && SceneManager.GetSceneByName("Preloader") == null, 0.5f);
         Tap("@AgreementWindow.okButton");
         // Nothing sounds before consent: the manager only wakes once the agreement is accepted.
         Assert.Empty(Voices("Audio/Ui/TapOk"));
-        Assert.True(Host.RunUntil(() => GameController.Instance?.LocationScene is { IsLoaded: true }, 600));
-        Assert.True(Host.RunUntil(() => LoadingScreen.Instance is { } s && !s.IsShown(), 300));
+        Host.WaitUntil("the salon scene loaded", () => GameController.Instance?.LocationScene is { IsLoaded: true }, 10);
+        Host.WaitUntil("the loading screen to hide", () => LoadingScreen.Instance is { } s && !s.IsShown(), 5);
 
         // The lobby music started, looping. A first attempt at a level (not playable yet) asks for the salon's theme,
         // and a music still loading takes the source when it arrives, so which one plays now depends on load timing.
@@ -47,12 +47,12 @@ public class GameHeardTests : GameStateTestBase
 
         WindowRegistry.Register(nameof(TestWindow), nameof(TestWindow));
         WindowManager.ShowWindow<TestWindow>(w => w.Show("Test/Title", "Test/Body"));
-        Assert.True(Host.RunUntil(() => GameObject.FindObjectOfType<TestWindow>() is { } w && w.GetComponent<WindowController>()!.State == WindowController.WindowState.Shown, 300));
-        Assert.True(Host.RunUntil(() => Voices("Audio/Ui/WindowOpen").Count == 1, 60));
+        Host.WaitUntil("the test window shown", () => GameObject.FindObjectOfType<TestWindow>() is { } w && w.GetComponent<WindowController>()!.State == WindowController.WindowState.Shown, 5);
+        Host.WaitUntil("the window-open sound", () => Voices("Audio/Ui/WindowOpen").Count == 1, 1, saw: () => Voices("Audio/Ui/WindowOpen").Count);
 
         Tap("@WindowController.HideButton");
-        Assert.True(Host.RunUntil(() => Voices("Audio/Ui/TapDeny").Count == 1, 60));
-        Assert.True(Host.RunUntil(() => Voices("Audio/Ui/WindowClose").Count == 1, 60));
+        Host.WaitUntil("the deny sound", () => Voices("Audio/Ui/TapDeny").Count == 1, 1, saw: () => Voices("Audio/Ui/TapDeny").Count);
+        Host.WaitUntil("the window-close sound", () => Voices("Audio/Ui/WindowClose").Count == 1, 1, saw: () => Voices("Audio/Ui/WindowClose").Count);
         // The music plays on under the windows.
         Assert.True(music.Alive);
         Assert.DoesNotContain(LogLines, l => l.Level is LogLevel.Error or LogLevel.Exception);

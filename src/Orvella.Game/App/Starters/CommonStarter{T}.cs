@@ -44,6 +44,10 @@ public abstract class CommonStarter<T> : CommonStarter where T : CommonStarter<T
     protected override void Start() => GameState.TryCreate();
 
     /// <summary>Runs the game state's frame step; recreates it when it is missing.</summary>
+    /// <remarks>
+    /// The save is written from here: the game state's step writes a dirty state and checks the upload, so a scene
+    /// without a starter never saves.
+    /// </remarks>
     protected override void Update()
     {
         var state = GameState.Instance;

@@ -52,6 +52,7 @@ public static class AdvertisingInfo
     }
 
     /// <summary>Forgets everything (tests).</summary>
+    [ProcessReset]
     public static void ResetForTests()
     {
         _advertisingId = "";

@@ -109,13 +109,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         Log.Info("GameState.Reload()");
         // The reload reads the save: a document still on its way must be on disk first.
         FlushWrites();
-        foreach (var c in ordered)
-        {
-            c.Reset();
-            c.Stop();
-        }
-        controllers.Clear();
-        ordered.Clear();
+        StopControllers();
         documentLoaded = false;
         SaveWasRead = false;
         refusalLogged = false;
@@ -690,8 +684,8 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     /// <summary>Builds and writes at once; leaves the dirty and upload marks as they are.</summary>
     public bool SaveInstant() => SaveStateXmlDoc(GenerateStateXmlDoc());
 
-    /// <summary>Builds and writes at once; leaves the dirty and upload marks as they are.</summary>
-    public bool SaveGlobalOnly() => SaveStateXmlDoc(GenerateStateXmlDoc());
+    /// <summary>The same as <see cref="SaveInstant"/>: the state has no part saved apart from the rest.</summary>
+    public bool SaveGlobalOnly() => SaveInstant();
 
     /// <summary>
     /// Writes nothing more until the next reload: the save file was replaced or deleted from outside (a cloud save
@@ -708,6 +702,13 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     public void Reset()
     {
         FlushWrites();
+        StopControllers();
+        Instance = null;
+    }
+
+    // Reset and Stop on every controller, then the table emptied: the end of a game state and the start of a reload.
+    private void StopControllers()
+    {
         foreach (var c in ordered)
         {
             c.Reset();
@@ -715,7 +716,6 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         }
         controllers.Clear();
         ordered.Clear();
-        Instance = null;
     }
 
     /// <summary>The application gained or lost focus: forced upload check, controllers, then the event.</summary>
@@ -777,4 +777,15 @@ public sealed class GameState : IApplyPlayerStateSnapshot
 
     /// <summary>Forgets the instance so a test can construct a fresh one.</summary>
     internal static void ClearInstanceForTests() => Instance = null;
+
+    /// <summary>Ends the running game state, if any, and forgets it with the load and init hooks: first of the resets,
+    /// as its controllers' ends still reach the bus, the container and the network.</summary>
+    [ProcessReset(-100)]
+    internal static void ResetProcessState()
+    {
+        Instance?.Reset();
+        Instance = null;
+        BeforeControllerLoad = null;
+        BeforeControllerInit = null;
+    }
 }

@@ -110,6 +110,7 @@ public static class ContentCheck
         output.WriteLine(CheckFiles(root, errors));
         var warnings = new List<string>();
         var configuration = LoadConfiguration(errors, warnings);
+        warnings.AddRange(IdenticalFilesCheck.Warnings(root));
         foreach (var step in Steps)
         {
             foreach (var line in step(configuration, errors)) output.WriteLine(line);

@@ -39,6 +39,7 @@ public static class ABTestManager
         variantLocales.TryGetValue(variant, out var name) && Resources.Exists(name + "/Languages") ? name : null;
 
     /// <summary>Back to the main variant with no test running, for tests.</summary>
+    [ProcessReset]
     internal static void ResetForTests()
     {
         CurrentVariant = ABtestVariant.Main;

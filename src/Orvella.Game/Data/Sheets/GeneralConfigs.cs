@@ -84,6 +84,14 @@ public static class GeneralConfigs
     /// <summary>This device's unique identifier, set by the host at start; empty until then.</summary>
     public static string DeviceId { get; set; } = "";
 
+    /// <summary>No device id and no developer settings, as before the settings file is read.</summary>
+    [ProcessReset]
+    internal static void ResetDevice()
+    {
+        DeviceId = "";
+        SetDeveloperSettings(false, Array.Empty<string>());
+    }
+
     /// <summary>
     /// True on a developer device: the local settings file switches developer tooling on for this machine
     /// ("Developer": {"Enabled": true}) or names this device in "DeveloperDevices". Shipped data never counts, so a

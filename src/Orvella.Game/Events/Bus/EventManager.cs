@@ -76,6 +76,7 @@ public sealed class EventManager
     }
 
     /// <summary>Forgets the registry, its lists and the helper; the next use starts afresh. For tests.</summary>
+    [ProcessReset]
     internal static void ResetForTests()
     {
         if (helper != null)

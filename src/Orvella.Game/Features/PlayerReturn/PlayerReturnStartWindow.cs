@@ -96,7 +96,7 @@ public class PlayerReturnStartWindow : WindowController
             var tooltip = buff == BuffName.InfinityLive ? "Tooltips/Immortality" : "AB and PR/Autoboosters/Tooltip/" + buff;
             SetPlaceHolder(buffs?.GetSprite(buff), autoboostersPool ?? pool, text, tooltip, BoosterName.None, false);
         }
-        if (content.Coins > 0) SetPlaceHolder(CoinSprite(), pool, Number(content.Coins), "Tooltips/Coins", BoosterName.None, false);
+        if (content.Coins > 0) SetPlaceHolder(RewardCoin.Sprite(coinAssetProvider), pool, Number(content.Coins), "Tooltips/Coins", BoosterName.None, false);
         if (content.Crystals > 0) SetPlaceHolder(crystalsSprite, pool, Number(content.Crystals), "Tooltips/Crystals", BoosterName.None, false);
     }
 
@@ -136,11 +136,4 @@ public class PlayerReturnStartWindow : WindowController
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private Sprite? CoinSprite()
-    {
-        var region = ProgressController.Instance?.LevelId.Region ?? 0;
-        var provider = coinAssetProvider ?? ResourceFlyingController.Instance?.coinsResourcesProvider;
-        if (provider == null || !provider.TryGetAsset(region, out var asset) || asset == null) return null;
-        return asset.TryGetSprite(CoinSpriteResource.ChestWindowReward, out var path) ? Sprite.Load(path!) : null;
-    }
 }

@@ -408,20 +408,13 @@ public partial class ChestWindow : WindowController, ITokensTutorChest
             SetPlaceHolder(autoboostersPool ?? pool, buffs?.GetSprite(buff), term, tooltip, null, true, buff.ToString());
         }
         if (content.Coins > 0)
-            coinsSource = SetPlaceHolder(pool, CoinSprite(), Number(content.Coins), "Tooltips/Coins", null, false, "Coins");
+            coinsSource = SetPlaceHolder(pool, RewardCoin.Sprite(coinAssetProvider), Number(content.Coins), "Tooltips/Coins", null, false, "Coins");
         if (content.Crystals > 0)
             crystalSource = SetPlaceHolder(pool, crystalsSprite, Number(content.Crystals), "Tooltips/Crystals", null, false, "Crystals");
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private Sprite? CoinSprite()
-    {
-        var region = ProgressController.Instance?.LevelId.Region ?? 0;
-        var provider = coinAssetProvider ?? ResourceFlyingController.Instance?.coinsResourcesProvider;
-        if (provider == null || !provider.TryGetAsset(region, out var asset) || asset == null) return null;
-        return asset.TryGetSprite(CoinSpriteResource.ChestWindowReward, out var path) ? Sprite.Load(path!) : null;
-    }
 
     private Transform? SetPlaceHolder(ChestRewardPlaceHolder? template, Sprite? sprite, string text, string tooltipKey, BoosterName? tokenOf,
         bool textIsTerm, string graphicKey)

@@ -64,7 +64,7 @@ public class LevelController : MonobehSingleton<LevelController>
     /// <summary>The second-chance offer; the game state's second-chance controller installs itself, tests their doubles.</summary>
     public static ISecondChance SecondChance { get; set; } = new NoSecondChance();
 
-    /// <summary>The level's windows; tests put their own recorders here.</summary>
+    /// <summary>The level's windows (<see cref="LevelWindows"/>); tests put their own recorders here.</summary>
     public static ILevelWindows Windows { get; set; } = new LevelWindows();
 
     /// <summary>

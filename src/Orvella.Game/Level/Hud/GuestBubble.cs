@@ -224,6 +224,8 @@ public class GuestBubble : Behaviour, IPointerDownHandler
                     o.Guest!.isSmiling = false;
                     SuppressEmote(o.Guest);
                 }
+                // The reward carries the guest's generosity only because the order's routine (ExecuteRoutineOrder)
+                // subscribed to the guest's order updates before this bubble did and raised it first.
                 var reward = o.Reward;
                 ObjectivesController.ScoreObjective?.ApplyOrderReward(reward.Gold, reward.Likes, reward.MatchKeys, reward.Smiles, reward.Keys);
                 isComplete = true;

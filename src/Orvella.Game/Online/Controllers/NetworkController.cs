@@ -24,6 +24,9 @@ public sealed class NetworkController : StateController<NetworkController>
     /// <summary>The platform's reachability report; tests install a scripted one.</summary>
     public static IReachability Reachability { get; set; } = new DesktopReachability();
 
+    [ProcessReset]
+    internal static void ResetReachability() => Reachability = new DesktopReachability();
+
     /// <summary>The address probed after a reachability change: the setting, else the game server's "/health".</summary>
     public static string ConnectionTestURL
     {

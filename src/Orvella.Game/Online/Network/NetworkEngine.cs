@@ -202,6 +202,7 @@ public static partial class NetworkEngine
     }
 
     /// <summary>Forgets the whole client state, as at process start (tests).</summary>
+    [ProcessReset]
     internal static void ResetForTests()
     {
         transport = null;

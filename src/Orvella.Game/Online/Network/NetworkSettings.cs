@@ -34,6 +34,7 @@ public sealed class NetworkSettings
     }
 
     /// <summary>Drops the loaded settings so the next read loads them again (tests).</summary>
+    [ProcessReset]
     public static void Reload() => instance = null;
 
     private static NetworkSettings Load()

@@ -32,5 +32,6 @@ public static class SocialSignIn
     }
 
     /// <summary>Forgets the service (tests).</summary>
+    [ProcessReset]
     internal static void ResetForTests() => current = null;
 }

@@ -65,6 +65,7 @@ public sealed class FakeStore : IStoreCatalogue, IStorePrices
     }
 
     /// <summary>Forgets the installed store (tests).</summary>
+    [ProcessReset]
     public static void ResetForTests() => Instance = null;
 
     /// <summary>How the next purchases are answered.</summary>

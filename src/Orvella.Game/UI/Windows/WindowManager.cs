@@ -436,6 +436,7 @@ public sealed class WindowManager : Behaviour
     public GameObject Instantiate(Template template) => template.Instantiate(CurrentUIParent.Transform);
 
     /// <summary>Forgets the process-wide state, for tests.</summary>
+    [ProcessReset]
     internal static void ResetForTests()
     {
         if (Exists) DestroyImmediate(_instance!.GameObject);

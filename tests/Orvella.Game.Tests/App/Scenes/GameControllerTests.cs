@@ -115,7 +115,7 @@ public sealed class GameControllerTests : SoundTestBase
     public void TheLoadingScreenHidesTwoFramesAfterTheMenuStarts()
     {
         MakeScene();
-        Assert.True(Host.RunUntil(() => Fired<Level_Out>() == 1, maxFrames: 10));
+        Host.WaitUntil("one level-out event", () => Fired<Level_Out>() == 1, 0.5f, saw: () => Fired<Level_Out>());
         Assert.Equal(0, services.LoadingScreenHides);
 
         Host.Step();

@@ -14,8 +14,8 @@ public class LevelLoaderServiceTests : IDisposable
     public LevelLoaderServiceTests()
     {
         RegisterRoot("LoaderTestSalon", "LoaderTestSalonReal");
-        SceneRegistry.Register("LoaderTestSalonReal", _ => new GameObject("salon-floor"));
-        SceneRegistry.Register("LoaderTestBare", _ => new GameObject("no-selector"));
+        SceneRegistry.Register("LoaderTestSalonReal", scene => _ = new GameObject("salon-floor"));
+        SceneRegistry.Register("LoaderTestBare", scene => _ = new GameObject("no-selector"));
         RegisterRoot("LoaderTestBroken", "LoaderTestNoSuchContent");
     }
 
@@ -26,9 +26,9 @@ public class LevelLoaderServiceTests : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private static void RegisterRoot(string name, string target) => SceneRegistry.Register(name, _ =>
+    private static void RegisterRoot(string name, string target) => SceneRegistry.Register(name, scene =>
     {
-        new GameObject("first-root");
+        _ = new GameObject("first-root");
         var selector = new GameObject("selector").AddComponent<SceneVariantSelector>();
         typeof(SceneVariantSelector).GetField("scene", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(selector, target);
     });
@@ -46,7 +46,7 @@ public class LevelLoaderServiceTests : IDisposable
 
     private Promise<Scene> Load(string name) => service.LoadLevel(name, new Recorder(calls));
 
-    private void Settle(Promise<Scene> p) => Assert.True(host.RunUntil(() => p.State != PromiseState.Pending, 60));
+    private void Settle(Promise<Scene> p) => host.WaitUntil("the load to settle", () => p.State != PromiseState.Pending, 1);
 
     [Fact]
     public void TheRootSceneLeadsToTheSalonSceneWhichStaysLoadedBesideTheOthers()

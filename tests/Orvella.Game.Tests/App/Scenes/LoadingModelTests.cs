@@ -85,7 +85,7 @@ public class LoadingModelTests
     public void ALoadWhoseActivationIsWithheldStillActivatesAtNinetyPercent()
     {
         using var host = new HeadlessHost();
-        SceneRegistry.Register("LoadingModelTestsWithheld", _ => new GameObject("withheld-root"));
+        SceneRegistry.Register("LoadingModelTestsWithheld", scene => _ = new GameObject("withheld-root"));
         var model = new LoadingModel();
         var values = new List<float>();
         model.OnProgressChanged += () => values.Add(model.LoadingProgress);
@@ -109,24 +109,12 @@ public class LoadingModelTests
         var model = new LoadingModel();
         var started = 0;
         model.OnLoadingStart += () => started++;
-        var errors = new List<string>();
-        void OnLog(LogLevel level, string text, string stack)
-        {
-            if (level == LogLevel.Error) errors.Add(text);
-        }
-        Log.MessageReceived += OnLog;
-        try
-        {
-            model.LoadScene("LoadingModelTestsNoSuchScene", true);
-        }
-        finally
-        {
-            Log.MessageReceived -= OnLog;
-        }
+        using var log = new LogCapture();
+        model.LoadScene("LoadingModelTestsNoSuchScene", true);
         Assert.Equal(0, started);
         Assert.False(model.IsLoading);
         Assert.Equal(-1f, model.LoadingProgress);
-        Assert.Contains("Scene 'LoadingModelTestsNoSuchScene' is not registered", errors);
+        Assert.Contains("Scene 'LoadingModelTestsNoSuchScene' is not registered", log.Only(LogLevel.Error));
     }
 
     [Fact]

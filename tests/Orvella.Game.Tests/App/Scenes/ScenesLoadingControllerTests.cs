@@ -35,7 +35,7 @@ public class ScenesLoadingControllerTests : GameStateTestBase
         Controller.LoadScene(Next, t.AllowActivation, t.ModeFlags, t.ProgressDisplayThreshold);
         Assert.True(screen.IsShown());
         Assert.Equal(0f, screen.DisplayedProgress);
-        Assert.True(Host.RunUntil(() => Controller.Model!.LoadingProgress == 1f, 60));
+        Host.WaitUntil("the loading to reach its end", () => Controller.Model!.LoadingProgress == 1f, 1, saw: () => Controller.Model!.LoadingProgress);
         Assert.Equal(Next, SceneManager.GetActiveScene().Name);
         Assert.Equal(0.65f, screen.DisplayedProgress, 4);
         // The game scene's own controller hides it once the salon is in.
@@ -48,7 +48,7 @@ public class ScenesLoadingControllerTests : GameStateTestBase
     {
         var screen = TestLoadingScreen.Create();
         Controller.LoadSceneByTemplate(Next);
-        Assert.True(Host.RunUntil(() => Controller.Model!.LoadingProgress == 1f, 60));
+        Host.WaitUntil("the loading to reach its end", () => Controller.Model!.LoadingProgress == 1f, 1, saw: () => Controller.Model!.LoadingProgress);
         Assert.Equal(1f, screen.DisplayedProgress);
         Controller.LoadSceneByTemplate(Next);
         Assert.Equal(0f, Controller.Model!.LoadingProgress);

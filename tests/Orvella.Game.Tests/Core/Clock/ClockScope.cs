@@ -39,18 +39,6 @@ internal sealed class ClockScope : IDisposable
     /// <summary>A game clock over the given sources.</summary>
     public TimeController NewClock(params ITimeCtrl[] sources) => new(null!, sources);
 
-    /// <summary>Runs frames until the condition holds, giving the socket threads real time to answer.</summary>
-    public void PumpUntil(Func<bool> condition, string what)
-    {
-        var end = Environment.TickCount64 + 10000;
-        while (!condition())
-        {
-            if (Environment.TickCount64 > end) throw new TimeoutException("gave up waiting for " + what);
-            Host.Step();
-            if (!condition()) Thread.Sleep(1);
-        }
-    }
-
     public void Dispose()
     {
         Logs.Dispose();

@@ -54,7 +54,7 @@ public sealed class NtpTimeClientTests : IDisposable
         clock.Update();
         var (_, from) = server.Receive();
         server.Send(FakeSntpServer.Reply(Network), from);
-        scope.PumpUntil(() => clock.TimeControllers[0].IsAvailable, "the reply");
+        scope.Host.WaitUntil("the reply", () => clock.TimeControllers[0].IsAvailable, TimeSpan.FromSeconds(10));
 
         Assert.Equal(Network, clock.InterpolatedTime);
         Assert.Contains("Got NTP time: 2031-06-01 08:00:00.250", scope.Logs.Infos);
@@ -72,7 +72,7 @@ public sealed class NtpTimeClientTests : IDisposable
         Assert.True(scope.Clock.WaitForTimers(1));
         scope.Clock.Advance(TimeSpan.FromSeconds(1.5));
         server.Send(FakeSntpServer.Reply(Network), from);
-        scope.PumpUntil(() => query.State != PromiseState.Pending, "the reply");
+        scope.Host.WaitUntil("the reply", () => query.State != PromiseState.Pending, TimeSpan.FromSeconds(10));
         Assert.Equal(PromiseState.Resolved, query.State);
         Assert.Equal(Network.AddSeconds(1.5), query.Value);
     }
@@ -86,7 +86,7 @@ public sealed class NtpTimeClientTests : IDisposable
         var (_, from) = server.Receive();
         Assert.True(scope.Clock.WaitForTimers(1));
         scope.Clock.Advance(TimeSpan.FromSeconds(2.5));
-        scope.PumpUntil(() => !network.IsQuerying, "the time-out");
+        scope.Host.WaitUntil("the time-out", () => !network.IsQuerying, TimeSpan.FromSeconds(10));
         // The late reply finds the socket closed and is lost.
         server.Send(FakeSntpServer.Reply(Network), from);
         scope.Host.StepFrames(3);
@@ -104,7 +104,7 @@ public sealed class NtpTimeClientTests : IDisposable
         Assert.True(network.IsQuerying);
         var (_, again) = server.Receive();
         server.Send(FakeSntpServer.Reply(Network), again);
-        scope.PumpUntil(() => network.IsAvailable, "the retried reply");
+        scope.Host.WaitUntil("the retried reply", () => network.IsAvailable, TimeSpan.FromSeconds(10));
         Assert.Equal(Network, clock.InterpolatedTime);
     }
 
@@ -126,7 +126,7 @@ public sealed class NtpTimeClientTests : IDisposable
         clock.Update();
         var (_, from) = server.Receive();
         server.Send(reply, from);
-        scope.PumpUntil(() => !network.IsQuerying, "the refusal");
+        scope.Host.WaitUntil("the refusal", () => !network.IsQuerying, TimeSpan.FromSeconds(10));
 
         var warning = Assert.Single(scope.Logs.Warnings);
         Assert.StartsWith("Failed to request time from NTP server; NTP reply refused: ", warning);
@@ -147,7 +147,7 @@ public sealed class NtpTimeClientTests : IDisposable
             stranger.Send(forged, forged.Length, from);
         }
         server.Send(FakeSntpServer.Reply(Network), from);
-        scope.PumpUntil(() => query.State != PromiseState.Pending, "the reply");
+        scope.Host.WaitUntil("the reply", () => query.State != PromiseState.Pending, TimeSpan.FromSeconds(10));
         Assert.Equal(Network, query.Value);
     }
 
@@ -163,7 +163,7 @@ public sealed class NtpTimeClientTests : IDisposable
         // Either the system reports the port closed or the wait runs out; both end the query.
         Assert.True(scope.Clock.WaitForTimers(1));
         scope.Clock.Advance(TimeSpan.FromSeconds(2.5));
-        scope.PumpUntil(() => !network.IsQuerying, "the failure");
+        scope.Host.WaitUntil("the failure", () => !network.IsQuerying, TimeSpan.FromSeconds(10));
 
         Assert.Single(scope.Logs.Warnings);
         Assert.Empty(scope.Logs.Errors);

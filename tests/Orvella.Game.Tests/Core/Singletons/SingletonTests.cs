@@ -5,19 +5,12 @@ namespace Orvella.Game.Tests.Core.Singletons;
 public sealed class SingletonTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly List<string> warnings = new();
-
-    public SingletonTests() => Log.MessageReceived += OnLog;
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {
-        Log.MessageReceived -= OnLog;
+        log.Dispose();
         host.Dispose();
-    }
-
-    private void OnLog(LogLevel level, string text, string stack)
-    {
-        if (level == LogLevel.Warning) warnings.Add(text);
     }
 
     [Fact]
@@ -35,7 +28,7 @@ public sealed class SingletonTests : IDisposable
         holder.SetActive(true);
         Assert.Equal(1, screen.InitCount);
         Assert.Same(screen, TestScreen.Instance);
-        Assert.Empty(warnings);
+        Assert.Empty(log.Warnings);
     }
 
     [Fact]
@@ -65,7 +58,7 @@ public sealed class SingletonTests : IDisposable
         var first = new GameObject("first").AddComponent<TestScreen>();
         var second = new GameObject("second").AddComponent<TestScreen>();
 
-        Assert.Equal(new[] { "MonobehSingleton(TestScreen) already created!" }, warnings);
+        Assert.Equal(new[] { "MonobehSingleton(TestScreen) already created!" }, log.Warnings);
         Assert.Same(second, TestScreen.Instance);
         Assert.Equal(1, second.InitCount);
 

@@ -26,14 +26,15 @@ public abstract class SoundTestBase : IDisposable
         Resources.ClearCache();
         EventManager.ResetForTests();
         GameRandom.Seed(5);
-        Log.MessageReceived += Collect;
     }
 
     protected HeadlessHost Host { get; }
 
     protected NullAudioBackend Backend { get; }
 
-    protected List<(LogLevel Level, string Text)> Logged { get; } = new();
+    protected LogCapture Logs { get; } = new();
+
+    protected IReadOnlyList<(LogLevel Level, string Text)> Logged => Logs.Messages;
 
     /// <summary>A table of the given rows, with the shipped error clip.</summary>
     protected static AudioClipsRuntimeConfig Table(params (AudioEvent key, string[] clips)[] rows) => new()
@@ -60,11 +61,9 @@ public abstract class SoundTestBase : IDisposable
     protected int Loads(string resourcePath) =>
         Backend.Calls.Count(c => c.Method is "LoadClip" or "OpenStream" && c.Detail == resourcePath);
 
-    private void Collect(LogLevel level, string text, string stack) => Logged.Add((level, text));
-
     public void Dispose()
     {
-        Log.MessageReceived -= Collect;
+        Logs.Dispose();
         global::Orvella.Engine.Audio.Reset();
         Resources.ClearCache();
         EventManager.ResetForTests();

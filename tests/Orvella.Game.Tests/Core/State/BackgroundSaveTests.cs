@@ -45,11 +45,10 @@ public sealed class BackgroundSaveTests : GameStateTestBase, IDisposable
         var state = StartFreeRunning();
         var mainThread = Environment.CurrentManagedThreadId;
         var writeLinesFrom = new List<int>();
-        void OnLog(LogLevel level, string text, string stack)
+        var log = new LogCapture((_, text, _) =>
         {
             if (text == "Saving encrypted save...") lock (writeLinesFrom) writeLinesFrom.Add(Environment.CurrentManagedThreadId);
-        }
-        Log.MessageReceived += OnLog;
+        });
         Host.Step();
         var first = gated.NextStarted();
         for (var i = 0; i < 5; i++)
@@ -64,7 +63,7 @@ public sealed class BackgroundSaveTests : GameStateTestBase, IDisposable
         var newest = gated.NextStarted();
         gated.Release();
         state.FlushWrites();
-        Log.MessageReceived -= OnLog;
+        log.Dispose();
 
         Assert.Equal(new[] { "start " + first, "end " + first, "start " + newest, "end " + newest }, gated.Journal);
         Assert.Equal("c0,c1,c2,c3,c4", SavedCompensations());

@@ -14,7 +14,6 @@ public abstract class GameStateTestBase : IDisposable
     {
         Host = new HeadlessHost();
         ResetStatics();
-        Log.MessageReceived += OnLog;
         ProjectInstaller.Install();
         starter = new GameObject("starter");
         starter.AddComponent<FrameStarter>();
@@ -24,7 +23,9 @@ public abstract class GameStateTestBase : IDisposable
 
     protected HeadlessHost Host { get; private set; }
 
-    protected List<(LogLevel Level, string Text)> LogLines { get; } = new();
+    protected LogCapture Logs { get; } = new();
+
+    protected IReadOnlyList<(LogLevel Level, string Text)> LogLines => Logs.Messages;
 
     protected string DataDir => Application.PersistentDataPath;
 
@@ -32,7 +33,7 @@ public abstract class GameStateTestBase : IDisposable
 
     public void Dispose()
     {
-        Log.MessageReceived -= OnLog;
+        Logs.Dispose();
         TearDown();
         GC.SuppressFinalize(this);
     }
@@ -41,7 +42,7 @@ public abstract class GameStateTestBase : IDisposable
     protected void RestartGame()
     {
         TearDown();
-        LogLines.Clear();
+        Logs.Clear();
         Host = new HeadlessHost();
         ResetStatics();
         ProjectInstaller.Install();
@@ -62,30 +63,9 @@ public abstract class GameStateTestBase : IDisposable
         Host.Dispose();
     }
 
-    protected static void ResetStatics()
-    {
-        GameState.Instance?.Reset();
-        GameState.ClearInstanceForTests();
-        // Scene builders a test registers in code (an empty "JadeSprings", say) would stand in for the shipped scene
-        // files in whatever test runs next.
-        SceneRegistry.Clear();
-        // Container-owned controllers keep their instance across resets by design; a new test needs them gone.
-        StateControllerInstances.ClearAllForTests();
-        AdvertisingInfo.ResetForTests();
-        GameState.BeforeControllerLoad = null;
-        GameState.BeforeControllerInit = null;
-        ProjectContext.Current?.Dispose();
-        ProjectContext.Current = null;
-        EventManager.ResetForTests();
-        global::Core.Network.NetworkSettings.Reload();
-        global::Core.Network.NetworkEngine.ResetForTests();
-        NetworkController.Reachability = new global::Core.Network.DesktopReachability();
-        StoreCatalogue.Current = null;
-        Localization.Clear();
-        GeneralConfigs.DeviceId = "";
-        GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
-        Log.MinimumLevel = LogLevel.Info;
-    }
+    // Every piece of process-wide state registers its own reset where it lives (ProcessReset): a static added later is
+    // reset here without this base knowing it.
+    protected static void ResetStatics() => ProcessState.Reset();
 
     /// <summary>Writes a save document the next game state reads.</summary>
     protected static void WriteSaveDocument(string xml)
@@ -115,6 +95,4 @@ public abstract class GameStateTestBase : IDisposable
     }
 
     protected bool Logged(string text) => LogLines.Any(l => l.Text.Contains(text, StringComparison.Ordinal));
-
-    private void OnLog(LogLevel level, string text, string stack) => LogLines.Add((level, text));
 }

@@ -24,8 +24,8 @@ public class GameStateTests : GameStateTestBase
         Assert.Equal("17", root.GetAttribute("version"));
         Assert.Equal(GameState.Keys, root.ChildNodes.Cast<XmlNode>().Select(n => n.Name));
         Assert.Equal(44, state.Controllers.Count);
-        var reload = LogLines.FindIndex(l => l.Text == "GameState.Reload()");
-        var load = LogLines.FindIndex(l => l.Text == "GameState.Load() Path: '" + SavePath + "'");
+        var reload = LogLines.ToList().FindIndex(l => l.Text == "GameState.Reload()");
+        var load = LogLines.ToList().FindIndex(l => l.Text == "GameState.Load() Path: '" + SavePath + "'");
         Assert.True(reload >= 0 && load > reload);
     }
 
@@ -71,15 +71,14 @@ public class GameStateTests : GameStateTestBase
         var state = GameState.TryCreate();
         Host.Step();
         GameApp.FlushSaves();
-        var writes = 0;
-        Engine.Log.MessageReceived += (_, m, _) => { if (m == "SUCCESS: Encrypted save is finished") writes++; };
+        Logs.Clear();
         state.Save();
         state.Save();
         for (var i = 0; i < 3; i++) StateController<ProgressController>.Instance!.ChangeState();
         Host.Step();
         Host.Step();
         GameApp.FlushSaves();
-        Assert.Equal(1, writes);
+        Assert.Single(LogLines, l => l.Text == "SUCCESS: Encrypted save is finished");
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public class StarterTests : GameStateTestBase
         Host.Step();
         GameApp.FlushSaves();
         var order = new List<string>();
-        Log.MessageReceived += (_, m, _) => { if (m == "SUCCESS: Encrypted save is finished") order.Add("write"); };
+        using var log = new LogCapture((_, m, _) => { if (m == "SUCCESS: Encrypted save is finished") order.Add("write"); });
         EventManager.Subscribe<State_AppFocus>(this, e => order.Add("focus " + e.Focus));
         GameState.Instance!.Save();
         Host.World.SendApplicationFocus(false);

@@ -49,12 +49,11 @@ public class XmlChildrenAndCollectionTests : IDisposable
     [Fact]
     public void GetDirectNodeTakesTheLastReadableChildAndLogsTheOthers()
     {
-        var errors = new List<string>();
-        Log.MessageReceived += (level, message, _) => { if (level == LogLevel.Error) errors.Add(message); };
+        using var log = new LogCapture();
         var root = Root("<r><n> 5 </n><n>x</n><n>-6</n><n>1.5</n><t>a</t><t>b</t></r>");
         Assert.Equal(-6, XmlUtils.GetDirectNode(root, "n", 0));
-        Assert.Equal(2, errors.Count);
-        Assert.Contains("'x'", errors[0]);
+        Assert.Equal(2, log.Only(LogLevel.Error).Count);
+        Assert.Contains("'x'", log.Only(LogLevel.Error)[0]);
         Assert.Equal(9, XmlUtils.GetDirectNode(root, "none", 9));
         Assert.Equal("b", XmlUtils.GetDirectNode(root, "t", "def"));
         Assert.Equal("def", XmlUtils.GetDirectNode(root, "none", "def"));

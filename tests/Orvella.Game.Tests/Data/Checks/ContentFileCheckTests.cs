@@ -70,4 +70,45 @@ public class ContentFileCheckTests
         Assert.Same(SettingsAsset.Load<CoinsResourcesAsset>("Salons/Coins"), task.Coins);
         Assert.Equal("Sprites/Icons/coin", task.Coins!.commonSprite);
     }
+
+    [Fact]
+    public void Identical_content_files_are_found_in_groups_and_a_near_copy_is_not()
+    {
+        const string tree = """{ "root": { "type": "Sequence" } }""";
+        using var content = new TempContent(
+            ("BehaviourTrees/A/Work.json", tree), ("BehaviourTrees/B/Work.json", tree), ("Scripts/b.lua", "return 1"),
+            ("Scripts/a.lua", "return 1"), ("BehaviourTrees/C/Work.json", tree.Replace("Sequence", "Selector", StringComparison.Ordinal)),
+            ("Empty/a.json", ""), ("Empty/b.json", ""));
+
+        var groups = IdenticalFilesCheck.Find(content.Root);
+
+        Assert.Equal(new[] { "BehaviourTrees/A/Work.json,BehaviourTrees/B/Work.json", "Scripts/a.lua,Scripts/b.lua" }, groups.Select(g => string.Join(",", g)));
+        Assert.Equal("identical files (share one instead): Scripts/a.lua, Scripts/b.lua", IdenticalFilesCheck.Warnings(content.Root).Last());
+    }
+
+    [Fact]
+    public void The_shipped_content_holds_no_copies_beyond_those_still_to_fold()
+    {
+        // Copies the content has yet to fold into shared files. A new copy fails here; a folded one leaves this list.
+        var known = new[]
+        {
+            "Orders/AmberDunes_HerbalDeck.json,Orders/AmberDunes_SaunaDeck.json",
+            "Prefabs/Salons/JadeSprings/Items/Tea.json,Prefabs/Salons/LotusLane/Items/Tea.json",
+            "Prefabs/Salons/JadeSprings/Servants/Bellboy.json,Prefabs/Salons/LotusLane/Servants/Bellboy.json",
+            "Prefabs/Salons/JadeSprings/Servants/Hostess.json,Prefabs/Salons/LotusLane/Servants/Hostess.json",
+            "Salons/Serenity/AmberDunes/CameraConfig.json,Salons/Serenity/JadeSprings/CameraConfig.json,Salons/Serenity/LotusLane/CameraConfig.json",
+            "Salons/Serenity/JadeSprings/Guests/Regular.json,Salons/Serenity/LotusLane/Guests/Regular.json",
+            "Sprites/Salon/linen_shelf.json,Sprites/Salons/AmberDunes/linen_shelf.json",
+            "Sprites/Salons/Decor/AmberDunes_Reception_Lamp.json,Sprites/Salons/Decor/JadeSprings_Reception_Lamp.json",
+            "Sprites/Salons/Decor/AmberDunes_Reception_Lamp_shop_icon.json,Sprites/Salons/Decor/JadeSprings_Reception_Lamp_shop_icon.json",
+        };
+        Assert.Empty(IdenticalFilesCheck.Find(Resources.Root).Select(g => string.Join(",", g)).Except(known));
+    }
+
+    [Fact]
+    public void The_shipped_behaviour_trees_are_each_written_once()
+    {
+        // A salon that plays like another refers to the other's trees (or a shared sub-tree), never to a copy of them.
+        Assert.Empty(IdenticalFilesCheck.Find(Resources.Root, "BehaviourTrees"));
+    }
 }

@@ -94,7 +94,9 @@ public class DamagedContentTests
         {
             using var output = new StringWriter();
             Assert.Empty(ContentCheck.Run(output));
-            Assert.DoesNotContain("warning:", output.ToString(), StringComparison.Ordinal);
+            // Identical files are warned of and held to their known list by ContentFileCheckTests; no other warning.
+            Assert.DoesNotContain(output.ToString().Split('\n'), l => l.StartsWith("warning:", StringComparison.Ordinal)
+                && !l.StartsWith("warning: identical files", StringComparison.Ordinal));
         }
         using (var content = new ShippedContent())
         {

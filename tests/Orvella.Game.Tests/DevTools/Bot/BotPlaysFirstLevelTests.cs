@@ -18,16 +18,16 @@ public sealed class BotPlaysFirstLevelTests : SalonLevelTestBase
         using var bot = InstalledBot.Install(BotStarter.Defaults);
         Boot();
         // The bot accepts the agreement of the first start itself.
-        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the first level did not start");
+        Host.WaitUntil("the first level to start", () => LevelController.Instance?.IsPlaying == true, 30);
         var played = ProgressController.Instance!.LevelId;
         var ends = new List<Level_End>();
         EventManager.Subscribe<Level_End>(this, ends.Add);
         Assert.NotNull(AutoBot.Instance);
         // The salon's hints take part while the level runs.
-        Assert.True(Host.RunUntil(() => AutoBot.Instance.LevelHandler.HintsRoot != null, 60), "the salon's hints were not made");
+        Host.WaitUntil("the salon's hints", () => AutoBot.Instance.LevelHandler.HintsRoot != null, 1);
         Assert.NotEmpty(Orvella.Bot.GamePlay.ManualInstructions.BotHint.EnabledHints);
 
-        Assert.True(Host.RunUntil(() => ends.Count > 0, 60 * 120), "the level did not end");
+        Host.WaitUntil("the level to end", () => ends.Count > 0, 120);
         Assert.Equal((played, true), (ends[0].Level, ends[0].Win));
         Assert.Null(AutoBot.Instance.LevelHandler.HintsRoot);
         Assert.Equal((1, 0), (AutoBot.Instance!.SharedParams.WinCount, AutoBot.Instance.SharedParams.LoseCount));

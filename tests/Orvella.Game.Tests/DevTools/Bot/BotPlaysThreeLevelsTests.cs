@@ -20,18 +20,18 @@ public sealed class BotPlaysThreeLevelsTests : SalonLevelTestBase
         Boot();
         var ends = new List<Level_End>();
         EventManager.Subscribe<Level_End>(this, ends.Add);
-        Assert.True(Host.RunUntil(() => ends.Count >= 1, 60 * 200), "the first level did not end");
+        Host.WaitUntil("the first level to end", () => ends.Count >= 1, 200);
         // The journal opens later; until then a request for an upgrade is dropped, not waited on.
         var shared = AutoBot.Instance!.SharedParams;
         shared.RequestUpgradeAtAnyCost();
-        Assert.True(Host.RunUntil(() => ends.Count >= 3, 60 * 600), "the bot did not play three levels; it played " + ends.Count
-            + ", top " + Orvella.UI.WindowManager.Instance.CurrentWindow?.Type + "\n" + string.Join("\n", log.Warnings.Distinct().Take(20)));
+        Host.WaitUntil("the bot to play three levels", () => ends.Count >= 3, 600,
+            saw: () => ends.Count + " levels played\n" + string.Join("\n", log.Warnings.Distinct().Take(20)));
         Assert.Equal(3, shared.WinCount + shared.LoseCount);
         // With the journal open, the bot asked for an upgrade whatever it costs opens the journal and buys one.
-        Assert.True(Host.RunUntil(() => !Orvella.UI.JournalSummoner.IsLocked, 60 * 60), "the journal did not open");
+        Host.WaitUntil("the journal to open", () => !Orvella.UI.JournalSummoner.IsLocked, 60);
         shared.RequestUpgradeAtAnyCost();
-        Assert.True(Host.RunUntil(() => ends.Count >= 4 || LevelController.Instance?.IsPlaying == true && (shared.RequiredMenuAction & MenuAction.DoUpgradeAtAnyCost) == 0, 60 * 300),
-            "the bot did not buy and play on; top " + Orvella.UI.WindowManager.Instance.CurrentWindow?.Type + " flags " + shared.RequiredMenuAction + "\n" + string.Join("\n", log.Warnings.Distinct().Take(20)));
+        Host.WaitUntil("the bot to buy and play on", () => ends.Count >= 4 || LevelController.Instance?.IsPlaying == true && (shared.RequiredMenuAction & MenuAction.DoUpgradeAtAnyCost) == 0, 300,
+            saw: () => "flags " + shared.RequiredMenuAction + "\n" + string.Join("\n", log.Warnings.Distinct().Take(20)));
 
         var journal = shared.Journal;
         EngineObject.Destroy(AutoBot.Instance.GameObject);

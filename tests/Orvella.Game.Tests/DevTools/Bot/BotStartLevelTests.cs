@@ -23,9 +23,9 @@ public sealed class BotStartLevelTests : SalonLevelTestBase
         var start = new LevelId(0, location, level);
         using var bot = InstalledBot.Install(BotStarter.Defaults with { StartLevel = start });
         Boot();
-        Assert.True(Host.RunUntil(() => AutoBot.IsSalonLoaded && GameController.Instance!.LocationName == salon
-            && ProgressController.Instance?.LevelId == start && AutoBot.Instance is { PendingStart: null }, 60 * 120),
-            "the bot did not land on " + start + "; it is at " + ProgressController.Instance?.LevelId + " in " + GameController.Instance?.LocationName);
+        Host.WaitUntil("the bot to land on " + start, () => AutoBot.IsSalonLoaded && GameController.Instance!.LocationName == salon
+            && ProgressController.Instance?.LevelId == start && AutoBot.Instance is { PendingStart: null }, 120,
+            saw: () => ProgressController.Instance?.LevelId + " in " + GameController.Instance?.LocationName);
         // A few menu steps on: still there, and no load was refused on the way.
         Host.RunSeconds(2);
         Assert.Equal((start, salon), (ProgressController.Instance!.LevelId, GameController.Instance!.LocationName));

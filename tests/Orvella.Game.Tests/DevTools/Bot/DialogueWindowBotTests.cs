@@ -16,17 +16,17 @@ public sealed class DialogueWindowBotTests : WindowTestBase
         Localization.AddTerms("English", new Dictionary<string, string> { ["Dialog/a"] = "A line long enough to be typed for a while", ["Dialog/b"] = "Second", ["Dialog/c"] = "Third" });
         var lines = new[] { "a", "b", "c" }.Select(l => new DialogData { Locale = l, LeftCharacter = "Elena", LeftTalking = true }).ToList();
         WindowManager.ShowWindow<DialogWindow>(w => w.Show(new DialogData { Id = "d", Lines = lines }));
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is { IsVisible: true }, 300));
+        Host.WaitUntil("a visible window", () => Manager.CurrentWindow is { IsVisible: true }, 5);
         var window = (DialogWindow)Manager.CurrentWindow!.LinkedComponent!;
 
         var menu = new MenuAutoBot(new SharedParams());
         var seen = new SortedSet<int>();
-        Assert.True(Host.RunUntil(() =>
+        Host.WaitUntil("the dialogue to close", () =>
         {
             menu.Update();
             seen.Add(window.CurrentLineIndex);
             return Manager.CurrentWindow == null;
-        }, 64 * 30), "the dialogue did not close; it stands at line " + window.CurrentLineIndex);
+        }, 30, saw: () => "line " + window.CurrentLineIndex);
         Assert.Equal(new[] { 0, 1, 2, 3 }, seen);
     }
 }

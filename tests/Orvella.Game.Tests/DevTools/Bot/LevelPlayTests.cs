@@ -112,7 +112,7 @@ public sealed class LevelPlayTests : IDisposable
     [Fact]
     public void WorkThatMakesNoProgressForAMinuteIsDroppedWithAWarningAndItsRoleFreed()
     {
-        using var log = new Orvella.Game.Tests.TestSupport.LogCapture();
+        using var log = new Orvella.TestSupport.LogCapture();
         // Nobody works the bellboy's queue here: once tapped, the station keeps its servant busy for good.
         var station = level.Station("stuck");
         var executor = level.Bot.Executor(Servant.Role.Bellboy);

@@ -37,7 +37,7 @@ public class AccountManagementTests : WindowTestBase, IDisposable
     private AccountManagementWindow Open()
     {
         WindowManager.ShowWindow(WindowType.AccountManagementWindow);
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is { IsVisible: true }, 300), string.Join("\n", LogLines.Select(l => l.Text)));
+        Host.WaitUntil("a visible window", () => Manager.CurrentWindow is { IsVisible: true }, 5, saw: () => string.Join("\n", LogLines.Select(l => l.Text)));
         return (AccountManagementWindow)Manager.CurrentWindow!.LinkedComponent!;
     }
 
@@ -103,7 +103,7 @@ public class AccountManagementTests : WindowTestBase, IDisposable
         var start = Crystals;
         Reachable = false;
         Facebook(window).button!.Press();
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow?.LinkedComponent is NoInternetWindow, 300));
+        Host.WaitUntil("the no-internet window", () => Manager.CurrentWindow?.LinkedComponent is NoInternetWindow, 5);
         Assert.False(SocialAccounts.Facebook!.IsLogged);
         Assert.Equal(start, Crystals);
         Assert.False(DownloadController.Instance!.IsLoginRewardClaimed);

@@ -50,7 +50,7 @@ public sealed class CarouselWindowTests : ShopTestBase
         Assert.Null(window.SecretFade);
 
         TakeFreeCard(window);
-        Assert.True(Host.RunUntil(() => window.Remaining.Count == 5, 400), "the second card did not move the carousel on");
+        Host.WaitUntil("the second card to move the carousel on", () => window.Remaining.Count == 5, 6.5f, saw: () => window.Remaining.Count);
         Assert.Equal(0.25f, window.SecretFade!.Duration, 3);
         Assert.Equal(1f, window.secretItem.Alpha);
         Settle(0.5f);
@@ -77,7 +77,7 @@ public sealed class CarouselWindowTests : ShopTestBase
         var window = OpenCarousel(FreeCards(1));
 
         TakeFreeCard(window);
-        Assert.True(Host.RunUntil(() => !Carousel.HasAvailableCarousel, 200), "the carousel did not complete");
+        Host.WaitUntil("the carousel to complete", () => !Carousel.HasAvailableCarousel, 3.5f);
 
         Assert.False(window.IsVisible);
         Assert.False(Carousel.HasAvailableCarousel);
@@ -162,7 +162,7 @@ public sealed class CarouselWindowTests : ShopTestBase
         WindowManager.ShowWindow<CarouselWindow>(w => w.Show(false));
         WaitShown<RewardWindow>().OnOk();
 
-        Assert.True(Host.RunUntil(() => Carousel.CurrentCarouselRewardsTaken == 1, 200), "the paid card was not taken");
+        Host.WaitUntil("the paid card taken", () => Carousel.CurrentCarouselRewardsTaken == 1, 3.5f, saw: () => Carousel.CurrentCarouselRewardsTaken);
         Assert.Equal("", Carousel.PendingClaim);
     }
 
@@ -181,7 +181,7 @@ public sealed class CarouselWindowTests : ShopTestBase
         // One payment takes one card, though the next card sells the same product.
         Assert.False(window.InUse[1].collectedIcon!.ActiveSelf);
         reward.OnOk();
-        Assert.True(Host.RunUntil(() => Carousel.CurrentCarouselRewardsTaken == 1, 200), "the bought card was not taken");
+        Host.WaitUntil("the bought card taken", () => Carousel.CurrentCarouselRewardsTaken == 1, 3.5f, saw: () => Carousel.CurrentCarouselRewardsTaken);
     }
 
     [Fact]

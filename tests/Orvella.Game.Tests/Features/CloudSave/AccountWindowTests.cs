@@ -57,7 +57,7 @@ public class AccountWindowTests : WindowTestBase
             Compensation.AddCompensation("PowerUpSpeed", 2);
             var continued = 0;
             WindowManager.ShowWindow<CompensationWindow>(w => w.Show(() => continued++));
-            Host.RunUntil(() => Manager.CurrentWindow?.State == WindowController.WindowState.Shown, 60);
+            Host.WaitUntil("the window on top shown", () => Manager.CurrentWindow?.State == WindowController.WindowState.Shown, 1);
             var window = (CompensationWindow)Manager.CurrentWindow!.LinkedComponent!;
             var rows = window.compLayout!.Children.Where(c => c.GameObject.ActiveSelf).ToList();
             Assert.Equal(3, rows.Count);
@@ -101,7 +101,7 @@ public class AccountWindowTests : WindowTestBase
         {
             WindowManager.ShowWindow<ConflictWindow>(w => w.ShowConflict("facebook", "id1", "tok",
                 new Orvella.State.DownloadController.ShortSave { MaxLocation = "Lagoon", BalanceCoins = 120, BalanceHard = 7 }, new Orvella.State.DownloadController.ShortSave { MaxLocation = "Dunes", BalanceCoins = 900 }));
-            Host.RunUntil(() => Manager.CurrentWindow?.State == WindowController.WindowState.Shown, 60);
+            Host.WaitUntil("the window on top shown", () => Manager.CurrentWindow?.State == WindowController.WindowState.Shown, 1);
             var window = (ConflictWindow)Manager.CurrentWindow!.LinkedComponent!;
             Assert.Equal("120", window.localSaveInfo!.Coins!.Text);
             Assert.Equal("Dunes", window.serverSaveInfo!.Title!.GetComponent<Label>()!.Text);
@@ -125,7 +125,7 @@ public class AccountWindowTests : WindowTestBase
         GameRandom.Seed(7);
         var confirmed = 0;
         WindowManager.ShowWindow<ConfirmConflictWindow>(w => w.Show(() => confirmed++));
-        Host.RunUntil(() => Manager.CurrentWindow?.State == WindowController.WindowState.Shown, 60);
+        Host.WaitUntil("the window on top shown", () => Manager.CurrentWindow?.State == WindowController.WindowState.Shown, 1);
         var window = (ConfirmConflictWindow)Manager.CurrentWindow!.LinkedComponent!;
         Assert.InRange(window.code, 10000, 99999);
         Assert.Equal(window.code.ToString(), window.text!.GetComponent<LocalizationParameters>()!.GetParameterValue("CODE"));

@@ -14,7 +14,7 @@ public class SalonPicturesTests : WindowTestBase
     {
         WindowManager.ShowWindow<ConflictWindow>(w => w.ShowConflict("facebook", "id1", "tok",
             new Orvella.State.DownloadController.ShortSave { MaxLocation = "LotusLane" }, new Orvella.State.DownloadController.ShortSave { MaxLocation = "FarAwaySpa" }));
-        Host.RunUntil(() => Manager.CurrentWindow?.State == WindowController.WindowState.Shown, 60);
+        Host.WaitUntil("the window on top shown", () => Manager.CurrentWindow?.State == WindowController.WindowState.Shown, 1);
         var window = (ConflictWindow)Manager.CurrentWindow!.LinkedComponent!;
         var template = Templates.LoadRequired(WindowManager.WindowsFolder + "ConflictWindow").Instantiate(null)
             .GetComponent<ConflictWindow>()!.serverSaveInfo!.SalonIcon!.Sprite;

@@ -99,7 +99,7 @@ public class LeaderboardScoresWindowTests : LeaderboardWindowsTestBase
             w.Show(scores, 1, board.Id);
             startY = w._playerCard!.GetComponent<RectTransform>()!.AnchoredPosition.Y;
         });
-        Assert.True(Host.RunUntil(() => window != null, 600));
+        Host.WaitUntil("the scores window", () => window != null, 9.5f);
         Assert.True(window!.IsAnimating);
         Assert.True(window._animationBlocker!.ActiveSelf);
         Assert.False(window._playButton!.GameObject.ActiveSelf);
@@ -125,7 +125,7 @@ public class LeaderboardScoresWindowTests : LeaderboardWindowsTestBase
         Assert.True(Saved().lb_active);
 
         chest.Hide();
-        Assert.True(Host.RunUntil(() => chest.State == WindowController.WindowState.Hidden, 600));
+        Host.WaitUntil("the chest to close", () => chest.State == WindowController.WindowState.Hidden, 9.5f, saw: () => chest.State);
         Assert.Equal(coins + 50, BalanceController.Instance.Coins);
         Assert.Equal(2, Controller.CurrentLeague);
         Assert.False(Controller.Data.lb_active);
@@ -148,7 +148,7 @@ public class LeaderboardScoresWindowTests : LeaderboardWindowsTestBase
         {
             Open<LeaderboardScoresWindow>(w => w.Show(scores, 1, board.Id));
             if (shown == 0) WaitForTop(WindowType.ChestWindow).Hide();
-            Assert.True(Host.RunUntil(() => !WindowManager.IsWindowActive(WindowType.LeaderboardScoresWindow) && !WindowManager.IsWindowActive(WindowType.ChestWindow), 1200));
+            Host.WaitUntil("the scores and chest windows to close", () => !WindowManager.IsWindowActive(WindowType.LeaderboardScoresWindow) && !WindowManager.IsWindowActive(WindowType.ChestWindow), 19);
         }
 
         Assert.Equal(coins + 50, BalanceController.Instance.Coins);

@@ -24,7 +24,7 @@ public class LeaderboardSmallWindowsTests : LeaderboardWindowsTestBase
             StepSeconds(0.5f);
             Assert.True(controller.IsVisible);
             clock.Advance(TimeSpan.FromSeconds(1.5));
-            Assert.True(Host.RunUntil(() => controller.State == WindowController.WindowState.Hidden, 600));
+            Host.WaitUntil("the window to close", () => controller.State == WindowController.WindowState.Hidden, 9.5f, saw: () => controller.State);
             Assert.True(Controller.Data.lb_waiting < 0);
         }
         finally

@@ -35,7 +35,7 @@ public abstract class LeaderboardWindowsTestBase : MenuActivityTestBase
             window = w;
             show(w);
         });
-        Assert.True(Host.RunUntil(() => window != null && window.GetComponent<WindowController>()!.IsVisible, 600), typeof(T).Name + " did not show");
+        Host.WaitUntil("the " + typeof(T).Name + " shown", () => window != null && window.GetComponent<WindowController>()!.IsVisible, 9.5f);
         return window!;
     }
 

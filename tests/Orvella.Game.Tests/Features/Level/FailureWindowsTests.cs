@@ -55,7 +55,7 @@ public sealed class FailureWindowsTests : LevelWindowsTestBase
         PlayingLevel();
         var ends = Record<Level_End>();
         Constraints(true, false, false);
-        Assert.True(Host.RunUntil(() => Top<LevelFailedWindow>() is { } w && Controller(w).IsVisible, 100));
+        Host.WaitUntil("the failed window shown", () => Top<LevelFailedWindow>() is { } w && Controller(w).IsVisible, 2);
         Assert.True(PauseController.Instance!.IsPaused);
 
         Host.RunSeconds(2.5f);

@@ -55,7 +55,7 @@ public sealed class LevelStarterWindowTests : LevelWindowsTestBase
     {
         BeginStart(lives: 3);
         WaitShown<PlayWindow>().PlayButton!.OnClick.Invoke();
-        Assert.True(Host.RunUntil(() => Level.IsPlaying, 2000), "the level did not begin");
+        Host.WaitUntil("the level to begin", () => Level.IsPlaying, 32);
         Assert.Single(prepared);
 
         var banished = Orvella.State.ObjectivesController.NoBanished!;
@@ -63,7 +63,7 @@ public sealed class LevelStarterWindowTests : LevelWindowsTestBase
         banished.IsFailed = true;
         Assert.Equal("LevelFailed/Banished", WaitShown<LevelFailedWindow>().ReasonTerm);
         // Three seconds of the failed window, then two of game time to the result.
-        var retry = WaitShown<RetryLevelWindow>(maxFrames: 64 * 8);
+        var retry = WaitShown<RetryLevelWindow>(seconds: 8);
         Assert.False(Level.IsPlaying);
         Assert.Empty(menus);
 

@@ -36,7 +36,7 @@ public abstract class LevelWindowsTestBase : LevelFlowTestBase, IDisposable
         MakeLevelScene();
         Starter = new GameObject("LevelStarter").AddComponent<LevelStarter>();
         StartLevel();
-        Assert.True(Host.RunUntil(() => Level.IsPlaying, 2000), "the intro did not begin the level");
+        Host.WaitUntil("the intro to begin the level", () => Level.IsPlaying, 32);
     }
 
     /// <summary>Opens a window through the manager and waits until it is fully shown.</summary>
@@ -47,9 +47,9 @@ public abstract class LevelWindowsTestBase : LevelFlowTestBase, IDisposable
     }
 
     /// <summary>Waits (by default up to about three seconds) until the window of class T is the top window and fully shown.</summary>
-    protected T WaitShown<T>(int maxFrames = 200) where T : Component
+    protected T WaitShown<T>(float seconds = 3.2f) where T : Component
     {
-        Assert.True(Host.RunUntil(() => Top<T>() != null && Controller(Top<T>()!).IsVisible, maxFrames), typeof(T).Name + " did not show");
+        Host.WaitUntil("the " + typeof(T).Name + " shown on top", () => Top<T>() != null && Controller(Top<T>()!).IsVisible, seconds);
         return Top<T>()!;
     }
 

@@ -55,7 +55,7 @@ public sealed class WinWindowTests : WindowTestBase, IDisposable
             window = w;
             w.Show(coins, hard, level);
         });
-        Host.RunUntil(() => window != null, 300);
+        Host.WaitUntil("the win window", () => window != null, 5);
         Assert.True(window != null, string.Join("\n", LogLines.Select(l => l.Level + " " + l.Text)));
         return window!;
     }

@@ -67,7 +67,7 @@ public sealed class PlayerReturnWindowsTests : WinStreakWindowsTestBase
     {
         var window = OpenPlain<PlayerReturnStartWindow>();
         window.Hide();
-        Assert.True(Host.RunUntil(() => window.State == WindowController.WindowState.Hidden, 600));
+        Host.WaitUntil("the window to close", () => window.State == WindowController.WindowState.Hidden, 9.5f, saw: () => window.State);
         // The player reached another kind meanwhile: the next showing offers that kind's reward.
         Unlock();
         var due = Comeback.GetReward();
@@ -95,7 +95,7 @@ public sealed class PlayerReturnWindowsTests : WinStreakWindowsTestBase
         Assert.Equal("2/3", window._amount!.Text);
         Assert.Equal((2, 1), (window.barAnimator!.GetInteger("Wins"), window.barAnimator.GetInteger("ShownWins")));
         window.okButton!.Press();
-        Assert.True(Host.RunUntil(() => window.State == WindowController.WindowState.Hidden, 600));
+        Host.WaitUntil("the window to close", () => window.State == WindowController.WindowState.Hidden, 9.5f, saw: () => window.State);
         Assert.Equal(2, Comeback.ShownWins);
     }
 
@@ -109,7 +109,7 @@ public sealed class PlayerReturnWindowsTests : WinStreakWindowsTestBase
         Assert.Equal("AB and PR/PlayerReturn/ProgressWindow/Unstable", window.message!.Term);
 
         window.okButton!.Press();
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is ChestWindow, 600), "the chest animation never opened the chest");
+        Host.WaitUntil("the chest animation to open the chest", () => Manager.CurrentWindow is ChestWindow, 9.5f);
         var chest = (ChestWindow)Manager.CurrentWindow!;
         Assert.Equal(main.Crystals, chest.reward!.Crystals);
         var crystals = Balance.Cryst;
@@ -133,7 +133,7 @@ public sealed class PlayerReturnWindowsTests : WinStreakWindowsTestBase
         Assert.True(go.ActiveSelf);
 
         widget.OnClick();
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is PlayerReturnProgressWindow, 600));
+        Host.WaitUntil("the progress window", () => Manager.CurrentWindow is PlayerReturnProgressWindow, 9.5f);
         LoadRun(wins: 0, shownWins: 0, ReturnedPlayerType.Bustler, ghost: false);
         Comeback.OnRewardConfirmed();
         Assert.False(go.ActiveSelf);

@@ -10,7 +10,7 @@ public class PromptWindowTests : WindowTestBase
     private T Open<T>() where T : Component
     {
         WindowManager.ShowWindow<T>();
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is { IsVisible: true }, 300));
+        Host.WaitUntil("a visible window", () => Manager.CurrentWindow is { IsVisible: true }, 5);
         var w = Manager.CurrentWindow!;
         return w as T ?? (T)w.LinkedComponent!;
     }
@@ -49,7 +49,7 @@ public class PromptWindowTests : WindowTestBase
             Open<NewUpdateWindow>().button!.Press();
             Assert.Empty(opened);
             Assert.True(Logged("no store address is set"));
-            Assert.True(Host.RunUntil(() => Manager.CurrentWindow == null, 300));
+            Host.WaitUntil("every window closed", () => Manager.CurrentWindow == null, 5);
 
             NewUpdateWindow.StoreHost = "https://play.example.org";
             Open<NewUpdateWindow>().button!.Press();
@@ -94,7 +94,7 @@ public class PromptWindowTests : WindowTestBase
     {
         var runs = 0;
         WindowManager.ShowWindow<ReminderATTWindow>(w => w.ShowWindow(() => runs++));
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is ReminderATTWindow { IsVisible: true }, 300));
+        Host.WaitUntil("the tracking reminder shown", () => Manager.CurrentWindow is ReminderATTWindow { IsVisible: true }, 5);
         var window = (ReminderATTWindow)Manager.CurrentWindow!;
         window.confirmButton!.Press();
         Assert.Equal(0, runs);

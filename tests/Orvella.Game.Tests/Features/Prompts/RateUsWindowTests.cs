@@ -21,7 +21,7 @@ public class RateUsWindowTests : WindowTestBase
             w.RateUs = new RateUsInfo().Load(doc.DocumentElement!);
             w.Show();
         });
-        Host.RunUntil(() => Manager.CurrentWindow is RateUsWindow { IsVisible: true }, 300);
+        Host.WaitUntil("the rate-us window shown", () => Manager.CurrentWindow is RateUsWindow { IsVisible: true }, 5);
         Assert.True(Manager.CurrentWindow is RateUsWindow { IsVisible: true }, string.Join("\n", LogLines.Select(l => l.Text)));
         Assert.True(flow.OfferedOnLevel);
         return (RateUsWindow)Manager.CurrentWindow!;
@@ -41,7 +41,7 @@ public class RateUsWindowTests : WindowTestBase
         window.yesButton!.Press();
         Assert.Equal(1, flow.Activities);
         Assert.Equal(coins, Coins);
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow == null, 300));
+        Host.WaitUntil("every window closed", () => Manager.CurrentWindow == null, 5);
     }
 
     [Theory]

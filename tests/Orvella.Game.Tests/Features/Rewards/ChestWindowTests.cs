@@ -23,7 +23,7 @@ public sealed class ChestWindowTests : RewardsTestBase
 
     private void OpenLid(ChestWindow chest)
     {
-        Assert.True(Host.RunUntil(() => chest.chestAnimator!.State == RewardChestAnimator.States.WaitingLoop, 400), "the chest never waited for its tap");
+        Host.WaitUntil("the chest to wait for its tap", () => chest.chestAnimator!.State == RewardChestAnimator.States.WaitingLoop, 6.5f, saw: () => chest.chestAnimator!.State);
         chest.OnWindowTap();
     }
 
@@ -37,7 +37,7 @@ public sealed class ChestWindowTests : RewardsTestBase
         Assert.Same(chest.Placeholders[3].Transform, chest.coinsSource);
         Assert.Same(chest.Placeholders[4].Transform, chest.crystalSource);
         OpenLid(chest);
-        Assert.True(Host.RunUntil(() => chest.GetBtnEnabled, 900), "no GET");
+        Host.WaitUntil("GET enabled", () => chest.GetBtnEnabled, 15);
 
         chest.getBtn!.Press();
         chest.getBtn.Press();
@@ -64,14 +64,14 @@ public sealed class ChestWindowTests : RewardsTestBase
         OpenLid(chest);
         Assert.True(chest.OpenedOnce);
         Assert.Equal(RewardChestAnimator.States.OpenAnim, chest.chestAnimator!.State);
-        Assert.True(Host.RunUntil(() => chest.chestAnimator.State == RewardChestAnimator.States.OpenedLoop, 60));
+        Host.WaitUntil("the chest opened", () => chest.chestAnimator.State == RewardChestAnimator.States.OpenedLoop, 1, saw: () => chest.chestAnimator.State);
         Host.StepFrames(3);
         Assert.Equal("OpenedLoop", chest.chestAnimator.animator!.GetCurrentAnimatorStateInfo(0).Name);
         Assert.Equal((false, true), (chest.chestAnimator.Transform.Find("Chest/Closed")!.GameObject.ActiveSelf, chest.chestAnimator.Transform.Find("Chest/Opened")!.GameObject.ActiveSelf));
         chest.OnWindowTap();
         Assert.Equal(RewardChestAnimator.States.OpenedLoop, chest.chestAnimator.State);
         // A bundle without tokens shows GET once its slots have landed.
-        Assert.True(Host.RunUntil(() => chest.GetBtnEnabled, 120));
+        Host.WaitUntil("GET enabled", () => chest.GetBtnEnabled, 2);
         Assert.Equal(ChestWindowSceneAnimator.States.ShowGetBtn, chest.sceneAnimator!.State);
     }
 
@@ -82,12 +82,12 @@ public sealed class ChestWindowTests : RewardsTestBase
         Host.StepFrames(2);
         Assert.Null(chest.CommandCreator!.CreateCommand());
 
-        Assert.True(Host.RunUntil(() => chest.tapText!.ActiveSelf, 400));
+        Host.WaitUntil("the tap text", () => chest.tapText!.ActiveSelf, 6.5f);
         chest.CommandCreator.CreateCommand()!.Invoke();
         Assert.True(chest.OpenedOnce);
         Assert.Null(chest.CommandCreator.CreateCommand());
 
-        Assert.True(Host.RunUntil(() => chest.GetBtnEnabled, 600));
+        Host.WaitUntil("GET enabled", () => chest.GetBtnEnabled, 9.5f);
         chest.CommandCreator.CreateCommand()!.Invoke();
         Assert.Equal(1, grants);
     }
@@ -164,7 +164,7 @@ public sealed class ChestWindowTests : RewardsTestBase
 
         Assert.Equal(new[] { "Tokens/Tutor/1", "Tokens/Tutor/2", "Tokens/Tutor/3" }, spoken);
         Assert.Equal(1, activations);
-        Assert.True(Host.RunUntil(() => slot.CountFinished && chest.GetBtnEnabled, 300));
+        Host.WaitUntil("the count finished and GET enabled", () => slot.CountFinished && chest.GetBtnEnabled, 5);
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 0, 0, 1, 2 }, slot.BarHistory);
         Assert.False(overlay.LockEnabled, "the tutorial kept its lock");
         Host.Step();
@@ -186,7 +186,7 @@ public sealed class ChestWindowTests : RewardsTestBase
             var chest = OpenChest(bundle);
             OpenLid(chest);
 
-            Assert.True(Host.RunUntil(() => chest.GetBtnEnabled, 900), "no GET");
+            Host.WaitUntil("GET enabled", () => chest.GetBtnEnabled, 15);
             Assert.Equal((false, false, 2), (chest.TutorControl, overlay.IsShown, bundle.GetToken(BoosterName.PowerUpSpeed)));
             Assert.False(chest.Placeholders[0].WaitActivationUntilTutorEvent);
         }
@@ -212,11 +212,11 @@ public sealed class ChestWindowTests : RewardsTestBase
         Assert.True(slot.Animator!.GetBool(ChestRewardPlaceHolder.TokenIsFullFlag));
         Assert.Equal(("+5", "8/10"), (slot.tokenCounter!.Text, slot.tokenBarText!.Text));
         OpenLid(chest);
-        Assert.True(Host.RunUntil(() => slot.CountFinished, 900), "the count never ended");
+        Host.WaitUntil("the count to end", () => slot.CountFinished, 15);
 
         Assert.Equal(new[] { 8, 9, 10, 0, 0, 1, 2, 3 }, slot.BarHistory);
         Assert.Equal(("", "3/10"), (slot.tokenCounter.Text, slot.tokenBarText.Text));
-        Assert.True(Host.RunUntil(() => chest.GetBtnEnabled, 300));
+        Host.WaitUntil("GET enabled", () => chest.GetBtnEnabled, 5);
     }
 
     [Fact]
@@ -245,7 +245,7 @@ public sealed class ChestWindowTests : RewardsTestBase
             w.Show();
             set = true;
         });
-        Assert.True(Host.RunUntil(() => set, 300));
+        Host.WaitUntil("the value set", () => set, 5);
         Host.Step();
 
         Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text == ChestWindow.NotInitializedError);
@@ -254,9 +254,9 @@ public sealed class ChestWindowTests : RewardsTestBase
 
         // Opened bare by the manager, it has no chest to open but the back key still leads out.
         WindowManager.ShowWindow<ChestWindow>();
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is { IsVisible: true }, 300));
+        Host.WaitUntil("a visible window", () => Manager.CurrentWindow is { IsVisible: true }, 5);
         var bare = Manager.CurrentWindow!;
         bare.CommandCreator!.CreateCommand()!.Invoke();
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow == null, 300));
+        Host.WaitUntil("every window closed", () => Manager.CurrentWindow == null, 5);
     }
 }

@@ -42,7 +42,7 @@ public sealed class DailyBonusWindowTests : RewardsTestBase, IDisposable
         Host.Step();
         taken.Clear();
         var window = Open<DailyBonusWindow>(w => w.Show());
-        Assert.True(Host.RunUntil(() => window.IsVisible, 300), "the calendar did not open");
+        Host.WaitUntil("the calendar to open", () => window.IsVisible, 5);
         return window;
     }
 
@@ -111,7 +111,7 @@ public sealed class DailyBonusWindowTests : RewardsTestBase, IDisposable
         Assert.Single(window.Transform.GetComponentsInChildren<MiniRewardWindow>());
         Assert.Empty(taken);
 
-        Assert.True(Host.RunUntil(() => mini.GetSuggestedButton() != null, 600), "no collect in the pop-up");
+        Host.WaitUntil("collect in the pop-up", () => mini.GetSuggestedButton() != null, 9.5f);
         mini.collect!.Press();
         Assert.Equal(new[] { 3 }, taken.Select(t => t.Tier));
         Assert.Equal(250, Balance.Coins - coins);
@@ -123,7 +123,7 @@ public sealed class DailyBonusWindowTests : RewardsTestBase, IDisposable
         Assert.Equal("4", saved.Attributes!["tier"]!.Value);
         Assert.Equal(WindowController.WindowState.Shown, window.State);
 
-        Assert.True(Host.RunUntil(() => window.State == WindowController.WindowState.Hidden, 600), "the calendar stayed open");
+        Host.WaitUntil("the calendar to close", () => window.State == WindowController.WindowState.Hidden, 9.5f, saw: () => window.State);
         Assert.True(Landed);
         Assert.Equal(0, mini.RewardsToCollect);
         Assert.Single(taken);
@@ -140,7 +140,7 @@ public sealed class DailyBonusWindowTests : RewardsTestBase, IDisposable
 
         Assert.Equal(new[] { 0 }, taken.Select(t => t.Tier));
         Assert.Equal(1, Bonus.Tier);
-        Assert.True(Host.RunUntil(() => window.State == WindowController.WindowState.Hidden, 300), "the calendar stayed open");
+        Host.WaitUntil("the calendar to close", () => window.State == WindowController.WindowState.Hidden, 5, saw: () => window.State);
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public sealed class DailyBonusWindowTests : RewardsTestBase, IDisposable
         var window = OpenAfter(7, 1);
 
         Assert.Null(window.CollectableDay);
-        Assert.True(Host.RunUntil(() => window.State == WindowController.WindowState.Hidden, 300), "the calendar stayed open");
+        Host.WaitUntil("the calendar to close", () => window.State == WindowController.WindowState.Hidden, 5, saw: () => window.State);
         Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("no day item shows day 8", StringComparison.Ordinal));
         Assert.Equal(7, Bonus.Tier);
     }

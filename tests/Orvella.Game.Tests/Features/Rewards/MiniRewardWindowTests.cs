@@ -19,7 +19,7 @@ public sealed class MiniRewardWindowTests : RewardsTestBase
 
     private Promise Present(RewardContent bundle) => window.Collect(() => collected++, source.Transform, bundle);
 
-    private void RunUntilCollectable() => Assert.True(Host.RunUntil(() => window.GetSuggestedButton() != null, 600), "no collect button");
+    private void RunUntilCollectable() => Host.WaitUntil("a collect button", () => window.GetSuggestedButton() != null, 9.5f);
 
     public static TheoryData<(string, int)[], int> Counts => new()
     {
@@ -60,7 +60,7 @@ public sealed class MiniRewardWindowTests : RewardsTestBase
         Assert.Equal(PromiseState.Pending, promise.State);
         Assert.Equal(1, window.RewardsToCollect);
 
-        Assert.True(Host.RunUntil(() => promise.State == PromiseState.Resolved, 600));
+        Host.WaitUntil("the promise resolved", () => promise.State == PromiseState.Resolved, 9.5f, saw: () => promise.State);
         Assert.True(Landed);
         Assert.Equal(0, window.RewardsToCollect);
     }
@@ -85,7 +85,7 @@ public sealed class MiniRewardWindowTests : RewardsTestBase
         {
             var another = MiniRewardWindow.Create(Manager.CurrentUIParent.Transform);
             another.Collect(null, source.Transform, Bundle(("crystals", 1)));
-            Assert.True(Host.RunUntil(() => another.CookieKey != null, 300));
+            Host.WaitUntil("the other window's cookie", () => another.CookieKey != null, 5);
             drawn.Add(another.CookieKey!);
             EngineObject.Destroy(another.GameObject);
         }

@@ -75,7 +75,7 @@ public sealed class RewardPresentationTests : RewardsTestBase
         var crystals = Balance.Cryst;
         var accepted = new List<float>();
         var window = Open<RewardWindow>(w => w.Show(Bundle(("coins", 40), ("crystals", 6)), null, () => accepted.Add(Orvella.Engine.Time.UnscaledTime), false, ""));
-        Host.RunUntil(() => window.IsVisible, 120);
+        Host.WaitUntil("the window visible", () => window.IsVisible, 2);
         StepSeconds(1.5f);
         Assert.Equal(1f, window.okButtonGrp!.Alpha, 3);
 
@@ -89,7 +89,7 @@ public sealed class RewardPresentationTests : RewardsTestBase
         StepSeconds(0.2f);
 
         Assert.Equal(1f, Assert.Single(accepted) - pressed, 1);
-        Assert.True(Host.RunUntil(() => window.State == Orvella.UI.WindowController.WindowState.Hidden && Landed, 600));
+        Host.WaitUntil("the window closed and the rewards landed", () => window.State == Orvella.UI.WindowController.WindowState.Hidden && Landed, 9.5f, saw: () => window.State);
         Assert.Equal((coins + 40, crystals + 6), (Balance.Coins, Balance.Cryst));
         Assert.Single(accepted);
     }
@@ -99,13 +99,13 @@ public sealed class RewardPresentationTests : RewardsTestBase
     {
         var crystals = Balance.Cryst;
         var window = Open<RewardWindow>(w => w.Show(Bundle(("crystals", 2), ("powerupspeed", 1)), null, null, true, "From the spa"));
-        Host.RunUntil(() => window.IsVisible, 120);
+        Host.WaitUntil("the window visible", () => window.IsVisible, 2);
         Assert.Equal(2, window.RewardViews.Count);
         Assert.True(window.descriptionCustom!.GameObject.ActiveSelf);
         Assert.False(window.description!.GameObject.ActiveSelf);
 
         window.Hide();
-        Assert.True(Host.RunUntil(() => window.State == Orvella.UI.WindowController.WindowState.Hidden, 600));
+        Host.WaitUntil("the window to close", () => window.State == Orvella.UI.WindowController.WindowState.Hidden, 9.5f, saw: () => window.State);
         Assert.Equal(crystals + 2, Balance.Cryst);
 
         window = Open<RewardWindow>(w => w.Show(Bundle(("crystals", 4)), null, null, false, ""));

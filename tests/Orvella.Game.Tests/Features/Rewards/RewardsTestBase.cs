@@ -62,7 +62,7 @@ public abstract class RewardsTestBase : WindowTestBase
             window = w;
             setup(w);
         });
-        Host.RunUntil(() => window != null, 300);
+        Host.WaitUntil("the window", () => window != null, 5);
         Assert.True(window != null, "no " + typeof(T).Name + ": " + string.Join("\n", LogLines.Select(l => l.Level + " " + l.Text)));
         return window!;
     }

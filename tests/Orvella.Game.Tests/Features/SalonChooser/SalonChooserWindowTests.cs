@@ -97,7 +97,7 @@ public sealed class SalonChooserWindowTests : ProgressTestBase
         // The balance counts the credited coins in as they land; moving on waits for the last one.
         Assert.NotEmpty(flying.promises);
         Assert.Equal(before, window.balance!.ShownValue);
-        Assert.True(Host.RunUntil(() => !window.ResourceFlying, 60 * 5), "the coins did not land");
+        Host.WaitUntil("the coins to land", () => !window.ResourceFlying, 5);
         Assert.Equal(before + paid, window.balance.ShownValue);
         Assert.True(Progress.Incomes.TryGetIncomeTimer(0, 0, out var timer));
         Assert.InRange(timer!.NextTickDelta.Span.TotalSeconds, GeneralConfigs.SalonsIncomeCooldown - 2, GeneralConfigs.SalonsIncomeCooldown);

@@ -12,7 +12,7 @@ public class SettingsWindowTests : WindowTestBase
         foreach (var l in languages) Localization.AddLanguage(l);
         if (languages.Length > 0) Localization.SetLanguage(languages[0].Name);
         WindowManager.ShowWindow(WindowType.SettingsWindow);
-        Host.RunUntil(() => Manager.CurrentWindow is { IsVisible: true }, 300);
+        Host.WaitUntil("a visible window", () => Manager.CurrentWindow is { IsVisible: true }, 5);
         Assert.True(Manager.CurrentWindow is { IsVisible: true }, string.Join("\n", LogLines.Select(l => l.Text)));
         return (SettingsWindow)Manager.CurrentWindow!.LinkedComponent!;
     }
@@ -83,7 +83,7 @@ public class SettingsWindowTests : WindowTestBase
     {
         var window = Open(new LanguageInfo("English", "en"));
         window.accountBtn!.Press();
-        Assert.True(Host.RunUntil(() => !window.GetComponent<WindowController>()!.IsVisible, 300));
+        Host.WaitUntil("the settings to close", () => !window.GetComponent<WindowController>()!.IsVisible, 5);
     }
 
     [Fact]

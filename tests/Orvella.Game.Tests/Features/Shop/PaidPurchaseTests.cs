@@ -133,7 +133,7 @@ public sealed class PaidPurchaseTests : NetworkTestBase
         else Server.On("/android-payment/list", Payments);
         if (outage == "no server") Assert.True(LogIn());
         else EventManager.Fire(new Network_ConnectionStatusChanged());
-        Until(() => Crystals != startCrystals, "the purchase is granted once the connection is back");
+        Host.WaitUntil("the purchase is granted once the connection is back", () => Crystals != startCrystals, 2);
         Host.StepFrames(2);
 
         AssertGrantedOnce();

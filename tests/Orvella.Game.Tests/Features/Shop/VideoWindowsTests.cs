@@ -156,7 +156,7 @@ public sealed class VideoWindowsTests : ShopTestBase
         var closed = Record<Ads_Closed>();
 
         Ads.ShowRewardedAd(AdTypes.RestoreLive);
-        var ad = WaitShown<DummyAd>(30);
+        var ad = WaitShown<DummyAd>(0.5f);
         var shown = new List<string> { ad.text!.Text };
         for (var i = 0; i < 2; i++)
         {

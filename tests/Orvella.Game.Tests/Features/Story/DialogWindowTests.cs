@@ -19,9 +19,9 @@ public class DialogWindowTests : WindowTestBase
         Localization.AddTerms("English", new Dictionary<string, string> { ["Dialog/a"] = "Hello there", ["Dialog/b"] = "Second", ["Dialog/c"] = "Third", ["Buttons/Skip"] = "Skip" });
         var dialog = new DialogData { Id = "d", Lines = lines.ToList() };
         WindowManager.ShowWindow<DialogWindow>(w => w.Show(dialog));
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is { IsVisible: true }, 300));
+        Host.WaitUntil("a visible window", () => Manager.CurrentWindow is { IsVisible: true }, 5);
         var window = (DialogWindow)Manager.CurrentWindow!.LinkedComponent!;
-        Host.RunUntil(() => !window.IsTyping, 100);
+        Host.WaitUntil("the line typed out", () => !window.IsTyping, 2);
         return window;
     }
 
@@ -36,13 +36,13 @@ public class DialogWindowTests : WindowTestBase
         Assert.True(window.leftCharacterTitle!.GameObject.ActiveSelf);
 
         window.skipBtn!.Press();
-        Host.RunUntil(() => !window.IsTyping, 100);
+        Host.WaitUntil("the line typed out", () => !window.IsTyping, 2);
         Assert.Equal("Second", window.dialogText.Text);
         window.skipBtn.Press();
-        Host.RunUntil(() => !window.IsTyping, 100);
+        Host.WaitUntil("the line typed out", () => !window.IsTyping, 2);
         Assert.Equal(2, window.CurrentLineIndex);
         window.skipBtn.Press();
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow == null, 300));
+        Host.WaitUntil("every window closed", () => Manager.CurrentWindow == null, 5);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class DialogWindowTests : WindowTestBase
         var window = Open(Line("a"));
         Assert.True(menu.PauseActivities);
         window.skipBtn!.Press();
-        Assert.True(Host.RunUntil(() => !window.IsActiveAndEnabled, 300));
+        Host.WaitUntil("the dialogue window to go", () => !window.IsActiveAndEnabled, 5);
         Assert.False(menu.PauseActivities);
     }
 
@@ -82,7 +82,7 @@ public class DialogWindowTests : WindowTestBase
         try
         {
         WindowManager.ShowWindow<EventWelcomeWindow>(w => w.Show(new EventWelcomeWindow.Input { Title = "EventWelcome/Title", RemainingTime = TimeSpan.FromSeconds(90) }));
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is { IsVisible: true }, 300));
+        Host.WaitUntil("a visible window", () => Manager.CurrentWindow is { IsVisible: true }, 5);
         var window = (EventWelcomeWindow)Manager.CurrentWindow!.LinkedComponent!;
         Assert.Equal(90, window.timer!.totalSeconds);
         for (var s = 1; s <= 95; s++)

@@ -20,7 +20,7 @@ public class EnterNameWindowTests : WindowTestBase
         try
         {
             WindowManager.ShowWindow<EnterNameWindow>();
-            Assert.True(Host.RunUntil(() => Manager.CurrentWindow is { IsVisible: true }, 300));
+            Host.WaitUntil("a visible window", () => Manager.CurrentWindow is { IsVisible: true }, 5);
             var window = (EnterNameWindow)Manager.CurrentWindow!.LinkedComponent!;
             Assert.False(window.button!.Interactable);
             Assert.Equal(0.5f, window.buttonLabel!.Color.A, 3);
@@ -31,7 +31,9 @@ public class EnterNameWindowTests : WindowTestBase
             window.button.Interactable = true;
             window.button.Press();
             Assert.Equal(accepted ? typed : null, account.PlayerName);
-            Host.RunUntil(() => Manager.CurrentWindow == null, 300);
+            // A refused name keeps the window for as long as an accepted one is given to close it.
+            if (accepted) Host.WaitUntil("the name window to close", () => Manager.CurrentWindow == null, 5);
+            else Host.RunSeconds(5);
             Assert.Equal(accepted, Manager.CurrentWindow == null);
         }
         finally

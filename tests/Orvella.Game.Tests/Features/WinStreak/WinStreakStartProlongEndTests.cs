@@ -21,7 +21,7 @@ public sealed class WinStreakStartProlongEndTests : WinStreakWindowsTestBase
         (okButton ? window.okButton! : window.HideButton!).Press();
 
         Assert.Equal(StreakState.InProgress, Streak.CurrentState);
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is WinStreakWindow { IsVisible: true }, 600), "no track after the start window");
+        Host.WaitUntil("the track after the start window", () => Manager.CurrentWindow is WinStreakWindow { IsVisible: true }, 9.5f);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class WinStreakStartProlongEndTests : WinStreakWindowsTestBase
         var window = OpenPlain<WinStreakProlongWindow>();
         window.GiveUpButton!.Press();
         Assert.Equal(StreakProlongState.Canceled, Streak.ProlongState);
-        Assert.True(Host.RunUntil(() => window.State == WindowController.WindowState.Hidden, 600));
+        Host.WaitUntil("the window to close", () => window.State == WindowController.WindowState.Hidden, 9.5f, saw: () => window.State);
 
         // A second opening holds the time-out again.
         window = OpenPlain<WinStreakProlongWindow>();
@@ -119,13 +119,13 @@ public sealed class WinStreakStartProlongEndTests : WinStreakWindowsTestBase
         // OK waits for the dialogue, which starts after 0.65 s; the hide button works throughout.
         Assert.False(window.okButton!.Interactable);
         Assert.True(window.HideButton!.Interactable);
-        Assert.True(Host.RunUntil(() => window.okButton.Interactable, 120), "OK never enabled");
+        Host.WaitUntil("OK enabled", () => window.okButton.Interactable, 2);
         Assert.False(window.IsDialogueRunning);
 
         var coins = Balance.Coins;
         window.okButton.Press();
         window.okButton.Press();
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is ChestWindow, 600), "no chest after the end window");
+        Host.WaitUntil("the chest after the end window", () => Manager.CurrentWindow is ChestWindow, 9.5f);
         var chest = (ChestWindow)Manager.CurrentWindow!;
         Assert.Equal(Streak.ActiveStreakConfig!.LoseReward.Coins, chest.reward!.Coins);
         chest.receiveButtonAction!();

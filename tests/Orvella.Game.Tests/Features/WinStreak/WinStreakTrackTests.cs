@@ -15,7 +15,7 @@ public sealed class WinStreakTrackTests : WinStreakWindowsTestBase
     {
         StartStreak();
         WindowManager.ShowWindow<WinStreakWindow>();
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is WinStreakWindow { IsShowRoutineRunning: true }, 600), "no presentation");
+        Host.WaitUntil("the track's presentation", () => Manager.CurrentWindow is WinStreakWindow { IsShowRoutineRunning: true }, 9.5f);
         var window = (WinStreakWindow)Manager.CurrentWindow!;
         var items = window.GetMilestoneItemsPool(3);
         Assert.True(items.Length > 2);
@@ -58,7 +58,7 @@ public sealed class WinStreakTrackTests : WinStreakWindowsTestBase
 
         Assert.True(tapped);
         window.okButton!.Press();
-        Assert.True(Host.RunUntil(() => window.State == WindowController.WindowState.Hidden, 600));
+        Host.WaitUntil("the track to close", () => window.State == WindowController.WindowState.Hidden, 9.5f, saw: () => window.State);
     }
 
     [Fact]

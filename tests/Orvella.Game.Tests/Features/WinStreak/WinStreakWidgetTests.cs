@@ -60,6 +60,6 @@ public sealed class WinStreakWidgetTests : WinStreakWindowsTestBase
 
         badge.GetComponentInChildren<Button>()!.Press();
 
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is WinStreakWindow, 600), "no track window");
+        Host.WaitUntil("the track window", () => Manager.CurrentWindow is WinStreakWindow, 9.5f);
     }
 }

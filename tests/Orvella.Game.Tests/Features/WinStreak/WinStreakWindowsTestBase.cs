@@ -41,7 +41,7 @@ public abstract class WinStreakWindowsTestBase : RewardsTestBase
     protected T OpenPlain<T>() where T : WindowController
     {
         WindowManager.ShowWindow<T>();
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is T { IsVisible: true }, 600), "no " + typeof(T).Name + " shown");
+        Host.WaitUntil("the " + typeof(T).Name + " shown", () => Manager.CurrentWindow is T { IsVisible: true }, 9.5f);
         return (T)Manager.CurrentWindow!;
     }
 }

@@ -79,7 +79,7 @@ public class CameraFixture : IDisposable
     protected void Play(string script)
     {
         var runner = new InputScriptRunner(Host.World, InputScript.Parse(script));
-        Assert.True(Host.RunUntil(() => runner.Finished, 2000), "the script did not finish");
+        Host.WaitUntil("the script to finish", () => runner.Finished, 34, saw: () => runner.Failure);
         Assert.Null(runner.Failure);
         Host.Step();
     }

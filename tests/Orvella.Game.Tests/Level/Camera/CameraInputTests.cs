@@ -98,7 +98,7 @@ public sealed class CameraInputTests : CameraFixture
         Host.Step();
         Assert.Equal(0.95f, Input.InertiaVelocity.X / v0, 3);
 
-        Assert.True(Host.RunUntil(() => Input.InputAction == CameraInputAction.None, 600));
+        Host.WaitUntil("the camera input to settle", () => Input.InputAction == CameraInputAction.None, 10, saw: () => Input.InputAction);
         Assert.True(Input.InertiaVelocity.LengthSquared() <= 1e-5f);
     }
 

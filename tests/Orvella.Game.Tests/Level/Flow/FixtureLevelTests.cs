@@ -19,7 +19,7 @@ public sealed class FixtureLevelTests : LevelFlowTestBase
         var coins = Balance.Coins;
 
         StartLevel();
-        Assert.True(Host.RunUntil(() => ends.Count > 0, maxFrames: 60 * 60));
+        Host.WaitUntil("the level to end", () => ends.Count > 0, 60, saw: () => LevelController.Instance?.IsPlaying);
         Host.RunSeconds(LevelController.ResultWindowDelay + 0.1f);
 
         Assert.Equal(new[] { (played, true, false) }, ends.Select(e => (e.Level, e.Win, e.Forced)));

@@ -124,7 +124,7 @@ public sealed class LevelIntroTests : LevelFlowTestBase
 
         Reload(data);
         WindowManager.ShowWindow<ObjectivesWindow>(w => w.Show(() => closed++));
-        Host.RunUntil(() => GameObject.FindObjectOfType<ObjectivesWindow>() != null, 60);
+        Host.WaitUntil("the goals window", () => GameObject.FindObjectOfType<ObjectivesWindow>() != null, 1);
         var window = GoalsWindow;
         var rows = new Dictionary<string, (GameObject Row, GameObject Target)> { ["Score"] = (window.scoreObj!, window.scoreTarget!) };
         foreach (var (type, row) in window.limits) rows[type.ToString()] = (row.Object!, window.targets[type]);

@@ -25,7 +25,7 @@ public sealed class AmberDunesLevelTests : GameStateTestBase
     private void Run(string script)
     {
         var runner = new InputScriptRunner(Host.World, InputScript.Parse(script));
-        Assert.True(Host.RunUntil(() => runner.Finished || runner.Failure != null, 60 * 120), "the script did not finish");
+        Host.WaitUntil("the script to finish", () => runner.Finished || runner.Failure != null, 120, saw: () => runner.Failure);
         Assert.True(runner.Failure == null, runner.Failure + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
     }
 
@@ -61,7 +61,7 @@ public sealed class AmberDunesLevelTests : GameStateTestBase
         foreach (var starter in GameObject.FindObjectsOfType<FrameStarter>()) starter.Enabled = false;
         GameApp.Boot();
         Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 3\ntap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
-        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the level did not start\n" + string.Join("\n", LogLines.Select(l => l.Text)));
+        Host.WaitUntil("the level to start", () => LevelController.Instance?.IsPlaying == true, 30, saw: () => string.Join("\n", LogLines.Select(l => l.Text)));
         Assert.Equal("AmberDunes", ProgressController.Instance!.CurrentLocation?.LocationData?.Name);
         var data = ConfsController.Instance!.FindLevelData(ProgressController.Instance.LevelId)!;
 
@@ -74,14 +74,14 @@ public sealed class AmberDunesLevelTests : GameStateTestBase
         var rack = GameObject.FindObjectOfType<ScooterRack>()!;
         var pit = GameObject.FindObjectOfType<Fireplace>(includeInactive: true)!;
         int frozenSeen = 0, ridden = 0, burning = 0;
-        Assert.True(Host.RunUntil(() =>
+        Host.WaitUntil("the level to end", () =>
         {
             player.Step();
             frozenSeen = Math.Max(frozenSeen, AlpsGuest.EnabledFrozenCount);
             if (rack.AvailableScooters < rack._scooters.Length) ridden++;
             if (pit.IsBurning) burning++;
             return ends.Count > 0 || player.Failure != null;
-        }, 60 * (data.TimeLimit + 20)), "the level did not end; taps: " + string.Join(", ", player.Taps));
+        }, data.TimeLimit + 20, saw: () => "taps: " + string.Join(", ", player.Taps));
         Assert.Null(player.Failure);
 
         var summary = "taps: " + string.Join(", ", player.Taps) + "\nleft " + left.Count + ", frozen " + frozenSeen + ", ridden frames " + ridden + ", burning frames " + burning;

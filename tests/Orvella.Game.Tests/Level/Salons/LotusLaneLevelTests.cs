@@ -25,9 +25,12 @@ public sealed class LotusLaneLevelTests : SalonLevelTestBase
         Boot();
         Run("tap @AgreementWindow.okButton\n");
         // A player who was taught the first guest before is not taught again.
-        if (firstGuestTaught && Host.RunUntil(() => TutorialController.Instance != null, 60 * 30))
+        if (firstGuestTaught)
+        {
+            Host.WaitUntil("the tutorial controller", () => TutorialController.Instance != null, 30);
             TutorialController.Instance!.SetStepStatus(FirstGuestTutorialTests.StepId, TutorialController.TutorialStepStatus.Completed);
-        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the first level did not start");
+        }
+        Host.WaitUntil("the first level to start", () => LevelController.Instance?.IsPlaying == true, 30);
     }
 
     [Fact]
@@ -36,16 +39,16 @@ public sealed class LotusLaneLevelTests : SalonLevelTestBase
         var arrived = new List<Objective_GuestArrived>();
         BootIntoTheLevel();
         EventManager.Subscribe<Objective_GuestArrived>(this, arrived.Add);
-        Assert.True(Host.RunUntil(() => GameObject.FindObjectsOfType<Guest>().Length > 0, 60 * 20), "no guest came");
+        Host.WaitUntil("a guest", () => GameObject.FindObjectsOfType<Guest>().Length > 0, 20);
         var guest = GameObject.FindObjectsOfType<Guest>()[0];
         var spawn = Waypoint.Get(SalonSceneCheck.SpawnWaypoint, false)!.Transform.Position;
         Assert.True(System.Numerics.Vector3.Distance(spawn, guest.Transform.Position) < 0.5f, "the guest came in elsewhere: " + guest.Transform.Position);
 
         var desk = GameObject.FindObjectOfType<ReceptionDesk>()!;
-        Assert.True(Host.RunUntil(() => desk.queue!.Line.Contains(guest), 60 * 10), "the guest did not queue at the desk");
-        Assert.True(Host.RunUntil(() => guest.Order is MoveInOrder { CurrentState: Order.State.SERVABLE }, 60 * 10), "the check-in did not turn servable");
+        Host.WaitUntil("the guest in the desk's line", () => desk.queue!.Line.Contains(guest), 10, saw: () => desk.queue!.Line.Count);
+        Host.WaitUntil("the check-in to turn servable", () => guest.Order is MoveInOrder { CurrentState: Order.State.SERVABLE }, 10, saw: () => guest.Order?.CurrentState);
         Assert.True(System.Numerics.Vector3.Distance(desk.guestPoint!.Position, guest.Transform.Position) < 0.3f, "the guest is served away from the desk");
-        Assert.True(Host.RunUntil(() => GameObject.FindObjectsOfType<GuestBubble>().Any(b => b.Order == guest.Order), 30), "no bubble shows the check-in");
+        Host.WaitUntil("a bubble showing the check-in", () => GameObject.FindObjectsOfType<GuestBubble>().Any(b => b.Order == guest.Order), 0.5f);
         Assert.Single(arrived);
     }
 
@@ -60,7 +63,7 @@ public sealed class LotusLaneLevelTests : SalonLevelTestBase
         var limit = ConfsController.Instance!.FindLevelData(played)!.TimeLimit;
 
         var frames = 0;
-        Assert.True(Host.RunUntil(() => ++frames > 0 && ends.Count > 0, 60 * (limit + 10)), "the level did not end");
+        Host.WaitUntil("the level to end", () => ++frames > 0 && ends.Count > 0, limit + 10);
         // The level's clock runs at the game's pace: the time limit is its length in game time; the end is told when
         // the failed window, shown for 3 s of real time, has gone.
         Assert.InRange(frames / 60f, limit + 2.9f, limit + 4.5f);
@@ -69,7 +72,7 @@ public sealed class LotusLaneLevelTests : SalonLevelTestBase
         Assert.Equal(coins + LevelController.ConsolationCoins(gold), BalanceController.Instance!.Coins);
         // The retry window offers the same level again.
         Run("tap @RetryLevelWindow.tryAgainButton\n");
-        Assert.True(Host.RunUntil(() => LevelController.Instance!.IsPlaying, 60 * 10), "the level did not start again");
+        Host.WaitUntil("the level to start again", () => LevelController.Instance!.IsPlaying, 10);
         Assert.Equal(played, ProgressController.Instance!.LevelId);
         Assert.Equal(2, LogLines.Count(l => l.Text.StartsWith("Level started ", StringComparison.Ordinal)));
     }
@@ -83,7 +86,7 @@ public sealed class LotusLaneLevelTests : SalonLevelTestBase
         Boot();
         Run("tap @AgreementWindow.okButton\nwait 3\ntap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
 
-        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "Play did not start the level\n" + string.Join("\n", LogLines.Select(l => l.Text)));
+        Host.WaitUntil("Play to start the level", () => LevelController.Instance?.IsPlaying == true, 30, saw: () => string.Join("\n", LogLines.Select(l => l.Text)));
         Assert.Equal(new LevelId(0, 0, 3), ProgressController.Instance!.LevelId);
     }
 

@@ -56,7 +56,7 @@ public sealed class LotusLaneSceneTests : IDisposable
 public sealed class SalonSceneCheckTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly Orvella.Game.Tests.TestSupport.TempContent content = new();
+    private readonly Orvella.TestSupport.TempContent content = new();
 
     public void Dispose()
     {

@@ -43,7 +43,7 @@ public abstract class SalonLevelTestBase : GameStateTestBase
     protected InputScriptRunner Run(string script)
     {
         var runner = new InputScriptRunner(Host.World, InputScript.Parse(script));
-        Assert.True(Host.RunUntil(() => runner.Finished || runner.Failure != null, 60 * 120), "the script did not finish");
+        Host.WaitUntil("the script to finish", () => runner.Finished || runner.Failure != null, 120, saw: () => runner.Failure);
         Assert.True(runner.Failure == null, runner.Failure + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
         return runner;
     }
@@ -66,11 +66,11 @@ public abstract class SalonLevelTestBase : GameStateTestBase
     private protected SalonPlayer PlayUntilTheEnd(int timeLimit, List<Level_End> ends)
     {
         var player = new SalonPlayer(Host.World);
-        Assert.True(Host.RunUntil(() =>
+        Host.WaitUntil("the level to end", () =>
         {
             player.Step();
             return ends.Count > 0 || player.Failure != null;
-        }, 60 * (timeLimit + 10)), "the level did not end; taps: " + string.Join(", ", player.Taps));
+        }, timeLimit + 10, saw: () => "taps: " + string.Join(", ", player.Taps));
         Assert.Null(player.Failure);
         return player;
     }

@@ -25,15 +25,17 @@ public abstract class BootedTutorTestBase : GameStateTestBase
         GameApp.Boot();
         var spoken = new List<string>();
         var runner = new InputScriptRunner(Host.World, InputScript.Parse(script));
-        var finished = Host.RunUntil(() =>
+        string Story()
+        {
+            var windows = Orvella.UI.WindowManager.Exists ? string.Join(", ", Orvella.UI.WindowManager.Instance.Windows.Select(w => w.Name + " " + w.State)) : "";
+            return "spoken: " + string.Join(", ", spoken) + "; windows: " + windows;
+        }
+        Host.WaitUntil("the script to finish", () =>
         {
             if (TutorScreen.Instance?.talker is { IsActiveAndEnabled: true } talker && (spoken.Count == 0 || spoken[^1] != talker.Term)) spoken.Add(talker.Term);
             return runner.Failure != null || (runner.Finished && (done?.Invoke() ?? true));
-        }, 60 * 120);
-        var windows = Orvella.UI.WindowManager.Exists ? string.Join(", ", Orvella.UI.WindowManager.Instance.Windows.Select(w => w.Name + " " + w.State)) : "";
-        var story = "; spoken: " + string.Join(", ", spoken) + "; windows: " + windows;
-        Assert.True(finished, "the script did not finish" + story);
-        Assert.True(runner.Failure == null, runner.Failure + story + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
+        }, 120, saw: Story);
+        Assert.True(runner.Failure == null, runner.Failure + "; " + Story() + "\n" + string.Join("\n", LogLines.Select(l => l.Text)));
         return spoken;
     }
 }

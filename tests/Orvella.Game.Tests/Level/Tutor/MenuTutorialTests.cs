@@ -20,6 +20,6 @@ public sealed class MenuTutorialTests : BootedTutorTestBase
 
         Assert.Equal(Enumerable.Range(1, 4).Select(n => "Tutorials/Spa1/Tutorial2_catalog/" + n), spoken);
         Assert.True(SalonConfig.Instance!.upgradeShop!.GetItem(Tutors.CatalogueUpgrade)!.Tier > 0, "the cleaning supplies were not bought");
-        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the second level did not start");
+        Host.WaitUntil("the second level to start", () => LevelController.Instance?.IsPlaying == true, 30);
     }
 }

@@ -28,7 +28,7 @@ public sealed class TutorOverlayTests : TutorTestBase
         Screen.OnTargetClicked(target.GameObject, null);
         Screen.OnTargetClicked(target.GameObject, null);
         Assert.Equal(1, target.Clicks);
-        StepUntilHidden("the hole tap did not hide the speech");
+        StepUntilHidden("the hole tap to hide the speech");
         Assert.Equal(0, Screen.ActiveSphincti);
     }
 
@@ -43,7 +43,7 @@ public sealed class TutorOverlayTests : TutorTestBase
 
         if (onTheHole) Screen.OnTargetClicked(target.GameObject, null);
         else Screen.OnBackgroundTap();
-        StepUntilHidden("the tap did not hide the speech");
+        StepUntilHidden("the tap to hide the speech");
         Assert.Equal(0, target.Clicks);
     }
 
@@ -96,7 +96,7 @@ public sealed class TutorOverlayTests : TutorTestBase
             Assert.True(Screen.LockEnabled);
             return;
         }
-        if (hides) StepUntilHidden("the back key did not skip the speech");
+        if (hides) StepUntilHidden("the back key to skip the speech");
         else Assert.True(Screen.IsShown, "the back key skipped a speech it may not");
     }
 

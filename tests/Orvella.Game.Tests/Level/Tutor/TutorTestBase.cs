@@ -19,12 +19,7 @@ public abstract class TutorTestBase : HudTestBase
     protected BarkController Barks { get; }
 
     /// <summary>Steps until the overlay shows nothing (its hide animations are short); fails with the step's name.</summary>
-    protected void StepUntilHidden(string what)
-    {
-        var frames = 0;
-        while (Screen.IsShown && frames++ < 120) Host.Step();
-        Assert.False(Screen.IsShown, what);
-    }
+    protected void StepUntilHidden(string what) => Host.WaitUntil(what, () => !Screen.IsShown, 2);
 
     /// <summary>A UI element under a canvas of its own that counts the clicks it gets.</summary>
     protected static HoleTargetProbe UiTarget(string name = "target")

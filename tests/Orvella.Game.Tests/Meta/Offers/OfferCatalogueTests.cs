@@ -84,7 +84,7 @@ public sealed class OfferCatalogueTests
     [InlineData("{ \"OffersConfigs\": 5 }", "the offers asset \"fixture\" does not read")]
     public void AMissingOrBrokenAssetIsLoggedWithItsPath(string? text, string message)
     {
-        using var log = new TestSupport.LogCapture();
+        using var log = new LogCapture();
 
         Assert.Null(OffersConfig.Parse(text, "fixture"));
 

@@ -119,7 +119,7 @@ public sealed class TrackerKindTests : GameStateTestBase
     [Fact]
     public void ASessionWinsTargetBelowOneBecomesOneWithAWarning()
     {
-        using var logs = new Orvella.Game.Tests.TestSupport.LogCapture();
+        using var logs = new Orvella.TestSupport.LogCapture();
         var tracker = new SessionWinsTracker { WinsTarget = 0 };
         Assert.Equal(1, tracker.WinsTarget);
         Assert.Equal("Can't set value lesser than 1! Min value will be set", Assert.Single(logs.Warnings));

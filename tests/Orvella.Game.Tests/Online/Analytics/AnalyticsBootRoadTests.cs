@@ -31,15 +31,15 @@ public class AnalyticsBootRoadTests : GameStateTestBase
         try
         {
             GameApp.Boot();
-            Assert.True(Host.RunUntil(() => Logged("Show GDPR"), 60));
+            Host.WaitUntil("the agreement shown", () => Logged("Show GDPR"), 1);
             Host.Step();
             Assert.Empty(ServiceLines());
             // The entry scene's loading stage is already made and waits.
             Assert.True(((AnalyticsImpl)Orvella.Analytics.Analytics.Implementation!).QueuedCount > 0);
 
             var script = new InputScriptRunner(Host.World, InputScript.Parse("tap @AgreementWindow.okButton\n"));
-            Assert.True(Host.RunUntil(() => script.Finished, 600), script.Failure);
-            Assert.True(Host.RunUntil(() => GameController.Instance?.LocationScene is { IsLoaded: true }, 600));
+            Host.WaitUntil("the agreement script to finish", () => script.Finished, 10, saw: () => script.Failure);
+            Host.WaitUntil("the salon scene loaded", () => GameController.Instance?.LocationScene is { IsLoaded: true }, 10);
             Host.Step();
 
             foreach (var service in new[] { "Firebase", "DevToDev" })

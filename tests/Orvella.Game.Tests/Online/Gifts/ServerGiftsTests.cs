@@ -30,17 +30,16 @@ public sealed class ServerGiftsTests : MenuActivityTestBase
     {
         bool? done = null;
         NetworkEngine.StartAuthSequence(() => done = true, () => done = false);
-        Assert.True(Host.RunUntil(() => done != null, 200));
+        Host.WaitUntil("the gift check to end", () => done != null, 3.5f);
     }
 
-    private void Settle() => Host.RunUntil(() => Host.World.Dispatcher.ExternalPending == 0 && Host.World.Dispatcher.Pending == 0, 100);
+    private void Settle() => Host.WaitUntil("the replies in flight to land", () => Host.World.Dispatcher.ExternalPending == 0 && Host.World.Dispatcher.Pending == 0, 2);
 
     /// <summary>Presses OK in the reward window and lets it close and run its completion.</summary>
     private void Take(WindowController window)
     {
         window.GetComponent<RewardWindow>()!.OnOk();
-        Assert.True(Host.RunUntil(() => window.IsDestroyed || !Manager.Windows.Contains(window) || window.State == WindowController.WindowState.Hidden, 600),
-            "the reward window closes");
+        Host.WaitUntil("the reward window to close", () => window.IsDestroyed || !Manager.Windows.Contains(window) || window.State == WindowController.WindowState.Hidden, 9.5f, saw: () => window.State);
         Settle();
     }
 

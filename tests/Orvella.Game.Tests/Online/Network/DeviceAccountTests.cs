@@ -89,7 +89,7 @@ public class DeviceAccountTests : NetworkTestBase
         NetworkEngine.StartAuthSequence(() => outcomes.Add("first ok"), () => outcomes.Add("first failed"));
         NetworkEngine.StartAuthSequence(() => outcomes.Add("second ok"), () => outcomes.Add("second failed"));
         Assert.Equal(new[] { "second failed" }, outcomes);
-        Until(() => outcomes.Count == 2, "the first sequence ends");
+        Host.WaitUntil("the first sequence ends", () => outcomes.Count == 2, 2);
         Assert.Equal("first ok", outcomes[1]);
         Assert.Equal(1, Sent("/uuid/create"));
     }

@@ -142,7 +142,7 @@ public class NetworkControllerTests : NetworkTestBase
         var replies = new List<HttpReply>();
         NetworkController.Instance!.GetRequest("https://elsewhere.example/x", "tok-1", replies.Add);
         NetworkController.Instance.GetRequest(StubServer.Host + "/health", "tok-1", replies.Add);
-        Until(() => replies.Count == 2, "both requests end");
+        Host.WaitUntil("both requests end", () => replies.Count == 2, 2);
         Assert.Equal(0, replies.Single(r => r.Status == 0).Status);
         Assert.Equal("tok-1", Server.Seen.Single().Token);
         Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("the request to https://elsewhere.example/x is refused", StringComparison.Ordinal));

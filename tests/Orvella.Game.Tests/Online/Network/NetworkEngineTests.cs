@@ -50,7 +50,7 @@ public class NetworkEngineTests : NetworkTestBase
         var completions = 0;
         var request = new RequestBase("/ping");
         NetworkEngine.PostRequest<RequestBase, ResponseBase>(request, _ => completions++, (status, _) => errors.Add(status), true);
-        Until(() => errors.Count > 0, "the network error is reported");
+        Host.WaitUntil("the network error is reported", () => errors.Count > 0, 2);
         Host.StepFrames(3);
 
         var bodies = Server.Seen.Where(s => s.Path == "/ping").Select(s => s.Body).ToList();
@@ -86,7 +86,7 @@ public class NetworkEngineTests : NetworkTestBase
         var done = false;
         ResponseBase? reply = null;
         NetworkEngine.PostRequest<RequestBase, ResponseBase>(new RequestBase("/x"), r => (done, reply) = (true, r), (_, _) => done = true, true);
-        Until(() => done, "the exchange completes");
+        Host.WaitUntil("the exchange completes", () => done, 2);
         Assert.Equal(parsed, reply != null);
         Assert.Equal(code, reply?.code ?? ResultCode.None);
         Assert.Equal(code != ResultCode.Ok, LogLines.Any(l => l.Text.StartsWith("Response from POST " + StubServer.Host + "/x failed with code " + code, StringComparison.Ordinal)));
@@ -100,7 +100,7 @@ public class NetworkEngineTests : NetworkTestBase
         var outcome = new List<string>();
         NetworkEngine.PaymentList(_ => outcome.Add("list ok"), () => outcome.Add("list failed"));
         NetworkEngine.StoragePut("save", "short", () => outcome.Add("put ok"), () => outcome.Add("put failed"));
-        Until(() => outcome.Count == 2, "both operations end");
+        Host.WaitUntil("both operations end", () => outcome.Count == 2, 2);
         Assert.Equal(new[] { "list failed", "put ok" }, outcome.OrderBy(o => o));
     }
 
@@ -111,7 +111,7 @@ public class NetworkEngineTests : NetworkTestBase
         Server.On("/ping", "{\"code\":3}");
         bool? loggedInAtCallback = null;
         NetworkEngine.PingRequest(_ => loggedInAtCallback = NetworkEngine.IsLoggedIn);
-        Until(() => loggedInAtCallback != null, "the ping is answered");
+        Host.WaitUntil("the ping is answered", () => loggedInAtCallback != null, 2);
         Assert.False(loggedInAtCallback);
         Assert.False(NetworkEngine.IsLoggedIn);
     }
@@ -205,19 +205,13 @@ public class NetworkEngineTests : NetworkTestBase
 
         var loginFrame = -1;
         var sentFrame = -1;
-        void OnLog(LogLevel level, string text, string stack)
+        using (new LogCapture((_, text, _) =>
         {
             if (text.StartsWith("Sent request POST " + StubServer.Host + "/income/list", StringComparison.Ordinal)) sentFrame = Time.FrameCount;
-        }
-        Log.MessageReceived += OnLog;
-        try
+        }))
         {
             NetworkEngine.StartAuthSequence(() => loginFrame = Time.FrameCount, null);
-            Until(() => gifts.Count > 0, "the gift list arrives");
-        }
-        finally
-        {
-            Log.MessageReceived -= OnLog;
+            Host.WaitUntil("the gift list arrives", () => gifts.Count > 0, 2);
         }
         Assert.InRange(sentFrame - loginFrame, 0, 1);
         var envelope = Bodies("/income/list").Single();
@@ -238,7 +232,7 @@ public class NetworkEngineTests : NetworkTestBase
         Assert.True(LogIn());
         NetworkEngine.SpecialList(null, null);
         NetworkEngine.GetLeaderboardListRequest(true, null, null);
-        Until(() => Sent("/special/list") >= 1 && Sent("/bm/leaderboard/list") == 1, "both lists are asked for");
+        Host.WaitUntil("both lists are asked for", () => Sent("/special/list") >= 1 && Sent("/bm/leaderboard/list") == 1, 2);
         // The game state's own catalogue fetch asks for the specials too, in the same language.
         Assert.All(Bodies("/special/list"), b => Assert.Equal(specialLocale, (string?)b["payload"]!["locale"]));
         Assert.Equal(boardLocale, (string?)Bodies("/bm/leaderboard/list").Single()["payload"]!["locale"]);
@@ -252,7 +246,7 @@ public class NetworkEngineTests : NetworkTestBase
         Assert.True(LogIn());
         ResultCode? code = null;
         NetworkEngine.StorageGet("", r => code = r.code, null);
-        Until(() => code != null, "the storage answer arrives");
+        Host.WaitUntil("the storage answer arrives", () => code != null, 2);
         Assert.Equal(ResultCode.StorageNotFound, code);
         var payload = Bodies("/storage/get").Single()["payload"]!;
         Assert.Equal("u-1001", (string?)payload["ownerId"]);
@@ -265,13 +259,13 @@ public class NetworkEngineTests : NetworkTestBase
         Server.On("/bm/lbconfig", "nope", HttpStatusCode.BadGateway);
         Assert.True(LogIn());
         var first = NetworkEngine.GetLeaderboardConfig();
-        Until(() => first.State != PromiseState.Pending, "the first read ends");
+        Host.WaitUntil("the first read ends", () => first.State != PromiseState.Pending, 2);
         Assert.Equal(PromiseState.Rejected, first.State);
 
         Server.On("/bm/lbconfig", "{\"start_level\":\"0-1-4\",\"cutoff_minutes\":30,\"transitions\":{\"1\":{\"up_from\":3,\"down_from\":9}}}");
         var second = NetworkEngine.GetLeaderboardConfig();
         Assert.NotSame(first, second);
-        Until(() => second.State != PromiseState.Pending, "the second read ends");
+        Host.WaitUntil("the second read ends", () => second.State != PromiseState.Pending, 2);
         Assert.Equal(PromiseState.Resolved, second.State);
         Assert.Equal(new Orvella.State.LevelId(0, 1, 4), second.Value!.StartLevel);
         Assert.Equal(3, second.Value.Transitions[1].up_from);

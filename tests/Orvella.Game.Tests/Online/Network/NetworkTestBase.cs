@@ -25,9 +25,6 @@ public abstract class NetworkTestBase : GameStateTestBase
         NetworkEngine.Transport = new HttpTransport(server);
     }
 
-    /// <summary>Steps frames until the condition holds; each frame waits for the replies in flight.</summary>
-    protected void Until(Func<bool> condition, string what) => Assert.True(Host.RunUntil(condition, 120), what);
-
     /// <summary>Steps frames until no reply is in flight or waiting, so the server has seen everything sent so far.</summary>
     protected void Settle()
     {
@@ -42,7 +39,7 @@ public abstract class NetworkTestBase : GameStateTestBase
     {
         bool? result = null;
         NetworkEngine.StartAuthSequence(() => result = true, () => result = false);
-        Until(() => result != null, "the login sequence ends");
+        Host.WaitUntil("the login sequence ends", () => result != null, 2);
         return result!.Value;
     }
 

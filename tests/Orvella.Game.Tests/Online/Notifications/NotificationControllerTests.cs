@@ -51,7 +51,7 @@ public sealed class NotificationControllerTests : GameStateTestBase
         GameState.TryCreate();
 
         Assert.True(Notifications.PushEnabled);
-        Assert.True(Host.RunUntil(() => Desktop.Channels.Count == 4, 60));
+        Host.WaitUntil("the four notification channels", () => Desktop.Channels.Count == 4, 1, saw: () => Desktop.Channels);
         Assert.Equal(new[] { "Delivery", "Events", "Lives", "Rewards" }, Desktop.Channels.Order());
         Assert.Equal("English", Notifications.ChannelsLanguage);
         Assert.True(Logged("CreateChannel: channelId=Lives, title=Lives, description=When your lives are full again"));
@@ -61,17 +61,19 @@ public sealed class NotificationControllerTests : GameStateTestBase
     public void TwoQuickLanguageChangesLeaveOneChannelUpdateForTheLatestLanguage()
     {
         GameState.TryCreate();
-        Assert.True(Host.RunUntil(() => Desktop.Channels.Count == 4, 60));
-        LogLines.Clear();
+        Host.WaitUntil("the four notification channels", () => Desktop.Channels.Count == 4, 1, saw: () => Desktop.Channels);
+        Logs.Clear();
 
         Localization.SetLanguage("French");
         Localization.SetLanguage("English");
-        Host.RunUntil(() => false, 30);
+        List<string> Made() => LogLines.Select(l => l.Text).Where(t => t.StartsWith("CreateChannel:", StringComparison.Ordinal)).ToList();
+        int MadeInEnglish() => Made().Count(t => t.Contains("title=Lives,", StringComparison.Ordinal) || t.Contains("title=Deliveries,", StringComparison.Ordinal)
+            || t.Contains("title=Rewards,", StringComparison.Ordinal) || t.Contains("title=Events,", StringComparison.Ordinal));
+        // Only a language change starts an update, so once the English one is through no other can follow.
+        Host.WaitUntil("the four channels made again in English", () => MadeInEnglish() >= 4, 0.5f, saw: Made);
 
-        var made = LogLines.Select(l => l.Text).Where(t => t.StartsWith("CreateChannel:", StringComparison.Ordinal)).ToList();
-        Assert.True(made.Count(t => t.Contains("title=Vies", StringComparison.Ordinal) || t.Contains("title=Livraisons", StringComparison.Ordinal)) <= 1);
-        Assert.Equal(4, made.Count(t => t.Contains("title=Lives,", StringComparison.Ordinal) || t.Contains("title=Deliveries,", StringComparison.Ordinal)
-            || t.Contains("title=Rewards,", StringComparison.Ordinal) || t.Contains("title=Events,", StringComparison.Ordinal)));
+        Assert.True(Made().Count(t => t.Contains("title=Vies", StringComparison.Ordinal) || t.Contains("title=Livraisons", StringComparison.Ordinal)) <= 1);
+        Assert.Equal(4, MadeInEnglish());
         Assert.Equal("English", Notifications.ChannelsLanguage);
     }
 

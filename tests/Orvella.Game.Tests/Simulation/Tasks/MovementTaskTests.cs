@@ -33,7 +33,7 @@ public class MovementTaskTests : IDisposable
         salon.Host.StepFrames(2);
         Assert.Equal(TaskStatus.Failure, first.Status);
 
-        salon.StepUntil(() => second.Status == TaskStatus.Success, "the second walk");
+        salon.Host.WaitUntil("the second walk", () => second.Status == TaskStatus.Success, 20);
         Assert.Equal(new Vector3(2, 8, 0), walker.Transform.Position);
     }
 
@@ -162,7 +162,7 @@ public class MovementTaskTests : IDisposable
         Assert.Equal(TaskStatus.Running, later.Status);
 
         outside.SetDestination(new Vector3(4, 1, 0), null);
-        salon.StepUntil(() => later.Status == TaskStatus.Success, "entering the room");
+        salon.Host.WaitUntil("entering the room", () => later.Status == TaskStatus.Success, 20);
         Assert.Equal(0, later.Instance.EventHandlerCount(BaseWalker.EnteredRoomEvent, 1));
     }
 }

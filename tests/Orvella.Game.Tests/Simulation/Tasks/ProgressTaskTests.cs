@@ -86,7 +86,7 @@ public sealed class ProgressTaskTests : UpgradesTestBase
 
         // The first opening loads the template, so the task cannot succeed at once; the window still opens as asked.
         Assert.Equal(TaskStatus.Failure, task.OnUpdate());
-        Assert.True(Host.RunUntil(() => WindowManager.TryGetCurrentController<JournalWindow>(out _, out _), 600), "the journal did not open");
+        Host.WaitUntil("the journal to open", () => WindowManager.TryGetCurrentController<JournalWindow>(out _, out _), 10);
         WindowManager.TryGetCurrentController<JournalWindow>(out var journal, out _);
         var card = journal!.cardItem!;
         Assert.Equal("sofa", card.CurrentItem!.Name);

@@ -38,7 +38,7 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
         var opened = Host.RunUntil(() => Manager.CurrentWindow is { Type: var t, State: WindowController.WindowState.Shown } && t == window || !executor.IsRunning, 600)
             && executor.IsRunning;
         if (opened) Close(Manager.CurrentWindow!);
-        Assert.True(Host.RunUntil(() => !executor.IsRunning, 60));
+        Host.WaitUntil("the activity executor to finish", () => !executor.IsRunning, 1);
         return opened;
     }
 
@@ -117,7 +117,7 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
         var window = (OfferWindow)WaitForTop(WindowType.OfferWindow);
         Assert.Same(offer, window.Offer);
         Close(window);
-        Assert.True(Host.RunUntil(() => !executor.IsRunning, 60));
+        Host.WaitUntil("the activity executor to finish", () => !executor.IsRunning, 1);
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
         Assert.True(window.timer!.GameObject.ActiveSelf);
         Assert.InRange(x3.ActivePreset!.RemainingTime, TimeSpan.FromHours(2) - TimeSpan.FromMinutes(1), TimeSpan.FromHours(2));
         Close(window.GetComponent<WindowController>()!);
-        Assert.True(Host.RunUntil(() => !executor.IsRunning, 60));
+        Host.WaitUntil("the activity executor to finish", () => !executor.IsRunning, 1);
     }
 
     [Fact]
@@ -210,6 +210,6 @@ public sealed class FeatureGeneratorTests : MenuActivityTestBase
 
         Assert.Equal(opened, shown);
         if (shown) Close(Manager.CurrentWindow!);
-        Assert.True(Host.RunUntil(() => !executor.IsRunning, 60));
+        Host.WaitUntil("the activity executor to finish", () => !executor.IsRunning, 1);
     }
 }

@@ -56,7 +56,7 @@ public abstract class MenuActivityTestBase : WindowTestBase, IDisposable
     /// <summary>Waits until the window on top is of that type and fully shown; fails with the type's name.</summary>
     protected WindowController WaitForTop(WindowType type)
     {
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is { Type: var t, State: WindowController.WindowState.Shown } && t == type, 600), "no " + type + " on top");
+        Host.WaitUntil("the " + type + " shown on top", () => Manager.CurrentWindow is { Type: var t, State: WindowController.WindowState.Shown } && t == type, 9.5f);
         return Manager.CurrentWindow!;
     }
 
@@ -64,7 +64,7 @@ public abstract class MenuActivityTestBase : WindowTestBase, IDisposable
     protected void Close(WindowController top)
     {
         top.Hide();
-        Assert.True(Host.RunUntil(() => top.State == WindowController.WindowState.Hidden || !Manager.Windows.Contains(top), 600), "the " + top.Type + " did not close");
+        Host.WaitUntil("the " + top.Type + " to close", () => top.State == WindowController.WindowState.Hidden || !Manager.Windows.Contains(top), 9.5f, saw: () => top.State);
     }
 
     public new void Dispose()

@@ -54,7 +54,7 @@ public sealed class StartChainTests : MenuActivityTestBase
         Close(WaitForTop(WindowType.WinStreakWindow));
         Assert.Equal(new[] { nameof(ShowWinStreakStart) }, ChainRuns);
         Close(WaitForTop(WindowType.WinStreakWindow));
-        Assert.True(Host.RunUntil(() => !menu.ActivityExecutor!.IsRunning, 60));
+        Host.WaitUntil("the start chain to finish", () => !menu.ActivityExecutor!.IsRunning, 1);
 
         Assert.Equal(new[] { nameof(ShowWinStreakStart), nameof(ShowWinStreak), nameof(ShowChestReward), nameof(ShowSwitchSalonActivity) }, ChainRuns);
         Assert.Equal(new[] { "Show WinStreakStartWindow", "Show WinStreakWindow", "Show WinStreakWindow" }, Events.Where(e => e.StartsWith("Show ", StringComparison.Ordinal)));
@@ -82,7 +82,7 @@ public sealed class StartChainTests : MenuActivityTestBase
             Assert.Equal(new[] { nameof(WinStreakEndActivityGenerator) }, ChainRuns);
             Close(chest);
         }
-        Assert.True(Host.RunUntil(() => ChainRuns.Count() == 3 && !menu.ActivityExecutor!.IsRunning, 120));
+        Host.WaitUntil("three chain runs and the chain finished", () => ChainRuns.Count() == 3 && !menu.ActivityExecutor!.IsRunning, 2, saw: () => ChainRuns);
 
         Assert.Equal(new[] { nameof(WinStreakEndActivityGenerator), nameof(ShowChestReward), nameof(ShowSwitchSalonActivity) }, ChainRuns);
     }

@@ -71,7 +71,7 @@ public class PriceButtonTests : WindowTestBase
         SetCrystals(20);
         button.Init(Input(UniversalButton.Type.Buy, PriceType.Coins, 1000));
         button.OnClick();
-        Host.RunUntil(() => Manager.CurrentWindow?.State == WindowController.WindowState.Shown, 120);
+        Host.WaitUntil("the window on top shown", () => Manager.CurrentWindow?.State == WindowController.WindowState.Shown, 2);
         var exchange = Manager.CurrentWindow!.GetComponent<ExchangeWindow>()!;
         Assert.Equal("50", exchange.lackText!.Text);
         Assert.Equal("950", exchange.coinsText!.Text);
@@ -90,10 +90,10 @@ public class PriceButtonTests : WindowTestBase
         SetCrystals(5);
         button.Init(Input(UniversalButton.Type.Buy, PriceType.Coins, 1000));
         button.OnClick();
-        Host.RunUntil(() => Manager.CurrentWindow?.State == WindowController.WindowState.Shown, 120);
+        Host.WaitUntil("the window on top shown", () => Manager.CurrentWindow?.State == WindowController.WindowState.Shown, 2);
         SetCrystals(4);
         Manager.CurrentWindow!.GetComponent<ExchangeWindow>()!.OnBuy();
-        Host.RunUntil(() => Manager.CurrentWindow?.GetComponent<ShopWindow>() != null, 120);
+        Host.WaitUntil("the shop on top", () => Manager.CurrentWindow?.GetComponent<ShopWindow>() != null, 2);
         Assert.Equal((950, 4, 0), (Balance.Coins, Balance.Cryst, bought));
     }
 

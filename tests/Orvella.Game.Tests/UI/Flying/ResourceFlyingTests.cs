@@ -49,9 +49,9 @@ public class ResourceFlyingTests : GameStateTestBase
         Assert.Equal(8, Flying(FlyingResourceType.Crystals).Count);
         Assert.Equal("retain 15", target.Journal[0]);
 
-        Host.RunUntil(() => target.Released >= 7, 200);
+        Host.WaitUntil("seven icons released", () => target.Released >= 7, 3.5f, saw: () => target.Released);
         Assert.False(settled);
-        Host.RunUntil(() => settled, 200);
+        Host.WaitUntil("the flight to settle", () => settled, 3.5f);
         Assert.Equal(15, target.Released);
         Assert.Equal("release 8", target.Journal[^1]);
         Assert.Empty(controller.promises);
@@ -90,13 +90,13 @@ public class ResourceFlyingTests : GameStateTestBase
         var done = false;
         controller.Launch(source, target, FlyingResourceType.Gold, 25, retain: true, region: 0).Then(() => done = true);
         Assert.Equal("CoinsPool[0]", controller.GetCurrentPool(FlyingResourceType.Gold, 0)!.Name);
-        Host.RunUntil(() => done, 200);
+        Host.WaitUntil("the flight to end", () => done, 3.5f);
         Assert.Equal(Enumerable.Repeat(AudioEvent.CountingCoins, n), sounds);
 
         sounds.Clear();
         done = false;
         controller.Launch(source, target, FlyingResourceType.Crystals, 3, retain: true, region: 0).Then(() => done = true);
-        Host.RunUntil(() => done, 200);
+        Host.WaitUntil("the flight to end", () => done, 3.5f);
         Assert.Empty(sounds);
     }
 

@@ -38,7 +38,7 @@ public sealed class ChapterChestWidgetTests : RewardsTestBase
     private T WaitForTop<T>()
         where T : Component
     {
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is { IsVisible: true } w && w.GetComponent<T>() != null, 900), "no " + typeof(T).Name);
+        Host.WaitUntil("a visible " + typeof(T).Name, () => Manager.CurrentWindow is { IsVisible: true } w && w.GetComponent<T>() != null, 15);
         return Manager.CurrentWindow!.GetComponent<T>()!;
     }
 
@@ -81,19 +81,19 @@ public sealed class ChapterChestWidgetTests : RewardsTestBase
         // The bar's sweep, then the chest's opening, which shows as opened 1.9 s later, then the chest window.
         StepSeconds(3.5f);
         Assert.False(box.openedState!.ActiveSelf);
-        Assert.True(Host.RunUntil(() => box.openedState.ActiveSelf, 60));
+        Host.WaitUntil("the reached box to open", () => box.openedState.ActiveSelf, 1);
         Assert.Null(Manager.CurrentWindow);
         var chest = WaitForTop<ChestWindow>();
         Assert.StartsWith("LittleChest", chest.chestAnimator!.Name, StringComparison.Ordinal);
         Assert.Equal(1, zen.Applied);
 
-        Assert.True(Host.RunUntil(() => chest.chestAnimator.State == RewardChestAnimator.States.WaitingLoop, 400));
+        Host.WaitUntil("the chest to wait for its tap", () => chest.chestAnimator.State == RewardChestAnimator.States.WaitingLoop, 6.5f, saw: () => chest.chestAnimator.State);
         chest.OnWindowTap();
-        Assert.True(Host.RunUntil(() => chest.GetBtnEnabled, 600));
+        Host.WaitUntil("GET enabled", () => chest.GetBtnEnabled, 9.5f);
         Assert.Equal(new[] { true }, blocks);
         chest.getBtn!.Press();
         Assert.Equal(1, zen.Taken);
-        Assert.True(Host.RunUntil(() => blocks.Count == 2, 600));
+        Host.WaitUntil("both blocks", () => blocks.Count == 2, 9.5f, saw: () => blocks);
         Assert.Equal(new[] { true, false }, blocks);
     }
 

@@ -188,7 +188,7 @@ public class HudTests : WindowTestBase
         Assert.Null(Manager.CurrentWindow);
         widget.IgnoreBtnClick = false;
         widget.OnShop();
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow?.GetComponent<ShopWindow>() != null, 120));
+        Host.WaitUntil("the shop", () => Manager.CurrentWindow?.GetComponent<ShopWindow>() != null, 2);
     }
 
     [Theory]

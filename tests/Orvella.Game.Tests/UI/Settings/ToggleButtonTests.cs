@@ -135,17 +135,8 @@ public sealed class ToggleButtonTests : IDisposable
     [Fact]
     public void AToggleWithoutItsSettingsControllerFailsNamingItself()
     {
-        var lines = new List<string>();
-        void Collect(LogLevel level, string text, string stack) => lines.Add(text + stack);
-        Log.MessageReceived += Collect;
-        try
-        {
-            new GameObject("Orphan").AddComponent<MusicButton>();
-        }
-        finally
-        {
-            Log.MessageReceived -= Collect;
-        }
-        Assert.Contains(lines, l => l.Contains("MusicButton 'Orphan' has no SettingsController", StringComparison.Ordinal));
+        using var log = new LogCapture();
+        new GameObject("Orphan").AddComponent<MusicButton>();
+        Assert.True(log.Contains("MusicButton 'Orphan' has no SettingsController"));
     }
 }

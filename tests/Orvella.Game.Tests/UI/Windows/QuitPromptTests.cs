@@ -13,7 +13,7 @@ public class QuitPromptTests : WindowTestBase
     {
         WindowManager.ShowWindow<QuitGameWindow>();
         var script = new InputScriptRunner(Host.World, InputScript.Parse("tap @QuitGameWindow." + button + "\nwait 1"));
-        Assert.True(Host.RunUntil(() => script.Finished || script.Failure != null, 600));
+        Host.WaitUntil("the script to finish", () => script.Finished || script.Failure != null, 9.5f, saw: () => script.Failure);
         Assert.Null(script.Failure);
         Assert.Equal(quits, Host.World.QuitRequested);
         if (!quits) Assert.Null(Manager.CurrentWindow);
@@ -28,12 +28,12 @@ public class QuitPromptTests : WindowTestBase
 
         generator.Require(false);
         Assert.True(executor.TryRunActivity(generator));
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is QuitGameWindow { IsVisible: true }, 300));
+        Host.WaitUntil("the quit prompt", () => Manager.CurrentWindow is QuitGameWindow { IsVisible: true }, 5);
         Assert.True(executor.IsRunning);
         Assert.False(executor.TryRunActivity(generator));
 
         ((QuitGameWindow)Manager.CurrentWindow!).returnButton!.Press();
-        Assert.True(Host.RunUntil(() => !executor.IsRunning, 300));
+        Host.WaitUntil("the activity executor to finish", () => !executor.IsRunning, 5);
         Assert.False(Host.World.QuitRequested);
     }
 }

@@ -1,7 +1,7 @@
 using Orvella.Engine;
 using Orvella.State;
 using Orvella.UI;
-using TempContent = Orvella.Game.Tests.TestSupport.TempContent;
+using TempContent = Orvella.TestSupport.TempContent;
 
 namespace Orvella.Game.Tests.UI.Windows;
 

@@ -106,10 +106,10 @@ public class WindowControllerTests : WindowTestBase
         Host.Step();
 
         w.Show();
-        Host.RunUntil(() => log.Count == 1, 100);
+        Host.WaitUntil("the first journal line", () => log.Count == 1, 2, saw: () => log);
         Assert.Equal(WindowState.Shown, w.State);
         w.Hide();
-        Host.RunUntil(() => log.Count == 2, 100);
+        Host.WaitUntil("the second journal line", () => log.Count == 2, 2, saw: () => log);
         Assert.Equal(WindowState.Hidden, w.State);
         Assert.Equal(new[] { "shown", "hidden" }, log);
         // Each wait ended after its event: the window's own events were fired before.

@@ -21,7 +21,7 @@ public class WindowManagerTests : WindowTestBase
         Assert.Equal(new[] { "quit", "test" }, dropped);
         Assert.True(Manager.IsQueueEmpty);
 
-        Host.RunUntil(() => Manager.CurrentWindow != null, 10);
+        Host.WaitUntil("a window on top", () => Manager.CurrentWindow != null, 0.5f);
         var first = Manager.CurrentWindow!;
         Assert.Equal(1, ((TestWindow)first.LinkedComponent!).ShowCount);
         StepSeconds(0.5f);
@@ -48,7 +48,7 @@ public class WindowManagerTests : WindowTestBase
         WindowManager.ShowWindow<TestWindow>(w => w.Show("again", "b"), () => dropped = true);
         Assert.False(dropped);
         Assert.Same(test, Manager.CurrentWindow);
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is QuitGameWindow, 10));
+        Host.WaitUntil("the quit prompt on top", () => Manager.CurrentWindow is QuitGameWindow, 0.5f);
     }
 
     [Fact]
@@ -58,13 +58,13 @@ public class WindowManagerTests : WindowTestBase
         WindowManager.EnqueueWindow<QuitGameWindow>();
         Assert.True(Manager.IsTypeEnqueued(typeof(QuitGameWindow)));
 
-        Host.RunUntil(() => Manager.CurrentWindow != null, 10);
+        Host.WaitUntil("a window on top", () => Manager.CurrentWindow != null, 0.5f);
         var first = Manager.CurrentWindow!;
         Assert.IsType<TestWindow>(first.LinkedComponent);
         Assert.Equal(1, Manager.QueueCount);
         StepSeconds(0.5f);
         first.Hide();
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is QuitGameWindow, 10));
+        Host.WaitUntil("the quit prompt on top", () => Manager.CurrentWindow is QuitGameWindow, 0.5f);
         Assert.Equal(0, Manager.QueueCount);
     }
 
@@ -82,7 +82,7 @@ public class WindowManagerTests : WindowTestBase
         Assert.Equal(2, Manager.QueueCount);
 
         settings.Hide(true);
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow?.LinkedComponent is TestWindow, 10));
+        Host.WaitUntil("the test window on top", () => Manager.CurrentWindow?.LinkedComponent is TestWindow, 0.5f);
         Assert.Equal(kind == "action" ? 1 : 0, ran);
         Assert.True(Manager.IsQueueEmpty);
     }
@@ -95,7 +95,7 @@ public class WindowManagerTests : WindowTestBase
         Manager.ForceKill();
         Assert.True(Manager.IsLoading);
         Assert.True(Manager.IsQueueEmpty);
-        Assert.True(Host.RunUntil(() => Manager.CurrentWindow is QuitGameWindow, 10));
+        Host.WaitUntil("the quit prompt on top", () => Manager.CurrentWindow is QuitGameWindow, 0.5f);
         Host.StepFrames(3);
         Assert.DoesNotContain(Manager.Windows, w => w.LinkedComponent is TestWindow);
     }
@@ -132,7 +132,7 @@ public class WindowManagerTests : WindowTestBase
         WindowManager.RegisterWindow(nameof(TestWindow), "NoSuchTemplate");
         WindowManager.ShowWindow<TestWindow>(w => w.Show("a", "b"));
         WindowManager.EnqueueWindow<QuitGameWindow>();
-        Host.RunUntil(() => Manager.CurrentWindow != null, 10);
+        Host.WaitUntil("a window on top", () => Manager.CurrentWindow != null, 0.5f);
         Assert.IsType<QuitGameWindow>(Manager.CurrentWindow);
         StepSeconds(0.5f);
         Assert.False(Pause.IsPaused);
@@ -231,7 +231,7 @@ public class WindowManagerTests : WindowTestBase
 
         Host.PressKey(KeyCode.Escape);
         Host.Step();
-        Host.RunUntil(() => Manager.CurrentWindow is QuitGameWindow { State: WindowState.Shown }, 60);
+        Host.WaitUntil("the quit prompt shown", () => Manager.CurrentWindow is QuitGameWindow { State: WindowState.Shown }, 1);
         Assert.False(Host.World.QuitRequested);
 
         Host.PressKey(KeyCode.Escape);
@@ -286,11 +286,11 @@ public class WindowManagerTests : WindowTestBase
         var done = new List<string>();
         Coroutines.Run(Run(WindowManager.ShowWindowAndWait<TestWindow>(w => w.Show("a", "b")), "test"));
         Coroutines.Run(Run(WindowManager.ShowWindowAndWait<WindowsCache>(), "unknown"));
-        Host.RunUntil(() => Manager.CurrentWindow?.State == WindowState.Shown, 60);
+        Host.WaitUntil("the window on top shown", () => Manager.CurrentWindow?.State == WindowState.Shown, 1);
         Assert.Equal(new[] { "unknown" }, done);
 
         Manager.CurrentWindow!.Hide();
-        Host.RunUntil(() => done.Count == 2, 60);
+        Host.WaitUntil("both windows done", () => done.Count == 2, 1, saw: () => done);
         Assert.Equal(new[] { "unknown", "test" }, done);
 
         System.Collections.IEnumerator Run(System.Collections.IEnumerator wait, string name)
@@ -311,7 +311,7 @@ public class WindowManagerTests : WindowTestBase
         Assert.Equal(2, Manager.QueueCount);
 
         settings.Hide(true);
-        Host.RunUntil(() => Manager.CurrentWindow != null, 10);
+        Host.WaitUntil("a window on top", () => Manager.CurrentWindow != null, 0.5f);
         Assert.IsType<TestWindow>(Manager.CurrentWindow!.LinkedComponent);
         Assert.Equal(WindowType.None, Manager.CurrentWindow.PreviousWindow);
         Assert.Equal(1, Manager.QueueCount);

@@ -58,7 +58,7 @@ public abstract class WindowTestBase : GameStateTestBase
             setup?.Invoke(c);
             w.Show("Windows/Test/Title", "Windows/Test/Body");
         });
-        Host.RunUntil(() => Manager.CurrentWindow != null, 10);
+        Host.WaitUntil("a window on top", () => Manager.CurrentWindow != null, 0.5f);
         return Manager.CurrentWindow!;
     }
 
