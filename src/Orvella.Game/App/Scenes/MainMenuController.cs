@@ -168,11 +168,14 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>, I
         EventManager.Subscribe<BlockInterface>(this, OnBlockInterface);
     }
 
-    /// <summary>Stops the running activity and the interface-block listener.</summary>
+    /// <summary>Stops the running activity and the interface-block listener, and lifts any block.</summary>
     protected override void OnDisable()
     {
         activityExecutor?.Interrupt();
         EventManager.Unsubscribe<BlockInterface>(OnBlockInterface);
+        // What blocked the menu stops with it (the zen bar's chest, say) and its release would come while nobody
+        // listens, so a menu left for a level would come back blocked for good.
+        if (InterfaceBlocker != null) InterfaceBlocker.SetActive(false);
     }
 
     protected override void OnDestroy()

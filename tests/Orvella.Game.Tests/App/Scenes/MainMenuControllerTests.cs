@@ -199,6 +199,13 @@ public sealed class MainMenuControllerTests : BusTestBase
         menu.GameObject.SetActive(false);
         EventManager.Fire(new BlockInterface { IsBlocked = true });
         Assert.False(blocker.ActiveSelf);
+
+        // A block whose release comes while the menu is away (it left for a level) does not outlive it.
+        menu.GameObject.SetActive(true);
+        EventManager.Fire(new BlockInterface { IsBlocked = true });
+        menu.GameObject.SetActive(false);
+        menu.GameObject.SetActive(true);
+        Assert.False(blocker.ActiveSelf);
     }
 
     [Fact]

@@ -225,20 +225,24 @@ public sealed class ChapterChestWidget : MonobehSingleton<ChapterChestWidget>, I
     public IEnumerator Play()
     {
         chestClosed = false;
+        var blocking = false;
         EventManager.Subscribe<Window_Hide>(this, OnWindowHide);
         try
         {
             ApplyDiffToWidget();
             if (!_isRewardTime) yield break;
             EventManager.Fire(new BlockInterface { IsBlocked = true });
+            blocking = true;
             while (!chestClosed && !IsDestroyed) yield return null;
             Setup();
             _check?.SetActive(true);
-            EventManager.Fire(new BlockInterface { IsBlocked = false });
         }
         finally
         {
             EventManager.Unsubscribe<Window_Hide>(OnWindowHide);
+            // A play stopped before its chest closed (the menu left for a level, say) must not leave the menu
+            // blocked for the player's return: the pending reward is offered again then.
+            if (blocking) EventManager.Fire(new BlockInterface { IsBlocked = false });
         }
     }
 
