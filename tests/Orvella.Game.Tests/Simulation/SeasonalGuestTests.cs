@@ -13,7 +13,7 @@ public sealed class SeasonalGuestTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private static AlpsGuest WinterGuest(string name)
+    internal static AlpsGuest WinterGuest(string name)
     {
         var go = new GameObject(name);
         go.SetActive(false);

@@ -93,4 +93,26 @@ public sealed class HintsAndDecisionsTests : IDisposable
         hint.Process();
         Assert.True(station.isQueued);
     }
+
+    // Amber Dunes' own hints: winter guests wait frozen by the fire pit until the bellboy lights it.
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void AmberDunesHintsLightTheFirePitWhileAGuestIsFrozenAndTheFireIsOut(bool frozen, bool burning, bool lit)
+    {
+        var pit = level.Station("pit");
+        pit.GameObject.SetActive(false);
+        pit.GameObject.AddComponent<Waypoint>().tag = "fire-pit";
+        var fire = pit.GameObject.AddComponent<Fireplace>();
+        pit.GameObject.SetActive(true);
+        var winter = SeasonalGuestTests.WinterGuest("guest");
+        level.Host.Step();
+        if (frozen) winter.FreezeGuest();
+        if (burning) fire.EnableWarm();
+        Templates.LoadRequired("Salons/Serenity/AmberDunes/BotHints").Instantiate();
+        level.Host.Step();
+        level.Bot.Update();
+        Assert.Equal(lit, pit.isQueued);
+    }
 }

@@ -12,16 +12,43 @@ public sealed class LevelPlayTests : IDisposable
 
     public void Dispose() => level.Dispose();
 
+    // Stages of 10 s each: 25 s before expiry is 5 s before the first drop, 12 s is 2 s before the last one.
     [Theory]
-    [InlineData(20f, 10f, "second")]
-    [InlineData(10f, 20f, "first")]
-    [InlineData(10f, 10f, "second")]
-    public void EachRoleServesTheOrderWithTheLeastTimeLeftTiesGoingToTheLaterGuest(float first, float second, string chosen)
+    [InlineData(25f, 12f, "second")]
+    [InlineData(22f, 15f, "first")]
+    [InlineData(3f, 25f, "first")]
+    [InlineData(25f, 15f, "second")]
+    public void EachRoleServesTheOrderWhoseRewardDropsSoonestTiesGoingToTheLaterGuest(float first, float second, string chosen)
     {
         level.Wants("first", level.Station("a", x: -2), first);
         level.Wants("second", level.Station("b", x: 2), second);
         level.Bot.Update();
         Assert.Equal(chosen, level.Held(Servant.Role.Bellboy)?.Customer?.Name);
+    }
+
+    [Fact]
+    public void AnOrderNamingNoStationIsServedAtTheStationWhoseTurnItsGuestHas()
+    {
+        var line = ReceptionFixture.Line("bench line", 3);
+        var bench = line.GameObject.AddComponent<ScratchStation>();
+        bench.servantRole = Servant.Role.Bellboy;
+        level.Host.Step();
+        var waiting = level.Reception.Guest("waiting");
+        ReceptionFixture.Give(waiting, new Order(), Order.State.NON_SERVABLE);
+        line.Enqueue(waiting.GameObject);
+        var scrub = level.Reception.Guest("scrub");
+        ReceptionFixture.Give(scrub, new Order());
+        line.Enqueue(scrub.GameObject);
+        level.Bot.Update();
+        Assert.Null(level.Held(Servant.Role.Bellboy));
+
+        // The line's front guest leaves: the scrub's guest has the bench's turn, and the bellboy is sent there.
+        line.Release(waiting.GameObject);
+        level.Host.StepFrames(6);
+        level.Bot.Update();
+        var held = Assert.IsType<ScratchStationHandler>(level.Held(Servant.Role.Bellboy));
+        Assert.Same(bench, held.Interactable);
+        Assert.Same(scrub, held.Customer);
     }
 
     [Theory]

@@ -7,9 +7,10 @@ namespace Orvella.Bot.GamePlay;
 
 /// <summary>
 /// The bot at play in a level. Every 0.1 s of game time, while some servant role is idle, it plans: for each idle role
-/// the servable order with the least time before it expires among those it can still serve in time (ties to the later
-/// guest), then the cleaning of a dirty free room for a role still idle, with the designers' hints around both. Each
-/// role's executor then carries the chosen work out by emulated taps.
+/// the servable order whose reward drops soonest (its stage ends first) among those it can still serve before they
+/// expire (ties to the later guest; an order naming no station is served where its guest's turn is), then the
+/// cleaning of a dirty free room for a role still idle, with the designers' hints around both. Each role's executor
+/// then carries the chosen work out by emulated taps.
 /// </summary>
 public sealed class LevelAutoBot : IAutoBotHandler
 {
@@ -33,6 +34,7 @@ public sealed class LevelAutoBot : IAutoBotHandler
     private readonly Action<Level_End> onLevelEnd;
     private GameObject? hintsRoot;
     private float nextUpdateCommandTime;
+    private IGuestOrderInteractable[]? guestStations;
 
     public LevelAutoBot(SharedParams sharedParams)
     {
@@ -97,9 +99,17 @@ public sealed class LevelAutoBot : IAutoBotHandler
         return Servant.GetServant(role) is { IsBusy: true };
     }
 
-    private void HandleLevelStart(Level_Started e) => InstantiateHints();
+    private void HandleLevelStart(Level_Started e)
+    {
+        guestStations = null;
+        InstantiateHints();
+    }
 
-    private void HandleLevelEnd(Level_End e) => ClearHints();
+    private void HandleLevelEnd(Level_End e)
+    {
+        guestStations = null;
+        ClearHints();
+    }
 
     private void InstantiateHints()
     {
@@ -141,7 +151,8 @@ public sealed class LevelAutoBot : IAutoBotHandler
     {
         foreach (var guest in Guest.EnabledGuests)
         {
-            if (guest.Order is not { CurrentState: Order.State.SERVABLE, Interactable: { } station } order) continue;
+            if (guest.Order is not { CurrentState: Order.State.SERVABLE } order) continue;
+            if ((order.Interactable ?? GuestStation(guest)) is not { } station) continue;
             var handler = HandlerCreator.Create(station);
             if (handler == null) continue;
             handler.SetCustomer(guest);
@@ -156,8 +167,9 @@ public sealed class LevelAutoBot : IAutoBotHandler
                 continue;
             }
             var role = (int)servant.role;
-            var t = order.TimeBeforeExpired;
-            var candidate = t - handler.GetTimeCost() >= MinTimeMargin && handler.CanStart && handlerExecutors[role].IsEmpty && orderTimeLeft[role] >= t;
+            var cost = handler.GetTimeCost();
+            var t = StageSlack(order, cost);
+            var candidate = order.TimeBeforeExpired - cost >= MinTimeMargin && handler.CanStart && handlerExecutors[role].IsEmpty && orderTimeLeft[role] >= t;
             if (!candidate)
             {
                 HandlerCreator.CacheHandler(handler);
@@ -167,6 +179,33 @@ public sealed class LevelAutoBot : IAutoBotHandler
             if (bestTargets[role] is { } previous && !ReferenceEquals(previous, handler)) HandlerCreator.CacheHandler(previous);
             bestTargets[role] = handler;
         }
+    }
+
+    /// <summary>
+    /// The station now serving a guest whose order names none (a scrub in its bench's line): the one-guest stations of
+    /// the level, found once per level, are asked whose turn it is.
+    /// </summary>
+    private Interactable? GuestStation(Guest guest)
+    {
+        guestStations ??= GameObject.FindObjectsOfType<IGuestOrderInteractable>(includeInactive: true);
+        foreach (var station in guestStations)
+        {
+            if (station is Interactable { IsActiveAndEnabled: true } interactable && ReferenceEquals(station.Customer, guest)) return interactable;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Game seconds to spare before the first stage end the work can still beat: the order's reward drops at each
+    /// stage end, so the order whose next drop comes soonest goes first.
+    /// </summary>
+    internal static float StageSlack(Order order, float cost)
+    {
+        var c = order.Config;
+        var done = order.t + cost;
+        if (c.fast - done >= 0) return c.fast - done;
+        if (c.fast + c.medium - done >= 0) return c.fast + c.medium - done;
+        return c.fast + c.medium + c.slow - done;
     }
 
     private void PlanRoomCleaning()
