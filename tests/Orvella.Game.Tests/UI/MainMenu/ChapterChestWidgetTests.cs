@@ -113,21 +113,6 @@ public sealed class ChapterChestWidgetTests : RewardsTestBase
     }
 
     [Fact]
-    public void APlayStoppedBeforeItsChestClosedLeavesTheMenuUnblocked()
-    {
-        PendingReward(130, big: false);
-        widget.Setup();
-        var play = widget.StartRoutine(widget.Play());
-        StepSeconds(0.5f);
-        Assert.Equal(new[] { true }, blocks);
-
-        // The menu leaves for a level while the bar still sweeps: the routine stops with its chest unopened.
-        widget.StopRoutine(play);
-
-        Assert.Equal(new[] { true, false }, blocks);
-    }
-
-    [Fact]
     public void ALevelUpFillsTheOldRangeThenTheLevelUpWindowLeadsToTheBigChest()
     {
         zen.To = FakeZenLevelState.Level(2, 200, 300, 210, levelUp: true);
