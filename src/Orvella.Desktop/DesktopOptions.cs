@@ -80,10 +80,9 @@ public sealed class DesktopOptions
                     o.ExportLevels = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : DefaultExportFolder;
                     break;
                 case Orvella.UI.LayoutCheck.Flag:
-                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                        throw new ArgumentException(Orvella.UI.LayoutCheck.Flag + " needs the folder for its report");
                     o.chosen.Add(a);
-                    o.LayoutCheck = args[++i];
+                    // The report's folder is optional: a following option is not taken for it.
+                    o.LayoutCheck = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : DefaultLayoutCheckFolder;
                     break;
                 case BotFlag:
                     o.Bot = true;
@@ -113,6 +112,8 @@ public sealed class DesktopOptions
     public const string ExportLevelsFlag = "--export-levels";
 
     private const string JournalFlag = "--journal";
+
+    private static readonly string DefaultLayoutCheckFolder = Path.Combine(".", "layout-check");
 
     private static readonly string DefaultExportFolder = Path.Combine(".", global::Utils.ReverseParser.Parsers.LevelsReverseParser.FolderName);
 

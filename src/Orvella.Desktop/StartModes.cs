@@ -64,7 +64,7 @@ public static class StartModes
             { ScreenshotFrames = 240 },
         new(DesktopOptions.ExportLevelsFlag, DesktopOptions.ExportLevelsFlag + " [DIR]", "writes each first-region salon's level table as CSV and exits",
             StartHost.Export, r => Program.ExportLevels(r.Options, r.Desktop.ExportLevels!)),
-        new(LayoutCheck.Flag, LayoutCheck.Flag + " DIR", "walks every screen at three sizes in every language and reports what a player would see unfinished, exits non-zero on a finding",
+        new(LayoutCheck.Flag, LayoutCheck.Flag + " [DIR]", "walks every screen at three sizes in every language and reports what a player would see unfinished, exits non-zero on a finding",
             StartHost.Game, Program.RunLayoutCheck) { Server = false },
         new(WindowsGallery.Flag, WindowsGallery.Flag, "shows every window", StartHost.Game, r => Program.RunGame(r, WindowsGallery.Boot))
             { Server = false, ReadsAhead = false },
