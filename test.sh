@@ -492,7 +492,8 @@ w_menu_features() {
 
 w_player() {
   # Lotus Lane's first three levels won by a player's committed script, by taps only, at 20 frames a second (about five
-  # minutes): the lesson's ring, a guest lying on a suite, the goal bar past half way and the third win window's cards.
+  # minutes): the lesson's ring, a guest lying on a suite, the goal bar past half way, the story dialogue on the menu
+  # after the first win and the third win window's cards.
   pl="$out/player"
   rm -rf "$pl"; mkdir -p "$pl"
   echo '{"GameServer": {"Mode": "off"}}' > "$pl/settings.json"
@@ -501,7 +502,8 @@ w_player() {
       --settings "$pl/settings.json" --input "$pl/script.txt" --journal "$pl/journal.txt" > "$pl/log.txt" 2>&1 \
       && [ "$(grep -c ' level ends won' "$pl/journal.txt")" -eq 3 ] \
       && python3 .ci/check_png.py "$pl/lesson-ring.png" && python3 .ci/check_png.py "$pl/suite-guest.png" \
-      && python3 .ci/check_png.py "$pl/goal-bar.png" && python3 .ci/check_png.py "$pl/win-cards.png"; then
+      && python3 .ci/check_png.py "$pl/goal-bar.png" && python3 .ci/check_png.py "$pl/story-dialogue.png" \
+      && python3 .ci/check_png.py "$pl/win-cards.png"; then
     pass "player's script wins Lotus Lane 1-3 at 20 fps"
   else
     fail "player's script wins Lotus Lane 1-3 at 20 fps"; grep -E "level (starts|ends)" "$pl/journal.txt"; grep -v ALSA "$pl/log.txt" | tail -20

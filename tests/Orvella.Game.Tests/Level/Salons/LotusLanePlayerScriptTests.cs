@@ -78,6 +78,8 @@ public sealed class LotusLanePlayerScriptTests : SalonLevelTestBase
             if (player.Taps.Count > taps)
             {
                 taps = player.Taps.Count;
+                // The story dialogue's first line, read to its end, as the player continues it.
+                if (player.Taps[^1] == DialogContinue) Shot("story-dialogue");
                 timeline.Add((clock, "tap " + player.Taps[^1]));
             }
             var time = Host.World.Time;
@@ -114,6 +116,9 @@ public sealed class LotusLanePlayerScriptTests : SalonLevelTestBase
 
     /// <summary>Seconds the player looks at a win window before tapping on.</summary>
     private const double WinWindowLook = 4;
+
+    /// <summary>The story dialogue's continue button (it finishes a line being typed, or goes on).</summary>
+    private const string DialogContinue = "@DialogWindow.skipBtn";
 
     /// <summary>Seconds the player reads a story dialogue's typed line before continuing.</summary>
     private const double DialogLineLook = 1;
@@ -158,7 +163,7 @@ public sealed class LotusLanePlayerScriptTests : SalonLevelTestBase
             }
             if (now - lineReadSince < DialogLineLook) return null;
             readLine = -1;
-            return Tap("@DialogWindow.skipBtn");
+            return Tap(DialogContinue);
         }
         if (window?.GetComponent<DeliveryWindow>() is { } delivery)
             return Tap(delivery.buttonOpenBox is { GameObject.ActiveInHierarchy: true } ? "@DeliveryWindow.buttonOpenBox" : "@DeliveryWindow.buttonGet");
