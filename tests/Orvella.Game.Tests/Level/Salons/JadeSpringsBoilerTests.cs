@@ -1,0 +1,78 @@
+using Orvella.Engine;
+using Orvella.State;
+
+namespace Orvella.Game.Tests.Level.Salons;
+
+/// <summary>
+/// Jade Springs' later levels heat their sauna buckets in a boiler that burns charcoal: the boiler stands in the
+/// bucket shelf's place only in those levels, stops when its fire is out, and the bellboy's charcoal run followed by
+/// the player's choice of the boiler fills it again.
+/// </summary>
+public sealed class JadeSpringsBoilerTests : SalonLevelTestBase
+{
+    public JadeSpringsBoilerTests() : base(53)
+    {
+    }
+
+    // Inactive objects too: the test looks at what is switched off as well as on.
+    private static GameObject Find(string path)
+    {
+        var parts = path.TrimStart('/').Split('/', 2);
+        foreach (var scene in World.Current.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                if (root.Name == parts[0] && root.Transform.Find(parts[1]) is { } t) return t.GameObject;
+            }
+        }
+        throw new InvalidOperationException(path + " is not in the loaded scenes");
+    }
+
+    [Fact]
+    public void TheTenthLevelBurnsCharcoalForItsBucketsAndTheBellboyAndThePlayerRefillTheBoiler()
+    {
+        WriteSaveDocument("<root version=\"17\"><progress region=\"0\" location=\"1\" level=\"9\">"
+            + "<region name=\"Serenity\" region=\"0\" location=\"1\" level=\"9\">"
+            + "<location name=\"LotusLane\" region=\"0\" location=\"0\" level=\"15\"/>"
+            + "<location name=\"JadeSprings\" region=\"0\" location=\"1\" level=\"9\"/></region></progress></root>");
+        Boot();
+        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 2\n");
+        // On the menu the salon shows its everyday shelf.
+        Assert.True(Find("/Stations/BucketShelf").ActiveInHierarchy);
+        Assert.False(Find("/Stations/SteamBoiler").ActiveInHierarchy);
+
+        Run("tap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
+        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the level did not start");
+        Assert.Equal(new LevelId(0, 1, 9), ProgressController.Instance!.LevelId);
+        var boiler = Find("/Stations/SteamBoiler");
+        Assert.True(boiler.ActiveInHierarchy);
+        Assert.True(Find("/Stations/CharcoalBox").ActiveInHierarchy);
+        Assert.False(Find("/Stations/BucketShelf").ActiveInHierarchy);
+
+        // The fire goes out with the buckets taken: the empty boiler stays cold.
+        var tank = boiler.GetComponent<FuelTank>()!;
+        var heap = boiler.GetComponent<ItemHeap>()!;
+        var producer = boiler.GetComponent<FueledAutoProducer>()!;
+        Host.RunUntil(() => !producer.isRunning, 60 * 10);
+        tank.Value = 0f;
+        heap.Count = 0;
+        Host.RunSeconds(3f);
+        Assert.Equal(0, heap.Count);
+        Assert.False(Find("/Stations/SteamBoiler/Fire").ActiveSelf);
+
+        // The bellboy fetches charcoal; the boiler then offers itself, and the player's tap fills it and lights it.
+        Run("tap @/Stations/CharcoalBox\n");
+        var mark = Find("/Stations/SteamBoiler/RefillMark");
+        Assert.True(Host.RunUntil(() => mark.ActiveInHierarchy, 60 * 20), "the boiler was never offered for a refill");
+        Run("tap @/Stations/SteamBoiler/RefillMark\n");
+        Assert.True(Host.RunUntil(() => producer.isRunning, 60 * 2), "the refilled boiler did not start");
+        Assert.False(mark.ActiveInHierarchy);
+        Assert.True(Find("/Stations/SteamBoiler/Fire").ActiveSelf);
+        Assert.True(Host.RunUntil(() => heap.Count == heap.MaxCount, 60 * 5), "the boiler made no buckets");
+        Assert.InRange(tank.Value, 0.5f, 0.8f);
+        // The gauge above the boiler shows what is left.
+        Host.RunSeconds(1f);
+        var fill = Find("/Stations/SteamBoiler/Gauge/Fill").GetComponent<SpriteRenderer>()!;
+        Assert.Equal(tank.Value, fill.Size.X / fill.Sprite!.Size.X, 2);
+    }
+}
