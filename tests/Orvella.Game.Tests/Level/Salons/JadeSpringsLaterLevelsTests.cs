@@ -4,14 +4,49 @@ using Orvella.State;
 namespace Orvella.Game.Tests.Level.Salons;
 
 /// <summary>
-/// Jade Springs' later levels heat their sauna buckets in a boiler that burns charcoal: the boiler stands in the
-/// bucket shelf's place only in those levels, stops when its fire is out, and the bellboy's charcoal run followed by
-/// the player's choice of the boiler fills it again.
+/// Jade Springs' later levels change their stations: from the seventh to the ninth level mud is ground from hot stones
+/// at a mortar in the mud shelf's place, and from the tenth the sauna buckets come from a boiler that burns charcoal,
+/// stops when its fire is out, and is filled again by the bellboy's charcoal run and the player's choice of it.
 /// </summary>
-public sealed class JadeSpringsBoilerTests : SalonLevelTestBase
+public sealed class JadeSpringsLaterLevelsTests : SalonLevelTestBase
 {
-    public JadeSpringsBoilerTests() : base(53)
+    public JadeSpringsLaterLevelsTests() : base(53)
     {
+    }
+
+    private void StartLevel(int level)
+    {
+        WriteSaveDocument("<root version=\"17\"><progress region=\"0\" location=\"1\" level=\"" + level + "\">"
+            + "<region name=\"Serenity\" region=\"0\" location=\"1\" level=\"" + level + "\">"
+            + "<location name=\"LotusLane\" region=\"0\" location=\"0\" level=\"15\"/>"
+            + "<location name=\"JadeSprings\" region=\"0\" location=\"1\" level=\"" + level + "\"/></region></progress></root>");
+        Boot();
+        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 2\n");
+    }
+
+    private void Play(string before = "")
+    {
+        Run(before + "tap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
+        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the level did not start");
+    }
+
+    [Fact]
+    public void TheSeventhLevelGrindsMudFromAHotStoneAtTheMortar()
+    {
+        StartLevel(6);
+        Play("tap @RateUsWindow.noButton\nwait 2\n"); // a player this far is asked for a rating first
+        Assert.Equal(new LevelId(0, 1, 6), ProgressController.Instance!.LevelId);
+        Assert.True(Find("/Stations/MudMortar").ActiveInHierarchy);
+        Assert.False(Find("/Stations/MudShelf").ActiveInHierarchy);
+        Assert.False(Find("/Stations/SteamBoiler").ActiveInHierarchy);
+
+        var bellboy = Servant.GetServant(Servant.Role.Bellboy)!;
+        var bowl = Find("/Stations/StoneBowl").GetComponent<ItemHeap>()!;
+        Assert.True(Host.RunUntil(() => bowl.Count > 0, 60 * 10), "the stone bowl stayed empty");
+        bowl.Invoke();
+        Assert.True(Host.RunUntil(() => bellboy.HasItem("Stone"), 60 * 15), "the bellboy took no stone");
+        Run("tap @/Stations/MudMortar\n");
+        Assert.True(Host.RunUntil(() => bellboy.HasItem("Mud") && !bellboy.HasItem("Stone"), 60 * 15), "the stone was not ground into mud");
     }
 
     // Inactive objects too: the test looks at what is switched off as well as on.
@@ -31,18 +66,12 @@ public sealed class JadeSpringsBoilerTests : SalonLevelTestBase
     [Fact]
     public void TheTenthLevelBurnsCharcoalForItsBucketsAndTheBellboyAndThePlayerRefillTheBoiler()
     {
-        WriteSaveDocument("<root version=\"17\"><progress region=\"0\" location=\"1\" level=\"9\">"
-            + "<region name=\"Serenity\" region=\"0\" location=\"1\" level=\"9\">"
-            + "<location name=\"LotusLane\" region=\"0\" location=\"0\" level=\"15\"/>"
-            + "<location name=\"JadeSprings\" region=\"0\" location=\"1\" level=\"9\"/></region></progress></root>");
-        Boot();
-        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 2\n");
+        StartLevel(9);
         // On the menu the salon shows its everyday shelf.
         Assert.True(Find("/Stations/BucketShelf").ActiveInHierarchy);
         Assert.False(Find("/Stations/SteamBoiler").ActiveInHierarchy);
 
-        Run("tap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
-        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the level did not start");
+        Play();
         Assert.Equal(new LevelId(0, 1, 9), ProgressController.Instance!.LevelId);
         var boiler = Find("/Stations/SteamBoiler");
         Assert.True(boiler.ActiveInHierarchy);
