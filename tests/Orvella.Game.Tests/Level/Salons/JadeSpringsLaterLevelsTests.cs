@@ -4,7 +4,8 @@ using Orvella.State;
 namespace Orvella.Game.Tests.Level.Salons;
 
 /// <summary>
-/// Jade Springs' later levels change their stations: from the seventh to the ninth level mud is ground from hot stones
+/// Jade Springs' later levels change their stations: in the fourth to sixth levels (and the last three) the hostess
+/// may light incense at an altar between two guests, which cheers every guest and then burns for a while; from the seventh to the ninth level mud is ground from hot stones
 /// at a mortar in the mud shelf's place, and from the tenth the sauna buckets come from a boiler that burns charcoal,
 /// stops when its fire is out, and is filled again by the bellboy's charcoal run and the player's choice of it.
 /// </summary>
@@ -28,6 +29,36 @@ public sealed class JadeSpringsLaterLevelsTests : SalonLevelTestBase
     {
         Run(before + "tap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
         Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the level did not start");
+    }
+
+    [Fact]
+    public void TheFourthLevelsIncenseAltarCheersEveryGuestAndRestsWhileItBurns()
+    {
+        StartLevel(3);
+        Play();
+        Assert.Equal(new LevelId(0, 1, 3), ProgressController.Instance!.LevelId);
+        var altar = Find("/Stations/IncenseAltar");
+        Assert.True(altar.ActiveInHierarchy);
+        var station = altar.GetComponent<ServantRoutineStation>()!;
+        var gift = altar.GetComponent<GuestMoodGift>()!;
+        Assert.True(Host.RunUntil(() => GameObject.FindObjectsOfType<Mood>().Length > 0, 60 * 30), "no guest came");
+        Run("tap @/Stations/IncenseAltar\n");
+        // The moods of the frame before the gift, to tell the gift from what the orders do.
+        var before = new Dictionary<Mood, float>();
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (gift.RestLeft > 0) return true;
+            before = GameObject.FindObjectsOfType<Mood>().ToDictionary(m => m, m => m.Happiness);
+            return false;
+        }, 60 * 20), "the hostess never lit the incense");
+        Assert.False(station.IsInteractable);
+        Assert.True(Find("/Stations/IncenseAltar/Smoke").ActiveSelf);
+        Assert.NotEmpty(before);
+        Assert.All(before.Where(p => !p.Key.IsDestroyed), p => Assert.Equal(p.Value + gift.happinessBonus, p.Key.Happiness, 3));
+
+        Host.RunSeconds(gift.cooldown + 1f);
+        Assert.True(station.IsInteractable);
+        Assert.False(Find("/Stations/IncenseAltar/Smoke").ActiveSelf);
     }
 
     [Fact]
