@@ -5,7 +5,8 @@ namespace Orvella.Game.Tests.Level.Salons;
 
 /// <summary>
 /// Jade Springs' later levels change their stations: in the fourth to sixth levels (and the last three) the hostess
-/// may light incense at an altar between two guests, which cheers every guest and then burns for a while; from the seventh to the ninth level mud is ground from hot stones
+/// may light incense at an altar between two guests, which cheers every guest and then burns for a while; in the fifth and
+/// sixth the bellboy brews each tea by hand at a kettle in the stone bar's place; from the seventh to the ninth level mud is ground from hot stones
 /// at a mortar in the mud shelf's place, and from the tenth the sauna buckets come from a boiler that burns charcoal,
 /// stops when its fire is out, and is filled again by the bellboy's charcoal run and the player's choice of it.
 /// </summary>
@@ -59,6 +60,20 @@ public sealed class JadeSpringsLaterLevelsTests : SalonLevelTestBase
         Host.RunSeconds(gift.cooldown + 1f);
         Assert.True(station.IsInteractable);
         Assert.False(Find("/Stations/IncenseAltar/Smoke").ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFifthLevelsTeaIsBrewedByHandAtTheKettle()
+    {
+        StartLevel(4);
+        Play();
+        Assert.Equal(new LevelId(0, 1, 4), ProgressController.Instance!.LevelId);
+        Assert.True(Find("/Stations/TeaKettle").ActiveInHierarchy);
+        Assert.False(Find("/Stations/StoneBar").ActiveInHierarchy);
+
+        var bellboy = Servant.GetServant(Servant.Role.Bellboy)!;
+        Run("tap @/Stations/TeaKettle\n");
+        Assert.True(Host.RunUntil(() => bellboy.HasItem("Tea"), 60 * 15), "the bellboy brewed no tea");
     }
 
     [Fact]
