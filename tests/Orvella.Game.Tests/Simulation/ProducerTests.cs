@@ -109,6 +109,25 @@ public class ProducerTests : IDisposable
         Assert.Equal(-0.15f, tank.Value, 5);
     }
 
+    [Fact]
+    public void ADryFueledProducerWhoseHeapRanEmptyStartsAgainOnARefillAndSpendsOncePerCycle()
+    {
+        var heap = Heap(3);
+        var tank = InteractionFixture.Make<FuelTank>("tank", t => t.defaultValue = 0.1f);
+        var producer = Producer<FueledAutoProducer>(heap, 1, 1f, p => p.fuelSource = new TimedInteractable.FuelSource { source = tank, amount = 0.25f });
+        world.Host.RunSeconds(1.5f);
+        heap.Count = 0; // a servant took the last item while the tank was dry
+        world.Host.RunSeconds(2f);
+        Assert.False(producer.isRunning);
+        Assert.Equal(0, heap.Count);
+
+        tank.Value = 1f; // the refill
+        Assert.True(producer.isRunning);
+        Assert.Equal(0.75f, tank.Value, 5);
+        world.Host.RunSeconds(1.5f);
+        Assert.Equal(0.5f, tank.Value, 5); // the next cycle, started by the count change, spent once more
+    }
+
     [Theory]
     [InlineData(0.6f, true, true)]
     [InlineData(0.59f, true, false)]

@@ -66,7 +66,7 @@ public class TaskCatalogueTests : IDisposable
             var dot = fullName.StartsWith(A, StringComparison.Ordinal) ? A.Length : fullName.LastIndexOf('.') + 1;
             var assetName = fullName[dot..];
             var type = TreeTypeRegistry.FindTask(assetName, out _);
-            if (type == null) continue;
+            if (type == null) { errors.Add(assetName + " is not found"); continue; }
             present.Add(assetName);
             if (type.FullName!.Replace('+', '.') != fullName) errors.Add(assetName + " is " + type.FullName);
             var simple = assetName[(assetName.LastIndexOf('.') + 1)..];

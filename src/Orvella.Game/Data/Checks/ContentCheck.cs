@@ -56,13 +56,13 @@ public static class ContentCheck
     /// </summary>
     public delegate IEnumerable<string> Step(ConfsHolder? configuration, List<string> errors);
 
-    /// <summary>The data checks (tables, levels, references, salons, interface art, products, obstacles, order decks and pictures, server settings, leagues, the daily-bonus calendar, salon scenes, the buttons the play bot presses, the A/B variants, pictures shared by different things), in order.</summary>
+    /// <summary>The data checks (tables, levels, references, salons, interface art, products, obstacles, order decks and pictures, server settings, leagues, the daily-bonus calendar, salon scenes, the buttons the play bot presses, the A/B variants, pictures shared by different things, the types the content uses), in order.</summary>
     public static readonly List<Step> Steps = new()
     {
         DataSetCheck.Run, SalonDataCheck.Run, BoosterArtCheck.Run, ObjectivesArtCheck.Run, ProductListCheck.Run, ObstacleMeshCheck.Run, OrderDeckCheck.Run,
         OrderIconCheck.Run, NetworkSettingsCheck.Run, LeagueAssetCheck.Run, DailyBonusTemplateCheck.Run, CarouselTemplateCheck.Run, OffersConfigCheck.Run,
         SalonSceneCheck.Run,
-        WinStreakTrackCheck.Run, BotButtonNamesCheck.Run, VariantCheck.Run, PictureCheck.Run,
+        WinStreakTrackCheck.Run, BotButtonNamesCheck.Run, VariantCheck.Run, PictureCheck.Run, ContentCoverage.Run,
     };
 
     /// <summary>Loads the packed configuration for the checks; null, with the error added, when it does not load.</summary>

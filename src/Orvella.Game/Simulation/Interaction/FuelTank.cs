@@ -30,11 +30,16 @@ public partial class FuelTank : Behaviour
         get => value;
         set
         {
+            var before = this.value;
             this.value = value;
             if (bar != null) bar.Progress = value;
             foreach (var t in thresholds) t.Object?.SetActive(value >= t.threshold);
+            onValueChanged?.Invoke(before, value);
         }
     }
+
+    /// <summary>Raised with the value before and after every write (a refill, a spending, a reset).</summary>
+    public event Action<float, float>? onValueChanged;
 
     /// <summary>Starts at the default value and refills at every level end.</summary>
     protected override void OnEnable()

@@ -8,11 +8,11 @@ public class ServantRoutineStation : RoutineInteractible
     /// <summary>Taps start work only while on.</summary>
     public bool isInteractable = true;
 
-    /// <summary>Called when work starts.</summary>
-    public List<Action> onStart = new();
+    /// <summary>Called when work starts; a scene wires its listeners like any other designer event.</summary>
+    public UIEvent onStart = new();
 
     /// <summary>Called when work ends, whatever its outcome.</summary>
-    public List<Action> onEnd = new();
+    public UIEvent onEnd = new();
 
     /// <summary>The hint shown over the servant, or null.</summary>
     public Hint? hintProvider;
@@ -36,7 +36,7 @@ public class ServantRoutineStation : RoutineInteractible
     /// <summary>The start callbacks, then the routine start.</summary>
     public override void OnStart(Servant servant)
     {
-        foreach (var a in onStart) a();
+        onStart.Invoke();
         base.OnStart(servant);
     }
 
@@ -44,6 +44,6 @@ public class ServantRoutineStation : RoutineInteractible
     public override void OnEnd(Servant servant, TaskStatus status)
     {
         base.OnEnd(servant, status);
-        foreach (var a in onEnd) a();
+        onEnd.Invoke();
     }
 }

@@ -1,0 +1,153 @@
+using Orvella.Engine;
+using Orvella.State;
+
+namespace Orvella.Game.Tests.Level.Salons;
+
+/// <summary>
+/// Jade Springs' later levels change their stations: in the fourth to sixth levels (and the last three) the hostess
+/// may light incense at an altar between two guests, which cheers every guest and then burns for a while; in the fifth and
+/// sixth the bellboy brews each tea by hand at a kettle in the stone bar's place; from the seventh to the ninth level mud is ground from hot stones
+/// at a mortar in the mud shelf's place, and from the tenth the sauna buckets come from a boiler that burns charcoal,
+/// stops when its fire is out, and is filled again by the bellboy's charcoal run and the player's choice of it.
+/// </summary>
+public sealed class JadeSpringsLaterLevelsTests : SalonLevelTestBase
+{
+    public JadeSpringsLaterLevelsTests() : base(53)
+    {
+    }
+
+    private void StartLevel(int level)
+    {
+        WriteSaveDocument("<root version=\"17\"><progress region=\"0\" location=\"1\" level=\"" + level + "\">"
+            + "<region name=\"Serenity\" region=\"0\" location=\"1\" level=\"" + level + "\">"
+            + "<location name=\"LotusLane\" region=\"0\" location=\"0\" level=\"15\"/>"
+            + "<location name=\"JadeSprings\" region=\"0\" location=\"1\" level=\"" + level + "\"/></region></progress></root>");
+        Boot();
+        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 2\n");
+    }
+
+    private void Play(string before = "")
+    {
+        Run(before + "tap @PlayButtonWidget.Btn\ntap @PlayWindow.playButton\n");
+        Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the level did not start");
+    }
+
+    [Fact]
+    public void TheFourthLevelsIncenseAltarCheersEveryGuestAndRestsWhileItBurns()
+    {
+        StartLevel(3);
+        Play();
+        Assert.Equal(new LevelId(0, 1, 3), ProgressController.Instance!.LevelId);
+        var altar = Find("/Stations/IncenseAltar");
+        Assert.True(altar.ActiveInHierarchy);
+        var station = altar.GetComponent<ServantRoutineStation>()!;
+        var gift = altar.GetComponent<GuestMoodGift>()!;
+        Assert.True(Host.RunUntil(() => GameObject.FindObjectsOfType<Mood>().Length > 0, 60 * 30), "no guest came");
+        Run("tap @/Stations/IncenseAltar\n");
+        // The moods of the frame before the gift, to tell the gift from what the orders do.
+        var before = new Dictionary<Mood, float>();
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (gift.RestLeft > 0) return true;
+            before = GameObject.FindObjectsOfType<Mood>().ToDictionary(m => m, m => m.Happiness);
+            return false;
+        }, 60 * 20), "the hostess never lit the incense");
+        Assert.False(station.IsInteractable);
+        Assert.True(Find("/Stations/IncenseAltar/Smoke").ActiveSelf);
+        Assert.NotEmpty(before);
+        Assert.All(before.Where(p => !p.Key.IsDestroyed), p => Assert.Equal(p.Value + gift.happinessBonus, p.Key.Happiness, 3));
+
+        Host.RunSeconds(gift.cooldown + 1f);
+        Assert.True(station.IsInteractable);
+        Assert.False(Find("/Stations/IncenseAltar/Smoke").ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFifthLevelsTeaIsBrewedByHandAtTheKettle()
+    {
+        StartLevel(4);
+        Play();
+        Assert.Equal(new LevelId(0, 1, 4), ProgressController.Instance!.LevelId);
+        Assert.True(Find("/Stations/TeaKettle").ActiveInHierarchy);
+        Assert.False(Find("/Stations/StoneBar").ActiveInHierarchy);
+
+        var bellboy = Servant.GetServant(Servant.Role.Bellboy)!;
+        Run("tap @/Stations/TeaKettle\n");
+        Assert.True(Host.RunUntil(() => bellboy.HasItem("Tea"), 60 * 15), "the bellboy brewed no tea");
+    }
+
+    [Fact]
+    public void TheSeventhLevelGrindsMudFromAHotStoneAtTheMortar()
+    {
+        StartLevel(6);
+        Play("tap @RateUsWindow.noButton\nwait 2\n"); // a player this far is asked for a rating first
+        Assert.Equal(new LevelId(0, 1, 6), ProgressController.Instance!.LevelId);
+        Assert.True(Find("/Stations/MudMortar").ActiveInHierarchy);
+        Assert.False(Find("/Stations/MudShelf").ActiveInHierarchy);
+        Assert.False(Find("/Stations/SteamBoiler").ActiveInHierarchy);
+
+        var bellboy = Servant.GetServant(Servant.Role.Bellboy)!;
+        var bowl = Find("/Stations/StoneBowl").GetComponent<ItemHeap>()!;
+        Assert.True(Host.RunUntil(() => bowl.Count > 0, 60 * 10), "the stone bowl stayed empty");
+        bowl.Invoke();
+        Assert.True(Host.RunUntil(() => bellboy.HasItem("Stone"), 60 * 15), "the bellboy took no stone");
+        Run("tap @/Stations/MudMortar\n");
+        Assert.True(Host.RunUntil(() => bellboy.HasItem("Mud") && !bellboy.HasItem("Stone"), 60 * 15), "the stone was not ground into mud");
+    }
+
+    // Inactive objects too: the test looks at what is switched off as well as on.
+    private static GameObject Find(string path)
+    {
+        var parts = path.TrimStart('/').Split('/', 2);
+        foreach (var scene in World.Current.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                if (root.Name == parts[0] && root.Transform.Find(parts[1]) is { } t) return t.GameObject;
+            }
+        }
+        throw new InvalidOperationException(path + " is not in the loaded scenes");
+    }
+
+    [Fact]
+    public void TheTenthLevelBurnsCharcoalForItsBucketsAndTheBellboyAndThePlayerRefillTheBoiler()
+    {
+        StartLevel(9);
+        // On the menu the salon shows its everyday shelf.
+        Assert.True(Find("/Stations/BucketShelf").ActiveInHierarchy);
+        Assert.False(Find("/Stations/SteamBoiler").ActiveInHierarchy);
+
+        Play();
+        Assert.Equal(new LevelId(0, 1, 9), ProgressController.Instance!.LevelId);
+        var boiler = Find("/Stations/SteamBoiler");
+        Assert.True(boiler.ActiveInHierarchy);
+        Assert.True(Find("/Stations/CharcoalBox").ActiveInHierarchy);
+        Assert.False(Find("/Stations/BucketShelf").ActiveInHierarchy);
+
+        // The fire goes out with the buckets taken: the empty boiler stays cold.
+        var tank = boiler.GetComponent<FuelTank>()!;
+        var heap = boiler.GetComponent<ItemHeap>()!;
+        var producer = boiler.GetComponent<FueledAutoProducer>()!;
+        Host.RunUntil(() => !producer.isRunning, 60 * 10);
+        tank.Value = 0f;
+        heap.Count = 0;
+        Host.RunSeconds(3f);
+        Assert.Equal(0, heap.Count);
+        Assert.False(Find("/Stations/SteamBoiler/Fire").ActiveSelf);
+
+        // The bellboy fetches charcoal; the boiler then offers itself, and the player's tap fills it and lights it.
+        Run("tap @/Stations/CharcoalBox\n");
+        var mark = Find("/Stations/SteamBoiler/RefillMark");
+        Assert.True(Host.RunUntil(() => mark.ActiveInHierarchy, 60 * 20), "the boiler was never offered for a refill");
+        Run("tap @/Stations/SteamBoiler/RefillMark\n");
+        Assert.True(Host.RunUntil(() => producer.isRunning, 60 * 2), "the refilled boiler did not start");
+        Assert.False(mark.ActiveInHierarchy);
+        Assert.True(Find("/Stations/SteamBoiler/Fire").ActiveSelf);
+        Assert.True(Host.RunUntil(() => heap.Count == heap.MaxCount, 60 * 5), "the boiler made no buckets");
+        Assert.InRange(tank.Value, 0.5f, 0.8f);
+        // The gauge above the boiler shows what is left.
+        Host.RunSeconds(1f);
+        var fill = Find("/Stations/SteamBoiler/Gauge/Fill").GetComponent<SpriteRenderer>()!;
+        Assert.Equal(tank.Value, fill.Size.X / fill.Sprite!.Size.X, 2);
+    }
+}
