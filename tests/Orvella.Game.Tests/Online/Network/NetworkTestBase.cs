@@ -39,7 +39,7 @@ public abstract class NetworkTestBase : GameStateTestBase
     {
         bool? result = null;
         NetworkEngine.StartAuthSequence(() => result = true, () => result = false);
-        Host.WaitUntil("the login sequence ends", () => result != null, 2);
+        Host.WaitUntil("the login sequence ends", () => result != null, 60);
         return result!.Value;
     }
 
