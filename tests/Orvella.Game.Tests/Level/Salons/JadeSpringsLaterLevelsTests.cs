@@ -128,7 +128,7 @@ public sealed class JadeSpringsLaterLevelsTests : SalonLevelTestBase
         var tank = boiler.GetComponent<FuelTank>()!;
         var heap = boiler.GetComponent<ItemHeap>()!;
         var producer = boiler.GetComponent<FueledAutoProducer>()!;
-        Host.RunUntil(() => !producer.isRunning, 60 * 10);
+        _ = Host.RunUntil(() => !producer.isRunning, 60 * 10);
         tank.Value = 0f;
         heap.Count = 0;
         Host.RunSeconds(3f);
