@@ -62,7 +62,7 @@ public sealed class GameScreenProbe : Behaviour
         }
         if (clock.Elapsed.TotalSeconds > GiveUpSeconds)
         {
-            Fail("the screen was not reached in " + GiveUpSeconds + " s");
+            Fail("the screen was not reached in " + GiveUpSeconds + " s (" + MenuState() + ")");
             return;
         }
         if (Reached()) Begin();
@@ -125,6 +125,16 @@ public sealed class GameScreenProbe : Behaviour
             play = Tap("@PlayButtonWidget.Btn");
         }
         return false;
+    }
+
+    // What held the probe back, for the failure's message.
+    private static string MenuState()
+    {
+        if (MainMenuController.Instance is not { IsActiveAndEnabled: true }) return "no active main menu";
+        if (!WindowManager.Exists) return "no window manager";
+        var windows = WindowManager.Instance;
+        return "windows: " + string.Join(", ", windows.Windows.Select(w => w.GetType().Name)) + "; queued " + windows.QueueCount
+            + (windows.IsLoading ? "; a template loading" : "");
     }
 
     private static InputScriptRunner Tap(string target) => new(World.Current, InputScript.Parse("tap " + target + "\n"));
