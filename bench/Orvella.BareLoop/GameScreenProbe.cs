@@ -74,8 +74,9 @@ public sealed class GameScreenProbe : Behaviour
         var now = clock.Elapsed.TotalSeconds;
         if (play == null)
         {
-            if (MainMenuController.Instance is not { IsActiveAndEnabled: true } || !WindowManager.Exists) return false;
-            if (WindowManager.Instance.HasWindows)
+            if (MainMenuController.Instance is not { IsActiveAndEnabled: true }) return false;
+            // The window manager is made with the first window shown: a menu that presents nothing has none.
+            if (WindowManager.Exists && WindowManager.Instance.HasWindows)
             {
                 quietSince = double.NaN;
                 // Whatever the menu presents at start (gifts, festivals, the day's bonus, prompts) is closed as a player closes it.
@@ -131,7 +132,7 @@ public sealed class GameScreenProbe : Behaviour
     private static string MenuState()
     {
         if (MainMenuController.Instance is not { IsActiveAndEnabled: true }) return "no active main menu";
-        if (!WindowManager.Exists) return "no window manager";
+        if (!WindowManager.Exists) return "no window shown yet";
         var windows = WindowManager.Instance;
         return "windows: " + string.Join(", ", windows.Windows.Select(w => w.GetType().Name)) + "; queued " + windows.QueueCount
             + (windows.IsLoading ? "; a template loading" : "");
