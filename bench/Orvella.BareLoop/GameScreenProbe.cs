@@ -181,6 +181,7 @@ public sealed class GameScreenProbe : Behaviour
             bareTimes.Write();
             bare!.Dispose();
             File.WriteAllText(Path.Combine(Folder, "result.txt"), "peak_kb " + PeakMemory.Kilobytes() + "\n");
+            Log.Info("GameScreenProbe: {0}: memory: {1}", Screen.Name, PeakMemory.Breakdown());
             done = true;
             Application.Quit();
             return;
