@@ -62,7 +62,7 @@ public sealed class GameScreenProbe : Behaviour
         }
         if (clock.Elapsed.TotalSeconds > GiveUpSeconds)
         {
-            Fail("the screen was not reached in " + GiveUpSeconds + " s");
+            Fail("the screen was not reached in " + GiveUpSeconds + " s (" + MenuState() + ")");
             return;
         }
         if (Reached()) Begin();
@@ -74,8 +74,9 @@ public sealed class GameScreenProbe : Behaviour
         var now = clock.Elapsed.TotalSeconds;
         if (play == null)
         {
-            if (MainMenuController.Instance is not { IsActiveAndEnabled: true } || !WindowManager.Exists) return false;
-            if (WindowManager.Instance.HasWindows)
+            if (MainMenuController.Instance is not { IsActiveAndEnabled: true }) return false;
+            // The window manager is made with the first window shown: a menu that presents nothing has none.
+            if (WindowManager.Exists && WindowManager.Instance.HasWindows)
             {
                 quietSince = double.NaN;
                 // Whatever the menu presents at start (gifts, festivals, the day's bonus, prompts) is closed as a player closes it.
@@ -127,6 +128,16 @@ public sealed class GameScreenProbe : Behaviour
         return false;
     }
 
+    // What held the probe back, for the failure's message.
+    private static string MenuState()
+    {
+        if (MainMenuController.Instance is not { IsActiveAndEnabled: true }) return "no active main menu";
+        if (!WindowManager.Exists) return "no window shown yet";
+        var windows = WindowManager.Instance;
+        return "windows: " + string.Join(", ", windows.Windows.Select(w => w.GetType().Name)) + "; queued " + windows.QueueCount
+            + (windows.IsLoading ? "; a template loading" : "");
+    }
+
     private static InputScriptRunner Tap(string target) => new(World.Current, InputScript.Parse("tap " + target + "\n"));
 
     private void Begin()
@@ -170,6 +181,7 @@ public sealed class GameScreenProbe : Behaviour
             bareTimes.Write();
             bare!.Dispose();
             File.WriteAllText(Path.Combine(Folder, "result.txt"), "peak_kb " + PeakMemory.Kilobytes() + "\n");
+            Log.Info("GameScreenProbe: {0}: memory: {1}", Screen.Name, PeakMemory.Breakdown());
             done = true;
             Application.Quit();
             return;

@@ -20,4 +20,30 @@ public static class PeakMemory
         }
         return 0;
     }
+
+    /// <summary>
+    /// Where the memory is now, for the log: the managed heap (after the last collection) and what it has committed,
+    /// against the resident set split by the kernel into anonymous memory and mapped files.
+    /// </summary>
+    public static string Breakdown()
+    {
+        var gc = GC.GetGCMemoryInfo();
+        var parts = new List<string>
+        {
+            $"managed heap {gc.HeapSizeBytes / 1048576} MB (committed {gc.TotalCommittedBytes / 1048576} MB)",
+        };
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal) || line.StartsWith("RssAnon:", StringComparison.Ordinal)
+                    || line.StartsWith("RssFile:", StringComparison.Ordinal) || line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    parts.Add(string.Join(' ', line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)));
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return string.Join(", ", parts);
+    }
 }

@@ -96,6 +96,7 @@ public static class Program
                 times.EndFrame();
             }
         }
+        Console.WriteLine("bare: memory: " + PeakMemory.Breakdown());
         Raylib.CloseWindow();
         times.Write();
         File.WriteAllText(Path.Combine(outDir, "result.txt"), "peak_kb " + PeakMemory.Kilobytes() + "\n");

@@ -83,8 +83,11 @@ public sealed class AnimationClip
     internal void FireEvents(GameObject target, float from, float to)
     {
         if (Events.Count == 0) return;
-        foreach (var e in Events.ToArray())
+        // By index rather than over a copy: a looping clip fires through here every frame, and a receiver that
+        // changes the clip's events must not break the walk.
+        for (var i = 0; i < Events.Count; i++)
         {
+            var e = Events[i];
             if (e.Time > from && e.Time <= to) AnimationEventDispatcher.Send(target, e);
         }
     }

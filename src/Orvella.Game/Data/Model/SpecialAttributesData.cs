@@ -25,13 +25,27 @@ public sealed partial class SpecialAttributesData : AttributesDataBase
 
     public HashSet<OfferSticker> Stickers { get; } = new();
 
-    public Template? ViewPrefab => Get("Window") is { } v ? templates.GetValueOrDefault(PathToViews + "/" + v) : null;
+    // The art looked up for each attribute's value, kept until the value changes: the menu asks for the widget and
+    // its icon every frame, and building the path (a regex match for a sprite) each time allocated on every frame.
+    private (string? Value, Template? Found) view, widget;
+    private (string? Value, Sprite? Found) icon, banner;
 
-    public Template? WidgetPrefab => Get("Widget") is { } v ? templates.GetValueOrDefault(PathToWidgets + "/" + v) : null;
+    public Template? ViewPrefab => Lookup(ref view, Get("Window"), PathToViews, templates, false);
 
-    public Sprite? Icon => Get("icon") is { } v ? sprites.GetValueOrDefault(PathToIcons + "/" + SpriteName(v)) : null;
+    public Template? WidgetPrefab => Lookup(ref widget, Get("Widget"), PathToWidgets, templates, false);
 
-    public Sprite? Banner => Get("banner") is { } v ? sprites.GetValueOrDefault(PathToBanners + "/" + SpriteName(v)) : null;
+    public Sprite? Icon => Lookup(ref icon, Get("icon"), PathToIcons, sprites, true);
+
+    public Sprite? Banner => Lookup(ref banner, Get("banner"), PathToBanners, sprites, true);
+
+    private static T? Lookup<T>(ref (string? Value, T? Found) cache, string? value, string folder, Dictionary<string, T> loaded, bool spriteName)
+        where T : class
+    {
+        if (value == null) return null;
+        if (!ReferenceEquals(value, cache.Value))
+            cache = (value, loaded.GetValueOrDefault(folder + "/" + (spriteName ? SpriteName(value) : value)));
+        return cache.Found;
+    }
 
     public override void Init()
     {

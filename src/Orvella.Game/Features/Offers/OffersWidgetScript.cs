@@ -163,8 +163,13 @@ public class OffersWidgetScript : Behaviour
             widget.timer?.Set(remaining);
             return;
         }
-        if (content == null) return;
-        widget = offer.WidgetTemplate.Instantiate(content).GetComponent<OffersWidgetViewScript>()
+        if (content != null) AddOfferButton(offer, offer.WidgetTemplate, remaining);
+    }
+
+    // Apart from the per-frame path above: the click's closure over the offer would otherwise be made on every call.
+    private void AddOfferButton(IOffer offer, Template template, TimeSpan remaining)
+    {
+        var widget = template.Instantiate(content!).GetComponent<OffersWidgetViewScript>()
             ?? throw new InvalidOperationException("OffersWidgetScript " + Name + ": the button template of " + offer.Id + " has no OffersWidgetViewScript");
         _widgets[offer.Id] = widget;
         widget.btn?.OnClick.AddListener(() => OnOfferButtonClick(offer));
