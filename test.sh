@@ -236,6 +236,30 @@ w_jade_boiler() {
     fail "Jade Springs boiler screenshots"; tail -20 "$out/jade-boiler.log"
   fi
 }
+w_amber_counter() {
+  # Amber Dunes' thirteenth level: the herbalist's counter steeping the bellboy's sand pouch into a herbal one.
+  rm -rf "$out/amber-counter-data"; mkdir -p "$out/amber-counter-data"; cp .ci/amber-dunes-save.xml "$out/amber-counter-data/save.xml"
+  if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1200 --data-dir "$out/amber-counter-data" \
+      --input .ci/amber-dunes-counter-input.txt --screenshot "$out/amber-counter.png" > "$out/amber-counter.log" 2>&1 \
+      && grep -q "Level started Region - 0, Location - 2, level - 12" "$out/amber-counter.log" \
+      && python3 .ci/check_png.py "$out/amber-counter-at-work.png" && python3 .ci/check_png.py "$out/amber-counter.png"; then
+    pass "Amber Dunes herb counter screenshots"
+  else
+    fail "Amber Dunes herb counter screenshots"; tail -20 "$out/amber-counter.log"
+  fi
+}
+w_lotus_bath() {
+  # Lotus Lane's tenth level: the foot bath poured for the first guest, who then goes on to the desk.
+  rm -rf "$out/lotus-bath-data"; mkdir -p "$out/lotus-bath-data"; cp .ci/lotus-lane-bath-save.xml "$out/lotus-bath-data/save.xml"
+  if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1500 --data-dir "$out/lotus-bath-data" \
+      --input .ci/lotus-lane-bath-input.txt --screenshot "$out/lotus-bath.png" > "$out/lotus-bath.log" 2>&1 \
+      && grep -q "Level started Region - 0, Location - 0, level - 9" "$out/lotus-bath.log" \
+      && python3 .ci/check_png.py "$out/lotus-bath-at-work.png" && python3 .ci/check_png.py "$out/lotus-bath.png"; then
+    pass "Lotus Lane foot bath screenshots"
+  else
+    fail "Lotus Lane foot bath screenshots"; tail -20 "$out/lotus-bath.log"
+  fi
+}
 w_amber() {
   # Amber Dunes' winter shift in its desert look: frozen guests by the lit fire pit, the scooters and the firework.
   rm -rf "$out/amber-data"; mkdir -p "$out/amber-data"; cp .ci/amber-dunes-save.xml "$out/amber-data/save.xml"
@@ -549,7 +573,7 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
   if [ "${ORVELLA_BOT_WHOLE_GAME:-0}" = 1 ]; then checks+=(c_bot_whole_game); fi
   if command -v xvfb-run >/dev/null 2>&1; then
     # The longest walks first, so that none of them ends the run alone.
-    checks+=(w_player w_layout_check w_second_chance w_jade w_amber w_jade_boiler w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery w_menu_reveal w_default_cup w_menu_features)
+    checks+=(w_player w_layout_check w_second_chance w_jade w_amber w_jade_boiler w_amber_counter w_lotus_bath w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery w_menu_reveal w_default_cup w_menu_features)
   else
     echo "skipped: window checks (no xvfb-run; .ci/run installs it)"
   fi
