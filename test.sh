@@ -224,42 +224,26 @@ w_league() {
     fail "league change screenshot"; tail -20 "$out/league-change.log"
   fi
 }
-w_jade_boiler() {
-  # Jade Springs' tenth level: the fuelled boiler at work, offered for a refill after the bellboy's charcoal run.
-  rm -rf "$out/jade-boiler-data"; mkdir -p "$out/jade-boiler-data"; cp .ci/jade-springs-boiler-save.xml "$out/jade-boiler-data/save.xml"
-  if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1800 --data-dir "$out/jade-boiler-data" \
-      --input .ci/jade-springs-boiler-input.txt --screenshot "$out/jade-boiler.png" > "$out/jade-boiler.log" 2>&1 \
-      && grep -q "Level started Region - 0, Location - 1, level - 9" "$out/jade-boiler.log" \
-      && python3 .ci/check_png.py "$out/jade-boiler-offered.png" && python3 .ci/check_png.py "$out/jade-boiler.png"; then
-    pass "Jade Springs boiler screenshots"
+# A level's station at work, shot twice as a player meets it: the input script's own shot and the last frame.
+# Arguments: name (the shots' and folders' prefix), save file, input script, frames, the level's log line, label.
+station_shots() {
+  local name=$1 save=$2 input=$3 frames=$4 level=$5 label=$6
+  rm -rf "$out/$name-data"; mkdir -p "$out/$name-data"; cp "$save" "$out/$name-data/save.xml"
+  if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames "$frames" --data-dir "$out/$name-data" \
+      --input "$input" --screenshot "$out/$name.png" > "$out/$name.log" 2>&1 \
+      && grep -q "Level started Region - 0, $level" "$out/$name.log" \
+      && python3 .ci/check_png.py "$out/$name-$7.png" && python3 .ci/check_png.py "$out/$name.png"; then
+    pass "$label"
   else
-    fail "Jade Springs boiler screenshots"; tail -20 "$out/jade-boiler.log"
+    fail "$label"; tail -20 "$out/$name.log"
   fi
 }
-w_amber_counter() {
-  # Amber Dunes' thirteenth level: the herbalist's counter steeping the bellboy's sand pouch into a herbal one.
-  rm -rf "$out/amber-counter-data"; mkdir -p "$out/amber-counter-data"; cp .ci/amber-dunes-save.xml "$out/amber-counter-data/save.xml"
-  if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1200 --data-dir "$out/amber-counter-data" \
-      --input .ci/amber-dunes-counter-input.txt --screenshot "$out/amber-counter.png" > "$out/amber-counter.log" 2>&1 \
-      && grep -q "Level started Region - 0, Location - 2, level - 12" "$out/amber-counter.log" \
-      && python3 .ci/check_png.py "$out/amber-counter-at-work.png" && python3 .ci/check_png.py "$out/amber-counter.png"; then
-    pass "Amber Dunes herb counter screenshots"
-  else
-    fail "Amber Dunes herb counter screenshots"; tail -20 "$out/amber-counter.log"
-  fi
-}
-w_lotus_bath() {
-  # Lotus Lane's tenth level: the foot bath poured for the first guest, who then goes on to the desk.
-  rm -rf "$out/lotus-bath-data"; mkdir -p "$out/lotus-bath-data"; cp .ci/lotus-lane-bath-save.xml "$out/lotus-bath-data/save.xml"
-  if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1500 --data-dir "$out/lotus-bath-data" \
-      --input .ci/lotus-lane-bath-input.txt --screenshot "$out/lotus-bath.png" > "$out/lotus-bath.log" 2>&1 \
-      && grep -q "Level started Region - 0, Location - 0, level - 9" "$out/lotus-bath.log" \
-      && python3 .ci/check_png.py "$out/lotus-bath-at-work.png" && python3 .ci/check_png.py "$out/lotus-bath.png"; then
-    pass "Lotus Lane foot bath screenshots"
-  else
-    fail "Lotus Lane foot bath screenshots"; tail -20 "$out/lotus-bath.log"
-  fi
-}
+# Jade Springs' tenth level: the fuelled boiler at work, offered for a refill after the bellboy's charcoal run.
+w_jade_boiler() { station_shots jade-boiler .ci/jade-springs-boiler-save.xml .ci/jade-springs-boiler-input.txt 1800 "Location - 1, level - 9" "Jade Springs boiler screenshots" offered; }
+# Amber Dunes' thirteenth level: the herbalist's counter steeping the bellboy's sand pouch into a herbal one.
+w_amber_counter() { station_shots amber-counter .ci/amber-dunes-save.xml .ci/amber-dunes-counter-input.txt 1200 "Location - 2, level - 12" "Amber Dunes herb counter screenshots" at-work; }
+# Lotus Lane's tenth level: the foot bath poured for the first guest, who then goes on to the desk.
+w_lotus_bath() { station_shots lotus-bath .ci/lotus-lane-bath-save.xml .ci/lotus-lane-bath-input.txt 1500 "Location - 0, level - 9" "Lotus Lane foot bath screenshots" at-work; }
 w_amber() {
   # Amber Dunes' winter shift in its desert look: frozen guests by the lit fire pit, the scooters and the firework.
   rm -rf "$out/amber-data"; mkdir -p "$out/amber-data"; cp .ci/amber-dunes-save.xml "$out/amber-data/save.xml"
