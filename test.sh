@@ -224,18 +224,26 @@ w_league() {
     fail "league change screenshot"; tail -20 "$out/league-change.log"
   fi
 }
-w_jade_boiler() {
-  # Jade Springs' tenth level: the fuelled boiler at work, offered for a refill after the bellboy's charcoal run.
-  rm -rf "$out/jade-boiler-data"; mkdir -p "$out/jade-boiler-data"; cp .ci/jade-springs-boiler-save.xml "$out/jade-boiler-data/save.xml"
-  if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1800 --data-dir "$out/jade-boiler-data" \
-      --input .ci/jade-springs-boiler-input.txt --screenshot "$out/jade-boiler.png" > "$out/jade-boiler.log" 2>&1 \
-      && grep -q "Level started Region - 0, Location - 1, level - 9" "$out/jade-boiler.log" \
-      && python3 .ci/check_png.py "$out/jade-boiler-offered.png" && python3 .ci/check_png.py "$out/jade-boiler.png"; then
-    pass "Jade Springs boiler screenshots"
+# A level's station at work, shot twice as a player meets it: the input script's own shot and the last frame.
+# Arguments: name (the shots' and folders' prefix), save file, input script, frames, the level's log line, label.
+station_shots() {
+  local name=$1 save=$2 input=$3 frames=$4 level=$5 label=$6
+  rm -rf "$out/$name-data"; mkdir -p "$out/$name-data"; cp "$save" "$out/$name-data/save.xml"
+  if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames "$frames" --data-dir "$out/$name-data" \
+      --input "$input" --screenshot "$out/$name.png" > "$out/$name.log" 2>&1 \
+      && grep -q "Level started Region - 0, $level" "$out/$name.log" \
+      && python3 .ci/check_png.py "$out/$name-$7.png" && python3 .ci/check_png.py "$out/$name.png"; then
+    pass "$label"
   else
-    fail "Jade Springs boiler screenshots"; tail -20 "$out/jade-boiler.log"
+    fail "$label"; tail -20 "$out/$name.log"
   fi
 }
+# Jade Springs' tenth level: the fuelled boiler at work, offered for a refill after the bellboy's charcoal run.
+w_jade_boiler() { station_shots jade-boiler .ci/jade-springs-boiler-save.xml .ci/jade-springs-boiler-input.txt 1800 "Location - 1, level - 9" "Jade Springs boiler screenshots" offered; }
+# Amber Dunes' thirteenth level: the herbalist's counter steeping the bellboy's sand pouch into a herbal one.
+w_amber_counter() { station_shots amber-counter .ci/amber-dunes-save.xml .ci/amber-dunes-counter-input.txt 1200 "Location - 2, level - 12" "Amber Dunes herb counter screenshots" at-work; }
+# Lotus Lane's tenth level: the foot bath poured for the first guest, who then goes on to the desk.
+w_lotus_bath() { station_shots lotus-bath .ci/lotus-lane-bath-save.xml .ci/lotus-lane-bath-input.txt 1500 "Location - 0, level - 9" "Lotus Lane foot bath screenshots" at-work; }
 w_amber() {
   # Amber Dunes' winter shift in its desert look: frozen guests by the lit fire pit, the scooters and the firework.
   rm -rf "$out/amber-data"; mkdir -p "$out/amber-data"; cp .ci/amber-dunes-save.xml "$out/amber-data/save.xml"
@@ -549,7 +557,7 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
   if [ "${ORVELLA_BOT_WHOLE_GAME:-0}" = 1 ]; then checks+=(c_bot_whole_game); fi
   if command -v xvfb-run >/dev/null 2>&1; then
     # The longest walks first, so that none of them ends the run alone.
-    checks+=(w_player w_layout_check w_second_chance w_jade w_amber w_jade_boiler w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery w_menu_reveal w_default_cup w_menu_features)
+    checks+=(w_player w_layout_check w_second_chance w_jade w_amber w_jade_boiler w_amber_counter w_lotus_bath w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery w_menu_reveal w_default_cup w_menu_features)
   else
     echo "skipped: window checks (no xvfb-run; .ci/run installs it)"
   fi

@@ -16,15 +16,7 @@ public sealed class JadeSpringsLaterLevelsTests : SalonLevelTestBase
     {
     }
 
-    private void StartLevel(int level)
-    {
-        WriteSaveDocument("<root version=\"17\"><progress region=\"0\" location=\"1\" level=\"" + level + "\">"
-            + "<region name=\"Serenity\" region=\"0\" location=\"1\" level=\"" + level + "\">"
-            + "<location name=\"LotusLane\" region=\"0\" location=\"0\" level=\"15\"/>"
-            + "<location name=\"JadeSprings\" region=\"0\" location=\"1\" level=\"" + level + "\"/></region></progress></root>");
-        Boot();
-        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 2\n");
-    }
+    private void StartLevel(int level) => BootAtLevel(1, level);
 
     private void Play(string before = "")
     {
@@ -105,20 +97,6 @@ public sealed class JadeSpringsLaterLevelsTests : SalonLevelTestBase
             if (Host.RunUntil(done, 60 * 15)) return true;
         }
         return false;
-    }
-
-    // Inactive objects too: the test looks at what is switched off as well as on.
-    private static GameObject Find(string path)
-    {
-        var parts = path.TrimStart('/').Split('/', 2);
-        foreach (var scene in World.Current.Scenes.LoadedScenes)
-        {
-            foreach (var root in scene.GetRootGameObjects())
-            {
-                if (root.Name == parts[0] && root.Transform.Find(parts[1]) is { } t) return t.GameObject;
-            }
-        }
-        throw new InvalidOperationException(path + " is not in the loaded scenes");
     }
 
     [Fact]

@@ -100,9 +100,37 @@ public abstract class SalonLevelTestBase : GameStateTestBase
 
     // The game's own scene starters drive the game state from here on; the test's starter would drive it a second
     // time each frame, and the level clock would run at twice the game's time.
+    private static readonly string[] SalonNames = { "LotusLane", "JadeSprings", "AmberDunes" };
+
+    /// <summary>Boots a player at a salon's level (counted from 0), every earlier salon finished, past the start windows.</summary>
+    protected void BootAtLevel(int location, int level)
+    {
+        var at = " region=\"0\" location=\"" + location + "\" level=\"" + level + "\"";
+        var earlier = string.Concat(Enumerable.Range(0, location)
+            .Select(i => "<location name=\"" + SalonNames[i] + "\" region=\"0\" location=\"" + i + "\" level=\"15\"/>"));
+        WriteSaveDocument("<root version=\"17\"><progress" + at + "><region name=\"Serenity\"" + at + ">" + earlier
+            + "<location name=\"" + SalonNames[location] + "\"" + at + "/></region></progress></root>");
+        Boot();
+        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 2\n");
+    }
+
     protected static void Boot()
     {
         foreach (var starter in GameObject.FindObjectsOfType<FrameStarter>()) starter.Enabled = false;
         GameApp.Boot();
+    }
+
+    // Inactive objects too: the test looks at what is switched off as well as on.
+    protected static GameObject Find(string path)
+    {
+        var parts = path.TrimStart('/').Split('/', 2);
+        foreach (var scene in World.Current.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                if (root.Name == parts[0] && root.Transform.Find(parts[1]) is { } t) return t.GameObject;
+            }
+        }
+        throw new InvalidOperationException(path + " is not in the loaded scenes");
     }
 }

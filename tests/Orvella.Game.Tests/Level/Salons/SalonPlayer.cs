@@ -113,7 +113,17 @@ internal sealed class SalonPlayer
     {
         if (type.key == null || bellboy.HasItem(type.key)) return null;
         var stock = GameObject.FindObjectsOfType<ItemHeap>().FirstOrDefault(h => h.itemType == type && h.Count > 0);
-        return stock == null ? "" : "@" + PathOf(stock.GameObject);
+        if (stock != null) return "@" + PathOf(stock.GameObject);
+        // Made at a counter instead: the counter with a source in hand, else that source's stock.
+        var counter = GameObject.FindObjectsOfType<VariantExchangeStation>().FirstOrDefault(c => c.CanProduce(type));
+        if (counter == null) return "";
+        if (counter.recipes.Any(r => r.Result == type && bellboy.HasItem(r.Source.key ?? ""))) return "@" + PathOf(counter.GameObject);
+        foreach (var recipe in counter.recipes.Where(r => r.Result == type))
+        {
+            var source = Fetch(bellboy, recipe.Source);
+            if (!string.IsNullOrEmpty(source)) return source;
+        }
+        return "";
     }
 
     /// <summary>The input-script path of an object.</summary>
