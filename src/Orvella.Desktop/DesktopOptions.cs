@@ -76,18 +76,15 @@ public sealed class DesktopOptions
             {
                 case ExportLevelsFlag:
                     o.chosen.Add(a);
-                    // The folder is optional: a following option is not taken for it.
-                    o.ExportLevels = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : DefaultExportFolder;
+                    o.ExportLevels = OptionalValue(args, ref i) ?? DefaultExportFolder;
                     break;
                 case Orvella.UI.LayoutCheck.Flag:
                     o.chosen.Add(a);
-                    // The report's folder is optional: a following option is not taken for it.
-                    o.LayoutCheck = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : DefaultLayoutCheckFolder;
+                    o.LayoutCheck = OptionalValue(args, ref i) ?? DefaultLayoutCheckFolder;
                     break;
                 case BotFlag:
                     o.Bot = true;
-                    // The settings file is optional: a following option is not taken for it.
-                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.BotFile = args[++i];
+                    o.BotFile = OptionalValue(args, ref i);
                     break;
                 case JournalFlag:
                     if (i + 1 >= args.Count) throw new ArgumentException(JournalFlag + " needs a value");
@@ -107,6 +104,10 @@ public sealed class DesktopOptions
         o.Engine = EngineOptions.Parse(rest);
         return o;
     }
+
+    // The value of an option whose value is optional (a folder, a settings file): a following option is not taken for it.
+    private static string? OptionalValue(IReadOnlyList<string> args, ref int i) =>
+        i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
 
     /// <summary>The level export's option.</summary>
     public const string ExportLevelsFlag = "--export-levels";
