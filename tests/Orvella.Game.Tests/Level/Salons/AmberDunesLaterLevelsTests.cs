@@ -34,10 +34,8 @@ public sealed class AmberDunesLaterLevelsTests : SalonLevelTestBase
         var bellboy = Servant.GetServant(Servant.Role.Bellboy)!;
         var heap = Find(stock).GetComponent<ItemHeap>()!;
         Assert.True(Host.RunUntil(() => heap.Count > 0, 60 * 10), stock + " stayed empty");
-        heap.Invoke();
-        Assert.True(Host.RunUntil(() => bellboy.HasItem(brought), 60 * 15), "the bellboy took no " + brought);
-        Run("tap @/Stations/HerbCounter\n");
-        Assert.True(Host.RunUntil(() => bellboy.HasItem("Herbal") && !bellboy.HasItem(brought), 60 * 15), brought + " was not steeped into a herbal one");
+        Assert.True(TapUntil(heap.Invoke, () => bellboy.HasItem(brought)), "the bellboy took no " + brought);
+        Assert.True(TapUntil("tap @/Stations/HerbCounter\n", () => bellboy.HasItem("Herbal") && !bellboy.HasItem(brought)), brought + " was not steeped into a herbal one");
     }
 
     [Fact]

@@ -64,7 +64,6 @@ public sealed class JadeSpringsLaterLevelsTests : SalonLevelTestBase
         Assert.False(Find("/Stations/StoneBar").ActiveInHierarchy);
 
         var bellboy = Servant.GetServant(Servant.Role.Bellboy)!;
-        // As a player would, the kettle is tapped again while the bellboy was busy elsewhere and did not take it up.
         Assert.True(TapUntil("tap @/Stations/TeaKettle\n", () => bellboy.HasItem("Tea")), "the bellboy brewed no tea");
     }
 
@@ -82,21 +81,7 @@ public sealed class JadeSpringsLaterLevelsTests : SalonLevelTestBase
         var bowl = Find("/Stations/StoneBowl").GetComponent<ItemHeap>()!;
         Assert.True(Host.RunUntil(() => bowl.Count > 0, 60 * 10), "the stone bowl stayed empty");
         Assert.True(TapUntil(bowl.Invoke, () => bellboy.HasItem("Stone")), "the bellboy took no stone");
-        Run("tap @/Stations/MudMortar\n");
-        Assert.True(Host.RunUntil(() => bellboy.HasItem("Mud") && !bellboy.HasItem("Stone"), 60 * 15), "the stone was not ground into mud");
-    }
-
-    // A tap, repeated every fifteen seconds up to four times until what it asks for is done.
-    private bool TapUntil(string tap, Func<bool> done) => TapUntil(() => Run(tap), done);
-
-    private bool TapUntil(Action tap, Func<bool> done)
-    {
-        for (var i = 0; i < 4; i++)
-        {
-            tap();
-            if (Host.RunUntil(done, 60 * 15)) return true;
-        }
-        return false;
+        Assert.True(TapUntil("tap @/Stations/MudMortar\n", () => bellboy.HasItem("Mud") && !bellboy.HasItem("Stone")), "the stone was not ground into mud");
     }
 
     [Fact]

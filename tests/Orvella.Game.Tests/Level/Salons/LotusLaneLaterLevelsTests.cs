@@ -35,8 +35,7 @@ public sealed class LotusLaneLaterLevelsTests : SalonLevelTestBase
         Host.RunSeconds(2f);
         Assert.False(guest.Order is MoveInOrder);
 
-        Run("tap @/Stations/FootBath\n");
-        Assert.True(Host.RunUntil(() => guest.Order is MoveInOrder, 60 * 20), "the guest did not go on to check in after the bath");
+        Assert.True(TapUntil("tap @/Stations/FootBath\n", () => guest.Order is MoveInOrder), "the guest did not go on to check in after the bath");
         Assert.DoesNotContain(LogLines, l => l.Level >= LogLevel.Error);
     }
 

@@ -120,6 +120,23 @@ public abstract class SalonLevelTestBase : GameStateTestBase
         GameApp.Boot();
     }
 
+    /// <summary>
+    /// A tap, repeated every fifteen seconds up to four times until what it asks for is done, as a player taps again
+    /// when a servant busy elsewhere did not take the job.
+    /// </summary>
+    protected bool TapUntil(string tap, Func<bool> done) => TapUntil(() => Run(tap), done);
+
+    /// <inheritdoc cref="TapUntil(string, Func{bool})" />
+    protected bool TapUntil(Action tap, Func<bool> done)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            tap();
+            if (Host.RunUntil(done, 60 * 15)) return true;
+        }
+        return false;
+    }
+
     // Inactive objects too: the test looks at what is switched off as well as on.
     protected static GameObject Find(string path)
     {
