@@ -13,6 +13,10 @@ public class Waypoint : Behaviour
     /// <summary>The enabled waypoints by tag; the last one enabled with a tag wins.</summary>
     public static readonly Dictionary<string, GameObject> EnabledWaypoints = new(50, StringComparer.Ordinal);
 
+    // A world torn down whole (a test's) never disabled its objects: the next world must not meet them.
+    [ProcessReset]
+    private static void ForgetEnabled() => EnabledWaypoints.Clear();
+
     /// <summary>The name the waypoint is found by.</summary>
     public string tag = "";
 

@@ -16,6 +16,10 @@ public class AlpsGuest : Behaviour
 
     private static readonly LinkedList<AlpsGuest> EnabledList = new();
 
+    // A world torn down whole (a test's) never disabled its objects: the next world must not meet them.
+    [ProcessReset]
+    private static void ForgetEnabled() => EnabledList.Clear();
+
     private LinkedListNode<AlpsGuest>? thisNode;
     private FreezeController? freeze;
     private Animator? animator;

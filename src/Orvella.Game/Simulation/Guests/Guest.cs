@@ -16,6 +16,10 @@ public partial class Guest : Character
 
     private static readonly LinkedList<Guest> EnabledGuestsList = new();
 
+    // A world torn down whole (a test's) never disabled its objects: the next world must not meet them.
+    [ProcessReset]
+    private static void ForgetEnabled() => EnabledGuestsList.Clear();
+
     /// <summary>The guests whose objects are enabled, in enabling order.</summary>
     public static IReadOnlyCollection<Guest> EnabledGuests => EnabledGuestsList;
 

@@ -32,6 +32,14 @@ public partial class Interactable : Behaviour, IPointerDownHandler
 
     private static readonly LinkedList<Interactable> EnabledInteractablesInternal = new();
 
+    // A world torn down whole (a test's) never disabled its objects: the next world must not meet them.
+    [ProcessReset]
+    private static void ForgetEnabled()
+    {
+        EnabledInteractablesInternal.Clear();
+        HintBuffer.Clear();
+    }
+
     /// <summary>Every enabled interactable, in order of enabling.</summary>
     public static IReadOnlyCollection<Interactable> EnabledInteractables => EnabledInteractablesInternal;
 

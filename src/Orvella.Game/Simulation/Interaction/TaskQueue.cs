@@ -22,6 +22,10 @@ public partial class TaskQueue : Behaviour
     /// <summary>The one queue of each role.</summary>
     public static readonly Dictionary<Servant.Role, TaskQueue> Instances = new();
 
+    // A world torn down whole (a test's) never disabled its objects: the next world must not meet them.
+    [ProcessReset]
+    private static void ForgetEnabled() => Instances.Clear();
+
     /// <summary>The role served.</summary>
     public Servant.Role servantRole;
 

@@ -18,6 +18,10 @@ public partial class Servant : Character
 
     private static readonly LinkedList<Servant> EnabledServantsList = new();
 
+    // A world torn down whole (a test's) never disabled its objects: the next world must not meet them.
+    [ProcessReset]
+    private static void ForgetEnabled() => EnabledServantsList.Clear();
+
     /// <summary>The role; also the name of the global tree variable the servant publishes itself as.</summary>
     public Role role;
 

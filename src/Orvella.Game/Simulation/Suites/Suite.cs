@@ -16,6 +16,10 @@ public class Suite : Behaviour, IFaceDirection, IGuestSuite
 
     private static readonly LinkedList<Suite> EnabledSuitesList = new();
 
+    // A world torn down whole (a test's) never disabled its objects: the next world must not meet them.
+    [ProcessReset]
+    private static void ForgetEnabled() => EnabledSuitesList.Clear();
+
     /// <summary>The enabled suites, in enabling order.</summary>
     public static IReadOnlyCollection<Suite> EnabledSuites => EnabledSuitesList;
 

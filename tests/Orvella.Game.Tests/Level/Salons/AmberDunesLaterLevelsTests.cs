@@ -20,10 +20,7 @@ public sealed class AmberDunesLaterLevelsTests : SalonLevelTestBase
         Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the level did not start");
     }
 
-    // Passes alone and in most full runs, but in some full unit runs on a clean clone the bellboy never takes up the
-    // stock (tapped again, too): state left by an earlier test is suspected and not yet found. The counter is played in
-    // the window by the test.sh check w_amber_counter and headless by the whole-game bot meanwhile.
-    [Theory(Skip = "order-dependent in full runs; see the comment above")]
+    [Theory]
     [InlineData("/Stations/SandBin", "Sand")]
     [InlineData("/Stations/OilCellar", "Oil")]
     public void TheThirteenthLevelsCounterSteepsWhatTheBellboyBringsIntoAHerbalOrder(string stock, string brought)
@@ -37,8 +34,8 @@ public sealed class AmberDunesLaterLevelsTests : SalonLevelTestBase
         var bellboy = Servant.GetServant(Servant.Role.Bellboy)!;
         var heap = Find(stock).GetComponent<ItemHeap>()!;
         Assert.True(Host.RunUntil(() => heap.Count > 0, 60 * 10), stock + " stayed empty");
-        Assert.True(TapUntil(heap.Invoke, () => bellboy.HasItem(brought)), "the bellboy took no " + brought);
-        Assert.True(TapUntil("tap @/Stations/HerbCounter\n", () => bellboy.HasItem("Herbal") && !bellboy.HasItem(brought)), brought + " was not steeped into a herbal one");
+        Assert.True(TapUntil(heap.Invoke, () => bellboy.HasItem(brought)), "the bellboy took no " + brought + "\n" + Staff());
+        Assert.True(TapUntil("tap @/Stations/HerbCounter\n", () => bellboy.HasItem("Herbal") && !bellboy.HasItem(brought)), brought + " was not steeped into a herbal one" + "\n" + Staff());
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public sealed class JadeSpringsLaterLevelsTests : SalonLevelTestBase
         Assert.False(Find("/Stations/StoneBar").ActiveInHierarchy);
 
         var bellboy = Servant.GetServant(Servant.Role.Bellboy)!;
-        Assert.True(TapUntil("tap @/Stations/TeaKettle\n", () => bellboy.HasItem("Tea")), "the bellboy brewed no tea");
+        Assert.True(TapUntil("tap @/Stations/TeaKettle\n", () => bellboy.HasItem("Tea")), "the bellboy brewed no tea" + "\n" + Staff());
     }
 
     [Fact]
@@ -80,8 +80,8 @@ public sealed class JadeSpringsLaterLevelsTests : SalonLevelTestBase
         var bellboy = Servant.GetServant(Servant.Role.Bellboy)!;
         var bowl = Find("/Stations/StoneBowl").GetComponent<ItemHeap>()!;
         Assert.True(Host.RunUntil(() => bowl.Count > 0, 60 * 10), "the stone bowl stayed empty");
-        Assert.True(TapUntil(bowl.Invoke, () => bellboy.HasItem("Stone")), "the bellboy took no stone");
-        Assert.True(TapUntil("tap @/Stations/MudMortar\n", () => bellboy.HasItem("Mud") && !bellboy.HasItem("Stone")), "the stone was not ground into mud");
+        Assert.True(TapUntil(bowl.Invoke, () => bellboy.HasItem("Stone")), "the bellboy took no stone" + "\n" + Staff());
+        Assert.True(TapUntil("tap @/Stations/MudMortar\n", () => bellboy.HasItem("Mud") && !bellboy.HasItem("Stone")), "the stone was not ground into mud" + "\n" + Staff());
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public sealed class LotusLaneLaterLevelsTests : SalonLevelTestBase
         Host.RunSeconds(2f);
         Assert.False(guest.Order is MoveInOrder);
 
-        Assert.True(TapUntil("tap @/Stations/FootBath\n", () => guest.Order is MoveInOrder), "the guest did not go on to check in after the bath");
+        Assert.True(TapUntil("tap @/Stations/FootBath\n", () => guest.Order is MoveInOrder), "the guest did not go on to check in after the bath" + "\n" + Staff());
         Assert.DoesNotContain(LogLines, l => l.Level >= LogLevel.Error);
     }
 

@@ -137,6 +137,33 @@ public abstract class SalonLevelTestBase : GameStateTestBase
         return false;
     }
 
+    /// <summary>
+    /// What the staff are doing, for a failure message: every servant with its work and hands, each role's queue, and
+    /// the log's last lines.
+    /// </summary>
+    protected string Staff()
+    {
+        var lines = new List<string>();
+        foreach (var role in Enum.GetValues<Servant.Role>())
+        {
+            var first = Servant.GetServant(role);
+            if (first != null) lines.Add(role + " first enabled: " + first.GameObject.Name + (first.IsDestroyed ? " (destroyed)" : ""));
+            if (TaskQueue.Instances.TryGetValue(role, out var q))
+            {
+                lines.Add(role + " queue" + (q.IsDestroyed ? " (destroyed)" : "") + ": active " + (q.ActiveTask?.GameObject.Name ?? "-")
+                    + ", waiting [" + string.Join(", ", q.Waiting.Select(t => t.GameObject.Name)) + "]");
+            }
+        }
+        foreach (var s in GameObject.FindObjectsOfType<Servant>())
+        {
+            lines.Add(s.GameObject.Name + " " + s.role + " at " + s.Transform.Position + ": task " + (s.CurrentTask?.GameObject.Name ?? "-")
+                + ", busy " + s.IsBusy + ", hands [" + string.Join(", ", s.ItemsCarried) + "]");
+        }
+        lines.Add("level playing " + (LevelController.Instance?.IsPlaying == true) + ", time scale " + Time.TimeScale);
+        lines.AddRange(LogLines.TakeLast(40).Select(l => l.Text));
+        return string.Join("\n", lines);
+    }
+
     // Inactive objects too: the test looks at what is switched off as well as on.
     protected static GameObject Find(string path)
     {
