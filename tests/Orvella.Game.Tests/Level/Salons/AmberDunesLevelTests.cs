@@ -9,7 +9,8 @@ namespace Orvella.Game.Tests.Level.Salons;
 
 /// <summary>
 /// Amber Dunes' winter shift played headless to its end by a scripted player: frozen guests warm by the fire pit the
-/// player has the bellboy light, are served as in any salon, and ride scooters home; the firework is lit once.
+/// player has the bellboy light, facing the fire from either side, take their wreath off once warm, are served as in any salon, and put it on again to
+/// ride scooters home; the firework is lit once.
 /// </summary>
 public sealed class AmberDunesLevelTests : GameStateTestBase
 {
@@ -74,12 +75,31 @@ public sealed class AmberDunesLevelTests : GameStateTestBase
         var rack = GameObject.FindObjectOfType<ScooterRack>()!;
         var pit = GameObject.FindObjectOfType<Fireplace>(includeInactive: true)!;
         int frozenSeen = 0, ridden = 0, burning = 0;
+        // Each guest's wreath, on or off, as it changes.
+        var wreaths = new Dictionary<AlpsGuest, List<bool>>();
+        // Frames each guest has stood on a cushion by the pit, and the warming ones facing the fire or away from it.
+        var onCushion = new Dictionary<AlpsGuest, int>();
+        var cushions = pit.Transform.Find("Seats")!.Children.ToList();
+        int facingFire = 0, facingAway = 0;
         Host.WaitUntil("the level to end", () =>
         {
             player.Step();
             frozenSeen = Math.Max(frozenSeen, AlpsGuest.EnabledFrozenCount);
             if (rack.AvailableScooters < rack._scooters.Length) ridden++;
             if (pit.IsBurning) burning++;
+            foreach (var guest in AlpsGuest.EnabledGuests)
+            {
+                var on = guest.GameObject.GetComponentInChildren<SkinCombiner>()?.targetSkeleton?.Skeleton?.Skin?.Name == "active-combine";
+                if (!wreaths.TryGetValue(guest, out var seen)) wreaths[guest] = seen = new List<bool>();
+                if (seen.Count == 0 || seen[^1] != on) seen.Add(on);
+                var there = cushions.Any(c => System.Numerics.Vector3.Distance(c.Position, guest.Transform.Position) < 0.05f);
+                onCushion[guest] = there ? onCushion.GetValueOrDefault(guest) + 1 : 0;
+                // Settled for half a second and still warming (the wreath comes off as the guest gets up to go).
+                if (onCushion[guest] < 30 || !on) continue;
+                var walker = guest.GetComponent<BaseWalker>()!;
+                if (walker.IsFacingLeft == pit.Transform.Position.X < guest.Transform.Position.X) facingFire++;
+                else facingAway++;
+            }
             return ends.Count > 0 || player.Failure != null;
         }, data.TimeLimit + 20, saw: () => "taps: " + string.Join(", ", player.Taps));
         Assert.Null(player.Failure);
@@ -88,6 +108,9 @@ public sealed class AmberDunesLevelTests : GameStateTestBase
         Assert.True(frozenSeen > 0, "no winter guest froze; " + summary);
         Assert.True(burning > 0, "the fire was never lit; " + summary);
         Assert.True(ridden > 0, "nobody rode a scooter; " + summary);
+        Assert.True(facingFire > 0 && facingAway == 0, "guests by the fire faced it " + facingFire + " frames and away " + facingAway + "; " + summary);
+        // Warm guests take the wreath off and put it on again to leave.
+        Assert.Contains(wreaths.Values, seen => string.Concat(seen.Select(on => on ? "+" : "-")).Contains("+-+", StringComparison.Ordinal));
         // The shift flows: most guests are served, warmed or not, and go home before the time is up.
         Assert.True(left.Count >= data.GuestCount / 2, "too few guests went home; " + summary);
         Assert.True(fireworkLit && !GameObject.FindObjectsOfType<Firework>().Any(), "the firework was not shown; " + summary);

@@ -8,7 +8,9 @@ namespace Orvella.Game.Tests.Level.Salons;
 /// may light incense at an altar between two guests, which cheers every guest and then burns for a while; in the fifth and
 /// sixth the bellboy brews each tea by hand at a kettle in the stone bar's place; from the seventh to the ninth level mud is ground from hot stones
 /// at a mortar in the mud shelf's place, and from the tenth the sauna buckets come from a boiler that burns charcoal,
-/// stops when its fire is out, and is filled again by the bellboy's charcoal run and the player's choice of it.
+/// stops when its fire is out, and is filled again by the bellboy's charcoal run and the player's choice of it. From the
+/// twelfth the director deals the orders onto the salon's order board one at a time, the guests take theirs from
+/// there, and an order left waiting past the director's patience sours to its slow stage.
 /// </summary>
 public sealed class JadeSpringsLaterLevelsTests : SalonLevelTestBase
 {
@@ -125,5 +127,40 @@ public sealed class JadeSpringsLaterLevelsTests : SalonLevelTestBase
         Host.RunSeconds(1f);
         var fill = Find("/Stations/SteamBoiler/Gauge/Fill").GetComponent<SpriteRenderer>()!;
         Assert.Equal(tank.Value, fill.Size.X / fill.Sprite!.Size.X, 2);
+    }
+
+    [Fact]
+    public void TheEveningLevelsGuestsTakeTheirOrdersFromTheBoardAndAnOrderLeftWaitingSours()
+    {
+        StartLevel(11);
+        Play();
+        Assert.Equal(new LevelId(0, 1, 11), ProgressController.Instance!.LevelId);
+        var patience = (float)LevelDirector.GetDirectorValue("patience")!;
+        var board = OrderQueue.Get("default")!;
+        // The board holds the next order before any guest wants one.
+        Assert.True(Host.RunUntil(() => board.Orders.Count == 1, 60 * 2), "the director dealt no order onto the board");
+
+        // The player checks the first guest in; its first order comes from the board, which deals the next at once.
+        var player = new SalonPlayer(Host.World);
+        OrderItem? order = null;
+        Guest? guest = null;
+        Host.WaitUntil("a guest's order from the board", () =>
+        {
+            player.Step();
+            guest = Guest.EnabledGuests.FirstOrDefault(g => g.Order is OrderItem { CurrentState: Order.State.SERVABLE });
+            order = guest?.Order as OrderItem;
+            return order != null;
+        }, 120, saw: () => "taps: " + string.Join(", ", player.Taps));
+        Assert.True(Host.RunUntil(() => board.Orders.Count == 1, 10), "the board dealt no next order");
+        Assert.Equal(patience, (float)BehaviorTree.Find(guest!.GameObject, LevelDirector.GuestLogicTree)!.GetVariable("patience")!.GetValue()!);
+
+        // Left unserved, the order is still in its middle stage just before the patience runs out and in its last
+        // stage just after, with only that stage's time left.
+        Host.RunSeconds(patience - 1f - order!.t);
+        Assert.Equal(Order.Speed.MEDIUM, order.Stage);
+        Host.RunSeconds(1.5f);
+        Assert.Equal(Order.State.SERVABLE, order.CurrentState);
+        Assert.Equal(Order.Speed.SLOW, order.Stage);
+        Assert.InRange(order.GetRemainingTime(), order.Config.slow - 1f, order.Config.slow);
     }
 }
