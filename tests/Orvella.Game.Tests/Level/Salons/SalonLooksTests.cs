@@ -69,4 +69,47 @@ public sealed class SalonLooksTests : SalonLevelTestBase
         Host.RunSeconds(1f);
         Assert.False(body.Enabled, "the cart drives through the level's inside view");
     }
+
+    [Fact]
+    public void LotusLanesSofaCushionsFollowTheLoungesTierAndItsReveal()
+    {
+        BootAtLevel(0, 8);
+        var view = Find("/Salon/Sofa/Cushions").GetComponent<UpgradeableSpriteView>()!;
+        string[] Shown() => view.Transform.GetChild(0).GetComponentsInChildren<SpriteRenderer>().Select(r => r.GameObject.Name).ToArray();
+        Assert.Equal(new[] { "Plain", "Silk", "Tasselled" }, view.GradeNames.OrderBy(n => n));
+        Assert.Equal(new[] { view.tiers[Math.Clamp(view.CurrentTier, 0, 2)] }, Shown());
+
+        // The lounge's reveal previews the views under the sofa, these cushions among them.
+        Assert.Contains(view, Find("/Salon/Sofa").GetComponentsInChildren<UpgradeableObjectBase>(includeInactive: true));
+        view.SetPreviewTier(2);
+        Assert.Equal(new[] { "Silk" }, Shown());
+        view.SetPreviewTier(7);
+        Assert.Equal(new[] { "Silk" }, Shown());
+        view.SetPreviewTier(1);
+        Assert.Equal(new[] { "Tasselled" }, Shown());
+        view.ClearPreviews();
+        Assert.Equal(new[] { view.tiers[Math.Clamp(view.CurrentTier, 0, 2)] }, Shown());
+    }
+
+    [Fact]
+    public void JadeSpringsTowelPileByTheBenchGrowsWithTheSteamRoomsTier()
+    {
+        BootAtLevel(1, 1);
+        var pile = Find("/Salon/Bench/Towel Pile").GetComponent<UpgradeableInstance>()!;
+        int Towels() => pile.Instance!.GetComponentsInChildren<SpriteRenderer>().Count(r => r.GameObject.Name.StartsWith("Towel", StringComparison.Ordinal));
+        Assert.True(pile.Tier >= 0, "the steam room is not owned at the second level");
+        Assert.Equal(Math.Min(pile.Tier, 2) + 1, Towels());
+        Assert.False(Find("/Salon/Bench/Towel Pile/Templates").ActiveSelf);
+
+        pile.SetPreviewTier(0);
+        var first = pile.Instance;
+        Assert.Equal(1, Towels());
+        pile.SetPreviewTier(2);
+        Assert.Equal(3, Towels());
+        Assert.False(first!.ActiveSelf);
+        // Back to the first tier, the parked copy is shown again rather than a new one spawned.
+        pile.SetPreviewTier(0);
+        Assert.Same(first, pile.Instance);
+        Assert.True(first.ActiveInHierarchy);
+    }
 }
