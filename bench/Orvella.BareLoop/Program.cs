@@ -97,6 +97,7 @@ public static class Program
             }
         }
         Console.WriteLine("bare: memory: " + PeakMemory.Breakdown());
+        PeakMemory.WriteMappings(Path.Combine(outDir, "mappings.txt"));
         Raylib.CloseWindow();
         times.Write();
         File.WriteAllText(Path.Combine(outDir, "result.txt"), "peak_kb " + PeakMemory.Kilobytes() + "\n");
