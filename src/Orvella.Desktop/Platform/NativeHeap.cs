@@ -8,7 +8,7 @@ namespace Orvella.Desktop.Platform;
 /// pool's, the renderer's and the start-up workers), and glibc gives each thread that meets contention an arena of
 /// its own, whose freed pages it keeps; it also raises its threshold for handing big blocks back to the system each
 /// time one is freed, so a texture's or an image's buffer, once freed, stays resident. Two arenas and a fixed
-/// threshold give that memory back (about 8 MB of a level's peak) and cost the frames nothing measurable: the
+/// threshold give that memory back (about 6 MB of a level's peak) and cost the frames nothing measurable: the
 /// frames allocate natively only when something loads.
 /// </summary>
 internal static partial class NativeHeap
