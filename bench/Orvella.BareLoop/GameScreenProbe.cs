@@ -38,6 +38,7 @@ public sealed class GameScreenProbe : Behaviour
     private int inBlock;
     private bool skipNext;
     private bool done;
+    private long screenPeakKb;
 
     public BenchScreen Screen { get; set; } = BenchScreen.All[0];
 
@@ -142,6 +143,11 @@ public sealed class GameScreenProbe : Behaviour
 
     private void Begin()
     {
+        // The game's own peak: from here on the probe adds its copy of the draw list (every image's pixels) and the bare
+        // replay's second upload of every texture to this process, which the game never holds.
+        screenPeakKb = PeakMemory.Kilobytes();
+        PeakMemory.WriteMappings(Path.Combine(Folder, "mappings.txt"));
+        Log.Info("GameScreenProbe: {0}: memory at the screen: {1}", Screen.Name, PeakMemory.Breakdown());
         Time.TargetFrameRate = 0;
         recorder = new DrawListRecorder(Graphics.Backend);
         Graphics.Backend = recorder;
@@ -180,8 +186,8 @@ public sealed class GameScreenProbe : Behaviour
             gameTimes.Write();
             bareTimes.Write();
             bare!.Dispose();
-            File.WriteAllText(Path.Combine(Folder, "result.txt"), "peak_kb " + PeakMemory.Kilobytes() + "\n");
-            Log.Info("GameScreenProbe: {0}: memory: {1}", Screen.Name, PeakMemory.Breakdown());
+            File.WriteAllText(Path.Combine(Folder, "result.txt"), "peak_kb " + screenPeakKb + "\n");
+            Log.Info("GameScreenProbe: {0}: memory after the turns (the probe's list and replay included): {1}", Screen.Name, PeakMemory.Breakdown());
             done = true;
             Application.Quit();
             return;

@@ -97,6 +97,7 @@ public static class Program
             }
         }
         Console.WriteLine("bare: memory: " + PeakMemory.Breakdown());
+        PeakMemory.WriteMappings(Path.Combine(outDir, "mappings.txt"));
         Raylib.CloseWindow();
         times.Write();
         File.WriteAllText(Path.Combine(outDir, "result.txt"), "peak_kb " + PeakMemory.Kilobytes() + "\n");
@@ -122,7 +123,7 @@ public static class Program
                 var runDir = Path.Combine(root, screen.Kind + "-" + screen.Salon + "-" + run);
                 CopyFolder(template, Path.Combine(runDir, "data"));
                 var gameOut = Path.Combine(runDir, "game");
-                RunChild(SelfCommand("game", "--screen", screen.Name, "--data-dir", Path.Combine(runDir, "data"), "--frames", Num(frames), "--out", gameOut),
+                RunChild(GameSideCommand("game", "--screen", screen.Name, "--data-dir", Path.Combine(runDir, "data"), "--frames", Num(frames), "--out", gameOut),
                     Path.Combine(runDir, "game.log"));
                 if (!Collect(gameOut, "game.csv", game, out var failure) || !CollectTimes(gameOut, "bare.csv", bare))
                 {
@@ -269,6 +270,16 @@ public static class Program
 
     private static string[] SelfCommand(params string[] args) =>
         new[] { Path.Combine(AppContext.BaseDirectory, "Orvella.BareLoop.dll") }.Concat(args).ToArray();
+
+    /// <summary>
+    /// This program's game side under the executable's own runtime settings (its garbage collector and feature
+    /// switches), so the game measured is configured as a player's is; the bare side keeps the defaults.
+    /// </summary>
+    private static string[] GameSideCommand(params string[] args)
+    {
+        var settings = Path.Combine(AppContext.BaseDirectory, "Orvella.Desktop.runtimeconfig.json");
+        return File.Exists(settings) ? new[] { "exec", "--runtimeconfig", settings }.Concat(SelfCommand(args)).ToArray() : SelfCommand(args);
+    }
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 

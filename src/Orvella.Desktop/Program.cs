@@ -17,6 +17,7 @@ public static class Program
     /// </summary>
     public static int Run(string[] args, Action? afterBoot = null)
     {
+        Platform.NativeHeap.Configure();
         Orvella.State.CrashReport.Install();
         DesktopOptions desktop;
         try

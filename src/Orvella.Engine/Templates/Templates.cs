@@ -105,11 +105,21 @@ public static class Templates
     /// <summary>Forgets cached templates (content edited, tests).</summary>
     public static void ClearCache() => Cache.Clear();
 
+    // A template stays parsed for the whole run (every instance is built from it), so it keeps no line numbers (no
+    // message uses them) and reads each repeated key ("name", "type", "components", ...) into one string per file.
+    private static readonly JsonLoadSettings KeptTree = new() { LineInfoHandling = LineInfoHandling.Ignore };
+
     private static JObject Parse(string path, string text)
     {
         try
         {
-            var token = JToken.Parse(text);
+            using var reader = new JsonTextReader(new StringReader(text)) { PropertyNameTable = new DefaultJsonNameTable() };
+            var token = JToken.ReadFrom(reader, KeptTree);
+            // As a whole-text parse does: anything but comments after the value is an error.
+            while (reader.Read())
+            {
+                if (reader.TokenType != JsonToken.Comment) throw new JsonReaderException("Additional text found in JSON string after finishing deserializing object.");
+            }
             return token switch
             {
                 JObject o => o,

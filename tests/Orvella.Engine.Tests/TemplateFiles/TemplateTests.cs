@@ -53,6 +53,26 @@ public class TemplateTests : IDisposable
         Assert.Contains(e.Errors, x => x.StartsWith(jsonPath, StringComparison.Ordinal));
     }
 
+    // Templates are read with a reader of their own (kept trees carry no line numbers): what a whole-text parse
+    // refused or accepted stays so.
+    [Theory]
+    [InlineData("""{ "name": "X" } { "name": "Y" }""", false)]
+    [InlineData("""{ "name": "X" } ]""", false)]
+    [InlineData("""{ "name": "X" """, false)]
+    [InlineData("""{ "name": "X" } // the end""", true)]
+    [InlineData("""/* first */ { "name": "X", "children": [ { "name": "Y" }, { "name": "Y" } ] }""", true)]
+    public void TextAfterTheTemplateIsAnErrorAndCommentsAreNot(string json, bool loads)
+    {
+        Write("Prefabs/Tail", json);
+        if (!loads)
+        {
+            Assert.Equal("Prefabs/Tail", Assert.Throws<ContentException>(() => Orvella.Engine.Templates.Load("Prefabs/Tail")).File);
+            return;
+        }
+        var go = Orvella.Engine.Templates.LoadRequired("Prefabs/Tail").Instantiate();
+        Assert.Equal("X", go.Name);
+    }
+
     [Fact]
     public void SceneFilesLoadByName()
     {
