@@ -76,6 +76,11 @@ public static class FramePhaseProfile
                 b.FrameTicks = 0;
             }
         }
+        var registryType = typeof(World).Assembly.GetType("Orvella.Engine.RenderRegistry")!;
+        var registry = registryType.GetProperty("Current", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!.GetValue(null)!;
+        var renderers = (List<Renderer>)registryType.GetField("Renderers")!.GetValue(registry)!;
+        Console.WriteLine($"  {renderers.Count} renderers enabled, {renderers.Count(r => r.IsVisible)} visible; by type: " +
+            string.Join(", ", renderers.GroupBy(r => r.GetType().Name).Select(g => g.Key + " " + g.Count())));
         foreach (var camera in GameObject.FindObjectsOfType<Camera>()) Console.WriteLine($"  camera {camera.Name}: depth {camera.Depth}, target {camera.TargetTexture != null}, active {camera.IsActiveAndEnabled}, {FrameRenderer.SortedRenderers(camera).Count} renderers");
         var commands = backend.Commands.ToList();
         var bare = new RecordingRenderBackend();
@@ -84,6 +89,22 @@ public static class FramePhaseProfile
         for (var i = 0; i < frames; i++) RecordingRenderBackend.Replay(commands, backend.ClearColor, bare);
         var bareFrame = (ThreadCpuClock.Nanoseconds() - replay) / 1e3 / frames;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,9:0.0}  the draw list replayed bare (the benchmark's baseline)", bareFrame));
+        foreach (var kind in renderers.GroupBy(r => r.GetType().Name))
+        {
+            var all = kind.ToArray();
+            Part("bounds of the " + kind.Key + "s", frames, () =>
+            {
+                foreach (var r in all) _ = r.Bounds;
+            });
+            Part("visibility of the " + kind.Key + "s", frames, () =>
+            {
+                foreach (var r in all) _ = r.IsVisible;
+            });
+            Part("positions of the " + kind.Key + "s", frames, () =>
+            {
+                foreach (var r in all) _ = r.Transform.Position;
+            });
+        }
         Part("the main camera's renderers collected and sorted", frames, () => FrameRenderer.SortedRenderers(Camera.Main));
         var ui = typeof(World).Assembly.GetType("Orvella.Engine.UIRenderer")!;
         var items = Activator.CreateInstance(typeof(List<>).MakeGenericType(typeof(World).Assembly.GetType("Orvella.Engine.UIItem")!))!;
