@@ -191,6 +191,13 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every matching component here and below, depth first, allocating nothing: for callers that look every frame.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Collect(this, results, includeInactive);
+    }
+
     private static void Collect<T>(GameObject go, List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !go.ActiveInHierarchy) return;

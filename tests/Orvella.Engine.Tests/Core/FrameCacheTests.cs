@@ -82,4 +82,25 @@ public class FrameCacheTests : IDisposable
         var third = go.AddComponent<RectTransform>();
         Assert.Same(third, go.GetComponent<RectTransform>());
     }
+
+    [Fact]
+    public void ComponentsInChildrenIntoAKeptListMatchTheArrayAndStartAfresh()
+    {
+        var top = new GameObject("top");
+        var on = new GameObject("on");
+        var off = new GameObject("off");
+        on.Transform.SetParent(top.Transform);
+        off.Transform.SetParent(top.Transform);
+        top.AddComponent<Silent>();
+        on.AddComponent<Silent>();
+        off.AddComponent<Silent>();
+        off.SetActive(false);
+        var kept = new List<Silent> { top.AddComponent<Silent>() };
+        foreach (var includeInactive in new[] { false, true })
+        {
+            top.GetComponentsInChildren(kept, includeInactive);
+            Assert.Equal(top.GetComponentsInChildren<Silent>(includeInactive), kept);
+        }
+        Assert.Equal(4, kept.Count);
+    }
 }
