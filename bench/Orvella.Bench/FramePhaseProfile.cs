@@ -61,11 +61,19 @@ public static class FramePhaseProfile
         foreach (var b in Buckets) b.Ticks = b.FrameTicks = b.MaxFrameTicks = 0;
         var total = new Bucket("whole frame");
         var each = new double[frames];
+        var wall = new double[frames];
+        var clock = new Stopwatch();
+        var waits = new double[frames];
         for (var f = 0; f < frames; f++)
         {
             mark = ThreadCpuClock.Nanoseconds();
             var start = mark;
+            clock.Restart();
+            // Outside work in flight (a request to the game's server) holds the frame until it is answered: timed apart.
+            host.World.Dispatcher.WaitForExternal(host.ExternalWait);
+            waits[f] = clock.Elapsed.TotalMicroseconds;
             host.Step();
+            wall[f] = clock.Elapsed.TotalMicroseconds;
             var spent = ThreadCpuClock.Nanoseconds() - start;
             each[f] = spent / 1e3;
             total.Ticks += spent;
@@ -134,6 +142,10 @@ public static class FramePhaseProfile
         double At(double share) => sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  frames: p50 {0:0.0}, p90 {1:0.0}, p99 {2:0.0}, p99.9 {3:0.0}, slowest {4:0.0} microseconds; {5} above 4x the median",
             At(0.5), At(0.9), At(0.99), At(0.999), sorted[^1], each.Count(e => e > 4 * At(0.5))));
+        var walls = wall.Order().ToArray();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  by wall time: mean {0:0.0}, p50 {1:0.0}, p99 {2:0.0}, slowest {3:0.0} microseconds; {4} frames waited more than 1 ms beyond their own CPU time, {5:0.0} ms in all, {6:0.0} ms of it waiting for outside work in {7} frames",
+            wall.Average(), walls[walls.Length / 2], walls[Math.Min(walls.Length - 1, (int)(0.99 * walls.Length))], walls[^1],
+            wall.Where((w, i) => w - each[i] > 1000).Count(), wall.Select((w, i) => Math.Max(0, w - each[i])).Sum() / 1e3, waits.Sum() / 1e3, waits.Count(w => w > 100)));
     }
 
     private static void Part(string name, int frames, Action part)
