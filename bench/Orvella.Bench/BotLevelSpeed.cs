@@ -65,7 +65,8 @@ public static class BotLevelSpeed
         foreach (var (name, _) in Levels)
         {
             var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-            start.ArgumentList.Add(typeof(BotLevelSpeed).Assembly.Location);
+            // Under the dotnet host (`dotnet Orvella.Bench.dll`) the child names the assembly; the bench's own launcher (`dotnet run`) is the assembly.
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(BotLevelSpeed).Assembly.Location);
             start.ArgumentList.Add(OneFlag);
             start.ArgumentList.Add(name);
             using var child = Process.Start(start)!;

@@ -29,4 +29,11 @@ public static partial class ThreadCpuClock
         if (!IsAvailable || ClockGetTime(ThreadCpuTimeClock, out var t) != 0) return 0;
         return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
     }
+
+    /// <summary>The thread's CPU time in nanoseconds, or 0 where the clock cannot be read.</summary>
+    public static long Nanoseconds()
+    {
+        if (!IsAvailable || ClockGetTime(ThreadCpuTimeClock, out var t) != 0) return 0;
+        return t.Seconds * 1_000_000_000 + t.Nanoseconds;
+    }
 }

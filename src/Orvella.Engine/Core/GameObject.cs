@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orvella.Engine;
 
 /// <summary>
@@ -8,6 +10,18 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    // The first rectangle transform, kept as it is added and removed: layout and drawing ask every UI object for it
+    // many times a frame, each time up its chain of parents.
+    private RectTransform? rectTransform;
+
+    // Whether this object and every ancestor are active, as of a stamp: (stamp << 1) | value. Every change of an active
+    // flag or a parent anywhere takes a new stamp, so between such changes (most frames have none) the answer is read
+    // back instead of walked up the tree, which the frame asked hundreds of times for each of its objects.
+    private long activeChain;
+    private static long hierarchyStamp = 1;
+
+    /// <summary>An active flag or a parent changed somewhere: every object's cached active chain is stale.</summary>
+    internal static void HierarchyChanged() => Interlocked.Increment(ref hierarchyStamp);
 
     /// <summary>Creates an active root object in the current world's active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, World.Current.Scenes.ActiveScene)
@@ -46,12 +60,19 @@ public sealed class GameObject : EngineObject
         get
         {
             if (IsDestroyed) return false;
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                if (!t.GameObject.activeSelf) return false;
-            }
-            return Scene == null || Scene.IsLoaded;
+            return ChainActive() && (Scene == null || Scene.IsLoaded);
         }
+    }
+
+    private bool ChainActive()
+    {
+        var stamp = Volatile.Read(ref hierarchyStamp);
+        var cached = activeChain;
+        if (cached >> 1 == stamp) return (cached & 1) != 0;
+        var parent = Transform.Parent;
+        var value = activeSelf && (parent == null || parent.GameObject.ChainActive());
+        activeChain = (stamp << 1) | (value ? 1L : 0L);
+        return value;
     }
 
     /// <summary>The components in the order they were added (the transform first).</summary>
@@ -63,6 +84,7 @@ public sealed class GameObject : EngineObject
         if (activeSelf == value) return;
         var was = ActiveInHierarchy;
         activeSelf = value;
+        HierarchyChanged();
         World.Current.OnHierarchyActiveMaybeChanged(this, was);
     }
 
@@ -86,15 +108,30 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         component.Sequence = World.Current.NextSequence();
         components.Add(component);
+        if (component is RectTransform rect && rectTransform is not { IsDestroyed: false }) rectTransform = rect;
         if (awaken && component is Behaviour b) World.Current.OnBehaviourAdded(b);
         return component;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        if (!ReferenceEquals(c, rectTransform)) return;
+        rectTransform = null;
+        foreach (var other in components)
+        {
+            if (other is RectTransform { IsDestroyed: false } rect)
+            {
+                rectTransform = rect;
+                break;
+            }
+        }
+    }
 
     /// <summary>The first component assignable to <typeparamref name="T"/> (interfaces allowed), or null.</summary>
     public T? GetComponent<T>() where T : class
     {
+        if (typeof(T) == typeof(RectTransform)) return Unsafe.As<T>(rectTransform is { IsDestroyed: false } rect ? rect : null);
         foreach (var c in components)
         {
             if (c is T t && !c.IsDestroyed) return t;
@@ -136,9 +173,11 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list boxes its enumerator, and callers look things up every frame.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -152,6 +191,13 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every matching component here and below, depth first, allocating nothing: for callers that look every frame.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Collect(this, results, includeInactive);
+    }
+
     private static void Collect<T>(GameObject go, List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !go.ActiveInHierarchy) return;
@@ -159,7 +205,8 @@ public sealed class GameObject : EngineObject
         {
             if (c is T t && !c.IsDestroyed) list.Add(t);
         }
-        foreach (var child in go.Transform.Children) Collect(child.GameObject, list, includeInactive);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].GameObject, list, includeInactive);
     }
 
     /// <summary>The first matching component on this object or an ancestor.</summary>
@@ -202,9 +249,10 @@ public sealed class GameObject : EngineObject
     {
         if (!go.ActiveInHierarchy) return null;
         if (go.Name == name) return go;
-        foreach (var c in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var f = FindByName(c.GameObject, name);
+            var f = FindByName(children[i].GameObject, name);
             if (f != null) return f;
         }
         return null;

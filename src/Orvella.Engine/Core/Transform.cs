@@ -171,6 +171,7 @@ public sealed class Transform : Component
         if (parent != null) parent.children.Remove(this);
         else GameObject.Scene?.RemoveRoot(GameObject);
         parent = newParent;
+        GameObject.HierarchyChanged();
         if (parent != null)
         {
             parent.children.Add(this);
@@ -240,6 +241,7 @@ public sealed class Transform : Component
     internal void SetParentForBuild(Transform newParent)
     {
         parent = newParent;
+        GameObject.HierarchyChanged();
         newParent.children.Add(this);
         GameObject.SetSceneRecursive(newParent.GameObject.Scene);
     }
@@ -248,5 +250,6 @@ public sealed class Transform : Component
     {
         if (parent != null) parent.children.Remove(this);
         parent = null;
+        GameObject.HierarchyChanged();
     }
 }

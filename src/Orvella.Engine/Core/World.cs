@@ -10,6 +10,9 @@ public sealed class World
     private static World? current;
 
     private readonly List<Behaviour> behaviours = new();
+    // The behaviours whose type has an Update, and a LateUpdate, in creation order (see FrameHooks).
+    private readonly List<Behaviour> updaters = new();
+    private readonly List<Behaviour> lateUpdaters = new();
     private readonly List<Behaviour> frameBuffer = new();
     private List<Behaviour> pendingStart = new();
     private List<Behaviour> startBatch = new();
@@ -240,16 +243,16 @@ public sealed class World
         pendingStart.Add(b);
     }
 
-    private List<Behaviour> Snapshot()
+    private List<Behaviour> Snapshot(List<Behaviour>? of = null)
     {
         frameBuffer.Clear();
-        frameBuffer.AddRange(behaviours);
+        frameBuffer.AddRange(of ?? behaviours);
         return frameBuffer;
     }
 
     private void RunUpdates(bool late)
     {
-        var list = Snapshot();
+        var list = Snapshot(late ? lateUpdaters : updaters);
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
@@ -286,6 +289,9 @@ public sealed class World
     internal void OnBehaviourAdded(Behaviour b)
     {
         behaviours.Add(b);
+        var (update, lateUpdate) = FrameHooks.Of(b.GetType());
+        if (update) updaters.Add(b);
+        if (lateUpdate) lateUpdaters.Add(b);
         BehavioursAdded++;
         QueueStart(b);
         if (!b.GameObject.ActiveInHierarchy) return;
@@ -355,6 +361,8 @@ public sealed class World
         if (destroyRequested.Add(obj)) destroyQueue.Add(obj);
     }
 
+    private static readonly Predicate<Behaviour> IsDestroyed = static b => b.IsDestroyed;
+
     private void ProcessDestroys()
     {
         while (destroyQueue.Count > 0)
@@ -367,7 +375,9 @@ public sealed class World
         }
         if (destroyedSinceCompact > 256)
         {
-            behaviours.RemoveAll(b => b.IsDestroyed);
+            behaviours.RemoveAll(IsDestroyed);
+            updaters.RemoveAll(IsDestroyed);
+            lateUpdaters.RemoveAll(IsDestroyed);
             destroyedSinceCompact = 0;
         }
     }

@@ -17,9 +17,16 @@ internal sealed class ColliderShape2D
     public RectF Bounds { get; private set; }
     public IReadOnlyList<Vector2[][]> Regions => regions;
 
+    // Stamps from one counter for every shape, so a stamp names one outline of one shape.
+    private static long stamps;
+
+    /// <summary>Changes with every change of the outline: a result worked out from two stamps holds while both stay.</summary>
+    public long Version { get; private set; }
+
     public void SetCircle(Vector2 center, float radius)
     {
         regions.Clear();
+        Version = ++stamps;
         IsCircle = true;
         Center = center;
         Radius = MathF.Abs(radius);
@@ -29,6 +36,7 @@ internal sealed class ColliderShape2D
     public void ClearRegions()
     {
         regions.Clear();
+        Version = ++stamps;
         IsCircle = false;
         Bounds = default;
     }
@@ -47,6 +55,7 @@ internal sealed class ColliderShape2D
         for (var i = 1; i < usable.Length; i++) b = Union(b, Geometry2D.BoundsOf(usable[i]));
         Bounds = regions.Count == 0 ? b : Union(Bounds, b);
         regions.Add(usable);
+        Version = ++stamps;
     }
 
     /// <summary>
@@ -61,6 +70,7 @@ internal sealed class ColliderShape2D
         points.CopyTo(single[0]);
         Bounds = Geometry2D.BoundsOf(single[0]);
         regions.Add(single);
+        Version = ++stamps;
     }
 
     public bool IsEmpty => !IsCircle && regions.Count == 0;

@@ -13,9 +13,15 @@ internal sealed class PhysicsWorld2D
     private static WorldRaycaster2D? lastRegistered;
 
     private readonly List<Collider2D> colliders = new();
-    private readonly List<Collider2D> sweep = new();
+    // Each collider with its bounds, worked out once a pass: a bounds is a walk up the transforms.
+    private readonly List<(Collider2D Collider, RectF Bounds)> sweep = new();
+    private static readonly Comparison<(Collider2D Collider, RectF Bounds)> ByLeftEdge = static (a, b) => a.Bounds.X.CompareTo(b.Bounds.X);
     private Dictionary<(long, long), (Collider2D A, Collider2D B)> contacts = new();
     private Dictionary<(long, long), (Collider2D A, Collider2D B)> nextContacts = new();
+    // The outline test of each pair whose boxes touched, by the two outlines' stamps: a salon's outlines are polygons of
+    // many edges that mostly stand still, and testing them anew every frame cost more than the rest of the frame's physics.
+    private Dictionary<(long, long), (long A, long B, bool Overlap)> outlineTests = new();
+    private Dictionary<(long, long), (long A, long B, bool Overlap)> nextOutlineTests = new();
     private readonly List<(Collider2D A, Collider2D B)> events = new();
     private readonly List<(Collider2D A, Collider2D B)> batch = new();
     private readonly List<Component> receivers = new();
@@ -96,28 +102,31 @@ internal sealed class PhysicsWorld2D
         sweep.Clear();
         foreach (var c in colliders)
         {
-            if (Takes(c)) sweep.Add(c);
+            if (Takes(c)) sweep.Add((c, c.Bounds));
         }
         // Sort and sweep on x keeps the pair test near linear for a salon's worth of colliders.
-        sweep.Sort((a, b) => a.Bounds.X.CompareTo(b.Bounds.X));
+        sweep.Sort(ByLeftEdge);
         nextContacts.Clear();
         for (var i = 0; i < sweep.Count; i++)
         {
-            var a = sweep[i];
-            var ab = a.Bounds;
+            var (a, ab) = sweep[i];
             for (var j = i + 1; j < sweep.Count; j++)
             {
-                var b = sweep[j];
-                var bb = b.Bounds;
+                var (b, bb) = sweep[j];
                 if (bb.X > ab.XMax) break;
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (ReferenceEquals(a.GameObject, b.GameObject)) continue;
                 if (bb.Y > ab.YMax || ab.Y > bb.YMax) continue;
-                if (!a.Overlaps(b)) continue;
                 var (first, second) = a.Sequence < b.Sequence ? (a, b) : (b, a);
-                nextContacts[(first.Sequence, second.Sequence)] = (first, second);
+                var key = (first.Sequence, second.Sequence);
+                var (va, vb) = (first.Shape.Version, second.Shape.Version);
+                if (!outlineTests.TryGetValue(key, out var known) || known.A != va || known.B != vb) known = (va, vb, a.Overlaps(b));
+                nextOutlineTests[key] = known;
+                if (known.Overlap) nextContacts[key] = (first, second);
             }
         }
+        (outlineTests, nextOutlineTests) = (nextOutlineTests, outlineTests);
+        nextOutlineTests.Clear();
 
         events.Clear();
         foreach (var (key, pair) in contacts)

@@ -15,7 +15,7 @@ internal readonly record struct DrawOrder(int Layer, int Order, float Depth, lon
     public static DrawOrder Of(Transform t, int layer, int order, long seq)
     {
         SortingGroup? group = null;
-        for (var p = t; p != null; p = p.Parent)
+        for (var p = SortingGroup.AnyMade ? t : null; p != null; p = p.Parent)
         {
             var g = p.GameObject.GetComponent<SortingGroup>();
             if (g != null && g.IsActiveAndEnabled) group = g;

@@ -139,9 +139,9 @@ public static class FrameRenderer
         var n = 0;
         foreach (var r in renderers)
         {
+            // The layer first: it is a field, and most cameras see few layers.
+            if ((mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             if (!r.IsVisible) continue;
-            var go = r.GameObject;
-            if ((mask & (1 << (go.Layer & 31))) == 0) continue;
             if (viewBox is { } vb && !vb.Overlaps(r.Bounds)) continue;
             if (n == entries.Length) Array.Resize(ref entries, n * 2);
             entries[n++] = new SortEntry(r, DrawOrder.Of(r));

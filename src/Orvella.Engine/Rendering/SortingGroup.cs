@@ -6,4 +6,13 @@ namespace Orvella.Engine;
 /// </summary>
 public sealed class SortingGroup : SortedBehaviour
 {
+    private static int made;
+
+    public SortingGroup() => Interlocked.Increment(ref made);
+
+    /// <summary>
+    /// Whether any group was ever made in this process. Until one is, a renderer's draw order has no group to look
+    /// for up its parents, a walk the frame would otherwise take for every renderer it sorts.
+    /// </summary>
+    internal static bool AnyMade => Volatile.Read(ref made) > 0;
 }

@@ -68,6 +68,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Creation stamp, the last tie-break of draw order.</summary>
     internal long CreationStamp => Sequence;
 
+    /// <summary>The <see cref="CanvasUpdater.Pass"/> that last laid this root canvas out.</summary>
+    internal long LayoutPass { get; set; }
+
     /// <summary>The effective draw order (the root's unless sorting is overridden).</summary>
     internal int EffectiveOrder => IsDrawUnit ? SortingOrder : RootCanvas.SortingOrder;
 

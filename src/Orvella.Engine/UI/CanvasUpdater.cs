@@ -5,10 +5,14 @@ public static class CanvasUpdater
 {
     private static readonly List<Canvas> Buffer = new();
 
+    /// <summary>Counts the layout steps run; each root canvas laid out keeps the count of its step.</summary>
+    internal static long Pass { get; private set; }
+
     /// <summary>The frame's layout step (also <see cref="Canvas.ForceUpdateCanvases"/>).</summary>
     public static void UpdateAll()
     {
         Buffer.Clear();
+        Pass++;
         foreach (var c in RenderRegistry.Current.Canvases)
         {
             if (c.IsActiveAndEnabled && c.IsRootCanvas) Buffer.Add(c);
@@ -17,6 +21,7 @@ public static class CanvasUpdater
         {
             c.FitToScreen();
             LayoutRebuilder.Rebuild(c.RectTransform);
+            c.LayoutPass = Pass;
         }
         Buffer.Clear();
     }

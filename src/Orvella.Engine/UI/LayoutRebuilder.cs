@@ -8,6 +8,9 @@ namespace Orvella.Engine;
 public static class LayoutRebuilder
 {
     private static readonly List<RectTransform> Nodes = new(256);
+    // Per node, whether it has layout elements (1) and layout controllers (2): looked up once a rebuild instead of
+    // once a pass, since most nodes of a UI tree have neither and each look is a type test of every component.
+    private static readonly List<byte> Kinds = new(256);
 
     /// <summary>Lays out a rectangle's subtree now.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform root)
@@ -22,27 +25,52 @@ public static class LayoutRebuilder
     internal static void Rebuild(RectTransform root)
     {
         Nodes.Clear();
+        Kinds.Clear();
         Collect(root);
         try
         {
             foreach (var n in Nodes) n.Apply();
-            for (var i = Nodes.Count - 1; i >= 0; i--) CalculateInput(Nodes[i], horizontal: true);
-            foreach (var n in Nodes) SetLayout(n, horizontal: true);
+            for (var i = Nodes.Count - 1; i >= 0; i--)
+            {
+                if ((Kinds[i] & Elements) != 0) CalculateInput(Nodes[i], horizontal: true);
+            }
+            for (var i = 0; i < Nodes.Count; i++)
+            {
+                if ((Kinds[i] & Controllers) != 0) SetLayout(Nodes[i], horizontal: true);
+            }
             foreach (var n in Nodes) n.Apply();
-            for (var i = Nodes.Count - 1; i >= 0; i--) CalculateInput(Nodes[i], horizontal: false);
-            foreach (var n in Nodes) SetLayout(n, horizontal: false);
+            for (var i = Nodes.Count - 1; i >= 0; i--)
+            {
+                if ((Kinds[i] & Elements) != 0) CalculateInput(Nodes[i], horizontal: false);
+            }
+            for (var i = 0; i < Nodes.Count; i++)
+            {
+                if ((Kinds[i] & Controllers) != 0) SetLayout(Nodes[i], horizontal: false);
+            }
             foreach (var n in Nodes) n.Apply();
         }
         finally
         {
             Nodes.Clear();
+            Kinds.Clear();
         }
     }
+
+    private const byte Elements = 1;
+    private const byte Controllers = 2;
 
     private static void Collect(RectTransform rt)
     {
         if (!rt.GameObject.ActiveSelf) return;
         Nodes.Add(rt);
+        byte kinds = 0;
+        var components = rt.GameObject.Components;
+        for (var k = 0; k < components.Count; k++)
+        {
+            if (components[k] is ILayoutElement) kinds |= Elements;
+            if (components[k] is ILayoutController) kinds |= Controllers;
+        }
+        Kinds.Add(kinds);
         var children = rt.Transform.Children;
         for (var k = 0; k < children.Count; k++)
         {

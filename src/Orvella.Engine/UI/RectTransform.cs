@@ -181,6 +181,16 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>The world position of the rectangle's centre as last placed, without placing the parents again first (drawing, right after layout placed them all).</summary>
+    internal Vector3 PlacedWorldCenter
+    {
+        get
+        {
+            var c = Rect.Center;
+            return Transform.TransformPoint(new Vector3(c.X, c.Y, 0));
+        }
+    }
+
     /// <summary>Order among the parent's children (later draws on top).</summary>
     public int SiblingIndex
     {

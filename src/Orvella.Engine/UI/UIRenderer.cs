@@ -19,7 +19,7 @@ internal static class UIRenderer
     /// <summary>Draws every canvas: world-space ones, then camera-space, then overlay, each by sorting order.</summary>
     public static void DrawCanvases(IRenderBackend backend, Camera? main)
     {
-        Collect(DrawItems);
+        Collect(DrawItems, afterLayout: true);
         RectF? clip = null;
         var target = backend;
         foreach (var item in DrawItems)
@@ -60,8 +60,11 @@ internal static class UIRenderer
         return backend;
     }
 
-    /// <summary>Fills a list with the visible graphics in draw order.</summary>
-    public static void Collect(List<UIItem> items)
+    /// <summary>
+    /// Fills a list with the visible graphics in draw order. <paramref name="afterLayout"/>: called right after the
+    /// frame's layout step, so the canvases it laid out need not be placed again graphic by graphic.
+    /// </summary>
+    public static void Collect(List<UIItem> items, bool afterLayout = false)
     {
         items.Clear();
         Units.Clear();
@@ -78,7 +81,8 @@ internal static class UIRenderer
             var parentAlpha = parent == null ? 1f : CanvasGroup.EffectiveAlpha(parent);
             var clip = parent == null ? null : InheritedClip(parent, view);
             var blocks = parent == null || CanvasGroup.BlocksRaycastsFrom(parent);
-            Walk(unit.GameObject, unit, view, parentAlpha, clip, 1f, Vector2.Zero, blocks, items);
+            var placed = afterLayout && unit.RootCanvas.LayoutPass == CanvasUpdater.Pass;
+            Walk(unit.GameObject, unit, view, parentAlpha, clip, 1f, Vector2.Zero, blocks, placed, items);
         }
         Units.Clear();
     }
@@ -103,7 +107,7 @@ internal static class UIRenderer
     };
 
     private static void Walk(GameObject go, Canvas unit, in ViewMapping view, float alpha, RectF? clip, float press, Vector2 pressOffset,
-        bool blocks, List<UIItem> items)
+        bool blocks, bool placed, List<UIItem> items)
     {
         if (!go.ActiveSelf) return;
         var components = go.Components;
@@ -138,10 +142,10 @@ internal static class UIRenderer
             if (components[i] is not Graphic g || !g.Enabled) continue;
             if (mask != null && !mask.ShowMaskGraphic && g.GameObject == mask.GameObject)
             {
-                items.Add(MakeItem(g, view, 0, clip, press, pressOffset, blocks));
+                items.Add(MakeItem(g, view, 0, clip, press, pressOffset, blocks, placed));
                 continue;
             }
-            items.Add(MakeItem(g, view, alpha, clip, press, pressOffset, blocks));
+            items.Add(MakeItem(g, view, alpha, clip, press, pressOffset, blocks, placed));
         }
         if (mask != null)
         {
@@ -153,15 +157,15 @@ internal static class UIRenderer
             }
         }
         var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i].GameObject, unit, view, alpha, clip, press, pressOffset, blocks, items);
+        for (var i = 0; i < children.Count; i++) Walk(children[i].GameObject, unit, view, alpha, clip, press, pressOffset, blocks, placed, items);
     }
 
-    private static UIItem MakeItem(Graphic g, in ViewMapping view, float alpha, RectF? clip, float press, Vector2 pressOffset, bool blocks)
+    private static UIItem MakeItem(Graphic g, in ViewMapping view, float alpha, RectF? clip, float press, Vector2 pressOffset, bool blocks, bool placed)
     {
         var rt = g.RectTransform;
         var local = rt.Rect;
         var scale = rt.Transform.LossyScale;
-        var center = view.ToScreen(rt.WorldCenter) * press + pressOffset;
+        var center = view.ToScreen(placed ? rt.PlacedWorldCenter : rt.WorldCenter) * press + pressOffset;
         var pxPerUnit = view.PixelsPerUnit * press;
         var size = new Vector2(MathF.Abs(local.Width * scale.X), MathF.Abs(local.Height * scale.Y)) * pxPerUnit;
         var rotation = rt.Transform.Rotation;

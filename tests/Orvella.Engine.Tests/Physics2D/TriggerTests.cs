@@ -42,6 +42,28 @@ public class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void AnOutlineReshapedInPlaceIsTestedAgainWhileNothingMoves()
+    {
+        // An L whose box holds the walker at (1.5, 1.5) while its outline does not, then a square that covers it.
+        var l = new[] { new Vector2(-2, -2), new Vector2(2, -2), new Vector2(2, 0), new Vector2(0, 0), new Vector2(0, 2), new Vector2(-2, 2) };
+        var square = new[] { new Vector2(-2, -2), new Vector2(2, -2), new Vector2(2, 2), new Vector2(-2, 2) };
+        var room = new GameObject("room");
+        var outline = room.AddComponent<PolygonCollider2D>();
+        outline.Points = l;
+        outline.IsTrigger = true;
+        room.AddComponent<TriggerJournal>().Journal = journal;
+        Walker(1.5f).Transform.Position = new Vector3(1.5f, 1.5f, 0);
+        host.StepFrames(3);
+        Assert.Empty(journal);
+        outline.Points = square;
+        host.StepFrames(3);
+        Assert.Equal(new[] { "room+walker", "walker+room" }, journal);
+        outline.Points = l;
+        host.StepFrames(3);
+        Assert.Equal(new[] { "room+walker", "walker+room", "room-walker", "walker-room" }, journal);
+    }
+
+    [Fact]
     public void ReportsComeInTheSameFrameAsTheMoveAtPostUpdate()
     {
         Room();

@@ -146,12 +146,16 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
         CutDimmingAroundRings();
     }
 
+    private readonly List<TutorFrame> frames = new();
+
     // The dimming leaves each ring's area clear, so what the ring points at is seen as it is.
     private void CutDimmingAroundRings()
     {
         if (dimmer == null || dimmer.GetComponent<CutOutImage>() is not { } cutOut) return;
         cutOut.Holes.Clear();
-        foreach (var frame in GameObject.GetComponentsInChildren<TutorFrame>())
+        // Into a kept list: this runs every frame the tutor shows.
+        GameObject.GetComponentsInChildren(frames);
+        foreach (var frame in frames)
         {
             if (frame.IsActiveAndEnabled && frame.frameTransform != null) cutOut.Holes.Add(frame.frameTransform);
         }

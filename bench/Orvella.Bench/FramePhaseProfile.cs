@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Orvella.Engine;
+
+namespace Orvella.Bench;
+
+/// <summary>
+/// `--frame-phases SCREEN [FRAMES]`: where a screen's steady frame spends its time. Markers at the edges of each frame
+/// phase time the engine's own steps between them (clock, updates, late updates, destroys), and each frame system is
+/// timed on its own; the figures are microseconds of the main thread's own CPU time per frame (a busy machine's other
+/// processes add nothing to them), the mean and the slowest frame's, over many frames.
+/// </summary>
+public static class FramePhaseProfile
+{
+    private sealed class Bucket(string name)
+    {
+        public string Name { get; } = name;
+        public long Ticks;
+        public long FrameTicks;
+        public long MaxFrameTicks;
+    }
+
+    private static readonly List<Bucket> Buckets = new();
+    private static long mark;
+
+    public static void Print(string screen, HeadlessHost host, RecordingRenderBackend backend, int frames)
+    {
+        var behaviours = (List<Behaviour>)typeof(World).GetField("behaviours", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(host.World)!;
+        Console.WriteLine($"{screen}: {behaviours.Count} behaviours ({behaviours.Count(b => b.IsActiveAndEnabled)} active), {host.World.Routines.Count} routines, " +
+            $"{backend.Commands.Count} draw commands");
+        var physicsType = typeof(World).Assembly.GetType("Orvella.Engine.PhysicsWorld2D")!;
+        var physics = physicsType.GetMethod("For")!.Invoke(null, new object[] { host.World })!;
+        var colliders = (List<Collider2D>)physicsType.GetField("colliders", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(physics)!;
+        Console.WriteLine($"  {colliders.Count} colliders, {colliders.Count(c => c.IsActiveAndEnabled)} active, {colliders.Count(c => c.IsActiveAndEnabled && c.IsTrigger)} of them triggers, {colliders.Count(c => c.Transform.HasChanged)} moved in the last frame");
+        var field = typeof(World).GetField("systems", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        var systems = (Dictionary<FramePhase, List<(int order, Action tick)>>)field.GetValue(host.World)!;
+        var between = new Dictionary<FramePhase, string>
+        {
+            [FramePhase.Input] = "clock and main-thread queue",
+            [FramePhase.PostUpdate] = "scene loads, starts, updates, routines",
+            [FramePhase.LateSystems] = "late updates",
+            [FramePhase.Layout] = "end-of-frame routines, destroys",
+            [FramePhase.Draw] = "(between layout and draw)",
+        };
+        foreach (var phase in Enum.GetValues<FramePhase>())
+        {
+            if (!systems.TryGetValue(phase, out var list)) systems[phase] = list = new List<(int, Action)>();
+            for (var i = 0; i < list.Count; i++)
+            {
+                var (order, tick) = list[i];
+                var bucket = Add(phase + ": " + tick.Method.DeclaringType?.Name + "." + tick.Method.Name);
+                list[i] = (order, () => Timed(bucket, tick));
+            }
+            var gap = between.TryGetValue(phase, out var g) ? Add(g) : null;
+            list.Insert(0, (int.MinValue, () => Close(gap)));
+            list.Add((int.MaxValue, () => mark = ThreadCpuClock.Nanoseconds()));
+        }
+        // Long enough for the runtime to have compiled the frame's code fully optimised, as the benchmark's warm-up does.
+        host.StepFrames(3000);
+        foreach (var b in Buckets) b.Ticks = b.FrameTicks = b.MaxFrameTicks = 0;
+        var total = new Bucket("whole frame");
+        var each = new double[frames];
+        var wall = new double[frames];
+        var clock = new Stopwatch();
+        var waits = new double[frames];
+        for (var f = 0; f < frames; f++)
+        {
+            mark = ThreadCpuClock.Nanoseconds();
+            var start = mark;
+            clock.Restart();
+            // Outside work in flight (a request to the game's server) holds the frame until it is answered: timed apart.
+            host.World.Dispatcher.WaitForExternal(host.ExternalWait);
+            waits[f] = clock.Elapsed.TotalMicroseconds;
+            host.Step();
+            wall[f] = clock.Elapsed.TotalMicroseconds;
+            var spent = ThreadCpuClock.Nanoseconds() - start;
+            each[f] = spent / 1e3;
+            total.Ticks += spent;
+            total.MaxFrameTicks = Math.Max(total.MaxFrameTicks, spent);
+            foreach (var b in Buckets)
+            {
+                b.MaxFrameTicks = Math.Max(b.MaxFrameTicks, b.FrameTicks);
+                b.FrameTicks = 0;
+            }
+        }
+        var registryType = typeof(World).Assembly.GetType("Orvella.Engine.RenderRegistry")!;
+        var registry = registryType.GetProperty("Current", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!.GetValue(null)!;
+        var renderers = (List<Renderer>)registryType.GetField("Renderers")!.GetValue(registry)!;
+        Console.WriteLine($"  {renderers.Count} renderers enabled, {renderers.Count(r => r.IsVisible)} visible; by type: " +
+            string.Join(", ", renderers.GroupBy(r => r.GetType().Name).Select(g => g.Key + " " + g.Count())));
+        foreach (var camera in GameObject.FindObjectsOfType<Camera>()) Console.WriteLine($"  camera {camera.Name}: depth {camera.Depth}, target {camera.TargetTexture != null}, active {camera.IsActiveAndEnabled}, {FrameRenderer.SortedRenderers(camera).Count} renderers");
+        var commands = backend.Commands.ToList();
+        var bare = new RecordingRenderBackend();
+        for (var i = 0; i < frames; i++) RecordingRenderBackend.Replay(commands, backend.ClearColor, bare);
+        var replay = ThreadCpuClock.Nanoseconds();
+        for (var i = 0; i < frames; i++) RecordingRenderBackend.Replay(commands, backend.ClearColor, bare);
+        var bareFrame = (ThreadCpuClock.Nanoseconds() - replay) / 1e3 / frames;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,9:0.0}  the draw list replayed bare (the benchmark's baseline)", bareFrame));
+        foreach (var kind in renderers.GroupBy(r => r.GetType().Name))
+        {
+            var all = kind.ToArray();
+            Part("bounds of the " + kind.Key + "s", frames, () =>
+            {
+                foreach (var r in all) _ = r.Bounds;
+            });
+            Part("visibility of the " + kind.Key + "s", frames, () =>
+            {
+                foreach (var r in all) _ = r.IsVisible;
+            });
+            Part("positions of the " + kind.Key + "s", frames, () =>
+            {
+                foreach (var r in all) _ = r.Transform.Position;
+            });
+        }
+        Part("the main camera's renderers collected and sorted", frames, () => FrameRenderer.SortedRenderers(Camera.Main));
+        var ui = typeof(World).Assembly.GetType("Orvella.Engine.UIRenderer")!;
+        var items = Activator.CreateInstance(typeof(List<>).MakeGenericType(typeof(World).Assembly.GetType("Orvella.Engine.UIItem")!))!;
+        var collect = ui.GetMethod("Collect")!;
+        var arguments = new[] { items, false };
+        Part("the canvases walked into draw items", frames, () => collect.Invoke(null, arguments));
+        Part("the canvases laid out", frames, CanvasUpdater.UpdateAll);
+        var drawn = new RecordingRenderBackend();
+        Part("the main camera's view drawn", frames, () =>
+        {
+            drawn.BeginFrame(default);
+            FrameRenderer.RenderCamera(Camera.Main!, drawn);
+        });
+        var canvases = ui.GetMethod("DrawCanvases")!;
+        var drawArguments = new object?[] { drawn, Camera.Main };
+        Part("the canvases drawn", frames, () =>
+        {
+            drawn.BeginFrame(default);
+            canvases.Invoke(null, drawArguments);
+        });
+        static double Us(long nanoseconds) => nanoseconds / 1e3;
+        Console.WriteLine($"{screen}: {frames} frames, mean / slowest microseconds per frame");
+        foreach (var b in Buckets.Prepend(total).Where(b => b.Ticks > 0).OrderByDescending(b => b.Ticks))
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,9:0.0} {1,9:0.0}  {2}", Us(b.Ticks) / frames, Us(b.MaxFrameTicks), b.Name));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  whole frame against the bare draw list: {0:0.0}x", Us(total.Ticks) / frames / bareFrame));
+        var sorted = each.Order().ToArray();
+        double At(double share) => sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  frames: p50 {0:0.0}, p90 {1:0.0}, p99 {2:0.0}, p99.9 {3:0.0}, slowest {4:0.0} microseconds; {5} above 4x the median",
+            At(0.5), At(0.9), At(0.99), At(0.999), sorted[^1], each.Count(e => e > 4 * At(0.5))));
+        var walls = wall.Order().ToArray();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  by wall time: mean {0:0.0}, p50 {1:0.0}, p99 {2:0.0}, slowest {3:0.0} microseconds; {4} frames waited more than 1 ms beyond their own CPU time, {5:0.0} ms in all, {6:0.0} ms of it waiting for outside work in {7} frames",
+            wall.Average(), walls[walls.Length / 2], walls[Math.Min(walls.Length - 1, (int)(0.99 * walls.Length))], walls[^1],
+            wall.Where((w, i) => w - each[i] > 1000).Count(), wall.Select((w, i) => Math.Max(0, w - each[i])).Sum() / 1e3, waits.Sum() / 1e3, waits.Count(w => w > 100)));
+    }
+
+    private static void Part(string name, int frames, Action part)
+    {
+        var start = ThreadCpuClock.Nanoseconds();
+        for (var i = 0; i < frames; i++) part();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,9:0.0}            {1} (alone)", (ThreadCpuClock.Nanoseconds() - start) / 1e3 / frames, name));
+    }
+
+    private static Bucket Add(string name)
+    {
+        var b = new Bucket(name);
+        Buckets.Add(b);
+        return b;
+    }
+
+    private static void Close(Bucket? gap)
+    {
+        var now = ThreadCpuClock.Nanoseconds();
+        if (gap != null)
+        {
+            gap.Ticks += now - mark;
+            gap.FrameTicks += now - mark;
+        }
+        mark = now;
+    }
+
+    private static void Timed(Bucket bucket, Action tick)
+    {
+        var start = ThreadCpuClock.Nanoseconds();
+        tick();
+        var spent = ThreadCpuClock.Nanoseconds() - start;
+        bucket.Ticks += spent;
+        bucket.FrameTicks += spent;
+        mark = ThreadCpuClock.Nanoseconds();
+    }
+}
