@@ -184,12 +184,10 @@ public sealed class BotRun
     {
         levelGameStart = World.Current.Time.GameTime;
         levelWallStart = wall.Elapsed;
-        BotCollections.Hold();
     }
 
     private void OnLevelEnd(Level_End e)
     {
-        BotCollections.Release();
         var level = e.Level;
         var attempt = tries.GetValueOrDefault(level) + 1;
         tries[level] = e.Win ? 0 : attempt;
@@ -220,7 +218,6 @@ public sealed class BotRun
     {
         EventManager.Unsubscribe<Level_Started>(OnLevelStarted);
         EventManager.Unsubscribe<Level_End>(OnLevelEnd);
-        BotCollections.Release();
         Log.MessageReceived -= OnLog;
         if (watchObject != null && !watchObject.IsDestroyed) EngineObject.DestroyImmediate(watchObject);
         watchObject = null;
