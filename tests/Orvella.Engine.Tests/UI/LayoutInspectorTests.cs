@@ -143,6 +143,28 @@ public sealed class LayoutInspectorTests : IDisposable
     }
 
     [Theory]
+    // drawn size, type, bordered picture, aspect kept -> distorted
+    [InlineData(136, 30, ImageType.Simple, false, false, true)]
+    [InlineData(136, 30, ImageType.Sliced, false, false, true)]
+    [InlineData(136, 30, ImageType.Sliced, true, false, false)]
+    [InlineData(136, 30, ImageType.Simple, true, false, true)]
+    [InlineData(136, 30, ImageType.Simple, false, true, false)]
+    [InlineData(100, 88, ImageType.Simple, false, false, false)]
+    [InlineData(136, 30, ImageType.Tiled, false, false, false)]
+    public void APictureStretchedOutOfItsProportionsWithoutSlicesIsFound(float width, float height, ImageType type, bool bordered, bool keepsAspect, bool distorted)
+    {
+        // A round badge: unsliced and drawn wide, its circle is an oval with an outline thick at the ends.
+        var badge = new Sprite("badge", Texture.FromPixels("badge", 48, 48, new byte[48 * 48 * 4]), new RectF(0, 0, 48, 48), new Vector2(0.5f, 0.5f), 100f,
+            bordered ? new Vector4(23) : Vector4.Zero);
+        var image = UIBuilder.Image("Flag", Canvas().Transform, badge, new Vector2(width, height), Vector2.Zero, new Vector2(640, 360));
+        image.Type = type;
+        image.PreserveAspect = keepsAspect;
+        var found = Inspect().Where(f => f.Kind == LayoutFindingKind.Distorted).ToList();
+        Assert.Equal(distorted, found.Count == 1);
+        if (distorted) Assert.Contains("48x48 picture \"badge\" stretched to 136x30", found[0].Detail);
+    }
+
+    [Theory]
     [InlineData(40, 60, 44, true)]
     [InlineData(44, 44, 44, false)]
     [InlineData(40, 40, 0, false)]

@@ -115,8 +115,21 @@ public static class LayoutInspector
         if (image.Sprite == null) findings.Add(new LayoutFinding(LayoutFindingKind.NoSprite, path, item.ScreenRect, "a plain fill without a picture"));
         else if (rules.FallbackSprites.Contains(image.Sprite.Name))
             findings.Add(new LayoutFinding(LayoutFindingKind.FallbackSprite, path, item.ScreenRect, "shows the stand-in picture \"" + image.Sprite.Name + "\""));
+        if (image.Sprite is { } sprite && Distortion(image, sprite, item.Size) is var distortion && rules.MaxDistortion > 0 && distortion > rules.MaxDistortion)
+            findings.Add(new LayoutFinding(LayoutFindingKind.Distorted, path, item.ScreenRect,
+                "the " + Size(sprite.Rect.Width, sprite.Rect.Height) + " picture \"" + sprite.Name + "\" stretched to " + Size(item.Size.X / item.Scale, item.Size.Y / item.Scale)));
         // A control's face lost from sight is the control lost; a picture alone may be parked out of sight.
         CheckPlacement(image.GameObject, path, item.ScreenRect, item.Clip, screen, rules.Tolerance, wholeCounts: ControlOf(image) != null, findings);
+    }
+
+    // How much wider or narrower than its picture an image draws it: 1 when the shape is kept (tiles, nine-slices
+    // that stretch only their middles, a kept aspect).
+    private static float Distortion(Image image, Sprite sprite, Vector2 size)
+    {
+        var sliced = sprite.Border != Vector4.Zero && (image.Type == ImageType.Sliced || image.Type == ImageType.Filled && image.FillMethod != FillMethod.Radial360);
+        if (image.Type == ImageType.Tiled || sliced || image.PreserveAspect || sprite.Rect.Height <= 0 || size.Y <= 0) return 1;
+        var ratio = size.X / size.Y / (sprite.Rect.Width / sprite.Rect.Height);
+        return MathF.Max(ratio, 1 / ratio);
     }
 
     private static void InspectControl(Selectable control, in UIItem item, LayoutRules rules, RectF screen, List<LayoutFinding> findings, List<Element> elements)
