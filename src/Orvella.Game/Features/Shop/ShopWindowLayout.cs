@@ -32,7 +32,8 @@ public static class ShopWindowLayout
         window.x3Selector.commonWidget = CrystalsTemplate;
         window.x3Selector.x3Widget = CrystalsX3Template;
         crystals.GameObject.SetActive(true);
-        var banner = Widgets.Image("X3Banner", root, UITheme.UISprite("badge"), new Vector2(200, 56), new Vector2(1, 1), new Vector2(-200, -44));
+        // A plain disc sliced into a light gold pill: the coral badge tinted gold turns orange, and the gold "x3" on it fades.
+        var banner = Widgets.Image("X3Banner", root, UITheme.UISprite("circle"), new Vector2(200, 56), new Vector2(1, 1), new Vector2(-200, -44));
         banner.Color = SpaPalette.GoldLight;
         banner.Type = ImageType.Sliced;
         var shield = banner.GameObject.AddComponent<ShopWindowX3Shield>();
@@ -134,6 +135,8 @@ public static class ShopWindowLayout
         view.timer = Text("Timer", card.Transform, 18, new Vector2(200, 30), new Vector2(0, -90), SpaPalette.RoseDark);
         view.timer.GameObject.SetActive(false);
         Common(view, card.Transform, -10, -160);
+        // Under the big card's title rather than over its last word.
+        if (view.x3Shield?.GetComponent<RectTransform>() is { } added) added.AnchoredPosition = new Vector2(-44, -74);
         return card.GameObject;
     }
 
