@@ -114,6 +114,30 @@ public sealed class LayoutInspectorTests : IDisposable
         Assert.NotNull(card);
     }
 
+    [Theory]
+    // the counter's centre x -> over the ribbon
+    [InlineData(1000, false)]
+    [InlineData(760, true)]
+    public void APlateOverPartOfAnotherPlateWithItsOwnTextIsFound(float x, bool over)
+    {
+        // A window's title ribbon and a balance counter, each a picture carrying its own text: a counter partly over
+        // the ribbon hides part of what the title is written on, though the two texts do not meet.
+        var canvas = Canvas();
+        var ribbon = Picture("Ribbon", canvas.Transform, new Vector2(500, 80), new Vector2(640, 640));
+        UIBuilder.Label("Title", ribbon.Transform, "Level 4", 30, new Vector2(200, 40), null, Vector2.Zero);
+        var counter = Picture("Coins", canvas.Transform, new Vector2(150, 56), new Vector2(x, 600));
+        UIBuilder.Label("Amount", counter.Transform, "150", 24, new Vector2(80, 40), null, new Vector2(20, 0));
+        // A price tag lying whole on a card's picture is the card's, not an overlap.
+        var card = Picture("Card", canvas.Transform, new Vector2(200, 200), new Vector2(300, 300));
+        UIBuilder.Label("Name", card.Transform, "Tea bar", 20, new Vector2(160, 30), null, new Vector2(0, 60));
+        var tag = Picture("Tag", canvas.Transform, new Vector2(100, 40), new Vector2(300, 260));
+        UIBuilder.Label("Price", tag.Transform, "x400", 20, new Vector2(90, 30), null, Vector2.Zero);
+
+        var overlaps = Inspect().Where(f => f.Kind == LayoutFindingKind.Overlap).ToList();
+
+        Assert.Equal(over ? new[] { "Screen/Coins over Screen/Ribbon" } : Array.Empty<string>(), overlaps.Select(f => f.Element + " over " + f.Other));
+    }
+
     [Fact]
     public void WhatLiesUnderAFullScreenBackdropBelongsToAnotherScreen()
     {

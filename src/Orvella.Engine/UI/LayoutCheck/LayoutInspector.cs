@@ -44,6 +44,7 @@ public static class LayoutInspector
                     break;
                 case Image image:
                     InspectImage(image, item, rules, screen, findings);
+                    if (IsPlate(image, item, screen, rules.Tolerance)) elements.Add(new Element(image.GameObject, image.Transform.GetPath(), visible, false, true));
                     break;
             }
             if (ControlOf(item.Graphic) is { } control && controls.Add(control))
@@ -132,6 +133,21 @@ public static class LayoutInspector
         return MathF.Max(ratio, 1 / ratio);
     }
 
+    // A picture that carries a text of its own (a title ribbon, a counter's plate): it is what the text reads on, so
+    // another plate or a control over part of it hides part of what the player reads, as an overlap of texts would.
+    // A control's face is the control; a full-screen fill is a backdrop.
+    private static bool IsPlate(Image image, in UIItem item, RectF screen, float tolerance)
+    {
+        if (ControlOf(image) != null || Covers(item.ScreenRect, screen, tolerance)) return false;
+        var t = image.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.ActiveInHierarchy && child.GetComponent<Label>() is { Enabled: true } label && !string.IsNullOrWhiteSpace(label.Text)) return true;
+        }
+        return false;
+    }
+
     private static void InspectControl(Selectable control, in UIItem item, LayoutRules rules, RectF screen, List<LayoutFinding> findings, List<Element> elements)
     {
         var path = control.Transform.GetPath();
@@ -203,8 +219,8 @@ public static class LayoutInspector
         return "a parent canvas";
     }
 
-    // Two elements over each other, neither inside the other's object and neither the control drawn behind the other
-    // and holding it whole (a card's face behind its caption).
+    // Two elements over each other, neither inside the other's object and neither the control or plate drawn behind
+    // the other and holding it whole (a card's face behind its caption).
     private static void FindOverlaps(List<Element> elements, float tolerance, List<LayoutFinding> findings)
     {
         var margin = tolerance * 2;
@@ -218,7 +234,9 @@ public static class LayoutInspector
                 if (b.Area is not { } rb || ReferenceEquals(a.Object, b.Object)) continue;
                 if (Intersect(ra, rb) is not { } o || o.Width <= margin || o.Height <= margin) continue;
                 if (a.Object.Transform.IsChildOf(b.Object.Transform) || b.Object.Transform.IsChildOf(a.Object.Transform)) continue;
-                if (a.IsControl && Inside(rb, ra, tolerance)) continue;
+                if (Inside(rb, ra, tolerance) && (a.IsControl || a.IsPlate)) continue;
+                // A plate counts against other plates and controls; a text over a plate is the texts' own check.
+                if ((a.IsPlate || b.IsPlate) && !((a.IsPlate || a.IsControl) && (b.IsPlate || b.IsControl))) continue;
                 findings.Add(new LayoutFinding(LayoutFindingKind.Overlap, b.Path, o, "over " + Size(o.Width, o.Height) + " of the other", a.Path));
             }
         }
@@ -245,5 +263,5 @@ public static class LayoutInspector
 
     private static string Short(string s) => s.Length <= 60 ? s.Replace('\n', ' ') : s[..57].Replace('\n', ' ') + "...";
 
-    private readonly record struct Element(GameObject Object, string Path, RectF? Area, bool IsControl);
+    private readonly record struct Element(GameObject Object, string Path, RectF? Area, bool IsControl, bool IsPlate = false);
 }
