@@ -10,7 +10,7 @@ internal static class NineSlice
     /// Writes each part's rectangle (y up, in the units of <paramref name="area"/>) and texture source into the spans
     /// (at least <see cref="MaxParts"/> long) and returns how many there are; spans rather than a callback, so drawing
     /// every frame allocates nothing. <paramref name="pixelsPerUnit"/> converts border pixels to those units; borders
-    /// shrink evenly when the area is small.
+    /// shrink evenly, both ways alike, when the area is small.
     /// </summary>
     public static int Cut(Sprite sprite, RectF area, float pixelsPerUnit, Span<RectF> parts, Span<RectF> sources)
     {
@@ -19,7 +19,10 @@ internal static class NineSlice
         float l = b.X / pixelsPerUnit, bo = b.Y / pixelsPerUnit, r = b.Z / pixelsPerUnit, t = b.W / pixelsPerUnit;
         var fx = l + r > area.Width && l + r > 0 ? area.Width / (l + r) : 1f;
         var fy = bo + t > area.Height && bo + t > 0 ? area.Height / (bo + t) : 1f;
-        l *= fx; r *= fx; bo *= fy; t *= fy;
+        // Both ways by the same factor: a round corner squeezed one way only would turn into a corner of an oval,
+        // and a badge drawn lower than its picture would show a lumpy outline instead of a pill's.
+        var f = MathF.Min(fx, fy);
+        l *= f; r *= f; bo *= f; t *= f;
         var s = sprite.Rect;
         Span<float> xs = stackalloc float[] { area.X, area.X + l, area.XMax - r, area.XMax };
         Span<float> ys = stackalloc float[] { area.YMax, area.YMax - t, area.Y + bo, area.Y };

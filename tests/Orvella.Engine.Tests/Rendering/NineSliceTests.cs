@@ -35,4 +35,15 @@ public sealed class NineSliceTests
         Assert.Equal(new RectF(0, 0, 34, 34), sources[0]);
         Assert.Equal((parts[4].Width, parts[4].Height), (width - 68, height - 72));
     }
+
+    [Fact]
+    public void AnAreaLowerThanItsBordersShrinksTheCornersBothWaysAlikeSoTheyStayRound()
+    {
+        // The 96-pixel button drawn 200 wide and 36 high: its borders (72 high together) halve, and so do their widths.
+        var (parts, sources) = Cut(200, 36);
+
+        Assert.Equal(new RectF(0, 0, 34, 34), sources[0]);
+        Assert.Equal((17f, 17f), (parts[0].Width, parts[0].Height));
+        Assert.Equal((200f - 34, 17f), (parts[1].Width, parts[1].Height));
+    }
 }

@@ -114,6 +114,30 @@ public sealed class LayoutInspectorTests : IDisposable
         Assert.NotNull(card);
     }
 
+    [Theory]
+    // the counter's centre x -> over the ribbon
+    [InlineData(1000, false)]
+    [InlineData(760, true)]
+    public void APlateOverPartOfAnotherPlateWithItsOwnTextIsFound(float x, bool over)
+    {
+        // A window's title ribbon and a balance counter, each a picture carrying its own text: a counter partly over
+        // the ribbon hides part of what the title is written on, though the two texts do not meet.
+        var canvas = Canvas();
+        var ribbon = Picture("Ribbon", canvas.Transform, new Vector2(500, 80), new Vector2(640, 640));
+        UIBuilder.Label("Title", ribbon.Transform, "Level 4", 30, new Vector2(200, 40), null, Vector2.Zero);
+        var counter = Picture("Coins", canvas.Transform, new Vector2(150, 56), new Vector2(x, 600));
+        UIBuilder.Label("Amount", counter.Transform, "150", 24, new Vector2(80, 40), null, new Vector2(20, 0));
+        // A price tag lying whole on a card's picture is the card's, not an overlap.
+        var card = Picture("Card", canvas.Transform, new Vector2(200, 200), new Vector2(300, 300));
+        UIBuilder.Label("Name", card.Transform, "Tea bar", 20, new Vector2(160, 30), null, new Vector2(0, 60));
+        var tag = Picture("Tag", canvas.Transform, new Vector2(100, 40), new Vector2(300, 260));
+        UIBuilder.Label("Price", tag.Transform, "x400", 20, new Vector2(90, 30), null, Vector2.Zero);
+
+        var overlaps = Inspect().Where(f => f.Kind == LayoutFindingKind.Overlap).ToList();
+
+        Assert.Equal(over ? new[] { "Screen/Coins over Screen/Ribbon" } : Array.Empty<string>(), overlaps.Select(f => f.Element + " over " + f.Other));
+    }
+
     [Fact]
     public void WhatLiesUnderAFullScreenBackdropBelongsToAnotherScreen()
     {
@@ -140,6 +164,28 @@ public sealed class LayoutInspectorTests : IDisposable
         image.Color = Color.White;
         var found = Inspect(new LayoutRules { FallbackSprites = new HashSet<string> { "picture" } });
         Assert.Equal(kind, found.SingleOrDefault()?.Kind);
+    }
+
+    [Theory]
+    // drawn size, type, bordered picture, aspect kept -> distorted
+    [InlineData(136, 30, ImageType.Simple, false, false, true)]
+    [InlineData(136, 30, ImageType.Sliced, false, false, true)]
+    [InlineData(136, 30, ImageType.Sliced, true, false, false)]
+    [InlineData(136, 30, ImageType.Simple, true, false, true)]
+    [InlineData(136, 30, ImageType.Simple, false, true, false)]
+    [InlineData(100, 88, ImageType.Simple, false, false, false)]
+    [InlineData(136, 30, ImageType.Tiled, false, false, false)]
+    public void APictureStretchedOutOfItsProportionsWithoutSlicesIsFound(float width, float height, ImageType type, bool bordered, bool keepsAspect, bool distorted)
+    {
+        // A round badge: unsliced and drawn wide, its circle is an oval with an outline thick at the ends.
+        var badge = new Sprite("badge", Texture.FromPixels("badge", 48, 48, new byte[48 * 48 * 4]), new RectF(0, 0, 48, 48), new Vector2(0.5f, 0.5f), 100f,
+            bordered ? new Vector4(23) : Vector4.Zero);
+        var image = UIBuilder.Image("Flag", Canvas().Transform, badge, new Vector2(width, height), Vector2.Zero, new Vector2(640, 360));
+        image.Type = type;
+        image.PreserveAspect = keepsAspect;
+        var found = Inspect().Where(f => f.Kind == LayoutFindingKind.Distorted).ToList();
+        Assert.Equal(distorted, found.Count == 1);
+        if (distorted) Assert.Contains("48x48 picture \"badge\" stretched to 136x30", found[0].Detail);
     }
 
     [Theory]

@@ -26,4 +26,7 @@ public enum LayoutFindingKind
 
     /// <summary>A control smaller than a fingertip.</summary>
     SmallButton,
+
+    /// <summary>A picture without slicing borders stretched out of its own proportions: its circles drawn as ovals, its outline thick at two sides and thin at the others.</summary>
+    Distorted,
 }

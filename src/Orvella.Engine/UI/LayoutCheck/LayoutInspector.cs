@@ -44,6 +44,7 @@ public static class LayoutInspector
                     break;
                 case Image image:
                     InspectImage(image, item, rules, screen, findings);
+                    if (IsPlate(image, item, screen, rules.Tolerance)) elements.Add(new Element(image.GameObject, image.Transform.GetPath(), visible, false, true));
                     break;
             }
             if (ControlOf(item.Graphic) is { } control && controls.Add(control))
@@ -115,8 +116,36 @@ public static class LayoutInspector
         if (image.Sprite == null) findings.Add(new LayoutFinding(LayoutFindingKind.NoSprite, path, item.ScreenRect, "a plain fill without a picture"));
         else if (rules.FallbackSprites.Contains(image.Sprite.Name))
             findings.Add(new LayoutFinding(LayoutFindingKind.FallbackSprite, path, item.ScreenRect, "shows the stand-in picture \"" + image.Sprite.Name + "\""));
+        if (image.Sprite is { } sprite && Distortion(image, sprite, item.Size) is var distortion && rules.MaxDistortion > 0 && distortion > rules.MaxDistortion)
+            findings.Add(new LayoutFinding(LayoutFindingKind.Distorted, path, item.ScreenRect,
+                "the " + Size(sprite.Rect.Width, sprite.Rect.Height) + " picture \"" + sprite.Name + "\" stretched to " + Size(item.Size.X / item.Scale, item.Size.Y / item.Scale)));
         // A control's face lost from sight is the control lost; a picture alone may be parked out of sight.
         CheckPlacement(image.GameObject, path, item.ScreenRect, item.Clip, screen, rules.Tolerance, wholeCounts: ControlOf(image) != null, findings);
+    }
+
+    // How much wider or narrower than its picture an image draws it: 1 when the shape is kept (tiles, nine-slices
+    // that stretch only their middles, a kept aspect).
+    private static float Distortion(Image image, Sprite sprite, Vector2 size)
+    {
+        var sliced = sprite.Border != Vector4.Zero && (image.Type == ImageType.Sliced || image.Type == ImageType.Filled && image.FillMethod != FillMethod.Radial360);
+        if (image.Type == ImageType.Tiled || sliced || image.PreserveAspect || sprite.Rect.Height <= 0 || size.Y <= 0) return 1;
+        var ratio = size.X / size.Y / (sprite.Rect.Width / sprite.Rect.Height);
+        return MathF.Max(ratio, 1 / ratio);
+    }
+
+    // A picture that carries a text of its own (a title ribbon, a counter's plate): it is what the text reads on, so
+    // another plate or a control over part of it hides part of what the player reads, as an overlap of texts would.
+    // A control's face is the control; a full-screen fill is a backdrop.
+    private static bool IsPlate(Image image, in UIItem item, RectF screen, float tolerance)
+    {
+        if (ControlOf(image) != null || Covers(item.ScreenRect, screen, tolerance)) return false;
+        var t = image.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.ActiveInHierarchy && child.GetComponent<Label>() is { Enabled: true } label && !string.IsNullOrWhiteSpace(label.Text)) return true;
+        }
+        return false;
     }
 
     private static void InspectControl(Selectable control, in UIItem item, LayoutRules rules, RectF screen, List<LayoutFinding> findings, List<Element> elements)
@@ -190,8 +219,8 @@ public static class LayoutInspector
         return "a parent canvas";
     }
 
-    // Two elements over each other, neither inside the other's object and neither the control drawn behind the other
-    // and holding it whole (a card's face behind its caption).
+    // Two elements over each other, neither inside the other's object and neither the control or plate drawn behind
+    // the other and holding it whole (a card's face behind its caption).
     private static void FindOverlaps(List<Element> elements, float tolerance, List<LayoutFinding> findings)
     {
         var margin = tolerance * 2;
@@ -205,7 +234,9 @@ public static class LayoutInspector
                 if (b.Area is not { } rb || ReferenceEquals(a.Object, b.Object)) continue;
                 if (Intersect(ra, rb) is not { } o || o.Width <= margin || o.Height <= margin) continue;
                 if (a.Object.Transform.IsChildOf(b.Object.Transform) || b.Object.Transform.IsChildOf(a.Object.Transform)) continue;
-                if (a.IsControl && Inside(rb, ra, tolerance)) continue;
+                if (Inside(rb, ra, tolerance) && (a.IsControl || a.IsPlate)) continue;
+                // A plate counts against other plates and controls; a text over a plate is the texts' own check.
+                if ((a.IsPlate || b.IsPlate) && !((a.IsPlate || a.IsControl) && (b.IsPlate || b.IsControl))) continue;
                 findings.Add(new LayoutFinding(LayoutFindingKind.Overlap, b.Path, o, "over " + Size(o.Width, o.Height) + " of the other", a.Path));
             }
         }
@@ -232,5 +263,5 @@ public static class LayoutInspector
 
     private static string Short(string s) => s.Length <= 60 ? s.Replace('\n', ' ') : s[..57].Replace('\n', ' ') + "...";
 
-    private readonly record struct Element(GameObject Object, string Path, RectF? Area, bool IsControl);
+    private readonly record struct Element(GameObject Object, string Path, RectF? Area, bool IsControl, bool IsPlate = false);
 }

@@ -12,6 +12,9 @@ public sealed class LayoutRules
     /// <summary>The smallest width and height of a control in reference pixels; 0 leaves sizes unchecked.</summary>
     public float MinControlSize { get; init; }
 
+    /// <summary>How far a picture's drawn shape may stray from its own (the larger of the two aspect ratios over the smaller) before it is distorted; 0 leaves shapes unchecked.</summary>
+    public float MaxDistortion { get; init; } = 1.25f;
+
     /// <summary>Reference pixels an edge may pass another before it counts (rounding of layout and glyph boxes).</summary>
     public float Tolerance { get; init; } = 1.5f;
 

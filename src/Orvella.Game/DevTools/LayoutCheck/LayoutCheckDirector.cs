@@ -297,6 +297,9 @@ public sealed class LayoutCheckDirector : Behaviour
         var wanted = Engine.Screen.FrameFor(width, height);
         Engine.Screen.RequestWindowSize(width, height);
         for (var i = 0; i < 30 && (Engine.Screen.Width, Engine.Screen.Height) != wanted; i++) yield return null;
+        // The screen knows its new size before a busy display has grown the window's picture to it; a shot taken
+        // then shows the old picture in a corner of the new one.
+        yield return new WaitForSecondsRealtime(0.1f);
         yield return null;
         yield return null;
     }

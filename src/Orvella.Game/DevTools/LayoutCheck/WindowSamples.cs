@@ -64,7 +64,7 @@ public static class WindowSamples
         new Sample(nameof(PlayerReturnStartWindow), WinStreakSamples.ShowComeback),
         new Sample(nameof(PlayerReturnProgressWindow), WinStreakSamples.ShowComebackProgress, 1f),
         new Sample(nameof(ReminderATTWindow), () => WindowManager.ShowWindow<ReminderATTWindow>(w => w.ShowWindow(null))),
-        new Sample(nameof(RewardWindow), RewardWindowSamples.ShowReward),
+        new Sample(nameof(RewardWindow), RewardWindowSamples.ShowReward, 2.5f),
         new Sample(nameof(LeaderboardAnnounce), ShowAnnounce),
         new Sample(nameof(LeaderboardsNoInternetWindow), () => WindowManager.ShowWindow<LeaderboardsNoInternetWindow>(w => w.Show())),
         new Sample(nameof(LeaderboardScoresWindow), ShowScores, 0.8f),

@@ -79,6 +79,8 @@ public sealed class SettingsWindow : Behaviour
             var holder = userIdLabel.GetComponent<LocalizationParameters>() ?? userIdLabel.GameObject.AddComponent<LocalizationParameters>();
             holder.SetParameterValue("USER ID", NetworkEngine.UserId ?? "", false);
             userIdLabel.Term = UserIdTerm;
+            // Before the first login there is no id: a caption with nothing after it reads as a fault.
+            userIdLabel.GameObject.SetActive(!string.IsNullOrEmpty(NetworkEngine.UserId));
         }
         if (versionLabel != null) versionLabel.Text = "ver. " + Application.Version;
         consoleBtn?.OnClick.AddListener(ConsoleOpen);

@@ -26,7 +26,6 @@ public class ShopWindow : Behaviour, ICommandCreatorHolder
     public ScrollRect? scroll;
     public GameObject? slotSampleBig;
     public GameObject? slotSampleSmall;
-    public GameObject? dummyTemplate;
     public Button? more;
     public Button? xBtn;
     public float showTime = 0.1f;
@@ -259,7 +258,7 @@ public class ShopWindow : Behaviour, ICommandCreatorHolder
         var column = NewColumn();
         if (column == null || slotSampleBig == null) return;
         var view = GameObject.Instantiate(slotSampleBig, column.Transform);
-        ShopWindowLayout.PlaceInColumn(view.Transform, 0, 1);
+        ShopWindowLayout.PlaceInColumn(view.Transform, 0, 1, 1);
         SetOffer(view, offer);
     }
 
@@ -270,14 +269,8 @@ public class ShopWindow : Behaviour, ICommandCreatorHolder
         for (var i = 0; i < offers.Count; i++)
         {
             var view = GameObject.Instantiate(slotSampleSmall, column.Transform);
-            ShopWindowLayout.PlaceInColumn(view.Transform, i, SmallOffersPerSlot);
+            ShopWindowLayout.PlaceInColumn(view.Transform, i, SmallOffersPerSlot, offers.Count);
             SetOffer(view, offers[i]);
-        }
-        for (var i = offers.Count; i < SmallOffersPerSlot && dummyTemplate != null; i++)
-        {
-            var placeholder = GameObject.Instantiate(dummyTemplate, column.Transform);
-            ShopWindowLayout.PlaceInColumn(placeholder.Transform, i, SmallOffersPerSlot);
-            placeholder.SetActive(true);
         }
     }
 

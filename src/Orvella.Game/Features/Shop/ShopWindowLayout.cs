@@ -6,7 +6,7 @@ namespace Orvella.UI;
 
 /// <summary>
 /// Builds the shop's inside on its window: title, close button, crystal-multiplier banner, the horizontal list of
-/// bundle columns, the "more" button and the hidden samples of a column, a big and a small bundle and a placeholder.
+/// bundle columns, the "more" button and the hidden samples of a column and of a big and a small bundle.
 /// </summary>
 public static class ShopWindowLayout
 {
@@ -32,8 +32,10 @@ public static class ShopWindowLayout
         window.x3Selector.commonWidget = CrystalsTemplate;
         window.x3Selector.x3Widget = CrystalsX3Template;
         crystals.GameObject.SetActive(true);
-        var banner = Widgets.Image("X3Banner", root, UITheme.UISprite("badge"), new Vector2(200, 56), new Vector2(1, 1), new Vector2(-200, -44));
+        // A plain disc sliced into a light gold pill: the coral badge tinted gold turns orange, and the gold "x3" on it fades.
+        var banner = Widgets.Image("X3Banner", root, UITheme.UISprite("circle"), new Vector2(200, 56), new Vector2(1, 1), new Vector2(-200, -44));
         banner.Color = SpaPalette.GoldLight;
+        banner.Type = ImageType.Sliced;
         var shield = banner.GameObject.AddComponent<ShopWindowX3Shield>();
         shield.mult = Text("Mult", banner.Transform, 30, new Vector2(90, 50), new Vector2(-50, 0), SpaPalette.GoldDark);
         shield.timer = Text("Timer", banner.Transform, 18, new Vector2(100, 40), new Vector2(45, 0), SpaPalette.Ink);
@@ -56,8 +58,6 @@ public static class ShopWindowLayout
         window.slot = Column(samples.Transform);
         window.slotSampleBig = BigView(samples.Transform);
         window.slotSampleSmall = SmallView(samples.Transform);
-        window.dummyTemplate = Widgets.Image("Placeholder", samples.Transform, UITheme.UISprite("card"), new Vector2(ColumnWidth, 200)).GameObject;
-        window.dummyTemplate.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0.35f);
     }
 
     /// <summary>The shop's crystal balance while no multiplier runs.</summary>
@@ -82,14 +82,19 @@ public static class ShopWindowLayout
         return button;
     }
 
-    /// <summary>Stretches a view over its column, or over its half of it when two views share the column.</summary>
-    public static void PlaceInColumn(Transform view, int index, int perColumn)
+    /// <summary>
+    /// Stretches a view over its share of its column, one of <paramref name="perColumn"/> shares; a column holding
+    /// fewer views than it has room for (the last small bundle left alone) stands them in its middle rather than
+    /// leaving an empty slot under them.
+    /// </summary>
+    public static void PlaceInColumn(Transform view, int index, int perColumn, int inColumn)
     {
         var rect = view.GameObject.GetComponent<RectTransform>();
         if (rect == null) return;
         var share = 1f / perColumn;
-        rect.AnchorMin = new Vector2(0, 1 - share * (index + 1));
-        rect.AnchorMax = new Vector2(1, 1 - share * index);
+        var top = 1 - share * (index + (perColumn - Math.Clamp(inColumn, 1, perColumn)) / 2f);
+        rect.AnchorMin = new Vector2(0, top - share);
+        rect.AnchorMax = new Vector2(1, top);
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = Vector2.Zero;
         var gap = perColumn > 1 ? 14 : 0;
@@ -130,6 +135,8 @@ public static class ShopWindowLayout
         view.timer = Text("Timer", card.Transform, 18, new Vector2(200, 30), new Vector2(0, -90), SpaPalette.RoseDark);
         view.timer.GameObject.SetActive(false);
         Common(view, card.Transform, -10, -160);
+        // Under the big card's title rather than over its last word.
+        if (view.x3Shield?.GetComponent<RectTransform>() is { } added) added.AnchoredPosition = new Vector2(-44, -74);
         return card.GameObject;
     }
 
@@ -161,11 +168,12 @@ public static class ShopWindowLayout
         view.amount.Bold = true;
         var badge = Widgets.Image("X3", card, UITheme.UISprite("badge"), new Vector2(78, 34), new Vector2(1, 1), new Vector2(-44, -22));
         badge.Color = SpaPalette.Gold;
+        badge.Type = ImageType.Sliced;
         view.x3Shield = badge.GameObject.AddComponent<ShopSlotX3Shield>();
         view.x3Shield.amount = Text("Added", badge.Transform, 18, new Vector2(76, 32), Vector2.Zero, SpaPalette.WarmWhite);
         badge.GameObject.SetActive(false);
-        view.bestFlag = Flag("Best", card, SpaPalette.Mint, new Vector2(50, -22));
-        view.saleFlag = Flag("Sale", card, SpaPalette.Rose, new Vector2(50, -58));
+        view.bestFlag = Flag("Best", card, SpaPalette.MintDark, new Vector2(50, -22));
+        view.saleFlag = Flag("Sale", card, SpaPalette.RoseDark, new Vector2(50, -58));
         // Between a big card's timer and its buy button; under the buy button of a small one.
         view.debugID = Text("DebugId", card, 14, new Vector2(210, 18), new Vector2(0, buttonY < -100 ? buttonY + 42 : buttonY - 37), SpaPalette.InkSoft);
         view.debugID.GameObject.SetActive(false);
@@ -179,8 +187,11 @@ public static class ShopWindowLayout
 
     private static GameObject Flag(string name, Transform card, Color color, Vector2 position)
     {
-        var flag = Widgets.Image(name, card, UITheme.UISprite("badge"), new Vector2(136, 30), new Vector2(0, 1), position + new Vector2(22, 0));
+        // A plain disc sliced into a pill of the flag's own colour: the coral badge would muddy the tint, and stretched
+        // whole its outline would be thick at the ends and thin along the sides.
+        var flag = Widgets.Image(name, card, UITheme.UISprite("circle"), new Vector2(136, 30), new Vector2(0, 1), position + new Vector2(22, 0));
         flag.Color = color;
+        flag.Type = ImageType.Sliced;
         Text("Text", flag.Transform, 16, new Vector2(132, 28), Vector2.Zero, SpaPalette.WarmWhite);
         flag.GameObject.SetActive(false);
         return flag.GameObject;

@@ -73,7 +73,7 @@ internal sealed class DeliveryTutorial
         var journalButton = Tutors.JournalButton();
         if (!upgradeDelivered)
         {
-            Tutors.Speak(Key + (record.Timer.IsActive ? "4" : "3"), journalButton?.Transform.Parent?.GameObject ?? journalButton, true, Talker.Portrait.Bram,
+            Tutors.Speak(Key + (record.Timer.IsActive ? "4" : "3"), journalButton, true, Talker.Portrait.Bram,
                 Talker.Anchor.Bottom, Talker.Direction.Left, new Vector3(1.1f, 1.1f, 1.1f), new Vector3(0.1f, 0.25f, 0f));
             yield return Tutors.WaitWhileShown();
         }

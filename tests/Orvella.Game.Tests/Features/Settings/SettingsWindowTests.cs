@@ -64,6 +64,15 @@ public class SettingsWindowTests : WindowTestBase
         Assert.Equal("ver. " + Application.Version, window.versionLabel!.Text);
     }
 
+    [Fact]
+    public void NoUserIdBeforeTheFirstLoginHidesItsLine()
+    {
+        global::Core.Network.NetworkEngine.UserId = "";
+        var window = Open(new LanguageInfo("English", "en"), new LanguageInfo("French", "fr"));
+        Assert.False(window.userIdLabel!.GameObject.ActiveSelf);
+        Assert.Equal("ver. " + Application.Version, window.versionLabel!.Text);
+    }
+
     [Theory]
     [InlineData(false, true, false)]
     [InlineData(true, true, true)]

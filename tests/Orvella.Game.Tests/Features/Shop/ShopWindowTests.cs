@@ -66,7 +66,7 @@ public sealed class ShopWindowTests : ShopTestBase
     }
 
     [Fact]
-    public void MoreOpensTheFullShopOnceWithFiveSmallBundlesInThreeColumns()
+    public void MoreOpensTheFullShopOnceWithFiveSmallBundlesInThreeColumnsTheLastOneCentred()
     {
         var shop = OpenShop();
 
@@ -82,9 +82,11 @@ public sealed class ShopWindowTests : ShopTestBase
         var columns = Columns(shop);
         Assert.Equal(6, columns.Count);
         var last = columns[^1];
-        Assert.Equal(2, last.ChildCount);
-        Assert.NotNull(last.GetChild(0).GameObject.GetComponent<ShopButtonProvider_Lil>());
-        Assert.Null(last.GetChild(1).GameObject.GetComponent<ShopButtonProvider>());
+        // The fifth small bundle stands alone in the middle of its column, with no empty slot under it.
+        var alone = Assert.Single(Enumerable.Range(0, last.ChildCount).Select(last.GetChild));
+        Assert.NotNull(alone.GameObject.GetComponent<ShopButtonProvider_Lil>());
+        var place = alone.GameObject.GetComponent<RectTransform>()!;
+        Assert.Equal((0.25f, 0.75f), (place.AnchorMin.Y, place.AnchorMax.Y));
     }
 
     [Fact]
