@@ -88,6 +88,7 @@ public sealed class EmbeddedGameServer : IDisposable
                     builder.Logging.AddProvider(new EngineLoggerProvider());
                 }).ConfigureAwait(false);
                 Log.Info("Game server: embedded at {0}", address);
+                await WarmUp(address).ConfigureAwait(false);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -99,6 +100,22 @@ public sealed class EmbeddedGameServer : IDisposable
         // Requests made while it starts are held, not lost, so the game counts itself online from the start.
         GameApp.ConnectServer(new ServerReachability(server.Runs), inner => new ServerStartGate(inner, server.starting));
         return server;
+    }
+
+    // The server builds its route table on its first request (about a third of a second of a cold start): one request
+    // of its own, while the window opens and the game boots, so the game's first sign-in does not wait for it.
+    private static async Task WarmUp(string address)
+    {
+        try
+        {
+            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+            using var reply = await client.GetAsync(address + "/health").ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            // Only a head start is lost: the game's first request builds the routes instead.
+            Log.Warning("Game server: the warm-up request failed ({0})", e.Message);
+        }
     }
 
     private volatile bool stopped;

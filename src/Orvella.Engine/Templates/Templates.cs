@@ -6,7 +6,8 @@ namespace Orvella.Engine;
 /// <summary>Loads templates by resource path, checked and cached; scene files live at "Scenes/&lt;name&gt;".</summary>
 public static class Templates
 {
-    private static readonly Dictionary<string, Template> Cache = new(StringComparer.Ordinal);
+    // Scene files are read and checked on workers before the first frame, several at a time.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Template> Cache = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The template at a resource path. Throws <see cref="ContentException"/> naming the file and the JSON path of
@@ -22,7 +23,8 @@ public static class Templates
         var errors = new List<string>();
         TemplateBuilder.Validate(path, root, errors, new HashSet<string> { path });
         if (errors.Count > 0) throw new ContentException(path, errors);
-        return Cache[path] = new Template(path, root);
+        // Two workers that checked the same nested file keep the first one's template.
+        return Cache.GetOrAdd(path, new Template(path, root));
     }
 
     /// <summary>Loads a template; throws when it does not exist.</summary>

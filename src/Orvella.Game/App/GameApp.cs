@@ -204,7 +204,8 @@ public static class GameApp
     {
         // Beside the scene files, the salons' configuration tables are read once, off the game state's first frame.
         var configuration = Task.Run(() => Ahead(ConfsHolder.WarmUp));
-        foreach (var path in ContentPaths("Scenes", "*.json")) Ahead(() => Templates.Load(path));
+        // The scene files, a few at a time: checking them is most of what the first frame waits for.
+        Parallel.ForEach(ContentPaths("Scenes", "*.json"), new ParallelOptions { MaxDegreeOfParallelism = 4 }, path => Ahead(() => Templates.Load(path)));
         configuration.GetAwaiter().GetResult();
     }
 

@@ -34,6 +34,20 @@ public class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void FilesCheckedSideBySideShareOneTemplateEach()
+    {
+        // As before the first frame: several workers check files that nest the same one.
+        Write("Prefabs/Shared", """{ "name": "Shared", "components": [ { "type": "Holder" } ] }""");
+        for (var i = 0; i < 8; i++) Write("Prefabs/User" + i, """{ "name": "User", "children": [ { "template": "Prefabs/Shared" } ] }""");
+        var loaded = new Template?[16];
+        Parallel.For(0, loaded.Length, i => loaded[i] = Orvella.Engine.Templates.Load(i % 2 == 0 ? "Prefabs/Shared" : "Prefabs/User" + i / 2));
+        var shared = Orvella.Engine.Templates.LoadRequired("Prefabs/Shared");
+        for (var i = 0; i < loaded.Length; i += 2) Assert.Same(shared, loaded[i]);
+        for (var i = 1; i < loaded.Length; i += 2) Assert.Same(Orvella.Engine.Templates.LoadRequired("Prefabs/User" + i / 2), loaded[i]);
+        Assert.NotNull(Orvella.Engine.Templates.LoadRequired("Prefabs/User3").Instantiate().Transform.GetChild(0).GetComponent<Holder>());
+    }
+
+    [Fact]
     public void AComponentsOwnFieldNamedTypeIsWrittenEscaped()
     {
         Write("Prefabs/Cup", """{ "name": "Cup", "components": [ { "type": "KindHolder", "$type": "Tea" } ] }""");

@@ -14,7 +14,8 @@ public static class TreeTypeRegistry
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Type> Explicit = new(StringComparer.Ordinal);
     private static readonly Dictionary<(Type kind, string name), Type> Found = new();
-    private static List<(string fullName, Type type)> index = new();
+    private static readonly List<(string fullName, Type type)> Index = new();
+    private static readonly HashSet<Assembly> Seen = new();
     private static bool entryReferencesLoaded;
 
     // Raised on every assembly load, so a lookup lists the loaded assemblies only when one came (a listing is an
@@ -60,7 +61,7 @@ public static class TreeTypeRegistry
     {
         var tail = "." + name;
         var matches = new List<Type>();
-        foreach (var (fullName, type) in index)
+        foreach (var (fullName, type) in Index)
         {
             if (!kind.IsAssignableFrom(type)) continue;
             if (fullName == name) return new List<Type> { type };
@@ -74,12 +75,14 @@ public static class TreeTypeRegistry
         LoadEntryReferences();
         var loaded = Volatile.Read(ref loadedAssemblies);
         if (loaded == indexedAssemblies) return;
-        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
         var engine = typeof(TreeTask).Assembly;
         var engineName = engine.GetName().Name;
-        var next = new List<(string, Type)>();
-        foreach (var asm in assemblies)
+        var added = false;
+        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
         {
+            // Each assembly is looked at once: listing its references and types again for every assembly that came
+            // after it cost a scene's load a tenth of a second while the runtime was still loading its own.
+            if (!Seen.Add(asm)) continue;
             if (asm.IsDynamic || asm != engine && asm.GetReferencedAssemblies().All(r => r.Name != engineName)) continue;
             Type?[] types;
             try { types = asm.GetTypes(); }
@@ -88,12 +91,13 @@ public static class TreeTypeRegistry
             {
                 if (type == null || type.IsAbstract || type.ContainsGenericParameters) continue;
                 if (!typeof(TreeTask).IsAssignableFrom(type) && !typeof(SharedVariable).IsAssignableFrom(type)) continue;
-                next.Add(((type.FullName ?? type.Name).Replace('+', '.'), type));
+                Index.Add(((type.FullName ?? type.Name).Replace('+', '.'), type));
+                added = true;
             }
         }
-        index = next;
         indexedAssemblies = loaded;
-        Found.Clear();
+        // New types may make a name found before ambiguous.
+        if (added) Found.Clear();
     }
 
     // The task library may not be loaded yet when the first tree is checked (a content check at start-up).
