@@ -6,7 +6,7 @@ namespace Orvella.Game;
 /// <summary>
 /// The director of one level of the salon, on a child of the level controller's container named like the level,
 /// beside the behaviour tree that scripts the level. It hands the level's numbers to the tree through shared
-/// variables ("directedGuestCount", "orderDeck", "concurrentOrders", "waitTime"; an undeclared one is skipped),
+/// variables ("directedGuestCount", "totalOrders", "orderDeck", "concurrentOrders", "waitTime"; an undeclared one is skipped),
 /// decides how many orders each directed guest places and prepares those guests ahead, each with its Logic-tree
 /// variable "orders", for the tree's directed spawners to take one by one.
 /// </summary>
@@ -22,7 +22,7 @@ public partial class LevelDirector : Behaviour
     public const string GuestLogicTree = "Logic";
 
     /// <summary>The director's tree variables that receive the level's numbers.</summary>
-    public const string DirectedGuestCountVariable = "directedGuestCount", OrderDeckVariable = "orderDeck",
+    public const string DirectedGuestCountVariable = "directedGuestCount", TotalOrdersVariable = "totalOrders", OrderDeckVariable = "orderDeck",
         ConcurrentOrdersVariable = "concurrentOrders", WaitTimeVariable = "waitTime";
 
     private readonly List<GameObject> directedPreloads = new();
@@ -168,6 +168,7 @@ public partial class LevelDirector : Behaviour
         totalOrders = levelData.TotalOrders;
         var tree = Behavior;
         tree?.SetVariableValue(DirectedGuestCountVariable, directedGuestCount);
+        tree?.SetVariableValue(TotalOrdersVariable, totalOrders);
         if (levelData.DeckAsset != null) tree?.SetVariableValue(OrderDeckVariable, levelData.DeckAsset);
         tree?.SetVariableValue(ConcurrentOrdersVariable, levelData.ConcurrentOrders);
         tree?.SetVariableValue(WaitTimeVariable, levelData.WaitTime);

@@ -10,7 +10,8 @@ namespace Orvella.Game.Tests.Level.Salons;
 /// at a mortar in the mud shelf's place, and from the tenth the sauna buckets come from a boiler that burns charcoal,
 /// stops when its fire is out, and is filled again by the bellboy's charcoal run and the player's choice of it. From the
 /// twelfth the director deals the orders onto the salon's order board one at a time, the guests take theirs from
-/// there, and an order left waiting past the director's patience sours to its slow stage.
+/// there, and an order left waiting past the director's patience sours to its slow stage; from the fourteenth the board
+/// holds every order of the level from the start.
 /// </summary>
 public sealed class JadeSpringsLaterLevelsTests : SalonLevelTestBase
 {
@@ -162,5 +163,34 @@ public sealed class JadeSpringsLaterLevelsTests : SalonLevelTestBase
         Assert.Equal(Order.State.SERVABLE, order.CurrentState);
         Assert.Equal(Order.Speed.SLOW, order.Stage);
         Assert.InRange(order.GetRemainingTime(), order.Config.slow - 1f, order.Config.slow);
+    }
+
+    [Fact]
+    public void TheLastEveningLevelsFillTheBoardWithEveryOrderOfTheLevelAhead()
+    {
+        StartLevel(13);
+        // This far in Jade Springs the next salon is open and the game opens there; the player goes back through the
+        // salon chooser.
+        ProgressController.Instance!.SetCurrentLocation(0, 1, false);
+        ScenesLoadingController.Instance!.LoadSceneByTemplate(Orvella.UI.SalonChooserWindow.GameSceneName);
+        Assert.True(Host.RunUntil(() => GameController.Instance is { LocationName: "JadeSprings", IsLoadingLocation: false }, 60 * 30), "Jade Springs did not load");
+        Run("wait 2\n");
+        Play();
+        Assert.Equal(new LevelId(0, 1, 13), ProgressController.Instance!.LevelId);
+        var total = LevelDirector.Instance!.totalOrders;
+        Assert.True(total > 1, "the level has " + total + " orders");
+        var board = OrderQueue.Get("default")!;
+        Assert.True(Host.RunUntil(() => board.Orders.Count == total, 60 * 2), "the board holds " + board.Orders.Count + " of " + total + " orders");
+
+        // A guest's order comes off the board, and nothing is dealt in its place.
+        var player = new SalonPlayer(Host.World);
+        Host.WaitUntil("a guest's order from the board", () =>
+        {
+            player.Step();
+            return Guest.EnabledGuests.Any(g => g.Order is OrderItem);
+        }, 120, saw: () => "taps: " + string.Join(", ", player.Taps));
+        Host.RunSeconds(1f);
+        Assert.Equal(total - 1, board.Orders.Count);
+        Assert.DoesNotContain(LogLines, l => l.Level >= LogLevel.Error);
     }
 }
