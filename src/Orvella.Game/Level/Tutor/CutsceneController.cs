@@ -77,12 +77,17 @@ public class CutsceneController : MonobehSingleton<CutsceneController>
     }
 
     /// <summary>Opens the name entry.</summary>
-    public void CallEnterName() => WindowManager.ShowWindow(WindowType.EnterNameWindow);
+    public void CallEnterName()
+    {
+        Log.Info("CutsceneController: {0} asks for the player's name", stepId);
+        WindowManager.ShowWindow(WindowType.EnterNameWindow);
+    }
 
     /// <summary>The player skipped: the cutscene is remembered as the last skipped one and ends.</summary>
     public void Skip()
     {
         if (endOnce) return;
+        Log.Info("CutsceneController: {0} is skipped", stepId);
         if (CutscenesStateController.Instance is { } cutscenes) cutscenes.LastSkipped = stepId;
         End();
     }
@@ -92,6 +97,7 @@ public class CutsceneController : MonobehSingleton<CutsceneController>
     {
         if (endOnce) return;
         endOnce = true;
+        Log.Info("CutsceneController: {0} ends", stepId);
         if (!string.IsNullOrEmpty(stepId)) TutorialController.Instance?.SetStepStatus(stepId, TutorialController.TutorialStepStatus.Completed);
         // A name entry still open when the player skips is left behind with the cutscene.
         GameObject.FindObjectOfType<EnterNameWindow>()?.GetComponent<WindowController>()?.Hide();
