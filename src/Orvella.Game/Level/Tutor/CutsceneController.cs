@@ -60,6 +60,17 @@ public class CutsceneController : MonobehSingleton<CutsceneController>
         skipButton?.OnClick.AddListener(Skip);
     }
 
+    /// <summary>
+    /// A tree that failed (a cast member missing, say) would leave the player before a still scene with only the skip:
+    /// the cutscene ends instead, and the log says so.
+    /// </summary>
+    protected override void Update()
+    {
+        if (endOnce || GetComponent<BehaviorTree>() is not { Status: TaskStatus.Failure }) return;
+        Log.Error("CutsceneController: the tree of {0} failed; the cutscene ends", stepId);
+        End();
+    }
+
     /// <inheritdoc />
     protected override void OnDisable()
     {

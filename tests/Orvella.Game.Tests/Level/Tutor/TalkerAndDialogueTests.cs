@@ -75,4 +75,31 @@ public sealed class TalkerAndDialogueTests : TutorTestBase
         }
         Assert.Equal(new[] { "MainMenu" }, loads);
     }
+
+    [Fact]
+    public void ACutsceneWhoseTreeFailsEndsItselfOnceWithAnError()
+    {
+        var loads = new List<string>();
+        var loader = CutsceneController.SceneLoader;
+        CutsceneController.SceneLoader = loads.Add;
+        try
+        {
+            var host = new GameObject("cutscene");
+            host.SetActive(false);
+            var tree = host.AddComponent<BehaviorTree>();
+            tree.ExternalTree = BehaviorTreeAsset.Parse("Test/cutscene", "{\"root\": {\"type\": \"ReturnFailure\", \"children\": [{\"type\": \"Wait\", \"waitTime\": 0.5}]}}");
+            host.AddComponent<CutsceneController>().stepId = "cutscene_test";
+            host.SetActive(true);
+            Host.RunSeconds(0.3f);
+            Assert.Empty(loads);
+            Host.RunSeconds(1f);
+            Assert.Equal(new[] { "MainMenu" }, loads);
+            Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("cutscene_test failed", StringComparison.Ordinal));
+            Assert.False(host.ActiveSelf);
+        }
+        finally
+        {
+            CutsceneController.SceneLoader = loader;
+        }
+    }
 }
