@@ -86,8 +86,17 @@ public sealed class SalonCutsceneTests : SalonLevelTestBase
     public void TheSkipButtonEndsTheCutsceneAtOnceRemembersItAndTheLessonStarts()
     {
         Boot();
-        Run("tap @AgreementWindow.okButton\nwait 3\ntap @CutsceneController.skipButton\n");
+        Run("tap @AgreementWindow.okButton\n");
+        // Skipped while the hostess works at the cutscene's guest book: she is free for the lesson's desk.
+        var cutscene = WaitForTheCutscene();
+        var hostess = Servant.GetServant(Servant.Role.Hostess)!;
+        var book = cutscene.station!.GetComponent<Interactable>();
+        Host.WaitUntil("the hostess at the guest book", () => hostess.CurrentTask == book, 30);
+        Run("tap @CutsceneController.skipButton\n");
         Assert.True(Host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 30), "the first level did not start");
+        Assert.NotEqual(book, hostess.CurrentTask);
+        Run("tap @Talker\ntap @TutorFrame.clickable\n");
+        Assert.True(Host.RunUntil(() => hostess.CurrentTask is ReceptionDesk, 60 * 10), "the hostess did not take the desk");
         Assert.Equal("cutscene_lotus_lane", CutscenesStateController.Instance!.LastSkipped);
         Assert.True(TutorialController.Instance!.GetStepState("cutscene_lotus_lane")!.IsComplete);
         Assert.Null(FindVisible<EnterNameWindow>());
