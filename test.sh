@@ -119,15 +119,37 @@ w_smoke() {
   fi
 }
 w_tutorial() {
-  # The first level's tutorial as a new player meets it: the dimmed salon, the ring with its finger over the desk and
+  # The first level's tutorial as a new player meets it once the opening cutscene is skipped: the dimmed salon, the ring with its finger over the desk and
   # the hostess speaking from her corner.
   rm -rf "$out/tutorial-data"
-  printf 'tap @AgreementWindow.okButton\ntap @Talker\nwait 1\nscreenshot %s\n' "$out/tutorial.png" > "$out/tutorial-input.txt"
+  printf 'tap @AgreementWindow.okButton\ntap @CutsceneController.skipButton\ntap @Talker\nwait 1\nscreenshot %s\n' "$out/tutorial.png" > "$out/tutorial-input.txt"
   if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1500 --data-dir "$out/tutorial-data" \
       --input "$out/tutorial-input.txt" > "$out/tutorial.log" 2>&1 && python3 .ci/check_png.py "$out/tutorial.png"; then
     pass "tutorial overlay screenshot"
   else
     fail "tutorial overlay screenshot"; tail -20 "$out/tutorial.log"
+  fi
+}
+w_cutscene() {
+  # Lotus Lane's opening cutscene as a new player meets it, at twice the speed: the salon from outside, the camera
+  # moving in as the visitor walks to the desk, the hostess's greeting in a bark, the name entry; then the skip hands
+  # over to the first lesson, whose first line is tapped on.
+  cs="$out/cutscene"
+  rm -rf "$cs"; mkdir -p "$cs"
+  echo '{"GameServer": {"Mode": "off"}}' > "$cs/settings.json"
+  printf 'tap @AgreementWindow.okButton\nspeed 2\ntap @CutsceneController.visitor\nwait 0.9\nscreenshot %s\nwait 2.6\nscreenshot %s\nwait 2.2\nscreenshot %s\ntap @EnterNameWindow.input\nwait 0.5\nscreenshot %s\ntap @CutsceneController.skipButton\ntap @Talker\nquit\n' \
+    "$cs/outside.png" "$cs/walk.png" "$cs/greeting.png" "$cs/name.png" > "$cs/input.txt"
+  if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 3600 --data-dir "$cs/data" \
+      --settings "$cs/settings.json" --input "$cs/input.txt" > "$cs/log.txt" 2>&1 \
+      && grep -q "GameController: the cutscene cutscene_lotus_lane plays" "$cs/log.txt" \
+      && grep -q "CutsceneController: cutscene_lotus_lane asks for the player's name" "$cs/log.txt" \
+      && grep -q "CutsceneController: cutscene_lotus_lane is skipped" "$cs/log.txt" \
+      && grep -q "Level started Region - 0, Location - 0, level - 0" "$cs/log.txt" \
+      && python3 .ci/check_png.py "$cs/outside.png" && python3 .ci/check_png.py "$cs/walk.png" \
+      && python3 .ci/check_png.py "$cs/greeting.png" && python3 .ci/check_png.py "$cs/name.png"; then
+    pass "Lotus Lane opening cutscene screenshots"
+  else
+    fail "Lotus Lane opening cutscene screenshots"; grep -v ALSA "$cs/log.txt" | tail -20
   fi
 }
 w_gallery() {
@@ -557,7 +579,7 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
   if [ "${ORVELLA_BOT_WHOLE_GAME:-0}" = 1 ]; then checks+=(c_bot_whole_game); fi
   if command -v xvfb-run >/dev/null 2>&1; then
     # The longest walks first, so that none of them ends the run alone.
-    checks+=(w_player w_layout_check w_second_chance w_jade w_amber w_jade_boiler w_amber_counter w_lotus_bath w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery w_menu_reveal w_default_cup w_menu_features)
+    checks+=(w_player w_layout_check w_second_chance w_jade w_amber w_jade_boiler w_amber_counter w_lotus_bath w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery w_menu_reveal w_default_cup w_menu_features w_cutscene)
   else
     echo "skipped: window checks (no xvfb-run; .ci/run installs it)"
   fi

@@ -43,6 +43,7 @@ public partial class AutoBot : Behaviour
     private GameEventsObserver? gameEventsObserver;
     private LevelAutoBot levelHandler = null!;
     private TutorAutoBot tutorHandler = null!;
+    private CutsceneAutoBot cutsceneHandler = null!;
     private MenuAutoBot menuHandler = null!;
     private DialogueAutoBot dialogueHandler = null!;
     private TimeScaleManager timeScaleManager = null!;
@@ -207,6 +208,7 @@ public partial class AutoBot : Behaviour
         sharedParams = new SharedParams();
         levelHandler = new LevelAutoBot(sharedParams);
         tutorHandler = new TutorAutoBot();
+        cutsceneHandler = new CutsceneAutoBot();
         menuHandler = new MenuAutoBot(sharedParams);
         dialogueHandler = new DialogueAutoBot(sharedParams);
         gameEventsObserver = new GameEventsObserver(sharedParams);
@@ -251,7 +253,8 @@ public partial class AutoBot : Behaviour
             return;
         }
         var tutor = TutorScreen.Instance;
-        if (tutor != null && (tutor.IsShown || tutor.LockEnabled)) currentHandler = tutorHandler;
+        if (CutsceneAutoBot.Playing != null) currentHandler = cutsceneHandler;
+        else if (tutor != null && (tutor.IsShown || tutor.LockEnabled)) currentHandler = tutorHandler;
         else if (LevelController.Instance is { IsPlaying: true } && PauseController.Instance is not { IsPaused: true })
         {
             if (!ReferenceEquals(currentHandler, levelHandler))

@@ -47,7 +47,11 @@ public class BootRoadTests : GameStateTestBase
         // The loading screen finishes its bar and goes; the sound manager lives on beside it.
         Host.WaitUntil("the loading screen to hide", () => LoadingScreen.Instance is { } s && !s.IsShown(), 5);
         Assert.Equal(1f, LoadingScreen.Instance!.DisplayedProgress);
-        // A new player's main menu is locked: the first level of the salon starts at once, once.
+        // A new player meets the salon's opening cutscene first; its end (here the skip) starts the first level at
+        // once, since the main menu is locked, and once.
+        Host.WaitUntil("the cutscene to play", () => CutsceneController.Instance is { IsActiveAndEnabled: true }, 2);
+        Assert.False(LevelController.Instance?.IsPlaying == true);
+        CutsceneController.Instance!.Skip();
         Host.WaitUntil("the level to start", () => LevelController.Instance?.IsPlaying == true, 2);
         Host.StepFrames(30);
         Assert.Single(LogLines, l => l.Text.StartsWith("Level started ", StringComparison.Ordinal));

@@ -121,6 +121,38 @@ public sealed partial class GameController : CommonStarter<GameController>
         Sound.StopAmbience();
     }
 
+    /// <summary>The salon's opening cutscene when this is the player's first visit of the salon, else null.</summary>
+    public CutsceneController? DueCutscene()
+    {
+        var cutscene = locationScene == null ? null : FindCutscene(locationScene);
+        return cutscene != null && CutsceneController.IsDue(cutscene.stepId, RequireServices().CurrentLevel.Level) ? cutscene : null;
+    }
+
+    /// <summary>
+    /// Wakes the salon's opening cutscene, whose end shows the menu. The level HUD is the cutscene's interface: its
+    /// tree hides and shows it.
+    /// </summary>
+    public void StartCutscene(CutsceneController cutscene)
+    {
+        Log.Info("GameController: the cutscene {0} plays", cutscene.stepId);
+        ResetLevel();
+        UISwitcher.SwitchTo(UISwitcher.UI.Game);
+        if (locationScene != null && locationScene.IsLoaded) SceneManager.SetActiveScene(locationScene);
+        Sound.PlayMusic(AudioEvent.BGMLobby, loop: true, volume: 1f);
+        cutscene.endOnce = false;
+        cutscene.GameObject.SetActive(true);
+    }
+
+    private static CutsceneController? FindCutscene(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            var found = root.GetComponentInChildren<CutsceneController>(includeInactive: true);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     /// <summary>Enters the level of the current level id; ignored while a level is started.</summary>
     public void StartLevel()
     {
@@ -198,7 +230,10 @@ public sealed partial class GameController : CommonStarter<GameController>
         if (loadError != null || locationScene == null) yield break;
         Log.Info("GameController: salon {0} is in ({1})", locationName, locationScene.Name);
 
-        StartMenu();
+        // A salon's opening cutscene starts once the loading screen is gone, so that none of it plays unseen.
+        var cutscene = DueCutscene();
+        if (cutscene == null) StartMenu();
+        else SceneManager.SetActiveScene(locationScene);
         yield return null;
         // The salon is seen from above: what stands lower on screen is nearer and draws in front.
         Graphics.TransparencySortAxis = new Vector3(0, 1, 1);
@@ -211,6 +246,7 @@ public sealed partial class GameController : CommonStarter<GameController>
             yield return null;
         }
         services.HideLoadingScreen();
+        if (cutscene != null) StartCutscene(cutscene);
     }
 
     private IServices RequireServices() =>

@@ -60,6 +60,8 @@ public static class SalonGallery
                     GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
                 }
             }
+            // The shots are of play and decoration: a salon's opening cutscene is skipped as a player may.
+            if (CutsceneController.Instance is { IsActiveAndEnabled: true, endOnce: false } cutscene) cutscene.Skip();
             if (decoration) Decorate();
             else Night();
         }

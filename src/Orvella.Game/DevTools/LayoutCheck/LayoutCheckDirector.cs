@@ -124,7 +124,8 @@ public sealed class LayoutCheckDirector : Behaviour
         debug.HidePanels();
     }
 
-    // The first level's lesson from its start: each of the hosts' lines and rings, tapped on as a player taps.
+    // The first level's lesson from its start (past the opening cutscene): each of the hosts' lines and rings, tapped
+    // on as a player taps.
     private IEnumerator Tutorial(Func<int> nextIndex)
     {
         var progress = ProgressController.Instance;
@@ -132,7 +133,12 @@ public sealed class LayoutCheckDirector : Behaviour
         holdMenu = false;
         progress.DebugSetLevel(new LevelId(0, 0, 0));
         ScenesLoadingController.Instance?.LoadSceneByTemplate(SalonChooserWindow.GameSceneName);
-        yield return Reach("Tutorial", () => TutorScreen.Instance is { IsShown: true });
+        // A new player meets Lotus Lane's opening cutscene first; it is skipped, as a player may, to reach the lesson.
+        yield return Reach("Tutorial", () =>
+        {
+            if (CutsceneController.Instance is { IsActiveAndEnabled: true, endOnce: false } cutscene) cutscene.Skip();
+            return TutorScreen.Instance is { IsShown: true };
+        });
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var quietSince = Time.UnscaledTime;
         for (var step = 0; step < 40 && Time.UnscaledTime - quietSince < 8f; step++)

@@ -67,5 +67,6 @@ public sealed class EnterNameWindow : Behaviour
         SocialAccounts.Apple?.SetPlayerName(name);
         GetComponent<WindowController>()?.Hide();
         Orvella.Game.LevelDirector.NameEntered();
+        Orvella.Game.CutsceneController.NameEntered();
     }
 }

@@ -25,7 +25,8 @@ public sealed class LevelFrameRateTests : SalonLevelTestBase
     /// <summary>Real seconds per frame of the replays compared with the one at 60 frames a second: 15, 30 and 144, then the coarsest headless step.</summary>
     public static readonly float[] Steps = { 1f / 15, 1f / 30, 1f / 144, FastestHeadlessStep };
 
-    private const string NewPlayer = "tap @AgreementWindow.okButton\n";
+    // A new player skips the opening cutscene.
+    private const string NewPlayer = "tap @AgreementWindow.okButton\ntap @CutsceneController.skipButton\n";
 
     // The smiles goal is taught over the play window: a word, then the ring on its play button.
     private const string SmilesLesson = "tap @AgreementWindow.okButton\nwait 3\ntap @PlayButtonWidget.Btn\ntap @Talker\ntap @TutorFrame.clickable\n";

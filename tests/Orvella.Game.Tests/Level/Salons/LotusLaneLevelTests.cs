@@ -19,7 +19,7 @@ public sealed class LotusLaneLevelTests : SalonLevelTestBase
     {
     }
 
-    // Boots as a new player: the agreement, the salon, and straight into the first level.
+    // Boots as a new player: the agreement, the salon, the opening cutscene skipped, and straight into the first level.
     private void BootIntoTheLevel(bool firstGuestTaught = false)
     {
         Boot();
@@ -30,6 +30,7 @@ public sealed class LotusLaneLevelTests : SalonLevelTestBase
             Host.WaitUntil("the tutorial controller", () => TutorialController.Instance != null, 30);
             TutorialController.Instance!.SetStepStatus(FirstGuestTutorialTests.StepId, TutorialController.TutorialStepStatus.Completed);
         }
+        Run("tap @CutsceneController.skipButton\n");
         Host.WaitUntil("the first level to start", () => LevelController.Instance?.IsPlaying == true, 30);
     }
 

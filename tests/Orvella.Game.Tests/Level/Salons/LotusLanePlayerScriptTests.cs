@@ -9,7 +9,7 @@ namespace Orvella.Game.Tests.Level.Salons;
 
 /// <summary>
 /// The committed player's script (".ci/lotus-lane-player.txt") plays Lotus Lane's first three levels as a new player
-/// does, by tapping what the screen shows through named targets: the lessons' rings, the desk, the suites, the stations,
+/// does, by tapping what the screen shows through named targets: the opening cutscene's skip, the lessons' rings, the desk, the suites, the stations,
 /// the win window, the story dialogue that opens on the menu after the first win, the delivery, the journal and the
 /// menu's play button. Played headless here at 60 and at 20 frames a second it wins all three;
 /// `./test.sh` plays it in the window at 20. With ORVELLA_RECORD_PLAYER_SCRIPT set, a scripted player plays the three
@@ -89,10 +89,10 @@ public sealed class LotusLanePlayerScriptTests : SalonLevelTestBase
         Assert.True(player.Failure == null, player.Failure + Story());
         Assert.True(ends.Count == 3 && ends.All(e => e.Win), Story());
         var script = new StringBuilder();
-        script.AppendLine("# Lotus Lane's first three levels as a new player plays them at 1280x720, by tapping the lessons' rings, the desk,");
-        script.AppendLine("# the suites, the stations, the win window, the story dialogue's lines, the delivery, the journal's close button and");
-        script.AppendLine("# the menu's play button. Written by LotusLanePlayerScriptTests (run it with ORVELLA_RECORD_PLAYER_SCRIPT=1 to write");
-        script.AppendLine("# it anew); played with --seed " + Seed + ", screenshots go to {out}.");
+        script.AppendLine("# Lotus Lane's first three levels as a new player plays them at 1280x720, by tapping the opening cutscene's skip,");
+        script.AppendLine("# the lessons' rings, the desk, the suites, the stations, the win window, the story dialogue's lines, the delivery,");
+        script.AppendLine("# the journal's close button and the menu's play button. Written by LotusLanePlayerScriptTests (run it with");
+        script.AppendLine("# ORVELLA_RECORD_PLAYER_SCRIPT=1 to write it anew); played with --seed " + Seed + ", screenshots go to {out}.");
         var last = 0.0;
         foreach (var (at, line) in timeline)
         {
@@ -130,7 +130,7 @@ public sealed class LotusLanePlayerScriptTests : SalonLevelTestBase
     private int readLine = -1;
     private double lineReadSince;
 
-    // What the player taps outside the salon's work: the agreement, the win window, a story dialogue's lines, a delivery,
+    // What the player taps outside the salon's work: the agreement, the opening cutscene's skip, the win window, a story dialogue's lines, a delivery,
     // the play window and, once the menu has stood idle a while (so that its lessons come first), its play button; never
     // while a lesson speaks or holds the screen.
     private string? MenuTap()
@@ -142,6 +142,8 @@ public sealed class LotusLanePlayerScriptTests : SalonLevelTestBase
             agreed = true;
             return Tap("@AgreementWindow.okButton");
         }
+        // The opening cutscene is skipped: the name entry it asks for is a step of its own check.
+        if (CutsceneController.Instance is { IsActiveAndEnabled: true, endOnce: false, skipButton.IsActiveAndEnabled: true }) return Tap("@CutsceneController.skipButton");
         if (TutorScreen.Instance is { IsShown: true } or { LockEnabled: true } || !WindowManager.Exists) return Busy();
         var window = WindowManager.Instance.CurrentWindow;
         if (window is { State: not WindowController.WindowState.Shown }) return Busy();

@@ -102,17 +102,31 @@ public abstract class SalonLevelTestBase : GameStateTestBase
     // time each frame, and the level clock would run at twice the game's time.
     private static readonly string[] SalonNames = { "LotusLane", "JadeSprings", "AmberDunes" };
 
-    /// <summary>Boots a player at a salon's level (counted from 0), every earlier salon finished, past the start windows.</summary>
+    /// <summary>
+    /// Boots a player at a salon's level (counted from 0), every earlier salon finished and every salon's opening
+    /// cutscene seen, past the start windows.
+    /// </summary>
     protected void BootAtLevel(int location, int level)
+    {
+        WriteSaveAtLevel(location, level, cutscenesSeen: true);
+        Boot();
+        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 2\n");
+    }
+
+    /// <summary>The save of a player at a salon's level (counted from 0), every earlier salon finished.</summary>
+    protected static void WriteSaveAtLevel(int location, int level, bool cutscenesSeen)
     {
         var at = " region=\"0\" location=\"" + location + "\" level=\"" + level + "\"";
         var earlier = string.Concat(Enumerable.Range(0, location)
             .Select(i => "<location name=\"" + SalonNames[i] + "\" region=\"0\" location=\"" + i + "\" level=\"15\"/>"));
+        var steps = string.Join(",", CutsceneSteps.Select(s => "\"" + s + "\":{\"id\":\"" + s + "\",\"ctime\":0,\"status\":2}"));
+        var tutorial = cutscenesSeen ? "<tutorial json=\"{&quot;steps&quot;:{" + steps.Replace("\"", "&quot;") + "}}\"/>" : "";
         WriteSaveDocument("<root version=\"17\"><progress" + at + "><region name=\"Serenity\"" + at + ">" + earlier
-            + "<location name=\"" + SalonNames[location] + "\"" + at + "/></region></progress></root>");
-        Boot();
-        Run("tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 2\n");
+            + "<location name=\"" + SalonNames[location] + "\"" + at + "/></region></progress>" + tutorial + "</root>");
     }
+
+    /// <summary>The tutorial steps that record each salon's opening cutscene as seen.</summary>
+    protected static readonly string[] CutsceneSteps = { "cutscene_lotus_lane", "cutscene_jade_springs", "cutscene_amber_dunes" };
 
     protected static void Boot()
     {

@@ -43,7 +43,7 @@ public sealed class FirstGuestTutorialTests : BootedTutorTestBase
     [Fact]
     public void TheLessonHoldsTheClockAndRingsItsTargetAboveTheSpeakerInAClearedHoleWhereverTheCameraStands()
     {
-        var spoken = BootAndFollow("tap @AgreementWindow.okButton\ntap @Talker\n", () => GameObject.FindObjectsOfType<TutorFrame>().Any(f => f.IsActiveAndEnabled));
+        var spoken = BootAndFollow("tap @AgreementWindow.okButton\ntap @CutsceneController.skipButton\ntap @Talker\n", () => GameObject.FindObjectsOfType<TutorFrame>().Any(f => f.IsActiveAndEnabled));
         Assert.Equal("Tutorials/Spa1/FirstGuest/2", spoken[^1]);
         // The first guest walked in and the first line was read, and the level's clock has not moved yet.
         Assert.Equal(0f, ObjectivesController.TimeObjective!.Time);
@@ -67,11 +67,13 @@ public sealed class FirstGuestTutorialTests : BootedTutorTestBase
         }
     }
 
-    // The agreement, then every line of the lesson tapped on, its six lines spoken and the step recorded.
+    // The agreement and the opening cutscene's skip, then every line of the lesson tapped on, its six lines spoken and
+    // the step recorded.
     private void FollowTheWholeLesson()
     {
         var spoken = BootAndFollow("""
             tap @AgreementWindow.okButton
+            tap @CutsceneController.skipButton
             # welcome, then the desk, a suite, the tea bar and the guest's suite
             tap @Talker
             tap @TutorFrame.clickable

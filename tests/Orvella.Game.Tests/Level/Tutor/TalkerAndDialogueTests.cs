@@ -60,19 +60,49 @@ public sealed class TalkerAndDialogueTests : TutorTestBase
     [Fact]
     public void TheCutsceneLoadsTheMenuOnceHoweverOftenItEnds()
     {
+        var loads = ScenesLoadedBy(() =>
+        {
+            var cutscene = new GameObject("cutscene").AddComponent<CutsceneController>();
+            cutscene.End();
+            cutscene.End();
+        });
+        Assert.Equal(new[] { "MainMenu" }, loads);
+    }
+
+    [Fact]
+    public void ACutsceneWhoseTreeFailsEndsItselfOnceWithAnError()
+    {
+        var host = new GameObject("cutscene");
+        var loads = ScenesLoadedBy(() =>
+        {
+            host.SetActive(false);
+            var tree = host.AddComponent<BehaviorTree>();
+            tree.ExternalTree = BehaviorTreeAsset.Parse("Test/cutscene", "{\"root\": {\"type\": \"ReturnFailure\", \"children\": [{\"type\": \"Wait\", \"waitTime\": 0.5}]}}");
+            host.AddComponent<CutsceneController>().stepId = "cutscene_test";
+            host.SetActive(true);
+            Host.RunSeconds(0.3f);
+            Assert.False(GameObject.FindObjectOfType<CutsceneController>()!.endOnce);
+            Host.RunSeconds(1f);
+        });
+        Assert.Equal(new[] { "MainMenu" }, loads);
+        Assert.Contains(LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("cutscene_test failed", StringComparison.Ordinal));
+        Assert.False(host.ActiveSelf);
+    }
+
+    // The scenes the cutscene controller asks to load while the body runs.
+    private static List<string> ScenesLoadedBy(Action body)
+    {
         var loads = new List<string>();
         var loader = CutsceneController.SceneLoader;
         CutsceneController.SceneLoader = loads.Add;
         try
         {
-            var cutscene = new GameObject("cutscene").AddComponent<CutsceneController>();
-            cutscene.End();
-            cutscene.End();
+            body();
         }
         finally
         {
             CutsceneController.SceneLoader = loader;
         }
-        Assert.Equal(new[] { "MainMenu" }, loads);
+        return loads;
     }
 }
