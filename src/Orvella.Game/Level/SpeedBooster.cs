@@ -17,6 +17,9 @@ public class SpeedBooster : Behaviour
     /// <summary>The heels effect, or null.</summary>
     public GameObject? heels;
 
+    /// <summary>The animator bool the staff's controller enters its boosted run by; that state shows the heels.</summary>
+    public const string BoostedParameter = "Boosted";
+
     private float normalSpeed;
     private bool boosted;
 
@@ -31,6 +34,7 @@ public class SpeedBooster : Behaviour
             boosted = true;
         }
         effect?.SetActive(true);
+        SetBoosted(true);
     }
 
     /// <summary>Restores the walker's speed.</summary>
@@ -39,8 +43,16 @@ public class SpeedBooster : Behaviour
         if (walker != null && boosted) walker.SetSpeed(normalSpeed);
         boosted = false;
         effect?.SetActive(false);
+        SetBoosted(false);
     }
 
     /// <summary>Shows or hides the heels effect.</summary>
     public void ActivateHeels(bool value) => heels?.SetActive(value);
+
+    // A character whose controller has no boosted run simply keeps its heels hidden.
+    private void SetBoosted(bool value)
+    {
+        var animator = walker?.CharacterAnimator;
+        if (animator != null && animator.HasParameter(BoostedParameter)) animator.SetBool(BoostedParameter, value);
+    }
 }
