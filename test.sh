@@ -2,7 +2,7 @@
 # Every test of the project: unit and headless tests, the content check, and (when Xvfb exists) runs of the real
 # executable in a virtual window whose screenshots must not be blank. Prints "tests: N passed, N failed" and the time
 # each stage took. The unit tests and the checks run side by side, each window check under its own virtual screen;
-# ORVELLA_TEST_JOBS sets how many checks run at once; ORVELLA_TEST_ONLY="w_jade c_content" runs only those checks, without
+# ORVELLA_TEST_JOBS sets how many checks run at once (a third of the cores by default, from two to six: a window check uses about three); ORVELLA_TEST_ONLY="w_jade c_content" runs only those checks, without
 # the unit tests (a developer's rerun of what they touched).
 set -uo pipefail
 cd "$(dirname "$0")"
@@ -586,7 +586,7 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
   if [ -n "${ORVELLA_TEST_ONLY:-}" ]; then
     only=(); for c in "${checks[@]}"; do [[ " $ORVELLA_TEST_ONLY " == *" $c "* ]] && only+=("$c"); done; checks=("${only[@]}")
   fi
-  jobs_max=${ORVELLA_TEST_JOBS:-$(( $(nproc) / 4 ))}
+  jobs_max=${ORVELLA_TEST_JOBS:-$(( $(nproc) / 3 ))}
   [ "$jobs_max" -lt 2 ] && jobs_max=2
   [ "$jobs_max" -gt 6 ] && jobs_max=6
   t0=$(date +%s); running=(); n=0
