@@ -40,6 +40,10 @@ public class SaveSafetyTests : GameStateTestBase
     {
         var state = GameState.TryCreate();
         Host.Step();
+        // The first frame's own write lands before the encryption is swapped: still on the writer's thread (a loaded
+        // machine), it would meet the failing encryption and count as a failure of its own.
+        GameApp.FlushSaves();
+        var before = FailuresLogged();
         var game = ProjectContext.Current;
         var services = new Microsoft.Extensions.DependencyInjection.ServiceCollection();
         Microsoft.Extensions.DependencyInjection.ServiceCollectionServiceExtensions.AddSingleton<IEncryption, EmptyEncryption>(services);
@@ -47,13 +51,14 @@ public class SaveSafetyTests : GameStateTestBase
         state.Save();
         Host.StepFrames(30);
         GameApp.FlushSaves();
-        var failures = LogLines.Count(l => l.Text.StartsWith("SaveXmlDocument exception", StringComparison.Ordinal));
-        Assert.Equal(1, failures);
+        Assert.Equal(before + 1, FailuresLogged());
         Host.StepFrames(45);
         GameApp.FlushSaves();
-        Assert.Equal(2, LogLines.Count(l => l.Text.StartsWith("SaveXmlDocument exception", StringComparison.Ordinal)));
+        Assert.Equal(before + 2, FailuresLogged());
         ProjectContext.Current = game;
     }
+
+    private int FailuresLogged() => LogLines.Count(l => l.Text.StartsWith("SaveXmlDocument exception", StringComparison.Ordinal));
 
     [Fact]
     public void OnlyTheNewestUnreadableCopiesAreKept()
