@@ -51,14 +51,15 @@ public class SaveSafetyTests : GameStateTestBase
         state.Save();
         Host.StepFrames(30);
         GameApp.FlushSaves();
-        Assert.Equal(before + 1, FailuresLogged());
+        Assert.True(before + 1 == FailuresLogged(), string.Join("\n", LogLines.Select(l => l.Text)));
         Host.StepFrames(45);
         GameApp.FlushSaves();
-        Assert.Equal(before + 2, FailuresLogged());
+        Assert.True(before + 2 == FailuresLogged(), string.Join("\n", LogLines.Select(l => l.Text)));
         ProjectContext.Current = game;
     }
 
-    private int FailuresLogged() => LogLines.Count(l => l.Text.StartsWith("SaveXmlDocument exception", StringComparison.Ordinal));
+    // The save's own failures: other documents the first frames write meet the failing encryption too.
+    private int FailuresLogged() => LogLines.Count(l => l.Text.StartsWith("SaveXmlDocument exception: Name (save.xml)", StringComparison.Ordinal));
 
     [Fact]
     public void OnlyTheNewestUnreadableCopiesAreKept()
