@@ -20,6 +20,8 @@ public sealed class WinWindowGoldCounter : Behaviour
     public List<float> yPoss = new();
 
     private readonly HashSet<int> rolledOver = new();
+    private int columns;
+    private bool spinning;
     private int currentValue;
     private float cell;
     private bool fieldsInitialized;
@@ -27,18 +29,16 @@ public sealed class WinWindowGoldCounter : Behaviour
     /// <summary>The value the columns show (or roll towards).</summary>
     public int CurrentValue => currentValue;
 
-    /// <summary>Shows exactly the columns that <paramref name="sum"/> needs; a sum of 0 shows none.</summary>
+    /// <summary>
+    /// Makes room for <paramref name="sum"/>: at most the columns it needs ever show (a sum of 0 shows none), and of
+    /// those only the ones the shown value reaches, so a count never starts with a zero ("50", not "050").
+    /// </summary>
     public void Init(int sum)
     {
         InitFields();
-        var power = 1;
-        for (var i = 0; i < slots.Count; i++)
-        {
-            var shown = sum / power >= 1;
-            slots[i].GameObject.SetActive(shown);
-            if (i < particles.Count && particles[i] != null) particles[i].GameObject.SetActive(shown);
-            power = power > int.MaxValue / 10 ? int.MaxValue : power * 10;
-        }
+        columns = 0;
+        for (var rest = sum; rest > 0 && columns < slots.Count; rest /= 10) columns++;
+        ShowColumns();
     }
 
     /// <summary>Shows <paramref name="value"/> at once.</summary>
@@ -54,6 +54,24 @@ public sealed class WinWindowGoldCounter : Behaviour
             yPoss[i] = y;
             slots[i].DOKill();
             SetY(slots[i], y);
+        }
+        ShowColumns();
+    }
+
+    // The units column shows from the start; each higher one once the value reaches its place.
+    private void ShowColumns()
+    {
+        var power = 1;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var shown = i < columns && (i == 0 || currentValue / power >= 1);
+            if (slots[i].GameObject.ActiveSelf != shown) slots[i].GameObject.SetActive(shown);
+            if (i < particles.Count && particles[i] is { } sparks && sparks.GameObject.ActiveSelf != shown)
+            {
+                sparks.GameObject.SetActive(shown);
+                if (shown && spinning) sparks.Play();
+            }
+            power = power > int.MaxValue / 10 ? int.MaxValue : power * 10;
         }
     }
 
@@ -80,6 +98,7 @@ public sealed class WinWindowGoldCounter : Behaviour
 
     private void RollTo(int value, float duration)
     {
+        ShowColumns();
         var power = 1;
         for (var i = 0; i < slots.Count; i++)
         {
@@ -110,6 +129,7 @@ public sealed class WinWindowGoldCounter : Behaviour
 
     private void PlayParticles()
     {
+        spinning = true;
         foreach (var p in particles)
         {
             if (p != null && p.GameObject.ActiveInHierarchy) p.Play();
@@ -118,6 +138,7 @@ public sealed class WinWindowGoldCounter : Behaviour
 
     private void StopParticles()
     {
+        spinning = false;
         foreach (var p in particles) p?.Stop();
     }
 

@@ -22,15 +22,21 @@ public sealed class WinWindowGoldCounterTests : WindowTestBase
 
     private string Digits() => string.Concat(counter.slots.Select(s => ((int)MathF.Round(-s.LocalPosition.Y / cell)).ToString(CultureInfo.InvariantCulture)).Reverse());
 
+    private string Shown() => string.Concat(counter.slots.Select((s, i) => s.GameObject.ActiveSelf ? i.ToString(CultureInfo.InvariantCulture) : ""));
+
     [Theory]
-    [InlineData(0, "")]
-    [InlineData(9, "0")]
-    [InlineData(50, "01")]
-    [InlineData(1000, "0123")]
-    public void OnlyTheColumnsTheSumNeedsShow(int sum, string shown)
+    // room made for a sum, the value shown, the columns that show (units first): never a leading zero
+    [InlineData(0, 0, "")]
+    [InlineData(9, 0, "0")]
+    [InlineData(50, 0, "0")]
+    [InlineData(100, 50, "01")]
+    [InlineData(1000, 1000, "0123")]
+    [InlineData(120, 999, "012")]
+    public void OnlyTheColumnsTheShownValueNeedsShowWithinTheSumsRoom(int sum, int value, string shown)
     {
         counter.Init(sum);
-        Assert.Equal(shown, string.Concat(counter.slots.Select((s, i) => s.GameObject.ActiveSelf ? i.ToString(CultureInfo.InvariantCulture) : "")));
+        counter.SetCurrentValue(value);
+        Assert.Equal(shown, Shown());
     }
 
     [Theory]
@@ -55,6 +61,8 @@ public sealed class WinWindowGoldCounterTests : WindowTestBase
 
         Assert.Equal(start + added, counter.CurrentValue);
         Assert.Equal(digits, Digits());
+        // A column shows once the count reaches its place.
+        Assert.Equal((start + added).ToString(CultureInfo.InvariantCulture).Length, Shown().Length);
         // A carry rolls the column on to its second 0 rather than back down through 9..1.
         Assert.Equal((start % 10) + added >= 10, sawSecondZero);
     }

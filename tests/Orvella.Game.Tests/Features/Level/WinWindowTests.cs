@@ -112,11 +112,12 @@ public sealed class WinWindowTests : WindowTestBase, IDisposable
         var before = Coins;
         var window = Open(Earned((ObjectiveType.Gold, 25)), hard: false);
 
-        // Prepared for the doubled 50: two digit columns.
-        Assert.Equal(new[] { true, true, false, false }, window.goldCounter!.slots.Select(s => s.GameObject.ActiveSelf));
+        // Room for the doubled 50, but only the units column before anything is counted: no leading zero.
+        Assert.Equal(new[] { true, false, false, false }, window.goldCounter!.slots.Select(s => s.GameObject.ActiveSelf));
         Assert.True(window.AdBtn!.GameObject.ActiveSelf);
         Run(window, () => window.Skipped && Landed);
         Assert.Equal(25, window.goldCounter.CurrentValue);
+        Assert.Equal(new[] { true, true, false, false }, window.goldCounter.slots.Select(s => s.GameObject.ActiveSelf));
         Assert.Equal(before + 25, window.coinsTarget!.ShownValue);
 
         window.AdBtn.Press();
