@@ -1,4 +1,5 @@
 using System.Globalization;
+using Data.Configs;
 using Orvella.Engine;
 using Orvella.Events;
 using Orvella.Game.Tests.Features.Shop;
@@ -172,5 +173,34 @@ public sealed class OfferWindowTests : ShopTestBase
 
         Assert.Empty(sweeps);
         Assert.Empty(cues);
+    }
+
+    [Fact]
+    public void TheDevelopersProductLineStaysInsideItsCardClearOfEverythingElse()
+    {
+        GeneralConfigs.SetDeveloperSettings(true, Array.Empty<string>());
+        try
+        {
+            var view = OpenOffer(SpecialOffer(25, ("coins", 5000), ("crystals", 50))).View!;
+            Host.Step();
+            var line = view.devOfferID!;
+            Assert.True(line.GameObject.ActiveInHierarchy);
+            Assert.Equal("payment: " + Relax, line.Text);
+            var rect = line.RectTransform.WorldRect;
+            // Inside the card's panel, clear of its rounded frame.
+            var panel = view.Transform.Find("Panel")!.GetComponent<RectTransform>()!.WorldRect;
+            const float frame = 16f;
+            Assert.True(rect.X >= panel.X + frame && rect.XMax <= panel.XMax - frame && rect.Y >= panel.Y + frame && rect.YMax <= panel.YMax - frame,
+                rect + " is not inside " + panel);
+            foreach (var part in view.Transform.Children.Where(c => c != line.Transform && c.Name != "Panel" && c.GameObject.ActiveInHierarchy))
+            {
+                if (part.GetComponent<RectTransform>() is not { } other || other.WorldRect.Width <= 0) continue;
+                Assert.False(rect.Overlaps(other.WorldRect), "the product line lies over " + part.Name);
+            }
+        }
+        finally
+        {
+            GeneralConfigs.SetDeveloperSettings(false, Array.Empty<string>());
+        }
     }
 }
