@@ -132,12 +132,13 @@ w_tutorial() {
 }
 w_cutscene() {
   # Lotus Lane's opening cutscene as a new player meets it, at twice the speed: the salon from outside, the camera
-  # moving in as the visitor walks to the desk, the hostess's greeting in a bark, the name entry; then the skip hands
-  # over to the first lesson, whose first line is tapped on.
+  # moving in as the visitor walks to the desk, the hostess's greeting in a bark, the name entry with a name typed into
+  # it and saved (the account keeps it as typed); then the skip hands over to the first lesson, whose first line is
+  # tapped on.
   cs="$out/cutscene"
   rm -rf "$cs"; mkdir -p "$cs"
   echo '{"GameServer": {"Mode": "off"}}' > "$cs/settings.json"
-  printf 'tap @AgreementWindow.okButton\nspeed 2\ntap @CutsceneController.visitor\nwait 0.9\nscreenshot %s\nwait 2.6\nscreenshot %s\nwait 2.2\nscreenshot %s\ntap @EnterNameWindow.input\nwait 0.5\nscreenshot %s\ntap @CutsceneController.skipButton\ntap @Talker\nquit\n' \
+  printf 'tap @AgreementWindow.okButton\nspeed 2\ntap @CutsceneController.visitor\nwait 0.9\nscreenshot %s\nwait 2.6\nscreenshot %s\nwait 2.2\nscreenshot %s\ntap @EnterNameWindow.input\ntype Mira Lee\nwait 0.5\nscreenshot %s\ntap @EnterNameWindow.button\nwait 0.5\ntap @CutsceneController.skipButton\ntap @Talker\nquit\n' \
     "$cs/outside.png" "$cs/walk.png" "$cs/greeting.png" "$cs/name.png" > "$cs/input.txt"
   if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 3600 --data-dir "$cs/data" \
       --settings "$cs/settings.json" --input "$cs/input.txt" > "$cs/log.txt" 2>&1 \
@@ -145,6 +146,7 @@ w_cutscene() {
       && grep -q "CutsceneController: cutscene_lotus_lane asks for the player's name" "$cs/log.txt" \
       && grep -q "CutsceneController: cutscene_lotus_lane is skipped" "$cs/log.txt" \
       && grep -q "Level started Region - 0, Location - 0, level - 0" "$cs/log.txt" \
+      && dotnet "$exe.dll" --data-dir "$cs/data" --dump-save > "$cs/save.txt" 2>&1 && grep -q 'displayName="Mira Lee"' "$cs/save.txt" \
       && python3 .ci/check_png.py "$cs/outside.png" && python3 .ci/check_png.py "$cs/walk.png" \
       && python3 .ci/check_png.py "$cs/greeting.png" && python3 .ci/check_png.py "$cs/name.png"; then
     pass "Lotus Lane opening cutscene screenshots"

@@ -4,8 +4,9 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// Parses input scripts: one command a line, '#' starts a comment. Commands: tap X Y | tap @Type.field | tap @Type |
-/// tap @/Scene/Path | drag X1 Y1 X2 Y2 SECONDS | wheel DELTA | key NAME | hold NAME SECONDS | wait SECONDS | speed N | screenshot FILE | quit,
-/// and the touch verbs of <see cref="InputScriptTouches"/>.
+/// tap @/Scene/Path | drag X1 Y1 X2 Y2 SECONDS | wheel DELTA | key NAME | hold NAME SECONDS | type TEXT | wait SECONDS | speed N |
+/// screenshot FILE | quit, and the touch verbs of <see cref="InputScriptTouches"/>. "type" takes the rest of its line as
+/// written, inner blanks included (a '#' still starts a comment).
 /// </summary>
 public static class InputScript
 {
@@ -42,6 +43,7 @@ public static class InputScript
             "key" => c.Args.Count == 1 && ParseKey(c.Args[0]) != KeyCode.None,
             "hold" => c.Args.Count == 2 && ParseKey(c.Args[0]) != KeyCode.None
                 && float.TryParse(c.Args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var held) && held >= 0 && float.IsFinite(held),
+            "type" => c.Args.Count > 0,
             "screenshot" => c.Args.Count == 1,
             "quit" => c.Args.Count == 0,
             _ => InputScriptTouches.Check(c),
@@ -59,6 +61,9 @@ public static class InputScript
         if (char.IsAsciiDigit(name[0])) return KeyCode.None;
         return Enum.TryParse<KeyCode>(name, true, out var k) ? k : KeyCode.None;
     }
+
+    /// <summary>The text a "type" command types: its line after the verb, inner blanks as written.</summary>
+    public static string TypedText(InputCommand c) => c.Text[c.Verb.Length..].Trim();
 
     /// <summary>A number argument in the invariant culture.</summary>
     public static float Number(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);

@@ -5,7 +5,8 @@ namespace Orvella.Engine;
 /// <summary>
 /// Plays an input script into a world's input, one command after another, at the input phase of each frame.
 /// A tap presses in one frame and releases in the next; "key" does the same with a key, so GetKey, GetKeyDown and
-/// GetKeyUp see it as a player's short press, and "hold" keeps the key down for the given real seconds. A tap on
+/// GetKeyUp see it as a player's short press, and "hold" keeps the key down for the given real seconds. "type" hands
+/// its text to the focused field one character a frame, as a player's typing comes. A tap on
 /// "@target" waits up to 30 s for the target to be active, visible, still and, for a control, pressable; on
 /// time-out the run fails with a message naming the line. Waits count game time while the game runs and real time
 /// while it is paused (every window load pauses it), so a wait neither ends at once nor hangs at time scale 0.
@@ -26,6 +27,8 @@ public sealed class InputScriptRunner
     private bool releasePending;
     private DragState? drag;
     private KeyHold? keyHold;
+    private string? typing;
+    private int typedCount;
     private double scriptClock;
     // Where the timetable stands: the script time at which the last command was due.
     private double scheduled = double.NaN;
@@ -42,7 +45,7 @@ public sealed class InputScriptRunner
     }
 
     /// <summary>True once every command ran.</summary>
-    public bool Finished => index >= commands.Count && !releasePending && drag == null && keyHold == null && !touches.Busy;
+    public bool Finished => index >= commands.Count && !releasePending && drag == null && keyHold == null && typing == null && !touches.Busy;
 
     /// <summary>Set when a command failed; the host ends the run with an error.</summary>
     public string? Failure { get; private set; }
@@ -65,6 +68,11 @@ public sealed class InputScriptRunner
             input.SetScriptKey(keyHold.Key, false);
             if (keyHold.Held) scheduled = Math.Max(scheduled, scriptClock);
             keyHold = null;
+            return;
+        }
+        if (typing != null)
+        {
+            TypeNext(input);
             return;
         }
         if (releasePending)
@@ -148,6 +156,12 @@ public sealed class InputScriptRunner
                     input.SetScriptKey(key, true);
                     keyHold = c.Verb == "hold" ? new KeyHold(key, Now + InputScript.Number(c.Args[1]), true) : new KeyHold(key, Now, false);
                     return;
+                case "type":
+                    index++;
+                    typing = InputScript.TypedText(c);
+                    typedCount = 0;
+                    TypeNext(input);
+                    return;
                 case "quit":
                     // Ends the run as closing the window would, once what came before it (a screenshot's frame) is done.
                     index++;
@@ -168,6 +182,14 @@ public sealed class InputScriptRunner
                     return;
             }
         }
+    }
+
+    private void TypeNext(InputState input)
+    {
+        input.AddTyped(typing![typedCount++]);
+        if (typedCount < typing.Length) return;
+        typing = null;
+        scheduled = Math.Max(scheduled, scriptClock);
     }
 
     private void Press(InputState input, Vector2 at)

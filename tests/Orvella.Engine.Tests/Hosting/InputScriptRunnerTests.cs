@@ -101,7 +101,21 @@ public class InputScriptRunnerTests : IDisposable
         Assert.True(runner.Finished);
     }
 
+    [Fact]
+    public void TypeHandsItsTextOnACharacterAFrameWithItsInnerBlanksAndThenGoesOn()
+    {
+        var typed = new List<string>();
+        host.World.AddSystem(FramePhase.PostUpdate, () => typed.Add(new string(host.World.Input.TypedCharacters.ToArray())));
+        var runner = Run("type  Mira Lée  # the manager\nkey Escape");
+        host.StepFrames(9);
+        Assert.Equal(new[] { "M", "i", "r", "a", " ", "L", "é", "e", "" }, typed);
+        Assert.Equal("KD-", seen[^1]);
+        host.Step();
+        Assert.True(runner.Finished);
+    }
+
     [Theory]
+    [InlineData("type")]
     [InlineData("hold Escape")]
     [InlineData("quit now")]
     [InlineData("hold Escape -1")]
