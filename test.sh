@@ -517,7 +517,8 @@ w_default_cup() {
 
 w_menu_features() {
   # The menu's own presentations and buttons in Jade Springs with Lotus Lane behind: a queued story dialogue in its
-  # window, the salon button's chooser with Lotus Lane's income collected, and the settings with the reminders' switch.
+  # window, the salon button's chooser with Lotus Lane's income collected, and the settings with the reminders' switch,
+  # then with the language switched to French while they stay open.
   mf="$out/menu-features"
   rm -rf "$mf"; mkdir -p "$mf/data"
   echo '{"GameServer": {"Mode": "off"}}' > "$mf/settings.json"
@@ -527,7 +528,8 @@ w_menu_features() {
       && grep -q "Show<Window>: Orvella.UI.DialogWindow" "$mf/log.txt" && grep -q "Show<Window>: Orvella.UI.SalonChooserWindow" "$mf/log.txt" \
       && python3 .ci/check_png.py "$out/menu-dialogue.png" && python3 .ci/check_png.py "$out/salon-chooser.png" \
       && python3 .ci/check_png.py "$out/salon-income.png" && ! cmp -s "$out/salon-chooser.png" "$out/salon-income.png" \
-      && python3 .ci/check_png.py "$out/settings-window.png"; then
+      && python3 .ci/check_png.py "$out/settings-window.png" && python3 .ci/check_png.py "$out/settings-french.png" \
+      && grep -q "Localization: the language is now French" "$mf/log.txt"; then
     pass "menu dialogue, salon chooser and settings screenshots"
   else
     fail "menu dialogue, salon chooser and settings screenshots"; tail -20 "$mf/log.txt"

@@ -6,7 +6,7 @@ namespace Orvella.Engine;
 /// Parses input scripts: one command a line, '#' starts a comment. Commands: tap X Y | tap @Type.field | tap @Type |
 /// tap @/Scene/Path | drag X1 Y1 X2 Y2 SECONDS | wheel DELTA | key NAME | hold NAME SECONDS | type TEXT | wait SECONDS | speed N |
 /// screenshot FILE | quit, and the touch verbs of <see cref="InputScriptTouches"/>. "type" takes the rest of its line as
-/// written, inner blanks included (a '#' still starts a comment).
+/// written, inner blanks included (a '#' still starts a comment), and so does a tap's scene path.
 /// </summary>
 public static class InputScript
 {
@@ -24,6 +24,8 @@ public static class InputScript
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             var verb = parts[0].ToLowerInvariant();
             var args = parts.Skip(1).ToArray();
+            // A scene path may name objects with blanks in their names ("Dropdown List/Item 1"): it is the rest of the line.
+            if (verb == "tap" && args.Length > 1 && args[0].StartsWith("@/", StringComparison.Ordinal)) args = new[] { line[parts[0].Length..].Trim() };
             var cmd = new InputCommand(i + 1, verb, args, line);
             Check(cmd);
             list.Add(cmd);

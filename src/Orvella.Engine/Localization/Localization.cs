@@ -202,6 +202,7 @@ public static partial class Localization
         }
         if (language == currentLanguage) return;
         currentLanguage = language;
+        Log.Info("Localization: the language is now {0}", language);
         Remember(language);
         RaiseLanguageChanged();
     }

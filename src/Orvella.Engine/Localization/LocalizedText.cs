@@ -6,10 +6,9 @@ namespace Orvella.Engine;
 /// <see cref="Target"/>, else to the first <see cref="ITextTarget"/> on the object, and to <see cref="TextChanged"/>.
 /// Parameters come from the object's <see cref="LocalizationParameters"/>. A missing term shows the term itself.
 /// </summary>
-public sealed class LocalizedText : Behaviour
+public sealed class LocalizedText : LanguageFollower
 {
     private string term = "";
-    private bool subscribed;
 
     /// <summary>The term shown; setting it translates at once.</summary>
     public string Term
@@ -47,7 +46,7 @@ public sealed class LocalizedText : Behaviour
     public bool IgnoreNumbersInRightToLeft { get; set; } = true;
 
     /// <summary>Translates the term into the current language and hands the text on; an empty term does nothing.</summary>
-    public void OnLocalize()
+    public override void OnLocalize()
     {
         if (IsDestroyed || term.Length == 0) return;
         var parameters = ApplyParameters ? GetComponent<LocalizationParameters>()?.ToDictionary() : null;
@@ -57,29 +56,5 @@ public sealed class LocalizedText : Behaviour
         var target = Target ?? GetComponent<ITextTarget>();
         if (target != null) target.Text = text;
         TextChanged?.Invoke(text);
-    }
-
-    /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        if (!subscribed)
-        {
-            Localization.LanguageChanged += OnLocalize;
-            subscribed = true;
-        }
-        OnLocalize();
-    }
-
-    /// <inheritdoc />
-    protected override void OnDisable() => Unsubscribe();
-
-    /// <inheritdoc />
-    protected override void OnDestroy() => Unsubscribe();
-
-    private void Unsubscribe()
-    {
-        if (!subscribed) return;
-        Localization.LanguageChanged -= OnLocalize;
-        subscribed = false;
     }
 }

@@ -114,6 +114,15 @@ public class InputScriptRunnerTests : IDisposable
         Assert.True(runner.Finished);
     }
 
+    [Fact]
+    public void ATapsScenePathMayNameObjectsWithBlanksButOtherTapsStayOneWord()
+    {
+        var commands = InputScript.Parse("tap @/UICanvas/Dropdown List/Item 1  # French\ntap 10 20");
+        Assert.Equal(new[] { "@/UICanvas/Dropdown List/Item 1" }, commands[0].Args);
+        Assert.Equal(new[] { "10", "20" }, commands[1].Args);
+        Assert.Throws<FormatException>(() => InputScript.Parse("tap @Window.button extra"));
+    }
+
     [Theory]
     [InlineData("type")]
     [InlineData("hold Escape")]

@@ -112,6 +112,31 @@ public class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void ATextBuiltInCodeIsBuiltAgainOnEverySwitchTakingOverFromATermUntilReleased()
+    {
+        var go = new GameObject("count");
+        var label = go.AddComponent<FakeLabel>();
+        go.AddComponent<LocalizedText>().Term = "Buttons/Play";
+        var count = 3;
+        LocalizedFormat.Show(label, () => count + " " + Engine.Localization.GetTranslation("Buttons/Play"));
+        Assert.Equal("3 Play", label.Text);
+
+        // The builder reads what it shows when it runs: the count as it stands, in the new language.
+        count = 4;
+        Engine.Localization.SetLanguage("French");
+        Assert.Equal("4 Jouer", label.Text);
+        go.SetActive(false);
+        Engine.Localization.SetLanguage("English");
+        go.SetActive(true);
+        Assert.Equal("4 Play", label.Text);
+
+        LocalizedFormat.Release(label);
+        label.Text = "plain";
+        Engine.Localization.SetLanguage("French");
+        Assert.Equal("plain", label.Text);
+    }
+
+    [Fact]
     public void ParameterHolderOnTheObjectFillsAndRefreshesItsTexts()
     {
         var go = new GameObject("level");

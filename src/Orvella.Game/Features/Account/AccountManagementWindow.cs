@@ -93,10 +93,7 @@ public sealed class AccountManagementWindow : Behaviour
             userId.Term = "";
             userId.Term = userIdTerm;
         }
-        if (bonus != null)
-        {
-            bonus.Text = string.Format(CultureInfo.InvariantCulture, "+{0} {1}", GeneralConfigs.RewardForLoginCryst, Localization.GetTranslation(bonusTerm));
-        }
+        LocalizedFormat.Show(bonus, () => string.Format(CultureInfo.InvariantCulture, "+{0} {1}", GeneralConfigs.RewardForLoginCryst, Localization.GetTranslation(bonusTerm)));
         var owed = !(DownloadController.Instance?.IsLoginRewardClaimed ?? false);
         bonus?.GameObject.SetActive(owed);
         bonusIcon?.GameObject.SetActive(owed);

@@ -20,7 +20,7 @@ public class OfferContentItem : Behaviour
     public void Setup(Sprite? icon, TimeSpan time)
     {
         SetIcon(icon);
-        SetText(DurationText(time));
+        LocalizedFormat.Show(amount, () => DurationText(time));
     }
 
     /// <summary>The text of a duration as a reward row shows it.</summary>
@@ -43,6 +43,8 @@ public class OfferContentItem : Behaviour
 
     private void SetText(string text)
     {
+        // A row shown as a duration before follows the language no more.
+        LocalizedFormat.Release(amount);
         if (amount != null) amount.Text = text;
     }
 }

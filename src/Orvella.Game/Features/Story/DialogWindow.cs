@@ -85,6 +85,7 @@ public sealed class DialogWindow : Behaviour
     protected override void OnEnable()
     {
         skipBtn?.OnClick.AddListener(OnSkipBtn);
+        Localization.LanguageChanged += OnLanguageChanged;
         SetMenuPaused(true);
     }
 
@@ -92,7 +93,19 @@ public sealed class DialogWindow : Behaviour
     protected override void OnDisable()
     {
         skipBtn?.OnClick.RemoveListener(OnSkipBtn);
+        Localization.LanguageChanged -= OnLanguageChanged;
         SetMenuPaused(false);
+    }
+
+    private string LineText(DialogData line) => Localization.TryGetTranslation(textLocaleTerm + line.Locale, out var t) ? t : "";
+
+    // The line in the new language, typed on from where the old one had come.
+    private void OnLanguageChanged()
+    {
+        var lines = _dialog?.Lines;
+        if (lines == null || _currentLineIdx < 0 || _currentLineIdx >= lines.Count) return;
+        _curSayDialogText = LineText(lines[_currentLineIdx]);
+        if (dialogText != null) dialogText.Text = _curSayDialogText;
     }
 
     private static void SetMenuPaused(bool paused)
@@ -135,12 +148,11 @@ public sealed class DialogWindow : Behaviour
         var line = lines[_currentLineIdx];
         leftScale = ShowSide(line.LeftCharacter, line.LeftEmote, line.LeftTalking, leftCharacterGrp, leftCharacter, leftCharacterTitle, leftIdle);
         rightScale = ShowSide(line.RightCharacter, line.RightEmote, line.RightTalking, rightCharacterGrp, rightCharacter, rightCharacterTitle, rightIdle);
-        if (exitBtnText != null) exitBtnText.Text = Localization.GetTranslation(skipBtnLocaleTerm) + " >>";
-        if (leftCharacterTitleText != null) leftCharacterTitleText.Text = Localization.GetTranslation(titleLocaleTerm + line.LeftCharacter);
-        if (rightCharacterTitleText != null) rightCharacterTitleText.Text = Localization.GetTranslation(titleLocaleTerm + line.RightCharacter);
-        var text = Localization.TryGetTranslation(textLocaleTerm + line.Locale, out var t) ? t : "";
+        LocalizedFormat.Show(exitBtnText, () => Localization.GetTranslation(skipBtnLocaleTerm) + " >>");
+        LocalizedFormat.Show(leftCharacterTitleText, () => Localization.GetTranslation(titleLocaleTerm + line.LeftCharacter));
+        LocalizedFormat.Show(rightCharacterTitleText, () => Localization.GetTranslation(titleLocaleTerm + line.RightCharacter));
         if (typingRoutine != null) StopRoutine(typingRoutine);
-        typingRoutine = StartRoutine(Type(text));
+        typingRoutine = StartRoutine(Type(LineText(line)));
     }
 
     private Tween? ShowSide(string id, string emote, bool talking, GameObject? group, SkeletonGraphic? character, Image? title, string idle)

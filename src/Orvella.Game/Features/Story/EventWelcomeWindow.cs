@@ -75,7 +75,7 @@ public sealed class EventWelcomeWindow : Behaviour
 
     private static void SetTerm(Label? label, string? term)
     {
-        if (label != null && !string.IsNullOrEmpty(term)) label.Text = Localization.GetTranslation("Windows/" + term);
+        if (!string.IsNullOrEmpty(term)) LocalizedFormat.Show(label, () => Localization.GetTranslation("Windows/" + term));
     }
 
     private void OnTick(OnSecondTick e) => UpdateTimer();

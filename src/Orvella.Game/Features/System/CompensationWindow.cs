@@ -74,7 +74,9 @@ public sealed class CompensationWindow : Behaviour
             var icon = row.Transform.Find("Icon")?.GameObject.GetComponent<Image>() ?? row.GetComponentInChildren<Image>(true);
             if (icon != null) icon.Sprite = iconSprites[i];
             var amount = row.Transform.Find("Amount")?.GameObject.GetComponent<Label>() ?? row.GetComponentInChildren<Label>(true);
-            if (amount != null) amount.Text = name == CompensationController.InfinityLive ? FormatMinutes(info.Value) : info.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var value = info.Value;
+            if (name == CompensationController.InfinityLive) LocalizedFormat.Show(amount, () => FormatMinutes(value));
+            else if (amount != null) amount.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.SetActive(true);
             if (row.GetComponent<RectTransform>() is { } rt) rows.Add(rt);
         }

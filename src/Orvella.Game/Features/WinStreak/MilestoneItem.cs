@@ -27,7 +27,7 @@ public class MilestoneItem : Behaviour
         Level = level;
         if (levelLabel != null)
         {
-            levelLabel.Text = WinStreakTexts.MilestoneLevel(level);
+            LocalizedFormat.Show(levelLabel, () => WinStreakTexts.MilestoneLevel(level));
             levelLabel.GameObject.SetActive(!checkEnabled);
         }
         if (ordersLabel != null) ordersLabel.Text = ordersCount.ToString(CultureInfo.InvariantCulture);

@@ -15,7 +15,7 @@ public class RewardItem : Behaviour
     public void Set(int level, string eventType)
     {
         if (rewardPosition != null) WinStreakArt.ClearChildren(rewardPosition);
-        if (levelLabel != null) levelLabel.Text = WinStreakTexts.MilestoneLevel(level);
+        LocalizedFormat.Show(levelLabel, () => WinStreakTexts.MilestoneLevel(level));
         if (rewardPosition != null && contentProvider.TryGetContent(eventType, out var content))
             WinStreakArt.Place(content!.rewardTemplateNoTrail, rewardPosition);
     }

@@ -85,8 +85,10 @@ public class WinStreakEndWindow : WindowController
             chestWindowRewardTemplate = win ? content.chestWindowWinChest : chestWindowLoseChestTemplate;
         }
         rewardLightParent?.SetActive(win);
-        if (messageLabel != null) messageLabel.Text = Localization.GetTranslation(WinStreakTexts.EndMessageKey(state, config.EventType));
-        if (endTypeTitleLabel != null) endTypeTitleLabel.Text = Localization.GetTranslation(GetEndTypeTitleKey(state));
+        var messageKey = WinStreakTexts.EndMessageKey(state, config.EventType);
+        var titleKey = GetEndTypeTitleKey(state);
+        LocalizedFormat.Show(messageLabel, () => Localization.GetTranslation(messageKey));
+        LocalizedFormat.Show(endTypeTitleLabel, () => Localization.GetTranslation(titleKey));
         WinStreakTexts.SetPrefixes(dialogueHelper, state.ToString(), config.EventType);
         if (okButton != null) okButton.Interactable = false;
         if (dialogueRoutine != null) StopRoutine(dialogueRoutine);

@@ -34,7 +34,7 @@ public class WinStreakStartWindow : WindowController
         // The hide button keeps its own hiding; both start the streak.
         HideButton?.OnClick.AddListener(OnHideClick);
         okButton?.OnClick.AddListener(OnHideClick);
-        if (constMessageLabel != null) constMessageLabel.Text = WinStreakTexts.Format("WinStreak/StartScreenConst", WinStreakTexts.SpriteTag);
+        LocalizedFormat.Show(constMessageLabel, () => WinStreakTexts.Format("WinStreak/StartScreenConst", WinStreakTexts.SpriteTag));
     }
 
     /// <inheritdoc />
@@ -53,7 +53,7 @@ public class WinStreakStartWindow : WindowController
         base.OnEnable();
         var config = WinStreakController.Instance?.AvailableToStartStreakConfig;
         if (config == null) return;
-        if (messageLabel != null) messageLabel.Text = Localization.GetTranslation("WinStreak/StartScreenUnique/" + config.EventSubtype);
+        LocalizedFormat.Show(messageLabel, () => Localization.GetTranslation("WinStreak/StartScreenUnique/" + config.EventSubtype));
         timer?.Set(TimeDelta.FromMin(config.TimeMins));
         if (chestRewardParent != null) WinStreakArt.ClearChildren(chestRewardParent);
         if (contentProvider.TryGetContent(config.EventType, out var content))

@@ -103,7 +103,7 @@ public class WinStreakWindow : WindowController
         levelObjectsPool.OnActiveObjectAdded += row => row.GameObject.SetActive(true);
         levelObjectsPool.OnPlacedIntoPool += row => row.GameObject.SetActive(false);
         if (levelPoints != null) levelObjectsPool.AddObjToPool(levelPoints);
-        if (constMessageLabel != null) constMessageLabel.Text = WinStreakTexts.Format("WinStreak/MainScreenConst", WinStreakTexts.SpriteTag);
+        LocalizedFormat.Show(constMessageLabel, () => WinStreakTexts.Format("WinStreak/MainScreenConst", WinStreakTexts.SpriteTag));
         if (!clampInstalled && scrollRect != null)
         {
             clampInstalled = true;
@@ -118,7 +118,7 @@ public class WinStreakWindow : WindowController
         streakConfig = Controller?.ActiveStreakConfig;
         if (streakConfig == null) return;
         var config = streakConfig;
-        if (messageLabel != null) messageLabel.Text = Localization.GetTranslation("WinStreak/MainScreenUnique/" + config.EventSubtype);
+        LocalizedFormat.Show(messageLabel, () => Localization.GetTranslation("WinStreak/MainScreenUnique/" + config.EventSubtype));
         if (contentProvider.TryGetContent(config.EventType, out var content)) WinStreakArt.SetSprite(bgImage, content!.windowBgSpriteBlur);
         var current = CurrentLevel;
         var shown = ShownLevel;

@@ -65,7 +65,8 @@ public class DecorationItem : Behaviour
         shieldNew?.SetActive(!_decorState.viewed);
         if (back != null) back.Color = _isSelected ? DecorationLook.Selected : DecorationLook.Card;
         if (icon != null && DecorationRoot.Instance?.GetDecorIcon(_decorState.id, out var sprite) == true) icon.Sprite = sprite;
-        if (title != null) title.Text = DecorationLook.DecorName(_decorState.id);
+        var id = _decorState.id;
+        LocalizedFormat.Show(title, () => DecorationLook.DecorName(id));
         var owned = _decorState.IsBought;
         info?.SetActive(!owned);
         status?.SetActive(owned);

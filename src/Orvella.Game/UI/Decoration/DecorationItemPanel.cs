@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Orvella.Analytics;
 using Orvella.Engine;
@@ -77,9 +78,9 @@ public class DecorationItemPanel : Behaviour
     public void SetupHeader()
     {
         if (header == null) return;
-        var text = DecorationLook.Term("Decoration/Decor");
-        if (_decorStates.Count > 0) text += string.Format(" {0}/{1}", _decorStates.Count(d => d.IsBought), _decorStates.Count);
-        header.Text = text;
+        var owned = _decorStates.Count(d => d.IsBought);
+        var shown = _decorStates.Count;
+        LocalizedFormat.Show(header, () => DecorationLook.Term("Decoration/Decor") + (shown > 0 ? string.Format(CultureInfo.InvariantCulture, " {0}/{1}", owned, shown) : ""));
     }
 
     private void SetActive(bool active)

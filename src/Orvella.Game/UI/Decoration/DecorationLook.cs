@@ -19,6 +19,10 @@ public static class DecorationLook
         return Localization.TryGetTranslation(full, out var text) ? text : term[(term.LastIndexOf('/') + 1)..];
     }
 
+    /// <summary>Shows <see cref="Term"/> of <paramref name="term"/> on the first text in <paramref name="holder"/> (a button's caption), in every language it is switched to.</summary>
+    public static void Follow(Component? holder, string term) =>
+        LocalizedFormat.Show(holder?.GetComponentInChildren<Label>(includeInactive: true), () => Term(term));
+
     /// <summary>The shown name of a decoration: its translation, else the part of its id after the spot's name.</summary>
     public static string DecorName(string decorId) =>
         Localization.TryGetTranslation("Windows/Decoration/" + decorId, out var text) ? text : decorId[(decorId.LastIndexOf('_') + 1)..];

@@ -27,7 +27,8 @@ public static class DecorationScreenBuilder
         blocker.RectTransform.AnchorMin = Vector2.Zero;
         blocker.RectTransform.AnchorMax = Vector2.One;
 
-        var back = Widgets.Button("Back", root.Transform, DecorationLook.Term("Common/Back"), ButtonStyle.Cream, new Vector2(170, 68), new Vector2(0, 0), new Vector2(105, 60));
+        var back = Widgets.Button("Back", root.Transform, "", ButtonStyle.Cream, new Vector2(170, 68), new Vector2(0, 0), new Vector2(105, 60));
+        DecorationLook.Follow(back, "Common/Back");
         var panelHolder = UIBuilder.Rect("ItemPanel", root.Transform, Vector2.Zero);
         panelHolder.AnchorMin = Vector2.Zero;
         panelHolder.AnchorMax = Vector2.One;
@@ -69,8 +70,9 @@ public static class DecorationScreenBuilder
         var extras = UIBuilder.Rect("DecorationMenuExtras", canvas, Vector2.Zero);
         extras.AnchorMin = Vector2.Zero;
         extras.AnchorMax = Vector2.One;
-        var entry = Widgets.Button("DecorationButton", extras.Transform, DecorationLook.Term("Decoration/Decorate"), ButtonStyle.Lavender,
+        var entry = Widgets.Button("DecorationButton", extras.Transform, "", ButtonStyle.Lavender,
             new Vector2(220, 76), new Vector2(1, 0), new Vector2(-130, 60));
+        DecorationLook.Follow(entry, "Decoration/Decorate");
         // The count of spots to decorate sits on the button's corner, inside the screen beside it.
         var notification = UIBuilder.Image("Notification", entry.Transform, UITheme.UISprite("badge"), new Vector2(42, 42), new Vector2(1, 1), new Vector2(-24, -8));
         var switcher = entry.GameObject.AddComponent<DecorationSwitchButton>();
@@ -98,7 +100,8 @@ public static class DecorationScreenBuilder
                      ("Free", typeof(FreeButtonType), "Free", ButtonStyle.Mint), ("Apply", typeof(ApplyButtonType), "Apply", ButtonStyle.Mint),
                  })
         {
-            var face = Widgets.Button(name, go.Transform, DecorationLook.Term("Decoration/" + caption), style, new Vector2(300, 110));
+            var face = Widgets.Button(name, go.Transform, "", style, new Vector2(300, 110));
+            DecorationLook.Follow(face, "Decoration/" + caption);
             // The faces are built under the inactive holder, where the widget's own caption styling does not reach.
             if (face.GetComponentInChildren<Label>(includeInactive: true) is { } label)
             {
@@ -122,10 +125,12 @@ public static class DecorationScreenBuilder
         item.title = UIBuilder.Label("Title", back.Transform, "", 28, new Vector2(260, 40), new Vector2(0.5f, 0), new Vector2(0, 80));
         item.info = UIBuilder.Rect("Info", back.Transform, new Vector2(260, 48), new Vector2(0.5f, 0), new Vector2(0, 32)).GameObject;
         item.priceValue = UIBuilder.Label("Price", item.info.Transform, "", 28, new Vector2(260, 44));
-        item.free = UIBuilder.Label("Free", item.info.Transform, DecorationLook.Term("Decoration/Free"), 28, new Vector2(260, 44)).GameObject;
-        item.status = UIBuilder.Label("Owned", back.Transform, DecorationLook.Term("Decoration/Owned"), 28, new Vector2(260, 44), new Vector2(0.5f, 0), new Vector2(0, 32)).GameObject;
-        item.statusActive = UIBuilder.Label("Placed", back.Transform, DecorationLook.Term("Decoration/Placed"), 24, new Vector2(110, 36), new Vector2(1, 1), new Vector2(-60, -24)).GameObject;
-        item.shieldNew = UIBuilder.Label("New", back.Transform, DecorationLook.Term("Decoration/New"), 24, new Vector2(90, 36), new Vector2(0, 1), new Vector2(56, -24)).GameObject;
+        item.free = UIBuilder.Label("Free", item.info.Transform, "", 28, new Vector2(260, 44)).GameObject;
+        item.status = UIBuilder.Label("Owned", back.Transform, "", 28, new Vector2(260, 44), new Vector2(0.5f, 0), new Vector2(0, 32)).GameObject;
+        item.statusActive = UIBuilder.Label("Placed", back.Transform, "", 24, new Vector2(110, 36), new Vector2(1, 1), new Vector2(-60, -24)).GameObject;
+        item.shieldNew = UIBuilder.Label("New", back.Transform, "", 24, new Vector2(90, 36), new Vector2(0, 1), new Vector2(56, -24)).GameObject;
+        foreach (var (shown, term) in new[] { (item.free, "Free"), (item.status, "Owned"), (item.statusActive, "Placed"), (item.shieldNew, "New") })
+            DecorationLook.Follow(shown.Transform, "Decoration/" + term);
         back.GameObject.AddComponent<Button>().OnClick.AddListener(item.OnClick);
         return item;
     }

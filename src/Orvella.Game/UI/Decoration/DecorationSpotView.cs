@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Orvella.Engine;
 using Orvella.Events;
@@ -99,7 +100,8 @@ public class DecorationSpotView : Behaviour
         if (_spotState == null) return;
         zenPointsIcon?.SetActive(!_spotState.earned);
         if (zenPointsAmount != null) zenPointsAmount.Text = string.Format("+{0}", _spotData?.ZenPoints ?? 0);
-        if (needZenLevel != null) needZenLevel.Text = string.Format("{0} {1}", DecorationLook.Term("Decoration/Spa_level"), _spotData?.UnlockLevel ?? 0);
+        var unlockLevel = _spotData?.UnlockLevel ?? 0;
+        LocalizedFormat.Show(needZenLevel, () => string.Format(CultureInfo.InvariantCulture, "{0} {1}", DecorationLook.Term("Decoration/Spa_level"), unlockLevel));
         SetState(_spotState.IsLocked ? State.Locked
             : _isSelected ? State.Active
             : _spotState.HasNew ? State.New

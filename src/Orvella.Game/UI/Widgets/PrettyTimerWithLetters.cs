@@ -6,8 +6,8 @@ using Orvella.State;
 namespace Orvella.UI;
 
 /// <summary>
-/// A countdown as its two largest units, each two digits and a localised unit letter ("01d 02h"); the letters are
-/// read again on a language change and show at the next new whole second.
+/// A countdown as its two largest units, each two digits and a localised unit letter ("01d 02h"); on a language change
+/// the letters are read again and the time shown is drawn with them at once.
 /// </summary>
 public class PrettyTimerWithLetters : Behaviour
 {
@@ -22,6 +22,7 @@ public class PrettyTimerWithLetters : Behaviour
     public string letter2 = "";
     public int totalSeconds = -1;
     public bool initialized;
+    private TimeSpan? shown;
 
     /// <summary>Takes its label and the unit letters.</summary>
     protected override void Awake() => Initialize();
@@ -41,6 +42,12 @@ public class PrettyTimerWithLetters : Behaviour
         var total = (int)span.TotalSeconds;
         if (total == totalSeconds) return;
         totalSeconds = total;
+        shown = span;
+        Show(span);
+    }
+
+    private void Show(TimeSpan span)
+    {
         if (span.Days > 0) Parts(span.Days, d, span.Hours, h);
         else if (span.Hours > 0) Parts(span.Hours, h, span.Minutes, m);
         else Parts(span.Minutes, m, span.Seconds, s);
@@ -81,5 +88,9 @@ public class PrettyTimerWithLetters : Behaviour
         s = Localization.GetTranslation("Timer/S");
     }
 
-    private void OnLanguageChange(Settings_LanguageChange e) => ReadLetters();
+    private void OnLanguageChange(Settings_LanguageChange e)
+    {
+        ReadLetters();
+        if (shown is { } span) Show(span);
+    }
 }
