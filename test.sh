@@ -119,8 +119,8 @@ w_smoke() {
   fi
 }
 w_tutorial() {
-  # The first level's tutorial as a new player meets it once the opening cutscene is skipped: the dimmed salon, the ring with its finger over the desk and
-  # the hostess speaking from her corner.
+  # The first level's tutorial as a new player meets it once the opening cutscene is skipped: the dimmed salon, the ring with its finger over the desk (the
+  # dimming's hole round about it) and the hostess speaking from her corner.
   rm -rf "$out/tutorial-data"
   printf 'tap @AgreementWindow.okButton\ntap @CutsceneController.skipButton\ntap @Talker\nwait 1\nscreenshot %s\n' "$out/tutorial.png" > "$out/tutorial-input.txt"
   if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1500 --data-dir "$out/tutorial-data" \
@@ -128,6 +128,20 @@ w_tutorial() {
     pass "tutorial overlay screenshot"
   else
     fail "tutorial overlay screenshot"; tail -20 "$out/tutorial.log"
+  fi
+  # The journal's lesson after the first win: the ring and its round hole over the journal button, then a frame with
+  # rounded corners, and a hole of its shape, round the card's upgrade button.
+  jl="$out/journal-lesson"
+  rm -rf "$jl"; mkdir -p "$jl/data"
+  echo '{"GameServer": {"Mode": "off"}}' > "$jl/settings.json"
+  echo '<root version="17"><progress region="0" location="0" level="1"><region name="Serenity"><location name="LotusLane" level="1"/></region></progress><balance coins="200"/></root>' > "$jl/data/save.xml"
+  printf 'tap @AgreementWindow.okButton\nwait 4\nscreenshot %s\ntap @TutorFrame.clickable\nwait 1.5\nscreenshot %s\n' "$jl/journal-button.png" "$jl/upgrade-button.png" > "$jl/input.txt"
+  if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 700 --data-dir "$jl/data" --settings "$jl/settings.json" \
+      --input "$jl/input.txt" > "$jl/log.txt" 2>&1 && grep -q "Show<Window>: Orvella.UI.JournalWindow" "$jl/log.txt" \
+      && python3 .ci/check_png.py "$jl/journal-button.png" && python3 .ci/check_png.py "$jl/upgrade-button.png"; then
+    pass "journal lesson screenshots"
+  else
+    fail "journal lesson screenshots"; grep -v ALSA "$jl/log.txt" | tail -20
   fi
 }
 w_cutscene() {

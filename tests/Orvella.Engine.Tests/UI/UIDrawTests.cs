@@ -57,6 +57,42 @@ public sealed class UIDrawTests : IDisposable
         Assert.Equal(1280f * 720 - 120 * 120 - 120 * 80, area, 1f);
     }
 
+    private sealed class HoleShape : Component, ICutOutHoleShape
+    {
+        public float CornerRadius { get; set; }
+    }
+
+    [Theory]
+    // the hole's corner radius (its own units), the corner filled at each of its four corners (screen pixels): a
+    // plain rectangle has none, a card's corners grow by the padding, a round one fills each quarter of its square
+    [InlineData(-1f, 0f)]
+    [InlineData(20f, 30f)]
+    [InlineData(float.MaxValue, 60f)]
+    public void ACutOutHoleTakesItsShapeAndTheCornersOutsideItAreDimmed(float radius, float corner)
+    {
+        var canvas = UIBuilder.Canvas("Overlay");
+        var dim = UIBuilder.Rect("Dim", canvas.Transform, new Vector2(1280, 720), new Vector2(0.5f, 0.5f), Vector2.Zero).GameObject.AddComponent<CutOutImage>();
+        dim.HolePadding = 10;
+        var hole = UIBuilder.Rect("Ring", canvas.Transform, new Vector2(100, 100), new Vector2(0.5f, 0.5f), new Vector2(-300, 100));
+        if (radius >= 0) hole.GameObject.AddComponent<HoleShape>().CornerRadius = radius;
+        dim.Holes.Add(hole);
+        host.Step();
+
+        var corners = backend.Commands.Where(c => c.Kind == DrawCommandKind.TexturePolygon).Select(c => c.Dest).ToList();
+        // The hole, grown by its padding, spans (280, 200) to (400, 320) on the y-down screen.
+        var expected = corner == 0 ? new List<RectF>() : new List<RectF>
+        {
+            new(280, 200, corner, corner), new(400 - corner, 200, corner, corner),
+            new(400 - corner, 320 - corner, corner, corner), new(280, 320 - corner, corner, corner),
+        };
+        Assert.Equal(expected.Count, corners.Count);
+        foreach (var e in expected)
+            Assert.Contains(corners, c => MathF.Abs(c.X - e.X) < 0.01f && MathF.Abs(c.Y - e.Y) < 0.01f && MathF.Abs(c.Width - e.Width) < 0.01f && MathF.Abs(c.Height - e.Height) < 0.01f);
+        // The rectangle's cells still leave the whole grown hole clear, the corners drawn over it alone.
+        var area = backend.Commands.Where(c => c.Kind == DrawCommandKind.FillRect).Sum(c => c.Dest.Width * c.Dest.Height);
+        Assert.Equal(1280f * 720 - 120 * 120, area, 1f);
+    }
+
     [Fact]
     public void HeldButtonDrawsPressedWithItsCaption()
     {

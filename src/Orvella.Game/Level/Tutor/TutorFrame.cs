@@ -6,9 +6,11 @@ namespace Orvella.Game;
 /// <summary>
 /// The highlighted frame of one tutorial hole, inside a pooled frame object. Every frame is sized against one default
 /// size, measured from the first frame ever sized. Its object's "Hide" animation ends by deactivating the pooled
-/// object; without one the object is deactivated at once. A hiding frame no longer counts as a clickable hole.
+/// object; without one the object is deactivated at once. A hiding frame no longer counts as a clickable hole. The
+/// frame takes the shape of what it frames, and the dimming's hole around it the same: a ring round a salon object or a
+/// round button, a rectangle with rounded corners round a card.
 /// </summary>
-public class TutorFrame : Behaviour
+public class TutorFrame : Behaviour, ICutOutHoleShape
 {
     /// <summary>The animator id of the hide trigger.</summary>
     public static readonly int Hide = Animator.StringToHash("Hide");
@@ -28,7 +30,21 @@ public class TutorFrame : Behaviour
     /// <summary>The object that takes the hole's taps.</summary>
     public GameObject? clickable;
 
+    /// <summary>The frame drawn round a card: a rounded rectangle, sliced so its corners keep their curve at any size.</summary>
+    public Sprite? cardRing;
+
+    /// <summary>The card frame's outer corner radius, in the frame's own units.</summary>
+    public float cardCornerRadius = 30f;
+
     private Animator? animator;
+    private Sprite? roundRing;
+    private bool roundRingKept;
+
+    /// <summary>True while the frame is the rounded rectangle round a card; false for the ring.</summary>
+    public bool FramesCard { get; private set; }
+
+    /// <summary>The dimming's hole follows the frame: rounded like the card frame, or round about the ring.</summary>
+    public float CornerRadius => FramesCard ? cardCornerRadius : float.MaxValue;
 
     /// <summary>The pooled frame object: the parent of this component's object, else its own.</summary>
     public GameObject Holder => Transform.Parent?.GameObject ?? GameObject;
@@ -54,6 +70,20 @@ public class TutorFrame : Behaviour
         frameTransform.SetSizeWithCurrentAnchors(1, height);
         if (effectTransform != null && _defaultSize.Width > 0 && _defaultSize.Height > 0)
             effectTransform.LocalScale = new Vector3(width / _defaultSize.Width * effectScaleMultiplier, height / _defaultSize.Height * effectScaleMultiplier, 0f);
+    }
+
+    /// <summary>Makes the frame the card's rounded rectangle, or the ring (also when no card frame is given).</summary>
+    public void SetShape(bool card)
+    {
+        if (frameTransform?.GetComponent<Image>() is not { } image) return;
+        if (!roundRingKept)
+        {
+            roundRing = image.Sprite;
+            roundRingKept = true;
+        }
+        FramesCard = card && cardRing != null;
+        image.Sprite = FramesCard ? cardRing : roundRing;
+        image.Type = FramesCard ? ImageType.Sliced : ImageType.Simple;
     }
 
     /// <summary>Starts the hide animation; the pooled object goes back to the pool at its end.</summary>

@@ -312,11 +312,18 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
             pin.Pin(anchor, centre - anchor.Position + offset);
         }
         frame.Enabled = true;
+        frame.SetShape(IsCard(target));
         frame.SetSize(size);
         holder.Transform.Find("finger")?.GameObject.SetActive(!fingerHidden);
         holder.SetActive(true);
         return true;
     }
+
+    // A card of the interface (a sliced panel, or a control drawn as one) is framed by a rounded rectangle; a round
+    // button and anything in the salon by the ring.
+    private static bool IsCard(GameObject target) =>
+        target.GetComponent<RectTransform>() != null
+        && (target.GetComponent<Image>() ?? target.GetComponent<Selectable>()?.TargetGraphic as Image) is { Type: ImageType.Sliced };
 
     // The object a salon target shows itself through (its own station, or the station it marks) and the middle of
     // that object's visible pictures; the station's marker, or the target itself, when nothing of it is drawn.

@@ -33,6 +33,28 @@ public sealed class TutorOverlayTests : TutorTestBase
     }
 
     [Theory]
+    // the target's picture, whether the frame is a card's rounded rectangle: a round button gets the ring
+    [InlineData(ImageType.Sliced, true)]
+    [InlineData(ImageType.Simple, false)]
+    public void TheFrameAndTheDimmingsHoleFollowTheShapeOfWhatTheyFrame(ImageType picture, bool card)
+    {
+        var target = UiTarget();
+        target.GetComponent<Image>()!.Type = picture;
+        Speak(target.GameObject);
+        Host.Step();
+        var frame = Assert.Single(ActiveFrames());
+        var ring = frame.frameTransform!.GetComponent<Image>()!;
+        Assert.Equal(card, frame.FramesCard);
+        Assert.Equal(card ? "ring_card" : "ring", ring.Sprite!.Name);
+        Assert.Equal(card ? ImageType.Sliced : ImageType.Simple, ring.Type);
+        // The hole is the frame's own object, so the dimming takes its shape: rounded corners, or round ends.
+        Assert.Contains(frame.frameTransform, Screen.dimmer!.GetComponent<CutOutImage>()!.Holes);
+        var shape = frame.frameTransform.GetComponent<ICutOutHoleShape>()!;
+        if (card) Assert.Equal(frame.cardCornerRadius, shape.CornerRadius);
+        else Assert.True(shape.CornerRadius >= frame.frameTransform.Rect.Height / 2);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void WithoutFingersAnyTapHidesAndTheTargetGetsNothing(bool onTheHole)
