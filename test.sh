@@ -343,6 +343,22 @@ w_daily_bonus() {
   else
     fail "daily bonus screenshot"; tail -20 "$out/daily-bonus.log"
   fi
+  # The calendar as the menu presents it to a French player's first day: the host's longest greeting inside her
+  # bubble, the bubble clear of the calendar's message.
+  dbf="$out/daily-bonus-first"
+  rm -rf "$dbf"; mkdir -p "$dbf/data"
+  echo '{"GameServer": {"Mode": "off"}}' > "$dbf/settings.json"
+  echo '{"Localization_Language": "French"}' > "$dbf/data/prefs.json"
+  echo '<root version="17"><progress region="0" location="0" level="6"><region name="Serenity"><location name="LotusLane" level="6"/></region></progress></root>' > "$dbf/data/save.xml"
+  # The tap on the host's words waits for the calendar and does nothing: today's gift waiting, it has no way out.
+  printf 'tap @AgreementWindow.okButton\ntap @DailyBonusWindow.greeting\nwait 1\nscreenshot %s\n' "$dbf/first-day.png" > "$dbf/input.txt"
+  if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 600 --data-dir "$dbf/data" --settings "$dbf/settings.json" \
+      --input "$dbf/input.txt" > "$dbf/log.txt" 2>&1 && grep -q "Show<Window>: Orvella.UI.DailyBonusWindow" "$dbf/log.txt" \
+      && python3 .ci/check_png.py "$dbf/first-day.png"; then
+    pass "daily bonus first day screenshot"
+  else
+    fail "daily bonus first day screenshot"; grep -v ALSA "$dbf/log.txt" | tail -20
+  fi
 }
 w_shop() {
   # A bank purchase approved by the local store: the shop, the success window and the crystals landing on the balance.

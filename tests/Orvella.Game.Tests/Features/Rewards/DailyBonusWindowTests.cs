@@ -75,6 +75,33 @@ public sealed class DailyBonusWindowTests : RewardsTestBase, IDisposable
     }
 
     [Fact]
+    public void TheHostsWordsFitTheirBubbleInEveryLanguageAndItStandsClearOfTheCalendarsTexts()
+    {
+        Assert.True(Localization.Initialize());
+        var window = OpenAfter(0, 0);
+        var text = window.greeting!.GetComponent<Label>()!;
+        var bubble = text.Transform.Parent!.GetComponent<RectTransform>()!;
+        var panel = window.Transform.Find("Panel")!.GetComponent<RectTransform>()!;
+        const float clear = 8f;
+        foreach (var language in Localization.Languages)
+        {
+            Localization.SetLanguage(language);
+            foreach (var term in new[] { "DailyBonus/GreetingFirst", "DailyBonus/Greeting", "DailyBonus/GreetingLast", "DailyBonus/GreetingTaken" })
+            {
+                window.greeting.Term = term;
+                Host.Step();
+                var box = text.RectTransform.Rect;
+                Assert.True(text.PreferredHeight <= box.Height, language + " " + term + ": " + text.PreferredHeight + " high in a box of " + box.Height);
+                var own = bubble.WorldRect;
+                var calendar = panel.WorldRect;
+                Assert.True(own.XMax + clear <= calendar.X, language + ": the bubble reaches " + own.XMax + ", the calendar starts at " + calendar.X);
+                foreach (var other in window.GameObject.GetComponentsInChildren<Label>().Where(l => l != text && l.IsActiveAndEnabled))
+                    Assert.False(own.Overlaps(other.RectTransform.WorldRect), language + ": the bubble covers " + other.GameObject.Name);
+            }
+        }
+    }
+
+    [Fact]
     public void EachDayShowsItsNumberAndOnlyTheGiftsItHas()
     {
         var window = OpenAfter(0, 0);
