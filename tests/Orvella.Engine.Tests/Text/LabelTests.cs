@@ -49,6 +49,22 @@ public sealed class LabelTests : IDisposable
         Assert.Equal(40f, runs.Single(r => r.Text == "!").Size);
     }
 
+    [Theory]
+    [InlineData("12:05", FontStyle.Regular)]
+    [InlineData("x 3 > 2", FontStyle.Bold)]
+    [InlineData("", FontStyle.Regular)]
+    [InlineData("two\nlines", FontStyle.Regular)]
+    public void TextWithoutTagsParsesAsTheTagPathWouldAndKeepsItsString(string text, FontStyle style)
+    {
+        var plain = new List<TextSpan>();
+        RichText.Parse(text, Color.White, 24, style, null, plain);
+        // The same text with an empty literal section in front goes the whole way through the tag parser.
+        var tagged = new List<TextSpan>();
+        RichText.Parse("<noparse></noparse>" + text, Color.White, 24, style, null, tagged);
+        Assert.Equal(tagged, plain);
+        if (text.Length > 0) Assert.Same(text, plain.Single().Text);
+    }
+
     [Fact]
     public void InlineSpritesComeFromTheSpriteAsset()
     {
