@@ -66,6 +66,25 @@ public sealed class LabelTests : IDisposable
     }
 
     [Fact]
+    public void ALayoutKeepsWhatItHandedBackWhileLaterLayoutsReuseTheWorkingLists()
+    {
+        var spans = new List<TextSpan> { new("one two three four", Color.White, 20, FontStyle.Regular) };
+        var first = TextLayoutEngine.Layout(spans, 60, float.PositiveInfinity, true, TextAnchor.UpperLeft, TextOverflow.Overflow, backend: backend);
+        var runs = first.Runs.ToList();
+        var characters = first.Characters.ToList();
+        Assert.True(first.LineCount > 1);
+        // Another layout in between: more lines, a bigger bold font, breaks and a cut with an ellipsis.
+        var other = new List<TextSpan> { new("x\ny\nz w v u t", Color.White, 30, FontStyle.Bold) };
+        TextLayoutEngine.Layout(other, 12, 40, true, TextAnchor.MiddleCenter, TextOverflow.Ellipsis, backend: backend);
+        Assert.Equal(runs, first.Runs);
+        Assert.Equal(characters, first.Characters);
+        var again = TextLayoutEngine.Layout(spans, 60, float.PositiveInfinity, true, TextAnchor.UpperLeft, TextOverflow.Overflow, backend: backend);
+        Assert.Equal(runs, again.Runs);
+        Assert.Equal(characters, again.Characters);
+        Assert.Equal((first.LineCount, first.Size), (again.LineCount, again.Size));
+    }
+
+    [Fact]
     public void InlineSpritesComeFromTheSpriteAsset()
     {
         var icon = Sprite.Create(Texture.FromPixels("coin", 8, 8, new byte[8 * 8 * 4]), new RectF(0, 0, 8, 8), new Vector2(0.5f, 0.5f), name: "coin");
