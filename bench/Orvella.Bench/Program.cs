@@ -8,7 +8,8 @@ namespace Orvella.Bench;
 /// Entry point: `dotnet run -c Release --project bench/Orvella.Bench -- --filter '*'`; with `--frame-allocations`
 /// it prints instead the bytes each steady headless frame allocates on the main thread, a row per screen (each
 /// salon's menu and a level of it, the first lesson, a window over the menu, the gallery, a level's HUD); with
-/// `--allocation-types SCREEN [FRAMES]` the types a screen's frames allocate, sampled by the runtime;
+/// `--allocation-types SCREEN [FRAMES]` the types a screen's frames allocate, sampled by the runtime; with
+/// `--allocation-stacks SCREEN [FRAMES]` every allocation of its frames, grouped by call stack;
 /// with `--frame-phases SCREEN [FRAMES]` where its steady frames spend their time, phase by phase and system by system;
 /// with `--level-time` it plays a whole full Lotus Lane level headless and prints its real time against its game time;
 /// with `--bot-level` the play bot plays the first level headless and it prints game seconds per wall second; with
@@ -27,6 +28,18 @@ public static class Program
         if (args is ["--allocation-types", var screen, ..])
         {
             PrintAllocationTypes(screen, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 20000);
+            return;
+        }
+        if (args is ["--allocation-stacks", var traced, ..])
+        {
+            Environment.ExitCode = AllocationStacks.Print(traced, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1200);
+            return;
+        }
+        if (args is [AllocationStacks.ChildFlag, var tracedHere, var tracedFrames])
+        {
+            var (host, _) = (Screens().FirstOrDefault(s => s.Name == tracedHere).Start ?? throw new ArgumentException("no screen " + tracedHere))();
+            AllocationStacks.Run(host, int.Parse(tracedFrames, System.Globalization.CultureInfo.InvariantCulture));
+            FrameScenes.Stop(host);
             return;
         }
         if (args is ["--frame-phases", var profiled, ..])

@@ -304,6 +304,8 @@ public sealed class BehaviorTreeInstance
     }
 
     /// <summary>Tells the running tasks that a collider's object entered a trigger of the tree's object.</summary>
+    private List<TreeTask>? tellScratch = new();
+
     public void NotifyTriggerEnter(GameObject other) => TellRunning(other, "OnTriggerEnter", static (t, o) => t.OnTriggerEnter(o));
 
     /// <summary>Tells the running tasks that a collider's object left a trigger of the tree's object.</summary>
@@ -313,11 +315,26 @@ public sealed class BehaviorTreeInstance
     {
         ArgumentNullException.ThrowIfNull(other);
         if (!IsActive || IsPaused) return;
-        // A copy: a task that ends the tree from its hook must not change the list being walked.
-        foreach (var task in tasks.ToArray())
+        // A copy: a task that ends the tree from its hook must not change the list being walked. Overlaps come in
+        // steady frames (a guest walking through a room's trigger), so the copy goes into a kept list; a hook that
+        // sets off another overlap's notice while the copy is walked gets a list of its own.
+        var copy = tellScratch ?? new List<TreeTask>(tasks.Count);
+        tellScratch = null;
+        copy.AddRange(tasks);
+        foreach (var task in copy)
         {
-            if (task.IsRunning) Guard(task, hook, t => call(t, other));
+            if (!task.IsRunning) continue;
+            try
+            {
+                call(task, other);
+            }
+            catch (Exception e)
+            {
+                Report(task, hook, e);
+            }
         }
+        copy.Clear();
+        tellScratch = copy;
     }
 
     /// <summary>Runs one tick: the running tasks update (a tree that just started or restarted enters its root). The world calls it once per frame; tests may call it directly.</summary>

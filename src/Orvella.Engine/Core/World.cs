@@ -328,11 +328,34 @@ public sealed class World
     internal void WakeHierarchy(GameObject root)
     {
         if (!root.ActiveInHierarchy) return;
-        foreach (var c in root.Components.ToArray())
+        var components = Copy(root.Components, spareComponentLists);
+        foreach (var c in components)
         {
             if (c is Behaviour b && !b.IsDestroyed) Awaken(b);
         }
-        foreach (var child in root.Transform.Children.ToArray()) WakeHierarchy(child.GameObject);
+        Release(components, spareComponentLists);
+        var children = Copy(root.Transform.Children, spareChildLists);
+        foreach (var child in children) WakeHierarchy(child.GameObject);
+        Release(children, spareChildLists);
+    }
+
+    // Waking or disabling a hierarchy walks copies of each object's components and children (a callback may add or
+    // remove some); the copies are lists kept for the next walk, one per level of depth in use, so an object coming
+    // in during play (a guest prepared ahead) allocates no arrays.
+    private readonly Stack<List<Component>> spareComponentLists = new();
+    private readonly Stack<List<Transform>> spareChildLists = new();
+
+    private static List<T> Copy<T>(IReadOnlyList<T> items, Stack<List<T>> spare)
+    {
+        var copy = spare.TryPop(out var kept) ? kept : new List<T>(items.Count);
+        for (var i = 0; i < items.Count; i++) copy.Add(items[i]);
+        return copy;
+    }
+
+    private static void Release<T>(List<T> copy, Stack<List<T>> spare)
+    {
+        copy.Clear();
+        spare.Push(copy);
     }
 
     internal void OnHierarchyActiveMaybeChanged(GameObject go, bool wasActive)
@@ -345,7 +368,8 @@ public sealed class World
 
     private void DisableHierarchy(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        var components = Copy(go.Components, spareComponentLists);
+        foreach (var c in components)
         {
             if (c is Behaviour { EnabledCalled: true } b)
             {
@@ -353,7 +377,10 @@ public sealed class World
                 Guard(b.CallOnDisable, b);
             }
         }
-        foreach (var child in go.Transform.Children.ToArray()) DisableHierarchy(child.GameObject);
+        Release(components, spareComponentLists);
+        var children = Copy(go.Transform.Children, spareChildLists);
+        foreach (var child in children) DisableHierarchy(child.GameObject);
+        Release(children, spareChildLists);
     }
 
     internal void RequestDestroy(EngineObject obj)

@@ -30,11 +30,14 @@ public static class SystemInfo
         }
     }
 
+    // Both are asked with every request to the game's server; neither changes while the process runs, and reading
+    // them anew read system files each time.
+
     /// <summary>Device model reported to services.</summary>
-    public static string DeviceModel => "Desktop " + Environment.OSVersion.Platform;
+    public static string DeviceModel { get; } = "Desktop " + Environment.OSVersion.Platform;
 
     /// <summary>Operating system text reported to services.</summary>
-    public static string OperatingSystem => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
+    public static string OperatingSystem { get; } = System.Runtime.InteropServices.RuntimeInformation.OSDescription;
 
     /// <summary>The system language name ("English"), from the environment's locale.</summary>
     public static string SystemLanguage

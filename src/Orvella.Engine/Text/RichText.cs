@@ -16,6 +16,13 @@ public static class RichText
     /// <summary>Splits text into styled spans.</summary>
     public static void Parse(string text, Color baseColor, float baseSize, FontStyle baseStyle, SpriteAsset? sprites, List<TextSpan> output)
     {
+        // Most labels that change while a screen is up (timers, counters, scores) carry no tags: their one span is
+        // the text itself, with nothing copied.
+        if (!text.Contains('<'))
+        {
+            if (text.Length > 0) output.Add(new TextSpan(text, baseColor, baseSize, baseStyle == FontStyle.Bold ? FontStyle.Bold : FontStyle.Regular));
+            return;
+        }
         var colors = new Stack<Color>();
         var sizes = new Stack<float>();
         var color = baseColor;

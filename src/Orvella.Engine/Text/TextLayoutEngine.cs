@@ -17,14 +17,25 @@ public static class TextLayoutEngine
 
     private readonly record struct Token(string Text, float Width, float Size, Color Color, FontStyle Style, Sprite? Sprite, bool IsSpace, bool IsBreak);
 
+    // The working lists of a layout, kept per thread between layouts: a label whose text changes while a screen is up
+    // (a timer, a counter) is laid out again in that frame, and only what the layout hands back is new.
+    [ThreadStatic] private static List<Token>? tokenScratch;
+    [ThreadStatic] private static List<List<Token>>? lineScratch;
+    [ThreadStatic] private static Stack<List<Token>>? spareLines;
+    [ThreadStatic] private static float[]? heightScratch;
+    [ThreadStatic] private static StringBuilder? runScratch;
+
     /// <summary>Lays out spans; width or height of float.PositiveInfinity mean unconstrained.</summary>
     public static TextLayout Layout(List<TextSpan> spans, float width, float height, bool wrap, TextAnchor alignment, TextOverflow overflow,
         float lineSpacing = 1f, IRenderBackend? backend = null)
     {
         backend ??= Graphics.Backend;
         var tokens = Tokenize(spans, backend);
-        var lines = new List<List<Token>>();
-        var current = new List<Token>();
+        var lines = lineScratch ??= new List<List<Token>>();
+        var spare = spareLines ??= new Stack<List<Token>>();
+        // A layout that threw part way left its lines behind.
+        lines.Clear();
+        var current = NewLine(spare);
         var x = 0f;
         var limit = wrap ? width : float.PositiveInfinity;
         foreach (var t in tokens)
@@ -32,7 +43,7 @@ public static class TextLayoutEngine
             if (t.IsBreak)
             {
                 lines.Add(current);
-                current = new List<Token>();
+                current = NewLine(spare);
                 x = 0;
                 continue;
             }
@@ -40,7 +51,7 @@ public static class TextLayoutEngine
             {
                 TrimTrailingSpaces(current);
                 lines.Add(current);
-                current = new List<Token>();
+                current = NewLine(spare);
                 x = 0;
             }
             if (t.IsSpace && current.Count == 0 && lines.Count > 0) continue;
@@ -57,7 +68,7 @@ public static class TextLayoutEngine
                         var fit = t.Text[start..(k - 1)];
                         current.Add(t with { Text = fit, Width = backend.MeasureText(fit, t.Size, t.Style).X });
                         lines.Add(current);
-                        current = new List<Token>();
+                        current = NewLine(spare);
                         start = k - 1;
                     }
                 }
@@ -74,7 +85,8 @@ public static class TextLayoutEngine
         lines.Add(current);
 
         var result = new TextLayout();
-        var heights = new float[lines.Count];
+        if (heightScratch == null || heightScratch.Length < lines.Count) heightScratch = new float[Math.Max(8, lines.Count * 2)];
+        var heights = heightScratch;
         var total = 0f;
         var kept = lines.Count;
         for (var i = 0; i < lines.Count; i++)
@@ -99,7 +111,7 @@ public static class TextLayoutEngine
         var alignY = (int)alignment / 3 * 0.5f;
         var y = (boxH - total) * alignY;
         var widest = 0f;
-        var sb = new StringBuilder();
+        var sb = runScratch ??= new StringBuilder();
         var charIndex = 0;
         for (var i = 0; i < kept; i++)
         {
@@ -129,6 +141,7 @@ public static class TextLayoutEngine
                 sb.Clear();
                 var runW = 0f;
                 var startChar = charIndex;
+                var firstOfRun = k;
                 while (k < line.Count && line[k].Sprite == null && line[k].Size == first.Size && line[k].Color == first.Color && line[k].Style == first.Style)
                 {
                     var t = line[k];
@@ -142,15 +155,26 @@ public static class TextLayoutEngine
                     runW += t.Width;
                     k++;
                 }
-                result.Runs.Add(new TextRun(sb.ToString(), new Vector2(runX, top), new Vector2(runW, first.Size), first.Size, first.Color, first.Style, startChar, charIndex - startChar, null));
+                // A run of one token is that token's text as it stands (a label of one word or number copies nothing).
+                var runText = k - firstOfRun == 1 ? line[firstOfRun].Text : sb.ToString();
+                result.Runs.Add(new TextRun(runText, new Vector2(runX, top), new Vector2(runW, first.Size), first.Size, first.Color, first.Style, startChar, charIndex - startChar, null));
                 lx += runW;
             }
             y += lh;
         }
         result.Size = new Vector2(widest, total);
         result.LineCount = kept;
+        foreach (var line in lines)
+        {
+            line.Clear();
+            spare.Push(line);
+        }
+        lines.Clear();
+        tokens.Clear();
         return result;
     }
+
+    private static List<Token> NewLine(Stack<List<Token>> spare) => spare.TryPop(out var reused) ? reused : new List<Token>();
 
     private static void AddEllipsis(List<Token> line, float width, IRenderBackend backend)
     {
@@ -186,7 +210,8 @@ public static class TextLayoutEngine
 
     private static List<Token> Tokenize(List<TextSpan> spans, IRenderBackend backend)
     {
-        var tokens = new List<Token>();
+        var tokens = tokenScratch ??= new List<Token>();
+        tokens.Clear();
         foreach (var span in spans)
         {
             if (span.Sprite != null)

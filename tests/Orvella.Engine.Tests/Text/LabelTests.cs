@@ -49,6 +49,41 @@ public sealed class LabelTests : IDisposable
         Assert.Equal(40f, runs.Single(r => r.Text == "!").Size);
     }
 
+    [Theory]
+    [InlineData("12:05", FontStyle.Regular)]
+    [InlineData("x 3 > 2", FontStyle.Bold)]
+    [InlineData("", FontStyle.Regular)]
+    [InlineData("two\nlines", FontStyle.Regular)]
+    public void TextWithoutTagsParsesAsTheTagPathWouldAndKeepsItsString(string text, FontStyle style)
+    {
+        var plain = new List<TextSpan>();
+        RichText.Parse(text, Color.White, 24, style, null, plain);
+        // The same text with an empty literal section in front goes the whole way through the tag parser.
+        var tagged = new List<TextSpan>();
+        RichText.Parse("<noparse></noparse>" + text, Color.White, 24, style, null, tagged);
+        Assert.Equal(tagged, plain);
+        if (text.Length > 0) Assert.Same(text, plain.Single().Text);
+    }
+
+    [Fact]
+    public void ALayoutKeepsWhatItHandedBackWhileLaterLayoutsReuseTheWorkingLists()
+    {
+        var spans = new List<TextSpan> { new("one two three four", Color.White, 20, FontStyle.Regular) };
+        var first = TextLayoutEngine.Layout(spans, 60, float.PositiveInfinity, true, TextAnchor.UpperLeft, TextOverflow.Overflow, backend: backend);
+        var runs = first.Runs.ToList();
+        var characters = first.Characters.ToList();
+        Assert.True(first.LineCount > 1);
+        // Another layout in between: more lines, a bigger bold font, breaks and a cut with an ellipsis.
+        var other = new List<TextSpan> { new("x\ny\nz w v u t", Color.White, 30, FontStyle.Bold) };
+        TextLayoutEngine.Layout(other, 12, 40, true, TextAnchor.MiddleCenter, TextOverflow.Ellipsis, backend: backend);
+        Assert.Equal(runs, first.Runs);
+        Assert.Equal(characters, first.Characters);
+        var again = TextLayoutEngine.Layout(spans, 60, float.PositiveInfinity, true, TextAnchor.UpperLeft, TextOverflow.Overflow, backend: backend);
+        Assert.Equal(runs, again.Runs);
+        Assert.Equal(characters, again.Characters);
+        Assert.Equal((first.LineCount, first.Size), (again.LineCount, again.Size));
+    }
+
     [Fact]
     public void InlineSpritesComeFromTheSpriteAsset()
     {

@@ -39,6 +39,62 @@ public sealed class BehaviorTreeAsset
 
     internal JObject Document { get; }
 
+    // Trees built ahead of need (a level builds the routines its guests will run while it loads), each handed to one
+    // install, for the world they were built in: the global variables they bound belong to it.
+    private readonly Stack<(TreeTask Root, IReadOnlyList<SharedVariable> Variables)> ready = new();
+    private World? readyFor;
+
+    // What was built at an install because nothing waited, by asset, since the last look: a level that builds its
+    // trees ahead learns from it what the one before it built in its frames.
+    private static readonly Dictionary<BehaviorTreeAsset, int> Demand = new();
+
+    /// <summary>How many trees built ahead wait for an install in the current world.</summary>
+    public int ReadyCount => readyFor == World.Current ? ready.Count : 0;
+
+    /// <summary>
+    /// Builds trees of this asset until <paramref name="count"/> wait, so that many installs to come take a built
+    /// tree and build nothing in their frame. A built tree is what an install would have built at that moment.
+    /// </summary>
+    public void BuildAhead(int count)
+    {
+        if (readyFor != World.Current) DropReady();
+        readyFor = World.Current;
+        while (ready.Count < count) ready.Push(TreeBuilder.BuildFresh(this));
+    }
+
+    /// <summary>The root of the tree the next install would take, building one first when none waits; not taken.</summary>
+    public TreeTask PeekReady()
+    {
+        BuildAhead(Math.Max(1, ReadyCount));
+        return ready.Peek().Root;
+    }
+
+    /// <summary>Lets the trees still waiting go.</summary>
+    public void DropReady()
+    {
+        ready.Clear();
+        readyFor = null;
+    }
+
+    internal bool TryTakeReady(out (TreeTask Root, IReadOnlyList<SharedVariable> Variables) tree)
+    {
+        if (readyFor != World.Current) DropReady();
+        if (ready.TryPop(out tree)) return true;
+        lock (Demand) Demand[this] = Demand.GetValueOrDefault(this) + 1;
+        return false;
+    }
+
+    /// <summary>The assets installs built on the spot since the last call, with how many of each; the count starts again.</summary>
+    public static List<(BehaviorTreeAsset Asset, int Count)> TakeDemand()
+    {
+        lock (Demand)
+        {
+            var taken = Demand.Select(d => (d.Key, d.Value)).ToList();
+            Demand.Clear();
+            return taken;
+        }
+    }
+
     /// <summary>
     /// The tree asset at a resource path, cached; null when no such resource exists. Throws <see cref="ContentException"/>
     /// naming the file and the JSON path of every unknown type, unknown field, bad value or unbound variable.

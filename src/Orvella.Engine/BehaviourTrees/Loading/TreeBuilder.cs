@@ -34,8 +34,14 @@ internal sealed class TreeBuilder
         return builder.errors;
     }
 
-    /// <summary>Fresh task objects and variables for one tree; global inputs are bound to the current world's globals.</summary>
-    public static (TreeTask root, IReadOnlyList<SharedVariable> variables) Instantiate(BehaviorTreeAsset asset)
+    /// <summary>
+    /// Fresh task objects and variables for one tree, global inputs bound to the current world's globals: one the
+    /// asset built ahead when it has one waiting, else built now.
+    /// </summary>
+    public static (TreeTask root, IReadOnlyList<SharedVariable> variables) Instantiate(BehaviorTreeAsset asset) =>
+        asset.TryTakeReady(out var ready) ? ready : BuildFresh(asset);
+
+    internal static (TreeTask root, IReadOnlyList<SharedVariable> variables) BuildFresh(BehaviorTreeAsset asset)
     {
         var builder = new TreeBuilder(live: true, asset.Path);
         var root = builder.Build(asset.Document);

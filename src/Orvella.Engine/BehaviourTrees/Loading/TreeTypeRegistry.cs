@@ -45,8 +45,12 @@ public static class TreeTypeRegistry
         lock (Gate)
         {
             if (Explicit.TryGetValue(name, out var registered) && kind.IsAssignableFrom(registered)) return registered;
-            Refresh();
+            // A name found once is answered from memory: every tree a guest gets on arrival looks up each of its
+            // tasks, and the runtime keeps loading assemblies of its own during play, so refreshing first listed every
+            // loaded assembly again on most lookups. Only a name not found yet looks at what was loaded since.
             if (Found.TryGetValue((kind, name), out var hit)) return hit;
+            Refresh();
+            if (Found.TryGetValue((kind, name), out hit)) return hit;
             var matches = Match(kind, name);
             if (matches.Count == 0 && alias != null) matches = Match(kind, alias);
             if (matches.Count == 1) return Found[(kind, name)] = matches[0];

@@ -17,6 +17,7 @@ public sealed class EventManager
     private static EventHelper? helper;
 
     private readonly Dictionary<Type, HandlerBase> handlers = new(HandlerBase.InitialCapacity);
+    private readonly List<HandlerBase> cleanUpScratch = new();
 
     private EventManager()
     {
@@ -72,7 +73,12 @@ public sealed class EventManager
     /// <summary>Carries out the pending removals of every list.</summary>
     public void CleanUp()
     {
-        foreach (var h in handlers.Values.ToArray()) h.CleanUp();
+        // The periodic clean-up runs in a steady frame: the handlers are copied into a kept list (a clean-up may
+        // add a handler) rather than a new array each time.
+        cleanUpScratch.Clear();
+        cleanUpScratch.AddRange(handlers.Values);
+        foreach (var h in cleanUpScratch) h.CleanUp();
+        cleanUpScratch.Clear();
     }
 
     /// <summary>Forgets the registry, its lists and the helper; the next use starts afresh. For tests.</summary>

@@ -152,6 +152,7 @@ public partial class LevelDirector : Behaviour
             }
             yield return null;
         }
+        LevelTreesAhead.Build(directedPreloads);
         directedGuestsIterator = 0;
         IsPreparing = false;
     }

@@ -14,6 +14,8 @@ public sealed class CyclicOfferController : TimedOfferController
     /// <summary>The state key of the cyclic offers.</summary>
     public const string CycleOfferType = nameof(OfferType.CyclicOffer);
 
+    // The tier's offers, gathered anew on each question (the menu asks every second) into the same list.
+    private readonly List<Offer> tierScratch = new();
 
     public CyclicOfferController(List<Offer> offers, OffersConfig config) : base(offers, config, OfferType.CyclicOffer)
     {
@@ -34,7 +36,9 @@ public sealed class CyclicOfferController : TimedOfferController
         if (level.CompareTo(Config.CyclicEntryLevel) < 0) return null;
         var own = StateOf(state);
         var candidates = Offers;
-        var previous = candidates.FirstOrDefault(o => o.id == own.Id);
+        Offer? previous = null;
+        for (var i = 0; i < candidates.Count && previous == null; i++)
+            if (candidates[i].id == own.Id) previous = candidates[i];
         if (previous != null && !(own.Timer.StartTime + own.Timer.DeltaTime.Span + TimeSpan.FromMinutes(previous.Cooldown) < TimeUtils.DeviceUtcNow)) return null;
 
         if (level.CompareTo(Config.CyclicEntryLevel) == 0 && !state.StarterCyclingHasBeenIssued && candidates.FirstOrDefault(o => o.Tier == -1) is { } starter)
@@ -48,7 +52,8 @@ public sealed class CyclicOfferController : TimedOfferController
             return starter;
         }
 
-        var tierList = OffersControllersUtils.SelectNearestTierOffers(candidates, state.CurrentPlayerTier);
+        var tierList = tierScratch;
+        OffersControllersUtils.SelectNearestTierOffers(candidates, state.CurrentPlayerTier, tierList);
         var step = own.Step;
         var chosen = OffersControllersUtils.SelectStepOffer(tierList, ref step);
         own.Step = step;

@@ -12,7 +12,10 @@ public static class OffersControllersUtils
     public static Offer? GetOfferById(IReadOnlyList<Offer>? list, string? id, OfferType type)
     {
         if (list == null || string.IsNullOrEmpty(id)) return null;
-        return list.FirstOrDefault(o => o.id == id && o.OfferType.Contains(type));
+        // Asked every second by the menu's offer buttons: a plain loop, so the question allocates nothing.
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].id == id && list[i].OfferType.Contains(type)) return list[i];
+        return null;
     }
 
     /// <summary>
@@ -21,23 +24,49 @@ public static class OffersControllersUtils
     /// </summary>
     public static List<Offer> SelectNearestTierOffers(IReadOnlyList<Offer> list, int currentPlayerTier)
     {
-        var same = list.Where(o => o.Tier == currentPlayerTier).ToList();
-        if (same.Count > 0) return same;
-        var lower = list.Where(o => o.Tier > -1 && o.Tier < currentPlayerTier).Select(o => o.Tier).DefaultIfEmpty(int.MinValue).Max();
-        return lower == int.MinValue ? same : list.Where(o => o.Tier == lower).ToList();
+        var chosen = new List<Offer>();
+        SelectNearestTierOffers(list, currentPlayerTier, chosen);
+        return chosen;
+    }
+
+    /// <summary><see cref="SelectNearestTierOffers(IReadOnlyList{Offer}, int)"/> into a list the caller keeps, cleared first.</summary>
+    public static void SelectNearestTierOffers(IReadOnlyList<Offer> list, int currentPlayerTier, List<Offer> chosen)
+    {
+        chosen.Clear();
+        var lower = int.MinValue;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var tier = list[i].Tier;
+            if (tier == currentPlayerTier) chosen.Add(list[i]);
+            else if (tier > -1 && tier < currentPlayerTier && tier > lower) lower = tier;
+        }
+        if (chosen.Count > 0 || lower == int.MinValue) return;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Tier == lower) chosen.Add(list[i]);
     }
 
     /// <summary>One offer of the step at random; a step without offers wraps to 0; none when step 0 has none either.</summary>
     public static Offer? SelectStepOffer(IReadOnlyList<Offer> list, ref int step)
     {
-        var wanted = step;
-        var candidates = list.Where(o => o.Step == wanted).ToList();
-        if (candidates.Count == 0)
+        var count = CountOfStep(list, step);
+        if (count == 0)
         {
             step = 0;
-            candidates = list.Where(o => o.Step == 0).ToList();
+            count = CountOfStep(list, 0);
         }
-        return candidates.Count == 0 ? null : candidates[GameRandom.Range(0, candidates.Count)];
+        if (count == 0) return null;
+        var pick = GameRandom.Range(0, count);
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Step == step && pick-- == 0) return list[i];
+        return null;
+    }
+
+    private static int CountOfStep(IReadOnlyList<Offer> list, int step)
+    {
+        var count = 0;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Step == step) count++;
+        return count;
     }
 
     /// <summary>Starts the offer on the state for its lifetime from now and moves the step on.</summary>

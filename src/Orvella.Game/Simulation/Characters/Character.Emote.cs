@@ -21,4 +21,21 @@ public partial class Character
         Roll = 13,
         StopRoll = 14,
     }
+
+    private static readonly string[] EmoteNames = NameEmotes();
+
+    /// <summary>
+    /// The emote's trigger name, kept once: an enum's own ToString boxes it, and the emote tasks ask for the name in
+    /// each frame an emote waits.
+    /// </summary>
+    public static string TriggerOf(Emote emote) =>
+        (int)emote >= 0 && (int)emote < EmoteNames.Length && EmoteNames[(int)emote] is { } name ? name : emote.ToString();
+
+    private static string[] NameEmotes()
+    {
+        var emotes = Enum.GetValues<Emote>();
+        var names = new string[(int)emotes.Max() + 1];
+        foreach (var e in emotes) names[(int)e] = e.ToString();
+        return names;
+    }
 }

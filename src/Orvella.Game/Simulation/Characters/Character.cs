@@ -245,7 +245,7 @@ public partial class Character : Behaviour
     }
 
     /// <summary>Plays an emote: sets the animator trigger of its name.</summary>
-    public void PlayEmote(Emote emote) => animator?.SetTrigger(emote.ToString());
+    public void PlayEmote(Emote emote) => animator?.SetTrigger(TriggerOf(emote));
 
     /// <summary>Raises <see cref="EmotePlaying"/> with (emote, true); called by the emote's animation state.</summary>
     public void NotifyEmoteStarted(Emote emote) => emotePlaying?.Invoke(emote, true);

@@ -52,14 +52,14 @@ public class PlayEmote : ActionTask
         if (!triggerSet)
         {
             animator?.SetFloat(BaseWalker.SpeedParameter, 0f);
-            animator?.SetTrigger(emote.ToString());
+            animator?.SetTrigger(Character.TriggerOf(emote));
             triggerSet = true;
             triggerFrame = Time.FrameCount;
         }
         else if (!complete && Time.FrameCount > triggerFrame && Refused())
         {
             // A pending trigger would fire whenever the animator next allows it, long after the tree moved on.
-            if (animator != null && animator.HasParameter(emote.ToString())) animator.ResetTrigger(emote.ToString());
+            if (animator != null && animator.HasParameter(Character.TriggerOf(emote))) animator.ResetTrigger(Character.TriggerOf(emote));
             complete = true;
         }
         return complete ? TaskStatus.Success : TaskStatus.Running;
@@ -68,7 +68,7 @@ public class PlayEmote : ActionTask
     /// <summary>The animator has had its step since the trigger and did not take it (or cannot: no animator, no trigger).</summary>
     private bool Refused()
     {
-        var name = emote.ToString();
+        var name = Character.TriggerOf(emote);
         return animator == null || !animator.HasParameter(name) || animator.GetBool(name);
     }
 

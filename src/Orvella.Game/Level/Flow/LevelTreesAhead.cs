@@ -1,0 +1,104 @@
+using Orvella.Engine;
+
+namespace Orvella.Game;
+
+/// <summary>
+/// Builds, while a level prepares, the behaviour trees its play will install, so that a guest's arrival, each step of
+/// its visit and each job of the staff install a tree already built instead of building one from its file in the
+/// frame (the frames in which guests arrived were the slow ones of a level). Two sources count what to build: the
+/// prepared guests' trees, which name each routine they start (a routine may start routines of its own, so what a
+/// routine names is counted as often as the routine itself), and what the installs of the time before built on the
+/// spot for want of a ready tree (the orders' and the staff's routines, a routine repeated in a loop), taken as
+/// what this level will want again. What is still missing is built when it is installed, as every tree was before.
+/// </summary>
+public static class LevelTreesAhead
+{
+    /// <summary>The most trees of one routine built ahead, whatever the count: a bound on a level's memory.</summary>
+    public const int MostPerRoutine = 64;
+
+    private static readonly List<BehaviorTreeAsset> Built = new();
+
+    /// <summary>
+    /// Routine assets and how many of each the guests' trees would start, counting nested routines; each routine met
+    /// has one tree built ahead (the one looked into).
+    /// </summary>
+    public static Dictionary<BehaviorTreeAsset, int> Count(IEnumerable<GameObject> guests)
+    {
+        var counts = new Dictionary<BehaviorTreeAsset, int>();
+        var pending = new Queue<BehaviorTreeAsset>();
+        foreach (var guest in guests)
+            foreach (var tree in guest.GetComponentsInChildren<BehaviorTree>(includeInactive: true))
+                foreach (var routine in tree.Instance.FindTasks<Routine>())
+                    Add(routine.behaviorAsset, 1, counts, pending);
+        // Each routine is opened once, in the order first met; one naming itself (or a routine before it) is not
+        // opened again, so a cycle ends.
+        var opened = new HashSet<BehaviorTreeAsset>();
+        while (pending.TryDequeue(out var asset))
+        {
+            if (!opened.Add(asset)) continue;
+            Built.Add(asset);
+            TreeTask root;
+            try
+            {
+                root = asset.PeekReady();
+            }
+            catch (ContentException)
+            {
+                // Logged when the level builds what it counted.
+                continue;
+            }
+            var times = counts[asset];
+            foreach (var routine in Routines(root))
+                if (routine.behaviorAsset is { } named && !opened.Contains(named)) Add(named, times, counts, pending);
+        }
+        return counts;
+    }
+
+    /// <summary>Builds the counted trees ahead (at most <see cref="MostPerRoutine"/> of each); the last level's are let go first.</summary>
+    public static void Build(IEnumerable<GameObject> guests)
+    {
+        DropAll();
+        var demand = BehaviorTreeAsset.TakeDemand();
+        var counts = Count(guests);
+        foreach (var (asset, built) in demand)
+        {
+            counts[asset] = Math.Max(counts.GetValueOrDefault(asset), built);
+            if (!Built.Contains(asset)) Built.Add(asset);
+        }
+        foreach (var (asset, count) in counts)
+        {
+            try
+            {
+                asset.BuildAhead(Math.Min(count, MostPerRoutine));
+            }
+            catch (ContentException e)
+            {
+                // The tree fails in its own frame as before; the level goes on preparing.
+                Log.Error("tree {0} could not be built ahead: {1}", asset.Path, e.Message);
+            }
+        }
+    }
+
+    /// <summary>Lets go of every tree built ahead and not taken.</summary>
+    public static void DropAll()
+    {
+        foreach (var asset in Built) asset.DropReady();
+        Built.Clear();
+    }
+
+    private static void Add(BehaviorTreeAsset? asset, int times, Dictionary<BehaviorTreeAsset, int> counts, Queue<BehaviorTreeAsset> pending)
+    {
+        if (asset == null) return;
+        counts[asset] = counts.GetValueOrDefault(asset) + times;
+        pending.Enqueue(asset);
+    }
+
+    private static IEnumerable<Routine> Routines(TreeTask task)
+    {
+        if (task is Routine routine) yield return routine;
+        if (task is not ParentTask parent) yield break;
+        foreach (var child in parent.Children)
+            foreach (var found in Routines(child))
+                yield return found;
+    }
+}

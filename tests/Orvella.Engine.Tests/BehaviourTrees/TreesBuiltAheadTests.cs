@@ -1,0 +1,47 @@
+namespace Orvella.Engine.Tests.BehaviourTrees;
+
+public class TreesBuiltAheadTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private static BehaviorTreeAsset Counter() => Trees.Asset("{\"type\": \"CountTask\", \"count\": {\"global\": \"served\"}}");
+
+    [Fact]
+    public void InstallsTakeTheTreesBuiltAheadOnceEachThenBuildOnTheSpotAndCountThat()
+    {
+        var asset = Counter();
+        BehaviorTreeAsset.TakeDemand();
+        asset.BuildAhead(2);
+        var next = asset.PeekReady();
+        Assert.Equal(2, asset.ReadyCount);
+
+        var first = Trees.Start(asset);
+        var second = Trees.Start(asset);
+        Assert.Same(next, first.Root);
+        Assert.NotSame(first.Root, second.Root);
+        Assert.Equal(0, asset.ReadyCount);
+        Assert.DoesNotContain(BehaviorTreeAsset.TakeDemand(), d => d.Asset == asset);
+
+        var third = Trees.Start(asset);
+        Assert.NotSame(second.Root, third.Root);
+        Assert.Equal(new[] { (asset, 1) }, BehaviorTreeAsset.TakeDemand().Where(d => d.Asset == asset));
+        // Built ahead or on the spot, the trees run alike and share the world's global.
+        host.StepFrames(2);
+        Assert.Equal(6, GlobalVariables.GetOrAdd<SharedInt>("served").Value);
+    }
+
+    [Fact]
+    public void TreesBuiltAheadInAnotherWorldAreLetGoAndTheInstallBindsThisWorldsGlobals()
+    {
+        var asset = Counter();
+        asset.BuildAhead(1);
+        using var next = new HeadlessHost();
+        Assert.Equal(0, asset.ReadyCount);
+
+        Trees.Start(asset);
+        next.StepFrames(2);
+        Assert.Equal(2, GlobalVariables.GetOrAdd<SharedInt>("served").Value);
+    }
+}
