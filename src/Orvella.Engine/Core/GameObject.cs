@@ -14,6 +14,22 @@ public sealed class GameObject : EngineObject
     // many times a frame, each time up its chain of parents.
     private RectTransform? rectTransform;
 
+    /// <summary>True when the object has a live rectangle transform (a UI element).</summary>
+    internal bool HasRect => rectTransform is { IsDestroyed: false };
+
+    /// <summary>True when a layout controller on the object places its children (a layout group).</summary>
+    internal bool PlacesChildren
+    {
+        get
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is ILayoutController and not ILayoutSelfController) return true;
+            }
+            return false;
+        }
+    }
+
     // Whether this object and every ancestor are active, as of a stamp: (stamp << 1) | value. Every change of an active
     // flag or a parent anywhere takes a new stamp, so between such changes (most frames have none) the answer is read
     // back instead of walked up the tree, which the frame asked hundreds of times for each of its objects.
@@ -21,7 +37,11 @@ public sealed class GameObject : EngineObject
     private static long hierarchyStamp = 1;
 
     /// <summary>An active flag or a parent changed somewhere: every object's cached active chain is stale.</summary>
-    internal static void HierarchyChanged() => Interlocked.Increment(ref hierarchyStamp);
+    internal static void HierarchyChanged()
+    {
+        Interlocked.Increment(ref hierarchyStamp);
+        LayoutRebuilder.MarkDirty();
+    }
 
     /// <summary>Creates an active root object in the current world's active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, World.Current.Scenes.ActiveScene)
@@ -108,6 +128,7 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         component.Sequence = World.Current.NextSequence();
         components.Add(component);
+        LayoutRebuilder.MarkDirty();
         if (component is RectTransform rect && rectTransform is not { IsDestroyed: false }) rectTransform = rect;
         if (awaken && component is Behaviour b) World.Current.OnBehaviourAdded(b);
         return component;
@@ -116,6 +137,7 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponent(Component c)
     {
         components.Remove(c);
+        LayoutRebuilder.MarkDirty();
         if (!ReferenceEquals(c, rectTransform)) return;
         rectTransform = null;
         foreach (var other in components)

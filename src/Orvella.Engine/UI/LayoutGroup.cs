@@ -10,16 +10,27 @@ namespace Orvella.Engine;
 /// </summary>
 public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 {
+    private RectOffset padding = new();
+    private TextAnchor childAlignment;
+
     private readonly List<RectTransform> rectChildren = new();
     private Vector2 totalMin;
     private Vector2 totalPreferred;
     private Vector2 totalFlexible;
 
     /// <summary>Space kept free inside the rectangle's edges.</summary>
-    public RectOffset Padding { get; set; } = new();
+    public RectOffset Padding
+    {
+        get => padding;
+        set => LayoutRebuilder.SetSetting(ref padding, value);
+    }
 
     /// <summary>Where the children's block sits when it does not fill the rectangle.</summary>
-    public TextAnchor ChildAlignment { get; set; }
+    public TextAnchor ChildAlignment
+    {
+        get => childAlignment;
+        set => LayoutRebuilder.SetSetting(ref childAlignment, value);
+    }
 
     /// <summary>The group's rectangle.</summary>
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
