@@ -14,6 +14,39 @@ public sealed class GameObject : EngineObject
     // many times a frame, each time up its chain of parents.
     private RectTransform? rectTransform;
 
+    // Which kinds of UI component the object holds (the UiContext and UiGraphic bits), worked out on first ask after its components change:
+    // the canvas walk looks at every UI object each frame, most of which hold none of them.
+    private int uiKinds = -1;
+
+    internal const int UiContext = 1;
+    internal const int UiGraphic = 2;
+
+    /// <summary>
+    /// <see cref="UiContext"/> when the object holds a canvas, canvas group, mask or selectable (what the canvas walk
+    /// carries down to the graphics below), <see cref="UiGraphic"/> when it holds a graphic.
+    /// </summary>
+    internal int UiKinds
+    {
+        get
+        {
+            if (uiKinds >= 0) return uiKinds;
+            var kinds = 0;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Canvas or CanvasGroup or Mask or Selectable:
+                        kinds |= UiContext;
+                        break;
+                    case Graphic:
+                        kinds |= UiGraphic;
+                        break;
+                }
+            }
+            return uiKinds = kinds;
+        }
+    }
+
     /// <summary>True when the object has a live rectangle transform (a UI element).</summary>
     internal bool HasRect => rectTransform is { IsDestroyed: false };
 
@@ -128,6 +161,7 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         component.Sequence = World.Current.NextSequence();
         components.Add(component);
+        uiKinds = -1;
         LayoutRebuilder.MarkDirty();
         if (component is RectTransform rect && rectTransform is not { IsDestroyed: false }) rectTransform = rect;
         if (awaken && component is Behaviour b) World.Current.OnBehaviourAdded(b);
@@ -137,6 +171,7 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponent(Component c)
     {
         components.Remove(c);
+        uiKinds = -1;
         LayoutRebuilder.MarkDirty();
         if (!ReferenceEquals(c, rectTransform)) return;
         rectTransform = null;

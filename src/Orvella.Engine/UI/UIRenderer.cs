@@ -112,7 +112,8 @@ internal static class UIRenderer
         if (!go.ActiveSelf) return;
         var components = go.Components;
         Mask? mask = null;
-        for (var i = 0; i < components.Count; i++)
+        var kinds = go.UiKinds;
+        for (var i = 0; (kinds & GameObject.UiContext) != 0 && i < components.Count; i++)
         {
             switch (components[i])
             {
@@ -137,7 +138,7 @@ internal static class UIRenderer
                 }
             }
         }
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; (kinds & GameObject.UiGraphic) != 0 && i < components.Count; i++)
         {
             if (components[i] is not Graphic g || !g.Enabled) continue;
             if (mask != null && !mask.ShowMaskGraphic && g.GameObject == mask.GameObject)
