@@ -231,7 +231,7 @@ public sealed class GameObject : EngineObject
         var own = GetComponent<T>();
         if (own != null) return own;
         // By index: a foreach over the read-only list boxes its enumerator, and callers look things up every frame.
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
@@ -262,7 +262,7 @@ public sealed class GameObject : EngineObject
         {
             if (c is T t && !c.IsDestroyed) list.Add(t);
         }
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (var i = 0; i < children.Count; i++) Collect(children[i].GameObject, list, includeInactive);
     }
 
@@ -306,7 +306,7 @@ public sealed class GameObject : EngineObject
     {
         if (!go.ActiveInHierarchy) return null;
         if (go.Name == name) return go;
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var f = FindByName(children[i].GameObject, name);

@@ -59,6 +59,9 @@ public sealed class Transform : Component
     /// <summary>The direct children in sibling order.</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The children as the list itself, for the frame's walks (indexing it costs no interface call).</summary>
+    internal List<Transform> ChildList => children;
+
     /// <summary>The child at a sibling index.</summary>
     public Transform GetChild(int index) => children[index];
 

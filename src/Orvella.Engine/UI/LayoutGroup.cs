@@ -50,8 +50,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     public virtual void CalculateLayoutInputHorizontal()
     {
         rectChildren.Clear();
-        // Indexed: a foreach over the read-only list would box its enumerator every frame.
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var t = children[i];

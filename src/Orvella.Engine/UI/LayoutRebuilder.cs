@@ -92,7 +92,7 @@ public static class LayoutRebuilder
             if (components[k] is ILayoutController) kinds |= Controllers;
         }
         Kinds.Add(kinds);
-        var children = rt.Transform.Children;
+        var children = rt.Transform.ChildList;
         for (var k = 0; k < children.Count; k++)
         {
             var c = children[k].GameObject.GetComponent<RectTransform>();

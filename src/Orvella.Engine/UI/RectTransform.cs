@@ -22,6 +22,9 @@ public sealed class RectTransform : Component
     // takes a new version, so between changes the size is read back instead of worked out up every parent.
     private Vector2 size;
     private long sizeVersion;
+    // The layout version this and its ancestors were last placed at: until a parent is resized or anything else
+    // layout reads changes, placing the chain again would write what is there.
+    private long chainVersion;
 
     /// <summary>The lower-left anchor as a share of the parent's size.</summary>
     public Vector2 AnchorMin
@@ -222,8 +225,11 @@ public sealed class RectTransform : Component
     /// <summary>Places this and every ancestor rectangle from the top down, so positions reflect parents resized since.</summary>
     public void ApplyChain()
     {
+        var version = LayoutRebuilder.Version;
+        if (chainVersion == version) return;
         ParentRect?.ApplyChain();
         Apply();
+        chainVersion = version;
     }
 
     /// <summary>Writes the pivot's local position from the anchored position and the parent's current rectangle.</summary>

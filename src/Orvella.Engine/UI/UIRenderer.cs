@@ -157,7 +157,7 @@ internal static class UIRenderer
                 clip = clip is { } c0 ? Intersect(c0, r) : r;
             }
         }
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (var i = 0; i < children.Count; i++) Walk(children[i].GameObject, unit, view, alpha, clip, press, pressOffset, blocks, placed, items);
     }
 
