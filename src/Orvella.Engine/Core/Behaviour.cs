@@ -26,6 +26,7 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
+            LayoutRebuilder.MarkDirty();
             World.Current.OnBehaviourEnabledChanged(this);
         }
     }

@@ -8,7 +8,10 @@ public abstract class Component : EngineObject
     private GameObject? gameObject;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException(GetType().Name + " is not attached to an object");
+    public GameObject GameObject => gameObject ?? NotAttached();
+
+    // Thrown from a method of its own, so the getter above stays small enough to be inlined at its many call sites.
+    private GameObject NotAttached() => throw new InvalidOperationException(GetType().Name + " is not attached to an object");
 
     /// <summary>The object's transform.</summary>
     public Transform Transform => GameObject.Transform;

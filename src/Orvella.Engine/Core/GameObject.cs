@@ -14,6 +14,55 @@ public sealed class GameObject : EngineObject
     // many times a frame, each time up its chain of parents.
     private RectTransform? rectTransform;
 
+    // Which kinds of UI component the object holds (the UiContext and UiGraphic bits), worked out on first ask after its components change:
+    // the canvas walk looks at every UI object each frame, most of which hold none of them.
+    private int uiKinds = -1;
+
+    internal const int UiContext = 1;
+    internal const int UiGraphic = 2;
+
+    /// <summary>
+    /// <see cref="UiContext"/> when the object holds a canvas, canvas group, mask or selectable (what the canvas walk
+    /// carries down to the graphics below), <see cref="UiGraphic"/> when it holds a graphic.
+    /// </summary>
+    internal int UiKinds
+    {
+        get
+        {
+            if (uiKinds >= 0) return uiKinds;
+            var kinds = 0;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Canvas or CanvasGroup or Mask or Selectable:
+                        kinds |= UiContext;
+                        break;
+                    case Graphic:
+                        kinds |= UiGraphic;
+                        break;
+                }
+            }
+            return uiKinds = kinds;
+        }
+    }
+
+    /// <summary>True when the object has a live rectangle transform (a UI element).</summary>
+    internal bool HasRect => rectTransform is { IsDestroyed: false };
+
+    /// <summary>True when a layout controller on the object places its children (a layout group).</summary>
+    internal bool PlacesChildren
+    {
+        get
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is ILayoutController and not ILayoutSelfController) return true;
+            }
+            return false;
+        }
+    }
+
     // Whether this object and every ancestor are active, as of a stamp: (stamp << 1) | value. Every change of an active
     // flag or a parent anywhere takes a new stamp, so between such changes (most frames have none) the answer is read
     // back instead of walked up the tree, which the frame asked hundreds of times for each of its objects.
@@ -21,7 +70,11 @@ public sealed class GameObject : EngineObject
     private static long hierarchyStamp = 1;
 
     /// <summary>An active flag or a parent changed somewhere: every object's cached active chain is stale.</summary>
-    internal static void HierarchyChanged() => Interlocked.Increment(ref hierarchyStamp);
+    internal static void HierarchyChanged()
+    {
+        Interlocked.Increment(ref hierarchyStamp);
+        LayoutRebuilder.MarkDirty();
+    }
 
     /// <summary>Creates an active root object in the current world's active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, World.Current.Scenes.ActiveScene)
@@ -108,6 +161,8 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         component.Sequence = World.Current.NextSequence();
         components.Add(component);
+        uiKinds = -1;
+        LayoutRebuilder.MarkDirty();
         if (component is RectTransform rect && rectTransform is not { IsDestroyed: false }) rectTransform = rect;
         if (awaken && component is Behaviour b) World.Current.OnBehaviourAdded(b);
         return component;
@@ -116,6 +171,8 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponent(Component c)
     {
         components.Remove(c);
+        uiKinds = -1;
+        LayoutRebuilder.MarkDirty();
         if (!ReferenceEquals(c, rectTransform)) return;
         rectTransform = null;
         foreach (var other in components)
@@ -174,7 +231,7 @@ public sealed class GameObject : EngineObject
         var own = GetComponent<T>();
         if (own != null) return own;
         // By index: a foreach over the read-only list boxes its enumerator, and callers look things up every frame.
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
@@ -205,7 +262,7 @@ public sealed class GameObject : EngineObject
         {
             if (c is T t && !c.IsDestroyed) list.Add(t);
         }
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (var i = 0; i < children.Count; i++) Collect(children[i].GameObject, list, includeInactive);
     }
 
@@ -249,7 +306,7 @@ public sealed class GameObject : EngineObject
     {
         if (!go.ActiveInHierarchy) return null;
         if (go.Name == name) return go;
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var f = FindByName(children[i].GameObject, name);

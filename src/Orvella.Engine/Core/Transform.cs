@@ -14,6 +14,16 @@ public sealed class Transform : Component
     private float localRotation;
     private Vector3 localScale = Vector3.One;
     private int changedFrame = int.MinValue;
+    // The world mapping, kept until this transform's or an ancestor's local values or parent change (every such change
+    // runs OnChanged down the subtree, which marks it stale): a position asked for in a still subtree is one step
+    // from the parent's kept mapping instead of a walk up every parent. xy is an affine map; z, which no rotation
+    // touches, a scale and an offset.
+    private Matrix3x2 world = Matrix3x2.Identity;
+    private float worldZScale = 1;
+    private float worldZOffset;
+    private float worldRotation;
+    private Vector3 lossyScale = Vector3.One;
+    private bool worldStale = true;
 
     /// <summary>Raised after position, rotation, scale or parent change (layout and physics caches listen).</summary>
     public event Action? Changed;
@@ -49,6 +59,9 @@ public sealed class Transform : Component
     /// <summary>The direct children in sibling order.</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The children as the list itself, for the frame's walks (indexing it costs no interface call).</summary>
+    internal List<Transform> ChildList => children;
+
     /// <summary>The child at a sibling index.</summary>
     public Transform GetChild(int index) => children[index];
 
@@ -67,6 +80,7 @@ public sealed class Transform : Component
             {
                 GameObject.Scene?.SetRootIndex(GameObject, value);
             }
+            LayoutRebuilder.MarkDirty();
             OnChanged();
         }
     }
@@ -83,7 +97,7 @@ public sealed class Transform : Component
         set
         {
             localPosition = value;
-            OnChanged();
+            LocalChanged();
         }
     }
 
@@ -94,7 +108,7 @@ public sealed class Transform : Component
         set
         {
             localRotation = value;
-            OnChanged();
+            LocalChanged();
         }
     }
 
@@ -104,7 +118,7 @@ public sealed class Transform : Component
         set
         {
             localScale = value;
-            OnChanged();
+            LocalChanged();
         }
     }
 
@@ -118,20 +132,61 @@ public sealed class Transform : Component
     /// <summary>World rotation about z in degrees.</summary>
     public float Rotation
     {
-        get => parent == null ? localRotation : parent.Rotation + localRotation;
+        get
+        {
+            if (parent == null) return localRotation;
+            if (worldStale) UpdateWorld();
+            return worldRotation;
+        }
         set => LocalRotation = parent == null ? value : value - parent.Rotation;
     }
 
     /// <summary>World scale (product of the chain's scales).</summary>
-    public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (parent == null) return localScale;
+            if (worldStale) UpdateWorld();
+            return lossyScale;
+        }
+    }
 
     /// <summary>Maps a point from this transform's local space into world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var s = local * localScale;
-        var r = Rotate(new Vector2(s.X, s.Y), localRotation);
-        var p = new Vector3(r.X, r.Y, s.Z) + localPosition;
-        return parent == null ? p : parent.TransformPoint(p);
+        if (worldStale) UpdateWorld();
+        var xy = Vector2.Transform(new Vector2(local.X, local.Y), world);
+        return new Vector3(xy.X, xy.Y, local.Z * worldZScale + worldZOffset);
+    }
+
+    private void UpdateWorld()
+    {
+        var rotation = localRotation;
+        float sin = 0, cos = 1;
+        if (rotation != 0) (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
+        var own = new Matrix3x2(
+            localScale.X * cos, localScale.X * sin,
+            -localScale.Y * sin, localScale.Y * cos,
+            localPosition.X, localPosition.Y);
+        if (parent == null)
+        {
+            world = own;
+            worldZScale = localScale.Z;
+            worldZOffset = localPosition.Z;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            if (parent.worldStale) parent.UpdateWorld();
+            world = own * parent.world;
+            worldZScale = localScale.Z * parent.worldZScale;
+            worldZOffset = localPosition.Z * parent.worldZScale + parent.worldZOffset;
+            worldRotation = parent.worldRotation + localRotation;
+            lossyScale = parent.lossyScale * localScale;
+        }
+        worldStale = false;
     }
 
     /// <summary>Maps a world point into this transform's local space.</summary>
@@ -230,9 +285,17 @@ public sealed class Transform : Component
     /// <summary>The path from the root, "Root/Child/Leaf".</summary>
     public string GetPath() => parent == null ? GameObject.Name : parent.GetPath() + "/" + GameObject.Name;
 
+    // A UI element a layout group places is put back by the next layout when moved by other code, as it always was.
+    private void LocalChanged()
+    {
+        if (parent != null && GameObject.HasRect && parent.GameObject.PlacesChildren) LayoutRebuilder.MarkDirty();
+        OnChanged();
+    }
+
     private void OnChanged()
     {
         changedFrame = Time.FrameCount;
+        worldStale = true;
         Changed?.Invoke();
         foreach (var c in children) c.OnChanged();
     }
@@ -241,6 +304,7 @@ public sealed class Transform : Component
     internal void SetParentForBuild(Transform newParent)
     {
         parent = newParent;
+        MarkWorldStale();
         GameObject.HierarchyChanged();
         newParent.children.Add(this);
         GameObject.SetSceneRecursive(newParent.GameObject.Scene);
@@ -250,6 +314,13 @@ public sealed class Transform : Component
     {
         if (parent != null) parent.children.Remove(this);
         parent = null;
+        MarkWorldStale();
         GameObject.HierarchyChanged();
+    }
+
+    private void MarkWorldStale()
+    {
+        worldStale = true;
+        foreach (var c in children) c.MarkWorldStale();
     }
 }

@@ -54,6 +54,9 @@ public sealed class World
     public static World Reset() => current = new World();
 
     public TimeState Time { get; }
+
+    /// <summary>What this world draws, once made (see <see cref="RenderRegistry.For"/>); read per renderer each frame.</summary>
+    internal RenderRegistry? Rendering { get; set; }
     public RoutineRunner Routines { get; }
     public SceneManagerCore Scenes { get; }
     public InputState Input { get; }

@@ -12,6 +12,9 @@ public sealed class Camera : Behaviour
 {
     private float orthographicSize = 5f;
 
+    /// <summary>The renderers it drew last, in draw order: the next frame's sort starts from them (see <see cref="FrameRenderer"/>).</summary>
+    internal readonly DrawOrderKeeper Kept = new();
+
     /// <summary>Half the view height in world units; smaller is closer (zoomed in).</summary>
     public float OrthographicSize
     {

@@ -11,6 +11,8 @@ namespace Orvella.Engine;
 public static class FrameRenderer
 {
     private static SortEntry[] entries = new SortEntry[256];
+    private static readonly DrawOrderKeeper Unseen = new();
+    private static long collectStamp;
     private static readonly List<Camera> CameraBuffer = new();
     private static readonly MaskedBackend Masked = new();
     private static readonly ReplacementBackend Replacement = new();
@@ -131,27 +133,74 @@ public static class FrameRenderer
         backend.SetClip(null);
     }
 
+    // The camera's renderers in draw order. Those it drew last frame are taken first, in last frame's order, then
+    // the ones new to it; from there the order is mended by insertion, which costs a compare per renderer while the
+    // order holds (most frames: a few characters step past one another in depth). Every key is unique (creation
+    // breaks ties), so the order is the one a full sort gives; past a budget of moves the full sort runs instead.
     private static int Collect(Camera? camera)
     {
-        var renderers = RenderRegistry.Current.Renderers;
+        var registry = RenderRegistry.Current;
+        var renderers = registry.Renderers;
         var viewBox = camera?.ViewBounds;
         var mask = camera?.CullingMask ?? -1;
+        var kept = camera?.Kept ?? Unseen;
+        var stamp = ++collectStamp;
         var n = 0;
-        foreach (var r in renderers)
+        var keptOrder = kept.Order;
+        for (var i = 0; i < kept.Count; i++)
         {
-            // The layer first: it is a field, and most cameras see few layers.
-            if ((mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
-            if (!r.IsVisible) continue;
-            if (viewBox is { } vb && !vb.Overlaps(r.Bounds)) continue;
-            if (n == entries.Length) Array.Resize(ref entries, n * 2);
-            entries[n++] = new SortEntry(r, DrawOrder.Of(r));
+            var r = keptOrder[i];
+            var at = r.RegistryIndex;
+            if (at < 0 || at >= renderers.Count || !ReferenceEquals(renderers[at], r) || r.CollectStamp == stamp) continue;
+            r.CollectStamp = stamp;
+            Take(r, mask, viewBox, ref n);
         }
-        // A cached delegate: a struct comparer handed to the sort is boxed on every call.
-        entries.AsSpan(0, n).Sort(CompareEntries);
+        var settled = n;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.CollectStamp == stamp) continue;
+            r.CollectStamp = stamp;
+            Take(r, mask, viewBox, ref n);
+        }
+        var span = entries.AsSpan(0, n);
+        // Many newcomers (a scene's first frame) are sorted in full at once.
+        if (n - settled > 16 || !InsertionSort(span, 4 * n + 16)) span.Sort(CompareEntries);
+        kept.Keep(span);
         return n;
     }
 
-    private readonly record struct SortEntry(Renderer Renderer, DrawOrder Key);
+    private static void Take(Renderer r, int mask, RectF? viewBox, ref int n)
+    {
+        // The layer first: it is a field, and most cameras see few layers.
+        if ((mask & (1 << (r.GameObject.Layer & 31))) == 0) return;
+        if (!r.IsVisible) return;
+        if (viewBox is { } vb && !vb.Overlaps(r.Bounds)) return;
+        if (n == entries.Length) Array.Resize(ref entries, n * 2);
+        entries[n++] = new SortEntry(r, DrawOrder.Of(r));
+    }
+
+    // Sorts in place by moving each entry back past the larger ones; false (the span half sorted) once more than
+    // budget moves were needed.
+    private static bool InsertionSort(Span<SortEntry> span, int budget)
+    {
+        for (var i = 1; i < span.Length; i++)
+        {
+            if (span[i - 1].Key.CompareTo(span[i].Key) <= 0) continue;
+            var entry = span[i];
+            var j = i - 1;
+            while (j >= 0 && span[j].Key.CompareTo(entry.Key) > 0)
+            {
+                if (--budget < 0) return false;
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = entry;
+        }
+        return true;
+    }
+
+    internal readonly record struct SortEntry(Renderer Renderer, DrawOrder Key);
 
     private static readonly Comparison<SortEntry> CompareEntries = Compare;
 

@@ -37,7 +37,11 @@ public static class Graphics
     public static int FontVersion { get; private set; }
 
     /// <summary>A backend calls this after its fonts changed, so cached text layouts are made again.</summary>
-    public static void NotifyFontsChanged() => FontVersion++;
+    public static void NotifyFontsChanged()
+    {
+        FontVersion++;
+        LayoutRebuilder.MarkDirty();
+    }
 
     /// <summary>True when frames go nowhere (headless with the null backend): layout still runs, drawing is skipped.</summary>
     public static bool IsNullBackend => Backend is NullRenderBackend;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Orvella.Engine;
 
@@ -9,8 +8,6 @@ namespace Orvella.Engine;
 /// </summary>
 internal sealed class RenderRegistry
 {
-    private static readonly ConditionalWeakTable<World, RenderRegistry> Registries = new();
-
     public readonly List<Camera> Cameras = new();
     /// <summary>The enabled renderers, in no particular order: the frame renderer sorts them.</summary>
     public readonly List<Renderer> Renderers = new();
@@ -56,5 +53,5 @@ internal sealed class RenderRegistry
     public static RenderRegistry Current => For(World.Current);
 
     /// <summary>The registry of a world, made (and its systems registered) on first use.</summary>
-    public static RenderRegistry For(World world) => Registries.GetValue(world, w => new RenderRegistry(w));
+    public static RenderRegistry For(World world) => world.Rendering ??= new RenderRegistry(world);
 }

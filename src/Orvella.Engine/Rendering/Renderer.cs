@@ -25,6 +25,9 @@ public abstract class Renderer : SortedBehaviour
     // Its place in the world's draw list, -1 when not in it.
     internal int RegistryIndex { get; set; } = -1;
 
+    // The draw-order collection that last looked at it, so one collection takes each renderer once.
+    internal long CollectStamp { get; set; }
+
     /// <summary>Draws through a view; called by the frame renderer in sorted order.</summary>
     internal abstract void Draw(in ViewMapping view, IRenderBackend backend);
 }

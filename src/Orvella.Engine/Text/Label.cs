@@ -239,6 +239,7 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
 
     private void Invalidate()
     {
+        LayoutRebuilder.MarkDirty();
         layout = null;
         measured = null;
         unconstrained = null;

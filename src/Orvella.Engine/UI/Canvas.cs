@@ -71,6 +71,9 @@ public sealed class Canvas : Behaviour
     /// <summary>The <see cref="CanvasUpdater.Pass"/> that last laid this root canvas out.</summary>
     internal long LayoutPass { get; set; }
 
+    /// <summary>The <see cref="LayoutRebuilder.Version"/> this root canvas was last laid out at.</summary>
+    internal long LayoutVersion { get; set; }
+
     /// <summary>The effective draw order (the root's unless sorting is overridden).</summary>
     internal int EffectiveOrder => IsDrawUnit ? SortingOrder : RootCanvas.SortingOrder;
 

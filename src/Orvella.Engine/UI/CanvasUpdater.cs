@@ -1,6 +1,9 @@
 namespace Orvella.Engine;
 
-/// <summary>Before each frame is drawn: fits the screen-space canvases to the frame and lays out every canvas.</summary>
+/// <summary>
+/// Before each frame is drawn: fits the screen-space canvases to the frame and lays out every canvas that a change
+/// since its last layout may have touched. A canvas nothing touched keeps its places: the step costs it a compare.
+/// </summary>
 public static class CanvasUpdater
 {
     private static readonly List<Canvas> Buffer = new();
@@ -20,7 +23,14 @@ public static class CanvasUpdater
         foreach (var c in Buffer)
         {
             c.FitToScreen();
-            LayoutRebuilder.Rebuild(c.RectTransform);
+            // Taken before the layout: what the layout itself changes (a group resizing its children) is laid out
+            // again in the next frame, until a layout changes nothing, as when every frame laid out.
+            var version = LayoutRebuilder.Version;
+            if (c.LayoutVersion != version)
+            {
+                LayoutRebuilder.Rebuild(c.RectTransform);
+                c.LayoutVersion = version;
+            }
             c.LayoutPass = Pass;
         }
         Buffer.Clear();

@@ -3,10 +3,21 @@ namespace Orvella.Engine;
 /// <summary>Sizes its own rectangle to its layout sizes (scroll contents that grow with their items, text bubbles).</summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
 {
+    private FitMode horizontalFit;
+    private FitMode verticalFit;
+
     /// <summary>How the width follows the content.</summary>
-    public FitMode HorizontalFit { get; set; }
+    public FitMode HorizontalFit
+    {
+        get => horizontalFit;
+        set => LayoutRebuilder.SetSetting(ref horizontalFit, value);
+    }
     /// <summary>How the height follows the content.</summary>
-    public FitMode VerticalFit { get; set; }
+    public FitMode VerticalFit
+    {
+        get => verticalFit;
+        set => LayoutRebuilder.SetSetting(ref verticalFit, value);
+    }
 
     public void SetLayoutHorizontal() => Fit(0, HorizontalFit);
 

@@ -8,28 +8,54 @@ namespace Orvella.Engine;
 /// </summary>
 public class GridLayoutGroup : LayoutGroup
 {
+    private Vector2 cellSize = new(100, 100);
+    private Vector2 spacing;
+    private GridCorner startCorner;
+    private GridAxis startAxis;
+    private GridConstraint constraint;
+
     private int constraintCount = 2;
 
     /// <summary>Size of every cell.</summary>
-    public Vector2 CellSize { get; set; } = new(100, 100);
+    public Vector2 CellSize
+    {
+        get => cellSize;
+        set => LayoutRebuilder.SetSetting(ref cellSize, value);
+    }
 
     /// <summary>Space between cells.</summary>
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing
+    {
+        get => spacing;
+        set => LayoutRebuilder.SetSetting(ref spacing, value);
+    }
 
     /// <summary>The corner of the first cell.</summary>
-    public GridCorner StartCorner { get; set; }
+    public GridCorner StartCorner
+    {
+        get => startCorner;
+        set => LayoutRebuilder.SetSetting(ref startCorner, value);
+    }
 
     /// <summary>Fill rows first (horizontal) or columns first.</summary>
-    public GridAxis StartAxis { get; set; }
+    public GridAxis StartAxis
+    {
+        get => startAxis;
+        set => LayoutRebuilder.SetSetting(ref startAxis, value);
+    }
 
     /// <summary>What fixes the grid's shape.</summary>
-    public GridConstraint Constraint { get; set; }
+    public GridConstraint Constraint
+    {
+        get => constraint;
+        set => LayoutRebuilder.SetSetting(ref constraint, value);
+    }
 
     /// <summary>The fixed number of columns or rows (at least 1).</summary>
     public int ConstraintCount
     {
         get => constraintCount;
-        set => constraintCount = Math.Max(1, value);
+        set => LayoutRebuilder.SetSetting(ref constraintCount, Math.Max(1, value));
     }
 
     public override void CalculateLayoutInputHorizontal()

@@ -7,20 +7,46 @@ namespace Orvella.Engine;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    private float spacing;
+    private bool childForceExpandWidth = true;
+    private bool childForceExpandHeight = true;
+    private bool childControlWidth;
+    private bool childControlHeight;
+
     /// <summary>Space between neighbours.</summary>
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => spacing;
+        set => LayoutRebuilder.SetSetting(ref spacing, value);
+    }
 
     /// <summary>Children share leftover width.</summary>
-    public bool ChildForceExpandWidth { get; set; } = true;
+    public bool ChildForceExpandWidth
+    {
+        get => childForceExpandWidth;
+        set => LayoutRebuilder.SetSetting(ref childForceExpandWidth, value);
+    }
 
     /// <summary>Children share leftover height.</summary>
-    public bool ChildForceExpandHeight { get; set; } = true;
+    public bool ChildForceExpandHeight
+    {
+        get => childForceExpandHeight;
+        set => LayoutRebuilder.SetSetting(ref childForceExpandHeight, value);
+    }
 
     /// <summary>The group sets its children's widths.</summary>
-    public bool ChildControlWidth { get; set; }
+    public bool ChildControlWidth
+    {
+        get => childControlWidth;
+        set => LayoutRebuilder.SetSetting(ref childControlWidth, value);
+    }
 
     /// <summary>The group sets its children's heights.</summary>
-    public bool ChildControlHeight { get; set; }
+    public bool ChildControlHeight
+    {
+        get => childControlHeight;
+        set => LayoutRebuilder.SetSetting(ref childControlHeight, value);
+    }
 
     /// <summary>True for a column.</summary>
     protected abstract bool IsVertical { get; }

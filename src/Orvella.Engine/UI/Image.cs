@@ -9,9 +9,20 @@ namespace Orvella.Engine;
 public sealed class Image : Graphic, ILayoutElement
 {
     private float fillAmount = 1f;
+    private Sprite? sprite;
 
     /// <summary>The sprite shown; a plain colour rectangle without one.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set
+        {
+            // Layout reads the native size only: a picture swapped for one of the same size (a frame of a flip-book) leaves it be.
+            var size = NativeSize;
+            sprite = value;
+            if (NativeSize != size) LayoutRebuilder.MarkDirty();
+        }
+    }
 
     /// <summary>Simple, sliced, tiled or filled.</summary>
     public ImageType Type { get; set; }

@@ -10,16 +10,27 @@ namespace Orvella.Engine;
 /// </summary>
 public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 {
+    private RectOffset padding = new();
+    private TextAnchor childAlignment;
+
     private readonly List<RectTransform> rectChildren = new();
     private Vector2 totalMin;
     private Vector2 totalPreferred;
     private Vector2 totalFlexible;
 
     /// <summary>Space kept free inside the rectangle's edges.</summary>
-    public RectOffset Padding { get; set; } = new();
+    public RectOffset Padding
+    {
+        get => padding;
+        set => LayoutRebuilder.SetSetting(ref padding, value);
+    }
 
     /// <summary>Where the children's block sits when it does not fill the rectangle.</summary>
-    public TextAnchor ChildAlignment { get; set; }
+    public TextAnchor ChildAlignment
+    {
+        get => childAlignment;
+        set => LayoutRebuilder.SetSetting(ref childAlignment, value);
+    }
 
     /// <summary>The group's rectangle.</summary>
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
@@ -39,8 +50,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     public virtual void CalculateLayoutInputHorizontal()
     {
         rectChildren.Clear();
-        // Indexed: a foreach over the read-only list would box its enumerator every frame.
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var t = children[i];

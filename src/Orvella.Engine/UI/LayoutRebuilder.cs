@@ -2,8 +2,9 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// Runs layout over a UI tree: places every rectangle from its parent, then calculates sizes bottom-up and sets
-/// rectangles top-down, horizontal first, then vertical. Every canvas is laid out each frame before drawing;
-/// call <see cref="ForceRebuildLayoutImmediate"/> to read the result of a change in the same frame.
+/// rectangles top-down, horizontal first, then vertical. A canvas is laid out before drawing in each frame that
+/// follows a change that can move or resize what layout places (see <see cref="MarkLayoutForRebuild"/>); call
+/// <see cref="ForceRebuildLayoutImmediate"/> to read the result of a change in the same frame.
 /// </summary>
 public static class LayoutRebuilder
 {
@@ -19,8 +20,28 @@ public static class LayoutRebuilder
         Rebuild(root);
     }
 
-    /// <summary>Layout runs every frame, so marking only documents intent; kept for callers that mark after changes.</summary>
-    public static void MarkLayoutForRebuild(RectTransform rect) { }
+    private static long version = 1;
+
+    /// <summary>
+    /// Counts the changes that can move or resize what layout places: sizes and anchors, texts and pictures that size
+    /// their elements, layout settings, parents, sibling order, active flags, components added, removed, enabled or
+    /// disabled. A canvas laid out since the last one needs no layout.
+    /// </summary>
+    internal static long Version => Volatile.Read(ref version);
+
+    /// <summary>Something that layout reads changed: the canvases are laid out again before the next draw.</summary>
+    internal static void MarkDirty() => Interlocked.Increment(ref version);
+
+    /// <summary>Sets a value that layout reads (a group's spacing, an element's preferred size), marking layout when it changes.</summary>
+    public static void SetSetting<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkDirty();
+    }
+
+    /// <summary>Asks for the canvases to be laid out again before the next draw (after a change layout cannot see).</summary>
+    public static void MarkLayoutForRebuild(RectTransform rect) => MarkDirty();
 
     internal static void Rebuild(RectTransform root)
     {
@@ -71,7 +92,7 @@ public static class LayoutRebuilder
             if (components[k] is ILayoutController) kinds |= Controllers;
         }
         Kinds.Add(kinds);
-        var children = rt.Transform.Children;
+        var children = rt.Transform.ChildList;
         for (var k = 0; k < children.Count; k++)
         {
             var c = children[k].GameObject.GetComponent<RectTransform>();

@@ -3,6 +3,11 @@ namespace Orvella.Engine;
 /// <summary>Padding inside a layout's rectangle, in canvas units.</summary>
 public sealed class RectOffset
 {
+    private int left;
+    private int right;
+    private int top;
+    private int bottom;
+
     /// <summary>No padding.</summary>
     public RectOffset() { }
 
@@ -16,13 +21,29 @@ public sealed class RectOffset
     }
 
     /// <summary>Padding on the left side.</summary>
-    public int Left { get; set; }
+    public int Left
+    {
+        get => left;
+        set => LayoutRebuilder.SetSetting(ref left, value);
+    }
     /// <summary>Padding on the right side.</summary>
-    public int Right { get; set; }
+    public int Right
+    {
+        get => right;
+        set => LayoutRebuilder.SetSetting(ref right, value);
+    }
     /// <summary>Padding on the top side.</summary>
-    public int Top { get; set; }
+    public int Top
+    {
+        get => top;
+        set => LayoutRebuilder.SetSetting(ref top, value);
+    }
     /// <summary>Padding on the bottom side.</summary>
-    public int Bottom { get; set; }
+    public int Bottom
+    {
+        get => bottom;
+        set => LayoutRebuilder.SetSetting(ref bottom, value);
+    }
 
     /// <summary>Left plus right.</summary>
     public int Horizontal => Left + Right;

@@ -18,6 +18,13 @@ public sealed class RectTransform : Component
     private Vector2 sizeDelta = new(100, 100);
     private Vector2 lastWritten;
     private bool synced;
+    // The size as of a layout version: every change a size hangs on (anchors and sizes here or above, a parent)
+    // takes a new version, so between changes the size is read back instead of worked out up every parent.
+    private Vector2 size;
+    private long sizeVersion;
+    // The layout version this and its ancestors were last placed at: until a parent is resized or anything else
+    // layout reads changes, placing the chain again would write what is there.
+    private long chainVersion;
 
     /// <summary>The lower-left anchor as a share of the parent's size.</summary>
     public Vector2 AnchorMin
@@ -26,6 +33,7 @@ public sealed class RectTransform : Component
         set
         {
             Sync();
+            if (anchorMin != value) LayoutRebuilder.MarkDirty();
             anchorMin = value;
             Apply();
         }
@@ -38,6 +46,7 @@ public sealed class RectTransform : Component
         set
         {
             Sync();
+            if (anchorMax != value) LayoutRebuilder.MarkDirty();
             anchorMax = value;
             Apply();
         }
@@ -50,6 +59,7 @@ public sealed class RectTransform : Component
         set
         {
             Sync();
+            if (pivot != value) LayoutRebuilder.MarkDirty();
             pivot = value;
             Apply();
         }
@@ -78,6 +88,7 @@ public sealed class RectTransform : Component
         set
         {
             Sync();
+            if (sizeDelta != value) LayoutRebuilder.MarkDirty();
             sizeDelta = value;
             Apply();
         }
@@ -90,6 +101,7 @@ public sealed class RectTransform : Component
         set
         {
             var offset = value - OffsetMin;
+            if (offset != Vector2.Zero) LayoutRebuilder.MarkDirty();
             sizeDelta -= offset;
             AnchoredPosition += offset * (Vector2.One - pivot);
         }
@@ -102,6 +114,7 @@ public sealed class RectTransform : Component
         set
         {
             var offset = value - OffsetMax;
+            if (offset != Vector2.Zero) LayoutRebuilder.MarkDirty();
             sizeDelta += offset;
             AnchoredPosition += offset * pivot;
         }
@@ -111,7 +124,17 @@ public sealed class RectTransform : Component
     public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
 
     /// <summary>The element's size in its local units.</summary>
-    public Vector2 Size => (ParentRect?.Size ?? Vector2.Zero) * (anchorMax - anchorMin) + sizeDelta;
+    public Vector2 Size
+    {
+        get
+        {
+            var version = LayoutRebuilder.Version;
+            if (sizeVersion == version) return size;
+            size = (ParentRect?.Size ?? Vector2.Zero) * (anchorMax - anchorMin) + sizeDelta;
+            sizeVersion = version;
+            return size;
+        }
+    }
 
     /// <summary>The element's rectangle in local space (x, y of the lower-left corner relative to the pivot).</summary>
     public RectF Rect
@@ -126,6 +149,7 @@ public sealed class RectTransform : Component
     /// <summary>Stretches to fill the parent: anchors at its corners, no offsets.</summary>
     public void Stretch()
     {
+        LayoutRebuilder.MarkDirty();
         anchorMin = Vector2.Zero;
         anchorMax = Vector2.One;
         sizeDelta = Vector2.Zero;
@@ -201,8 +225,11 @@ public sealed class RectTransform : Component
     /// <summary>Places this and every ancestor rectangle from the top down, so positions reflect parents resized since.</summary>
     public void ApplyChain()
     {
+        var version = LayoutRebuilder.Version;
+        if (chainVersion == version) return;
         ParentRect?.ApplyChain();
         Apply();
+        chainVersion = version;
     }
 
     /// <summary>Writes the pivot's local position from the anchored position and the parent's current rectangle.</summary>

@@ -112,7 +112,8 @@ internal static class UIRenderer
         if (!go.ActiveSelf) return;
         var components = go.Components;
         Mask? mask = null;
-        for (var i = 0; i < components.Count; i++)
+        var kinds = go.UiKinds;
+        for (var i = 0; (kinds & GameObject.UiContext) != 0 && i < components.Count; i++)
         {
             switch (components[i])
             {
@@ -137,7 +138,7 @@ internal static class UIRenderer
                 }
             }
         }
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; (kinds & GameObject.UiGraphic) != 0 && i < components.Count; i++)
         {
             if (components[i] is not Graphic g || !g.Enabled) continue;
             if (mask != null && !mask.ShowMaskGraphic && g.GameObject == mask.GameObject)
@@ -156,7 +157,7 @@ internal static class UIRenderer
                 clip = clip is { } c0 ? Intersect(c0, r) : r;
             }
         }
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (var i = 0; i < children.Count; i++) Walk(children[i].GameObject, unit, view, alpha, clip, press, pressOffset, blocks, placed, items);
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Orvella.Engine.Tests.Core;
 
 /// <summary>What the frame remembers between changes (who has an update, what is active, an object's rectangle) follows every change.</summary>
@@ -102,5 +104,59 @@ public class FrameCacheTests : IDisposable
             Assert.Equal(top.GetComponentsInChildren<Silent>(includeInactive), kept);
         }
         Assert.Equal(4, kept.Count);
+    }
+    // The mapping worked out by hand, step by step up the parents: what a kept world mapping must keep equal to.
+    private static Vector3 ByHand(Transform t, Vector3 p)
+    {
+        for (var s = t; s != null; s = s.Parent)
+        {
+            var scaled = p * s.LocalScale;
+            var (sin, cos) = MathF.SinCos(s.LocalRotation * MathF.PI / 180f);
+            p = new Vector3(scaled.X * cos - scaled.Y * sin, scaled.X * sin + scaled.Y * cos, scaled.Z) + s.LocalPosition;
+        }
+        return p;
+    }
+
+    [Fact]
+    public void WorldPositionsFollowChangesAnywhereAboveOnceRead()
+    {
+        var top = new GameObject("top");
+        var middle = new GameObject("middle");
+        var leaf = new GameObject("leaf");
+        var other = new GameObject("other");
+        middle.Transform.SetParent(top.Transform);
+        leaf.Transform.SetParent(middle.Transform);
+        leaf.Transform.LocalPosition = new Vector3(1, 2, 3);
+        other.Transform.LocalPosition = new Vector3(-4, 0, 1);
+        var point = new Vector3(0.5f, -1, 2);
+        var changes = new (string What, Action Change)[]
+        {
+            ("the top moved", () => top.Transform.LocalPosition = new Vector3(10, 0, 5)),
+            ("the top turned", () => top.Transform.LocalRotation = 90),
+            ("the middle scaled", () => middle.Transform.LocalScale = new Vector3(2, -3, 0.5f)),
+            ("the middle turned", () => middle.Transform.LocalRotation = -30),
+            ("the leaf moved", () => leaf.Transform.LocalPosition = new Vector3(-2, 1, 0)),
+            ("the middle went under another", () => middle.Transform.SetParent(other.Transform, false)),
+            ("the other turned", () => other.Transform.LocalRotation = 45),
+            ("the middle became a root", () => middle.Transform.SetParent(null, true)),
+            ("the middle went back under the top", () => middle.Transform.SetParent(top.Transform, true)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            _ = leaf.Transform.Position;
+            _ = leaf.Transform.TransformPoint(point);
+            change();
+            var expected = ByHand(leaf.Transform, point);
+            var actual = leaf.Transform.TransformPoint(point);
+            Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{what}: {actual}, by hand {expected}");
+            Assert.True(Vector3.Distance(ByHand(leaf.Transform, Vector3.Zero), leaf.Transform.Position) < 1e-4f, what);
+            var rotation = leaf.Transform.LocalRotation + middle.Transform.LocalRotation + (middle.Transform.Parent?.LocalRotation ?? 0);
+            Assert.Equal(rotation, leaf.Transform.Rotation, 3);
+            Assert.True(Vector3.Distance(leaf.Transform.InverseTransformPoint(actual), point) < 1e-3f, what);
+        }
+        // A copy is linked below its parent without the usual callbacks: its world mapping still starts from there.
+        var copy = GameObject.Instantiate(top, other.Transform);
+        var copiedLeaf = copy.Transform.Find("middle/leaf")!;
+        Assert.True(Vector3.Distance(ByHand(copiedLeaf, point), copiedLeaf.TransformPoint(point)) < 1e-4f);
     }
 }

@@ -67,6 +67,44 @@ public sealed class DrawOrderTests : IDisposable
     }
 
     [Fact]
+    public void TheOrderKeptBetweenFramesIsTheFullSortsThroughMovesTogglesNewcomersAndDestroys()
+    {
+        TestSprites.MainCamera();
+        var random = new Random(5);
+        var sprites = new List<SpriteRenderer>();
+        for (var i = 0; i < 40; i++) sprites.Add(TestSprites.Place("s" + i, new Vector3(0, 0, random.Next(8)), order: random.Next(3)));
+        for (var frame = 0; frame < 60; frame++)
+        {
+            // A few step past one another in depth each frame; now and then one leaves, comes back, is made or destroyed.
+            for (var k = 0; k < 3; k++)
+            {
+                var s = sprites[random.Next(sprites.Count)];
+                s.Transform.Position = new Vector3(0, 0, random.Next(8) + random.NextSingle());
+            }
+            if (frame % 7 == 0) sprites[random.Next(sprites.Count)].Enabled = false;
+            if (frame % 5 == 0) sprites[random.Next(sprites.Count)].Enabled = true;
+            if (frame % 11 == 0) sprites[random.Next(sprites.Count)].SortingOrder = random.Next(3);
+            if (frame % 13 == 0)
+            {
+                var gone = sprites[random.Next(sprites.Count)];
+                sprites.Remove(gone);
+                EngineObject.Destroy(gone.GameObject);
+            }
+            if (frame % 9 == 0) sprites.Add(TestSprites.Place("n" + frame, new Vector3(0, 0, random.Next(8)), order: random.Next(3)));
+            // A whole batch at once, as a scene's arrival brings them, is sorted in full.
+            if (frame == 30)
+            {
+                for (var i = 0; i < 25; i++) sprites.Add(TestSprites.Place("b" + i, new Vector3(0, 0, random.Next(8)), order: random.Next(3)));
+            }
+            host.Step();
+            var expected = sprites.Where(s => s.IsVisible)
+                .OrderBy(s => s.SortingOrder).ThenByDescending(s => s.Transform.Position.Z).ThenBy(s => s.CreationOrder)
+                .Select(s => s.Name).ToArray();
+            Assert.Equal(expected, DrawnSprites());
+        }
+    }
+
+    [Fact]
     public void ANewWorldStartsWithTheDepthAxis()
     {
         Graphics.TransparencySortAxis = new Vector3(0, 1, 1);

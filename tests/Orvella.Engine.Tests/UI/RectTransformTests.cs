@@ -42,10 +42,14 @@ public sealed class RectTransformTests : IDisposable
     {
         var parent = Parent();
         var badge = UIBuilder.Rect("Badge", parent.Transform, new Vector2(20, 20), new Vector2(1, 1), new Vector2(-10, -10));
+        // Asked once before the parent grows: what was placed then must not stand in for the new place.
+        var before = badge.WorldRect;
         parent.SizeDelta = new Vector2(600, 200);
         var r = badge.WorldRect;
+        Assert.NotEqual(before, r);
         Assert.Equal(new RectF(920, 440, 20, 20), r);
         Assert.Equal(new Vector2(-10, -10), badge.AnchoredPosition);
+        Assert.Equal(new Vector3(930, 450, 0), badge.WorldCenter);
     }
 
     [Fact]

@@ -33,6 +33,26 @@ public sealed class UIDrawTests : IDisposable
     }
 
     [Fact]
+    public void GraphicsAndGroupsAddedOrRemovedAfterAnObjectWasDrawnTakeEffectInTheNextFrame()
+    {
+        var canvas = UIBuilder.Canvas("HUD");
+        var holder = UIBuilder.Rect("Holder", canvas.Transform, new Vector2(100, 50));
+        host.Step();
+        int Fills() => backend.Commands.Count(c => c.Kind == DrawCommandKind.FillRect);
+        Assert.Equal(0, Fills());
+        holder.GameObject.AddComponent<Image>();
+        host.Step();
+        Assert.Equal(1, Fills());
+        var group = holder.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        host.Step();
+        Assert.Equal(0, Fills());
+        EngineObject.DestroyImmediate(group);
+        host.Step();
+        Assert.Equal(1, Fills());
+    }
+
+    [Fact]
     public void ACutOutImageLeavesItsHolesClearAndCoversTheRest()
     {
         var canvas = UIBuilder.Canvas("Overlay");

@@ -8,9 +8,20 @@ namespace Orvella.UI;
 /// </summary>
 public abstract class EllipseLayoutGroup : LayoutGroup
 {
-    public float SemiMajorAxis { get; set; }
+    private float semiMajorAxis;
+    private float semiMinorAxis;
 
-    public float SemiMinorAxis { get; set; }
+    public float SemiMajorAxis
+    {
+        get => semiMajorAxis;
+        set => LayoutRebuilder.SetSetting(ref semiMajorAxis, value);
+    }
+
+    public float SemiMinorAxis
+    {
+        get => semiMinorAxis;
+        set => LayoutRebuilder.SetSetting(ref semiMinorAxis, value);
+    }
 
     protected override void OnEnable() => Recalculate();
 

@@ -49,7 +49,11 @@ public class SaveSafetyTests : GameStateTestBase
         Microsoft.Extensions.DependencyInjection.ServiceCollectionServiceExtensions.AddSingleton<IEncryption, EmptyEncryption>(services);
         ProjectContext.Current = new ProjectContext(Microsoft.Extensions.DependencyInjection.ServiceCollectionContainerBuilderExtensions.BuildServiceProvider(services));
         state.Save();
-        Host.StepFrames(30);
+        // The failure is taken in before the next frames run: a change those frames make while the failing write is
+        // still on the writer's thread (a fast frame, a slow writer) is a write of its own, not a retry.
+        Host.Step();
+        GameApp.FlushSaves();
+        Host.StepFrames(29);
         GameApp.FlushSaves();
         Assert.True(before + 1 == FailuresLogged(), string.Join("\n", LogLines.Select(l => l.Text)));
         Host.StepFrames(45);
