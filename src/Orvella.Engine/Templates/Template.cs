@@ -17,19 +17,46 @@ namespace Orvella.Engine;
 /// </summary>
 public sealed class Template
 {
-    internal Template(string path, JObject root)
+    // A parsed tree takes about ten times its file's bytes. Most templates are built once or never in a run (a scene
+    // file, a window opened once, the salons checked at start and not played), so a template keeps its file's bytes
+    // and parses them when built; the tree is kept from the second build on, for the prefabs built again and again.
+    private const int BuildsBeforeKept = 2;
+
+    private readonly byte[] source;
+    private readonly WeakReference<JObject> checkedTree;
+    private JObject? kept;
+    private int builds;
+
+    internal Template(string path, JObject root, byte[] source)
     {
         Path = path;
-        Root = root;
+        Name = (string?)root["name"] ?? path.Split('/')[^1];
+        this.source = source;
+        // The tree the check just read serves the first build while nothing has collected it (a scene checked at
+        // start and loaded soon after is not parsed twice).
+        checkedTree = new WeakReference<JObject>(root);
     }
 
     /// <summary>The resource path the template came from.</summary>
     public string Path { get; }
 
     /// <summary>The root object's name.</summary>
-    public string Name => (string?)Root["name"] ?? Path.Split('/')[^1];
+    public string Name { get; }
 
-    internal JObject Root { get; }
+    /// <summary>The parsed tree, only read (builds share it); parsed again from the file's bytes unless kept.</summary>
+    internal JObject Root
+    {
+        get
+        {
+            if (Volatile.Read(ref kept) is { } tree) return tree;
+            if (!checkedTree.TryGetTarget(out tree)) tree = Templates.Parse(Path, source);
+            if (Interlocked.Increment(ref builds) >= BuildsBeforeKept) tree = Interlocked.CompareExchange(ref kept, tree, null) ?? tree;
+            return tree;
+        }
+    }
+
+    /// <summary>Whether the parsed tree is held for the rest of the run (after its second build).</summary>
+    internal bool KeepsTree => Volatile.Read(ref kept) != null;
 
     /// <summary>The rig data paths its rigs name, nested templates included, so a spawner can load them ahead.</summary>
     public List<string> RigDataPaths()

@@ -43,8 +43,9 @@ internal static class TemplateBuilder
 
     public static void BuildScene(Template template, Scene scene, bool register = true)
     {
-        var children = template.Root["children"] as JArray ?? new JArray();
-        var isRoot = template.Root.Value<bool?>("isSceneRoot") == true;
+        var tree = template.Root;
+        var children = tree["children"] as JArray ?? new JArray();
+        var isRoot = tree.Value<bool?>("isSceneRoot") == true;
         var pending = new List<(Component, MemberInfo, JToken, GameObject root)>();
         var created = new List<Component>();
         var roots = new List<GameObject>();
@@ -54,7 +55,7 @@ internal static class TemplateBuilder
         }
         else
         {
-            roots.Add(Build(template.Path, template.Root, null, pending, created));
+            roots.Add(Build(template.Path, tree, null, pending, created));
         }
         Finish(template.Path, pending, roots.Select(r => (r.Name, r)).ToList());
         foreach (var r in roots) scene.AddRoot(r);

@@ -17,14 +17,14 @@ public static class Templates
     public static Template? Load(string path)
     {
         if (Cache.TryGetValue(path, out var t)) return t;
-        var text = Resources.LoadText(path);
-        if (text == null) return null;
-        var root = Parse(path, text);
+        var bytes = Resources.LoadBytes(path);
+        if (bytes == null) return null;
+        var root = Parse(path, bytes);
         var errors = new List<string>();
         TemplateBuilder.Validate(path, root, errors, new HashSet<string> { path });
         if (errors.Count > 0) throw new ContentException(path, errors);
         // Two workers that checked the same nested file keep the first one's template.
-        return Cache.GetOrAdd(path, new Template(path, root));
+        return Cache.GetOrAdd(path, new Template(path, root, bytes));
     }
 
     /// <summary>Loads a template; throws when it does not exist.</summary>
@@ -34,12 +34,12 @@ public static class Templates
     /// <summary>Checks a template file without caching it; returns every error found (empty when good).</summary>
     public static IReadOnlyList<string> Check(string path)
     {
-        var text = Resources.LoadText(path);
-        if (text == null) return new[] { path + ": not found" };
+        var bytes = Resources.LoadBytes(path);
+        if (bytes == null) return new[] { path + ": not found" };
         try
         {
             var errors = new List<string>();
-            TemplateBuilder.Validate(path, Parse(path, text), errors, new HashSet<string> { path });
+            TemplateBuilder.Validate(path, Parse(path, bytes), errors, new HashSet<string> { path });
             return errors.Select(e => path + ": " + e).ToList();
         }
         catch (ContentException e)
@@ -107,15 +107,18 @@ public static class Templates
     /// <summary>Forgets cached templates (content edited, tests).</summary>
     public static void ClearCache() => Cache.Clear();
 
-    // A template stays parsed for the whole run (every instance is built from it), so it keeps no line numbers (no
+    // A prefab's tree stays parsed for the rest of the run once built again, so a tree keeps no line numbers (no
     // message uses them) and reads each repeated key ("name", "type", "components", ...) into one string per file.
     private static readonly JsonLoadSettings KeptTree = new() { LineInfoHandling = LineInfoHandling.Ignore };
 
-    private static JObject Parse(string path, string text)
+    /// <summary>A template file's tree (a file holding an array is a scene's roots); malformed JSON throws <see cref="ContentException"/>.</summary>
+    internal static JObject Parse(string path, byte[] bytes)
     {
         try
         {
-            using var reader = new JsonTextReader(new StringReader(text)) { PropertyNameTable = new DefaultJsonNameTable() };
+            // The file's own encoding mark, as a text read honours it; UTF-8 without one.
+            using var text = new StreamReader(new MemoryStream(bytes, writable: false), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            using var reader = new JsonTextReader(text) { PropertyNameTable = new DefaultJsonNameTable() };
             var token = JToken.ReadFrom(reader, KeptTree);
             // As a whole-text parse does: anything but comments after the value is an error.
             while (reader.Read())

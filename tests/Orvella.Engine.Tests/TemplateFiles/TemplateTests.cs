@@ -34,6 +34,24 @@ public class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void ATemplateBuildsTheSameFromItsFileEveryTimeAndKeepsItsTreeOnceBuiltAgain()
+    {
+        // A file with its encoding mark and a letter outside ASCII, read back from its bytes for each build.
+        Write("Prefabs/Sign", "\uFEFF" + """{ "name": "Sign", "components": [ { "type": "Probe", "Label": "Café" } ], "children": [ { "name": "Board" } ] }""");
+        var template = Orvella.Engine.Templates.LoadRequired("Prefabs/Sign");
+        Assert.Equal("Sign", template.Name);
+        for (var build = 1; build <= 3; build++)
+        {
+            // The tree the check read may be gone by then: the file's bytes build the same.
+            GC.Collect();
+            var go = template.Instantiate();
+            Assert.Equal("Café", go.GetComponent<Probe>()!.Label);
+            Assert.Equal("Board", go.Transform.GetChild(0).Name);
+            Assert.Equal(build >= 2, template.KeepsTree);
+        }
+    }
+
+    [Fact]
     public void FilesCheckedSideBySideShareOneTemplateEach()
     {
         // As before the first frame: several workers check files that nest the same one.
