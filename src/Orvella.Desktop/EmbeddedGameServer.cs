@@ -76,7 +76,7 @@ public sealed class EmbeddedGameServer : IDisposable
         var address = "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
         page.Network_AppServerHost = address;
         var server = new EmbeddedGameServer();
-        server.starting = Task.Run(async () =>
+        var listening = Task.Run(async () =>
         {
             try
             {
@@ -88,17 +88,21 @@ public sealed class EmbeddedGameServer : IDisposable
                     builder.Logging.AddProvider(new EngineLoggerProvider());
                 }).ConfigureAwait(false);
                 Log.Info("Game server: embedded at {0}", address);
-                await WarmUp(address).ConfigureAwait(false);
+                return true;
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // The requests already on their way fail as offline ones do; the next ones see no address.
                 if (page.Network_AppServerHost == address) page.Network_AppServerHost = "";
                 Log.Error("Game server: the embedded server did not start ({0}: {1}); the game plays offline", e.GetType().Name, e.Message);
+                return false;
             }
         });
-        // Requests made while it starts are held, not lost, so the game counts itself online from the start.
-        GameApp.ConnectServer(new ServerReachability(server.Runs), inner => new ServerStartGate(inner, server.starting));
+        server.starting = listening.ContinueWith(started => started.Result ? WarmUp(address) : Task.CompletedTask, TaskScheduler.Default).Unwrap();
+        // Requests made while it starts are held, not lost, so the game counts itself online from the start. They go
+        // out once it listens, beside its warm-up: a sign-in that waited for the warm-up too went out only after the
+        // frame that was running then, the game state's first build.
+        GameApp.ConnectServer(new ServerReachability(server.Runs), inner => new ServerStartGate(inner, listening));
         return server;
     }
 

@@ -43,6 +43,14 @@ public static class HostSetup
         preparation = localization.ContinueWith(_ => besideWindow(), TaskScheduler.Default);
     }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> on a worker once the term tables loading beside the window are in (at once when
+    /// they loaded in <see cref="Apply"/>). The work may read the terms and content files, never the template cache or
+    /// the tables the preparation reads meanwhile.
+    /// </summary>
+    public static Task<T> AfterLocalization<T>(Func<T> work) =>
+        localization is { } loading ? loading.ContinueWith(_ => work(), TaskScheduler.Default) : Task.Run(work);
+
     /// <summary>Waits for the shapes painting beside the running game, if any (before the process ends).</summary>
     public static void AwaitShapes() => Join(ref shapes);
 

@@ -46,11 +46,19 @@ public sealed class WindowHost
     /// <summary>Opens the window, runs frames until it closes, the game quits or the frame limit is reached.</summary>
     public int Run(Action boot)
     {
+        // The fonts are found and rasterised on a worker once the term tables are in, while the window opens; only
+        // their textures go up on this thread.
+        var fonts = HostSetup.AfterLocalization(() =>
+        {
+            var texts = TermTexts().ToList();
+            return (Texts: texts, Atlases: RaylibRenderBackend.RasteriseFonts(texts));
+        });
         OpenWindow();
         Audio.Initialize(() => new RaylibAudioBackend());
         HostSetup.AwaitLocalization();
+        var (texts, atlases) = fonts.GetAwaiter().GetResult();
         var backend = new RaylibRenderBackend();
-        backend.Init(TermTexts());
+        backend.Init(texts, atlases);
         Engine.Graphics.Backend = backend;
         Application.IsHeadless = false;
         Application.UrlOpener = Application.OpenWithSystem;

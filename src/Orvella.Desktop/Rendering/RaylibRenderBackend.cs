@@ -65,13 +65,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>
     /// Prepares the reference image, fonts and shaders; needs an open window. Fonts get the codepoints of the texts
-    /// given and of the current language's terms, and are loaded again when a language brings new letters.
+    /// given and of the current language's terms, and are loaded again when a language brings new letters. With
+    /// <paramref name="fonts"/> (what <see cref="RasteriseFonts"/> made of the same texts, on any thread) only their
+    /// textures go up here.
     /// </summary>
-    public void Init(IEnumerable<string>? texts = null)
+    public void Init(IEnumerable<string>? texts = null, FontAtlases? fonts = null)
     {
         if (initialised) return;
         extraTexts.AddRange(texts ?? Array.Empty<string>());
-        LoadFonts(extraTexts.Concat(TermTexts()));
+        UseFonts(fonts ?? RasteriseFonts(extraTexts));
         Localization.LanguageChanged += OnLanguageChanged;
         greyscale = LoadFragmentShader(GreyscaleShader);
         hasShader = greyscale.Id != 0 && Raylib.IsShaderValid(greyscale);
@@ -90,11 +92,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>
+    /// The font atlases of the texts given and of the current language's terms, in the current language's font: all of
+    /// loading the fonts that needs no window, so a worker may run it once the term tables are loaded.
+    /// </summary>
+    public static FontAtlases RasteriseFonts(IEnumerable<string> texts) =>
+        FontAtlases.Rasterise(texts.Concat(TermTexts()), LanguageFontPattern(), AtlasSizes);
+
     /// <summary>Loads the fonts again with the characters of new texts (a language switch shows new letters).</summary>
     public void ReloadFonts(IEnumerable<string> texts)
     {
         UnloadFonts();
-        LoadFonts(texts);
+        UseFonts(FontAtlases.Rasterise(texts, LanguageFontPattern(), AtlasSizes));
         measureCache.Clear();
         Graphics.NotifyFontsChanged();
     }
@@ -108,27 +117,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         ReloadFonts(extraTexts.Concat(TermTexts()).Append(string.Concat(loadedCodepoints.Select(char.ConvertFromUtf32))));
     }
 
-    private void LoadFonts(IEnumerable<string> texts)
+    // A language may have its own font (the font holder's choice); the others use the system sans.
+    private void UseFonts(FontAtlases atlases)
     {
-        var codepoints = GlyphSet.Build(texts);
-        loadedCodepoints = new HashSet<int>(codepoints);
-        // A language may have its own font (the font holder's choice); the others use the system sans.
-        loadedFontPattern = LanguageFontPattern();
-        RegularFontFile = (loadedFontPattern != null ? FontLocator.Find(loadedFontPattern) : null)
-            ?? FontLocator.Find("sans-serif:style=Book") ?? FontLocator.Find("sans-serif");
-        BoldFontFile = FontLocator.Find("sans-serif:bold") ?? RegularFontFile;
+        loadedCodepoints = new HashSet<int>(atlases.Codepoints);
+        loadedFontPattern = atlases.Pattern;
+        RegularFontFile = atlases.RegularFile;
+        BoldFontFile = atlases.BoldFile ?? RegularFontFile;
+        var (regularFonts, boldFonts) = atlases.Upload();
+        regularFonts.CopyTo(regular, 0);
+        boldFonts.CopyTo(bold, 0);
         ownsFonts = RegularFontFile != null;
-        for (var i = 0; i < AtlasSizes.Length; i++)
-        {
-            regular[i] = RegularFontFile != null ? Raylib.LoadFontEx(RegularFontFile, AtlasSizes[i], codepoints, codepoints.Length) : Raylib.GetFontDefault();
-            bold[i] = BoldFontFile != null ? Raylib.LoadFontEx(BoldFontFile, AtlasSizes[i], codepoints, codepoints.Length) : regular[i];
-            if (ownsFonts)
-            {
-                Raylib.SetTextureFilter(regular[i].Texture, TextureFilter.Bilinear);
-                Raylib.SetTextureFilter(bold[i].Texture, TextureFilter.Bilinear);
-            }
-        }
-        Log.Info("Fonts: {0} / {1}, {2} codepoints", RegularFontFile ?? "built-in", BoldFontFile ?? "built-in", codepoints.Length);
+        Log.Info("Fonts: {0} / {1}, {2} codepoints", RegularFontFile ?? "built-in", BoldFontFile ?? "built-in", atlases.Codepoints.Length);
     }
 
     private static string? LanguageFontPattern() => Orvella.UI.FontHolder.Instance?.FontFor(Localization.CurrentLanguage);
@@ -139,7 +139,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         for (var i = 0; i < AtlasSizes.Length; i++)
         {
             Raylib.UnloadFont(regular[i]);
-            if (BoldFontFile != RegularFontFile) Raylib.UnloadFont(bold[i]);
+            // A bold that is the regular font's file is the same font.
+            if (bold[i].Texture.Id != regular[i].Texture.Id) Raylib.UnloadFont(bold[i]);
         }
         ownsFonts = false;
     }

@@ -196,17 +196,39 @@ public static class GameApp
 
     /// <summary>
     /// What can be made before the first frame, on a worker while a window opens: every scene file is read and checked
-    /// into the template cache, so the boot road's loads only build, and the salons' tables are read once beside them
-    /// (<see cref="ConfsHolder.WarmUp"/>). A damaged file is left for its load to report. Call it before
+    /// into the template cache, so the boot road's loads only build, and the salons' tables and the offers' table are
+    /// read once beside them (<see cref="ConfsHolder.WarmUp"/>). A damaged file is left for its load to report. Call it before
     /// <see cref="Boot"/>, never beside a running world.
     /// </summary>
     public static void Prepare()
     {
         // Beside the scene files, the salons' configuration tables are read once, off the game state's first frame.
         var configuration = Task.Run(() => Ahead(ConfsHolder.WarmUp));
+        var offers = Task.Run(() => Ahead(WarmUpOffers));
         // The scene files, a few at a time: checking them is most of what the first frame waits for.
         Parallel.ForEach(ContentPaths("Scenes", "*.json"), new ParallelOptions { MaxDegreeOfParallelism = 4 }, path => Ahead(() => Templates.Load(path)));
         configuration.GetAwaiter().GetResult();
+        offers.GetAwaiter().GetResult();
+    }
+
+    // The offers table with the views and pictures it names, made once and dropped: the game state's first build then
+    // finds them read and its code compiled (the offers were a third of that build). Nothing is kept but what the
+    // caches hold; a missing or damaged table is left for that build to report.
+    private static void WarmUpOffers()
+    {
+        var path = Orvella.State.Offers.OffersConfig.AssetPath();
+        if (Resources.LoadText(path) is not { } text) return;
+        Orvella.State.Offers.OffersConfig? config;
+        try
+        {
+            config = Newtonsoft.Json.JsonConvert.DeserializeObject<Orvella.State.Offers.OffersConfig>(text);
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return;
+        }
+        if (config?.OffersConfigs == null) return;
+        foreach (var offer in Orvella.State.Offers.OfferListFactory.CreateOfferList(config)) offer.Init();
     }
 
     /// <summary>

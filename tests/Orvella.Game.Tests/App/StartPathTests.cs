@@ -23,6 +23,7 @@ public class StartPathTests : GameStateTestBase
     {
         InternetChecker.Reachability = null;
         ServerConnector.StartAuthSequence = null;
+        ServerConnector.ForgetSignInAhead();
     }
 
     private static bool GameSceneLoading() =>
@@ -71,6 +72,48 @@ public class StartPathTests : GameStateTestBase
         Host.StepFrames(2);
         Assert.True(Logged(line));
         Assert.True(GameSceneLoading());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASignInStartedAheadIsTheOneTheConnectorWaitsFor(bool answeredBeforeTheConnector)
+    {
+        InternetChecker.Reachability = () => true;
+        var attempts = 0;
+        Action<bool>? answer = null;
+        ServerConnector.StartAuthSequence = done =>
+        {
+            attempts++;
+            answer = done;
+        };
+        ServerConnector.SignInAhead();
+        ServerConnector.SignInAhead();
+        if (answeredBeforeTheConnector) answer!(true);
+        Connector();
+        Host.StepFrames(2);
+        Assert.Equal(1, attempts);
+        Assert.Equal(answeredBeforeTheConnector, GameSceneLoading());
+        if (!answeredBeforeTheConnector)
+        {
+            answer!(true);
+            Host.StepFrames(1);
+            Assert.True(GameSceneLoading());
+        }
+        Assert.Single(LogLines, l => l.Text == "ServerConnector [has internet] > auth success");
+        // The connector took it: a later sign-in ahead is a new one.
+        ServerConnector.SignInAhead();
+        Assert.Equal(2, attempts);
+    }
+
+    [Fact]
+    public void OfflineNoSignInStartsAhead()
+    {
+        InternetChecker.Reachability = () => false;
+        var attempts = 0;
+        ServerConnector.StartAuthSequence = _ => attempts++;
+        ServerConnector.SignInAhead();
+        Assert.Equal(0, attempts);
     }
 
     [Fact]

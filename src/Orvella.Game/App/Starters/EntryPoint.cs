@@ -22,6 +22,8 @@ public sealed class EntryPoint : CommonStarter<EntryPoint>
     protected override void Start()
     {
         var started = TimeUtils.DeviceClock.GetTimestamp();
+        // The consent gate is behind us: the sign-in's round trip runs beside the game state's build below.
+        ServerConnector.SignInAhead();
         base.Start();
         holidaysManager?.CheckEvent("halloween");
         Time.TargetFrameRate = 60;

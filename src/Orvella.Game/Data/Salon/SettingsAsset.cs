@@ -141,11 +141,16 @@ public abstract class SettingsAsset
     // Concrete asset classes by simple name; a generic class goes by its name without the arity mark.
     private static Dictionary<string, Type> Kinds => kinds ??= BuildKinds();
 
+    // Only the game's assembly and those built on it can hold asset classes: listing the types of every loaded
+    // assembly (the embedded server's framework among them) took half a second of the start.
     private static Dictionary<string, Type> BuildKinds()
     {
         var result = new Dictionary<string, Type>(StringComparer.Ordinal);
+        var game = typeof(SettingsAsset).Assembly;
+        var gameName = game.GetName().Name;
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
+            if (assembly.IsDynamic || (assembly != game && assembly.GetReferencedAssemblies().All(r => r.Name != gameName))) continue;
             Type?[] types;
             try
             {

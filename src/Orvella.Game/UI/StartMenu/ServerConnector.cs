@@ -31,6 +31,25 @@ public sealed class ServerConnector : Behaviour
     // A login that answers and then throws still loads the game scene once.
     private bool authAnswered;
 
+    // The sign-in started ahead of the connector, until a connector takes it.
+    private static SignIn? ahead;
+
+    /// <summary>
+    /// Starts the sign-in before the connector comes, when the game server can be reached: the entry scene calls it
+    /// once the consent gate is passed and before the game state's first build, so the round trip runs beside that
+    /// build instead of after it. The next connector takes its answer (at once when it came already) instead of
+    /// signing in itself. Nothing else changes: the game scene still loads once the sign-in has answered.
+    /// </summary>
+    public static void SignInAhead()
+    {
+        if (ahead != null || !InternetChecker.PossibleAvailable()) return;
+        var signIn = ahead = new SignIn();
+        Authenticate(signIn.Answer);
+    }
+
+    /// <summary>Forgets a sign-in started ahead that no connector took (tests).</summary>
+    internal static void ForgetSignInAhead() => ahead = null;
+
     /// <summary>Makes the play button usable (label shown) or busy (indicator shown); a missing part ends the change.</summary>
     public void SetActivePlayButton(bool isActive)
     {
@@ -67,19 +86,51 @@ public sealed class ServerConnector : Behaviour
     {
         if (!reachable)
         {
+            ahead = null;
             Log.Info("ServerConnector [has no internet]");
             LoadGameScene();
             return;
         }
+        if (ahead is { } signIn)
+        {
+            ahead = null;
+            signIn.Then(OnAuth);
+            return;
+        }
+        Authenticate(OnAuth);
+    }
+
+    private static void Authenticate(Action<bool> done)
+    {
         var auth = StartAuthSequence ?? DeviceAccountLogin;
         try
         {
-            auth(OnAuth);
+            auth(done);
         }
         catch (Exception e)
         {
             Log.Exception(e);
-            OnAuth(false);
+            done(false);
+        }
+    }
+
+    // A sign-in's first answer, kept until someone takes it.
+    private sealed class SignIn
+    {
+        private bool? answer;
+        private Action<bool>? taker;
+
+        public void Answer(bool success)
+        {
+            if (answer != null) return;
+            answer = success;
+            taker?.Invoke(success);
+        }
+
+        public void Then(Action<bool> take)
+        {
+            if (answer is { } known) take(known);
+            else taker = take;
         }
     }
 
