@@ -64,6 +64,10 @@ public class LevelController : MonobehSingleton<LevelController>
     /// <summary>The second-chance offer; the game state's second-chance controller installs itself, tests their doubles.</summary>
     public static ISecondChance SecondChance { get; set; } = new NoSecondChance();
 
+    // A sample set by a window walk (or a world torn down whole) must not stand for the next world's second chance.
+    [ProcessReset]
+    private static void ForgetSecondChance() => SecondChance = new NoSecondChance();
+
     /// <summary>The level's windows (<see cref="LevelWindows"/>); tests put their own recorders here.</summary>
     public static ILevelWindows Windows { get; set; } = new LevelWindows();
 
