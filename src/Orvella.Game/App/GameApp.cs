@@ -196,19 +196,33 @@ public static class GameApp
 
     /// <summary>
     /// What can be made before the first frame, on a worker while a window opens: every scene file is read and checked
-    /// into the template cache, so the boot road's loads only build, and the salons' tables and the offers' table are
-    /// read once beside them (<see cref="ConfsHolder.WarmUp"/>). A damaged file is left for its load to report. Call it before
+    /// into the template cache, so the boot road's loads only build, and the salons' tables, the offers' table and the
+    /// spreadsheet data sets are read once beside them (<see cref="ConfsHolder.WarmUp"/>). A damaged file is left for its load to report. Call it before
     /// <see cref="Boot"/>, never beside a running world.
     /// </summary>
     public static void Prepare()
     {
         // Beside the scene files, the salons' configuration tables are read once, off the game state's first frame.
         var configuration = Task.Run(() => Ahead(ConfsHolder.WarmUp));
-        var offers = Task.Run(() => Ahead(WarmUpOffers));
+        var offers = Task.Run(() =>
+        {
+            Ahead(WarmUpOffers);
+            Ahead(WarmUpDataSets);
+        });
         // The scene files, a few at a time: checking them is most of what the first frame waits for.
         Parallel.ForEach(ContentPaths("Scenes", "*.json"), new ParallelOptions { MaxDegreeOfParallelism = 4 }, path => Ahead(() => Templates.Load(path)));
         configuration.GetAwaiter().GetResult();
         offers.GetAwaiter().GetResult();
+    }
+
+    // The spreadsheet data sets, read once in a container of their own that is dropped: the project container's build
+    // at boot then finds their code compiled and their files read (the data sets were half of that build).
+    private static void WarmUpDataSets()
+    {
+        var services = new Microsoft.Extensions.DependencyInjection.ServiceCollection();
+        ProjectInstaller.InstallDataSets(services);
+        using var provider = Microsoft.Extensions.DependencyInjection.ServiceCollectionContainerBuilderExtensions.BuildServiceProvider(services);
+        Data.Configs.DataConfigServices.InitializeAll(provider);
     }
 
     // The offers table with the views and pictures it names, made once and dropped: the game state's first build then

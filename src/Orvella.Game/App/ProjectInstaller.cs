@@ -26,11 +26,7 @@ public static class ProjectInstaller
         services.AddSingleton<IGdprService, GdprService>();
         services.AddSingleton<GameState>();
         services.AddSingleton<IEncryption, LocalEncryption>();
-        services.AddDataConfigs(Application.PersistentDataPath);
-        services.AddApplicationConfig<ApplicationConfig<UpgradesDataSet>>();
-        services.AddApplicationConfig<ApplicationConfig<AdInfoDataSet>>();
-        services.AddApplicationConfig<PushNotificationApplicationConfig>();
-        services.AddApplicationConfig<DialogApplicationConfig>();
+        InstallDataSets(services);
         services.AddSingleton<SettingsController>();
         services.AddSingleton<HolidaysManager>();
         services.AddSingleton<RateUsController>();
@@ -57,6 +53,16 @@ public static class ProjectInstaller
             p.GetRequiredKeyedService<IAnalyticsService>("DevToDev")));
         services.AddSingleton<IAnalytics, AnalyticsImpl>();
         services.AddSingleton<DebugTextViewController>();
+    }
+
+    /// <summary>The spreadsheet data sets and what finds their texts, read as the container is built.</summary>
+    public static void InstallDataSets(IServiceCollection services)
+    {
+        services.AddDataConfigs(Application.PersistentDataPath);
+        services.AddApplicationConfig<ApplicationConfig<UpgradesDataSet>>();
+        services.AddApplicationConfig<ApplicationConfig<AdInfoDataSet>>();
+        services.AddApplicationConfig<PushNotificationApplicationConfig>();
+        services.AddApplicationConfig<DialogApplicationConfig>();
     }
 
     /// <summary>Builds the container, makes it the current project context, creates the eager services and returns it.</summary>
