@@ -25,6 +25,9 @@ public sealed class Transform : Component
     private Vector3 lossyScale = Vector3.One;
     private bool worldStale = true;
 
+    /// <summary>Counts the changes of this transform's world mapping, so what is worked out from it can be kept until the next.</summary>
+    internal int WorldVersion { get; private set; }
+
     /// <summary>Raised after position, rotation, scale or parent change (layout and physics caches listen).</summary>
     public event Action? Changed;
 
@@ -296,6 +299,7 @@ public sealed class Transform : Component
     {
         changedFrame = Time.FrameCount;
         worldStale = true;
+        WorldVersion++;
         Changed?.Invoke();
         foreach (var c in children) c.OnChanged();
     }
@@ -321,6 +325,7 @@ public sealed class Transform : Component
     private void MarkWorldStale()
     {
         worldStale = true;
+        WorldVersion++;
         foreach (var c in children) c.MarkWorldStale();
     }
 }

@@ -5,8 +5,18 @@ namespace Orvella.Engine;
 /// <summary>The backend frames are drawn with; headless runs keep the null backend.</summary>
 public static class Graphics
 {
-    /// <summary>The current backend; the desktop host installs the window's.</summary>
-    public static IRenderBackend Backend { get; set; } = new NullRenderBackend();
+    private static IRenderBackend backend = new NullRenderBackend();
+
+    /// <summary>The current backend; the desktop host installs the window's. Texts are measured by it, so a new one lays the canvases out again.</summary>
+    public static IRenderBackend Backend
+    {
+        get => backend;
+        set
+        {
+            backend = value;
+            LayoutRebuilder.MarkDirty();
+        }
+    }
 
     /// <summary>Width of the reference frame in pixels.</summary>
     public const int ReferenceWidth = 1280;

@@ -9,6 +9,12 @@ namespace Orvella.Engine;
 public sealed class SpriteRenderer : Renderer
 {
     private Vector2? size;
+    // The world box as of the transform's world version, sprite and drawn size: most sprites stand still, and the
+    // frame asks for every visible one's box (culling) before drawing it.
+    private RectF bounds;
+    private int boundsVersion = -1;
+    private Sprite? boundsSprite;
+    private Vector2 boundsSize;
 
     /// <summary>The sprite shown; nothing is drawn without one.</summary>
     public Sprite? Sprite { get; set; }
@@ -40,8 +46,22 @@ public sealed class SpriteRenderer : Renderer
 
     public override bool IsVisible => base.IsVisible && Sprite != null && Color.A > 0;
 
-    public override RectF Bounds => Sprite == null ? new RectF(Transform.Position.X, Transform.Position.Y, 0, 0)
-        : LocalToWorldBox(Transform, LocalRect(DrawnSize, Sprite.Pivot));
+    public override RectF Bounds
+    {
+        get
+        {
+            var sprite = Sprite;
+            var t = Transform;
+            if (sprite == null) return new RectF(t.Position.X, t.Position.Y, 0, 0);
+            var drawn = DrawnSize;
+            if (boundsVersion == t.WorldVersion && ReferenceEquals(boundsSprite, sprite) && boundsSize == drawn) return bounds;
+            bounds = LocalToWorldBox(t, LocalRect(drawn, sprite.Pivot));
+            boundsVersion = t.WorldVersion;
+            boundsSprite = sprite;
+            boundsSize = drawn;
+            return bounds;
+        }
+    }
 
     /// <summary>The local rectangle (bottom-left, size) of a size placed by a pivot.</summary>
     internal static RectF LocalRect(Vector2 size, Vector2 pivot) => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);

@@ -22,7 +22,7 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
     private bool rightToLeft;
     private float lineSpacing = 1f;
     private SpriteAsset? spriteAsset;
-    // Layout runs every frame and asks for sizes several times, so each layout is kept until the text, its look,
+    // Layout asks for sizes several times a pass, so each layout is kept until the text, its look,
     // the size asked for or the fonts change: the drawn one, the last measured one and the unconstrained one.
     private TextLayout? layout;
     private Vector2 layoutSize = new(-1, -1);

@@ -159,4 +159,25 @@ public class FrameCacheTests : IDisposable
         var copiedLeaf = copy.Transform.Find("middle/leaf")!;
         Assert.True(Vector3.Distance(ByHand(copiedLeaf, point), copiedLeaf.TransformPoint(point)) < 1e-4f);
     }
+    [Fact]
+    public void TheBoxOfASpriteFollowsItsParentItsPictureAndItsSize()
+    {
+        var holder = new GameObject("holder");
+        var go = new GameObject("sprite");
+        go.Transform.SetParent(holder.Transform);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = Rendering.TestSprites.Square("one");
+        Assert.Equal(new RectF(-0.5f, -0.5f, 1, 1), r.Bounds);
+        holder.Transform.Position = new Vector3(3, 1, 0);
+        Assert.Equal(new RectF(2.5f, 0.5f, 1, 1), r.Bounds);
+        holder.Transform.LocalScale = new Vector3(2, 2, 1);
+        Assert.Equal(new RectF(2, 0, 2, 2), r.Bounds);
+        r.Sprite = Rendering.TestSprites.Square("two", 200);
+        Assert.Equal(new RectF(1, -1, 4, 4), r.Bounds);
+        r.DrawMode = SpriteDrawMode.Sliced;
+        r.Size = new Vector2(1, 3);
+        Assert.Equal(new RectF(2, -2, 2, 6), r.Bounds);
+        go.Transform.SetParent(null, false);
+        Assert.Equal(new RectF(-0.5f, -1.5f, 1, 3), r.Bounds);
+    }
 }

@@ -56,6 +56,8 @@ public sealed class LayoutWhenChangedTests : IDisposable
             ("the group was switched off", () => group.Enabled = false),
             ("the group was switched on", () => group.Enabled = true),
             ("a child was destroyed", () => EngineObject.Destroy(spacer.GameObject)),
+            ("the texts are measured by another backend", () => Graphics.Backend = new RecordingRenderBackend()),
+            ("and by the null one again", () => Graphics.Backend = new NullRenderBackend()),
         };
         foreach (var (what, change) in changes)
         {
