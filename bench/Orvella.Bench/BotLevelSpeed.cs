@@ -29,7 +29,7 @@ public static class BotLevelSpeed
     public const double SteadyAfterSeconds = 5;
 
     /// <summary>One pass over a level: its times and its steady frames' wall milliseconds.</summary>
-    public sealed record Pass(double GameSeconds, double WallSeconds, bool Won, List<double> SteadyFrames, List<(long Bytes, int Collections)> SteadyMemory, List<double> SteadyWaits, List<double> SteadyCpu)
+    public sealed record Pass(double GameSeconds, double WallSeconds, bool Won, List<double> SteadyFrames, List<(long Bytes, int Collections)> SteadyMemory, List<double> SteadyWaits, List<double> SteadyCpu, List<long> SteadyCompiled)
     {
         public double Ratio => GameSeconds / WallSeconds;
 
@@ -53,6 +53,10 @@ public static class BotLevelSpeed
 
         /// <summary>Spike frames that waited for outside work more than half their time.</summary>
         public int SpikesWaiting => SteadyFrames.Where((f, i) => f > 4 * Median && SteadyWaits[i] > f / 2).Count();
+
+        /// <summary>Steady frames whose own CPU time was above four times the median and in which the runtime compiled code, and the methods they compiled.</summary>
+        public (int Frames, long Methods) CpuSpikesCompiling =>
+            (SteadyCpu.Where((f, i) => f > 4 * CpuMedian && SteadyCompiled[i] > 0).Count(), SteadyCpu.Select((f, i) => f > 4 * CpuMedian ? SteadyCompiled[i] : 0).Sum());
 
         /// <summary>Mean bytes allocated in a steady frame.</summary>
         public double BytesPerFrame => SteadyMemory.Count == 0 ? 0 : SteadyMemory.Average(m => m.Bytes);
@@ -97,8 +101,8 @@ public static class BotLevelSpeed
                 "    {0:0} B allocated per steady frame; of the {1} slow frames {2} had a garbage collection and {3} waited for a reply of the game's server",
                 pass.BytesPerFrame, pass.Spikes, pass.SpikesWithCollection, pass.SpikesWaiting));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "    the main thread's own CPU time per steady frame: median {0:0.00} ms, slowest {1:0.00} ms, {2} above 4x the median",
-                pass.CpuMedian, pass.CpuMax, pass.CpuSpikes));
+                "    the main thread's own CPU time per steady frame: median {0:0.00} ms, slowest {1:0.00} ms, {2} above 4x the median ({3} of them compiling code: {4} methods)",
+                pass.CpuMedian, pass.CpuMax, pass.CpuSpikes, pass.CpuSpikesCompiling.Frames, pass.CpuSpikesCompiling.Methods));
         }
         return passes.Count == 2 ? 0 : 1;
     }
@@ -117,6 +121,7 @@ public static class BotLevelSpeed
         var memory = new List<(long, int)>();
         var waits = new List<double>();
         var cpu = new List<double>();
+        var compiled = new List<long>();
         double? startGame = null;
         var wall = new Stopwatch();
         EventManager.Subscribe<Level_Started>(host, _ =>
@@ -127,13 +132,14 @@ public static class BotLevelSpeed
             memory.Clear();
             waits.Clear();
             cpu.Clear();
+            compiled.Clear();
             wall.Restart();
         });
         EventManager.Subscribe<Level_End>(host, e =>
         {
             if (startGame is not { } began || e.Level != level) return;
             wall.Stop();
-            passes.Add(new Pass(host.World.Time.GameTime - began, wall.Elapsed.TotalSeconds, e.Win, new List<double>(frames), new List<(long, int)>(memory), new List<double>(waits), new List<double>(cpu)));
+            passes.Add(new Pass(host.World.Time.GameTime - began, wall.Elapsed.TotalSeconds, e.Win, new List<double>(frames), new List<(long, int)>(memory), new List<double>(waits), new List<double>(cpu), new List<long>(compiled)));
             startGame = null;
         });
         var frame = new Stopwatch();
@@ -142,6 +148,7 @@ public static class BotLevelSpeed
             var cpuStart = ThreadCpuClock.Milliseconds();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var collections = GC.CollectionCount(0);
+            var methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             frame.Restart();
             // Outside work in flight (a request to the game's server) holds the frame until it is answered.
             host.World.Dispatcher.WaitForExternal(host.ExternalWait);
@@ -158,6 +165,7 @@ public static class BotLevelSpeed
             memory.Add((GC.GetAllocatedBytesForCurrentThread() - bytes, GC.CollectionCount(0) - collections));
             waits.Add(waited);
             cpu.Add(ThreadCpuClock.Milliseconds() - cpuStart);
+            compiled.Add(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods);
         }
         BotRun.Current?.Discard();
         BotStarter.Uninstall();

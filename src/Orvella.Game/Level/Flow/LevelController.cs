@@ -236,6 +236,7 @@ public class LevelController : MonobehSingleton<LevelController>
     public void GameEnd(bool win)
     {
         IsPlaying = false;
+        LevelTreesAhead.LevelEnded();
         var progress = ProgressController.Instance;
         var levelId = progress?.LevelId ?? default;
         EndedLevel = levelId;

@@ -8,8 +8,9 @@ namespace Orvella.Game;
 /// frame (the frames in which guests arrived were the slow ones of a level). Two sources count what to build: the
 /// prepared guests' trees, which name each routine they start (a routine may start routines of its own, so what a
 /// routine names is counted as often as the routine itself), and what the installs of the time before built on the
-/// spot for want of a ready tree (the orders' and the staff's routines, a routine repeated in a loop), taken as
-/// what this level will want again. What is still missing is built when it is installed, as every tree was before.
+/// spot for want of a ready tree in the last level played (the orders' and the staff's routines, a routine repeated
+/// in a loop), taken as what this level will want again; what the menu built between levels is not counted. What is
+/// still missing is built when it is installed, as every tree was before. A level's end lets its unused trees go.
 /// </summary>
 public static class LevelTreesAhead
 {
@@ -17,6 +18,7 @@ public static class LevelTreesAhead
     public const int MostPerRoutine = 64;
 
     private static readonly List<BehaviorTreeAsset> Built = new();
+    private static List<(BehaviorTreeAsset Asset, int Count)> lastLevelDemand = new();
 
     /// <summary>
     /// Routine assets and how many of each the guests' trees would start, counting nested routines; each routine met
@@ -57,10 +59,13 @@ public static class LevelTreesAhead
     /// <summary>Builds the counted trees ahead (at most <see cref="MostPerRoutine"/> of each); the last level's are let go first.</summary>
     public static void Build(IEnumerable<GameObject> guests)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var heap = GC.GetAllocatedBytesForCurrentThread();
         DropAll();
-        var demand = BehaviorTreeAsset.TakeDemand();
+        // What was built on the spot since the last level ended: the menu's, not this level's.
+        BehaviorTreeAsset.TakeDemand();
         var counts = Count(guests);
-        foreach (var (asset, built) in demand)
+        foreach (var (asset, built) in lastLevelDemand)
         {
             counts[asset] = Math.Max(counts.GetValueOrDefault(asset), built);
             if (!Built.Contains(asset)) Built.Add(asset);
@@ -77,6 +82,16 @@ public static class LevelTreesAhead
                 Log.Error("tree {0} could not be built ahead: {1}", asset.Path, e.Message);
             }
         }
+        var trees = Built.Sum(a => a.ReadyCount);
+        Log.Info("Level trees built ahead: {0} of {1} trees in {2} ms ({3} KB)", trees, Built.Count, clock.ElapsedMilliseconds,
+            (GC.GetAllocatedBytesForCurrentThread() - heap) / 1024);
+    }
+
+    /// <summary>At a level's end: keeps what its installs built on the spot for the next level to build ahead, and lets its unused trees go.</summary>
+    public static void LevelEnded()
+    {
+        lastLevelDemand = BehaviorTreeAsset.TakeDemand();
+        DropAll();
     }
 
     /// <summary>Lets go of every tree built ahead and not taken.</summary>

@@ -1,0 +1,78 @@
+using Orvella.Engine;
+using Orvella.TestSupport;
+
+namespace Orvella.Game.Tests.Level.Flow;
+
+public sealed class LevelTreesAheadTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose()
+    {
+        LevelTreesAhead.DropAll();
+        host.Dispose();
+    }
+
+    private static string Routines(params string[] paths) =>
+        "{\"root\": {\"type\": \"Sequence\", \"children\": [" +
+        string.Join(", ", paths.Select(p => "{\"type\": \"Routine\", \"behaviorAsset\": \"BehaviourTrees/" + p + "\"}")) + "]}}";
+
+    private static GameObject Guest(string name)
+    {
+        var go = new GameObject(name);
+        var tree = go.AddComponent<BehaviorTree>();
+        tree.TreeName = Character.LogicTreeName;
+        tree.StartWhenEnabled = false;
+        tree.ExternalTree = BehaviorTreeAsset.LoadRequired("BehaviourTrees/Visit");
+        return go;
+    }
+
+    [Fact]
+    public void GuestsRoutinesAreBuiltAheadAsOftenAsTheirTreesNameThemThroughNestedRoutinesAndACycleEnds()
+    {
+        using var content = new TempContent(
+            ("BehaviourTrees/Visit.json", Routines("Treat", "Leave")),
+            ("BehaviourTrees/Treat.json", Routines("Rinse", "Rinse")),
+            // Rinse names Treat again: a cycle, counted once.
+            ("BehaviourTrees/Rinse.json", Routines("Treat")),
+            ("BehaviourTrees/Leave.json", "{\"root\": {\"type\": \"Idle\"}}"));
+        var guests = Enumerable.Range(0, 3).Select(i => Guest("guest " + i)).ToList();
+        BehaviorTreeAsset Asset(string name) => BehaviorTreeAsset.LoadRequired("BehaviourTrees/" + name);
+
+        LevelTreesAhead.Build(guests);
+
+        Assert.Equal(3, Asset("Treat").ReadyCount);
+        Assert.Equal(3, Asset("Leave").ReadyCount);
+        Assert.Equal(6, Asset("Rinse").ReadyCount);
+        Assert.Equal(0, Asset("Visit").ReadyCount);
+        // An install takes a built tree; the level's end lets the rest go.
+        var routine = guests[0].AddComponent<BehaviorTree>();
+        routine.TreeName = Character.RoutineTreeName;
+        routine.ExternalTree = Asset("Treat");
+        Assert.Equal(2, Asset("Treat").ReadyCount);
+        LevelTreesAhead.LevelEnded();
+        Assert.Equal(0, Asset("Rinse").ReadyCount);
+    }
+
+    [Fact]
+    public void WhatTheLastLevelBuiltOnTheSpotIsBuiltAheadForTheNextAndTheMenusIsNot()
+    {
+        using var content = new TempContent(
+            ("BehaviourTrees/Visit.json", Routines()),
+            ("BehaviourTrees/Job.json", "{\"root\": {\"type\": \"Idle\"}}"),
+            ("BehaviourTrees/Stroll.json", "{\"root\": {\"type\": \"Idle\"}}"));
+        var job = BehaviorTreeAsset.LoadRequired("BehaviourTrees/Job");
+        var stroll = BehaviorTreeAsset.LoadRequired("BehaviourTrees/Stroll");
+        var worker = new BehaviorTreeInstance("worker");
+        LevelTreesAhead.Build(Array.Empty<GameObject>());
+        for (var i = 0; i < 4; i++) worker.Install(job);
+        LevelTreesAhead.LevelEnded();
+        // Between levels, in the menu.
+        for (var i = 0; i < 5; i++) worker.Install(stroll);
+
+        LevelTreesAhead.Build(Array.Empty<GameObject>());
+
+        Assert.Equal(4, job.ReadyCount);
+        Assert.Equal(0, stroll.ReadyCount);
+    }
+}
