@@ -17,7 +17,7 @@ namespace Orvella.BareLoop;
 /// bare raylib loop drawing the game's own draw list of that screen straight to the same window (see
 /// <see cref="GameScreenProbe"/>); after each, the bare loop alone in a process of its own, for its peak memory. Prints
 /// p50 and p99 of both, their ratios, the bytes the game allocated per frame and the peak memory of both processes.
-/// A screen where either side's timed frames did not all draw (see <see cref="FrameChecks"/>) gets no ratio, is named
+/// A screen where either side's timed frames were not all whole frames (see <see cref="FrameChecks"/>) gets no ratio, is named
 /// as such, and the run exits 1.</item>
 /// <item>`startup [--runs N]`: exec to "Main menu interactive" of a returning player against exec to the first frame
 /// of an empty window (`empty-window`), medians of N runs each, taking turns.</item>
@@ -116,7 +116,7 @@ public static class Program
         var root = Directory.CreateTempSubdirectory("orvella-frames-").FullName;
         Console.WriteLine($"runs and times in {root}");
         var rows = new List<string>();
-        var undrawn = false;
+        var notWhole = false;
         foreach (var screen in screens)
         {
             var template = PrepareDataDir(screen, Path.Combine(root, "player-" + screen.Salon));
@@ -156,14 +156,14 @@ public static class Program
                 }
             }
             rows.Add(Report(screen, list!, game, bare));
-            undrawn |= !game.Checks!.AllDrawn || !bare.Checks!.AllDrawn;
+            notWhole |= !game.Checks!.AllWhole || !bare.Checks!.AllWhole;
         }
         Console.WriteLine();
         Console.WriteLine("| screen | game p50 / p99 | bare p50 / p99 | p50 | p99 | bytes per frame | peak memory game / bare |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
         foreach (var row in rows) Console.WriteLine(row);
-        if (!undrawn) return 0;
-        Console.Error.WriteLine("frames: a screen's timed frames did not all draw; its row has no ratio");
+        if (!notWhole) return 0;
+        Console.Error.WriteLine("frames: a screen's timed frames were not all whole frames (one update, one present, the screen drawn); its row has no ratio");
         return 1;
     }
 
@@ -183,13 +183,13 @@ public static class Program
             $"  bare: {bare.Ms.Count} frames, p50 {P(bare, 0.5):0.00} ms, p99 {P(bare, 0.99):0.00} ms, {bare.Bytes.DefaultIfEmpty().Average():0.#} B per frame, peak {barePeak:0} MB"));
         Console.WriteLine("  game: " + game.Checks!.Summary());
         Console.WriteLine("  bare: " + bare.Checks!.Summary());
-        if (!game.Checks.AllDrawn || !bare.Checks.AllDrawn)
+        if (!game.Checks.AllWhole || !bare.Checks.AllWhole)
         {
-            // A frame that did not draw the screen times something else: its figures are no measure of the screen.
-            var which = !game.Checks.AllDrawn ? !bare.Checks.AllDrawn ? "neither side's" : "the game's" : "the bare loop's";
-            Console.WriteLine($"  game / bare: no ratio: {which} frames did not all draw");
+            // A frame that was not whole timed something else than a frame of the screen: its figures measure nothing.
+            var which = !game.Checks.AllWhole ? !bare.Checks.AllWhole ? "neither side's" : "the game's" : "the bare loop's";
+            Console.WriteLine($"  game / bare: no ratio: {which} frames were not all whole");
             return string.Create(CultureInfo.InvariantCulture,
-                $"| {screen.Name} | not measured: {which} frames did not all draw (game {game.Checks.Summary()}; bare {bare.Checks.Summary()}) | | | | {perFrame:0.#} B | {gamePeak:0} / {barePeak:0} MB = {gamePeak / barePeak:0.00}x |");
+                $"| {screen.Name} | not measured: {which} frames were not all whole (game {game.Checks.Summary()}; bare {bare.Checks.Summary()}) | | | | {perFrame:0.#} B | {gamePeak:0} / {barePeak:0} MB = {gamePeak / barePeak:0.00}x |");
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  game / bare: p50 {p50:0.00}x, p99 {p99:0.00}x, peak memory {gamePeak / barePeak:0.00}x"));
