@@ -50,14 +50,19 @@ public sealed unsafe class BareReplay : IDisposable
         var code = System.Text.Encoding.UTF8.GetBytes(RaylibRenderBackend.GreyscaleShader + "\0");
         fixed (byte* fs = code) greyscale = Raylib.LoadShaderFromMemory((sbyte*)null, (sbyte*)fs);
         steps = list.Commands.Select(Prepare).ToArray();
+        CallsPerFrame = steps.Count(s => Drawable(s));
     }
 
-    /// <summary>Draws the list as one frame and presents it.</summary>
-    public void DrawFrame()
+    /// <summary>The calls each frame issues: the list's, less any it has nothing to draw with.</summary>
+    public int CallsPerFrame { get; }
+
+    /// <summary>Draws the list as one frame and presents it; returns the draw calls it issued.</summary>
+    public int DrawFrame()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(clear);
         Rectangle? clip = null;
+        var issued = 0;
         foreach (ref readonly var s in steps.AsSpan())
         {
             if (!SameClip(s.Clip, clip))
@@ -66,6 +71,8 @@ public sealed unsafe class BareReplay : IDisposable
                 Raylib.EndScissorMode();
                 if (clip is { } c) Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
             }
+            if (!Drawable(s)) continue;
+            issued++;
             if (s.Grey) Raylib.BeginShaderMode(greyscale);
             switch (s.Kind)
             {
@@ -98,7 +105,11 @@ public sealed unsafe class BareReplay : IDisposable
         }
         Raylib.EndScissorMode();
         Raylib.EndDrawing();
+        return issued;
     }
+
+    // A textured sector or polygon whose image the list does not hold has no triangles to draw.
+    private static bool Drawable(in Step s) => s.Kind is not (DrawCommandKind.TextureSector or DrawCommandKind.TexturePolygon) || s.Triangles != null;
 
     private static bool SameClip(Rectangle? a, Rectangle? b) =>
         a is { } x ? b is { } y && x.X == y.X && x.Y == y.Y && x.Width == y.Width && x.Height == y.Height : b == null;

@@ -6,6 +6,8 @@ namespace Orvella.BareLoop;
 /// <summary>
 /// Passes every call on to the window's backend and, for the one frame it is asked to, keeps the calls whole
 /// (polygon points, sector angles, corner radii) with the images they draw, to be written as a <see cref="DrawList"/>.
+/// On every frame it counts what reached the window (draw calls outside render targets, and presents), so a measured
+/// frame can be told from one that drew nothing.
 /// </summary>
 public sealed class DrawListRecorder : IRenderBackend
 {
@@ -27,6 +29,12 @@ public sealed class DrawListRecorder : IRenderBackend
     /// <summary>True once a whole frame was kept.</summary>
     public bool Kept { get; private set; }
 
+    /// <summary>Draw calls into the window (not into a render target) since the recorder was made.</summary>
+    public long WindowCalls { get; private set; }
+
+    /// <summary>Frames ended, each presented, since the recorder was made.</summary>
+    public long Presents { get; private set; }
+
     /// <summary>Keeps the next frame begun.</summary>
     public void Arm() => armed = true;
 
@@ -45,6 +53,7 @@ public sealed class DrawListRecorder : IRenderBackend
     public void EndFrame()
     {
         inner.EndFrame();
+        Presents++;
         if (!Recording) return;
         Recording = false;
         Kept = true;
@@ -110,7 +119,8 @@ public sealed class DrawListRecorder : IRenderBackend
     public void DrawTexturePolygon(Texture texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texCoords, Color tint, DrawEffect effect)
     {
         inner.DrawTexturePolygon(texture, points, texCoords, tint, effect);
-        if (Recording) Keep(DrawCommandKind.TexturePolygon, texture, default, default, default, 0, tint, effect: effect, points: points.ToArray(), uv: texCoords.ToArray());
+        Keep(DrawCommandKind.TexturePolygon, texture, default, default, default, 0, tint, effect: effect,
+            points: Recording ? points.ToArray() : null, uv: Recording ? texCoords.ToArray() : null);
     }
 
     public void FillRect(RectF rect, Color color, float cornerRadius = 0)
@@ -149,12 +159,13 @@ public sealed class DrawListRecorder : IRenderBackend
         string? text = null, float size = 0, FontStyle style = FontStyle.Regular, DrawEffect effect = DrawEffect.None,
         float a = 0, float b = 0, Vector2[]? points = null, Vector2[]? uv = null)
     {
-        if (!Recording) return;
         if (inTarget)
         {
-            targetDraws++;
+            if (Recording) targetDraws++;
             return;
         }
+        WindowCalls++;
+        if (!Recording) return;
         var index = -1;
         if (texture != null && !textureIndex.TryGetValue(texture, out index))
         {

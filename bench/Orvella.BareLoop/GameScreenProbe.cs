@@ -14,6 +14,12 @@ namespace Orvella.BareLoop;
 /// screenshot; then, uncapped, times <see cref="Frames"/> whole frames of the game (with the bytes the main thread
 /// allocated in each) in turns with as many frames of that list drawn by <see cref="BareReplay"/> in the same
 /// window, writes both to <see cref="Folder"/> and quits.
+/// <para>A game frame is timed from the end of one present to the end of the next, by a draw-phase system that runs
+/// after the frame's own drawing, never from a behaviour's update: with the game's fixed simulation step an update
+/// runs once per step, so a slow frame holds several updates (timing between them measured a sliver of a frame)
+/// and a fast one none. While the turns run, the world takes one update per frame with the frame's real time, as
+/// the bare loop draws once per frame. Each timed frame must have run one update, presented once and drawn at least
+/// half the kept list's calls into the window; how many did not is written beside the times.</para>
 /// </summary>
 public sealed class GameScreenProbe : Behaviour
 {
@@ -36,8 +42,14 @@ public sealed class GameScreenProbe : Behaviour
     private FrameTimeRecorder? game;
     private FrameTimeRecorder? bareTimes;
     private int inBlock;
-    private bool skipNext;
+    private bool timing;
     private bool done;
+    private IDisposable? afterPresent;
+    private int updatesThisFrame;
+    private long callsAtFrameStart;
+    private long presentsAtFrameStart;
+    private FrameChecks gameChecks = null!;
+    private FrameChecks bareChecks = null!;
     private long screenPeakKb;
 
     public BenchScreen Screen { get; set; } = BenchScreen.All[0];
@@ -53,7 +65,7 @@ public sealed class GameScreenProbe : Behaviour
         if (done) return;
         if (game != null)
         {
-            Measure(game, bareTimes!);
+            updatesThisFrame++;
             return;
         }
         if (recorder != null)
@@ -158,8 +170,8 @@ public sealed class GameScreenProbe : Behaviour
     // The frame after the kept one: the list is written and uploaded for the bare loop, and the turns begin.
     private void Keep()
     {
-        Graphics.Backend = recorder!.Inner;
-        window = recorder.Inner;
+        // The recorder stays in the window's path, only counting: a call passed on and a counter raised per draw.
+        window = recorder!.Inner;
         var raylib = window as RaylibRenderBackend;
         var list = recorder.ToList(raylib?.RegularFontFile, raylib?.BoldFontFile, target =>
         {
@@ -172,40 +184,70 @@ public sealed class GameScreenProbe : Behaviour
         bare = new BareReplay(list);
         game = new FrameTimeRecorder(Path.Combine(Folder, "game.csv"), warmUp: WarmUpFrames, Frames);
         bareTimes = new FrameTimeRecorder(Path.Combine(Folder, "bare.csv"), warmUp: WarmUpFrames / 3, Frames);
-        skipNext = true;
+        listCalls = list.Commands.Count;
+        gameChecks = new FrameChecks(listCalls);
+        bareChecks = new FrameChecks(listCalls);
+        afterPresent = World.Current.AddSystem(FramePhase.Draw, AfterPresent, int.MaxValue);
     }
 
-    // Blocks of the game's whole frames (from one of its updates to the next) take turns with blocks of the bare
-    // loop drawing the kept list inside one update, so a changing load falls on both alike.
-    private void Measure(FrameTimeRecorder gameTimes, FrameTimeRecorder bareTimes)
+    private int listCalls;
+
+    // Runs once a frame, after the frame's drawing and present. Blocks of the game's whole frames take turns with
+    // blocks of the bare loop drawing the kept list here, between two game frames, so a changing load falls on both alike.
+    private void AfterPresent()
     {
-        if (!skipNext) gameTimes.EndFrame();
-        skipNext = false;
+        if (done) return;
+        // Set here, between frames: a step loop running when it changes would take zero-length steps to its limit.
+        World.Current.FixedStep = 0;
+        var gameTimes = game!;
+        var bareTimes = this.bareTimes!;
+        if (timing)
+        {
+            var kept = gameTimes.Count;
+            gameTimes.EndFrame();
+            if (gameTimes.Count > kept)
+                gameChecks.Add((int)(recorder!.WindowCalls - callsAtFrameStart), (int)(recorder.Presents - presentsAtFrameStart), updatesThisFrame);
+            timing = false;
+        }
         if (gameTimes.Count >= Frames && bareTimes.Count >= Frames)
         {
-            gameTimes.Write();
-            bareTimes.Write();
-            bare!.Dispose();
-            File.WriteAllText(Path.Combine(Folder, "result.txt"), "peak_kb " + screenPeakKb + "\n");
-            Log.Info("GameScreenProbe: {0}: memory after the turns (the probe's list and replay included): {1}", Screen.Name, PeakMemory.Breakdown());
-            done = true;
-            Application.Quit();
+            Finish(gameTimes, bareTimes);
             return;
         }
-        if (gameTimes.Count < Frames && (inBlock < Block || bareTimes.Count >= Frames))
+        if (gameTimes.Count >= Frames || (inBlock >= Block && bareTimes.Count < Frames))
         {
-            inBlock++;
-            gameTimes.BeginFrame();
-            return;
+            inBlock = 0;
+            for (var i = 0; i < Block && bareTimes.Count < Frames; i++)
+            {
+                var kept = bareTimes.Count;
+                bareTimes.BeginFrame();
+                var calls = bare!.DrawFrame();
+                bareTimes.EndFrame();
+                if (bareTimes.Count > kept) bareChecks.Add(calls, presents: 1, updates: 1);
+            }
+            if (gameTimes.Count >= Frames) return;
         }
-        inBlock = 0;
-        for (var i = 0; i < Block && bareTimes.Count < Frames; i++)
-        {
-            bareTimes.BeginFrame();
-            bare!.DrawFrame();
-            bareTimes.EndFrame();
-        }
-        skipNext = true;
+        inBlock++;
+        // A cap set again by the game would make its presents wait where the bare loop's do not.
+        Time.TargetFrameRate = 0;
+        updatesThisFrame = 0;
+        callsAtFrameStart = recorder!.WindowCalls;
+        presentsAtFrameStart = recorder.Presents;
+        timing = true;
+        gameTimes.BeginFrame();
+    }
+
+    private void Finish(FrameTimeRecorder gameTimes, FrameTimeRecorder bareTimes)
+    {
+        afterPresent?.Dispose();
+        gameTimes.Write();
+        bareTimes.Write();
+        bare!.Dispose();
+        File.WriteAllText(Path.Combine(Folder, "draws.txt"), gameChecks.Line("game") + "\n" + bareChecks.Line("bare") + "\n");
+        File.WriteAllText(Path.Combine(Folder, "result.txt"), "peak_kb " + screenPeakKb + "\n");
+        Log.Info("GameScreenProbe: {0}: memory after the turns (the probe's list and replay included): {1}", Screen.Name, PeakMemory.Breakdown());
+        done = true;
+        Application.Quit();
     }
 
     private void Fail(string why)

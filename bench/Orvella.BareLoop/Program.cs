@@ -16,7 +16,9 @@ namespace Orvella.BareLoop;
 /// level in play, in each salon), runs of the real game in which blocks of its frames take turns with blocks of a
 /// bare raylib loop drawing the game's own draw list of that screen straight to the same window (see
 /// <see cref="GameScreenProbe"/>); after each, the bare loop alone in a process of its own, for its peak memory. Prints
-/// p50 and p99 of both, their ratios, the bytes the game allocated per frame and the peak memory of both processes.</item>
+/// p50 and p99 of both, their ratios, the bytes the game allocated per frame and the peak memory of both processes.
+/// A screen where either side's timed frames were not all whole frames (see <see cref="FrameChecks"/>) gets no ratio, is named
+/// as such, and the run exits 1.</item>
 /// <item>`startup [--runs N]`: exec to "Main menu interactive" of a returning player against exec to the first frame
 /// of an empty window (`empty-window`), medians of N runs each, taking turns.</item>
 /// </list>
@@ -104,13 +106,17 @@ public static class Program
         return 0;
     }
 
-    private sealed record Side(List<double> Ms, List<long> Bytes, List<long> PeakKb);
+    private sealed record Side(List<double> Ms, List<long> Bytes, List<long> PeakKb)
+    {
+        public FrameChecks? Checks { get; set; }
+    }
 
     private static int Frames(List<BenchScreen> screens, int frames, int runs)
     {
         var root = Directory.CreateTempSubdirectory("orvella-frames-").FullName;
         Console.WriteLine($"runs and times in {root}");
         var rows = new List<string>();
+        var notWhole = false;
         foreach (var screen in screens)
         {
             var template = PrepareDataDir(screen, Path.Combine(root, "player-" + screen.Salon));
@@ -132,6 +138,14 @@ public static class Program
                 }
                 listFile ??= Path.Combine(gameOut, "list.bin");
                 list ??= DrawList.Load(listFile);
+                game.Checks ??= new FrameChecks(list.Commands.Count);
+                bare.Checks ??= new FrameChecks(list.Commands.Count);
+                var draws = Path.Combine(gameOut, "draws.txt");
+                if (!FrameChecks.Read(draws, "game", game.Checks) || !FrameChecks.Read(draws, "bare", bare.Checks))
+                {
+                    Console.Error.WriteLine($"{screen.Name}: the game run wrote no draw counts (see {runDir})");
+                    return 1;
+                }
                 // The bare loop's memory is its own process's: the same list, nothing of the game around it.
                 var bareOut = Path.Combine(runDir, "bare");
                 RunChild(SelfCommand("bare", "--list", listFile, "--frames", Num(frames), "--out", bareOut), Path.Combine(runDir, "bare.log"));
@@ -142,12 +156,15 @@ public static class Program
                 }
             }
             rows.Add(Report(screen, list!, game, bare));
+            notWhole |= !game.Checks!.AllWhole || !bare.Checks!.AllWhole;
         }
         Console.WriteLine();
         Console.WriteLine("| screen | game p50 / p99 | bare p50 / p99 | p50 | p99 | bytes per frame | peak memory game / bare |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
         foreach (var row in rows) Console.WriteLine(row);
-        return 0;
+        if (!notWhole) return 0;
+        Console.Error.WriteLine("frames: a screen's timed frames were not all whole frames (one update, one present, the screen drawn); its row has no ratio");
+        return 1;
     }
 
     private static string Report(BenchScreen screen, DrawList list, Side game, Side bare)
@@ -164,6 +181,16 @@ public static class Program
             $"  game: {game.Ms.Count} frames, p50 {P(game, 0.5):0.00} ms, p99 {P(game, 0.99):0.00} ms, {perFrame:0.#} B per frame ({allocating} frames allocated, at most {game.Bytes.DefaultIfEmpty().Max()} B), peak {gamePeak:0} MB"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  bare: {bare.Ms.Count} frames, p50 {P(bare, 0.5):0.00} ms, p99 {P(bare, 0.99):0.00} ms, {bare.Bytes.DefaultIfEmpty().Average():0.#} B per frame, peak {barePeak:0} MB"));
+        Console.WriteLine("  game: " + game.Checks!.Summary());
+        Console.WriteLine("  bare: " + bare.Checks!.Summary());
+        if (!game.Checks.AllWhole || !bare.Checks.AllWhole)
+        {
+            // A frame that was not whole timed something else than a frame of the screen: its figures measure nothing.
+            var which = !game.Checks.AllWhole ? !bare.Checks.AllWhole ? "neither side's" : "the game's" : "the bare loop's";
+            Console.WriteLine($"  game / bare: no ratio: {which} frames were not all whole");
+            return string.Create(CultureInfo.InvariantCulture,
+                $"| {screen.Name} | not measured: {which} frames were not all whole (game {game.Checks.Summary()}; bare {bare.Checks.Summary()}) | | | | {perFrame:0.#} B | {gamePeak:0} / {barePeak:0} MB = {gamePeak / barePeak:0.00}x |");
+        }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  game / bare: p50 {p50:0.00}x, p99 {p99:0.00}x, peak memory {gamePeak / barePeak:0.00}x"));
         return string.Create(CultureInfo.InvariantCulture,
