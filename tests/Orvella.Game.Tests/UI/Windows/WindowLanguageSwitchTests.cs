@@ -88,6 +88,9 @@ public sealed class WindowLanguageSwitchTests : BootedGameTestBase
         var stale = GameObject.FindObjectsOfType<Label>().Where(l => l.IsActiveAndEnabled && otherwise.ContainsKey(l.Text))
             .Select(l => l.GameObject.Name + ": '" + l.Text + "' (" + otherwise[l.Text] + ")").ToList();
         Assert.True(stale.Count == 0, string.Join("\n", stale));
+        // The menu's buttons the code builds carry their captions in the new language.
+        var decorate = GameObject.FindObjectOfType<DecorationSwitchButton>()!.button!.GetComponentInChildren<Label>();
+        Assert.Equal(Localization.GetTranslation("Windows/Decoration/Decorate"), decorate?.Text);
         Localization.SetLanguage(First);
     }
 
