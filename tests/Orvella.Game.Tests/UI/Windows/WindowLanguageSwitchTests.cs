@@ -8,10 +8,21 @@ namespace Orvella.Game.Tests.UI.Windows;
 /// A language switched while a window stays open: every text of the window, those its code builds (counts, prices,
 /// times left) too, reads as the same window opened afresh in the new language.
 /// </summary>
-public sealed class WindowLanguageSwitchTests : BootedGameTestBase
+public sealed class WindowLanguageSwitchTests : BootedGameTestBase, IDisposable
 {
     private const string First = "English";
     private const string Second = "French";
+
+    // The second-chance window's sample puts its own offer in the level's place; the tests after these get the game's.
+    private readonly ISecondChance secondChance = LevelController.SecondChance;
+
+    /// <summary>The language and the level's second chance are the process's: the tests after these start from them as they were.</summary>
+    public new void Dispose()
+    {
+        Localization.SetLanguage(First);
+        LevelController.SecondChance = secondChance;
+        base.Dispose();
+    }
 
     // Every shown text under the window, by its path (siblings of one name told apart by their place).
     private static Dictionary<string, string> Texts(WindowController window)
