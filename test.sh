@@ -545,6 +545,23 @@ w_default_cup() {
   fi
 }
 
+w_offer_card() {
+  # A running offer's card opened from the menu's top row on a developer device, once the start's windows are put
+  # away (the festival welcome, the gift carousel and the cup's invitation): the product line inside the card.
+  oc="$out/offer-card"
+  rm -rf "$oc"; mkdir -p "$oc/data"
+  echo '{"Developer": {"Enabled": true}}' > "$oc/developer.json"
+  echo '<root version="17"><progress region="0" location="0" level="6"><region name="Serenity"><location name="LotusLane" level="6"/></region></progress><leaderboards levels_complete="1"/></root>' > "$oc/data/save.xml"
+  printf 'tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 3\nkey Escape\nwait 2\nkey Escape\nwait 2\nkey Escape\nwait 2\ntap @OffersWidgetViewScript.btn\nwait 2\nscreenshot %s\n' "$oc/offer.png" > "$oc/input.txt"
+  if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1800 --data-dir "$oc/data" --settings "$oc/developer.json" \
+      --input "$oc/input.txt" > "$oc/log.txt" 2>&1 && grep -q "Show<Window>: Orvella.UI.OfferWindow" "$oc/log.txt" \
+      && ! grep -q "Show<Window>: Orvella.UI.QuitGameWindow" "$oc/log.txt" && python3 .ci/check_png.py "$oc/offer.png"; then
+    pass "offer card screenshot"
+  else
+    fail "offer card screenshot"; grep -v ALSA "$oc/log.txt" | tail -20
+  fi
+}
+
 w_menu_features() {
   # The menu's own presentations and buttons in Jade Springs with Lotus Lane behind: a queued story dialogue in its
   # window, the salon button's chooser with Lotus Lane's income collected, and the settings with the reminders' switch,
@@ -613,7 +630,7 @@ if [ -x "$exe" ] || [ -f "$exe.dll" ]; then
   if [ "${ORVELLA_BOT_WHOLE_GAME:-0}" = 1 ]; then checks+=(c_bot_whole_game); fi
   if command -v xvfb-run >/dev/null 2>&1; then
     # The longest walks first, so that none of them ends the run alone.
-    checks+=(w_player w_layout_check w_second_chance w_jade w_amber w_jade_boiler w_amber_counter w_lotus_bath w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery w_menu_reveal w_default_cup w_menu_features w_cutscene)
+    checks+=(w_player w_layout_check w_second_chance w_jade w_amber w_jade_boiler w_amber_counter w_lotus_bath w_dialogues w_level_windows w_selector w_salon w_menu_widgets w_televisor w_remote_config w_character_comment w_jade_decoration w_tutorial w_smoke w_upgrade w_shop w_streak w_chest w_win_video w_win w_leaderboard w_league w_zen w_daily_bonus w_hud w_gallery w_menu_reveal w_default_cup w_menu_features w_offer_card w_cutscene)
   else
     echo "skipped: window checks (no xvfb-run; .ci/run installs it)"
   fi

@@ -92,14 +92,14 @@ internal sealed class DeliveryTutorial
         if (!upgradeDelivered && !record.Timer.IsActive && record.Packed <= 0 && record.Tier <= 0)
         {
             Tutors.Speak(Key + "5", card?.upgradeButton?.GameObject, true, Talker.Portrait.Tamsin, Talker.Anchor.Left, Talker.Direction.Right,
-                Tutors.JournalButtonFrame, Vector3.Zero);
+                new Vector3(2f, 0.9f, 1f), Vector3.Zero);
             yield return Tutors.WaitWhileShown();
         }
         if (!upgradeDelivered && record.Timer.IsActive && record.Packed <= 0 && record.Tier <= 0)
         {
             GeneralConfigs.FreePayoff = true;
             Tutors.Speak(Key + "6", card?.payoffBtn?.GameObject, true, Talker.Portrait.Tamsin, Talker.Anchor.Left, Talker.Direction.Right,
-                Tutors.JournalButtonFrame, Vector3.Zero);
+                new Vector3(2f, 0.9f, 1f), Vector3.Zero);
         }
 
         while (!upgradeUnpacked) yield return null;

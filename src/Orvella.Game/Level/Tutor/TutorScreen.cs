@@ -298,10 +298,12 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
             proxy.target = target;
         }
         var pin = holder.GetComponent<ScreenPin>();
+        var card = IsCard(target);
         if (target.GetComponent<RectTransform>() is { } rect)
         {
             if (pin != null) pin.Enabled = false;
-            holder.Transform.Position = UIPointInOverlay(rect) + new Vector3(offset.X, offset.Y, 0f) * UnitPixels;
+            // A card's frame is centred on the card itself; the ring may be nudged onto what a widget shows of itself.
+            holder.Transform.Position = UIPointInOverlay(rect) + (card ? Vector3.Zero : new Vector3(offset.X, offset.Y, 0f) * UnitPixels);
         }
         else if (pin != null)
         {
@@ -312,8 +314,9 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
             pin.Pin(anchor, centre - anchor.Position + offset);
         }
         frame.Enabled = true;
-        frame.SetShape(IsCard(target));
+        frame.SetShape(card);
         frame.SetSize(size);
+        if (card && CardFrameSize(frame, target) is { } fitted) frame.SetSize(fitted);
         holder.Transform.Find("finger")?.GameObject.SetActive(!fingerHidden);
         holder.SetActive(true);
         return true;
@@ -343,6 +346,44 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
         if (box is { } seen) return (anchor, new Vector3(seen.Center.X, seen.Center.Y, anchor.Position.Z));
         var marker = station?.markerTransform ?? target.Transform;
         return (marker, marker.Position);
+    }
+
+    // Pixels a card's frame leaves round the card on every side.
+    private const float CardMargin = 14f;
+
+    // The size that makes a card's frame its own rectangle and a margin, as multiples of the frame's default size:
+    // the two are measured on the screen, as each canvas shows them.
+    private static Vector3? CardFrameSize(TutorFrame frame, GameObject target)
+    {
+        var frameRect = frame.frameTransform;
+        if (frameRect == null || target.GetComponent<RectTransform>() is not { } rect) return null;
+        var theirs = target.GetComponentInParent<Canvas>();
+        var own = frameRect.GameObject.GetComponentInParent<Canvas>();
+        var basis = TutorFrame.DefaultSize;
+        if (theirs == null || own == null || basis.Width <= 0 || basis.Height <= 0) return null;
+        rect.ApplyChain();
+        frameRect.ApplyChain();
+        var card = OnScreen(rect, theirs);
+        var drawn = OnScreen(frameRect, own);
+        if (card.Width <= 0 || card.Height <= 0 || drawn.Width <= 0 || drawn.Height <= 0) return null;
+        // Screen pixels per unit of the frame's own rectangle.
+        var scale = new Vector2(drawn.Width / frameRect.Rect.Width, drawn.Height / frameRect.Rect.Height);
+        return new Vector3((card.Width + 2 * CardMargin) / scale.X / basis.Width, (card.Height + 2 * CardMargin) / scale.Y / basis.Height, 1f);
+    }
+
+    private static RectF OnScreen(RectTransform rect, Canvas canvas)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var point = canvas.WorldToScreen(corner);
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        return RectF.FromMinMax(min, max);
     }
 
     // The target's on-screen centre, in the overlay canvas's space: the two canvases may see the screen differently.

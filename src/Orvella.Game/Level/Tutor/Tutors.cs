@@ -88,9 +88,6 @@ public static class Tutors
         locks.Release();
     }
 
-    /// <summary>The frame round a journal card's wide buttons (buy, pay off), as multiples of the frame's size: the whole button inside it.</summary>
-    public static readonly Vector3 JournalButtonFrame = new(2.3f, 1f, 1f);
-
     /// <summary>The upgrade catalogue: open the journal, buy the cleaning supplies, close it and play.</summary>
     public static IEnumerator SoapUpgradeTutor()
     {
@@ -120,7 +117,7 @@ public static class Tutors
         while (item.Tier <= 0 && !journal.IsDestroyed)
         {
             Speak(Catalog + "2", journal.cardItem?.upgradeButton?.GameObject, true, Talker.Portrait.Tamsin, Talker.Anchor.BottomLeft, Talker.Direction.Right,
-                JournalButtonFrame, Vector3.Zero);
+                new Vector3(2f, 0.9f, 1f), Vector3.Zero);
             yield return WaitWhileShown();
         }
         Orvella.Analytics.Analytics.Tutorial("TUpgradesCheckout", 14);

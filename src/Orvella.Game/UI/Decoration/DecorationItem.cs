@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvella.Engine;
 using Orvella.Game;
 using Orvella.State;
@@ -75,11 +76,15 @@ public class DecorationItem : Behaviour
         var isFree = data.PriceType == PriceType.Free;
         free?.SetActive(isFree);
         priceValue?.GameObject.SetActive(!isFree);
-        if (priceValue != null && !isFree)
+        if (!isFree)
         {
-            priceValue.Text = data.PriceType == PriceType.Ads
-                ? string.Format("{0}/{1}", _decorState.ads, data.PriceValue)
-                : string.Format("{0} {1}", data.PriceValue, data.PriceType.ToString().ToLowerInvariant());
+            var (watched, price, type) = (_decorState.ads, data.PriceValue, data.PriceType);
+            LocalizedFormat.Show(priceValue, () => type switch
+            {
+                PriceType.Ads => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", watched, price),
+                PriceType.Coins or PriceType.Crystals => string.Format(CultureInfo.InvariantCulture, DecorationLook.Term("Decoration/Price" + type), price),
+                _ => price.ToString(CultureInfo.InvariantCulture),
+            });
         }
     }
 }

@@ -19,7 +19,10 @@ public static class DecorationLook
         return Localization.TryGetTranslation(full, out var text) ? text : term[(term.LastIndexOf('/') + 1)..];
     }
 
-    /// <summary>Shows <see cref="Term"/> of <paramref name="term"/> on the first text in <paramref name="holder"/> (a button's caption), in every language it is switched to.</summary>
+    /// <summary>
+    /// Shows <see cref="Term"/> of <paramref name="term"/> on the first text in <paramref name="holder"/> (a button's
+    /// caption, which a button gets only when built with a caption), in every language it is switched to.
+    /// </summary>
     public static void Follow(Component? holder, string term) =>
         LocalizedFormat.Show(holder?.GetComponentInChildren<Label>(includeInactive: true), () => Term(term));
 

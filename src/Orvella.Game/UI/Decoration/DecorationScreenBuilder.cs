@@ -27,7 +27,7 @@ public static class DecorationScreenBuilder
         blocker.RectTransform.AnchorMin = Vector2.Zero;
         blocker.RectTransform.AnchorMax = Vector2.One;
 
-        var back = Widgets.Button("Back", root.Transform, "", ButtonStyle.Cream, new Vector2(170, 68), new Vector2(0, 0), new Vector2(105, 60));
+        var back = Widgets.Button("Back", root.Transform, DecorationLook.Term("Common/Back"), ButtonStyle.Cream, new Vector2(170, 68), new Vector2(0, 0), new Vector2(105, 60));
         DecorationLook.Follow(back, "Common/Back");
         var panelHolder = UIBuilder.Rect("ItemPanel", root.Transform, Vector2.Zero);
         panelHolder.AnchorMin = Vector2.Zero;
@@ -70,7 +70,7 @@ public static class DecorationScreenBuilder
         var extras = UIBuilder.Rect("DecorationMenuExtras", canvas, Vector2.Zero);
         extras.AnchorMin = Vector2.Zero;
         extras.AnchorMax = Vector2.One;
-        var entry = Widgets.Button("DecorationButton", extras.Transform, "", ButtonStyle.Lavender,
+        var entry = Widgets.Button("DecorationButton", extras.Transform, DecorationLook.Term("Decoration/Decorate"), ButtonStyle.Lavender,
             new Vector2(220, 76), new Vector2(1, 0), new Vector2(-130, 60));
         DecorationLook.Follow(entry, "Decoration/Decorate");
         // The count of spots to decorate sits on the button's corner, inside the screen beside it.
@@ -100,7 +100,7 @@ public static class DecorationScreenBuilder
                      ("Free", typeof(FreeButtonType), "Free", ButtonStyle.Mint), ("Apply", typeof(ApplyButtonType), "Apply", ButtonStyle.Mint),
                  })
         {
-            var face = Widgets.Button(name, go.Transform, "", style, new Vector2(300, 110));
+            var face = Widgets.Button(name, go.Transform, DecorationLook.Term("Decoration/" + caption), style, new Vector2(300, 110));
             DecorationLook.Follow(face, "Decoration/" + caption);
             // The faces are built under the inactive holder, where the widget's own caption styling does not reach.
             if (face.GetComponentInChildren<Label>(includeInactive: true) is { } label)

@@ -83,7 +83,18 @@ public sealed class DailyBonusWindowTests : RewardsTestBase, IDisposable
         var bubble = text.Transform.Parent!.GetComponent<RectTransform>()!;
         var panel = window.Transform.Find("Panel")!.GetComponent<RectTransform>()!;
         const float clear = 8f;
-        foreach (var language in Localization.Languages)
+        var before = Localization.CurrentLanguage;
+        try
+        {
+            foreach (var language in Localization.Languages) Look(language);
+        }
+        finally
+        {
+            // The language is the process's: the tests after this one read their texts in the one they started with.
+            Localization.SetLanguage(before);
+        }
+
+        void Look(string language)
         {
             Localization.SetLanguage(language);
             foreach (var term in new[] { "DailyBonus/GreetingFirst", "DailyBonus/Greeting", "DailyBonus/GreetingLast", "DailyBonus/GreetingTaken" })

@@ -50,7 +50,13 @@ public sealed class TutorOverlayTests : TutorTestBase
         // The hole is the frame's own object, so the dimming takes its shape: rounded corners, or round ends.
         Assert.Contains(frame.frameTransform, Screen.dimmer!.GetComponent<CutOutImage>()!.Holes);
         var shape = frame.frameTransform.GetComponent<ICutOutHoleShape>()!;
-        if (card) Assert.Equal(frame.cardCornerRadius, shape.CornerRadius);
+        if (card)
+        {
+            Assert.Equal(frame.cardCornerRadius, shape.CornerRadius);
+            // The card's frame is the card's own rectangle with a margin, whatever size the speech asked for.
+            var drawn = frame.frameTransform.Rect;
+            Assert.Equal((120f + 28f, 60f + 28f), (MathF.Round(drawn.Width), MathF.Round(drawn.Height)));
+        }
         else Assert.True(shape.CornerRadius >= frame.frameTransform.Rect.Height / 2);
     }
 

@@ -8,10 +8,21 @@ namespace Orvella.Game.Tests.UI.Windows;
 /// A language switched while a window stays open: every text of the window, those its code builds (counts, prices,
 /// times left) too, reads as the same window opened afresh in the new language.
 /// </summary>
-public sealed class WindowLanguageSwitchTests : BootedGameTestBase
+public sealed class WindowLanguageSwitchTests : BootedGameTestBase, IDisposable
 {
     private const string First = "English";
     private const string Second = "French";
+
+    // The second-chance window's sample puts its own offer in the level's place; the tests after these get the game's.
+    private readonly ISecondChance secondChance = LevelController.SecondChance;
+
+    /// <summary>The language and the level's second chance are the process's: the tests after these start from them as they were.</summary>
+    public new void Dispose()
+    {
+        Localization.SetLanguage(First);
+        LevelController.SecondChance = secondChance;
+        base.Dispose();
+    }
 
     // Every shown text under the window, by its path (siblings of one name told apart by their place).
     private static Dictionary<string, string> Texts(WindowController window)
@@ -88,6 +99,9 @@ public sealed class WindowLanguageSwitchTests : BootedGameTestBase
         var stale = GameObject.FindObjectsOfType<Label>().Where(l => l.IsActiveAndEnabled && otherwise.ContainsKey(l.Text))
             .Select(l => l.GameObject.Name + ": '" + l.Text + "' (" + otherwise[l.Text] + ")").ToList();
         Assert.True(stale.Count == 0, string.Join("\n", stale));
+        // The menu's buttons the code builds carry their captions in the new language.
+        var decorate = GameObject.FindObjectOfType<DecorationSwitchButton>()!.button!.GetComponentInChildren<Label>();
+        Assert.Equal(Localization.GetTranslation("Windows/Decoration/Decorate"), decorate?.Text);
         Localization.SetLanguage(First);
     }
 
