@@ -24,6 +24,9 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
     private SpriteAsset? spriteAsset;
     // Layout asks for sizes several times a pass, so each layout is kept until the text, its look,
     // the size asked for or the fonts change: the drawn one, the last measured one and the unconstrained one.
+    // The layout objects are the label's own and are filled again when one is let go, so a label whose text changes
+    // every second (a timer, a counter) makes no new ones: at most three, one per kind, the drawn one often shared.
+    private readonly TextLayout?[] owned = new TextLayout?[3];
     private TextLayout? layout;
     private Vector2 layoutSize = new(-1, -1);
     private TextLayout? measured;
@@ -127,7 +130,10 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
     /// </summary>
     public Vector2[]? CharacterOffsets { get; set; }
 
-    /// <summary>The laid-out text at the current rectangle.</summary>
+    /// <summary>
+    /// The laid-out text at the current rectangle. It is the label's own and is filled again when its text, its look
+    /// or its size change: read it where it is taken, and copy what must outlive such a change.
+    /// </summary>
     public TextLayout TextInfo => GetLayout(RectTransform.Rect.Width, RectTransform.Rect.Height);
 
     /// <summary>
@@ -156,6 +162,7 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
         if (IsCurrent(layout) && layoutSize == size) return layout!.Size;
         if (!IsCurrent(measured) || measuredSize != size)
         {
+            measured = null;
             measured = Build(width, height);
             measuredSize = size;
         }
@@ -249,14 +256,18 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
     private bool IsCurrent(TextLayout? kept) =>
         kept != null && layoutBackend == Graphics.Backend && layoutFontVersion == Graphics.FontVersion;
 
-    private TextLayout Unconstrained() => IsCurrent(unconstrained)
-        ? unconstrained!
-        : unconstrained = Build(float.PositiveInfinity, float.PositiveInfinity);
+    private TextLayout Unconstrained()
+    {
+        if (IsCurrent(unconstrained)) return unconstrained!;
+        unconstrained = null;
+        return unconstrained = Build(float.PositiveInfinity, float.PositiveInfinity);
+    }
 
     private TextLayout GetLayout(float width, float height)
     {
         var size = new Vector2(width, height);
         if (IsCurrent(layout) && layoutSize == size) return layout!;
+        layout = null;
         layout = MeasuredFits(size) ? measured! : Build(width, height);
         layoutSize = size;
         return layout;
@@ -285,6 +296,21 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
         // Untagged spans are white so the label's own colour can change (fades, tweens) without a new layout.
         if (richText && !plainText) Engine.RichText.Parse(source, Color.White, fontSize, style, spriteAsset ?? Engine.SpriteAsset.Default, spans);
         else spans.Add(new TextSpan(source, Color.White, fontSize, style));
-        return TextLayoutEngine.Layout(spans, MathF.Max(0, width), height, wordWrap, alignment, overflow, lineSpacing);
+        var into = Spare();
+        TextLayoutEngine.Layout(into, spans, MathF.Max(0, width), height, wordWrap, alignment, overflow, lineSpacing);
+        return into;
+    }
+
+    // A layout of the label's own that no kind holds now (the one being built was let go just before); three kinds
+    // never hold more than three.
+    private TextLayout Spare()
+    {
+        for (var i = 0; i < owned.Length; i++)
+        {
+            var o = owned[i];
+            if (o == null) return owned[i] = new TextLayout();
+            if (o != layout && o != measured && o != unconstrained) return o;
+        }
+        throw new InvalidOperationException("every layout of the label is held");
     }
 }

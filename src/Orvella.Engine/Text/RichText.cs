@@ -23,6 +23,13 @@ public static class RichText
             if (text.Length > 0) output.Add(new TextSpan(text, baseColor, baseSize, baseStyle == FontStyle.Bold ? FontStyle.Bold : FontStyle.Regular));
             return;
         }
+        ParseTags(text, baseColor, baseSize, baseStyle, sprites, output);
+    }
+
+    // Kept apart from the untagged case: the locals the tag walk shares with its helper live in an object made on
+    // entering the method that declares them, which a timer's text should not pay for.
+    private static void ParseTags(string text, Color baseColor, float baseSize, FontStyle baseStyle, SpriteAsset? sprites, List<TextSpan> output)
+    {
         var colors = new Stack<Color>();
         var sizes = new Stack<float>();
         var color = baseColor;

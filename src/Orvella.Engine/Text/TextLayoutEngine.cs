@@ -25,11 +25,25 @@ public static class TextLayoutEngine
     [ThreadStatic] private static float[]? heightScratch;
     [ThreadStatic] private static StringBuilder? runScratch;
 
-    /// <summary>Lays out spans; width or height of float.PositiveInfinity mean unconstrained.</summary>
+    /// <summary>Lays out spans into a new layout; width or height of float.PositiveInfinity mean unconstrained.</summary>
     public static TextLayout Layout(List<TextSpan> spans, float width, float height, bool wrap, TextAnchor alignment, TextOverflow overflow,
         float lineSpacing = 1f, IRenderBackend? backend = null)
     {
+        var result = new TextLayout();
+        Layout(result, spans, width, height, wrap, alignment, overflow, lineSpacing, backend);
+        return result;
+    }
+
+    /// <summary>
+    /// Lays out spans into a layout made before, replacing what it held: its lists keep their room, so a text that
+    /// changes often (a timer, a counter) is laid out again without new objects once they are big enough.
+    /// </summary>
+    public static void Layout(TextLayout result, List<TextSpan> spans, float width, float height, bool wrap, TextAnchor alignment,
+        TextOverflow overflow, float lineSpacing = 1f, IRenderBackend? backend = null)
+    {
         backend ??= Graphics.Backend;
+        result.Runs.Clear();
+        result.Characters.Clear();
         var tokens = Tokenize(spans, backend);
         var lines = lineScratch ??= new List<List<Token>>();
         var spare = spareLines ??= new Stack<List<Token>>();
@@ -84,7 +98,6 @@ public static class TextLayoutEngine
         TrimTrailingSpaces(current);
         lines.Add(current);
 
-        var result = new TextLayout();
         if (heightScratch == null || heightScratch.Length < lines.Count) heightScratch = new float[Math.Max(8, lines.Count * 2)];
         var heights = heightScratch;
         var total = 0f;
@@ -171,7 +184,6 @@ public static class TextLayoutEngine
         }
         lines.Clear();
         tokens.Clear();
-        return result;
     }
 
     private static List<Token> NewLine(Stack<List<Token>> spare) => spare.TryPop(out var reused) ? reused : new List<Token>();

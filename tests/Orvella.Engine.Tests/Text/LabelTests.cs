@@ -84,6 +84,56 @@ public sealed class LabelTests : IDisposable
         Assert.Equal((first.LineCount, first.Size), (again.LineCount, again.Size));
     }
 
+    // A label laid out again refills its own layout: each text, after any other, lays out as a new label's would.
+    [Fact]
+    public void ALabelLaidOutAgainMatchesAFreshLayoutOfTheSameText()
+    {
+        string[] texts = ["12:05", "a longer line that wraps over several lines", "", "9", "<b>Hi</b> <color=#FF0000>you</color><size=40>!</size>",
+            "two\nlines", "one two three four five six seven", "x"];
+        var label = Make(texts[0], new Vector2(120, 40));
+        label.Overflow = TextOverflow.Ellipsis;
+        foreach (var text in texts.Concat(texts.Reverse()))
+        {
+            label.Text = text;
+            var preferred = label.GetPreferredValues(120);
+            var fresh = Make(text, new Vector2(120, 40));
+            fresh.Overflow = TextOverflow.Ellipsis;
+            Assert.Equal(fresh.GetPreferredValues(120), preferred);
+            Assert.Equal(fresh.PreferredWidth, label.PreferredWidth);
+            var (info, want) = (label.TextInfo, fresh.TextInfo);
+            Assert.Equal(want.Runs, info.Runs);
+            Assert.Equal(want.Characters, info.Characters);
+            Assert.Equal((want.Size, want.LineCount, want.Truncated), (info.Size, info.LineCount, info.Truncated));
+        }
+    }
+
+    [Fact]
+    public void ATimerLabelChangingItsTextAllocatesNothingOnceWarm()
+    {
+        // A timer's and a counter's texts: longer, shorter and empty, each one word without tags.
+        string[] texts = ["9", "10", "59:59", "1:00:00", "", "3/10", "100%"];
+        var label = Make("0", new Vector2(200, 40));
+        label.WordWrap = false;
+        void ChangeAll()
+        {
+            foreach (var text in texts)
+            {
+                label.Text = text;
+                _ = label.GetPreferredValues(200);
+                _ = label.PreferredWidth;
+                _ = label.TextInfo;
+            }
+        }
+        ChangeAll();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) ChangeAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The draw after the last change shows it.
+        label.Text = "12:34";
+        host.Step();
+        Assert.Equal("12:34", Texts().Single().Text);
+    }
+
     [Fact]
     public void InlineSpritesComeFromTheSpriteAsset()
     {
