@@ -13,6 +13,14 @@ public abstract class Component : EngineObject
     // Thrown from a method of its own, so the getter above stays small enough to be inlined at its many call sites.
     private GameObject NotAttached() => throw new InvalidOperationException(GetType().Name + " is not attached to an object");
 
+    /// <summary>
+    /// Called on a copy made by instantiation, right after its fields were copied from the source: a component that
+    /// keeps working objects of its own (refilled in place) gives the copy its own here, so the two never share them.
+    /// </summary>
+    internal virtual void OnCopied()
+    {
+    }
+
     /// <summary>The object's transform.</summary>
     public Transform Transform => GameObject.Transform;
 

@@ -55,6 +55,7 @@ internal static class ObjectCloner
             if (c is Transform || c.IsDestroyed) continue;
             var clone = (Component)c.CloneShallow();
             clone.IsDestroyed = false;
+            clone.OnCopied();
             if (clone is Behaviour b)
             {
                 b.Awoken = false;

@@ -16,6 +16,9 @@ public sealed class SpriteRenderer : Renderer
     private Sprite? boundsSprite;
     private Vector2 boundsSize;
 
+    // A copy's transform counts its own versions: the source's box must not pass for the copy's.
+    internal override void OnCopied() => boundsVersion = -1;
+
     /// <summary>The sprite shown; nothing is drawn without one.</summary>
     public Sprite? Sprite { get; set; }
 

@@ -26,7 +26,7 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
     // the size asked for or the fonts change: the drawn one, the last measured one and the unconstrained one.
     // The layout objects are the label's own and are filled again when one is let go, so a label whose text changes
     // every second (a timer, a counter) makes no new ones: at most three, one per kind, the drawn one often shared.
-    private readonly TextLayout?[] owned = new TextLayout?[3];
+    private TextLayout?[] owned = new TextLayout?[3];
     private TextLayout? layout;
     private Vector2 layoutSize = new(-1, -1);
     private TextLayout? measured;
@@ -299,6 +299,14 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
         var into = Spare();
         TextLayoutEngine.Layout(into, spans, MathF.Max(0, width), height, wordWrap, alignment, overflow, lineSpacing);
         return into;
+    }
+
+    // A copy would otherwise refill the source's layouts, and every copy of a list row would show the last text set.
+    internal override void OnCopied()
+    {
+        owned = new TextLayout?[3];
+        layout = measured = unconstrained = null;
+        layoutSize = measuredSize = new Vector2(-1, -1);
     }
 
     // A layout of the label's own that no kind holds now (the one being built was let go just before); three kinds

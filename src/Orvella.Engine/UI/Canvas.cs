@@ -74,6 +74,9 @@ public sealed class Canvas : Behaviour
     /// <summary>The <see cref="LayoutRebuilder.Version"/> this root canvas was last laid out at.</summary>
     internal long LayoutVersion { get; set; }
 
+    // A copy is laid out on its own, whatever version its source was laid out at.
+    internal override void OnCopied() => LayoutVersion = 0;
+
     /// <summary>The effective draw order (the root's unless sorting is overridden).</summary>
     internal int EffectiveOrder => IsDrawUnit ? SortingOrder : RootCanvas.SortingOrder;
 

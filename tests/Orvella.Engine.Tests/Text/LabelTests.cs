@@ -135,6 +135,25 @@ public sealed class LabelTests : IDisposable
     }
 
     [Fact]
+    public void CopiesOfALabelKeepTheirOwnTexts()
+    {
+        // List rows are copies of one row: each must show its own text, however often any of them changes.
+        var row = Make("Tea", new Vector2(300, 40));
+        _ = row.TextInfo;
+        var rows = new[] { row, GameObject.Instantiate(row.GameObject, row.Transform.Parent).GetComponent<Label>()!,
+            GameObject.Instantiate(row.GameObject, row.Transform.Parent).GetComponent<Label>()! };
+        string[] names = ["Tea", "Lounge", "Garden"];
+        for (var pass = 0; pass < 3; pass++)
+        {
+            for (var i = 0; i < rows.Length; i++) rows[i].Text = names[(i + pass) % names.Length] + pass;
+            for (var i = 0; i < rows.Length; i++)
+                Assert.Equal(names[(i + pass) % names.Length] + pass, string.Concat(rows[i].TextInfo.Characters.Select(c => c.Character)));
+        }
+        host.Step();
+        Assert.Equal(new[] { "Garden2", "Lounge2", "Tea2" }, Texts().Select(c => c.Text).Order());
+    }
+
+    [Fact]
     public void InlineSpritesComeFromTheSpriteAsset()
     {
         var icon = Sprite.Create(Texture.FromPixels("coin", 8, 8, new byte[8 * 8 * 4]), new RectF(0, 0, 8, 8), new Vector2(0.5f, 0.5f), name: "coin");
