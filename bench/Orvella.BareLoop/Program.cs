@@ -19,8 +19,9 @@ namespace Orvella.BareLoop;
 /// p50 and p99 of both, their ratios, the bytes the game allocated per frame and the peak memory of both processes.
 /// A screen where either side's timed frames were not all whole frames (see <see cref="FrameChecks"/>) gets no ratio, is named
 /// as such, and the run exits 1.</item>
-/// <item>`startup [--runs N]`: exec to "Main menu interactive" of a returning player against exec to the first frame
-/// of an empty window (`empty-window`), medians of N runs each, taking turns.</item>
+/// <item>`startup [--runs N] [--against DLL]`: exec to "Main menu interactive" of a returning player against exec to
+/// the first frame of an empty window (`empty-window`), medians of N runs each, taking turns; with `--against` another
+/// build of the executable (another branch's, say) takes its turn beside it in each run.</item>
 /// </list>
 /// `game` and `bare` are the two sides of one frames run, started by it. The game run is the repository's build of
 /// the executable (`--game DLL` names another) for start-up, and the same code in this process for frames.
@@ -43,13 +44,13 @@ public static class Program
                 var screens = names.Select(n => BenchScreen.Find(n) ?? throw new ArgumentException("no screen " + n)).ToList();
                 return Frames(screens, frames, IntOption(args, "--runs", 3));
             case "startup":
-                return Startup(IntOption(args, "--runs", 5));
+                return Startup(IntOption(args, "--runs", 5), Option(args, "--against"));
             case "game":
                 return GameSide(BenchScreen.Find(Option(args, "--screen") ?? "") ?? BenchScreen.All[0], Option(args, "--data-dir")!, frames, Option(args, "--out")!);
             case "bare":
                 return BareSide(Option(args, "--list")!, frames, Option(args, "--out")!);
             default:
-                Console.Error.WriteLine("usage: Orvella.BareLoop (frames [--screens menu:LotusLane,level:AmberDunes,...] [--frames N] [--runs N] | startup [--runs N] | empty-window) [--game DLL]");
+                Console.Error.WriteLine("usage: Orvella.BareLoop (frames [--screens menu:LotusLane,level:AmberDunes,...] [--frames N] [--runs N] | startup [--runs N] [--against DLL] | empty-window) [--game DLL]");
                 return 2;
         }
     }
@@ -227,32 +228,76 @@ public static class Program
         return true;
     }
 
-    private static int Startup(int runs)
+    private static int Startup(int runs, string? against)
     {
         var root = Directory.CreateTempSubdirectory("orvella-startup-").FullName;
-        var template = PrepareDataDir(BenchScreen.All[0], Path.Combine(root, "player"));
-        var game = new List<double>();
+        // Each build starts from a player folder it prepared itself: what a start keeps for the next is its own.
+        var builds = new[] { gameDll, against }.OfType<string>().Select((dll, b) => (Dll: dll, Template: PrepareReturningPlayer(dll, Path.Combine(root, "player-" + b)),
+            Menu: new List<double>(), Ratios: new List<double>())).ToList();
         var empty = new List<double>();
         for (var i = 0; i < runs; i++)
         {
-            var dataDir = Path.Combine(root, "run-" + (i + 1));
-            CopyFolder(template, dataDir);
-            var g = Run(GameCommand("--data-dir", dataDir), MainMenuController.InteractiveMessage);
-            var e = Run(SelfCommand("empty-window"), FirstFrameMessage);
-            if (g.LineMs is not { } gm || e.LineMs is not { } em)
+            // Taking turns: each build's start, then the empty window's, so a changing load falls on all of them.
+            var line = new List<string>();
+            var menus = new List<double>();
+            foreach (var (build, b) in builds.Select((x, b) => (x, b)))
             {
-                Console.Error.WriteLine("a start-up run did not reach its line");
+                var dataDir = Path.Combine(root, "run-" + (i + 1) + "-" + b);
+                CopyFolder(build.Template, dataDir);
+                var g = Run(new[] { build.Dll, "--data-dir", dataDir }, MainMenuController.InteractiveMessage, CompiledPrefix);
+                if (g.LineMs is not { } gm)
+                {
+                    Console.Error.WriteLine($"a start-up run of {build.Dll} did not reach its line");
+                    return 1;
+                }
+                menus.Add(gm);
+                var compiled = g.NextLine is { } next ? " (" + next[next.IndexOf(CompiledPrefix, StringComparison.Ordinal)..] + ")" : "";
+                line.Add(string.Create(CultureInfo.InvariantCulture, $"{(b == 0 ? "interactive menu" : "against")} {gm:0} ms{compiled}"));
+            }
+            var e = Run(SelfCommand("empty-window"), FirstFrameMessage);
+            if (e.LineMs is not { } em)
+            {
+                Console.Error.WriteLine("a start-up run of the empty window did not reach its line");
                 return 1;
             }
-            game.Add(gm);
             empty.Add(em);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {i + 1}: interactive menu {gm:0} ms, empty window's first frame {em:0} ms, {gm / em:0.00}x"));
+            for (var b = 0; b < builds.Count; b++)
+            {
+                builds[b].Menu.Add(menus[b]);
+                builds[b].Ratios.Add(menus[b] / em);
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"run {i + 1}: {string.Join(", ", line)}, empty window's first frame {em:0} ms, {string.Join(" and ", menus.Select(m => (m / em).ToString("0.00", CultureInfo.InvariantCulture) + "x"))}"));
         }
-        var gMed = Median(game);
         var eMed = Median(empty);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"median: exec to interactive menu {gMed:0} ms, exec to an empty window's first frame {eMed:0} ms, ratio {gMed / eMed:0.00}x"));
+        foreach (var (build, b) in builds.Select((x, b) => (x, b)))
+        {
+            var gMed = Median(build.Menu);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"median{(b == 0 ? "" : " against " + build.Dll)}: exec to interactive menu {gMed:0} ms, exec to an empty window's first frame {eMed:0} ms, ratio {gMed / eMed:0.00}x (median of the runs' ratios {Median(build.Ratios):0.00}x)"));
+        }
         return 0;
+    }
+
+    /// <summary>
+    /// A returning player's folder made by <paramref name="dll"/>: the first session through the agreement, then the
+    /// player's previous day, one returning start played to its end, which leaves what such a start keeps for the next
+    /// (among it the record of the code it compiled).
+    /// </summary>
+    private static string PrepareReturningPlayer(string dll, string dir)
+    {
+        var build = gameDll;
+        gameDll = dll;
+        try
+        {
+            PrepareDataDir(BenchScreen.All[0], dir);
+            Run(GameCommand("--frames", "300", "--data-dir", dir), untilLine: null);
+            return dir;
+        }
+        finally
+        {
+            gameDll = build;
+        }
     }
 
     /// <summary>
@@ -325,8 +370,14 @@ public static class Program
         process.WaitForExit();
     }
 
-    /// <summary>Runs `dotnet` with the arguments; with a line to wait for, the time from start to it, then the process is ended.</summary>
-    private static (int Exit, double? LineMs) Run(string[] args, string? untilLine)
+    // The start of the game's line after the interactive menu's: what start-up compiled at run time.
+    private static readonly string CompiledPrefix = MainMenuController.CompiledMessage[..MainMenuController.CompiledMessage.IndexOf('{', StringComparison.Ordinal)];
+
+    /// <summary>
+    /// Runs `dotnet` with the arguments; with a line to wait for, the time from start to it, then the process is ended
+    /// (after the next line holding <paramref name="thenLine"/>, when given, which is returned).
+    /// </summary>
+    private static (int Exit, double? LineMs, string? NextLine) Run(string[] args, string? untilLine, string? thenLine = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -335,15 +386,36 @@ public static class Program
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         double? at = null;
+        string? next = null;
         while (process.StandardOutput.ReadLine() is { } line)
         {
-            if (untilLine == null || !line.Contains(untilLine, StringComparison.Ordinal)) continue;
-            at = clock.Elapsed.TotalMilliseconds;
+            if (at == null && (untilLine == null || !line.Contains(untilLine, StringComparison.Ordinal))) continue;
+            if (at == null && thenLine != null)
+            {
+                // A build that does not write the next line is ended all the same, a little later.
+                var started = process;
+                _ = Task.Delay(TimeSpan.FromSeconds(3)).ContinueWith(_ => EndIfRunning(started), TaskScheduler.Default);
+            }
+            at ??= clock.Elapsed.TotalMilliseconds;
+            if (thenLine != null && !line.Contains(thenLine, StringComparison.Ordinal)) continue;
+            if (thenLine != null) next = line;
             process.Kill(entireProcessTree: true);
             break;
         }
         process.WaitForExit();
-        return (untilLine == null ? process.ExitCode : 0, at);
+        return (untilLine == null ? process.ExitCode : 0, at, next);
+    }
+
+    private static void EndIfRunning(Process process)
+    {
+        try
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // Ended and let go already.
+        }
     }
 
     private static double Median(List<double> values) => FrameTimeRecorder.Percentile(CollectionsMarshal.AsSpan(values), 0.5);

@@ -38,6 +38,10 @@ public static class Program
             options.SettingsFile ??= Path.Combine(options.DataDir, "settings.json");
         }
         var mode = desktop.Mode;
+        // As early as the data folder is known: the methods the last start compiled are compiled again beside this one.
+        var profileFailure = mode.Option == null
+            ? CompileProfile.Start(options.DataDir is { } dataDir ? Path.GetFullPath(dataDir) : Application.PersistentDataPath, CompileProfile.NameOf(options.Headless, desktop.Bot))
+            : null;
         try
         {
             var windowed = (mode.Host is StartHost.View or StartHost.Game) && !options.Headless;
@@ -50,6 +54,7 @@ public static class Program
                     SocialId = desktop.SocialId,
                     MailTransport = static host => new Platform.SmtpLogMailTransport(host),
                 });
+            if (profileFailure != null) Log.Info("The start compiles without the last start's record: {0}", profileFailure);
             if (mode.Host is StartHost.Export or StartHost.Game && !CanStart()) return 1;
             return mode.Run(new StartRun(desktop, afterBoot));
         }

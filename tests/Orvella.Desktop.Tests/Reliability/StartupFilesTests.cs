@@ -71,6 +71,42 @@ public sealed class StartupFilesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("random bytes")]
+    [InlineData("cut in half")]
+    [InlineData("bytes changed")]
+    [InlineData("no folder")]
+    public void ADamagedOrUnwritableCompileRecordStartsTheGameAsWithoutOne(string damage)
+    {
+        var record = Path.Combine(dir, "cache", CompileProfile.NameOf(headless: true, bot: false));
+        var damaged = Array.Empty<byte>();
+        if (damage == "no folder")
+        {
+            // A file where the record's folder should be: nothing can be kept.
+            File.WriteAllText(Path.Combine(dir, "cache"), "");
+        }
+        else
+        {
+            var first = GameProcess.Run("--headless", "--frames", "30", "--data-dir", dir);
+            Assert.True(first.Exit == 0, first.Output);
+            Assert.True(File.Exists(record), "the run kept no record of what it compiled");
+            var bytes = File.ReadAllBytes(record);
+            var random = new Random(7);
+            if (damage == "random bytes") random.NextBytes(bytes);
+            else if (damage == "cut in half") bytes = bytes[..(bytes.Length / 2)];
+            else for (var i = 0; i < 300; i++) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            File.WriteAllBytes(record, bytes);
+            damaged = bytes;
+        }
+        var (exit, output) = GameProcess.Run("--headless", "--frames", "60", "--data-dir", dir);
+        Assert.True(exit == 0, output);
+        Assert.Contains("Headless run ended after 60 frames", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", output, StringComparison.Ordinal);
+        if (damage == "no folder") Assert.Contains("The start compiles without the last start's record", output, StringComparison.Ordinal);
+        // The damaged record is replaced by this run's own.
+        else Assert.False(File.ReadAllBytes(record).AsSpan().SequenceEqual(damaged), "the damaged record was kept");
+    }
+
+    [Theory]
     [InlineData("missing", "cannot be read")]
     [InlineData("folder", "cannot be read")]
     [InlineData("tap 1 1\nkey \u00e9\n", "input script line 2")]

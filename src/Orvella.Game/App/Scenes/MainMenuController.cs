@@ -199,6 +199,9 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>, I
     /// <summary>The log line that marks the end of start-up: a tap on the play button would now press it.</summary>
     public const string InteractiveMessage = "Main menu interactive";
 
+    /// <summary>The log line after it: the methods compiled at run time so far, those on the frame thread and its time compiling.</summary>
+    public const string CompiledMessage = "Methods compiled at run time by then: {0}, {1} of them on the frame thread ({2} ms)";
+
     // Once per menu: start-up is measured up to the first frame a tap on the play button would reach it.
     private void LogWhenInteractive()
     {
@@ -210,6 +213,9 @@ public sealed class MainMenuController : MonobehSingleton<MainMenuController>, I
         if (EventSystem.FindHandler<IPointerClickHandler>(PointerRaycasters.Raycast(point)) != button.GameObject) return;
         interactiveLogged = true;
         Log.Info(InteractiveMessage);
+        // What start-up still compiled at run time, and how much of it held up this thread.
+        Log.Info(CompiledMessage, System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true),
+            (int)System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds);
     }
 
     /// <summary>Activates the menu and tells that the menu is the interface shown.</summary>
