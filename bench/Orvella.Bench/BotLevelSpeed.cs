@@ -62,27 +62,52 @@ public static class BotLevelSpeed
         public double BytesPerFrame => SteadyMemory.Count == 0 ? 0 : SteadyMemory.Average(m => m.Bytes);
     }
 
-    /// <summary>Plays each level in a process of its own (the game keeps process-wide state) and prints the figures.</summary>
+    /// <summary>
+    /// Plays each level in a process of its own (the game keeps process-wide state), twice: a process with no record of
+    /// the code a run compiled, as a player's first start, and then one with the first one's record, as the game's
+    /// next start (which has the runtime compile that code beside it); prints the figures of both.
+    /// </summary>
     public static int Print()
     {
         var failed = 0;
+        var records = Directory.CreateTempSubdirectory("orvella-level-speed-").FullName;
         foreach (var (name, _) in Levels)
         {
-            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-            // Under the dotnet host (`dotnet Orvella.Bench.dll`) the child names the assembly; the bench's own launcher (`dotnet run`) is the assembly.
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(BotLevelSpeed).Assembly.Location);
-            start.ArgumentList.Add(OneFlag);
-            start.ArgumentList.Add(name);
-            using var child = Process.Start(start)!;
-            Console.Write(child.StandardOutput.ReadToEnd());
-            child.WaitForExit();
-            if (child.ExitCode != 0) failed++;
+            foreach (var kind in new[] { "no record of compiled code", "with the first process's record of compiled code" })
+            {
+                Console.WriteLine($"{name}, a process {kind}:");
+                var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+                // Under the dotnet host (`dotnet Orvella.Bench.dll`) the child names the assembly; the bench's own launcher (`dotnet run`) is the assembly.
+                if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(BotLevelSpeed).Assembly.Location);
+                start.ArgumentList.Add(OneFlag);
+                start.ArgumentList.Add(name);
+                start.ArgumentList.Add(RecordFlag);
+                start.ArgumentList.Add(records);
+                using var child = Process.Start(start)!;
+                Console.Write(child.StandardOutput.ReadToEnd());
+                child.WaitForExit();
+                if (child.ExitCode != 0) failed++;
+            }
         }
+        Directory.Delete(records, true);
         return failed;
     }
 
     /// <summary>The option of the child process that plays one level.</summary>
     public const string OneFlag = "--bot-level-speed-one";
+
+    /// <summary>The child's option naming the folder of the record of compiled code it plays back and writes anew.</summary>
+    public const string RecordFlag = "--compile-record";
+
+    /// <summary>
+    /// As the game does at its start: the runtime compiles, beside this process, what the last process of the same
+    /// name compiled (kept in <paramref name="folder"/>), and records this one's for the next.
+    /// </summary>
+    public static void StartCompileRecord(string folder, string name)
+    {
+        System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+        System.Runtime.ProfileOptimization.StartProfile(name.Replace(' ', '-') + ".jitprofile");
+    }
 
     /// <summary>Plays one named level twice in this process and prints its passes; with <paramref name="allocations"/> (`--allocations`) also the types its warm steady frames allocated most, sampled.</summary>
     public static int PrintOne(string name, bool allocations = false)

@@ -14,7 +14,8 @@ namespace Orvella.Bench;
 /// with `--level-time` it plays a whole full Lotus Lane level headless and prints its real time against its game time;
 /// with `--bot-level` the play bot plays the first level headless and it prints game seconds per wall second; with
 /// `--bot-level-speed` it plays Lotus Lane's and Amber Dunes' fifteenth levels (each in a process of its own, cold and
-/// warm) and prints their speed against real time and their steady frames' spikes.
+/// warm; a process without and then one with the first's record of compiled code) and prints their speed against
+/// real time and their steady frames' spikes.
 /// </summary>
 public static class Program
 {
@@ -61,6 +62,7 @@ public static class Program
         }
         if (args is [BotLevelSpeed.OneFlag, var level, ..])
         {
+            if (Array.IndexOf(args, BotLevelSpeed.RecordFlag) is var at and >= 0 && at + 1 < args.Length) BotLevelSpeed.StartCompileRecord(args[at + 1], level);
             Environment.ExitCode = BotLevelSpeed.PrintOne(level, args.Contains("--allocations"));
             return;
         }
