@@ -237,11 +237,13 @@ public static class Program
         var empty = new List<double>();
         for (var i = 0; i < runs; i++)
         {
-            // Taking turns: each build's start, then the empty window's, so a changing load falls on all of them.
-            var line = new List<string>();
-            var menus = new List<double>();
-            foreach (var (build, b) in builds.Select((x, b) => (x, b)))
+            // Taking turns: each build's start, then the empty window's, so a changing load falls on all of them; the
+            // builds swap places every other run, so neither always follows the other.
+            var line = new string[builds.Count];
+            var menus = new double[builds.Count];
+            foreach (var b in i % 2 == 0 ? Enumerable.Range(0, builds.Count) : Enumerable.Range(0, builds.Count).Reverse())
             {
+                var build = builds[b];
                 var dataDir = Path.Combine(root, "run-" + (i + 1) + "-" + b);
                 CopyFolder(build.Template, dataDir);
                 var g = Run(new[] { build.Dll, "--data-dir", dataDir }, MainMenuController.InteractiveMessage, CompiledPrefix);
@@ -250,9 +252,9 @@ public static class Program
                     Console.Error.WriteLine($"a start-up run of {build.Dll} did not reach its line");
                     return 1;
                 }
-                menus.Add(gm);
+                menus[b] = gm;
                 var compiled = g.NextLine is { } next ? " (" + next[next.IndexOf(CompiledPrefix, StringComparison.Ordinal)..] + ")" : "";
-                line.Add(string.Create(CultureInfo.InvariantCulture, $"{(b == 0 ? "interactive menu" : "against")} {gm:0} ms{compiled}"));
+                line[b] = string.Create(CultureInfo.InvariantCulture, $"{(b == 0 ? "interactive menu" : "against")} {gm:0} ms{compiled}");
             }
             var e = Run(SelfCommand("empty-window"), FirstFrameMessage);
             if (e.LineMs is not { } em)
