@@ -607,12 +607,14 @@ w_layout_check() {
   # The layout check walks every screen in one process (consent, each salon's menu and a level of it, every window
   # of the window registry, the debug screen's tabs, the first lesson) at 1280x720, 1024x768 and 1920x1080 in every
   # language, judged from the UI tree and the text layout; its report and screenshots stay in .ci-out/layout-check.
+  # Every shot shows its screen whole: none read from a window still growing to a new size (a dark band at its top).
   if timeout 900 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1920x1080x24" dotnet "$exe.dll" --layout-check "$out/layout-check" > "$out/layout-check.log" 2>&1 \
-      && [ -s "$out/layout-check/report.md" ]; then
+      && [ -s "$out/layout-check/report.md" ] && python3 .ci/check_png.py --top-edge "$out/layout-check"/*.png > "$out/layout-check-edges.txt"; then
     pass "layout check"
   else
     fail "layout check (see $out/layout-check/report.md)"
     grep -E "FAILS|unreached" "$out/layout-check/report.md" 2>/dev/null | head -30; grep -v ALSA "$out/layout-check.log" | tail -5
+    grep "dark band" "$out/layout-check-edges.txt" 2>/dev/null | head -10
   fi
 }
 
