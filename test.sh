@@ -534,7 +534,8 @@ w_default_cup() {
   cup="$out/default-cup"
   rm -rf "$cup"; mkdir -p "$cup/data"
   echo '<root version="17"><progress region="0" location="0" level="6"><region name="Serenity"><location name="LotusLane" level="6"/></region></progress><leaderboards levels_complete="1"/></root>' > "$cup/data/save.xml"
-  printf 'tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 3\nkey Escape\nwait 2\nscreenshot %s\ntap @LeaderboardAnnounce._accept\nwait 2\n' "$out/default-cup.png" > "$cup/input.txt"
+  # The invitation comes once the server's list has, at no set time: the shot waits for it (a tap on its title does nothing).
+  printf 'tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\ntap @/UICanvas/EventWelcomeWindow/Close\ntap @/UICanvas/Leaderboards_announce/Header/Title\nwait 1\nscreenshot %s\ntap @LeaderboardAnnounce._accept\nwait 2\n' "$out/default-cup.png" > "$cup/input.txt"
   if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1200 --data-dir "$cup/data" \
       --input "$cup/input.txt" > "$cup/log.txt" 2>&1 \
       && grep -q "Show<Window>: UserInterface.Scripts.Windows.Leaderboard.LeaderboardAnnounce" "$cup/log.txt" \
@@ -552,7 +553,9 @@ w_offer_card() {
   rm -rf "$oc"; mkdir -p "$oc/data"
   echo '{"Developer": {"Enabled": true}}' > "$oc/developer.json"
   echo '<root version="17"><progress region="0" location="0" level="6"><region name="Serenity"><location name="LotusLane" level="6"/></region></progress><leaderboards levels_complete="1"/></root>' > "$oc/data/save.xml"
-  printf 'tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 3\nkey Escape\nwait 2\nkey Escape\nwait 2\nkey Escape\nwait 2\ntap @OffersWidgetViewScript.btn\nwait 2\nscreenshot %s\n' "$oc/offer.png" > "$oc/input.txt"
+  # Each is closed by its own button once it is up: the carousel and the invitation wait for the server's lists, and a
+  # back key sent before they come would ask the menu to quit.
+  printf 'tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\ntap @/UICanvas/EventWelcomeWindow/Close\ntap @/UICanvas/Leaderboards_announce/Close\ntap @CarouselWindow.closeBtn\nwait 2\ntap @OffersWidgetViewScript.btn\nwait 2\nscreenshot %s\n' "$oc/offer.png" > "$oc/input.txt"
   if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1800 --data-dir "$oc/data" --settings "$oc/developer.json" \
       --input "$oc/input.txt" > "$oc/log.txt" 2>&1 && grep -q "Show<Window>: Orvella.UI.OfferWindow" "$oc/log.txt" \
       && ! grep -q "Show<Window>: Orvella.UI.QuitGameWindow" "$oc/log.txt" && python3 .ci/check_png.py "$oc/offer.png"; then
