@@ -489,7 +489,7 @@ w_menu_widgets() {
   mw="$out/menu-widgets"
   rm -rf "$mw"; mkdir -p "$mw/data"
   echo "<root version=\"17\"><progress region=\"0\" location=\"0\" level=\"5\"><region name=\"Serenity\"><location name=\"LotusLane\" level=\"5\"/></region></progress><win_streak streak_start_time=\"$(date +%s)\" state=\"1\"><streak_start_level region=\"0\" location=\"0\" level=\"3\"/><active_streak start_level=\"3\" end_level=\"9\" initial_orders=\"1\" time_mins=\"90\" event_type=\"Spa\" event_subtype=\"Spa\"><milestones><milestone level=\"5\" orders=\"2\"/><milestone level=\"7\" orders=\"3\"/></milestones></active_streak></win_streak></root>" > "$mw/data/save.xml"
-  printf 'tap @AgreementWindow.okButton\nwait 4\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 3\nkey Escape\ntap @CarouselWindow.closeBtn\nwait 2\ntap @WinStreakWidget\nwait 3\nkey Escape\nwait 2\nscreenshot %s\n' "$out/menu-widgets.png" > "$mw/input.txt"
+  printf 'tap @AgreementWindow.okButton\nwait 4\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\ntap @/UICanvas/EventWelcomeWindow/Close\ntap @CarouselWindow.closeBtn\nwait 2\ntap @WinStreakWidget\nwait 3\nkey Escape\nwait 2\nscreenshot %s\n' "$out/menu-widgets.png" > "$mw/input.txt"
   if timeout 200 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1500 --data-dir "$mw/data" \
       --input "$mw/input.txt" > "$mw/log.txt" 2>&1 \
       && grep -q "Show<Window>: Orvella.UI.WinStreakWindow" "$mw/log.txt" && python3 .ci/check_png.py "$out/menu-widgets.png"; then
