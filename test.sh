@@ -489,7 +489,7 @@ w_menu_widgets() {
   mw="$out/menu-widgets"
   rm -rf "$mw"; mkdir -p "$mw/data"
   echo "<root version=\"17\"><progress region=\"0\" location=\"0\" level=\"5\"><region name=\"Serenity\"><location name=\"LotusLane\" level=\"5\"/></region></progress><win_streak streak_start_time=\"$(date +%s)\" state=\"1\"><streak_start_level region=\"0\" location=\"0\" level=\"3\"/><active_streak start_level=\"3\" end_level=\"9\" initial_orders=\"1\" time_mins=\"90\" event_type=\"Spa\" event_subtype=\"Spa\"><milestones><milestone level=\"5\" orders=\"2\"/><milestone level=\"7\" orders=\"3\"/></milestones></active_streak></win_streak></root>" > "$mw/data/save.xml"
-  printf 'tap @AgreementWindow.okButton\nwait 4\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 3\nkey Escape\ntap @CarouselWindow.closeBtn\nwait 2\ntap @WinStreakWidget\nwait 3\nkey Escape\nwait 2\nscreenshot %s\n' "$out/menu-widgets.png" > "$mw/input.txt"
+  printf 'tap @AgreementWindow.okButton\nwait 4\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\ntap @/UICanvas/EventWelcomeWindow/Close\ntap @CarouselWindow.closeBtn\nwait 2\ntap @WinStreakWidget\nwait 3\nkey Escape\nwait 2\nscreenshot %s\n' "$out/menu-widgets.png" > "$mw/input.txt"
   if timeout 200 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1500 --data-dir "$mw/data" \
       --input "$mw/input.txt" > "$mw/log.txt" 2>&1 \
       && grep -q "Show<Window>: Orvella.UI.WinStreakWindow" "$mw/log.txt" && python3 .ci/check_png.py "$out/menu-widgets.png"; then
@@ -534,7 +534,8 @@ w_default_cup() {
   cup="$out/default-cup"
   rm -rf "$cup"; mkdir -p "$cup/data"
   echo '<root version="17"><progress region="0" location="0" level="6"><region name="Serenity"><location name="LotusLane" level="6"/></region></progress><leaderboards levels_complete="1"/></root>' > "$cup/data/save.xml"
-  printf 'tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 3\nkey Escape\nwait 2\nscreenshot %s\ntap @LeaderboardAnnounce._accept\nwait 2\n' "$out/default-cup.png" > "$cup/input.txt"
+  # The invitation comes once the server's list has, at no set time: the shot waits for it (a tap on its title does nothing).
+  printf 'tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\ntap @/UICanvas/EventWelcomeWindow/Close\ntap @/UICanvas/Leaderboards_announce/Header/Title\nwait 1\nscreenshot %s\ntap @LeaderboardAnnounce._accept\nwait 2\n' "$out/default-cup.png" > "$cup/input.txt"
   if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1200 --data-dir "$cup/data" \
       --input "$cup/input.txt" > "$cup/log.txt" 2>&1 \
       && grep -q "Show<Window>: UserInterface.Scripts.Windows.Leaderboard.LeaderboardAnnounce" "$cup/log.txt" \
@@ -552,7 +553,9 @@ w_offer_card() {
   rm -rf "$oc"; mkdir -p "$oc/data"
   echo '{"Developer": {"Enabled": true}}' > "$oc/developer.json"
   echo '<root version="17"><progress region="0" location="0" level="6"><region name="Serenity"><location name="LotusLane" level="6"/></region></progress><leaderboards levels_complete="1"/></root>' > "$oc/data/save.xml"
-  printf 'tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\nwait 3\nkey Escape\nwait 2\nkey Escape\nwait 2\nkey Escape\nwait 2\ntap @OffersWidgetViewScript.btn\nwait 2\nscreenshot %s\n' "$oc/offer.png" > "$oc/input.txt"
+  # Each is closed by its own button once it is up: the carousel and the invitation wait for the server's lists, and a
+  # back key sent before they come would ask the menu to quit.
+  printf 'tap @AgreementWindow.okButton\ntap @DailyBonusWindow.CollectableDay.collectButton\ntap @MiniRewardWindow.collect\ntap @/UICanvas/EventWelcomeWindow/Close\ntap @/UICanvas/Leaderboards_announce/Close\ntap @CarouselWindow.closeBtn\nwait 2\ntap @OffersWidgetViewScript.btn\nwait 2\nscreenshot %s\n' "$oc/offer.png" > "$oc/input.txt"
   if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 1800 --data-dir "$oc/data" --settings "$oc/developer.json" \
       --input "$oc/input.txt" > "$oc/log.txt" 2>&1 && grep -q "Show<Window>: Orvella.UI.OfferWindow" "$oc/log.txt" \
       && ! grep -q "Show<Window>: Orvella.UI.QuitGameWindow" "$oc/log.txt" && python3 .ci/check_png.py "$oc/offer.png"; then
@@ -607,12 +610,14 @@ w_layout_check() {
   # The layout check walks every screen in one process (consent, each salon's menu and a level of it, every window
   # of the window registry, the debug screen's tabs, the first lesson) at 1280x720, 1024x768 and 1920x1080 in every
   # language, judged from the UI tree and the text layout; its report and screenshots stay in .ci-out/layout-check.
+  # Every shot shows its screen whole: none read from a window still growing to a new size (a dark band at its top).
   if timeout 900 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1920x1080x24" dotnet "$exe.dll" --layout-check "$out/layout-check" > "$out/layout-check.log" 2>&1 \
-      && [ -s "$out/layout-check/report.md" ]; then
+      && [ -s "$out/layout-check/report.md" ] && python3 .ci/check_png.py --top-edge "$out/layout-check"/*.png > "$out/layout-check-edges.txt"; then
     pass "layout check"
   else
     fail "layout check (see $out/layout-check/report.md)"
     grep -E "FAILS|unreached" "$out/layout-check/report.md" 2>/dev/null | head -30; grep -v ALSA "$out/layout-check.log" | tail -5
+    grep "dark band" "$out/layout-check-edges.txt" 2>/dev/null | head -10
   fi
 }
 

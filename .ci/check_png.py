@@ -1,11 +1,15 @@
 #!/usr/bin/env python3
-"""Fails when a PNG screenshot is missing or blank (one flat colour, or almost nothing but one colour)."""
+"""Fails when a PNG screenshot is missing or blank (one flat colour, or almost nothing but one colour).
+
+With --top-edge, checks only the top of each file named instead: it fails where the first rows are a dark band
+across the whole frame, a picture read before the window had grown to its size (or a frame drawn out of place).
+"""
 import struct
 import sys
 import zlib
 
 
-def pixels(path):
+def pixels(path, max_rows=None):
     data = open(path, "rb").read()
     if data[:8] != b"\x89PNG\r\n\x1a\n":
         raise ValueError("not a PNG")
@@ -26,7 +30,7 @@ def pixels(path):
     prev = bytearray(stride)
     rows = []
     i = 0
-    for _ in range(height):
+    for _ in range(height if max_rows is None else min(height, max_rows)):
         f = raw[i]
         line = bytearray(raw[i + 1:i + 1 + stride])
         i += 1 + stride
@@ -49,7 +53,37 @@ def pixels(path):
     return width, height, bpp, rows
 
 
+EDGE_ROWS = 6
+
+
+def dark_top(path):
+    """True when each of the first rows is dark (under 1/5 brightness) in nine tenths of its width or more."""
+    w, _, bpp, rows = pixels(path, EDGE_ROWS)
+    for row in rows:
+        dark = sum(1 for x in range(0, w, 4) if sum(row[x * bpp:x * bpp + 3]) < 150)
+        if dark < 0.9 * len(range(0, w, 4)):
+            return False
+    return True
+
+
+def top_edges(paths):
+    banded = []
+    for path in paths:
+        try:
+            if dark_top(path):
+                banded.append(path)
+        except (OSError, ValueError, zlib.error) as e:
+            print(f"screenshot {path}: {e}")
+            return 1
+    for path in banded:
+        print(f"screenshot {path}: a dark band across its top")
+    print(f"{len(paths)} screenshots, {len(banded)} with a dark band across the top")
+    return 1 if banded or not paths else 0
+
+
 def main():
+    if sys.argv[1] == "--top-edge":
+        return top_edges(sys.argv[2:])
     path = sys.argv[1]
     try:
         w, h, bpp, rows = pixels(path)

@@ -13,6 +13,9 @@ namespace Orvella.Engine;
 /// The script keeps its own timetable: a wait is counted from the moment the command before it was due (a tap on a
 /// target from the moment the target was ready), not from the frame that carried it out, so the frames a press and
 /// its release take do not add up and a script plays to the same times at any frame rate.
+/// A frame may run several steps of the world, and the script moves on at each; a "screenshot" is taken when the frame
+/// is drawn, so the script holds after one until that draw, and the shot shows the moment the script asked for, not
+/// what the commands after it did in the frame's later steps.
 /// </summary>
 public sealed class InputScriptRunner
 {
@@ -36,16 +39,19 @@ public sealed class InputScriptRunner
     private bool waitedForTarget;
     private Vector2? lastTargetPoint;
     private readonly InputScriptTouches touches = new();
+    // A shot was asked for and the frame carrying it is not drawn yet.
+    private bool awaitingDraw;
 
     public InputScriptRunner(World world, IReadOnlyList<InputCommand> commands)
     {
         this.world = world;
         this.commands = commands;
         world.AddSystem(FramePhase.Input, Tick, order: -100);
+        world.AddSystem(FramePhase.Draw, () => awaitingDraw = false, order: int.MaxValue);
     }
 
     /// <summary>True once every command ran.</summary>
-    public bool Finished => index >= commands.Count && !releasePending && drag == null && keyHold == null && typing == null && !touches.Busy;
+    public bool Finished => index >= commands.Count && !awaitingDraw && !releasePending && drag == null && keyHold == null && typing == null && !touches.Busy;
 
     /// <summary>Set when a command failed; the host ends the run with an error.</summary>
     public string? Failure { get; private set; }
@@ -62,6 +68,7 @@ public sealed class InputScriptRunner
         scriptClock += time.TimeScale > 0 ? time.DeltaTime : time.UnscaledDeltaTime;
         // The timetable starts at the script's first frame.
         if (double.IsNaN(scheduled)) scheduled = scriptClock;
+        if (awaitingDraw) return;
         if (keyHold != null)
         {
             if (Now < keyHold.ReleaseAt) return;
@@ -169,7 +176,11 @@ public sealed class InputScriptRunner
                     return;
                 case "screenshot":
                     index++;
-                    if (Screenshot != null) Screenshot(c.Args[0]);
+                    if (Screenshot != null)
+                    {
+                        Screenshot(c.Args[0]);
+                        awaitingDraw = true;
+                    }
                     else Log.Info("input script line {0}: screenshot skipped (no window)", c.Line);
                     return;
                 default:

@@ -102,6 +102,31 @@ public class InputScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void AShotShowsTheMomentItWasAskedForThoughTheFrameRunsFurtherSteps()
+    {
+        // Four steps a frame, as a slow machine runs them: the shot is read when the frame is drawn.
+        host.World.FixedStep = 0.025f;
+        string? asked = null;
+        var drawn = new List<string>();
+        host.World.AddSystem(FramePhase.Draw, () =>
+        {
+            if (asked == null) return;
+            drawn.Add(asked + " with " + string.Concat(seen));
+            asked = null;
+        });
+        var runner = Run("key Escape\nscreenshot shot.png\nkey Escape");
+        runner.Screenshot = path => asked = path;
+        host.Step();
+        // The first press and its release, the shot asked for in the next step and nothing after it before the draw.
+        Assert.Equal(new[] { "shot.png with KD---U------" }, drawn);
+        Assert.False(runner.Finished);
+        host.Step();
+        Assert.Equal("KD-", seen[4]);
+        Assert.Equal("--U", seen[5]);
+        Assert.True(runner.Finished);
+    }
+
+    [Fact]
     public void TypeHandsItsTextOnACharacterAFrameWithItsInnerBlanksAndThenGoesOn()
     {
         var typed = new List<string>();

@@ -31,8 +31,26 @@ public sealed class LayoutCheckDirector : Behaviour
 
     private bool WantedAny(string prefix) => only.Length == 0 || only.Any(p => p.StartsWith(prefix, StringComparison.Ordinal) || p == "*");
 
+    // Frames drawn so far. A frame of a busy machine runs several steps of the walk before its one draw, and a
+    // screenshot is read from that draw: the walk waits for draws, not steps, before it moves the screen on.
+    private int framesDrawn;
+    private IDisposable? drawCounter;
+
     /// <inheritdoc />
-    protected override void Start() => StartRoutine(Walk());
+    protected override void Start()
+    {
+        drawCounter = World.Current.AddSystem(FramePhase.Draw, () => framesDrawn++);
+        StartRoutine(Walk());
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => drawCounter?.Dispose();
+
+    private IEnumerator Draws(int count)
+    {
+        var until = framesDrawn + count;
+        while (framesDrawn < until) yield return null;
+    }
 
     /// <summary>The menu presents nothing by itself while the walk decides what is on screen.</summary>
     protected override void Update()
@@ -306,18 +324,18 @@ public sealed class LayoutCheckDirector : Behaviour
         // The screen knows its new size before a busy display has grown the window's picture to it; a shot taken
         // then shows the old picture in a corner of the new one.
         yield return new WaitForSecondsRealtime(0.1f);
-        yield return null;
-        yield return null;
+        yield return Draws(2);
     }
 
-    // The outlines show in the frame after they are made; that frame is the one captured.
+    // The outlines are laid out in the step after they are made; the shot is read from the next draw, and the walk
+    // changes nothing (language, size, outlines) until that draw is done.
     private IEnumerator Shot(LayoutCheckReport.ScreenRecord record, string name, string size, string language, List<(LayoutFinding Finding, int Number)> outlined)
     {
         var file = name + ".png";
         var overlay = LayoutOutlines.Show(outlined.Select(f => (f.Finding.Area, f.Number)));
         yield return null;
         ScreenCapture.CaptureScreenshot(Path.Combine(folder, file));
-        yield return null;
+        yield return Draws(1);
         Destroy(overlay);
         record.Shots.Add((file, size, language));
     }

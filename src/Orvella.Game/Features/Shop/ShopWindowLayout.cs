@@ -172,7 +172,8 @@ public static class ShopWindowLayout
         view.x3Shield = badge.GameObject.AddComponent<ShopSlotX3Shield>();
         view.x3Shield.amount = Text("Added", badge.Transform, 18, new Vector2(76, 32), Vector2.Zero, SpaPalette.WarmWhite);
         badge.GameObject.SetActive(false);
-        view.bestFlag = Flag("Best", card, SpaPalette.MintDark, new Vector2(50, -22));
+        // Centred on the card's top edge: lower, it would cover the top of a small card's crystal.
+        view.bestFlag = Flag("Best", card, SpaPalette.MintDark, new Vector2(50, 0));
         view.saleFlag = Flag("Sale", card, SpaPalette.RoseDark, new Vector2(50, -58));
         // Between a big card's timer and its buy button; under the buy button of a small one.
         view.debugID = Text("DebugId", card, 14, new Vector2(210, 18), new Vector2(0, buttonY < -100 ? buttonY + 42 : buttonY - 37), SpaPalette.InkSoft);

@@ -168,6 +168,20 @@ public sealed class DailyBonusWindowTests : RewardsTestBase, IDisposable
     }
 
     [Fact]
+    public void TheGiftPopUpsCountersStandClearOfTheCalendarsTitleAndOfEachOther()
+    {
+        var window = OpenAfter(0, 0);
+        window.rewardItems[0].collectButton!.Press();
+        var mini = window.Presenting!;
+        Host.Step();
+        var counters = new[] { mini.coinsBalance!.GetComponent<RectTransform>()!, mini.crystalBalance!.GetComponent<RectTransform>()! };
+
+        Assert.False(counters[0].WorldRect.Overlaps(counters[1].WorldRect), "the pop-up's counters overlap");
+        var title = window.Transform.Find("Panel/Header")!.GetComponent<RectTransform>()!.WorldRect;
+        Assert.All(counters, c => Assert.False(c.WorldRect.Overlaps(title), c.GameObject.Name + " covers the calendar's title"));
+    }
+
+    [Fact]
     public void ADayWithNothingInItIsStillRecordedAndTheCalendarStillCloses()
     {
         Bonus.Rewards[0].Content.Items.Clear();

@@ -105,6 +105,20 @@ public sealed class ShopWindowTests : ShopTestBase
         Assert.DoesNotContain(shop.InsertedOffers, v => v.GetComponent<ShopButtonProvider>()!.offer == legacy);
     }
 
+    [Fact]
+    public void ASmallBundlesFlagsStandClearOfItsCrystalArt()
+    {
+        var shop = OpenShop();
+        var small = shop.InsertedOffers.Select(v => v.GetComponent<ShopButtonProvider_Lil>()).OfType<ShopButtonProvider_Lil>().ToList();
+
+        Assert.NotEmpty(small);
+        Assert.All(small, view =>
+        {
+            var art = view.lotImage!.RectTransform.WorldRect;
+            Assert.False(view.bestFlag!.GetComponent<RectTransform>()!.WorldRect.Overlaps(art), view.Name + ": the best-price flag covers the art");
+        });
+    }
+
     private static IEnumerable<ShopButtonProvider_Big> Views(ShopWindow shop) =>
         shop.InsertedOffers.Select(v => v.GetComponent<ShopButtonProvider_Big>()).OfType<ShopButtonProvider_Big>();
 
