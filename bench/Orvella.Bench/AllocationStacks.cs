@@ -19,7 +19,7 @@ public static class AllocationStacks
 
     // Kept in a field so the compiler cannot place the marks on the stack.
     private static FrameMark? lastMark;
-    private const int FramesShown = 24;
+    private const int FramesShown = 40;
 
     public static int Print(string screen, int frames)
     {
