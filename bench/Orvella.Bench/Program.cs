@@ -91,6 +91,12 @@ public static class Program
             var location = i;
             yield return ("level:" + ReturningPlayer.Salons[i], () => FrameScenes.Level(location));
         }
+        yield return ("menu:LotusLane saving every second", () =>
+        {
+            var (host, backend) = FrameScenes.Menu(0);
+            new GameObject("saves").AddComponent<SaveEverySecond>();
+            return (host, backend);
+        });
         yield return ("first lesson", FrameScenes.Salon);
         yield return ("window over the menu", FrameScenes.WindowOverMenu);
         yield return ("gallery", FrameScenes.Gallery);
