@@ -188,6 +188,7 @@ public sealed class GameScreenProbe : Behaviour
         gameChecks = new FrameChecks(listCalls);
         bareChecks = new FrameChecks(listCalls);
         afterPresent = World.Current.AddSystem(FramePhase.Draw, AfterPresent, int.MaxValue);
+        AllocationStackMark();
     }
 
     private int listCalls;
@@ -239,6 +240,7 @@ public sealed class GameScreenProbe : Behaviour
 
     private void Finish(FrameTimeRecorder gameTimes, FrameTimeRecorder bareTimes)
     {
+        AllocationStackMark();
         afterPresent?.Dispose();
         gameTimes.Write();
         bareTimes.Write();
@@ -249,6 +251,15 @@ public sealed class GameScreenProbe : Behaviour
         done = true;
         Application.Quit();
     }
+
+    private sealed class FrameMark;
+
+    // Kept in a field so the compiler cannot place the marks on the stack.
+    private static FrameMark? lastMark;
+
+    // An allocation an allocation trace finds by this method's name: the timed frames lie between the first two.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void AllocationStackMark() => lastMark = new FrameMark();
 
     private void Fail(string why)
     {

@@ -18,7 +18,9 @@ namespace Orvella.BareLoop;
 /// <see cref="GameScreenProbe"/>); after each, the bare loop alone in a process of its own, for its peak memory. Prints
 /// p50 and p99 of both, their ratios, the bytes the game allocated per frame and the peak memory of both processes.
 /// A screen where either side's timed frames were not all whole frames (see <see cref="FrameChecks"/>) gets no ratio, is named
-/// as such, and the run exits 1.</item>
+/// as such, and the run exits 1.
+/// With `--allocation-trace` each game run also writes `game.nettrace` beside its times: every allocation of the
+/// process with its call stack, the timed frames between two marks, for `Orvella.Bench --allocation-trace FILE`.</item>
 /// <item>`startup [--runs N] [--against DLL]`: exec to "Main menu interactive" of a returning player against exec to
 /// the first frame of an empty window (`empty-window`), medians of N runs each, taking turns; with `--against` another
 /// build of the executable (another branch's, say) takes its turn beside it in each run.</item>
@@ -29,6 +31,9 @@ namespace Orvella.BareLoop;
 public static class Program
 {
     private const string FirstFrameMessage = "First frame";
+
+    // GC (informational), every object allocation sampled high, the type names, and the loads and compiles that name methods.
+    private const string AllocationTraceConfig = "Microsoft-Windows-DotNETRuntime:0x280019:5";
 
     public static int Main(string[] args)
     {
@@ -42,7 +47,7 @@ public static class Program
             case "frames":
                 var names = Option(args, "--screens")?.Split(',') ?? BenchScreen.All.Select(s => s.Name).ToArray();
                 var screens = names.Select(n => BenchScreen.Find(n) ?? throw new ArgumentException("no screen " + n)).ToList();
-                return Frames(screens, frames, IntOption(args, "--runs", 3));
+                return Frames(screens, frames, IntOption(args, "--runs", 3), args.Contains("--allocation-trace"));
             case "startup":
                 return Startup(IntOption(args, "--runs", 5), Option(args, "--against"));
             case "game":
@@ -50,7 +55,7 @@ public static class Program
             case "bare":
                 return BareSide(Option(args, "--list")!, frames, Option(args, "--out")!);
             default:
-                Console.Error.WriteLine("usage: Orvella.BareLoop (frames [--screens menu:LotusLane,level:AmberDunes,...] [--frames N] [--runs N] | startup [--runs N] [--against DLL] | empty-window) [--game DLL]");
+                Console.Error.WriteLine("usage: Orvella.BareLoop (frames [--screens menu:LotusLane,level:AmberDunes,...] [--frames N] [--runs N] [--allocation-trace] | startup [--runs N] [--against DLL] | empty-window) [--game DLL]");
                 return 2;
         }
     }
@@ -112,7 +117,7 @@ public static class Program
         public FrameChecks? Checks { get; set; }
     }
 
-    private static int Frames(List<BenchScreen> screens, int frames, int runs)
+    private static int Frames(List<BenchScreen> screens, int frames, int runs, bool trace)
     {
         var root = Directory.CreateTempSubdirectory("orvella-frames-").FullName;
         Console.WriteLine($"runs and times in {root}");
@@ -131,7 +136,7 @@ public static class Program
                 CopyFolder(template, Path.Combine(runDir, "data"));
                 var gameOut = Path.Combine(runDir, "game");
                 RunChild(GameSideCommand("game", "--screen", screen.Name, "--data-dir", Path.Combine(runDir, "data"), "--frames", Num(frames), "--out", gameOut),
-                    Path.Combine(runDir, "game.log"));
+                    Path.Combine(runDir, "game.log"), trace ? Path.Combine(runDir, "game.nettrace") : null);
                 if (!Collect(gameOut, "game.csv", game, out var failure) || !CollectTimes(gameOut, "bare.csv", bare))
                 {
                     Console.Error.WriteLine($"{screen.Name}: the game run failed: {failure} (see {runDir})");
@@ -357,11 +362,20 @@ public static class Program
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Runs `dotnet` with the arguments to its end, its output into a log file.</summary>
-    private static void RunChild(string[] args, string log)
+    /// <summary>
+    /// Runs `dotnet` with the arguments to its end, its output into a log file; with a trace file, the runtime writes
+    /// every allocation with its call stack there (the events `Orvella.Bench --allocation-trace` reads).
+    /// </summary>
+    private static void RunChild(string[] args, string log, string? trace = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
+        if (trace != null)
+        {
+            info.Environment["DOTNET_EnableEventPipe"] = "1";
+            info.Environment["DOTNET_EventPipeOutputPath"] = trace;
+            info.Environment["DOTNET_EventPipeConfig"] = AllocationTraceConfig;
+        }
         using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
         using var writer = new StreamWriter(log) { AutoFlush = true };
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (writer) writer.WriteLine(e.Data); };

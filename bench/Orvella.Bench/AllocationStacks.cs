@@ -19,7 +19,7 @@ public static class AllocationStacks
 
     // Kept in a field so the compiler cannot place the marks on the stack.
     private static FrameMark? lastMark;
-    private const int FramesShown = 24;
+    private const int FramesShown = 40;
 
     public static int Print(string screen, int frames)
     {
@@ -36,22 +36,34 @@ public static class AllocationStacks
             child.WaitForExit();
             if (child.ExitCode != 0) return child.ExitCode;
         }
+        var status = PrintTrace(path, screen + $": {{0}} B allocated over {frames} steady frames; by stack, most bytes first:");
+        File.Delete(path);
+        return status;
+    }
+
+    /// <summary>
+    /// `--allocation-trace FILE`: the allocations of a trace written elsewhere (the bare-loop program's game runs with
+    /// `--allocation-trace`), between the first two allocations made by a method named <c>AllocationStackMark</c>, on
+    /// that method's thread, grouped by stack, most bytes first. 1 when the trace holds no two marks.
+    /// </summary>
+    public static int PrintTrace(string path, string title)
+    {
         var etlx = TraceLog.CreateFromEventPipeDataFile(path);
         var stacks = new Dictionary<string, (int Count, long Bytes)>(StringComparer.Ordinal);
+        var marks = 0;
         using (var log = new TraceLog(etlx))
         {
             var names = new Dictionary<ulong, string>();
             foreach (var bulk in log.Events.ByEventType<GCBulkTypeTraceData>())
                 for (var i = 0; i < bulk.Count; i++)
                     names[bulk.Values(i).TypeID] = bulk.Values(i).TypeName;
-            var marks = 0;
             var thread = -1;
             foreach (var e in log.Events.ByEventType<GCSampledObjectAllocationTraceData>())
             {
                 var methods = new List<string>();
                 for (var s = e.CallStack(); s != null && methods.Count < FramesShown; s = s.Caller)
                     if (s.CodeAddress.FullMethodName is { Length: > 0 } method) methods.Add(method);
-                if (methods.Count > 0 && methods[0].Contains(nameof(AllocationStacks) + "." + nameof(Mark), StringComparison.Ordinal))
+                if (methods.Count > 0 && methods[0].Contains("." + nameof(AllocationStackMark), StringComparison.Ordinal))
                 {
                     marks++;
                     thread = e.ThreadID;
@@ -63,9 +75,13 @@ public static class AllocationStacks
                 stacks[key] = (count + e.ObjectCountForTypeSample, bytes + e.TotalSizeForTypeSample);
             }
         }
-        File.Delete(path);
         File.Delete(etlx);
-        Console.WriteLine($"{screen}: {stacks.Values.Sum(v => v.Bytes)} B allocated over {frames} steady frames; by stack, most bytes first:");
+        if (marks < 2)
+        {
+            Console.Error.WriteLine($"{path}: {marks} frame marks in the trace, where the steady frames need two");
+            return 1;
+        }
+        Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, title, stacks.Values.Sum(v => v.Bytes)));
         foreach (var (stack, (count, bytes)) in stacks.OrderByDescending(p => p.Value.Bytes).Take(40))
             Console.WriteLine($"  {bytes,9} B in {count,6}  {stack}");
         return 0;
@@ -75,11 +91,11 @@ public static class AllocationStacks
     public static void Run(HeadlessHost host, int frames)
     {
         host.StepFrames(60);
-        Mark();
+        AllocationStackMark();
         host.StepFrames(frames);
-        Mark();
+        AllocationStackMark();
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void Mark() => lastMark = new FrameMark();
+    private static void AllocationStackMark() => lastMark = new FrameMark();
 }

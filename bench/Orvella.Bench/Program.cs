@@ -9,7 +9,8 @@ namespace Orvella.Bench;
 /// it prints instead the bytes each steady headless frame allocates on the main thread, a row per screen (each
 /// salon's menu and a level of it, the first lesson, a window over the menu, the gallery, a level's HUD); with
 /// `--allocation-types SCREEN [FRAMES]` the types a screen's frames allocate, sampled by the runtime; with
-/// `--allocation-stacks SCREEN [FRAMES]` every allocation of its frames, grouped by call stack;
+/// `--allocation-stacks SCREEN [FRAMES]` every allocation of its frames, grouped by call stack (`--allocation-trace
+/// FILE` the same from a trace another program wrote);
 /// with `--frame-phases SCREEN [FRAMES]` where its steady frames spend their time, phase by phase and system by system;
 /// with `--level-time` it plays a whole full Lotus Lane level headless and prints its real time against its game time;
 /// with `--bot-level` the play bot plays the first level headless and it prints game seconds per wall second; with
@@ -34,6 +35,11 @@ public static class Program
         if (args is ["--allocation-stacks", var traced, ..])
         {
             Environment.ExitCode = AllocationStacks.Print(traced, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1200);
+            return;
+        }
+        if (args is ["--allocation-trace", var traceFile])
+        {
+            Environment.ExitCode = AllocationStacks.PrintTrace(traceFile, traceFile + ": {0} B allocated on the marked thread between its two marks; by stack, most bytes first:");
             return;
         }
         if (args is [AllocationStacks.ChildFlag, var tracedHere, var tracedFrames])
@@ -87,6 +93,12 @@ public static class Program
             var location = i;
             yield return ("level:" + ReturningPlayer.Salons[i], () => FrameScenes.Level(location));
         }
+        yield return ("menu:LotusLane saving every second", () =>
+        {
+            var (host, backend) = FrameScenes.Menu(0);
+            new GameObject("saves").AddComponent<SaveEverySecond>();
+            return (host, backend);
+        });
         yield return ("first lesson", FrameScenes.Salon);
         yield return ("window over the menu", FrameScenes.WindowOverMenu);
         yield return ("gallery", FrameScenes.Gallery);

@@ -10,7 +10,8 @@ public sealed class BehaviorTreeInstance
     private readonly TreeEvents events = new();
     private readonly VariableSet variables = new();
     private readonly Dictionary<string, List<VariableSlot>> bindings = new(StringComparer.Ordinal);
-    private readonly List<TreeTask> tasks = new();
+    // Its own, or the list a tree built ahead came with (then its own from the install on).
+    private List<TreeTask> tasks = new();
     private BehaviorTreeManager? manager;
     private int epoch;
     private int tickEpoch;
@@ -86,9 +87,9 @@ public sealed class BehaviorTreeInstance
             Asset = null;
             return;
         }
-        var (root, declared) = TreeBuilder.Instantiate(asset);
+        var (root, declared, inOrder) = TreeBuilder.Take(asset);
         Asset = asset;
-        SetContent(root, declared);
+        SetContent(root, declared, inOrder);
     }
 
     /// <summary>Stops the tree and replaces its content with tasks built by code; the variables must carry their names.</summary>
@@ -100,9 +101,10 @@ public sealed class BehaviorTreeInstance
         SetContent(root, sharedVariables);
     }
 
-    private void SetContent(TreeTask? root, IReadOnlyList<SharedVariable> declared)
+    private void SetContent(TreeTask? root, IReadOnlyList<SharedVariable> declared, List<TreeTask>? inOrder = null)
     {
         tasks.Clear();
+        if (inOrder != null) tasks = inOrder;
         variables.Clear();
         bindings.Clear();
         Root = root;
@@ -114,7 +116,13 @@ public sealed class BehaviorTreeInstance
             variables.Set(v.Name, v);
         }
         if (root == null) return;
-        Collect(root, null);
+        if (inOrder == null) Flatten(root, null, tasks);
+        foreach (var task in tasks)
+        {
+            task.Owner = this;
+            task.IsRunning = false;
+            task.Status = TaskStatus.Inactive;
+        }
         foreach (var task in tasks) TaskMembers.VisitVariables(task, Bind);
         foreach (var task in tasks)
         {
@@ -123,16 +131,14 @@ public sealed class BehaviorTreeInstance
         }
     }
 
-    private void Collect(TreeTask task, ParentTask? parent)
+    // The tasks in tree order (depth first), each given its place and parent: what a tree's content is walked by.
+    internal static void Flatten(TreeTask task, ParentTask? parent, List<TreeTask> into)
     {
-        task.Id = tasks.Count;
+        task.Id = into.Count;
         task.Parent = parent;
-        task.Owner = this;
-        task.IsRunning = false;
-        task.Status = TaskStatus.Inactive;
-        tasks.Add(task);
+        into.Add(task);
         if (task is not ParentTask p) return;
-        foreach (var child in p.Children) Collect(child, p);
+        foreach (var child in p.Children) Flatten(child, p, into);
     }
 
     private void Bind(VariableSlot slot)

@@ -326,6 +326,23 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>
+    /// <see cref="FindObjectsOfType{T}(bool)"/> into a list the caller keeps (cleared first), in the same order, with
+    /// nothing new made: for searches that run in a level's frames.
+    /// </summary>
+    public static void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var scenes = World.Current.Scenes;
+        var loaded = scenes.Scenes;
+        for (var s = 0; s <= loaded.Count; s++)
+        {
+            var roots = (s < loaded.Count ? loaded[s] : scenes.Kept).Roots;
+            for (var r = 0; r < roots.Count; r++) Collect(roots[r], into, includeInactive);
+        }
+    }
+
     /// <summary>The first component of a type in the loaded scenes, or null.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {

@@ -59,11 +59,17 @@ public class StageUI : MonobehSingleton<StageUI>
     /// <summary>The bubble pool of a serving role, or null when the HUD has none.</summary>
     public ObjectPool? BubblePool(Servant.Role role) => bubbles.TryGetValue(role, out var pool) ? pool : null;
 
-    /// <summary>Makes <paramref name="count"/> more bubbles ahead in every bubble pool (the level's preparation does, so play never waits for one).</summary>
+    /// <summary>
+    /// Makes <paramref name="count"/> more bubbles ahead in every bubble pool and loads the sprites of every colour a
+    /// bubble can turn (the level's preparation does, so play never waits for one nor loads a colour mid-level).
+    /// </summary>
     public void PreloadBubbles(int count)
     {
-        if (count <= 0) return;
-        foreach (var pool in bubbles.Values) pool.InstantiateSample(count);
+        foreach (var pool in bubbles.Values)
+        {
+            pool.sample?.GetComponent<GuestBubble>()?.LoadSprites();
+            if (count > 0) pool.InstantiateSample(count);
+        }
     }
 
     /// <summary>Shows the HUD (at once when <paramref name="instant"/>) and announces the level interface.</summary>

@@ -33,6 +33,30 @@ public class TreesBuiltAheadTests : IDisposable
     }
 
     [Fact]
+    public void ATreeBuiltAheadIsHeldInTreeOrderAsOneBuiltOnTheSpot()
+    {
+        const string count = "{\"type\": \"CountTask\", \"count\": {\"global\": \"served\"}}";
+        var small = Counter();
+        var large = Trees.Asset(Trees.Node("Sequence", "", count, Trees.Node("Sequence", "", count, count), count));
+        var tree = new BehaviorTreeInstance("guest");
+        string Shape() => string.Join(" ", tree.Tasks.Select((t, i) =>
+            i + ":" + t.Id + ":" + t.GetType().Name + "<" + (t.Parent?.Id ?? -1) + (ReferenceEquals(t.Owner, tree) ? "" : " other owner")));
+
+        tree.Install(large);
+        var onTheSpot = Shape();
+        tree.Install(small);
+        large.BuildAhead(1);
+        tree.Install(large);
+        Assert.Equal(0, large.ReadyCount);
+        Assert.Equal("0:0:Sequence<-1 1:1:CountTask<0 2:2:Sequence<0 3:3:CountTask<2 4:4:CountTask<2 5:5:CountTask<0", Shape());
+        Assert.Equal(onTheSpot, Shape());
+
+        // A tree built on the spot next fills the list the one built ahead came with.
+        tree.Install(small);
+        Assert.Equal("0:0:CountTask<-1", Shape());
+    }
+
+    [Fact]
     public void TreesBuiltAheadInAnotherWorldAreLetGoAndTheInstallBindsThisWorldsGlobals()
     {
         var asset = Counter();

@@ -162,6 +162,31 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AFindIntoAKeptListGivesWhatTheArrayFindGivesInTheSameOrder()
+    {
+        var kept = new GameObject("kept").AddComponent<Probe>();
+        EngineObject.DontDestroyOnLoad(kept.GameObject);
+        var first = new GameObject("first");
+        first.AddComponent<Probe>();
+        var child = new GameObject("child");
+        child.Transform.SetParent(first.Transform);
+        child.AddComponent<Probe>();
+        child.AddComponent<Probe>();
+        var off = new GameObject("off");
+        off.AddComponent<Probe>();
+        off.SetActive(false);
+        var into = new List<Probe> { kept };
+
+        foreach (var inactive in new[] { false, true })
+        {
+            GameObject.FindObjectsOfType(into, inactive);
+            Assert.Equal(GameObject.FindObjectsOfType<Probe>(inactive), into);
+            Assert.Equal(inactive ? 5 : 4, into.Count);
+            Assert.Same(kept, into[^1]);
+        }
+    }
+
+    [Fact]
     public void InstantiateCopiesHierarchyAndRemapsInternalReferences()
     {
         var root = new GameObject("Proto");

@@ -38,6 +38,37 @@ public class WaypointTests : IDisposable
     }
 
     [Fact]
+    public void APickAmongWaypointsOfATagFollowsTheScenesOrderAndTheSeed()
+    {
+        // Waypoints of one tag over two roots and nested children, one under an inactive parent, one switched off.
+        var first = Point("chair");
+        var hall = new GameObject("hall");
+        var inHall = Point("chair");
+        inHall.GameObject.Transform.SetParent(hall.Transform);
+        var off = Point("chair");
+        off.GameObject.Transform.SetParent(hall.Transform);
+        off.Enabled = false;
+        var closed = new GameObject("closed");
+        Point("chair").GameObject.Transform.SetParent(closed.Transform);
+        closed.SetActive(false);
+        Point("sofa");
+        var last = Point("chair");
+        string Picks(bool ignoreDisabled) => string.Join(" ", Enumerable.Range(0, 16).Select(_ =>
+            Waypoint.Get("chair", ignoreDisabled) switch
+            {
+                var g when g == first.GameObject => "first",
+                var g when g == inHall.GameObject => "hall",
+                var g when g == off.GameObject => "off",
+                var g when g == last.GameObject => "last",
+                _ => "?",
+            }));
+
+        GameRandom.Seed(7);
+        Assert.Equal("hall last off first hall off first last last last hall last hall first last hall", Picks(false));
+        Assert.Equal("last hall last first last hall first hall hall first last first hall last last first", Picks(true));
+    }
+
+    [Fact]
     public void DisablingOneOfTwoWaypointsOfATagRemovesTheTagFromTheFastLookup()
     {
         var a = Point("guest-spawn");

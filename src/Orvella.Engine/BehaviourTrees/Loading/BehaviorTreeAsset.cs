@@ -40,8 +40,10 @@ public sealed class BehaviorTreeAsset
     internal JObject Document { get; }
 
     // Trees built ahead of need (a level builds the routines its guests will run while it loads), each handed to one
-    // install, for the world they were built in: the global variables they bound belong to it.
-    private readonly Stack<(TreeTask Root, IReadOnlyList<SharedVariable> Variables)> ready = new();
+    // install, for the world they were built in: the global variables they bound belong to it. Each comes with its
+    // tasks in tree order, a list the installing tree takes as its own, so an install into a tree that never held one
+    // so large grows no list in its frame.
+    private readonly Stack<(TreeTask Root, IReadOnlyList<SharedVariable> Variables, List<TreeTask> Tasks)> ready = new();
     private World? readyFor;
 
     // What was built at an install because nothing waited, by asset, since the last look: a level that builds its
@@ -59,7 +61,13 @@ public sealed class BehaviorTreeAsset
     {
         if (readyFor != World.Current) DropReady();
         readyFor = World.Current;
-        while (ready.Count < count) ready.Push(TreeBuilder.BuildFresh(this));
+        while (ready.Count < count)
+        {
+            var (root, variables) = TreeBuilder.BuildFresh(this);
+            var tasks = new List<TreeTask>();
+            BehaviorTreeInstance.Flatten(root, null, tasks);
+            ready.Push((root, variables, tasks));
+        }
     }
 
     /// <summary>The root of the tree the next install would take, building one first when none waits; not taken.</summary>
@@ -76,7 +84,7 @@ public sealed class BehaviorTreeAsset
         readyFor = null;
     }
 
-    internal bool TryTakeReady(out (TreeTask Root, IReadOnlyList<SharedVariable> Variables) tree)
+    internal bool TryTakeReady(out (TreeTask Root, IReadOnlyList<SharedVariable> Variables, List<TreeTask> Tasks) tree)
     {
         if (readyFor != World.Current) DropReady();
         if (ready.TryPop(out tree)) return true;

@@ -38,8 +38,19 @@ internal sealed class TreeBuilder
     /// Fresh task objects and variables for one tree, global inputs bound to the current world's globals: one the
     /// asset built ahead when it has one waiting, else built now.
     /// </summary>
-    public static (TreeTask root, IReadOnlyList<SharedVariable> variables) Instantiate(BehaviorTreeAsset asset) =>
-        asset.TryTakeReady(out var ready) ? ready : BuildFresh(asset);
+    public static (TreeTask root, IReadOnlyList<SharedVariable> variables) Instantiate(BehaviorTreeAsset asset)
+    {
+        var (root, variables, _) = Take(asset);
+        return (root, variables);
+    }
+
+    // Instantiate's tree with, when it was built ahead, its tasks in tree order (null for one built now).
+    internal static (TreeTask Root, IReadOnlyList<SharedVariable> Variables, List<TreeTask>? Tasks) Take(BehaviorTreeAsset asset)
+    {
+        if (asset.TryTakeReady(out var ready)) return ready;
+        var (root, variables) = BuildFresh(asset);
+        return (root, variables, null);
+    }
 
     internal static (TreeTask root, IReadOnlyList<SharedVariable> variables) BuildFresh(BehaviorTreeAsset asset)
     {

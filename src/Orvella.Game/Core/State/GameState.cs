@@ -639,6 +639,9 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         saveUploadTime = TimeUtils.DeviceLocalNow;
     }
 
+    /// <summary>An upload that was started could not send the save after all: the save waits for the next upload.</summary>
+    internal void UploadNotSent() => uploadSave = true;
+
     /// <summary>True when more than the upload time-out passed since the last attempt.</summary>
     public bool SaveUploadTimeOutExpired() => TimeUtils.DeviceLocalNow - saveUploadTime > saveUploadTimeOut;
 

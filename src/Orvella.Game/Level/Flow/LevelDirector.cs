@@ -141,6 +141,7 @@ public partial class LevelDirector : Behaviour
             yield return spawner.PreloadAndSpawn();
         }
         StageUI.Instance?.PreloadBubbles(preloadedCount / 2);
+        LevelSounds.Preload();
         for (var i = 0; i < directedGuestCount; i++)
         {
             // A spawn that made nothing has logged why; the remaining guests are still prepared.

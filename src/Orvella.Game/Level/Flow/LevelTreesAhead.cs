@@ -9,7 +9,9 @@ namespace Orvella.Game;
 /// prepared guests' trees, which name each routine they start (a routine may start routines of its own, so what a
 /// routine names is counted as often as the routine itself), and what the installs of the time before built on the
 /// spot for want of a ready tree in the last level played (the orders' and the staff's routines, a routine repeated
-/// in a loop), taken as what this level will want again; what the menu built between levels is not counted. What is
+/// in a loop), taken as what this level will want again; what the menu built between levels is not counted. The
+/// guests' trees also name the order assets they serve orders from: the routine of every order such an asset can
+/// make counts once per serving task, so the first level of a process has its orders' routines ahead too. What is
 /// still missing is built when it is installed, as every tree was before. A level's end lets its unused trees go.
 /// </summary>
 public static class LevelTreesAhead
@@ -30,8 +32,12 @@ public static class LevelTreesAhead
         var pending = new Queue<BehaviorTreeAsset>();
         foreach (var guest in guests)
             foreach (var tree in guest.GetComponentsInChildren<BehaviorTree>(includeInactive: true))
+            {
                 foreach (var routine in tree.Instance.FindTasks<Routine>())
                     Add(routine.behaviorAsset, 1, counts, pending);
+                foreach (var serving in tree.Instance.FindTasks<Routines.PerformOrder>())
+                    AddOrderRoutines(serving.orderAsset?.Value, 1, counts, pending);
+            }
         // Each routine is opened once, in the order first met; one naming itself (or a routine before it) is not
         // opened again, so a cycle ends.
         var opened = new HashSet<BehaviorTreeAsset>();
@@ -50,8 +56,10 @@ public static class LevelTreesAhead
                 continue;
             }
             var times = counts[asset];
-            foreach (var routine in Routines(root))
+            foreach (var routine in Found<Routine>(root))
                 if (routine.behaviorAsset is { } named && !opened.Contains(named)) Add(named, times, counts, pending);
+            foreach (var serving in Found<Routines.PerformOrder>(root))
+                AddOrderRoutines(serving.orderAsset?.Value, times, counts, pending);
         }
         return counts;
     }
@@ -108,12 +116,37 @@ public static class LevelTreesAhead
         pending.Enqueue(asset);
     }
 
-    private static IEnumerable<Routine> Routines(TreeTask task)
+    // The routine trees of every order the asset can make, through its options: each counted once, since one serving
+    // makes one order (an asset met twice is walked once).
+    private static void AddOrderRoutines(OrderAsset? asset, int times, Dictionary<BehaviorTreeAsset, int> counts, Queue<BehaviorTreeAsset> pending)
     {
-        if (task is Routine routine) yield return routine;
+        var walked = new HashSet<OrderAsset>();
+        var routines = new HashSet<BehaviorTreeAsset>();
+        var next = new Stack<OrderAsset?>();
+        next.Push(asset);
+        while (next.TryPop(out var order))
+        {
+            if (order == null || !walked.Add(order)) continue;
+            foreach (var option in order.Offered()) next.Push(option);
+            var path = order.RoutineTreePath();
+            if (path.Length == 0) continue;
+            try
+            {
+                if (BehaviorTreeAsset.Load(path) is { } routine && routines.Add(routine)) Add(routine, times, counts, pending);
+            }
+            catch (ContentException)
+            {
+                // Logged by the order when it runs, as before.
+            }
+        }
+    }
+
+    private static IEnumerable<T> Found<T>(TreeTask task) where T : TreeTask
+    {
+        if (task is T wanted) yield return wanted;
         if (task is not ParentTask parent) yield break;
         foreach (var child in parent.Children)
-            foreach (var found in Routines(child))
+            foreach (var found in Found<T>(child))
                 yield return found;
     }
 }

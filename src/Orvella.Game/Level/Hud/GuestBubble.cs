@@ -159,6 +159,15 @@ public class GuestBubble : Behaviour, IPointerDownHandler
     /// <summary>Plays the closing animation, whose end frees the bubble.</summary>
     public void Hide() => animator?.SetTrigger(CompleteId);
 
+    /// <summary>Loads the sprites of every colour the bubble can turn, ahead of the orders that turn it.</summary>
+    public void LoadSprites()
+    {
+        green.Load();
+        yellow.Load();
+        red.Load();
+        pinky.Load();
+    }
+
     /// <summary>Puts a set's four sprites on both renditions' base and fill.</summary>
     public void SetSpriteSet(SpriteSet set)
     {

@@ -22,4 +22,13 @@ public sealed class SpriteSet
 
     /// <summary>The big rendition's fill.</summary>
     public Sprite? BigFill => bigFillSprite ??= ArtAssets.Sprite(bigFill);
+
+    /// <summary>Loads all four now, so the first frame that shows one does not read and paint it.</summary>
+    public void Load()
+    {
+        _ = SmallBase;
+        _ = SmallFill;
+        _ = BigBase;
+        _ = BigFill;
+    }
 }

@@ -70,9 +70,39 @@ public sealed partial class DownloadController : StateController<DownloadControl
     /// <summary>Replaces the upload in tests that look only at its pacing.</summary>
     internal Func<bool>? UploadStarter { get; set; }
 
+    // The save is read back, decoded and turned into JSON on a worker thread, with the request's body: the frame that
+    // starts an upload only takes the summary of the live state and the request's envelope. A save the worker cannot
+    // read is read again here, on the main thread, the way a load reads it (falling back to the backup).
     private bool Upload()
     {
         if (HasConflict || !Reachable || !NetworkEngine.IsLoggedIn) return false;
+        var summary = ShortSave.FromLiveState();
+        string path;
+        IEncryption encryption;
+        try
+        {
+            path = XmlUtils.XmlDocumentPathFromName(SaveName);
+            encryption = XmlUtils.ResolveEncryption();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("DownloadController: the save could not be read for the upload: {0}", e.Message);
+            return false;
+        }
+        UploadInProgress = true;
+        NetworkEngine.StoragePut(() => ReadForUpload(path, encryption) is { } doc ? (JsonConvert.SerializeXmlNode(doc, Formatting.None), SummaryText(summary)) : null,
+            UploadEnded, UploadFailed, _ => UploadFromMainThread(summary));
+        return true;
+    }
+
+    // Quiet: the worker logs nothing; what went wrong is logged by the main thread's own read.
+    private static XmlDocument? ReadForUpload(string path, IEncryption encryption) =>
+        File.Exists(path) ? XmlUtils.DecodeTextQuietly(File.ReadAllText(path), () => encryption, out _) : null;
+
+    private static string SummaryText(ShortSave summary) => JsonConvert.SerializeObject(summary, Formatting.None);
+
+    private void UploadFromMainThread(ShortSave summary)
+    {
         XmlDocument? doc;
         try
         {
@@ -81,17 +111,24 @@ public sealed partial class DownloadController : StateController<DownloadControl
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Error("DownloadController: the save could not be read for the upload: {0}", e.Message);
-            return false;
+            doc = null;
         }
-        if (doc == null) return false;
-        var summary = JsonConvert.SerializeObject(ShortSave.FromLiveState(), Formatting.None);
-        UploadInProgress = true;
-        NetworkEngine.StoragePut(JsonConvert.SerializeXmlNode(doc, Formatting.None), summary, () => UploadInProgress = false, () =>
+        if (doc == null || HasConflict || !NetworkEngine.IsLoggedIn)
         {
             UploadInProgress = false;
-            Log.Warning("DownloadController: StoragePut error");
-        });
-        return true;
+            // Not sent: the written save still waits for its upload.
+            Owner.UploadNotSent();
+            return;
+        }
+        NetworkEngine.StoragePut(JsonConvert.SerializeXmlNode(doc, Formatting.None), SummaryText(summary), UploadEnded, UploadFailed);
+    }
+
+    private void UploadEnded() => UploadInProgress = false;
+
+    private void UploadFailed()
+    {
+        UploadInProgress = false;
+        Log.Warning("DownloadController: StoragePut error");
     }
 
     /// <summary>

@@ -32,11 +32,64 @@ public static partial class NetworkEngine
     public static void StoragePut(string save, string shortSave, Action? onSuccess, Action? onFailure)
     {
         var body = new StoragePutRequestPayload();
+        FillStorageBuckets(body, save, shortSave);
+        PostStoragePut(new Request<StoragePutRequestPayload>("/storage/put", body), null, onSuccess, onFailure);
+    }
+
+    /// <summary>
+    /// "/storage/put" of texts that are costly to make (a whole save read back and turned into JSON): the envelope,
+    /// its time and signature are made now, from this frame's state; <paramref name="prepare"/> runs on a worker thread
+    /// and gives the save and its short form, the request's body is made there too, and the request is posted from the
+    /// main thread in a later frame, as <see cref="StoragePut(string, string, Action?, Action?)"/> posts it. When
+    /// <paramref name="prepare"/> gives nothing or throws, nothing is sent and <paramref name="onNotPrepared"/> gets
+    /// why, on the main thread. <paramref name="prepare"/> must touch nothing the main thread changes.
+    /// </summary>
+    public static void StoragePut(Func<(string Save, string ShortSave)?> prepare, Action? onSuccess, Action? onFailure, Action<string> onNotPrepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepare);
+        ArgumentNullException.ThrowIfNull(onNotPrepared);
+        var body = new StoragePutRequestPayload();
+        var request = new Request<StoragePutRequestPayload>("/storage/put", body);
+        // Announced, so a host on a manual clock waits for the worker before its next frame, as for a transfer.
+        var dispatcher = World.Current.Dispatcher;
+        dispatcher.BeginExternal();
+        _ = Task.Run(() =>
+        {
+            PreparedBody? prepared = null;
+            var why = "nothing to send";
+            try
+            {
+                if (prepare() is { } texts)
+                {
+                    FillStorageBuckets(body, texts.Save, texts.ShortSave);
+                    prepared = PreparedBody.Of(request);
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                why = e.Message;
+            }
+            finally
+            {
+                // Every announced piece of work must post its completion, or the host waiting on it would wait forever.
+                dispatcher.PostExternal(() =>
+                {
+                    if (prepared == null) onNotPrepared(why);
+                    else PostStoragePut(request, prepared, onSuccess, onFailure);
+                });
+            }
+        });
+    }
+
+    private static void FillStorageBuckets(StoragePutRequestPayload body, string save, string shortSave)
+    {
         body.buckets.Add(new StorageBucketData { id = StorageBuckets[0], data = save });
         body.buckets.Add(new StorageBucketData { id = StorageBuckets[1], data = shortSave });
-        PostForPayload<Response<StoragePutResponsePayload>, StoragePutResponsePayload>(new Request<StoragePutRequestPayload>("/storage/put", body),
-            _ => onSuccess?.Invoke(), onFailure, "NetworkEngine: StoragePut Network Error {0}\n {1}", LogLevel.Warning, payloadRequired: false);
     }
+
+    private static void PostStoragePut(Request<StoragePutRequestPayload> request, PreparedBody? prepared, Action? onSuccess, Action? onFailure) =>
+        PostForPayload<Response<StoragePutResponsePayload>, StoragePutResponsePayload>(request,
+            _ => onSuccess?.Invoke(), onFailure, "NetworkEngine: StoragePut Network Error {0}\n {1}", LogLevel.Warning, payloadRequired: false, prepared);
 
     /// <summary>"/storage/get": the owner's buckets ("" reads this account's own); the caller checks the code.</summary>
     public static void StorageGet(string? ownerId, Action<Response<StorageGetResponsePayload>>? onComplete, Action? onFailure)
@@ -183,7 +236,7 @@ public static partial class NetworkEngine
 
     // Operations that succeed on code Ok with the payload, and log a transfer failure with their own text.
     private static void PostForPayload<TResponse, TPayload>(RequestBase request, Action<TPayload>? onSuccess, Action? onFailure, string networkError,
-        LogLevel level = LogLevel.Error, bool payloadRequired = true)
+        LogLevel level = LogLevel.Error, bool payloadRequired = true, PreparedBody? prepared = null)
         where TResponse : Response<TPayload>
         where TPayload : class =>
         PostRequest<RequestBase, TResponse>(request, reply =>
@@ -196,5 +249,5 @@ public static partial class NetworkEngine
             if (level == LogLevel.Warning) Log.Warning(networkError, error, status);
             else Log.Error(networkError, error, status);
             onFailure?.Invoke();
-        }, true);
+        }, true, prepared);
 }

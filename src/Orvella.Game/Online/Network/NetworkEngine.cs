@@ -70,9 +70,11 @@ public static partial class NetworkEngine
     /// Posts <paramref name="request"/> to the server address plus its path. A failed transfer is sent once more as
     /// the very same object; after the second failure <paramref name="onNetworkError"/> gets the HTTP status (0
     /// without a response) and the error text. Otherwise <paramref name="onComplete"/> gets the parsed reply, or null
-    /// when the body is not a reply. Exactly one of the two runs, on the main thread.
+    /// when the body is not a reply. Exactly one of the two runs, on the main thread. A body made already (off the
+    /// main thread, see <see cref="PreparedBody"/>) is sent as it stands.
     /// </summary>
-    public static void PostRequest<TRequest, TResponse>(TRequest request, Action<TResponse?> onComplete, Action<long, string> onNetworkError, bool logging)
+    public static void PostRequest<TRequest, TResponse>(TRequest request, Action<TResponse?> onComplete, Action<long, string> onNetworkError, bool logging,
+        PreparedBody? prepared = null)
         where TRequest : RequestBase
         where TResponse : ResponseBase
     {
@@ -81,12 +83,12 @@ public static partial class NetworkEngine
         ArgumentNullException.ThrowIfNull(onNetworkError);
         const string method = "POST";
         var url = NetworkSettings.CurrentBuild.Network_AppServerHost + request.Uri;
-        var body = request.ToJson();
+        var body = prepared?.Json ?? request.ToJson();
         // The bodies (a whole cloud save with the account's ids, say) are for developers only, masked and cut short.
         if (logging)
         {
             Log.Info("Sent request " + method + " " + url);
-            Log.Debug("Request body of {0} {1}: {2}", method, url, CredentialMask.ForLog(body));
+            Log.Debug("Request body of {0} {1}: {2}", method, url, prepared?.ForLog ?? CredentialMask.ForLog(body));
         }
         RequestAttempts[request] = RequestAttempts.GetValueOrDefault(request) + 1;
         Transport.Send(new HttpExchange(method, url, body), reply =>
@@ -101,7 +103,7 @@ public static partial class NetworkEngine
                 }
                 else
                 {
-                    PostRequest(request, onComplete, onNetworkError, logging);
+                    PostRequest(request, onComplete, onNetworkError, logging, prepared);
                 }
                 return;
             }

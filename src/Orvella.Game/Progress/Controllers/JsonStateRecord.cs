@@ -36,7 +36,34 @@ public static class JsonStateRecord
         }
     }
 
+    // Kept between saves: the serializer, and the text it writes into, which keeps its room (a record's text is
+    // tens of kilobytes, written in every frame that saves).
+    private static readonly JsonSerializer Serializer = JsonSerializer.CreateDefault(Settings);
+    [ThreadStatic] private static StringBuilder? text;
+    [ThreadStatic] private static StringWriter? textWriter;
+
+    // Each model's text of its last save, given again while the model writes the same text.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, string> LastTexts = new();
+
     /// <summary>Writes the model as the element's "json".</summary>
-    public static void Save<T>(SaveElement element, T model) =>
-        XmlUtils.AddAttrValue(element, "json", JsonConvert.SerializeObject(model, Newtonsoft.Json.Formatting.None, Settings));
+    public static void Save<T>(SaveElement element, T model) => XmlUtils.AddAttrValue(element, "json", Text(model));
+
+    /// <summary>
+    /// The model as compact JSON, the same text <see cref="JsonConvert.SerializeObject(object?, Newtonsoft.Json.Formatting, JsonSerializerSettings?)"/>
+    /// writes; while the model writes what it wrote at its last save, that save's text itself, so a record that did
+    /// not change makes no new text.
+    /// </summary>
+    public static string Text<T>(T model)
+    {
+        var sb = text ??= new StringBuilder(256);
+        var writer = textWriter ??= new StringWriter(sb, System.Globalization.CultureInfo.InvariantCulture);
+        sb.Clear();
+        using (var json = new JsonTextWriter(writer) { Formatting = Newtonsoft.Json.Formatting.None, CloseOutput = false })
+            Serializer.Serialize(json, model);
+        if (model is null) return sb.ToString();
+        if (LastTexts.TryGetValue(model, out var last) && sb.Equals(last.AsSpan())) return last;
+        var made = sb.ToString();
+        LastTexts.AddOrUpdate(model, made);
+        return made;
+    }
 }

@@ -71,14 +71,28 @@ public class Waypoint : Behaviour
     public static GameObject? Get(string tag, bool ignoreDisabled)
     {
         ArgumentNullException.ThrowIfNull(tag);
-        var matches = new List<GameObject>();
-        foreach (var w in GameObject.FindObjectsOfType<Waypoint>())
+        // Kept lists, walked in the scenes' order as before: the pick among the matches must stay the same pick.
+        var all = scratchWaypoints ??= new List<Waypoint>();
+        var matches = scratchMatches ??= new List<GameObject>();
+        GameObject.FindObjectsOfType(all);
+        matches.Clear();
+        foreach (var w in all)
         {
             if (w.tag == tag && (!ignoreDisabled || w.Enabled)) matches.Add(w.GameObject);
         }
-        if (matches.Count > 0) return matches[GameRandom.Range(0, matches.Count)];
-        return Child(tag, static prefix => Get(prefix, false));
+        all.Clear();
+        if (matches.Count > 0)
+        {
+            var picked = matches[GameRandom.Range(0, matches.Count)];
+            matches.Clear();
+            return picked;
+        }
+        return Child(tag, FindParent);
     }
+
+    [ThreadStatic] private static List<Waypoint>? scratchWaypoints;
+    [ThreadStatic] private static List<GameObject>? scratchMatches;
+    private static readonly Func<string, GameObject?> FindParent = static prefix => Get(prefix, false);
 
     /// <summary>The enabled waypoint of a tag from <see cref="EnabledWaypoints"/>, with the same "parent/child" rule; null when none.</summary>
     public static GameObject? TryGetEnabledFast(string tag)

@@ -24,4 +24,7 @@ public partial class AvailableOrderDeck : OrderAsset
         }
         return null;
     }
+
+    /// <inheritdoc />
+    public override IEnumerable<OrderAsset?> Offered() => (options ?? Array.Empty<Option>()).Select(o => o.orderAsset);
 }

@@ -13,4 +13,7 @@ public abstract class GuestRoutineOrder<T> : GuestOrder<T> where T : RoutineOrde
         order.externalBehavior = behaviorAsset;
         return order;
     }
+
+    /// <inheritdoc />
+    public override string RoutineTreePath() => behaviorAsset ?? "";
 }

@@ -19,6 +19,9 @@ public class OrderDeck : OrderAsset
         return deck?.GetOption()?.CreateOrder(guest);
     }
 
+    /// <inheritdoc />
+    public override IEnumerable<OrderAsset?> Offered() => options ?? Array.Empty<OrderAsset>();
+
     /// <summary>A deck over the options, made at an asset's first use; null, logged at the level, without options.</summary>
     internal static Deck<T>? MakeDeck<T>(T[]? options, bool dontShuffle, LogLevel level)
     {

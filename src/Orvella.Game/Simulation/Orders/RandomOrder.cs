@@ -17,4 +17,7 @@ public class RandomOrder : OrderAsset
         }
         return options[GameRandom.Range(0, options.Length)]?.CreateOrder(guest);
     }
+
+    /// <inheritdoc />
+    public override IEnumerable<OrderAsset?> Offered() => options ?? Array.Empty<OrderAsset>();
 }

@@ -55,6 +55,36 @@ public sealed class LevelTreesAheadTests : IDisposable
     }
 
     [Fact]
+    public void TheRoutinesOfEveryOrderAGuestsTreeCanServeAreBuiltAheadOncePerServingTask()
+    {
+        static string Routine(string path) => "{\"$kind\": \"CustomRoutineOrder\", \"behaviorAsset\": \"BehaviourTrees/" + path + "\"}";
+        using var content = new TempContent(
+            // Check-in from a random pick, then two orders from a deck whose options repeat one and pick among others.
+            ("BehaviourTrees/Visit.json", "{\"root\": {\"type\": \"Sequence\", \"children\": ["
+                + "{\"type\": \"Routines.PerformOrder\", \"orderAsset\": {\"$asset\": \"Orders/CheckIn\"}},"
+                + "{\"type\": \"Routines.PerformOrder\", \"orderAsset\": {\"$asset\": \"Orders/Deck\"}},"
+                + "{\"type\": \"Routines.PerformOrder\", \"orderAsset\": {\"$asset\": \"Orders/Deck\"}}]}}"),
+            ("Orders/CheckIn.json", "{\"$kind\": \"RandomOrder\", \"options\": [" + Routine("CheckIn") + ", " + Routine("CheckIn") + "]}"),
+            ("Orders/Deck.json", "{\"$kind\": \"OrderDeck\", \"options\": [" + Routine("Massage") + ", {\"$kind\": \"RandomOrder\", \"options\": ["
+                + Routine("Tea") + ", " + Routine("Massage") + "]}, {\"$kind\": \"EmptyOrderAsset\"}]}"),
+            // The massage's own routine serves a follow-up order with a routine of its own.
+            ("BehaviourTrees/Massage.json", "{\"root\": {\"type\": \"Routines.PerformOrder\", \"orderAsset\": {\"$asset\": \"Orders/Towel\"}}}"),
+            ("Orders/Towel.json", Routine("Towel")),
+            ("BehaviourTrees/CheckIn.json", "{\"root\": {\"type\": \"Idle\"}}"),
+            ("BehaviourTrees/Tea.json", "{\"root\": {\"type\": \"Idle\"}}"),
+            ("BehaviourTrees/Towel.json", "{\"root\": {\"type\": \"Idle\"}}"));
+        var guests = Enumerable.Range(0, 2).Select(i => Guest("guest " + i)).ToList();
+        BehaviorTreeAsset Asset(string name) => BehaviorTreeAsset.LoadRequired("BehaviourTrees/" + name);
+
+        LevelTreesAhead.Build(guests);
+
+        Assert.Equal(2, Asset("CheckIn").ReadyCount);
+        Assert.Equal(4, Asset("Massage").ReadyCount);
+        Assert.Equal(4, Asset("Tea").ReadyCount);
+        Assert.Equal(4, Asset("Towel").ReadyCount);
+    }
+
+    [Fact]
     public void WhatTheLastLevelBuiltOnTheSpotIsBuiltAheadForTheNextAndTheMenusIsNot()
     {
         using var content = new TempContent(

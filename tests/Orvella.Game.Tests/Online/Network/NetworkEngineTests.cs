@@ -105,6 +105,33 @@ public class NetworkEngineTests : NetworkTestBase
     }
 
     [Fact]
+    public void APutWhoseTextsAreMadeOnAWorkerSendsWhatAPlainPutSendsOrNothingWhenTheyCannotBeMade()
+    {
+        Assert.True(LogIn());
+        Server.On("/storage/put", "{\"code\":0}");
+        var main = Environment.CurrentManagedThreadId;
+        var outcome = new List<string>();
+        NetworkEngine.StoragePut("<root a=\"1\"/>", "short", () => outcome.Add("plain ok"), () => outcome.Add("plain failed"));
+        Settle();
+        var preparedOn = main;
+        NetworkEngine.StoragePut(() =>
+        {
+            preparedOn = Environment.CurrentManagedThreadId;
+            return ("<root a=\"1\"/>", "short");
+        }, () => outcome.Add("prepared ok"), () => outcome.Add("prepared failed"), why => outcome.Add("not prepared: " + why));
+        NetworkEngine.StoragePut(() => throw new IOException("the disk is gone"), null, null, why => outcome.Add("not prepared: " + why));
+        NetworkEngine.StoragePut(() => null, null, null, why => outcome.Add("not prepared: " + why));
+        Settle();
+
+        Assert.NotEqual(main, preparedOn);
+        Assert.Equal(["not prepared: nothing to send", "not prepared: the disk is gone", "plain ok", "prepared ok"], outcome.OrderBy(o => o, StringComparer.Ordinal));
+        var puts = Bodies("/storage/put");
+        Assert.Equal(2, puts.Count);
+        Assert.True(JToken.DeepEquals(puts[0]["payload"], puts[1]["payload"]));
+        Assert.Equal(MD5.Md5Sum(NetworkEngine.UserId + (long)puts[1]["time"]! + NetworkEngine.Token), (string?)puts[1]["signature"]);
+    }
+
+    [Fact]
     public void SessionNotFoundLogsOutBeforeTheCallerHearsTheReply()
     {
         Assert.True(LogIn());
