@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Reflection;
 using Orvella.Engine;
 
@@ -33,6 +34,13 @@ public static class FramePhaseProfile
         var physics = physicsType.GetMethod("For")!.Invoke(null, new object[] { host.World })!;
         var colliders = (List<Collider2D>)physicsType.GetField("colliders", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(physics)!;
         Console.WriteLine($"  {colliders.Count} colliders, {colliders.Count(c => c.IsActiveAndEnabled)} active, {colliders.Count(c => c.IsActiveAndEnabled && c.IsTrigger)} of them triggers, {colliders.Count(c => c.Transform.HasChanged)} moved in the last frame");
+        var shapeOf = typeof(Collider2D).GetProperty("Shape", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        foreach (var c in colliders.Where(c => c.Transform.HasChanged))
+        {
+            var shape = shapeOf.GetValue(c)!;
+            var regions = (System.Collections.IEnumerable)shape.GetType().GetProperty("Regions")!.GetValue(shape)!;
+            Console.WriteLine($"  moved: {c.GetType().Name} on {c.GameObject.Name} (trigger {c.IsTrigger}), {regions.Cast<Vector2[][]>().Sum(r => r.Sum(p => p.Length))} outline points, box {c.Bounds}");
+        }
         var field = typeof(World).GetField("systems", BindingFlags.NonPublic | BindingFlags.Instance)!;
         var systems = (Dictionary<FramePhase, List<(int order, Action tick)>>)field.GetValue(host.World)!;
         var between = new Dictionary<FramePhase, string>
@@ -113,6 +121,17 @@ public static class FramePhaseProfile
                 foreach (var r in all) _ = r.Transform.Position;
             });
         }
+        var colliderArray = colliders.ToArray();
+        Part("the colliders' composites looked for", frames, () =>
+        {
+            foreach (var c in colliderArray) _ = c.IsActiveAndEnabled && c.Composite == null;
+        });
+        Part("the colliders' bounds", frames, () =>
+        {
+            foreach (var c in colliderArray) _ = c.Bounds;
+        });
+        var evaluate = physicsType.GetMethod("EvaluateTriggers", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        Part("the trigger pass", frames, () => evaluate.Invoke(physics, null));
         Part("the main camera's renderers collected and sorted", frames, () => FrameRenderer.SortedRenderers(Camera.Main));
         var ui = typeof(World).Assembly.GetType("Orvella.Engine.UIRenderer")!;
         var items = Activator.CreateInstance(typeof(List<>).MakeGenericType(typeof(World).Assembly.GetType("Orvella.Engine.UIItem")!))!;
@@ -133,6 +152,7 @@ public static class FramePhaseProfile
             drawn.BeginFrame(default);
             canvases.Invoke(null, drawArguments);
         });
+        PerType(host, frames);
         static double Us(long nanoseconds) => nanoseconds / 1e3;
         Console.WriteLine($"{screen}: {frames} frames, mean / slowest microseconds per frame");
         foreach (var b in Buckets.Prepend(total).Where(b => b.Ticks > 0).OrderByDescending(b => b.Ticks))
@@ -146,6 +166,45 @@ public static class FramePhaseProfile
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  by wall time: mean {0:0.0}, p50 {1:0.0}, p99 {2:0.0}, slowest {3:0.0} microseconds; {4} frames waited more than 1 ms beyond their own CPU time, {5:0.0} ms in all, {6:0.0} ms of it waiting for outside work in {7} frames",
             wall.Average(), walls[walls.Length / 2], walls[Math.Min(walls.Length - 1, (int)(0.99 * walls.Length))], walls[^1],
             wall.Where((w, i) => w - each[i] > 1000).Count(), wall.Select((w, i) => Math.Max(0, w - each[i])).Sum() / 1e3, waits.Sum() / 1e3, waits.Count(w => w > 100)));
+    }
+
+    // Each kind of per-frame work timed alone, by the component type doing it: the behaviours' updates and late updates,
+    // the animated components' ticks. Run after the frames above, so the extra calls change nothing they measured.
+    private static void PerType(HeadlessHost host, int frames)
+    {
+        const BindingFlags hidden = BindingFlags.NonPublic | BindingFlags.Instance;
+        var callUpdate = (Action<Behaviour>)Delegate.CreateDelegate(typeof(Action<Behaviour>), typeof(Behaviour).GetMethod("CallUpdate", hidden)!);
+        var callLate = (Action<Behaviour>)Delegate.CreateDelegate(typeof(Action<Behaviour>), typeof(Behaviour).GetMethod("CallLateUpdate", hidden)!);
+        foreach (var (field, call) in new[] { ("updaters", callUpdate), ("lateUpdaters", callLate) })
+        {
+            var list = ((List<Behaviour>)typeof(World).GetField(field, hidden)!.GetValue(host.World)!).ToList();
+            var started = typeof(Behaviour).GetProperty("Started", hidden)!;
+            var running = list.Where(b => (bool)started.GetValue(b)! && !b.IsDestroyed && b.IsActiveAndEnabled).ToList();
+            Console.WriteLine($"  {field}: {list.Count} listed, {running.Count} running");
+            foreach (var kind in running.GroupBy(b => b.GetType().Name))
+            {
+                var all = kind.ToArray();
+                Part($"{field} of {all.Length} {kind.Key}", frames / 10, () =>
+                {
+                    foreach (var b in all) call(b);
+                });
+            }
+        }
+        var animation = AnimationSystem.For(host.World);
+        var lists = (System.Collections.IList[])typeof(AnimationSystem).GetField("lists", hidden)!.GetValue(animation)!;
+        var tick = typeof(World).Assembly.GetType("Orvella.Engine.IAnimated")!.GetMethod("Tick")!;
+        foreach (var list in lists)
+        {
+            foreach (var kind in list.Cast<object?>().Where(o => o != null).GroupBy(o => o!.GetType().Name))
+            {
+                var all = kind.ToArray();
+                var arguments = new object[] { 1 / 60f, 1 / 60f };
+                Part($"animation ticks of {all.Length} {kind.Key}", frames / 10, () =>
+                {
+                    foreach (var a in all) tick.Invoke(a, arguments);
+                });
+            }
+        }
     }
 
     private static void Part(string name, int frames, Action part)
