@@ -99,6 +99,7 @@ public sealed class Transform : Component
         get => localPosition;
         set
         {
+            if (Same(localPosition, value)) return;
             localPosition = value;
             LocalChanged();
         }
@@ -110,6 +111,7 @@ public sealed class Transform : Component
         get => localRotation;
         set
         {
+            if (BitConverter.SingleToInt32Bits(localRotation) == BitConverter.SingleToInt32Bits(value)) return;
             localRotation = value;
             LocalChanged();
         }
@@ -120,6 +122,7 @@ public sealed class Transform : Component
         get => localScale;
         set
         {
+            if (Same(localScale, value)) return;
             localScale = value;
             LocalChanged();
         }
@@ -289,6 +292,14 @@ public sealed class Transform : Component
     public string GetPath() => parent == null ? GameObject.Name : parent.GetPath() + "/" + GameObject.Name;
 
     // A UI element a layout group places is put back by the next layout when moved by other code, as it always was.
+    // The same bits written again change nothing a frame reads (the world mapping stays as it is): animation and
+    // code holding a pose write their values every frame, and each write would mark the subtree moved, dirty its
+    // colliders' outlines and its renderers' boxes. Bits, not values: -0 and 0 stay apart, and NaN is always news.
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
     private void LocalChanged()
     {
         if (parent != null && GameObject.HasRect && parent.GameObject.PlacesChildren) LayoutRebuilder.MarkDirty();
