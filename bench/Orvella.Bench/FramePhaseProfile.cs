@@ -20,12 +20,13 @@ public static class FramePhaseProfile
         public long Ticks;
         public long FrameTicks;
         public long MaxFrameTicks;
+        public readonly List<long> Frames = new();
     }
 
     private static readonly List<Bucket> Buckets = new();
     private static long mark;
 
-    public static void Print(string screen, HeadlessHost host, RecordingRenderBackend backend, int frames)
+    public static void Print(string screen, HeadlessHost host, RecordingRenderBackend backend, int frames, bool byType = false)
     {
         var behaviours = (List<Behaviour>)typeof(World).GetField("behaviours", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(host.World)!;
         Console.WriteLine($"{screen}: {behaviours.Count} behaviours ({behaviours.Count(b => b.IsActiveAndEnabled)} active), {host.World.Routines.Count} routines, " +
@@ -64,6 +65,24 @@ public static class FramePhaseProfile
             list.Insert(0, (int.MinValue, () => Close(gap)));
             list.Add((int.MaxValue, () => mark = ThreadCpuClock.Nanoseconds()));
         }
+        // With byType, each update and late update timed in the frame, by the behaviour's type (the clock's own cost,
+        // about a microsecond a reading, then weighs on every update: the phases' figures are only comparable without it).
+        const BindingFlags hiddenInstance = BindingFlags.NonPublic | BindingFlags.Instance;
+        var callUpdate = (Action<Behaviour>)Delegate.CreateDelegate(typeof(Action<Behaviour>), typeof(Behaviour).GetMethod("CallUpdate", hiddenInstance)!);
+        var callLate = (Action<Behaviour>)Delegate.CreateDelegate(typeof(Action<Behaviour>), typeof(Behaviour).GetMethod("CallLateUpdate", hiddenInstance)!);
+        var updateBuckets = new Dictionary<(Type, bool), Bucket>();
+        Action<Behaviour, bool> probe = (b, late) =>
+        {
+            if (!updateBuckets.TryGetValue((b.GetType(), late), out var bucket))
+                updateBuckets[(b.GetType(), late)] = bucket = Add((late ? "late update: " : "update: ") + b.GetType().Name);
+            var start = ThreadCpuClock.Nanoseconds();
+            if (late) callLate(b);
+            else callUpdate(b);
+            var spent = ThreadCpuClock.Nanoseconds() - start;
+            bucket.Ticks += spent;
+            bucket.FrameTicks += spent;
+        };
+        if (byType) typeof(World).GetField("UpdateProbe", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, probe);
         // Long enough for the runtime to have compiled the frame's code fully optimised, as the benchmark's warm-up does.
         host.StepFrames(3000);
         foreach (var b in Buckets) b.Ticks = b.FrameTicks = b.MaxFrameTicks = 0;
@@ -89,6 +108,7 @@ public static class FramePhaseProfile
             foreach (var b in Buckets)
             {
                 b.MaxFrameTicks = Math.Max(b.MaxFrameTicks, b.FrameTicks);
+                b.Frames.Add(b.FrameTicks);
                 b.FrameTicks = 0;
             }
         }
@@ -138,6 +158,31 @@ public static class FramePhaseProfile
         var collect = ui.GetMethod("Collect")!;
         var arguments = new[] { items, false };
         Part("the canvases walked into draw items", frames, () => collect.Invoke(null, arguments));
+        collect.Invoke(null, arguments);
+        var canvasList = (System.Collections.IEnumerable)registryType.GetField("Canvases")!.GetValue(registry)!;
+        var allCanvases = canvasList.Cast<Canvas>().ToList();
+        static int Walked(Transform t) => !t.GameObject.ActiveSelf ? 0 : 1 + t.Children.Sum(Walked);
+        Console.WriteLine($"  {allCanvases.Count} canvases, {allCanvases.Count(c => c.IsActiveAndEnabled)} active, {((System.Collections.IList)items).Count} draw items, " +
+            $"{allCanvases.Where(c => c.IsActiveAndEnabled && c.Transform.Parent == null).Sum(c => Walked(c.Transform))} active objects under the root canvases; graphics by type: " +
+            string.Join(", ", ((System.Collections.IEnumerable)items).Cast<object>().GroupBy(i => i.GetType().GetProperty("Graphic")!.GetValue(i)!.GetType().Name).Select(g => g.Key + " " + g.Count())));
+        var canvasArray = allCanvases.ToArray();
+        Part("the canvases' draw-unit test", frames, () =>
+        {
+            foreach (var c in canvasArray) _ = c.IsActiveAndEnabled && c.IsRootCanvas;
+        });
+        Part("the canvases' roots and views", frames, () =>
+        {
+            foreach (var c in canvasArray) _ = (c.RootCanvas, c.View);
+        });
+        Part("the canvases' parents' alpha and masks", frames, () =>
+        {
+            foreach (var c in canvasArray)
+            {
+                if (c.Transform.Parent is { } p) _ = CanvasGroup.EffectiveAlpha(p.GameObject);
+            }
+        });
+        Console.WriteLine("  canvas depths: " + string.Join(", ", canvasArray.Select(c => c.Name + " " + Depth(c.Transform) + (c.OverrideSorting ? " (own order)" : ""))));
+        static int Depth(Transform t) => t.Parent == null ? 0 : 1 + Depth(t.Parent);
         Part("the canvases laid out", frames, CanvasUpdater.UpdateAll);
         var drawn = new RecordingRenderBackend();
         Part("the main camera's view drawn", frames, () =>
@@ -154,9 +199,14 @@ public static class FramePhaseProfile
         });
         PerType(host, frames);
         static double Us(long nanoseconds) => nanoseconds / 1e3;
-        Console.WriteLine($"{screen}: {frames} frames, mean / slowest microseconds per frame");
+        Console.WriteLine($"{screen}: {frames} frames, mean / slowest / median microseconds per frame, and the share of the mean in frames above 10x the median");
+        total.Frames.AddRange(each.Select(e => (long)(e * 1e3)));
         foreach (var b in Buckets.Prepend(total).Where(b => b.Ticks > 0).OrderByDescending(b => b.Ticks))
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,9:0.0} {1,9:0.0}  {2}", Us(b.Ticks) / frames, Us(b.MaxFrameTicks), b.Name));
+        {
+            var median = b.Frames.Order().ElementAt(b.Frames.Count / 2);
+            var spikes = b.Frames.Where(f => f > 10 * Math.Max(median, 100)).Sum();
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,9:0.0} {1,9:0.0} {2,9:0.0} {3,5:0%}  {4}", Us(b.Ticks) / frames, Us(b.MaxFrameTicks), Us(median), (double)spikes / b.Ticks, b.Name));
+        }
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  whole frame against the bare draw list: {0:0.0}x", Us(total.Ticks) / frames / bareFrame));
         var sorted = each.Order().ToArray();
         double At(double share) => sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
@@ -190,6 +240,27 @@ public static class FramePhaseProfile
                 });
             }
         }
+        var routineList = (System.Collections.IEnumerable)typeof(RoutineRunner).GetField("routines", hidden)!.GetValue(host.World.Routines)!;
+        foreach (var r in routineList.Cast<Coroutine>())
+        {
+            var body = typeof(Coroutine).GetFields(hidden).Select(f => f.GetValue(r)).OfType<System.Collections.IEnumerator>().FirstOrDefault();
+            Console.WriteLine($"  routine of {r.Owner?.GetType().Name ?? "no owner"}: {body?.GetType().Name}");
+        }
+        var runRoutines = (Action)Delegate.CreateDelegate(typeof(Action), host.World.Routines, typeof(RoutineRunner).GetMethod("RunFrameStep", hidden)!);
+        Part("the routines' frame step", frames / 10, runRoutines);
+        var scenes = typeof(World).GetProperty("Scenes", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(host.World)!;
+        var processScenes = (Action)Delegate.CreateDelegate(typeof(Action), scenes, scenes.GetType().GetMethod("Process", hidden)!);
+        Part("the scene loads' step", frames / 10, processScenes);
+        var runStarts = (Action)Delegate.CreateDelegate(typeof(Action), host.World, typeof(World).GetMethod("RunStarts", hidden)!);
+        Part("the starts", frames / 10, runStarts);
+        if (Orvella.State.GameState.Instance is { } state)
+        {
+            foreach (var controller in state.Controllers)
+            {
+                var one = controller;
+                Part("the game state's " + one.GetType().Name + " step", frames / 10, one.Update, quietBelow: 0.3);
+            }
+        }
         var animation = AnimationSystem.For(host.World);
         var lists = (System.Collections.IList[])typeof(AnimationSystem).GetField("lists", hidden)!.GetValue(animation)!;
         var tick = typeof(World).Assembly.GetType("Orvella.Engine.IAnimated")!.GetMethod("Tick")!;
@@ -207,10 +278,11 @@ public static class FramePhaseProfile
         }
     }
 
-    private static void Part(string name, int frames, Action part)
+    private static void Part(string name, int frames, Action part, double quietBelow = -1)
     {
         var start = ThreadCpuClock.Nanoseconds();
         for (var i = 0; i < frames; i++) part();
+        if ((ThreadCpuClock.Nanoseconds() - start) / 1e3 / frames < quietBelow) return;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,9:0.0}            {1} (alone)", (ThreadCpuClock.Nanoseconds() - start) / 1e3 / frames, name));
     }
 
