@@ -42,6 +42,7 @@ public static class FramePhaseProfile
             var regions = (System.Collections.IEnumerable)shape.GetType().GetProperty("Regions")!.GetValue(shape)!;
             Console.WriteLine($"  moved: {c.GetType().Name} on {c.GameObject.Name} (trigger {c.IsTrigger}), {regions.Cast<Vector2[][]>().Sum(r => r.Sum(p => p.Length))} outline points, box {c.Bounds}");
         }
+        Interleaved(host, backend, frames);
         var field = typeof(World).GetField("systems", BindingFlags.NonPublic | BindingFlags.Instance)!;
         var systems = (Dictionary<FramePhase, List<(int order, Action tick)>>)field.GetValue(host.World)!;
         var between = new Dictionary<FramePhase, string>
@@ -183,8 +184,38 @@ public static class FramePhaseProfile
         });
         Console.WriteLine("  canvas depths: " + string.Join(", ", canvasArray.Select(c => c.Name + " " + Depth(c.Transform) + (c.OverrideSorting ? " (own order)" : ""))));
         static int Depth(Transform t) => t.Parent == null ? 0 : 1 + Depth(t.Parent);
-        Part("the canvases laid out", frames, CanvasUpdater.UpdateAll);
         var drawn = new RecordingRenderBackend();
+        var graphics = ((List<UIItem>)items).Select(i => i.Graphic).ToArray();
+        Part("the graphics' rectangles, scales, centres and turns", frames, () =>
+        {
+            foreach (var g in graphics)
+            {
+                var rt = g.RectTransform;
+                _ = (rt.Rect, rt.Transform.LossyScale, rt.PlacedWorldCenter, rt.Transform.Rotation);
+            }
+        });
+        var walkedObjects = allCanvases.Where(c => c.IsActiveAndEnabled && c.IsDrawUnit).SelectMany(c => Under(c.Transform)).ToArray();
+        static IEnumerable<GameObject> Under(Transform t) => t.GameObject.ActiveSelf ? t.Children.SelectMany(Under).Prepend(t.GameObject) : Enumerable.Empty<GameObject>();
+        Part($"the {walkedObjects.Length} walked objects' components looked at", frames, () =>
+        {
+            foreach (var go in walkedObjects)
+            {
+                var kinds = go.UiKinds;
+                var components = go.Components;
+                for (var i = 0; kinds != 0 && i < components.Count; i++) _ = components[i] is Graphic;
+            }
+        });
+        var drawItems = ((List<UIItem>)items).ToArray();
+        foreach (var kind in drawItems.GroupBy(i => i.Graphic.GetType().Name))
+        {
+            var these = kind.ToArray();
+            Part($"{these.Length} {kind.Key}s drawn", frames, () =>
+            {
+                drawn.BeginFrame(default);
+                foreach (var item in these) item.Graphic.Draw(drawn, item);
+            });
+        }
+        Part("the canvases laid out", frames, CanvasUpdater.UpdateAll);
         Part("the main camera's view drawn", frames, () =>
         {
             drawn.BeginFrame(default);
@@ -216,6 +247,35 @@ public static class FramePhaseProfile
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  by wall time: mean {0:0.0}, p50 {1:0.0}, p99 {2:0.0}, slowest {3:0.0} microseconds; {4} frames waited more than 1 ms beyond their own CPU time, {5:0.0} ms in all, {6:0.0} ms of it waiting for outside work in {7} frames",
             wall.Average(), walls[walls.Length / 2], walls[Math.Min(walls.Length - 1, (int)(0.99 * walls.Length))], walls[^1],
             wall.Where((w, i) => w - each[i] > 1000).Count(), wall.Select((w, i) => Math.Max(0, w - each[i])).Sum() / 1e3, waits.Sum() / 1e3, waits.Count(w => w > 100)));
+    }
+
+    // The whole frame against its bare draw list with nothing timed inside the frame: blocks of frames take turns with
+    // blocks of the list replayed, so a changing load falls on both, and the ratio is the median of the blocks' ratios.
+    private static void Interleaved(HeadlessHost host, RecordingRenderBackend backend, int frames)
+    {
+        const int block = 50;
+        host.StepFrames(3000);
+        var commands = backend.Commands.ToList();
+        var bare = new RecordingRenderBackend();
+        var ratios = new List<double>();
+        var frameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        for (var done = 0; done < frames; done += block)
+        {
+            var start = ThreadCpuClock.Nanoseconds();
+            for (var i = 0; i < block; i++) host.Step();
+            var frame = ThreadCpuClock.Nanoseconds() - start;
+            start = ThreadCpuClock.Nanoseconds();
+            for (var i = 0; i < block; i++) RecordingRenderBackend.Replay(commands, backend.ClearColor, bare);
+            var replay = ThreadCpuClock.Nanoseconds() - start;
+            ratios.Add((double)frame / replay);
+            frameTimes.Add(frame / 1e3 / block);
+            bareTimes.Add(replay / 1e3 / block);
+        }
+        static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "  untimed inside, {0} blocks of {1} frames taking turns with {1} bare replays: median frame {2:0.0} us, bare list {3:0.0} us, median ratio {4:0.00}x (middle half {5:0.00}x to {6:0.00}x)",
+            ratios.Count, block, Median(frameTimes), Median(bareTimes), Median(ratios), ratios.Order().ElementAt(ratios.Count / 4), ratios.Order().ElementAt(ratios.Count * 3 / 4)));
     }
 
     // Each kind of per-frame work timed alone, by the component type doing it: the behaviours' updates and late updates,
@@ -260,6 +320,13 @@ public static class FramePhaseProfile
                 var one = controller;
                 Part("the game state's " + one.GetType().Name + " step", frames / 10, one.Update, quietBelow: 0.3);
             }
+        }
+        foreach (var animator in GameObject.FindObjectsOfType<Animator>().Where(a => a.IsActiveAndEnabled))
+        {
+            var info = animator.GetCurrentAnimatorStateInfo(0);
+            var controller = animator.RuntimeController;
+            Console.WriteLine($"  animator on {animator.GameObject.Name}: {controller?.LayerCount} layers, state {info.Name} (length {info.Length}, looping {info.Loop}, at {info.NormalizedTime:0.00}), " +
+                $"{animator.GetBehaviours<StateMachineBehaviour>().Length} state behaviours");
         }
         var animation = AnimationSystem.For(host.World);
         var lists = (System.Collections.IList[])typeof(AnimationSystem).GetField("lists", hidden)!.GetValue(animation)!;
