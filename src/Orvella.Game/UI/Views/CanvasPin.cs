@@ -34,11 +34,18 @@ public class CanvasPin : Behaviour
         if (pinnedTo != null) UpdatePosition();
     }
 
-    /// <summary>Follows the target when it or either camera moved.</summary>
+    // The cameras' views when the element was last placed: a zoom or a new window size changes a view without moving
+    // its camera.
+    private ViewMapping srcView;
+    private ViewMapping dstView;
+
+    /// <summary>Follows the target when it or either camera moved, or either camera's view changed.</summary>
     protected override void LateUpdate()
     {
         if (pinnedTo == null) return;
-        var camerasMoved = srcCamera != null && dstCamera != null && (srcCamera.Transform.HasChanged || dstCamera.Transform.HasChanged);
+        var camerasMoved = srcCamera != null && dstCamera != null
+            && (srcCamera.Transform.HasChanged || dstCamera.Transform.HasChanged
+                || (!IgnoreCameras && (srcCamera.View != srcView || dstCamera.View != dstView)));
         if (pinnedTo.HasChanged || camerasMoved) UpdatePosition();
     }
 
@@ -56,6 +63,8 @@ public class CanvasPin : Behaviour
         var world = pinnedTo.Position + worldOffset;
         if (!IgnoreCameras && srcCamera != null && dstCamera != null)
         {
+            srcView = srcCamera.View;
+            dstView = dstCamera.View;
             var mapped = dstCamera.ViewportToWorldPoint(srcCamera.WorldToViewportPoint(world));
             Transform.Position = new Vector3(mapped.X, mapped.Y, Transform.Position.Z);
         }
