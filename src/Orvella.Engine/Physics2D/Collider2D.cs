@@ -51,7 +51,7 @@ public abstract class Collider2D : Behaviour
 
     // What the last trigger pass saw of this collider: the pass that took it, its outline's stamp and its trigger flag.
     // A pair's overlap holds while both sides keep all three, so a pass tests only the pairs of colliders that changed.
-    internal long TriggerPass { get; set; }
+    internal long TriggerPass { get; set; } = -1;
     internal long TriggerSeenShape { get; set; }
     internal bool TriggerSeenAsTrigger { get; set; }
     internal int TriggerChangedIndex { get; set; } = -1;
