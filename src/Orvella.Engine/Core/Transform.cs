@@ -291,7 +291,6 @@ public sealed class Transform : Component
     /// <summary>The path from the root, "Root/Child/Leaf".</summary>
     public string GetPath() => parent == null ? GameObject.Name : parent.GetPath() + "/" + GameObject.Name;
 
-    // A UI element a layout group places is put back by the next layout when moved by other code, as it always was.
     // The same bits written again change nothing a frame reads (the world mapping stays as it is): animation and
     // code holding a pose write their values every frame, and each write would mark the subtree moved, dirty its
     // colliders' outlines and its renderers' boxes. Bits, not values: -0 and 0 stay apart, and NaN is always news.
@@ -300,6 +299,7 @@ public sealed class Transform : Component
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
+    // A UI element a layout group places is put back by the next layout when moved by other code, as it always was.
     private void LocalChanged()
     {
         if (parent != null && GameObject.HasRect && parent.GameObject.PlacesChildren) LayoutRebuilder.MarkDirty();

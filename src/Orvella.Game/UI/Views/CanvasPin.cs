@@ -21,6 +21,11 @@ public class CanvasPin : Behaviour
     /// <summary>Follow the target's world position as it is, without camera mapping.</summary>
     public bool IgnoreCameras;
 
+    // The cameras' views when the element was last placed: a zoom or a new window size changes a view without moving
+    // its camera.
+    private ViewMapping srcView;
+    private ViewMapping dstView;
+
     /// <summary>Fills in the cameras left empty.</summary>
     protected override void Awake()
     {
@@ -33,11 +38,6 @@ public class CanvasPin : Behaviour
     {
         if (pinnedTo != null) UpdatePosition();
     }
-
-    // The cameras' views when the element was last placed: a zoom or a new window size changes a view without moving
-    // its camera.
-    private ViewMapping srcView;
-    private ViewMapping dstView;
 
     /// <summary>Follows the target when it or either camera moved, or either camera's view changed.</summary>
     protected override void LateUpdate()
