@@ -43,6 +43,7 @@ public static class FramePhaseProfile
             Console.WriteLine($"  moved: {c.GetType().Name} on {c.GameObject.Name} (trigger {c.IsTrigger}), {regions.Cast<Vector2[][]>().Sum(r => r.Sum(p => p.Length))} outline points, box {c.Bounds}");
         }
         Interleaved(host, backend, frames);
+        Stillness(host);
         var field = typeof(World).GetField("systems", BindingFlags.NonPublic | BindingFlags.Instance)!;
         var systems = (Dictionary<FramePhase, List<(int order, Action tick)>>)field.GetValue(host.World)!;
         var between = new Dictionary<FramePhase, string>
@@ -247,6 +248,35 @@ public static class FramePhaseProfile
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  by wall time: mean {0:0.0}, p50 {1:0.0}, p99 {2:0.0}, slowest {3:0.0} microseconds; {4} frames waited more than 1 ms beyond their own CPU time, {5:0.0} ms in all, {6:0.0} ms of it waiting for outside work in {7} frames",
             wall.Average(), walls[walls.Length / 2], walls[Math.Min(walls.Length - 1, (int)(0.99 * walls.Length))], walls[^1],
             wall.Where((w, i) => w - each[i] > 1000).Count(), wall.Select((w, i) => Math.Max(0, w - each[i])).Sum() / 1e3, waits.Sum() / 1e3, waits.Count(w => w > 100)));
+    }
+
+    // How often the UI holds still from one frame to the next: the layout version, and the world mappings of the
+    // objects under the canvases.
+    private static void Stillness(HeadlessHost host)
+    {
+        var canvases = RenderRegistry.Current.Canvases.Where(c => c.IsActiveAndEnabled && c.IsDrawUnit).ToList();
+        static IEnumerable<Transform> Under(Transform t) => t.GameObject.ActiveSelf ? t.Children.SelectMany(Under).Prepend(t) : Enumerable.Empty<Transform>();
+        int layoutChanges = 0, moved = 0, frames = 600;
+        var movers = new Dictionary<string, int>();
+        for (var f = 0; f < frames; f++)
+        {
+            var transforms = canvases.SelectMany(c => Under(c.Transform)).ToList();
+            var before = transforms.Select(t => t.WorldVersion).ToList();
+            var version = LayoutRebuilder.Version;
+            host.Step();
+            if (LayoutRebuilder.Version != version) layoutChanges++;
+            var any = false;
+            for (var i = 0; i < transforms.Count; i++)
+            {
+                if (transforms[i].WorldVersion == before[i]) continue;
+                any = true;
+                var name = transforms[i].GetPath();
+                movers[name] = movers.GetValueOrDefault(name) + 1;
+            }
+            if (any) moved++;
+        }
+        Console.WriteLine($"  in {frames} frames: layout changed in {layoutChanges}, a UI object moved in {moved}; most moved: " +
+            string.Join(", ", movers.OrderByDescending(m => m.Value).Take(6).Select(m => m.Key + " " + m.Value)));
     }
 
     // The whole frame against its bare draw list with nothing timed inside the frame: blocks of frames take turns with

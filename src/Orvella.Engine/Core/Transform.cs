@@ -306,8 +306,12 @@ public sealed class Transform : Component
         OnChanged();
     }
 
+    /// <summary>Counts every change of a UI rectangle's world mapping: the canvas walk keeps its items while it holds.</summary>
+    internal static long RectMoves;
+
     private void OnChanged()
     {
+        if (GameObject.HasRect) RectMoves++;
         changedFrame = Time.FrameCount;
         worldStale = true;
         WorldVersion++;
@@ -335,6 +339,7 @@ public sealed class Transform : Component
 
     private void MarkWorldStale()
     {
+        if (GameObject.HasRect) RectMoves++;
         worldStale = true;
         WorldVersion++;
         foreach (var c in children) c.MarkWorldStale();
