@@ -158,9 +158,15 @@ public sealed class Canvas : Behaviour
     protected override void OnEnable()
     {
         RenderRegistry.Current.Canvases.Add(this);
+        // However it came (a flag, a parent, a scene loading around it), a canvas joining or leaving is walked anew.
+        UIRenderer.MarkItemsStale();
         EventSystem.Ensure();
     }
 
     /// <summary>Leaves the world's canvases.</summary>
-    protected override void OnDisable() => RenderRegistry.Current.Canvases.Remove(this);
+    protected override void OnDisable()
+    {
+        RenderRegistry.Current.Canvases.Remove(this);
+        UIRenderer.MarkItemsStale();
+    }
 }
