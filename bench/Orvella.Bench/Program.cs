@@ -11,7 +11,8 @@ namespace Orvella.Bench;
 /// `--allocation-types SCREEN [FRAMES]` the types a screen's frames allocate, sampled by the runtime; with
 /// `--allocation-stacks SCREEN [FRAMES]` every allocation of its frames, grouped by call stack (`--allocation-trace
 /// FILE` the same from a trace another program wrote);
-/// with `--frame-phases SCREEN [FRAMES]` where its steady frames spend their time, phase by phase and system by system;
+/// with `--frame-phases SCREEN [FRAMES] [--by-type]` where its steady frames spend their time, phase by phase and system by
+/// system (and update by update, by component type);
 /// with `--level-time` it plays a whole full Lotus Lane level headless and prints its real time against its game time;
 /// with `--bot-level` the play bot plays the first level headless and it prints game seconds per wall second; with
 /// `--bot-level-speed` it plays Lotus Lane's and Amber Dunes' fifteenth levels (each in a process of its own, cold and
@@ -52,7 +53,8 @@ public static class Program
         if (args is ["--frame-phases", var profiled, ..])
         {
             var (host, backend) = (Screens().FirstOrDefault(s => s.Name == profiled).Start ?? throw new ArgumentException("no screen " + profiled))();
-            FramePhaseProfile.Print(profiled, host, backend, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 3000);
+            FramePhaseProfile.Print(profiled, host, backend, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 3000,
+                args.Contains("--by-type"));
             FrameScenes.Stop(host);
             return;
         }

@@ -99,6 +99,7 @@ public sealed class Transform : Component
         get => localPosition;
         set
         {
+            if (Same(localPosition, value)) return;
             localPosition = value;
             LocalChanged();
         }
@@ -110,6 +111,7 @@ public sealed class Transform : Component
         get => localRotation;
         set
         {
+            if (BitConverter.SingleToInt32Bits(localRotation) == BitConverter.SingleToInt32Bits(value)) return;
             localRotation = value;
             LocalChanged();
         }
@@ -120,6 +122,7 @@ public sealed class Transform : Component
         get => localScale;
         set
         {
+            if (Same(localScale, value)) return;
             localScale = value;
             LocalChanged();
         }
@@ -288,6 +291,14 @@ public sealed class Transform : Component
     /// <summary>The path from the root, "Root/Child/Leaf".</summary>
     public string GetPath() => parent == null ? GameObject.Name : parent.GetPath() + "/" + GameObject.Name;
 
+    // The same bits written again change nothing a frame reads (the world mapping stays as it is): animation and
+    // code holding a pose write their values every frame, and each write would mark the subtree moved, dirty its
+    // colliders' outlines and its renderers' boxes. Bits, not values: -0 and 0 stay apart, and NaN is always news.
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
     // A UI element a layout group places is put back by the next layout when moved by other code, as it always was.
     private void LocalChanged()
     {
@@ -295,8 +306,12 @@ public sealed class Transform : Component
         OnChanged();
     }
 
+    /// <summary>Counts every change of a UI rectangle's world mapping: the canvas walk keeps its items while it holds.</summary>
+    internal static long RectMoves;
+
     private void OnChanged()
     {
+        if (GameObject.HasRect) RectMoves++;
         changedFrame = Time.FrameCount;
         worldStale = true;
         WorldVersion++;
@@ -324,6 +339,7 @@ public sealed class Transform : Component
 
     private void MarkWorldStale()
     {
+        if (GameObject.HasRect) RectMoves++;
         worldStale = true;
         WorldVersion++;
         foreach (var c in children) c.MarkWorldStale();

@@ -253,6 +253,9 @@ public sealed class World
         return frameBuffer;
     }
 
+    /// <summary>When set, makes each update and late update call in its stead (the frame-phase profile times them by type).</summary>
+    internal static Action<Behaviour, bool>? UpdateProbe;
+
     private void RunUpdates(bool late)
     {
         var list = Snapshot(late ? lateUpdaters : updaters);
@@ -263,7 +266,8 @@ public sealed class World
             // Inline rather than through Guard: a delegate per component per frame would allocate every frame.
             try
             {
-                if (late) b.CallLateUpdate();
+                if (UpdateProbe is { } probe) probe(b, late);
+                else if (late) b.CallLateUpdate();
                 else b.CallUpdate();
             }
             catch (Exception e)

@@ -49,6 +49,13 @@ public abstract class Collider2D : Behaviour
     /// <summary>Stacking order for "topmost" answers: higher is above. See <see cref="Physics2D.SortingOrderOf"/>.</summary>
     public int SortingOrder { get; set; }
 
+    // What the last trigger pass saw of this collider: the pass that took it, its outline's stamp and its trigger flag.
+    // A pair's overlap holds while both sides keep all three, so a pass tests only the pairs of colliders that changed.
+    internal long TriggerPass { get; set; } = -1;
+    internal long TriggerSeenShape { get; set; }
+    internal bool TriggerSeenAsTrigger { get; set; }
+    internal int TriggerChangedIndex { get; set; } = -1;
+
     /// <summary>The world-space box around the shape (bottom-left corner, width, height).</summary>
     public RectF Bounds => Shape.Bounds;
 

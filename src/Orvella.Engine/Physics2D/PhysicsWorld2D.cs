@@ -13,15 +13,17 @@ internal sealed class PhysicsWorld2D
     private static WorldRaycaster2D? lastRegistered;
 
     private readonly List<Collider2D> colliders = new();
-    // Each collider with its bounds, worked out once a pass: a bounds is a walk up the transforms.
+    // Each collider with its bounds, worked out once a full pass: a bounds is a walk up the transforms.
     private readonly List<(Collider2D Collider, RectF Bounds)> sweep = new();
     private static readonly Comparison<(Collider2D Collider, RectF Bounds)> ByLeftEdge = static (a, b) => a.Bounds.X.CompareTo(b.Bounds.X);
     private Dictionary<(long, long), (Collider2D A, Collider2D B)> contacts = new();
     private Dictionary<(long, long), (Collider2D A, Collider2D B)> nextContacts = new();
-    // The outline test of each pair whose boxes touched, by the two outlines' stamps: a salon's outlines are polygons of
-    // many edges that mostly stand still, and testing them anew every frame cost more than the rest of the frame's physics.
-    private Dictionary<(long, long), (long A, long B, bool Overlap)> outlineTests = new();
-    private Dictionary<(long, long), (long A, long B, bool Overlap)> nextOutlineTests = new();
+    // The colliders a pass takes part, and those of them that changed since the last pass.
+    private readonly List<Collider2D> taken = new();
+    private readonly List<Collider2D> changed = new();
+    private long triggerPass;
+    // With more changed colliders than this the pass finds every pair afresh by its sweep: as cheap as testing each.
+    private const int FullPassAbove = 8;
     private readonly List<(Collider2D A, Collider2D B)> events = new();
     private readonly List<(Collider2D A, Collider2D B)> batch = new();
     private readonly List<Component> receivers = new();
@@ -99,34 +101,67 @@ internal sealed class PhysicsWorld2D
     /// <summary>One trigger pass: finds the overlapping pairs and reports the changes since the last pass.</summary>
     private void EvaluateTriggers()
     {
-        sweep.Clear();
+        // Which colliders changed since the last pass: taken anew, or with another outline or trigger flag. The
+        // pairs of the others overlap as they did, so most frames (a character or two walking) test only a few pairs.
+        var pass = ++triggerPass;
+        taken.Clear();
+        changed.Clear();
         foreach (var c in colliders)
         {
-            if (Takes(c)) sweep.Add((c, c.Bounds));
-        }
-        // Sort and sweep on x keeps the pair test near linear for a salon's worth of colliders.
-        sweep.Sort(ByLeftEdge);
-        nextContacts.Clear();
-        for (var i = 0; i < sweep.Count; i++)
-        {
-            var (a, ab) = sweep[i];
-            for (var j = i + 1; j < sweep.Count; j++)
+            if (!Takes(c)) continue;
+            var version = c.Shape.Version;
+            if (c.TriggerPass != pass - 1 || c.TriggerSeenShape != version || c.TriggerSeenAsTrigger != c.IsTrigger)
             {
-                var (b, bb) = sweep[j];
-                if (bb.X > ab.XMax) break;
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (ReferenceEquals(a.GameObject, b.GameObject)) continue;
-                if (bb.Y > ab.YMax || ab.Y > bb.YMax) continue;
-                var (first, second) = a.Sequence < b.Sequence ? (a, b) : (b, a);
-                var key = (first.Sequence, second.Sequence);
-                var (va, vb) = (first.Shape.Version, second.Shape.Version);
-                if (!outlineTests.TryGetValue(key, out var known) || known.A != va || known.B != vb) known = (va, vb, a.Overlaps(b));
-                nextOutlineTests[key] = known;
-                if (known.Overlap) nextContacts[key] = (first, second);
+                c.TriggerChangedIndex = changed.Count;
+                changed.Add(c);
+                c.TriggerSeenShape = version;
+                c.TriggerSeenAsTrigger = c.IsTrigger;
+            }
+            c.TriggerPass = pass;
+            taken.Add(c);
+        }
+        var gone = false;
+        foreach (var (_, pair) in contacts)
+        {
+            if (pair.A.TriggerPass == pass && pair.B.TriggerPass == pass) continue;
+            gone = true;
+            break;
+        }
+        if (changed.Count == 0 && !gone) return;
+
+        nextContacts.Clear();
+        if (changed.Count > FullPassAbove)
+        {
+            FindAllPairs();
+        }
+        else
+        {
+            // The pairs that still hold are kept; those of a changed collider are tested again.
+            foreach (var (key, pair) in contacts)
+            {
+                if (pair.A.TriggerPass != pass || pair.B.TriggerPass != pass) continue;
+                if (pair.A.TriggerChangedIndex >= 0 || pair.B.TriggerChangedIndex >= 0) continue;
+                nextContacts[key] = pair;
+            }
+            for (var i = 0; i < changed.Count; i++)
+            {
+                var a = changed[i];
+                var ab = a.Bounds;
+                foreach (var b in taken)
+                {
+                    // A pair of two changed colliders is tested once, from the first of them.
+                    if (ReferenceEquals(a, b) || (b.TriggerChangedIndex >= 0 && b.TriggerChangedIndex < i)) continue;
+                    if (!a.IsTrigger && !b.IsTrigger) continue;
+                    if (ReferenceEquals(a.GameObject, b.GameObject)) continue;
+                    var bb = b.Bounds;
+                    if (bb.X > ab.XMax || ab.X > bb.XMax || bb.Y > ab.YMax || ab.Y > bb.YMax) continue;
+                    if (a.Overlaps(b)) AddContact(a, b);
+                }
             }
         }
-        (outlineTests, nextOutlineTests) = (nextOutlineTests, outlineTests);
-        nextOutlineTests.Clear();
+        foreach (var c in changed) c.TriggerChangedIndex = -1;
+        changed.Clear();
+        taken.Clear();
 
         events.Clear();
         foreach (var (key, pair) in contacts)
@@ -154,6 +189,34 @@ internal sealed class PhysicsWorld2D
             Send(b, a, enter: i >= exits);
         }
         batch.Clear();
+    }
+
+    // Every overlapping pair, by sort and sweep on x: near linear for a salon's worth of colliders.
+    private void FindAllPairs()
+    {
+        sweep.Clear();
+        foreach (var c in taken) sweep.Add((c, c.Bounds));
+        sweep.Sort(ByLeftEdge);
+        for (var i = 0; i < sweep.Count; i++)
+        {
+            var (a, ab) = sweep[i];
+            for (var j = i + 1; j < sweep.Count; j++)
+            {
+                var (b, bb) = sweep[j];
+                if (bb.X > ab.XMax) break;
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (ReferenceEquals(a.GameObject, b.GameObject)) continue;
+                if (bb.Y > ab.YMax || ab.Y > bb.YMax) continue;
+                if (a.Overlaps(b)) AddContact(a, b);
+            }
+        }
+        sweep.Clear();
+    }
+
+    private void AddContact(Collider2D a, Collider2D b)
+    {
+        var (first, second) = a.Sequence < b.Sequence ? (a, b) : (b, a);
+        nextContacts[(first.Sequence, second.Sequence)] = (first, second);
     }
 
     private void Send(Collider2D receiver, Collider2D other, bool enter)

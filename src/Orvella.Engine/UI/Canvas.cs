@@ -13,10 +13,22 @@ public sealed class Canvas : Behaviour
     private float scaleFactor = 1f;
 
     /// <summary>Overlay, camera or world space.</summary>
-    public CanvasRenderMode RenderMode { get; set; }
+    public CanvasRenderMode RenderMode
+    {
+        get => renderMode;
+        set => UIRenderer.SetItemSetting(ref renderMode, value);
+    }
+
+    private CanvasRenderMode renderMode;
 
     /// <summary>The UI camera of a camera-space canvas (the main camera when empty).</summary>
-    public Camera? WorldCamera { get; set; }
+    public Camera? WorldCamera
+    {
+        get => worldCamera;
+        set => UIRenderer.SetItemSetting(ref worldCamera, value);
+    }
+
+    private Camera? worldCamera;
 
     /// <summary>Reference pixels per canvas unit.</summary>
     public float ScaleFactor
@@ -26,10 +38,22 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Draw order among canvases; higher draws later (on top).</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => UIRenderer.SetItemSetting(ref sortingOrder, value);
+    }
+
+    private int sortingOrder;
 
     /// <summary>For a nested canvas: draw at its own <see cref="SortingOrder"/> instead of inside its parent.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => overrideSorting;
+        set => UIRenderer.SetItemSetting(ref overrideSorting, value);
+    }
+
+    private bool overrideSorting;
 
     /// <summary>The canvas's rectangle (added when missing).</summary>
     public RectTransform RectTransform => rect ??= GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
@@ -134,9 +158,15 @@ public sealed class Canvas : Behaviour
     protected override void OnEnable()
     {
         RenderRegistry.Current.Canvases.Add(this);
+        // However it came (a flag, a parent, a scene loading around it), a canvas joining or leaving is walked anew.
+        UIRenderer.MarkItemsStale();
         EventSystem.Ensure();
     }
 
     /// <summary>Leaves the world's canvases.</summary>
-    protected override void OnDisable() => RenderRegistry.Current.Canvases.Remove(this);
+    protected override void OnDisable()
+    {
+        RenderRegistry.Current.Canvases.Remove(this);
+        UIRenderer.MarkItemsStale();
+    }
 }

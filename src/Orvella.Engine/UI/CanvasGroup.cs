@@ -13,17 +13,39 @@ public sealed class CanvasGroup : Behaviour
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            var clamped = Math.Clamp(value, 0f, 1f);
+            if (clamped == alpha) return;
+            alpha = clamped;
+            UIRenderer.MarkItemsStale();
+        }
     }
 
     /// <summary>When false, selectables below do not react.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set => UIRenderer.SetItemSetting(ref interactable, value);
+    }
 
     /// <summary>When false, the pointer passes through the subtree.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set => UIRenderer.SetItemSetting(ref blocksRaycasts, value);
+    }
 
     /// <summary>When true, groups above this one are not consulted.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set => UIRenderer.SetItemSetting(ref ignoreParentGroups, value);
+    }
+
+    private bool interactable = true;
+    private bool blocksRaycasts = true;
+    private bool ignoreParentGroups;
 
     /// <summary>True when every group from an object upwards (until one ignores its parents) allows interaction.</summary>
     public static bool AllowsInteraction(GameObject go)

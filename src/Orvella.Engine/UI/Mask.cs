@@ -4,5 +4,11 @@ namespace Orvella.Engine;
 public sealed class Mask : Behaviour
 {
     /// <summary>When false the graphic on the mask's own object is not drawn (it only shapes the mask).</summary>
-    public bool ShowMaskGraphic { get; set; } = true;
+    public bool ShowMaskGraphic
+    {
+        get => showMaskGraphic;
+        set => UIRenderer.SetItemSetting(ref showMaskGraphic, value);
+    }
+
+    private bool showMaskGraphic = true;
 }

@@ -8,11 +8,30 @@ namespace Orvella.Engine;
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private Graphic? targetGraphic;
-    private bool pressed;
-    private bool inside;
+    // Held and under the pointer: what the pressed look (and its smaller size on screen) follows.
+    private bool heldField;
+    private bool insideField;
+
+    private bool pressed
+    {
+        get => heldField;
+        set => UIRenderer.SetItemSetting(ref heldField, value);
+    }
+
+    private bool inside
+    {
+        get => insideField;
+        set => UIRenderer.SetItemSetting(ref insideField, value);
+    }
 
     /// <summary>When false the control ignores the pointer and looks disabled.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set => UIRenderer.SetItemSetting(ref interactable, value);
+    }
+
+    private bool interactable = true;
 
     /// <summary>The graphic tinted by the state (the graphic on the same object when not set).</summary>
     public Graphic? TargetGraphic

@@ -12,6 +12,12 @@ internal static class UIRenderer
     public const float PressedScale = 0.94f;
 
     private static readonly List<UIItem> DrawItems = new(256);
+    // The draw items are kept from frame to frame while nothing the walk reads changed: the layout version (sizes,
+    // anchors, texts, active and enabled flags, parents, components), the rectangles' world mappings, the settings
+    // below (groups, masks, canvases' order and mode, presses) and each unit's view.
+    private static long itemsStamp;
+    private static (long Layout, long Moves, long Items, RenderRegistry? Registry) keptFor;
+    private static readonly List<(Canvas Unit, ViewMapping View)> KeptViews = new();
     private static readonly List<Canvas> Units = new();
     private static readonly Comparison<Canvas> UnitOrder = CompareUnits;
     private static readonly MaskedBackend TurnedMask = new();
@@ -19,7 +25,12 @@ internal static class UIRenderer
     /// <summary>Draws every canvas: world-space ones, then camera-space, then overlay, each by sorting order.</summary>
     public static void DrawCanvases(IRenderBackend backend, Camera? main)
     {
-        Collect(DrawItems, afterLayout: true);
+        var key = (LayoutRebuilder.Version, Transform.RectMoves, itemsStamp, RenderRegistry.Current);
+        if (key != keptFor || !ViewsHold())
+        {
+            Collect(DrawItems, afterLayout: true);
+            keptFor = key;
+        }
         RectF? clip = null;
         var target = backend;
         foreach (var item in DrawItems)
@@ -34,7 +45,26 @@ internal static class UIRenderer
             item.Graphic.Draw(target, item);
         }
         if (clip != null) backend.SetClip(null);
-        DrawItems.Clear();
+    }
+
+    /// <summary>Something the canvas walk reads changed outside layout and placement: the next draw walks again.</summary>
+    internal static void MarkItemsStale() => itemsStamp++;
+
+    /// <summary>Sets a value the canvas walk reads, marking the kept draw items stale when it changes.</summary>
+    internal static void SetItemSetting<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        itemsStamp++;
+    }
+
+    private static bool ViewsHold()
+    {
+        foreach (var (unit, view) in KeptViews)
+        {
+            if (unit.IsDestroyed || unit.View != view) return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -73,6 +103,7 @@ internal static class UIRenderer
             if (c.IsActiveAndEnabled && c.IsDrawUnit) Units.Add(c);
         }
         Units.Sort(UnitOrder);
+        if (afterLayout) KeptViews.Clear();
         foreach (var unit in Units)
         {
             var view = unit.View;
@@ -82,6 +113,7 @@ internal static class UIRenderer
             var clip = parent == null ? null : InheritedClip(parent, view);
             var blocks = parent == null || CanvasGroup.BlocksRaycastsFrom(parent);
             var placed = afterLayout && unit.RootCanvas.LayoutPass == CanvasUpdater.Pass;
+            if (afterLayout) KeptViews.Add((unit, view));
             Walk(unit.GameObject, unit, view, parentAlpha, clip, 1f, Vector2.Zero, blocks, placed, items);
         }
         Units.Clear();

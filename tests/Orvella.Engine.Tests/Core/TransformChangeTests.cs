@@ -31,4 +31,41 @@ public sealed class TransformChangeTests : IDisposable
         Assert.True(child.Transform.HasChanged);
         Assert.False(parent.Transform.HasChanged);
     }
+
+    public static TheoryData<string, bool> Writes => new()
+    {
+        { "same position", false },
+        { "same scale", false },
+        { "same rotation", false },
+        { "negative zero position", true },
+        { "rotation", true },
+        { "scale", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void OnlyAWriteOfOtherBitsCountsAsAMove(string write, bool moves)
+    {
+        // A pose written again each frame (animation holding it) is no move: no flag, no event, the world mapping kept.
+        var go = new GameObject("posed");
+        go.Transform.LocalPosition = new Vector3(0, 2, 0);
+        go.Transform.LocalScale = new Vector3(2, 2, 1);
+        go.Transform.LocalRotation = 30;
+        host.StepFrames(3);
+        var events = 0;
+        go.Transform.Changed += () => events++;
+        var version = go.Transform.WorldVersion;
+        switch (write)
+        {
+            case "same position": go.Transform.LocalPosition = new Vector3(0, 2, 0); break;
+            case "same scale": go.Transform.LocalScale = new Vector3(2, 2, 1); break;
+            case "same rotation": go.Transform.LocalRotation = 30; break;
+            case "negative zero position": go.Transform.LocalPosition = new Vector3(-0f, 2, 0); break;
+            case "rotation": go.Transform.LocalRotation = 31; break;
+            case "scale": go.Transform.LocalScale = new Vector3(2, 3, 1); break;
+        }
+        Assert.Equal(moves, go.Transform.HasChanged);
+        Assert.Equal(moves ? 1 : 0, events);
+        Assert.Equal(moves, go.Transform.WorldVersion != version);
+    }
 }

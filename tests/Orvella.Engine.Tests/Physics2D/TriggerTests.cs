@@ -41,6 +41,43 @@ public class TriggerTests : IDisposable
         Assert.Equal(new[] { "room+walker", "walker+room", "room-walker", "walker-room" }, journal);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void WalkersCrossingPastOneAtRestReportTheirOwnPairsOnly(int moving)
+    {
+        // One walker or many at once (a pass with many changed colliders finds every pair afresh) cross the room while
+        // another stands in it; the resting pair is reported once, on the first pass, and never again.
+        Room();
+        var resting = Walker(0);
+        resting.Name = "resting";
+        var walkers = Enumerable.Range(0, moving).Select(i =>
+        {
+            var w = Walker(-5);
+            w.Name = "w" + i;
+            return w;
+        }).ToList();
+        host.Step();
+        Assert.Equal(new[] { "room+resting", "resting+room" }, journal);
+        journal.Clear();
+        for (var x = -5f; x <= 5f; x += 0.5f)
+        {
+            foreach (var w in walkers) w.Transform.Position = new Vector3(x, 0.01f * walkers.IndexOf(w), 0);
+            host.Step();
+        }
+        var expected = walkers.SelectMany(w => new[] { "room+" + w.Name, w.Name + "+room" })
+            .Concat(walkers.SelectMany(w => new[] { "room-" + w.Name, w.Name + "-room" }));
+        Assert.Equal(expected, journal);
+        // The trigger flag set again on a pair that stood still all along reports it anew.
+        var room = GameObject.Find("room")!.GetComponent<BoxCollider2D>()!;
+        room.IsTrigger = false;
+        host.Step();
+        journal.Clear();
+        room.IsTrigger = true;
+        host.Step();
+        Assert.Equal(new[] { "room+resting", "resting+room" }, journal);
+    }
+
     [Fact]
     public void AnOutlineReshapedInPlaceIsTestedAgainWhileNothingMoves()
     {

@@ -52,6 +52,65 @@ public sealed class UIDrawTests : IDisposable
         Assert.Equal(1, Fills());
     }
 
+    public static TheoryData<string> StillFrameChanges => new()
+    {
+        "moved", "parent moved", "reparented", "deactivated", "disabled", "recoloured", "group faded", "group alpha zero",
+        "mask hides its graphic", "canvas reordered", "sibling order", "resized", "pressed", "camera moved",
+    };
+
+    [Theory]
+    [MemberData(nameof(StillFrameChanges))]
+    public void AChangeAfterStillFramesShowsInTheNextFramesDrawList(string change)
+    {
+        // Frames in which nothing changed keep their walk of the canvases; any change the walk reads must end that.
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var back = UIBuilder.Canvas("Back");
+        back.SortingOrder = 1;
+        var front = UIBuilder.Canvas("Front");
+        front.SortingOrder = 2;
+        front.RenderMode = CanvasRenderMode.WorldSpace;
+        var holder = UIBuilder.Rect("Holder", back.Transform, new Vector2(200, 100), new Vector2(0, 1), new Vector2(150, -100));
+        var image = UIBuilder.Image("Panel", holder.Transform, null, new Vector2(100, 50));
+        image.Color = Color.FromHex("#8FD9BF");
+        var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var other = UIBuilder.Image("Other", holder.Transform, null, new Vector2(100, 50));
+        other.Color = Color.FromHex("#F4A7B9");
+        var top = UIBuilder.Image("Top", front.Transform, null, new Vector2(40, 40));
+        top.Color = Color.FromHex("#F4C650");
+        var over = UIBuilder.Canvas("Over", 2);
+        UIBuilder.Image("Badge", over.Transform, null, new Vector2(30, 30)).Color = Color.FromHex("#2E223A");
+        host.StepFrames(3);
+        List<DrawCommand> Fills() => backend.Commands.Where(c => c.Kind == DrawCommandKind.FillRect).ToList();
+        var before = Fills();
+        host.StepFrames(2);
+        Assert.Equal(before, Fills());
+        switch (change)
+        {
+            case "moved": image.Transform.LocalPosition += new Vector3(7, 0, 0); break;
+            case "parent moved": holder.Transform.LocalPosition += new Vector3(0, 9, 0); break;
+            case "reparented": image.Transform.SetParent(front.Transform); break;
+            case "deactivated": image.GameObject.SetActive(false); break;
+            case "disabled": image.Enabled = false; break;
+            case "recoloured": image.Color = Color.FromHex("#F4C650"); break;
+            case "group faded": holder.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f; host.Step(); holder.GameObject.GetComponent<CanvasGroup>()!.Alpha = 0.25f; break;
+            case "group alpha zero": holder.GameObject.AddComponent<CanvasGroup>(); host.Step(); holder.GameObject.GetComponent<CanvasGroup>()!.Alpha = 0; break;
+            case "mask hides its graphic": image.GameObject.AddComponent<Mask>(); host.Step(); image.GameObject.GetComponent<Mask>()!.ShowMaskGraphic = false; break;
+            case "canvas reordered": back.SortingOrder = 3; break;
+            case "sibling order": image.Transform.SetAsLastSibling(); break;
+            case "resized": image.RectTransform.SizeDelta = new Vector2(120, 50); break;
+            case "pressed": button.OnPointerDown(new PointerEventData()); break;
+            case "camera moved": camera.Transform.Position += new Vector3(0.5f, 0, 0); break;
+        }
+        host.Step();
+        var after = Fills();
+        Assert.NotEqual(before, after);
+        // The list is the one a fresh walk makes.
+        typeof(UIRenderer).GetMethod("MarkItemsStale", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!.Invoke(null, null);
+        host.Step();
+        Assert.Equal(after, Fills());
+    }
+
     [Fact]
     public void ACutOutImageLeavesItsHolesClearAndCoversTheRest()
     {

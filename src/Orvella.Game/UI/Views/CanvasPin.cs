@@ -21,6 +21,11 @@ public class CanvasPin : Behaviour
     /// <summary>Follow the target's world position as it is, without camera mapping.</summary>
     public bool IgnoreCameras;
 
+    // The cameras' views when the element was last placed: a zoom or a new window size changes a view without moving
+    // its camera.
+    private ViewMapping srcView;
+    private ViewMapping dstView;
+
     /// <summary>Fills in the cameras left empty.</summary>
     protected override void Awake()
     {
@@ -34,11 +39,13 @@ public class CanvasPin : Behaviour
         if (pinnedTo != null) UpdatePosition();
     }
 
-    /// <summary>Follows the target when it or either camera moved.</summary>
+    /// <summary>Follows the target when it or either camera moved, or either camera's view changed.</summary>
     protected override void LateUpdate()
     {
         if (pinnedTo == null) return;
-        var camerasMoved = srcCamera != null && dstCamera != null && (srcCamera.Transform.HasChanged || dstCamera.Transform.HasChanged);
+        var camerasMoved = srcCamera != null && dstCamera != null
+            && (srcCamera.Transform.HasChanged || dstCamera.Transform.HasChanged
+                || (!IgnoreCameras && (srcCamera.View != srcView || dstCamera.View != dstView)));
         if (pinnedTo.HasChanged || camerasMoved) UpdatePosition();
     }
 
@@ -56,6 +63,8 @@ public class CanvasPin : Behaviour
         var world = pinnedTo.Position + worldOffset;
         if (!IgnoreCameras && srcCamera != null && dstCamera != null)
         {
+            srcView = srcCamera.View;
+            dstView = dstCamera.View;
             var mapped = dstCamera.ViewportToWorldPoint(srcCamera.WorldToViewportPoint(world));
             Transform.Position = new Vector3(mapped.X, mapped.Y, Transform.Position.Z);
         }

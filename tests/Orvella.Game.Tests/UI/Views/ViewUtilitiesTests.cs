@@ -89,6 +89,26 @@ public class ViewUtilitiesTests : IDisposable
     }
 
     [Fact]
+    public void APinFollowsAZoomOfTheCameraSeeingItsTargetWithNothingMoved()
+    {
+        // A zoom or a new window size changes the view without writing the camera's transform.
+        var target = new GameObject("target");
+        target.Transform.Position = new Vector3(2, 1, 0);
+        var scene = new GameObject("scene camera").AddComponent<Camera>();
+        var hud = new GameObject("hud camera").AddComponent<Camera>();
+        var pin = new GameObject("pin").AddComponent<CanvasPin>();
+        pin.srcCamera = scene;
+        pin.dstCamera = hud;
+        pin.Pin(target.Transform);
+        host.StepFrames(3);
+        var before = pin.Transform.Position;
+        scene.OrthographicSize *= 2;
+        host.Step();
+        Assert.Equal(before.X / 2, pin.Transform.Position.X, 3);
+        Assert.Equal(before.Y / 2, pin.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void WinStreakContentResolvesOnlyPlainNamesInsideItsFolder()
     {
         using var content = new TempContent();
