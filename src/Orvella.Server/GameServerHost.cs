@@ -21,7 +21,13 @@ public static class GameServerHost
     /// <summary>The application for the command-line arguments; <paramref name="configure"/> may add to the builder.</summary>
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
+        // The options are read once at start, so the optional settings files of the host are not watched for changes
+        // (a watcher is a thread of its own over the program's folder). A later argument still sets it otherwise.
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = ["--hostBuilder:reloadConfigOnChange=false", .. args],
+            ContentRootPath = AppContext.BaseDirectory,
+        });
         builder.WebHost.ConfigureKestrel((context, kestrel) =>
         {
             kestrel.Listen(IPAddress.Loopback, ServerOptions.From(context.Configuration).Port);

@@ -156,6 +156,12 @@ public partial class LevelDirector : Behaviour
         LevelTreesAhead.Build(directedPreloads);
         directedGuestsIterator = 0;
         IsPreparing = false;
+        // The menu and the preparation leave the heap's regions full of let-go objects, and the collector gives
+        // empty regions back on its own slow schedule: one compacting collection before play, while the intro still
+        // runs, starts the level from its live objects and returns the rest to the system.
+        var paused = GC.GetTotalPauseDuration();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Log.Info("Level heap compacted in {0:0} ms: {1} MB live", (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, GC.GetGCMemoryInfo().HeapSizeBytes >> 20);
     }
 
     /// <summary>
