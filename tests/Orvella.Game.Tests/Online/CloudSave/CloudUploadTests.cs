@@ -69,9 +69,10 @@ public sealed class CloudUploadTests : NetworkTestBase, IDisposable
         state.SaveUploadIfTime(false);
         Assert.True(Download.UploadInProgress);
         Assert.False(state.UploadPending);
-        // Play goes on before the upload goes out: what is sent is the save as written and the summary as it was.
+        // Play goes on before the upload goes out: what is sent is the save as written and the summary as it was. The
+        // change's own write is held, or the frames below would write it and race the upload's read of the file.
         BalanceController.Instance!.AddCoins(1000, "");
-        Settle();
+        using (state.HoldWrites()) Settle();
 
         Assert.Equal(sent + 1, Sent("/storage/put"));
         Assert.Equal((written, summary), LastPut());
@@ -87,8 +88,10 @@ public sealed class CloudUploadTests : NetworkTestBase, IDisposable
     {
         var state = WrittenAndDue();
         // A second write keeps the first as the backup; then the save itself is gone, and with it maybe the backup.
+        // Written as a frame writes it, so the change is no longer dirty: a frame below must not write the save again.
         BalanceController.Instance!.AddCoins(7, "");
-        Assert.True(state.SaveInstant());
+        Assert.True(state.SaveStateIfTime());
+        state.FlushWrites();
         var backup = OnDisk("save.xml.bac");
         File.Delete(SavePath);
         if (!backupKept) File.Delete(SavePath + ".bac");
