@@ -4,9 +4,10 @@ namespace Orvella.Engine;
 
 /// <summary>
 /// Parses input scripts: one command a line, '#' starts a comment. Commands: tap X Y | tap @Type.field | tap @Type |
-/// tap @/Scene/Path | drag X1 Y1 X2 Y2 SECONDS | wheel DELTA | key NAME | hold NAME SECONDS | type TEXT | wait SECONDS | speed N |
-/// screenshot FILE | quit, and the touch verbs of <see cref="InputScriptTouches"/>. "type" takes the rest of its line as
-/// written, inner blanks included (a '#' still starts a comment), and so does a tap's scene path.
+/// tap @/Scene/Path | await @Type.field | await @Type | await @/Scene/Path | drag X1 Y1 X2 Y2 SECONDS | wheel DELTA |
+/// key NAME | hold NAME SECONDS | type TEXT | wait SECONDS | speed N | screenshot FILE | quit, and the touch verbs of
+/// <see cref="InputScriptTouches"/>. "type" takes the rest of its line as written, inner blanks included (a '#' still
+/// starts a comment), and so does a tap's or an await's scene path.
 /// </summary>
 public static class InputScript
 {
@@ -25,7 +26,7 @@ public static class InputScript
             var verb = parts[0].ToLowerInvariant();
             var args = parts.Skip(1).ToArray();
             // A scene path may name objects with blanks in their names ("Dropdown List/Item 1"): it is the rest of the line.
-            if (verb == "tap" && args.Length > 1 && args[0].StartsWith("@/", StringComparison.Ordinal)) args = new[] { line[parts[0].Length..].Trim() };
+            if (verb is "tap" or "await" && args.Length > 1 && args[0].StartsWith("@/", StringComparison.Ordinal)) args = new[] { line[parts[0].Length..].Trim() };
             var cmd = new InputCommand(i + 1, verb, args, line);
             Check(cmd);
             list.Add(cmd);
@@ -35,10 +36,12 @@ public static class InputScript
 
     private static void Check(InputCommand c)
     {
+        bool Target() => c.Args.Count == 1 && c.Args[0].StartsWith('@') && c.Args[0].Length > 1;
         bool Numbers(int n) => c.Args.Count == n && c.Args.All(a => float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out _));
         var ok = c.Verb switch
         {
-            "tap" => (c.Args.Count == 1 && c.Args[0].StartsWith('@') && c.Args[0].Length > 1) || Numbers(2),
+            "tap" => Target() || Numbers(2),
+            "await" => Target(),
             "drag" => Numbers(5),
             "wheel" or "wait" => Numbers(1),
             "speed" => Numbers(1) && Number(c.Args[0]) is var speed && speed > 0 && float.IsFinite(speed),

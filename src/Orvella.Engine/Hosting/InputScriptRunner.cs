@@ -8,7 +8,8 @@ namespace Orvella.Engine;
 /// GetKeyUp see it as a player's short press, and "hold" keeps the key down for the given real seconds. "type" hands
 /// its text to the focused field one character a frame, as a player's typing comes. A tap on
 /// "@target" waits up to 30 s for the target to be active, visible, still and, for a control, pressable; on
-/// time-out the run fails with a message naming the line. Waits count game time while the game runs and real time
+/// time-out the run fails with a message naming the line. "await @target" waits the same way and taps nothing, so a
+/// script can hold on the state a screenshot is about. Waits count game time while the game runs and real time
 /// while it is paused (every window load pauses it), so a wait neither ends at once nor hangs at time scale 0.
 /// The script keeps its own timetable: a wait is counted from the moment the command before it was due (a tap on a
 /// target from the moment the target was ready), not from the frame that carried it out, so the frames a press and
@@ -112,34 +113,14 @@ public sealed class InputScriptRunner
                     index++;
                     continue;
                 case "tap" when c.Args[0].StartsWith('@'):
-                    if (double.IsNaN(targetDeadline)) targetDeadline = scriptClock + TargetTimeout;
-                    var go = TapTargets.Find(c.Args[0]);
-                    // A control that would ignore the press (a disabled button, a window still opening) is waited for,
-                    // as a player waits before tapping.
-                    var ready = go != null && (go.GetComponent<Selectable>() is not { } control || control.IsInteractable()) && TapTargets.IsReady(go);
-                    var point = ready ? TapTargets.ScreenPoint(go!) : null;
-                    // A target still moving (a window scaling in) would slip from under the pointer before the
-                    // release; the tap waits until it stands still for a frame.
-                    var settled = point != null && lastTargetPoint is { } last && Vector2.Distance(last, point.Value) < 0.5f;
-                    lastTargetPoint = point;
-                    // The frame that first found the target counts as its moment when it was not there at once.
-                    if (point == null) readySince = double.NaN;
-                    else if (double.IsNaN(readySince)) readySince = scriptClock;
-                    if (point == null || !settled)
-                    {
-                        if (point == null) waitedForTarget = true;
-                        if (scriptClock >= targetDeadline)
-                            Failure = "input script line " + c.Line + ": '" + c.Text + "' found no active, visible target within 30 s";
-                        return;
-                    }
-                    if (waitedForTarget) scheduled = Math.Max(scheduled, readySince);
-                    waitedForTarget = false;
-                    readySince = double.NaN;
-                    targetDeadline = double.NaN;
-                    lastTargetPoint = null;
+                    if (!TargetReady(c, out var point)) return;
                     index++;
-                    Press(input, point.Value);
+                    Press(input, point);
                     return;
+                case "await":
+                    if (!TargetReady(c, out _)) return;
+                    index++;
+                    continue;
                 case "tap":
                     index++;
                     Press(input, new Vector2(InputScript.Number(c.Args[0]), InputScript.Number(c.Args[1])));
@@ -193,6 +174,43 @@ public sealed class InputScriptRunner
                     return;
             }
         }
+    }
+
+    /// <summary>
+    /// One frame of waiting for a command's "@target": true, with the point a tap would press, once the target is
+    /// active, visible, ready, still and, for a control, pressable; false while it is not (failing the run when the
+    /// wait runs out).
+    /// </summary>
+    private bool TargetReady(InputCommand c, out Vector2 at)
+    {
+        at = default;
+        if (double.IsNaN(targetDeadline)) targetDeadline = scriptClock + TargetTimeout;
+        var go = TapTargets.Find(c.Args[0]);
+        // A control that would ignore the press (a disabled button, a window still opening) is waited for,
+        // as a player waits before tapping.
+        var ready = go != null && (go.GetComponent<Selectable>() is not { } control || control.IsInteractable()) && TapTargets.IsReady(go);
+        var point = ready ? TapTargets.ScreenPoint(go!) : null;
+        // A target still moving (a window scaling in) would slip from under the pointer before the
+        // release; the tap waits until it stands still for a frame.
+        var settled = point != null && lastTargetPoint is { } last && Vector2.Distance(last, point.Value) < 0.5f;
+        lastTargetPoint = point;
+        // The frame that first found the target counts as its moment when it was not there at once.
+        if (point == null) readySince = double.NaN;
+        else if (double.IsNaN(readySince)) readySince = scriptClock;
+        if (point == null || !settled)
+        {
+            if (point == null) waitedForTarget = true;
+            if (scriptClock >= targetDeadline)
+                Failure = "input script line " + c.Line + ": '" + c.Text + "' found no active, visible target within 30 s";
+            return false;
+        }
+        if (waitedForTarget) scheduled = Math.Max(scheduled, readySince);
+        waitedForTarget = false;
+        readySince = double.NaN;
+        targetDeadline = double.NaN;
+        lastTargetPoint = null;
+        at = point.Value;
+        return true;
     }
 
     private void TypeNext(InputState input)

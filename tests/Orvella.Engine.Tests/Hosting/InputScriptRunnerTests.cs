@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Orvella.Engine.Tests.Hosting;
 
 public class InputScriptRunnerTests : IDisposable
@@ -77,15 +79,38 @@ public class InputScriptRunnerTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Time.Speed = 0);
     }
 
-    [Fact]
-    public void ATapTargetThatNeverComesFailsAfterItsTimeOutEvenWhilePaused()
+    [Theory]
+    [InlineData("tap @/Nowhere")]
+    [InlineData("await @/Nowhere")]
+    public void ATargetThatNeverComesFailsAfterItsTimeOutEvenWhilePaused(string line)
     {
         host.World.Time.TimeScale = 0;
-        var runner = Run("tap @/Nowhere");
+        var runner = Run("# nothing here yet\n" + line);
         host.StepFrames(299);
         Assert.Null(runner.Failure);
         host.StepFrames(2);
-        Assert.Equal("input script line 1: 'tap @/Nowhere' found no active, visible target within 30 s", runner.Failure);
+        Assert.Equal("input script line 2: '" + line + "' found no active, visible target within 30 s", runner.Failure);
+    }
+
+    [Fact]
+    public void AnAwaitHoldsTheScriptUntilItsTargetComesAndStandsStillButTapsNothing()
+    {
+        var door = UIBuilder.Rect("Door", UIBuilder.Canvas("Screen").Transform, new Vector2(100, 60)).GameObject;
+        door.SetActive(false);
+        var pressed = 0;
+        host.World.AddSystem(FramePhase.PostUpdate, () => pressed += host.World.Input.PointerHeld ? 1 : 0);
+        var runner = Run("await @/Screen/Door\nkey Escape");
+        host.StepFrames(4);
+        door.SetActive(true);
+        // Found in the fifth frame, still in the sixth: the key goes in that frame, as a tap's press would.
+        host.StepFrames(1);
+        Assert.DoesNotContain(seen, s => s.Contains('D'));
+        host.StepFrames(1);
+        Assert.Equal("KD-", seen[^1]);
+        host.Step();
+        Assert.True(runner.Finished);
+        Assert.Null(runner.Failure);
+        Assert.Equal(0, pressed);
     }
 
     [Fact]
@@ -158,6 +183,9 @@ public class InputScriptRunnerTests : IDisposable
     [InlineData("speed 0")]
     [InlineData("speed -2")]
     [InlineData("speed")]
+    [InlineData("await")]
+    [InlineData("await 10 20")]
+    [InlineData("await @")]
     public void MalformedCommandsAreRefusedWithTheirLine(string line)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse("# first\n" + line));
