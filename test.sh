@@ -135,7 +135,9 @@ w_tutorial() {
   rm -rf "$jl"; mkdir -p "$jl/data"
   echo '{"GameServer": {"Mode": "off"}}' > "$jl/settings.json"
   echo '<root version="17"><progress region="0" location="0" level="1"><region name="Serenity"><location name="LotusLane" level="1"/></region></progress><balance coins="200"/></root>' > "$jl/data/save.xml"
-  printf 'tap @AgreementWindow.okButton\nwait 4\nscreenshot %s\ntap @TutorFrame.clickable\nwait 1.5\nscreenshot %s\n' "$jl/journal-button.png" "$jl/upgrade-button.png" > "$jl/input.txt"
+  # The first shot waits for the ring over the journal button, however long the salon takes to load, then for its
+  # opening to settle.
+  printf 'tap @AgreementWindow.okButton\nawait @TutorFrame.clickable\nwait 1\nscreenshot %s\ntap @TutorFrame.clickable\nwait 1.5\nscreenshot %s\n' "$jl/journal-button.png" "$jl/upgrade-button.png" > "$jl/input.txt"
   if timeout 300 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 700 --data-dir "$jl/data" --settings "$jl/settings.json" \
       --input "$jl/input.txt" > "$jl/log.txt" 2>&1 && grep -q "Show<Window>: Orvella.UI.JournalWindow" "$jl/log.txt" \
       && python3 .ci/check_png.py "$jl/journal-button.png" && python3 .ci/check_png.py "$jl/upgrade-button.png"; then
@@ -518,7 +520,8 @@ w_menu_reveal() {
   rm -rf "$ur"; mkdir -p "$ur/data"
   echo '{"GameServer": {"Mode": "off"}}' > "$ur/settings.json"
   echo '<root version="17"><progress region="0" location="0" level="3"><region name="Serenity"><location name="LotusLane" level="3"><upgrade name="Reception" tier="1" shownTier="0"/></location></region></progress></root>' > "$ur/data/save.xml"
-  printf 'tap @AgreementWindow.okButton\nwait 1.5\nscreenshot %s\n' "$out/menu-reveal.png" > "$ur/input.txt"
+  # The shot waits for the desk's glow, however long the salon takes to load, and catches it halfway through.
+  printf 'tap @AgreementWindow.okButton\nawait @UpgradeBaker\nwait 0.5\nscreenshot %s\n' "$out/menu-reveal.png" > "$ur/input.txt"
   if timeout 200 xvfb-run -a -n "$xvfb_num" -s "-screen 0 1280x720x24" dotnet "$exe.dll" --frames 400 --data-dir "$ur/data" --settings "$ur/settings.json" \
       --input "$ur/input.txt" > "$ur/log.txt" 2>&1 \
       && grep -q "bakers: 1" "$ur/log.txt" && python3 .ci/check_png.py "$out/menu-reveal.png"; then
