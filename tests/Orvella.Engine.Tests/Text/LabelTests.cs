@@ -125,9 +125,17 @@ public sealed class LabelTests : IDisposable
             }
         }
         ChangeAll();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++) ChangeAll();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The runtime's own once-only work (a method moving to its optimised code, a shared pool emptied after another
+        // test's collection) can land on this thread during one round; an allocation in the label shows in every round.
+        long Round()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++) ChangeAll();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var rounds = new List<long>();
+        for (var r = 0; r < 3 && (rounds.Count == 0 || rounds[^1] != 0); r++) rounds.Add(Round());
+        Assert.Equal(0, rounds[^1]);
         // The draw after the last change shows it.
         label.Text = "12:34";
         host.Step();
