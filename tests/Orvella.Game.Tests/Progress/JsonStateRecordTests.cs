@@ -49,3 +49,68 @@ public sealed class JsonStateRecordTests
         Assert.Equal("null", JsonStateRecord.Text<Model?>(null));
     }
 }
+
+public sealed class DecorationRecordTextTests
+{
+    private static readonly JsonSerializerSettings Settings = new()
+    {
+        NullValueHandling = NullValueHandling.Ignore,
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+    };
+
+    [Fact]
+    public void TheRecordsOwnWriterWritesWhatTheSerializerWritesThroughEveryKindOfEntry()
+    {
+        var model = new Decoration.Model();
+        var steps = new Action[]
+        {
+            () => { },
+            () => model.shown = true,
+            () => model.decors["sofa"] = new Decoration.DecorState { id = "sofa", ctime = 1_700_000_000, viewed = true, count = 2, ads = 3 },
+            () => model.decors["lamp"] = new Decoration.DecorState { id = "lamp", ctime = -5, count = int.MinValue, ads = int.MaxValue },
+            () => model.spots["corner"] = new Decoration.DecorSpotState { id = "corner", ctime = long.MaxValue },
+            () => model.spots["window"] = new Decoration.DecorSpotState { id = "window", earned = true, decorId = "" },
+            () => model.spots["corner"].decorId = "sofa",
+            // What only the serializer writes right: escaped texts, a null entry or id.
+            () => model.decors["é\"quoted\\\u2028"] = new Decoration.DecorState { id = "tab\there" },
+            () => model.decors.Remove("é\"quoted\\\u2028"),
+            () => model.spots["odd"] = new Decoration.DecorSpotState { id = "odd", decorId = "line\nbreak" },
+            () => model.spots["odd"] = null!,
+            () => model.spots.Remove("odd"),
+            () => model.decors["lamp"].id = null!,
+        };
+        foreach (var step in steps)
+        {
+            step();
+            var text = JsonStateRecord.Text(model, Decoration.Write);
+            Assert.Equal(JsonConvert.SerializeObject(model, Formatting.None, Settings), text);
+        }
+    }
+}
+
+public sealed class SpecialsRecordTextTests
+{
+    [Fact]
+    public void TheSpecialsAreWrittenAsTheirJsonObjectsWroteThem()
+    {
+        var specials = new Dictionary<int, SpecialState>();
+        var steps = new Action[]
+        {
+            () => { },
+            () => specials[7] = new SpecialState { id = 7, startTime = 1_700_000_000, count = 2 },
+            () => specials[-3] = new SpecialState { id = -3, startTime = long.MinValue, count = int.MaxValue },
+            // A state under a key that is not its own id keeps both.
+            () => specials[12] = new SpecialState { id = 40 },
+            () => specials.Remove(7),
+        };
+        foreach (var step in steps)
+        {
+            step();
+            var saved = new Newtonsoft.Json.Linq.JObject();
+            foreach (var (id, state) in specials)
+                saved[id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new Newtonsoft.Json.Linq.JObject { ["id"] = state.id, ["startTime"] = state.startTime, ["count"] = state.count };
+            var expected = new Newtonsoft.Json.Linq.JObject { ["specials"] = saved }.ToString(Formatting.None);
+            Assert.Equal(expected, JsonStateRecord.Text(specials, SpecialController.WriteSpecials));
+        }
+    }
+}

@@ -53,6 +53,9 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     private BackgroundSaveWriter writer = new();
     // Snapshots whose writes are over, kept for the next save: taking one then allocates nothing.
     private readonly Stack<SaveSnapshot> spareSnapshots = new();
+    // The writer holds at most one document being written and one waiting, so with a third for the save being taken
+    // no save has to make a snapshot of its own.
+    private const int SnapshotsKept = 3;
     private int writeHolds;
     private bool forcedUploadHeld;
     private long lastHandedOver;
@@ -131,6 +134,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         foreach (var c in ordered) c.PostInit();
         LoadDocument();
         foreach (var c in ordered) c.PostLoad();
+        PrepareSnapshots();
         uploadSaveEnabled = NetworkSettings.SaveUploadTimeSeconds > 0;
         saveUploadTimeOut = TimeSpan.FromSeconds(NetworkSettings.SaveUploadTimeSeconds);
         EventManager.Fire(new GameStateInitializedEvent());
@@ -653,6 +657,19 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         var doc = snapshot.ToDocument();
         spareSnapshots.Push(snapshot);
         return doc;
+    }
+
+    // Made while the save loads, each with room for the loaded state's writes and a quarter more, so the saves that
+    // follow neither make a snapshot nor grow one's list until the state has grown that much.
+    private void PrepareSnapshots()
+    {
+        if (!documentLoaded || keyProblem) return;
+        var measured = TakeSnapshot();
+        if (measured == null) return;
+        var capacity = measured.Count + measured.Count / 4;
+        spareSnapshots.Push(measured);
+        foreach (var kept in spareSnapshots) kept.Reserve(capacity);
+        while (spareSnapshots.Count < SnapshotsKept) spareSnapshots.Push(new SaveSnapshot(capacity));
     }
 
     /// <summary>Gives back a snapshot taken by <see cref="TakeSnapshot"/> and no longer used, for the next save.</summary>

@@ -21,11 +21,17 @@ public sealed class SaveSnapshot
 
     private readonly record struct Write(Kind Kind, int Node, string Name, SaveValue Value, XmlElement? Copy);
 
-    private readonly List<Write> writes = new();
+    private readonly List<Write> writes;
     private int elements;
+
+    /// <summary>An empty snapshot with room for <paramref name="capacity"/> writes before its list grows.</summary>
+    public SaveSnapshot(int capacity = 0) => writes = new List<Write>(capacity);
 
     /// <summary>How many writes it holds.</summary>
     public int Count => writes.Count;
+
+    /// <summary>Makes room for <paramref name="capacity"/> writes.</summary>
+    public void Reserve(int capacity) => writes.EnsureCapacity(capacity);
 
     /// <summary>Forgets every write and starts a new document with a root element named <paramref name="name"/>.</summary>
     public SaveElement Begin(string name)

@@ -84,12 +84,24 @@ public sealed class SpecialController : StateController<SpecialController>
         }
     }
 
-    public override void Save(SaveElement element)
+    public override void Save(SaveElement element) => JsonStateRecord.Save(element, specials, WriteSpecials);
+
+    // The record as the JSON objects made of it wrote it, each special under its key: {"specials":{"7":{...}}}.
+    internal static bool WriteSpecials(System.Text.StringBuilder sb, Dictionary<int, SpecialState> specials)
     {
-        var saved = new JObject();
+        sb.Append("{\"specials\":{");
+        var first = true;
         foreach (var (id, state) in specials)
-            saved[id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JObject { ["id"] = state.id, ["startTime"] = state.startTime, ["count"] = state.count };
-        XmlUtils.AddAttrValue(element, "json", new JObject { ["specials"] = saved }.ToString(Newtonsoft.Json.Formatting.None));
+        {
+            if (!first) sb.Append(',');
+            first = false;
+            JsonStateRecord.Number(sb.Append('"'), id).Append("\":{\"id\":");
+            JsonStateRecord.Number(sb, state.id).Append(",\"startTime\":");
+            JsonStateRecord.Number(sb, state.startTime).Append(",\"count\":");
+            JsonStateRecord.Number(sb, state.count).Append('}');
+        }
+        sb.Append("}}");
+        return true;
     }
 
     /// <summary>The server's specials list has been read: once the store exists, the saved and available specials follow it.</summary>

@@ -30,7 +30,7 @@ public sealed class DecorationController : StateController<DecorationController>
         _loaded = true;
     }
 
-    public override void Save(SaveElement element) => JsonStateRecord.Save(element, _model);
+    public override void Save(SaveElement element) => JsonStateRecord.Save(element, _model, Decoration.Write);
 
     public override void PostLoad() => ValidateState();
 

@@ -60,6 +60,46 @@ public static class JsonStateRecord
         sb.Clear();
         using (var json = new JsonTextWriter(writer) { Formatting = Newtonsoft.Json.Formatting.None, CloseOutput = false })
             Serializer.Serialize(json, model);
+        return Kept(model, sb);
+    }
+
+    /// <summary>
+    /// Writes the model as the element's "json" through its own <paramref name="write"/>, which writes the text the
+    /// serializer would (without boxing each value as the serializer's reading of it does), or returns false having
+    /// met what only the serializer writes right; the serializer then writes it.
+    /// </summary>
+    public static void Save<T>(SaveElement element, T model, Func<StringBuilder, T, bool> write) where T : class =>
+        XmlUtils.AddAttrValue(element, "json", Text(model, write));
+
+    /// <summary>The model's text as <see cref="Save{T}(SaveElement, T, Func{StringBuilder, T, bool})"/> writes it.</summary>
+    public static string Text<T>(T model, Func<StringBuilder, T, bool> write) where T : class
+    {
+        var sb = text ??= new StringBuilder(256);
+        sb.Clear();
+        return write(sb, model) ? Kept(model, sb) : Text(model);
+    }
+
+    /// <summary>Appends a whole number as JSON writes it, without boxing it.</summary>
+    public static StringBuilder Number(StringBuilder sb, long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out var length, default, System.Globalization.CultureInfo.InvariantCulture);
+        return sb.Append(digits[..length]);
+    }
+
+    /// <summary>True for a text JSON writes as it stands between its quotes (nothing in it is escaped); false for null.</summary>
+    public static bool Plain(string? value)
+    {
+        if (value is null) return false;
+        foreach (var c in value)
+        {
+            if (c < ' ' || c is '"' or '\\' or '\u0085' or '\u2028' or '\u2029') return false;
+        }
+        return true;
+    }
+
+    private static string Kept<T>(T model, StringBuilder sb)
+    {
         if (model is null) return sb.ToString();
         if (LastTexts.TryGetValue(model, out var last) && sb.Equals(last.AsSpan())) return last;
         var made = sb.ToString();

@@ -1,3 +1,4 @@
+using System.Text;
 using Newtonsoft.Json;
 using Orvella.Game;
 
@@ -15,6 +16,49 @@ public static class Decoration
         public Dictionary<string, DecorState> decors = new();
 
         public Dictionary<string, DecorSpotState> spots = new();
+    }
+
+    /// <summary>
+    /// Writes the record as the compact JSON the serializer makes of it (members in declaration order, a null
+    /// decoration omitted), its numbers and flags written straight into the text; false, part-written, when it meets
+    /// what the serializer writes its own way (a null entry or id, a text that needs escaping).
+    /// </summary>
+    public static bool Write(StringBuilder sb, Model model)
+    {
+        if (model.decors is not { } decors || model.spots is not { } spots) return false;
+        sb.Append("{\"shown\":").Append(model.shown ? "true" : "false").Append(",\"decors\":{");
+        var first = true;
+        foreach (var (key, d) in decors)
+        {
+            if (d is null || !Name(sb, key, ref first)) return false;
+            if (!JsonStateRecord.Plain(d.id)) return false;
+            JsonStateRecord.Number(sb.Append("{\"id\":\"").Append(d.id).Append("\",\"ctime\":"), d.ctime);
+            sb.Append(",\"viewed\":").Append(d.viewed ? "true" : "false");
+            JsonStateRecord.Number(sb.Append(",\"count\":"), d.count);
+            JsonStateRecord.Number(sb.Append(",\"ads\":"), d.ads).Append('}');
+        }
+        sb.Append("},\"spots\":{");
+        first = true;
+        foreach (var (key, spot) in spots)
+        {
+            if (spot is null || !Name(sb, key, ref first)) return false;
+            if (!JsonStateRecord.Plain(spot.id) || spot.decorId != null && !JsonStateRecord.Plain(spot.decorId)) return false;
+            JsonStateRecord.Number(sb.Append("{\"id\":\"").Append(spot.id).Append("\",\"ctime\":"), spot.ctime);
+            sb.Append(",\"earned\":").Append(spot.earned ? "true" : "false");
+            if (spot.decorId != null) sb.Append(",\"decorId\":\"").Append(spot.decorId).Append('"');
+            sb.Append('}');
+        }
+        sb.Append("}}");
+        return true;
+    }
+
+    private static bool Name(StringBuilder sb, string key, ref bool first)
+    {
+        if (!JsonStateRecord.Plain(key)) return false;
+        if (!first) sb.Append(',');
+        first = false;
+        sb.Append('"').Append(key).Append("\":");
+        return true;
     }
 
     /// <summary>One decoration: owned, seen, and the videos watched towards a video-priced one.</summary>
