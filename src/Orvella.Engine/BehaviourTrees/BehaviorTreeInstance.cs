@@ -8,8 +8,8 @@ namespace Orvella.Engine;
 public sealed class BehaviorTreeInstance
 {
     private readonly TreeEvents events = new();
-    private readonly VariableSet variables = new();
-    private readonly Dictionary<string, List<VariableSlot>> bindings = new(StringComparer.Ordinal);
+    // Its own, or the ones a tree built ahead came with (then its own from the install on).
+    private TreeBindings binding = new();
     // Its own, or the list a tree built ahead came with (then its own from the install on).
     private List<TreeTask> tasks = new();
     private BehaviorTreeManager? manager;
@@ -45,7 +45,7 @@ public sealed class BehaviorTreeInstance
     public IReadOnlyList<TreeTask> Tasks => tasks;
 
     /// <summary>The shared variables of the tree, in the order they were declared or bound.</summary>
-    public IReadOnlyList<SharedVariable> Variables => variables.All;
+    public IReadOnlyList<SharedVariable> Variables => binding.Variables.All;
 
     /// <summary>Inactive before the first start and after a stop; Running while it runs; the root's result once it completed.</summary>
     public TaskStatus Status { get; private set; }
@@ -87,9 +87,9 @@ public sealed class BehaviorTreeInstance
             Asset = null;
             return;
         }
-        var (root, declared, inOrder) = TreeBuilder.Take(asset);
+        var (root, declared, inOrder, bound) = TreeBuilder.Take(asset);
         Asset = asset;
-        SetContent(root, declared, inOrder);
+        SetContent(root, declared, inOrder, bound);
     }
 
     /// <summary>Stops the tree and replaces its content with tasks built by code; the variables must carry their names.</summary>
@@ -101,29 +101,26 @@ public sealed class BehaviorTreeInstance
         SetContent(root, sharedVariables);
     }
 
-    private void SetContent(TreeTask? root, IReadOnlyList<SharedVariable> declared, List<TreeTask>? inOrder = null)
+    private void SetContent(TreeTask? root, IReadOnlyList<SharedVariable> declared, List<TreeTask>? inOrder = null, TreeBindings? bound = null)
     {
         tasks.Clear();
         if (inOrder != null) tasks = inOrder;
-        variables.Clear();
-        bindings.Clear();
         Root = root;
         Status = TaskStatus.Inactive;
         foreach (var v in declared)
         {
             if (v.Name.Length == 0) throw new ArgumentException("Tree " + Describe() + ": a shared variable needs a name");
-            v.IsShared = true;
-            variables.Set(v.Name, v);
         }
+        if (root != null && inOrder == null) Flatten(root, null, tasks);
+        if (bound != null) binding = bound;
+        else binding.Bind(declared, tasks);
         if (root == null) return;
-        if (inOrder == null) Flatten(root, null, tasks);
         foreach (var task in tasks)
         {
             task.Owner = this;
             task.IsRunning = false;
             task.Status = TaskStatus.Inactive;
         }
-        foreach (var task in tasks) TaskMembers.VisitVariables(task, Bind);
         foreach (var task in tasks)
         {
             (task as ParentTask)?.Prepare();
@@ -141,22 +138,8 @@ public sealed class BehaviorTreeInstance
         foreach (var child in p.Children) Flatten(child, p, into);
     }
 
-    private void Bind(VariableSlot slot)
-    {
-        var v = slot.Get();
-        if (v == null)
-        {
-            if (slot.VariableType.IsAbstract && slot.VariableType != typeof(SharedVariable)) return;
-            slot.Set(SharedVariable.CreateNone(slot.VariableType));
-            return;
-        }
-        if (!v.IsShared || v.IsGlobal || variables.Get(v.Name) != v) return;
-        if (!bindings.TryGetValue(v.Name, out var list)) bindings[v.Name] = list = new List<VariableSlot>();
-        list.Add(slot);
-    }
-
     /// <summary>The tree's shared variable of that name, or null.</summary>
-    public SharedVariable? GetVariable(string name) => variables.Get(name);
+    public SharedVariable? GetVariable(string name) => binding.Variables.Get(name);
 
     /// <summary>
     /// Binds a variable object under a name: every task of this tree that names it now reads and writes that object,
@@ -166,7 +149,7 @@ public sealed class BehaviorTreeInstance
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(variable);
-        bindings.TryGetValue(name, out var slots);
+        binding.Slots.TryGetValue(name, out var slots);
         if (slots != null)
         {
             foreach (var slot in slots)
@@ -179,13 +162,13 @@ public sealed class BehaviorTreeInstance
         }
         if (variable.Name.Length == 0) variable.Name = name;
         variable.IsShared = true;
-        variables.Set(name, variable);
+        binding.Variables.Set(name, variable);
     }
 
     /// <summary>Sets the value of the shared variable of that name; false (and nothing changed) when the tree has none.</summary>
     public bool SetVariableValue(string name, object? value)
     {
-        var v = variables.Get(name);
+        var v = binding.Variables.Get(name);
         if (v == null) return false;
         v.SetValue(value);
         return true;

@@ -57,6 +57,31 @@ public class TreesBuiltAheadTests : IDisposable
     }
 
     [Fact]
+    public void ATreeBuiltAheadComesBoundAndAVariableGivenLaterReachesItsTasksButNotTheNextTrees()
+    {
+        const string count = "{\"type\": \"CountTask\", \"count\": {\"var\": \"visits\"}}";
+        var asset = Trees.Asset(Trees.Node("Sequence", "", count, count), "{\"visits\": {\"type\": \"Int\", \"value\": 10}}");
+        var tree = new BehaviorTreeInstance("guest");
+        asset.BuildAhead(1);
+        tree.Install(asset);
+        Assert.Equal(0, asset.ReadyCount);
+        Assert.Equal(new[] { "visits" }, tree.Variables.Select(v => v.Name));
+        Assert.All(tree.FindTasks<CountTask>(), t => Assert.Same(tree.GetVariable("visits"), t.Count));
+
+        var shared = new SharedInt { Value = 100 };
+        tree.SetVariable("visits", shared);
+        Assert.Same(shared, tree.GetVariable("visits"));
+        Assert.All(tree.FindTasks<CountTask>(), t => Assert.Same(shared, t.Count));
+
+        // Built on the spot into the same tree next, its tasks are bound to their own declared variable.
+        tree.Install(asset);
+        Assert.Equal(10, tree.GetVariable("visits")!.GetValue());
+        Assert.All(tree.FindTasks<CountTask>(), t => Assert.Same(tree.GetVariable("visits"), t.Count));
+        tree.SetVariable("visits", shared);
+        Assert.All(tree.FindTasks<CountTask>(), t => Assert.Same(shared, t.Count));
+    }
+
+    [Fact]
     public void TreesBuiltAheadInAnotherWorldAreLetGoAndTheInstallBindsThisWorldsGlobals()
     {
         var asset = Counter();

@@ -41,9 +41,9 @@ public sealed class BehaviorTreeAsset
 
     // Trees built ahead of need (a level builds the routines its guests will run while it loads), each handed to one
     // install, for the world they were built in: the global variables they bound belong to it. Each comes with its
-    // tasks in tree order, a list the installing tree takes as its own, so an install into a tree that never held one
-    // so large grows no list in its frame.
-    private readonly Stack<(TreeTask Root, IReadOnlyList<SharedVariable> Variables, List<TreeTask> Tasks)> ready = new();
+    // tasks in tree order and its variables bound to them, which the installing tree takes as its own, so an install
+    // into a tree that never held one so large grows no list in its frame.
+    private readonly Stack<(TreeTask Root, IReadOnlyList<SharedVariable> Variables, List<TreeTask> Tasks, TreeBindings Bound)> ready = new();
     private World? readyFor;
 
     // What was built at an install because nothing waited, by asset, since the last look: a level that builds its
@@ -66,7 +66,9 @@ public sealed class BehaviorTreeAsset
             var (root, variables) = TreeBuilder.BuildFresh(this);
             var tasks = new List<TreeTask>();
             BehaviorTreeInstance.Flatten(root, null, tasks);
-            ready.Push((root, variables, tasks));
+            var bound = new TreeBindings();
+            bound.Bind(variables, tasks);
+            ready.Push((root, variables, tasks, bound));
         }
     }
 
@@ -84,7 +86,7 @@ public sealed class BehaviorTreeAsset
         readyFor = null;
     }
 
-    internal bool TryTakeReady(out (TreeTask Root, IReadOnlyList<SharedVariable> Variables, List<TreeTask> Tasks) tree)
+    internal bool TryTakeReady(out (TreeTask Root, IReadOnlyList<SharedVariable> Variables, List<TreeTask> Tasks, TreeBindings Bound) tree)
     {
         if (readyFor != World.Current) DropReady();
         if (ready.TryPop(out tree)) return true;

@@ -40,16 +40,16 @@ internal sealed class TreeBuilder
     /// </summary>
     public static (TreeTask root, IReadOnlyList<SharedVariable> variables) Instantiate(BehaviorTreeAsset asset)
     {
-        var (root, variables, _) = Take(asset);
+        var (root, variables, _, _) = Take(asset);
         return (root, variables);
     }
 
-    // Instantiate's tree with, when it was built ahead, its tasks in tree order (null for one built now).
-    internal static (TreeTask Root, IReadOnlyList<SharedVariable> Variables, List<TreeTask>? Tasks) Take(BehaviorTreeAsset asset)
+    // Instantiate's tree with, when it was built ahead, its tasks in tree order and its variables bound (null for one built now).
+    internal static (TreeTask Root, IReadOnlyList<SharedVariable> Variables, List<TreeTask>? Tasks, TreeBindings? Bound) Take(BehaviorTreeAsset asset)
     {
         if (asset.TryTakeReady(out var ready)) return ready;
         var (root, variables) = BuildFresh(asset);
-        return (root, variables, null);
+        return (root, variables, null, null);
     }
 
     internal static (TreeTask root, IReadOnlyList<SharedVariable> variables) BuildFresh(BehaviorTreeAsset asset)
