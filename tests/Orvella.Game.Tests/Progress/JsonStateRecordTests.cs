@@ -50,14 +50,9 @@ public sealed class JsonStateRecordTests
     }
 }
 
-public sealed class DecorationRecordTextTests
+/// <summary>The records that write their own JSON write the text the serializer wrote of them, as the saves hold it.</summary>
+public sealed class OwnRecordTextTests
 {
-    private static readonly JsonSerializerSettings Settings = new()
-    {
-        NullValueHandling = NullValueHandling.Ignore,
-        MissingMemberHandling = MissingMemberHandling.Ignore,
-    };
-
     [Fact]
     public void TheRecordsOwnWriterWritesWhatTheSerializerWritesThroughEveryKindOfEntry()
     {
@@ -82,14 +77,32 @@ public sealed class DecorationRecordTextTests
         foreach (var step in steps)
         {
             step();
-            var text = JsonStateRecord.Text(model, Decoration.Write);
-            Assert.Equal(JsonConvert.SerializeObject(model, Formatting.None, Settings), text);
+            Assert.Equal(JsonStateRecord.Text(model), JsonStateRecord.Text(model, Decoration.Write));
         }
     }
-}
 
-public sealed class SpecialsRecordTextTests
-{
+    [Fact]
+    public void TheTutorialStepsAreWrittenAsTheSerializerWroteThem()
+    {
+        var model = new TutorialController.Model();
+        var steps = new Action[]
+        {
+            () => { },
+            () => model.steps["intro"] = new TutorialController.TutorialStepState { id = "intro", ctime = 1_700_000_000, status = TutorialController.TutorialStepStatus.Completed },
+            () => model.steps["shop"] = new TutorialController.TutorialStepState { id = "shop", ctime = -1 },
+            () => model.steps["shop"].status = (TutorialController.TutorialStepStatus)7,
+            () => model.steps["é\"odd"] = new TutorialController.TutorialStepState { id = "new\nline" },
+            () => model.steps["é\"odd"] = null!,
+            () => model.steps.Remove("é\"odd"),
+            () => model.steps["intro"].id = null!,
+        };
+        foreach (var step in steps)
+        {
+            step();
+            Assert.Equal(JsonStateRecord.Text(model), JsonStateRecord.Text(model, TutorialController.Write));
+        }
+    }
+
     [Fact]
     public void TheSpecialsAreWrittenAsTheirJsonObjectsWroteThem()
     {

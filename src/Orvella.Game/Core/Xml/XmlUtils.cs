@@ -125,7 +125,8 @@ public static partial class XmlUtils
     /// <summary>Writes the text as it is; a null text is misuse.</summary>
     public static void AddAttrValue(SaveElement elem, string name, string value)
     {
-        ArgumentNullException.ThrowIfNull(value, "XmlUtils.AddAttrValue(" + name + ")");
+        // The message is made only for a call that fails: a passing call, made in play, allocates nothing.
+        if (value is null) throw new ArgumentNullException("XmlUtils.AddAttrValue(" + name + ")");
         elem.Set(name, SaveValue.Of(value));
     }
 

@@ -115,7 +115,8 @@ public class GuestBubble : Behaviour, IPointerDownHandler
     /// <summary>Shows the bubble for an order over its guest and follows the order's changes.</summary>
     public void Display(Order o)
     {
-        ArgumentNullException.ThrowIfNull(o, "GuestBubble " + Name + ": Display needs an order");
+        // The message is made only for a call that fails: a passing call, made in play, allocates nothing.
+        if (o is null) throw new ArgumentNullException("GuestBubble " + Name + ": Display needs an order");
         Create();
         Detach();
         order = o;

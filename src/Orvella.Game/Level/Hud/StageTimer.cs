@@ -52,7 +52,8 @@ public sealed class StageTimer : Behaviour
     /// <summary>A source starts holding the level timer.</summary>
     public void PauseBy(Component source)
     {
-        ArgumentNullException.ThrowIfNull(source, "StageTimer " + Name + ": PauseBy needs a source");
+        // The message is made only for a call that fails: a passing call, made in play, allocates nothing.
+        if (source is null) throw new ArgumentNullException("StageTimer " + Name + ": PauseBy needs a source");
         pauseSources.Add(source);
         ApplyHold();
     }
@@ -60,7 +61,7 @@ public sealed class StageTimer : Behaviour
     /// <summary>A source lets go of the level timer; it runs again once no source holds it.</summary>
     public void UnpauseBy(Component source)
     {
-        ArgumentNullException.ThrowIfNull(source, "StageTimer " + Name + ": UnpauseBy needs a source");
+        if (source is null) throw new ArgumentNullException("StageTimer " + Name + ": UnpauseBy needs a source");
         pauseSources.Remove(source);
         ApplyHold();
     }

@@ -61,7 +61,8 @@ public partial class BarkController : MonobehSingleton<BarkController>, IPointer
     /// <summary>Shows a bubble over a point with a term; returns it.</summary>
     public BarkBubble Play(Transform point, string term, bool pause = false, HideAction hideAction = HideAction.None, bool allowOffScreen = false, float autoHideTime = -1f)
     {
-        ArgumentNullException.ThrowIfNull(point, "BarkController " + Name + ": Play needs a point");
+        // The message is made only for a call that fails: a passing call, made in play, allocates nothing.
+        if (point is null) throw new ArgumentNullException("BarkController " + Name + ": Play needs a point");
         if (pool == null) throw new InvalidOperationException("BarkController " + Name + " has no bubble pool");
         var bubble = pool.Get().GetComponent<BarkBubble>()
             ?? throw new InvalidOperationException("BarkController " + Name + ": the bubble template has no BarkBubble");

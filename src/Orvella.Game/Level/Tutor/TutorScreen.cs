@@ -182,7 +182,8 @@ public partial class TutorScreen : MonobehSingleton<TutorScreen>, ITutorOverlay,
         Talker.Portrait portrait, Talker.Anchor portraitAnchor, Vector3 portraitOffset, Talker.Direction portraitDirection,
         bool showTapToContinue = false, bool lockCameraInput = true, bool backButtonAllowed = true, Action? backButtonOverrideCommand = null)
     {
-        ArgumentNullException.ThrowIfNull(targets, "TutorScreen " + Name + ": Play needs a list of targets");
+        // The message is made only for a call that fails: a passing call, made in play, allocates nothing.
+        if (targets is null) throw new ArgumentNullException("TutorScreen " + Name + ": Play needs a list of targets");
         backButtonCustomCommand = backButtonOverrideCommand;
         this.backButtonAllowed = backButtonAllowed;
         GameObject.SetActive(true);

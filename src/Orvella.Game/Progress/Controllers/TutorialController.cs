@@ -32,7 +32,26 @@ public sealed class TutorialController : StateController<TutorialController>
 
     public override void Load(XmlNode node) => _model = JsonStateRecord.Load<Model>(node, "tutorial");
 
-    public override void Save(SaveElement element) => JsonStateRecord.Save(element, _model);
+    public override void Save(SaveElement element) => JsonStateRecord.Save(element, _model, Write);
+
+    // The record as the serializer writes it, the status as its number; false where only the serializer writes it right.
+    internal static bool Write(System.Text.StringBuilder sb, Model model)
+    {
+        if (model.steps is not { } steps) return false;
+        sb.Append("{\"steps\":{");
+        var first = true;
+        foreach (var (key, step) in steps)
+        {
+            if (step is null || !JsonStateRecord.Plain(key) || !JsonStateRecord.Plain(step.id)) return false;
+            if (!first) sb.Append(',');
+            first = false;
+            sb.Append('"').Append(key).Append("\":{\"id\":\"").Append(step.id).Append("\",\"ctime\":");
+            JsonStateRecord.Number(sb, step.ctime).Append(",\"status\":");
+            JsonStateRecord.Number(sb, (int)step.status).Append('}');
+        }
+        sb.Append("}}");
+        return true;
+    }
 
     /// <summary>How far a tutorial step got; written as its number.</summary>
     public enum TutorialStepStatus

@@ -57,7 +57,8 @@ public class ScooterRack : Behaviour
     /// <summary>The next scooter in turn for a guest, or −1 when the rack is empty and the guest waits.</summary>
     public int AssignScooter(GameObject guest)
     {
-        ArgumentNullException.ThrowIfNull(guest, "ScooterRack " + Name + ": guest");
+        // The message is made only for a call that fails: a passing call, made in play, allocates nothing.
+        if (guest is null) throw new ArgumentNullException("ScooterRack " + Name + ": guest");
         CountOnce();
         if (_availableScooters <= 0 || _scooters.Length == 0)
         {
