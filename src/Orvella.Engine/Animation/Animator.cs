@@ -160,6 +160,24 @@ public sealed class Animator : Behaviour, IAnimated
         return behaviours.SelectMany(l => l).SelectMany(b => b).OfType<T>().ToArray();
     }
 
+    /// <summary>Fills <paramref name="into"/> with what <see cref="GetBehaviours{T}()"/> gives, making nothing of its own.</summary>
+    public void GetBehaviours<T>(List<T> into) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        EnsureBound();
+        into.Clear();
+        foreach (var layer in behaviours)
+        {
+            foreach (var state in layer)
+            {
+                foreach (var b in state)
+                {
+                    if (b is T t) into.Add(t);
+                }
+            }
+        }
+    }
+
     /// <summary>The first state behaviour of type <typeparamref name="T"/>, or null.</summary>
     public T? GetBehaviour<T>() where T : class => GetBehaviours<T>().FirstOrDefault();
 

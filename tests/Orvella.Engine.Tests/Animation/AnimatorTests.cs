@@ -193,6 +193,10 @@ public class AnimatorTests : IDisposable
         var b = Make();
         Assert.NotSame(a.GetBehaviour<EmoteEndBehaviour>(), b.GetBehaviour<EmoteEndBehaviour>());
         Assert.Equal(2, a.GetBehaviours<RecordingStateBehaviour>().Length);
+        // Filled into a kept list, the same behaviours in the same order, whatever the list held before.
+        var into = new List<StateMachineBehaviour> { b.GetBehaviour<EmoteEndBehaviour>()! };
+        a.GetBehaviours(into);
+        Assert.Equal(a.GetBehaviours<StateMachineBehaviour>(), into);
     }
 
     private const string LayeredController = """

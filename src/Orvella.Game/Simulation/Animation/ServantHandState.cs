@@ -26,6 +26,12 @@ public class ServantHandState : StateMachineBehaviour
     private Servant? servant;
     private int lastItems = -1;
     private int lastFacing = -1;
+    // The hand clips' names by facing and the name messages give, made once: the hands are redrawn at every turn.
+    private readonly string?[] leftClips = new string?[3];
+    private readonly string?[] rightClips = new string?[3];
+    private string? leftFormat;
+    private string? rightFormat;
+    private string? owner;
 
     /// <summary>Finds the rig and the servant and draws the hands.</summary>
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
@@ -46,10 +52,9 @@ public class ServantHandState : StateMachineBehaviour
         var facing = animator.GetInteger(FacingId);
         if (items == lastItems && !force && facing == lastFacing) return;
         lastFacing = facing;
-        var name = ((CharacterFacing)facing).ToString();
-        var left = string.Format(CultureInfo.InvariantCulture, servant.LeftHandItemKey, name);
-        var right = string.Format(CultureInfo.InvariantCulture, servant.RightHandItemKey, name);
-        var owner = "ServantHandState of " + animator.Name;
+        var left = Clip(leftClips, ref leftFormat, servant.LeftHandItemKey, facing);
+        var right = Clip(rightClips, ref rightFormat, servant.RightHandItemKey, facing);
+        owner ??= "ServantHandState of " + animator.Name;
         switch (items)
         {
             case 2:
@@ -70,5 +75,16 @@ public class ServantHandState : StateMachineBehaviour
                 break;
         }
         lastItems = items;
+    }
+
+    private static string Clip(string?[] made, ref string? madeFrom, string format, int facing)
+    {
+        if (!ReferenceEquals(format, madeFrom))
+        {
+            Array.Clear(made);
+            madeFrom = format;
+        }
+        if ((uint)facing >= (uint)made.Length) return string.Format(CultureInfo.InvariantCulture, format, ((CharacterFacing)facing).ToString());
+        return made[facing] ??= string.Format(CultureInfo.InvariantCulture, format, ((CharacterFacing)facing).ToString());
     }
 }

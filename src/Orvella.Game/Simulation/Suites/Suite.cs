@@ -326,6 +326,7 @@ public class Suite : Behaviour, IFaceDirection, IGuestSuite
             var clip = set.Data.GetClip(tier);
             if (string.IsNullOrEmpty(clip)) continue;
             foreach (var state in StatesTagged(animator, set.Animation)) state.PushClip(clip);
+            Tagged.Clear();
         }
     }
 
@@ -340,16 +341,35 @@ public class Suite : Behaviour, IFaceDirection, IGuestSuite
             if (animator.HasParameter(flag)) animator.SetBool(flag, false);
             if (string.IsNullOrEmpty(set.Data.GetClip(tier))) continue;
             foreach (var state in StatesTagged(animator, set.Animation)) state.PopCLip();
+            Tagged.Clear();
         }
     }
 
-    private static IEnumerable<CharacterAnimationStateBase> StatesTagged(Animator animator, SuiteAnimations.Animation animation)
+    // Kept from call to call (a guest's service walks them as it starts and as it ends); emptied after each walk, so
+    // it holds no guest's states between services.
+    private static readonly List<CharacterAnimationStateBase> Tagged = new();
+
+    private static List<CharacterAnimationStateBase> StatesTagged(Animator animator, SuiteAnimations.Animation animation)
     {
         var tag = animation.ToString();
-        return animator.GetBehaviours<CharacterAnimationStateBase>().Where(b => string.Equals(b.Tag, tag, StringComparison.Ordinal));
+        animator.GetBehaviours(Tagged);
+        var kept = 0;
+        for (var i = 0; i < Tagged.Count; i++)
+        {
+            if (string.Equals(Tagged[i].Tag, tag, StringComparison.Ordinal)) Tagged[kept++] = Tagged[i];
+        }
+        Tagged.RemoveRange(kept, Tagged.Count - kept);
+        return Tagged;
     }
 
-    private static string SitFlag(SuiteAnimations.Animation animation) => "sit_" + animation.ToString().ToLowerInvariant();
+    // Made once a kind of animation: a guest sits down and stands up at every service.
+    private static readonly Dictionary<SuiteAnimations.Animation, string> SitFlags = new();
+
+    private static string SitFlag(SuiteAnimations.Animation animation)
+    {
+        if (!SitFlags.TryGetValue(animation, out var flag)) SitFlags[animation] = flag = "sit_" + animation.ToString().ToLowerInvariant();
+        return flag;
+    }
 
     /// <summary>Shows or hides the selection display.</summary>
     public void SetSelectionMaterial(bool show)
