@@ -33,6 +33,8 @@ public partial class BarkController : MonobehSingleton<BarkController>, IPointer
     public override void Init()
     {
         pool ??= GameObject.GetComponent<ObjectPool>();
+        // The first bubble is made with the scene, not in the frame the first bark plays.
+        if (pool is { sample: not null } && (pool.pool?.Count ?? 0) == 0) pool.InstantiateSample(1);
         blocker ??= GameObject.GetComponent<Graphic>();
         RefreshBlocker();
         Measure();
