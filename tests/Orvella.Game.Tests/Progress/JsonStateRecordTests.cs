@@ -53,12 +53,21 @@ public sealed class JsonStateRecordTests
 /// <summary>The records that write their own JSON write the text the serializer wrote of them, as the saves hold it.</summary>
 public sealed class OwnRecordTextTests
 {
+    // After each step the record's own text is the one the serializer writes of it.
+    private static void EachStepWritesAsTheSerializer<T>(T model, Func<System.Text.StringBuilder, T, bool> write, params Action[] steps) where T : class
+    {
+        foreach (var step in steps)
+        {
+            step();
+            Assert.Equal(JsonStateRecord.Text(model), JsonStateRecord.Text(model, write));
+        }
+    }
+
     [Fact]
     public void TheRecordsOwnWriterWritesWhatTheSerializerWritesThroughEveryKindOfEntry()
     {
         var model = new Decoration.Model();
-        var steps = new Action[]
-        {
+        EachStepWritesAsTheSerializer(model, Decoration.Write,
             () => { },
             () => model.shown = true,
             () => model.decors["sofa"] = new Decoration.DecorState { id = "sofa", ctime = 1_700_000_000, viewed = true, count = 2, ads = 3 },
@@ -72,21 +81,14 @@ public sealed class OwnRecordTextTests
             () => model.spots["odd"] = new Decoration.DecorSpotState { id = "odd", decorId = "line\nbreak" },
             () => model.spots["odd"] = null!,
             () => model.spots.Remove("odd"),
-            () => model.decors["lamp"].id = null!,
-        };
-        foreach (var step in steps)
-        {
-            step();
-            Assert.Equal(JsonStateRecord.Text(model), JsonStateRecord.Text(model, Decoration.Write));
-        }
+            () => model.decors["lamp"].id = null!);
     }
 
     [Fact]
     public void TheTutorialStepsAreWrittenAsTheSerializerWroteThem()
     {
         var model = new TutorialController.Model();
-        var steps = new Action[]
-        {
+        EachStepWritesAsTheSerializer(model, TutorialController.Write,
             () => { },
             () => model.steps["intro"] = new TutorialController.TutorialStepState { id = "intro", ctime = 1_700_000_000, status = TutorialController.TutorialStepStatus.Completed },
             () => model.steps["shop"] = new TutorialController.TutorialStepState { id = "shop", ctime = -1 },
@@ -94,13 +96,7 @@ public sealed class OwnRecordTextTests
             () => model.steps["é\"odd"] = new TutorialController.TutorialStepState { id = "new\nline" },
             () => model.steps["é\"odd"] = null!,
             () => model.steps.Remove("é\"odd"),
-            () => model.steps["intro"].id = null!,
-        };
-        foreach (var step in steps)
-        {
-            step();
-            Assert.Equal(JsonStateRecord.Text(model), JsonStateRecord.Text(model, TutorialController.Write));
-        }
+            () => model.steps["intro"].id = null!);
     }
 
     [Fact]

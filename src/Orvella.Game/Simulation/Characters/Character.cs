@@ -197,13 +197,13 @@ public partial class Character : Behaviour
     }
 
     /// <summary>The signal raised with the tree when the tree of a type starts.</summary>
-    public Signal<BehaviorTreeInstance> BehaviorStarted(BehaviorType type) => Pick(type, () => logicBehaviorStarted, () => routineBehaviodStarted);
+    public Signal<BehaviorTreeInstance> BehaviorStarted(BehaviorType type) => Pick(type, ref logicBehaviorStarted, ref routineBehaviodStarted);
 
     /// <summary>The signal raised with the tree when the tree of a type completes or stops.</summary>
-    public Signal<BehaviorTreeInstance> BehaviorEnded(BehaviorType type) => Pick(type, () => logicBehaviorEnded, () => routineBehaviorEnded);
+    public Signal<BehaviorTreeInstance> BehaviorEnded(BehaviorType type) => Pick(type, ref logicBehaviorEnded, ref routineBehaviorEnded);
 
     /// <summary>The signal raised with the tree when the tree of a type starts over from its root.</summary>
-    public Signal<BehaviorTreeInstance> BehaviorRestarted(BehaviorType type) => Pick(type, () => logicBehaviorRestarted, () => routineBehaviorRestarted);
+    public Signal<BehaviorTreeInstance> BehaviorRestarted(BehaviorType type) => Pick(type, ref logicBehaviorRestarted, ref routineBehaviorRestarted);
 
     /// <summary>Installs a tree asset as the Logic tree and starts it; null stops the Logic tree.</summary>
     public void SetLogicBehavior(BehaviorTreeAsset? asset) => Install(Tree(BehaviorType.Logic), asset);
@@ -263,13 +263,15 @@ public partial class Character : Behaviour
         _skeletonAnimation = null;
     }
 
-    private Signal<BehaviorTreeInstance> Pick(BehaviorType type, Func<Signal<BehaviorTreeInstance>> logic, Func<Signal<BehaviorTreeInstance>> routine)
+    // The fields are read only once the state is owned (a copy's first call replaces its signals), and passed by
+    // reference rather than through delegates, so a call in play makes nothing.
+    private Signal<BehaviorTreeInstance> Pick(BehaviorType type, ref Signal<BehaviorTreeInstance> logic, ref Signal<BehaviorTreeInstance> routine)
     {
         OwnState();
         return type switch
         {
-            BehaviorType.Logic => logic(),
-            BehaviorType.Routine => routine(),
+            BehaviorType.Logic => logic,
+            BehaviorType.Routine => routine,
             _ => throw Unknown(type),
         };
     }

@@ -23,7 +23,16 @@ public sealed class Signal<T>
     {
         var i = Array.IndexOf(listeners, listener);
         if (i < 0) return;
-        listeners = [.. listeners[..i], .. listeners[(i + 1)..]];
+        // One new array at most (none for the last listener): a task's listener comes and goes with each run.
+        if (listeners.Length == 1)
+        {
+            listeners = Array.Empty<Action<T>>();
+            return;
+        }
+        var shorter = new Action<T>[listeners.Length - 1];
+        Array.Copy(listeners, 0, shorter, 0, i);
+        Array.Copy(listeners, i + 1, shorter, i, listeners.Length - i - 1);
+        listeners = shorter;
     }
 
     /// <summary>Removes every listener.</summary>
