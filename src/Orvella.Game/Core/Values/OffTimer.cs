@@ -210,7 +210,18 @@ public sealed class OffTimer : XmlUtils.XmlNodeSerializable<OffTimer>
     public void SaveForce(SaveElement elem, string postfix)
     {
         ArgumentNullException.ThrowIfNull(postfix);
-        XmlUtils.AddAttrValue(elem, StartAttr + postfix, StartTime);
-        XmlUtils.AddAttrValue(elem, DeltaAttr + postfix, DeltaTime);
+        if (!string.Equals(postfix, namesPostfix, StringComparison.Ordinal))
+        {
+            namesPostfix = postfix;
+            startName = StartAttr + postfix;
+            deltaName = DeltaAttr + postfix;
+        }
+        XmlUtils.AddAttrValue(elem, startName, StartTime);
+        XmlUtils.AddAttrValue(elem, deltaName, DeltaTime);
     }
+
+    // The attribute names of the last postfix saved with, kept: a timer is saved under the same one at every save.
+    private string? namesPostfix;
+    private string startName = StartAttr;
+    private string deltaName = DeltaAttr;
 }

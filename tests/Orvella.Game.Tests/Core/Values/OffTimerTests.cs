@@ -163,6 +163,13 @@ public sealed class OffTimerTests : IDisposable
         timer.Save(holder, "_income");
         Assert.Equal("start_time_income,delta_time_income", XmlFixture.AttrNames(holder));
         Assert.Equal("3600000", holder.GetAttribute("delta_time_income"));
+        // Saved under another postfix and then the first again, the names follow the postfix of each save.
+        var other = XmlFixture.Root("<salon/>");
+        timer.Save(other, "_live");
+        Assert.Equal("start_time_live,delta_time_live", XmlFixture.AttrNames(other));
+        var again = XmlFixture.Root("<salon/>");
+        timer.Save(again, "_income");
+        Assert.Equal(holder.OuterXml, again.OuterXml);
 
         // The game closes for 20 minutes; a new game state builds a new clock and reads the record back.
         TimeController.Instance!.Reset();
