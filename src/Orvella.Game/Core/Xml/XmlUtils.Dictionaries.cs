@@ -60,12 +60,12 @@ public static partial class XmlUtils
     public static void SaveNodeDict<T>(SaveElement elem, string name, IEnumerable<KeyValuePair<string, T>> value) where T : XmlNodeSaveable<T>
     {
         ArgumentNullException.ThrowIfNull(value);
-        foreach (var (key, record) in value)
+        if (value is Dictionary<string, T> dictionary)
         {
-            var child = elem.AddChild(name);
-            AddAttrValue(child, KeyAttr, key);
-            record.Save(child);
+            foreach (var (key, record) in dictionary) record.Save(KeyedChild(elem, name, key));
+            return;
         }
+        foreach (var (key, record) in value) record.Save(KeyedChild(elem, name, key));
     }
 
     private static Dictionary<string, TValue> LoadScalarDict<TValue>(IEnumerable<XmlElement> children, Func<XmlElement, TValue> read)
@@ -79,12 +79,13 @@ public static partial class XmlUtils
         Action<SaveElement, string, TValue> write)
     {
         ArgumentNullException.ThrowIfNull(value);
-        foreach (var (key, v) in value)
+        // A dictionary is walked by its own enumerator: walked as a sequence, it would box one at every save.
+        if (value is Dictionary<string, TValue> dictionary)
         {
-            var child = elem.AddChild(name);
-            AddAttrValue(child, KeyAttr, key);
-            write(child, ValueAttr, v);
+            foreach (var (key, v) in dictionary) write(KeyedChild(elem, name, key), ValueAttr, v);
+            return;
         }
+        foreach (var (key, v) in value) write(KeyedChild(elem, name, key), ValueAttr, v);
     }
 
     private static Dictionary<string, T> LoadRecordDict<T>(IEnumerable<XmlElement> children, Func<string, int, T> factory)
@@ -102,5 +103,12 @@ public static partial class XmlUtils
             result[key] = record;
         }
         return result;
+    }
+
+    private static SaveElement KeyedChild(SaveElement elem, string name, string key)
+    {
+        var child = elem.AddChild(name);
+        AddAttrValue(child, KeyAttr, key);
+        return child;
     }
 }

@@ -50,6 +50,12 @@ public static partial class XmlUtils
     public static void SaveNodeList<T>(SaveElement elem, string name, IEnumerable<T> value) where T : XmlNodeSaveable<T>
     {
         ArgumentNullException.ThrowIfNull(value);
+        // A list is walked by its own enumerator: walked as a sequence, it would box one at every save.
+        if (value is List<T> list)
+        {
+            foreach (var record in list) record.Save(elem.AddChild(name));
+            return;
+        }
         foreach (var record in value) record.Save(elem.AddChild(name));
     }
 
