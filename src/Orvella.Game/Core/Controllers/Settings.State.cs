@@ -20,8 +20,9 @@ public static partial class Settings
         /// <summary>Music is switched on.</summary>
         public bool MusicOn = true;
 
-        // The preferences file this session last wrote without an error, or null.
-        private static string? savedTo;
+        // The data folder whose preferences file this session last wrote without an error, or null: the folder, not
+        // the file's path, which would be joined anew at every save.
+        private static string? savedIn;
 
         /// <summary>Sound effects are switched on.</summary>
         public bool SoundsOn = true;
@@ -48,13 +49,13 @@ public static partial class Settings
         public static void SetPrefBool(string key, bool value)
         {
             var stored = value ? 1 : 0;
-            if (savedTo == PlayerPrefs.FilePath && PlayerPrefs.HasKey(key) && PlayerPrefs.GetInt(key, 1 - stored) == stored) return;
+            if (savedIn == Application.PersistentDataPath && PlayerPrefs.HasKey(key) && PlayerPrefs.GetInt(key, 1 - stored) == stored) return;
             PlayerPrefs.SetInt(key, stored);
-            savedTo = null;
+            savedIn = null;
             try
             {
                 PlayerPrefs.Save();
-                savedTo = PlayerPrefs.FilePath;
+                savedIn = Application.PersistentDataPath;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

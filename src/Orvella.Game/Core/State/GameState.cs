@@ -598,7 +598,8 @@ public sealed class GameState : IApplyPlayerStateSnapshot
             writesOut--;
             var job = result.Job;
             spareSnapshots.Push(job.Snapshot);
-            foreach (var (level, text) in job.Lines) Log.Write(level, text, "");
+            // By index: the lines come as a read-only list, which a foreach would walk through a boxed enumerator.
+            for (var i = 0; i < job.Lines.Count; i++) Log.Write(job.Lines[i].Level, job.Lines[i].Text, "");
             switch (result.Outcome)
             {
                 case SaveWriteOutcome.Written:
