@@ -53,8 +53,12 @@ public sealed class WindowHost
             var texts = TermTexts().ToList();
             return (Texts: texts, Atlases: RaylibRenderBackend.RasteriseFonts(texts));
         });
+        // The audio device starts on a worker while the window opens, as neither needs the other (20-40 ms here, more
+        // with a sound server to reach); the engine takes it up on this thread at the same point as before.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var audioDevice = Task.Run(() => new RaylibAudioBackend());
         OpenWindow();
-        Audio.Initialize(() => new RaylibAudioBackend());
+        Audio.Initialize(() => audioDevice.GetAwaiter().GetResult());
         HostSetup.AwaitLocalization();
         var (texts, atlases) = fonts.GetAwaiter().GetResult();
         var backend = new RaylibRenderBackend();
