@@ -192,7 +192,10 @@ public static class Resources
     /// <summary>Drops every cached asset of one type (assets bound to a backend that was replaced).</summary>
     public static void UnloadAll<T>() where T : class
     {
-        foreach (var key in Cache.Keys.Where(k => k.Item1 == typeof(T)).ToList()) Cache.TryRemove(key, out _);
+        // The dictionary's own enumerator takes no lock: its Keys would copy every key under all of them while the
+        // preparation workers fill the cache.
+        foreach (var entry in Cache)
+            if (entry.Key.Item1 == typeof(T)) Cache.TryRemove(entry.Key, out _);
     }
 
     /// <summary>Drops every cached asset.</summary>
