@@ -107,8 +107,10 @@ public sealed unsafe class FontAtlases : IDisposable
         }
     }
 
-    // What Raylib's own TrueType load does short of the texture: the glyphs, the packed atlas, and each glyph's image
-    // cut from the atlas (as its fonts keep them).
+    // What Raylib's own TrueType load does short of the texture: the glyphs and the packed atlas. Its fonts also keep
+    // each glyph's image cut from the atlas, which only drawing text into an image on the CPU reads; the window draws
+    // text from the atlas texture, the glyphs' rectangles and their offsets, so no glyph keeps an image: four atlases
+    // of a few hundred glyphs each held some megabytes of the C heap for the whole run that way.
     private static Atlas? Rasterise(byte[]? file, int size, int[] codepoints)
     {
         if (file == null || codepoints.Length == 0) return null;
@@ -126,7 +128,7 @@ public sealed unsafe class FontAtlases : IDisposable
             for (var i = 0; i < codepoints.Length; i++)
             {
                 Raylib.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = Raylib.ImageFromImage(image, recs[i]);
+                glyphs[i].Image = default;
             }
             return new Atlas(size, codepoints.Length, glyphs, recs, image);
         }
