@@ -7,8 +7,8 @@ namespace Core.Network;
 
 /// <summary>
 /// <see cref="IHttpTransport"/> over one <see cref="HttpClient"/> with the platform's standard certificate checks.
-/// Completions are posted to the dispatcher of the world that sent the request, so they run on the main thread at
-/// the start of a later frame; a host on a manual clock waits for them before its next frame. Plain http is refused for every host but the loopback, so nothing but a local server
+/// A 2xx body is read by the exchange's own reader on the worker that received it. Completions are posted to the
+/// dispatcher of the world that sent the request, so they run on the main thread at the start of a later frame; a host on a manual clock waits for them before its next frame. Plain http is refused for every host but the loopback, so nothing but a local server
 /// ever sees a body or a token unencrypted.
 /// </summary>
 public sealed class HttpTransport : IHttpTransport
@@ -63,7 +63,9 @@ public sealed class HttpTransport : IHttpTransport
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseContentRead).ConfigureAwait(false);
             var body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
             var status = (long)response.StatusCode;
-            return new HttpReply(status, body, response.IsSuccessStatusCode ? "" : "HTTP/" + status + " " + Reason(response.StatusCode, response.ReasonPhrase));
+            if (!response.IsSuccessStatusCode) return new HttpReply(status, body, "HTTP/" + status + " " + Reason(response.StatusCode, response.ReasonPhrase));
+            // Read here, off the frame: a reply type's first reading builds the JSON reader's whole picture of it.
+            return new HttpReply(status, body, "") { Parsed = exchange.ParseBody is { } parse ? ParsedBody.Of(parse, body) : null };
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

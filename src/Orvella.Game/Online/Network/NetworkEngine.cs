@@ -9,7 +9,8 @@ namespace Core.Network;
 /// <summary>
 /// The static game-server client: signed JSON requests posted over <see cref="Transport"/>, one resend of a failed
 /// transfer, the reply envelope parsed, a logout on <see cref="ResultCode.SessionNotFound"/>, operations that wait
-/// for the login, and a retry budget for callers. Everything runs on the main thread; the game plays fully without it.
+/// for the login, and a retry budget for callers. Everything runs on the main thread but the reading of a reply's
+/// body, which the transport does where it received it; the game plays fully without it.
 /// </summary>
 public static partial class NetworkEngine
 {
@@ -91,7 +92,7 @@ public static partial class NetworkEngine
             Log.Debug("Request body of {0} {1}: {2}", method, url, prepared?.ForLog ?? CredentialMask.ForLog(body));
         }
         RequestAttempts[request] = RequestAttempts.GetValueOrDefault(request) + 1;
-        Transport.Send(new HttpExchange(method, url, body), reply =>
+        Transport.Send(new HttpExchange(method, url, body, ParseBody: static text => ParseReply<TResponse>(text)), reply =>
         {
             if (!reply.IsSuccessStatusCode)
             {
@@ -112,7 +113,7 @@ public static partial class NetworkEngine
                 Log.Info("{0} {1} response ({2})", method, url, reply.Status);
                 Log.Debug("Response body of {0} {1}: {2}", method, url, CredentialMask.ForLog(reply.Body));
             }
-            var parsed = ParseReply<TResponse>(reply.Body);
+            var parsed = reply.Parsed is { } ready ? (TResponse?)ready.ValueOrThrow() : ParseReply<TResponse>(reply.Body);
             if (parsed is not { code: ResultCode.Ok } && logging)
             {
                 var code = parsed?.code ?? ResultCode.None;
@@ -134,7 +135,8 @@ public static partial class NetworkEngine
         WaitForNetwork().Then(() =>
         {
             var url = NetworkSettings.CurrentBuild.Network_AppServerHost + path;
-            Transport.Send(new HttpExchange("GET", url), reply =>
+            var settings = new JsonSerializerSettings { Converters = converters, DateParseHandling = DateParseHandling.None };
+            Transport.Send(new HttpExchange("GET", url, ParseBody: text => JsonConvert.DeserializeObject<T>(text, settings)), reply =>
             {
                 if (!reply.IsSuccessStatusCode)
                 {
@@ -144,7 +146,7 @@ public static partial class NetworkEngine
                 T? value;
                 try
                 {
-                    value = JsonConvert.DeserializeObject<T>(reply.Body, new JsonSerializerSettings { Converters = converters, DateParseHandling = DateParseHandling.None });
+                    value = reply.Parsed is { } ready ? (T?)ready.ValueOrThrow() : JsonConvert.DeserializeObject<T>(reply.Body, settings);
                 }
                 catch (JsonException e)
                 {

@@ -92,6 +92,35 @@ public class NetworkEngineTests : NetworkTestBase
         Assert.Equal(code != ResultCode.Ok, LogLines.Any(l => l.Text.StartsWith("Response from POST " + StubServer.Host + "/x failed with code " + code, StringComparison.Ordinal)));
     }
 
+    private sealed class ThreadNotingResponse : ResponseBase
+    {
+        public static int ReadOn;
+
+        public string note
+        {
+            get => "";
+            set => ReadOn = Environment.CurrentManagedThreadId;
+        }
+    }
+
+    [Fact]
+    public void ARepliesBodyIsReadOffTheMainThreadAndAGetWhoseBodyIsNotJsonFails()
+    {
+        Server.On("/x", "{\"code\":0,\"note\":\"n\"}");
+        ThreadNotingResponse? reply = null;
+        NetworkEngine.PostRequest<RequestBase, ThreadNotingResponse>(new RequestBase("/x"), r => reply = r, (_, _) => { }, true);
+        Host.WaitUntil("the exchange completes", () => reply != null, 2);
+        Assert.NotEqual(0, ThreadNotingResponse.ReadOn);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, ThreadNotingResponse.ReadOn);
+
+        Assert.True(LogIn());
+        Server.On("/bm/lbconfig", "{\"start_level\":");
+        var config = NetworkEngine.GetLeaderboardConfig();
+        Host.WaitUntil("the read ends", () => config.State != PromiseState.Pending, 2);
+        Assert.Equal(PromiseState.Rejected, config.State);
+        Assert.IsAssignableFrom<Newtonsoft.Json.JsonException>(config.Error);
+    }
+
     [Fact]
     public void AnEmptyObjectFailsAnOperationThatNeedsAPayload()
     {
