@@ -103,15 +103,30 @@ public class NetworkEngineTests : NetworkTestBase
         }
     }
 
+    private sealed class ThreadNotingRequest() : RequestBase("/x")
+    {
+        public static int WrittenOn;
+
+        public string note
+        {
+            get
+            {
+                WrittenOn = Environment.CurrentManagedThreadId;
+                return "n";
+            }
+        }
+    }
+
     [Fact]
-    public void ARepliesBodyIsReadOffTheMainThreadAndAGetWhoseBodyIsNotJsonFails()
+    public void ARequestIsWrittenAndItsReplyReadOffTheMainThreadAndAGetWhoseBodyIsNotJsonFails()
     {
         Server.On("/x", "{\"code\":0,\"note\":\"n\"}");
         ThreadNotingResponse? reply = null;
-        NetworkEngine.PostRequest<RequestBase, ThreadNotingResponse>(new RequestBase("/x"), r => reply = r, (_, _) => { }, true);
+        NetworkEngine.PostRequest<ThreadNotingRequest, ThreadNotingResponse>(new ThreadNotingRequest(), r => reply = r, (_, _) => { }, true);
         Host.WaitUntil("the exchange completes", () => reply != null, 2);
-        Assert.NotEqual(0, ThreadNotingResponse.ReadOn);
-        Assert.NotEqual(Environment.CurrentManagedThreadId, ThreadNotingResponse.ReadOn);
+        Assert.Equal("n", (string?)Bodies("/x").Single()["note"]);
+        var main = Environment.CurrentManagedThreadId;
+        Assert.All(new[] { ThreadNotingRequest.WrittenOn, ThreadNotingResponse.ReadOn }, thread => Assert.True(thread != 0 && thread != main));
 
         Assert.True(LogIn());
         Server.On("/bm/lbconfig", "{\"start_level\":");
