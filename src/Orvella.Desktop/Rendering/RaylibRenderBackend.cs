@@ -484,6 +484,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         return set[^1];
     }
 
+    public void Prepare(ETexture texture) => TryGetTexture(texture, out _);
+
     private unsafe bool TryGetTexture(ETexture texture, out Texture2D tex)
     {
         if (textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
