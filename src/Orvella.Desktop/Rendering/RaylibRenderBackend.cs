@@ -40,7 +40,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly Dictionary<RenderTarget, RenderTexture2D> targets = new();
     private readonly Font[] regular = new Font[AtlasSizes.Length];
     private readonly Font[] bold = new Font[AtlasSizes.Length];
-    private readonly Dictionary<(string, float, FontStyle), Vector2> measureCache = new();
+    // Sized for the texts a session's screens measure (menus, windows, a level's HUD and its changing counters), so it
+    // does not grow, reallocating its tables, in a frame of play; it is emptied, keeping its size, past 20,000.
+    private readonly Dictionary<(string, float, FontStyle), Vector2> measureCache = new(2048);
     private readonly List<string> extraTexts = new();
     private HashSet<int> loadedCodepoints = new();
     private string? loadedFontPattern;
