@@ -8,9 +8,10 @@ namespace Core.Network;
 /// <summary>
 /// <see cref="IHttpTransport"/> over one <see cref="HttpClient"/> with the platform's standard certificate checks.
 /// A body the exchange writes itself is written, and a 2xx body read by the exchange's own reader, on the worker
-/// that sends and receives it. Completions are posted to the
-/// dispatcher of the world that sent the request, so they run on the main thread at the start of a later frame; a host on a manual clock waits for them before its next frame. Plain http is refused for every host but the loopback, so nothing but a local server
-/// ever sees a body or a token unencrypted.
+/// that sends and receives it. Completions are posted to the dispatcher of the world that sent the request, so they
+/// run on the main thread at the start of a later frame; a host on a manual clock waits for them before its next
+/// frame. Plain http is refused for every host but the loopback, so nothing but a local server ever sees a body or a
+/// token unencrypted.
 /// </summary>
 public sealed class HttpTransport : IHttpTransport
 {

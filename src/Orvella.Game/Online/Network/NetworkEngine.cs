@@ -9,8 +9,9 @@ namespace Core.Network;
 /// <summary>
 /// The static game-server client: signed JSON requests posted over <see cref="Transport"/>, one resend of a failed
 /// transfer, the reply envelope parsed, a logout on <see cref="ResultCode.SessionNotFound"/>, operations that wait
-/// for the login, and a retry budget for callers. Everything runs on the main thread but the reading of a reply's
-/// body, which the transport does where it received it; the game plays fully without it.
+/// for the login, and a retry budget for callers. Everything runs on the main thread but the writing of a request's
+/// body and the reading of its reply's, which the transport does where it sends and receives them; the game plays
+/// fully without it.
 /// </summary>
 public static partial class NetworkEngine
 {

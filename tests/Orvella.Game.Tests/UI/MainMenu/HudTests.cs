@@ -135,6 +135,11 @@ public class HudTests : WindowTestBase
 
         EventManager.Fire(new Lives_TimerChange(true, TimeDelta.FromSec(5 * 60 + 28)));
         Assert.Contains("05:28", label.Text, StringComparison.Ordinal);
+
+        // Open over full lives, the tooltip turns to the countdown the moment one starts.
+        EventManager.Fire(new Lives_TimerChange(false, TimeDelta.Zero));
+        EventManager.Fire(new Lives_TimerChange(true, TimeDelta.FromSec(4 * 60 + 59)));
+        Assert.Contains("04:59", label.Text, StringComparison.Ordinal);
     }
 
     [Fact]

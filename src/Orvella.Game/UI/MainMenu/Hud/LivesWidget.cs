@@ -107,9 +107,9 @@ public class LivesWidget : Behaviour, IPointerClickHandler
         livesTimer?.Set(FullTerm);
     }
 
+    // Harmless under another term: only the refill time's text reads the parameter.
     private void WriteTimerText()
     {
-        if (tooltip?.localeKey != TimerTerm) return;
         var span = shownTimer.Span;
         var text = span.Days > 0 ? shownTimer.PrettyWithDays()
             : span.Hours > 0 ? shownTimer.Pretty()
