@@ -213,7 +213,8 @@ public class NetworkEngineTests : NetworkTestBase
         Server.On("/link/commit", "{\"code\":0,\"payload\":{\"accessToken\":\"server-side\"}}");
         Assert.True(LogIn());
         NetworkEngine.LinkCommit("facebook", "fb-1", "secret-access", "mine", null, null);
-        Host.StepFrames(3);
+        // Until every exchange is over: the login's own follow-ups can end first, and a body is written and logged where it is sent.
+        Settle();
         var login = Bodies("/login").Single();
         var pass = (string)login["payload"]!["pass"]!;
         Assert.Equal(11, pass.Length);
