@@ -50,6 +50,8 @@ public sealed class DrawListRecorder : IRenderBackend
         clip = null;
     }
 
+    public void Prepare(Texture texture) => inner.Prepare(texture);
+
     public void EndFrame()
     {
         inner.EndFrame();

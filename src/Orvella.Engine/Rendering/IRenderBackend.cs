@@ -73,4 +73,12 @@ public interface IRenderBackend
 
     /// <summary>Copies a target's image into the pixels of a texture of the same size (reads back from the GPU).</summary>
     void CopyToTexture(RenderTarget source, Texture destination);
+
+    /// <summary>
+    /// Makes a texture ready to draw now (the window uploads it), so its first draw reads and uploads nothing; a
+    /// backend that keeps no images does nothing. Called between frames or inside one, on the frame thread.
+    /// </summary>
+    void Prepare(Texture texture)
+    {
+    }
 }

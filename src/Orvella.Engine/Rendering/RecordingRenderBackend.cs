@@ -68,6 +68,11 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public void CopyToTexture(RenderTarget source, Texture destination) =>
         bakeSteps.Add(new BakeStep(BakeStepKind.Copy, source, destination, 0, 0f, false, false));
 
+    /// <summary>Every texture made ready ahead of its draw, in order, since the recorder was made.</summary>
+    public List<Texture> Prepared { get; } = new();
+
+    public void Prepare(Texture texture) => Prepared.Add(texture);
+
     public void EndTarget() => target = null;
 
     public void SetClip(RectF? clip) => this.clip = clip;

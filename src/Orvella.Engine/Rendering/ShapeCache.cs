@@ -95,36 +95,59 @@ public static class ShapeCache
 
     private static byte[]? TryRead(string key, int width, int height)
     {
-        var path = EntryPath(key);
+        var pixels = new byte[width * height * 4];
+        return TryReadInto(key, width, height, pixels) ? pixels : null;
+    }
+
+    /// <summary>
+    /// Reads a shape's entry straight into <paramref name="destination"/> (its width × height × 4 bytes), so a
+    /// backend can take the pixels into memory of its own without a managed copy. False, with the warning of a
+    /// damaged or unreadable entry, when there is no whole entry (the destination's bytes are then undefined).
+    /// </summary>
+    public static bool TryReadInto(string key, int width, int height, Span<byte> destination)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (Folder == null) return false;
         var length = width * height * 4;
-        var header = new byte[HeaderBytes];
-        byte[] pixels;
+        if (destination.Length != length) throw new ArgumentException("Shape cache: a " + width + "x" + height + " entry needs " + length + " bytes, got " + destination.Length);
+        var path = EntryPath(key);
+        Span<byte> header = stackalloc byte[HeaderBytes];
         try
         {
-            if (!File.Exists(path)) return null;
-            // Read straight into the pixels the texture keeps: a whole-file read and a copy would hold the image twice.
-            using var file = File.OpenRead(path);
-            if (file.Length != HeaderBytes + length) return Damaged(path);
-            file.ReadExactly(header);
-            pixels = new byte[length];
-            file.ReadExactly(pixels);
+            if (!File.Exists(path)) return false;
+            using var file = File.OpenHandle(path);
+            if (RandomAccess.GetLength(file) != HeaderBytes + length) return Damaged(path);
+            if (!ReadExactly(file, header, 0) || !ReadExactly(file, destination, HeaderBytes)) return Damaged(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Shape cache: {0} could not be read ({1}); the shape is painted again", path, e.Message);
-            return null;
+            return false;
         }
         if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
-            || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(4)) != width || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(8)) != height
-            || BinaryPrimitives.ReadUInt64LittleEndian(header.AsSpan(12)) != Checksum(pixels))
+            || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height
+            || BinaryPrimitives.ReadUInt64LittleEndian(header[12..]) != Checksum(destination))
             return Damaged(path);
-        return pixels;
+        return true;
     }
 
-    private static byte[]? Damaged(string path)
+    // False when the file ends before the span is full (it shrank since its length was read).
+    private static bool ReadExactly(Microsoft.Win32.SafeHandles.SafeFileHandle file, Span<byte> into, long offset)
+    {
+        while (!into.IsEmpty)
+        {
+            var n = RandomAccess.Read(file, into, offset);
+            if (n <= 0) return false;
+            into = into[n..];
+            offset += n;
+        }
+        return true;
+    }
+
+    private static bool Damaged(string path)
     {
         Log.Warning("Shape cache: {0} is damaged; the shape is painted again", path);
-        return null;
+        return false;
     }
 
     private static void Write(string key, int width, int height, byte[] pixels)

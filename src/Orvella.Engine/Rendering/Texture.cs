@@ -76,6 +76,20 @@ public class Texture
     }
 
     /// <summary>
+    /// True when the pixels are not held and would be read from the shape cache: a backend may then read them into
+    /// memory of its own with <see cref="TryReadCachedPixels"/> instead of asking for a managed copy.
+    /// </summary>
+    public bool ReadsFromShapeCache => pixels == null && shape != null && shapeKey != null && ShapeCache.Folder != null;
+
+    /// <summary>
+    /// Reads a shape's cached pixels (Width × Height × 4 bytes, row by row from the top) into
+    /// <paramref name="destination"/> and keeps nothing; false when <see cref="ReadsFromShapeCache"/> is not so or the
+    /// entry is missing or damaged (warned), and <see cref="GetPixels"/> then paints the shape.
+    /// </summary>
+    public bool TryReadCachedPixels(Span<byte> destination) =>
+        ReadsFromShapeCache && ShapeCache.TryReadInto(shapeKey!, Width, Height, destination);
+
+    /// <summary>
     /// Lets go of a shape's painted pixels (a backend holds its own copy): they are painted again, or read from the
     /// shape cache, when next asked for. Pixels given or set from outside are kept, as nothing could make them again.
     /// </summary>

@@ -46,6 +46,34 @@ public sealed class ShapeCacheTests : IDisposable
     }
 
     [Fact]
+    public void ATexturesCachedPixelsReadIntoABufferOfItsOwnAndADamagedOrCutEntryReadsAsNone()
+    {
+        var key = ShapeCache.KeyOf(System.Text.Encoding.UTF8.GetBytes(Definition));
+        var texture = Texture.FromShape("dot", Shape(Definition), key);
+        var buffer = new byte[8 * 8 * 4];
+        Assert.True(texture.ReadsFromShapeCache);
+        Assert.False(texture.TryReadCachedPixels(buffer));
+        var painted = ShapeCache.Paint(key, Shape(Definition));
+
+        Assert.True(texture.TryReadCachedPixels(buffer));
+        Assert.Equal(painted, buffer);
+        Assert.Empty(log.AtLeast(LogLevel.Warning));
+
+        var entry = Path.Combine(folder, key + ".rgba");
+        var bytes = File.ReadAllBytes(entry);
+        bytes[40] ^= 0x01;
+        File.WriteAllBytes(entry, bytes);
+        Assert.False(texture.TryReadCachedPixels(buffer));
+        File.WriteAllBytes(entry, bytes[..^4]);
+        Assert.False(texture.TryReadCachedPixels(buffer));
+        Assert.Equal(2, log.Warnings.Count(m => m.Contains("damaged")));
+
+        // Once a texture holds its pixels they are used as they stand, never read over.
+        Assert.Equal(painted, texture.GetPixels());
+        Assert.False(texture.ReadsFromShapeCache);
+    }
+
+    [Fact]
     public void AChangedDefinitionHasANewKeyAndPruningDropsTheOldEntry()
     {
         var old = ShapeCache.KeyOf(System.Text.Encoding.UTF8.GetBytes(Definition));

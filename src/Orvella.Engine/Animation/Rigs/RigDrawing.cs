@@ -99,7 +99,8 @@ internal static class RigDrawing
     private static Matrix3x2 SlotMatrix(Slot s) =>
         Matrix3x2.CreateScale(s.Scale) * Matrix3x2.CreateRotation(s.Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(s.Offset);
 
-    private static Sprite? SpriteOf(RegionAttachment region, Skeleton skeleton)
+    /// <summary>A region's sprite, loaded (or its absence logged) the first time it is asked for.</summary>
+    public static Sprite? SpriteOf(RegionAttachment region, Skeleton skeleton)
     {
         if (region.Sprite is Sprite s) return s;
         if (ReferenceEquals(region.Sprite, MissingSprite)) return null;

@@ -154,6 +154,7 @@ public partial class LevelDirector : Behaviour
             yield return null;
         }
         LevelTreesAhead.Build(directedPreloads);
+        PrepareTextures();
         directedGuestsIterator = 0;
         IsPreparing = false;
         // The menu and the preparation leave the heap's regions full of let-go objects, and the collector gives
@@ -162,6 +163,24 @@ public partial class LevelDirector : Behaviour
         var paused = GC.GetTotalPauseDuration();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Log.Info("Level heap compacted in {0:0} ms: {1} MB live", (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, GC.GetGCMemoryInfo().HeapSizeBytes >> 20);
+    }
+
+    // What the level can draw (its salon, its guests waiting switched off, the stage's bubbles, the items the servants
+    // carry) goes up now, under the intro, instead of in the frames each first shows in play.
+    private void PrepareTextures()
+    {
+        var roots = new HashSet<GameObject>(ReferenceEqualityComparer.Instance) { Transform.Root.GameObject };
+        foreach (var guest in directedPreloads) roots.Add(guest.Transform.Root.GameObject);
+        if (StageUI.Instance is { } stage) roots.Add(stage.Transform.Root.GameObject);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var count = 0;
+        foreach (var root in roots) count += TexturePreparation.Prepare(root);
+        foreach (var key in SalonConfig.Instance?.itemTypes.Keys ?? Enumerable.Empty<string>())
+        {
+            TexturePreparation.Prepare(new ItemType(key).Icon);
+            count++;
+        }
+        if (count > 0) Log.Info("Level textures ready: {0} in {1:0} ms", count, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     /// <summary>

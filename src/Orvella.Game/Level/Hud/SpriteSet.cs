@@ -23,12 +23,12 @@ public sealed class SpriteSet
     /// <summary>The big rendition's fill.</summary>
     public Sprite? BigFill => bigFillSprite ??= ArtAssets.Sprite(bigFill);
 
-    /// <summary>Loads all four now, so the first frame that shows one does not read and paint it.</summary>
+    /// <summary>Loads all four now and readies their pictures to draw, so the first frame that shows one neither reads, paints nor uploads it.</summary>
     public void Load()
     {
-        _ = SmallBase;
-        _ = SmallFill;
-        _ = BigBase;
-        _ = BigFill;
+        TexturePreparation.Prepare(SmallBase);
+        TexturePreparation.Prepare(SmallFill);
+        TexturePreparation.Prepare(BigBase);
+        TexturePreparation.Prepare(BigFill);
     }
 }

@@ -7,9 +7,11 @@ namespace Core.Network;
 
 /// <summary>
 /// <see cref="IHttpTransport"/> over one <see cref="HttpClient"/> with the platform's standard certificate checks.
-/// Completions are posted to the dispatcher of the world that sent the request, so they run on the main thread at
-/// the start of a later frame; a host on a manual clock waits for them before its next frame. Plain http is refused for every host but the loopback, so nothing but a local server
-/// ever sees a body or a token unencrypted.
+/// A body the exchange writes itself is written, and a 2xx body read by the exchange's own reader, on the worker
+/// that sends and receives it. Completions are posted to the dispatcher of the world that sent the request, so they
+/// run on the main thread at the start of a later frame; a host on a manual clock waits for them before its next
+/// frame. Plain http is refused for every host but the loopback, so nothing but a local server ever sees a body or a
+/// token unencrypted.
 /// </summary>
 public sealed class HttpTransport : IHttpTransport
 {
@@ -57,13 +59,15 @@ public sealed class HttpTransport : IHttpTransport
         try
         {
             using var request = new HttpRequestMessage(new HttpMethod(exchange.Method), uri);
-            if (exchange.Body != null)
-                request.Content = new StringContent(exchange.Body, new UTF8Encoding(false), new MediaTypeHeaderValue("application/json"));
+            if (exchange.BodyToSend() is { } body)
+                request.Content = new StringContent(body, new UTF8Encoding(false), new MediaTypeHeaderValue("application/json"));
             if (!string.IsNullOrEmpty(exchange.Token)) request.Headers.TryAddWithoutValidation("token", exchange.Token);
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseContentRead).ConfigureAwait(false);
-            var body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            var text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
             var status = (long)response.StatusCode;
-            return new HttpReply(status, body, response.IsSuccessStatusCode ? "" : "HTTP/" + status + " " + Reason(response.StatusCode, response.ReasonPhrase));
+            if (!response.IsSuccessStatusCode) return new HttpReply(status, text, "HTTP/" + status + " " + Reason(response.StatusCode, response.ReasonPhrase));
+            // Read here, off the frame: a reply type's first reading builds the JSON reader's whole picture of it.
+            return new HttpReply(status, text, "") { Parsed = exchange.ParseBody is { } parse ? ParsedBody.Of(parse, text) : null };
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -9,7 +9,9 @@ namespace Core.Network;
 /// <summary>
 /// The static game-server client: signed JSON requests posted over <see cref="Transport"/>, one resend of a failed
 /// transfer, the reply envelope parsed, a logout on <see cref="ResultCode.SessionNotFound"/>, operations that wait
-/// for the login, and a retry budget for callers. Everything runs on the main thread; the game plays fully without it.
+/// for the login, and a retry budget for callers. Everything runs on the main thread but the writing of a request's
+/// body and the reading of its reply's, which the transport does where it sends and receives them; the game plays
+/// fully without it.
 /// </summary>
 public static partial class NetworkEngine
 {
@@ -70,8 +72,9 @@ public static partial class NetworkEngine
     /// Posts <paramref name="request"/> to the server address plus its path. A failed transfer is sent once more as
     /// the very same object; after the second failure <paramref name="onNetworkError"/> gets the HTTP status (0
     /// without a response) and the error text. Otherwise <paramref name="onComplete"/> gets the parsed reply, or null
-    /// when the body is not a reply. Exactly one of the two runs, on the main thread. A body made already (off the
-    /// main thread, see <see cref="PreparedBody"/>) is sent as it stands.
+    /// when the body is not a reply. Exactly one of the two runs, on the main thread. The body is written by the
+    /// transport where it sends it; a body made already (off the main thread, see <see cref="PreparedBody"/>) is sent
+    /// as it stands.
     /// </summary>
     public static void PostRequest<TRequest, TResponse>(TRequest request, Action<TResponse?> onComplete, Action<long, string> onNetworkError, bool logging,
         PreparedBody? prepared = null)
@@ -83,15 +86,22 @@ public static partial class NetworkEngine
         ArgumentNullException.ThrowIfNull(onNetworkError);
         const string method = "POST";
         var url = NetworkSettings.CurrentBuild.Network_AppServerHost + request.Uri;
-        var body = prepared?.Json ?? request.ToJson();
         // The bodies (a whole cloud save with the account's ids, say) are for developers only, masked and cut short.
         if (logging)
         {
             Log.Info("Sent request " + method + " " + url);
-            Log.Debug("Request body of {0} {1}: {2}", method, url, prepared?.ForLog ?? CredentialMask.ForLog(body));
+            if (prepared != null) Log.Debug("Request body of {0} {1}: {2}", method, url, prepared.ForLog);
         }
+        // Every value of the envelope is fixed when it is made, so its JSON is written where it is sent, off the
+        // frame: a request type's first writing builds the JSON writer's whole picture of the type.
+        Func<string>? makeBody = prepared != null ? null : () =>
+        {
+            var json = request.ToJson();
+            if (logging) Log.Debug("Request body of {0} {1}: {2}", method, url, CredentialMask.ForLog(json));
+            return json;
+        };
         RequestAttempts[request] = RequestAttempts.GetValueOrDefault(request) + 1;
-        Transport.Send(new HttpExchange(method, url, body), reply =>
+        Transport.Send(new HttpExchange(method, url, prepared?.Json, MakeBody: makeBody, ParseBody: static text => ParseReply<TResponse>(text)), reply =>
         {
             if (!reply.IsSuccessStatusCode)
             {
@@ -112,7 +122,7 @@ public static partial class NetworkEngine
                 Log.Info("{0} {1} response ({2})", method, url, reply.Status);
                 Log.Debug("Response body of {0} {1}: {2}", method, url, CredentialMask.ForLog(reply.Body));
             }
-            var parsed = ParseReply<TResponse>(reply.Body);
+            var parsed = reply.Parsed is { } ready ? (TResponse?)ready.ValueOrThrow() : ParseReply<TResponse>(reply.Body);
             if (parsed is not { code: ResultCode.Ok } && logging)
             {
                 var code = parsed?.code ?? ResultCode.None;
@@ -134,7 +144,8 @@ public static partial class NetworkEngine
         WaitForNetwork().Then(() =>
         {
             var url = NetworkSettings.CurrentBuild.Network_AppServerHost + path;
-            Transport.Send(new HttpExchange("GET", url), reply =>
+            var settings = new JsonSerializerSettings { Converters = converters, DateParseHandling = DateParseHandling.None };
+            Transport.Send(new HttpExchange("GET", url, ParseBody: text => JsonConvert.DeserializeObject<T>(text, settings)), reply =>
             {
                 if (!reply.IsSuccessStatusCode)
                 {
@@ -144,7 +155,7 @@ public static partial class NetworkEngine
                 T? value;
                 try
                 {
-                    value = JsonConvert.DeserializeObject<T>(reply.Body, new JsonSerializerSettings { Converters = converters, DateParseHandling = DateParseHandling.None });
+                    value = reply.Parsed is { } ready ? (T?)ready.ValueOrThrow() : JsonConvert.DeserializeObject<T>(reply.Body, settings);
                 }
                 catch (JsonException e)
                 {

@@ -18,6 +18,12 @@ public abstract class TooltipSummonerBase : Behaviour
     /// <summary>The tooltip made by this summoner, while it exists.</summary>
     public TooltipScript? tooltip;
 
+    /// <summary>
+    /// Runs just before a tooltip is made, so an owner whose text changes often (a countdown) writes its parameters
+    /// only when a tooltip will read them.
+    /// </summary>
+    public Action? Showing { get; set; }
+
     /// <summary>Whether this summoner's tooltip exists (showing or fading).</summary>
     public bool HasTooltip => tooltip != null && !tooltip.IsDestroyed;
 
@@ -25,6 +31,7 @@ public abstract class TooltipSummonerBase : Behaviour
     public void ShowTooltip(RectTransform target)
     {
         if (HasTooltip) return;
+        Showing?.Invoke();
         CreateTooltip()?.Show(target, localeKey, localeParams);
     }
 
@@ -32,6 +39,7 @@ public abstract class TooltipSummonerBase : Behaviour
     public void ShowTooltip(RectF screenSpaceCoords)
     {
         if (HasTooltip) return;
+        Showing?.Invoke();
         CreateTooltip()?.Show(screenSpaceCoords, localeKey, localeParams);
     }
 

@@ -92,6 +92,50 @@ public class NetworkEngineTests : NetworkTestBase
         Assert.Equal(code != ResultCode.Ok, LogLines.Any(l => l.Text.StartsWith("Response from POST " + StubServer.Host + "/x failed with code " + code, StringComparison.Ordinal)));
     }
 
+    private sealed class ThreadNotingResponse : ResponseBase
+    {
+        public static int ReadOn;
+
+        public string note
+        {
+            get => "";
+            set => ReadOn = Environment.CurrentManagedThreadId;
+        }
+    }
+
+    private sealed class ThreadNotingRequest() : RequestBase("/x")
+    {
+        public static int WrittenOn;
+
+        public string note
+        {
+            get
+            {
+                WrittenOn = Environment.CurrentManagedThreadId;
+                return "n";
+            }
+        }
+    }
+
+    [Fact]
+    public void ARequestIsWrittenAndItsReplyReadOffTheMainThreadAndAGetWhoseBodyIsNotJsonFails()
+    {
+        Server.On("/x", "{\"code\":0,\"note\":\"n\"}");
+        ThreadNotingResponse? reply = null;
+        NetworkEngine.PostRequest<ThreadNotingRequest, ThreadNotingResponse>(new ThreadNotingRequest(), r => reply = r, (_, _) => { }, true);
+        Host.WaitUntil("the exchange completes", () => reply != null, 2);
+        Assert.Equal("n", (string?)Bodies("/x").Single()["note"]);
+        var main = Environment.CurrentManagedThreadId;
+        Assert.All(new[] { ThreadNotingRequest.WrittenOn, ThreadNotingResponse.ReadOn }, thread => Assert.True(thread != 0 && thread != main));
+
+        Assert.True(LogIn());
+        Server.On("/bm/lbconfig", "{\"start_level\":");
+        var config = NetworkEngine.GetLeaderboardConfig();
+        Host.WaitUntil("the read ends", () => config.State != PromiseState.Pending, 2);
+        Assert.Equal(PromiseState.Rejected, config.State);
+        Assert.IsAssignableFrom<Newtonsoft.Json.JsonException>(config.Error);
+    }
+
     [Fact]
     public void AnEmptyObjectFailsAnOperationThatNeedsAPayload()
     {
@@ -169,7 +213,8 @@ public class NetworkEngineTests : NetworkTestBase
         Server.On("/link/commit", "{\"code\":0,\"payload\":{\"accessToken\":\"server-side\"}}");
         Assert.True(LogIn());
         NetworkEngine.LinkCommit("facebook", "fb-1", "secret-access", "mine", null, null);
-        Host.StepFrames(3);
+        // Until every exchange is over: the login's own follow-ups can end first, and a body is written and logged where it is sent.
+        Settle();
         var login = Bodies("/login").Single();
         var pass = (string)login["payload"]!["pass"]!;
         Assert.Equal(11, pass.Length);

@@ -121,6 +121,28 @@ public class HudTests : WindowTestBase
     }
 
     [Fact]
+    public void TheLivesTooltipOpensOnTheRefillTimeShownAndFollowsItWhileOpen()
+    {
+        Localization.AddTerms(Localization.CurrentLanguage, new Dictionary<string, string> { [LivesWidget.TimerTerm] = "Next life in {TIME}" });
+        var widget = Lives();
+        EventManager.Fire(new Lives_TimerChange(true, TimeDelta.FromSec(5 * 60 + 30)));
+        EventManager.Fire(new Lives_TimerChange(true, TimeDelta.FromSec(5 * 60 + 29)));
+        var summoner = widget.Tooltip!;
+        // No frame runs between the ticks and the taps: the game state's own lives would tick over them.
+        summoner.ShowTooltip(summoner.GameObject.GetComponent<RectTransform>()!);
+        var label = summoner.tooltip!.label!;
+        Assert.Contains("05:29", label.Text, StringComparison.Ordinal);
+
+        EventManager.Fire(new Lives_TimerChange(true, TimeDelta.FromSec(5 * 60 + 28)));
+        Assert.Contains("05:28", label.Text, StringComparison.Ordinal);
+
+        // Open over full lives, the tooltip turns to the countdown the moment one starts.
+        EventManager.Fire(new Lives_TimerChange(false, TimeDelta.Zero));
+        EventManager.Fire(new Lives_TimerChange(true, TimeDelta.FromSec(4 * 60 + 59)));
+        Assert.Contains("04:59", label.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ADeliveryEntryAppearsOnTheFirstTickAndLeavesOnDelivery()
     {
         var sample = new GameObject("Entry");

@@ -25,6 +25,7 @@ public class LivesWidget : Behaviour, IPointerClickHandler
 
     private int _lastLivesTimeSeconds = -1;
     private int _lastImmortalityTimeSeconds = -1;
+    private TimeDelta shownTimer;
     private TooltipSummoner? tooltip;
     private LocalizationParameters? localeParams;
     private bool onceTimerTextUpdate;
@@ -41,6 +42,7 @@ public class LivesWidget : Behaviour, IPointerClickHandler
         EventManager.Subscribe<Buff_TimerChange>(this, OnBuffTimer);
         EventManager.Subscribe<Settings_LanguageChange>(this, OnLanguage);
         tooltip = GameObject.GetComponent<TooltipSummoner>();
+        if (tooltip != null) tooltip.Showing = WriteTimerText;
         ShowCountAndTimer();
     }
 
@@ -90,10 +92,9 @@ public class LivesWidget : Behaviour, IPointerClickHandler
             var span = t.Span;
             if (span.Seconds == _lastLivesTimeSeconds) return;
             _lastLivesTimeSeconds = span.Seconds;
-            var text = span.Days > 0 ? t.PrettyWithDays()
-                : span.Hours > 0 ? t.Pretty()
-                : string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
-            Params.SetParameterValue("TIME", text);
+            shownTimer = t;
+            // The tooltip is the time text's only reader: it is written while one shows, or as one is about to.
+            if (tooltip?.HasTooltip == true) WriteTimerText();
             tooltip?.ForceUpdateText(TimerTerm, Params);
             livesTimer?.Set(t);
             return;
@@ -104,6 +105,16 @@ public class LivesWidget : Behaviour, IPointerClickHandler
         _lastLivesTimeSeconds = -1;
         tooltip?.ForceUpdateText(AllTerm, Params);
         livesTimer?.Set(FullTerm);
+    }
+
+    // Harmless under another term: only the refill time's text reads the parameter.
+    private void WriteTimerText()
+    {
+        var span = shownTimer.Span;
+        var text = span.Days > 0 ? shownTimer.PrettyWithDays()
+            : span.Hours > 0 ? shownTimer.Pretty()
+            : string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
+        Params.SetParameterValue("TIME", text);
     }
 
     private void OnBuffTimer(Buff_TimerChange e)
