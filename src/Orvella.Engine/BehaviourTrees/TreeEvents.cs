@@ -15,14 +15,19 @@ internal sealed class TreeEvents
         public int Sending;
     }
 
-    private readonly Dictionary<(string name, int arity), Slot> handlers = new();
+    // A name's slots by argument count (0 to 3): a wait listens with every count under one name, so the names,
+    // not the pairs, fill the table.
+    private readonly Dictionary<string, Slot?[]> handlers = new();
+
+    private Slot? Find(string name, int arity) => (uint)arity < 4 && name != null && handlers.TryGetValue(name, out var slots) ? slots[arity] : null;
 
     public void Add(string name, int arity, Delegate handler)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(handler);
-        var key = (name, arity);
-        if (!handlers.TryGetValue(key, out var slot)) handlers[key] = slot = new Slot();
+        ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)arity, 3u, nameof(arity));
+        if (!handlers.TryGetValue(name, out var slots)) handlers[name] = slots = new Slot?[4];
+        var slot = slots[arity] ??= new Slot();
         if (slot.Sending > 0 || slot.Count == slot.Items.Length)
         {
             // A send walks the array it began with; grown arrays double so a long list is copied a few times only.
@@ -35,7 +40,7 @@ internal sealed class TreeEvents
 
     public void Remove(string name, int arity, Delegate handler)
     {
-        if (!handlers.TryGetValue((name, arity), out var slot)) return;
+        if (Find(name, arity) is not { } slot) return;
         var index = Array.IndexOf(slot.Items, handler, 0, slot.Count);
         if (index < 0) return;
         if (slot.Sending > 0)
@@ -48,11 +53,11 @@ internal sealed class TreeEvents
         slot.Items[--slot.Count] = null!;
     }
 
-    public int Count(string name, int arity) => handlers.TryGetValue((name, arity), out var slot) ? slot.Count : 0;
+    public int Count(string name, int arity) => Find(name, arity)?.Count ?? 0;
 
     public void Send(BehaviorTreeInstance tree, string name, int arity, object? a, object? b, object? c)
     {
-        if (!handlers.TryGetValue((name, arity), out var slot) || slot.Count == 0) return;
+        if (Find(name, arity) is not { Count: > 0 } slot) return;
         var list = slot.Items;
         var count = slot.Count;
         slot.Sending++;
