@@ -11,7 +11,18 @@ namespace Orvella.Engine;
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
-    private ColliderShape2D shape = new();
+    private ColliderShape2D shape;
+    // The shape and the handler below belong to the collider that made them: a copy made by Instantiate starts out
+    // sharing the original's, and makes its own at its first enable. The shape names its owner, since Instantiate
+    // would point a reference held here at the copy.
+    private Action markDirty;
+
+    /// <summary>A collider with its own empty shape.</summary>
+    protected Collider2D()
+    {
+        shape = new ColliderShape2D { Owner = this };
+        markDirty = MarkDirty;
+    }
     private Vector2 offset;
     private bool usedByComposite;
     private bool dirty = true;
@@ -128,10 +139,15 @@ public abstract class Collider2D : Behaviour
     /// <summary>Registers the collider with the world's queries and triggers.</summary>
     protected override void OnEnable()
     {
-        // A copy made by Instantiate shares the original's cached outline and subscription state until here.
-        shape = new ColliderShape2D();
-        Transform.Changed -= MarkDirty;
-        Transform.Changed += MarkDirty;
+        // A copy made by Instantiate shares the original's cached outline and handler until here; a collider
+        // switched on again (a guest arriving) keeps its own.
+        if (!ReferenceEquals(shape.Owner, this))
+        {
+            shape = new ColliderShape2D { Owner = this };
+            markDirty = MarkDirty;
+        }
+        Transform.Changed -= markDirty;
+        Transform.Changed += markDirty;
         MarkDirty();
         PhysicsWorld2D.For(World.Current).Add(this);
     }
@@ -139,7 +155,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>Leaves the queries; overlapping partners are told of the exit at the next trigger pass.</summary>
     protected override void OnDisable()
     {
-        Transform.Changed -= MarkDirty;
+        if (ReferenceEquals(shape.Owner, this)) Transform.Changed -= markDirty;
         MarkDirty();
         PhysicsWorld2D.For(World.Current).Remove(this);
     }

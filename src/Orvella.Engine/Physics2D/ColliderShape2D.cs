@@ -17,6 +17,9 @@ internal sealed class ColliderShape2D
     public RectF Bounds { get; private set; }
     public IReadOnlyList<Vector2[][]> Regions => regions;
 
+    /// <summary>The collider this shape was made for.</summary>
+    public Collider2D? Owner { get; init; }
+
     // Stamps from one counter for every shape, so a stamp names one outline of one shape.
     private static long stamps;
 

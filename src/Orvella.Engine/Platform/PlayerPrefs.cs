@@ -16,8 +16,28 @@ public static class PlayerPrefs
     private static readonly HashSet<string> Reported = new();
     private static bool keptAside;
 
+    // The folder the file's path below was joined for: every read asks for the path, and joining it anew would
+    // make a string per read.
+    private static string? pathFolder;
+    private static string? path;
+
     /// <summary>The preferences file.</summary>
-    public static string FilePath => Path.Combine(Application.PersistentDataPath, "prefs.json");
+    public static string FilePath
+    {
+        get
+        {
+            var folder = Application.PersistentDataPath;
+            if (!ReferenceEquals(folder, pathFolder) || path == null)
+            {
+                path = Path.Combine(folder, "prefs.json");
+                pathFolder = folder;
+            }
+            return path;
+        }
+    }
+
+    // Converts a stored value to the asked type; false when it is not of that type or does not fit it.
+    private delegate bool Convert<T>(JValue stored, out T value);
 
     private static Dictionary<string, JToken> Values
     {
@@ -64,17 +84,14 @@ public static class PlayerPrefs
     }
 
     // The stored value when it has the asked type and fits it; else absent, reported once per key.
-    private static bool TryRead<T>(string key, string what, Func<JValue, object?> convert, out T value)
+    private static bool TryRead<T>(string key, string what, Convert<T> convert, out T value)
     {
         value = default!;
         if (!Values.TryGetValue(key, out var token)) return false;
         try
         {
-            if (token is JValue v && convert(v) is T converted)
-            {
-                value = converted;
-                return true;
-            }
+            if (token is JValue v && convert(v, out value)) return true;
+            value = default!;
         }
         catch (Exception e) when (e is OverflowException or InvalidCastException or FormatException or ArgumentException)
         {
@@ -98,16 +115,28 @@ public static class PlayerPrefs
 
     /// <summary>The stored whole number, or <paramref name="defaultValue"/> when absent, of another type or out of range.</summary>
     public static int GetInt(string key, int defaultValue = 0) =>
-        TryRead(key, "a whole number", v => v.Type == JTokenType.Integer ? checked((int)(long)v) : null, out int value) ? value : defaultValue;
+        TryRead(key, "a whole number", static (JValue v, out int n) =>
+        {
+            n = v.Type == JTokenType.Integer ? checked((int)(long)v) : 0;
+            return v.Type == JTokenType.Integer;
+        }, out int value) ? value : defaultValue;
 
     /// <summary>The stored number, or <paramref name="defaultValue"/> when absent, of another type or not finite as a float.</summary>
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        TryRead(key, "a number", v => v.Type is JTokenType.Float or JTokenType.Integer && float.IsFinite((float)(double)v) ? (float)(double)v : null, out float value)
-            ? value : defaultValue;
+        TryRead(key, "a number", static (JValue v, out float f) =>
+        {
+            f = v.Type is JTokenType.Float or JTokenType.Integer ? (float)(double)v : 0f;
+            return v.Type is JTokenType.Float or JTokenType.Integer && float.IsFinite(f);
+        }, out float value) ? value : defaultValue;
 
     /// <summary>The stored text, or <paramref name="defaultValue"/> when absent or of another type.</summary>
     public static string GetString(string key, string defaultValue = "") =>
-        TryRead(key, "a text", v => v.Type == JTokenType.String ? (string?)v : null, out string value) ? value : defaultValue;
+        TryRead(key, "a text", static (JValue v, out string text) =>
+        {
+            var stored = v.Type == JTokenType.String ? (string?)v : null;
+            text = stored ?? "";
+            return stored != null;
+        }, out string value) ? value : defaultValue;
 
     public static void SetInt(string key, int value) => Values[key] = new JValue(value);
 

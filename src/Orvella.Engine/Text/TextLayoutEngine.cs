@@ -45,6 +45,11 @@ public static class TextLayoutEngine
         result.Runs.Clear();
         result.Characters.Clear();
         var tokens = Tokenize(spans, backend);
+        // A text longer than any this layout held grows its characters once, to at most one per character and
+        // sprite and the ellipsis, instead of doubling its way up to them.
+        var most = EllipsisText.Length;
+        foreach (var span in spans) most += span.IsSprite ? 1 : span.Text.Length;
+        result.Characters.EnsureCapacity(most);
         var lines = lineScratch ??= new List<List<Token>>();
         var spare = spareLines ??= new Stack<List<Token>>();
         // A layout that threw part way left its lines behind.

@@ -70,6 +70,49 @@ public class TreeEventTests : IDisposable
     }
 
     [Fact]
+    public void ASendCallsTheHandlersThereWereWhenItBeganAndTheirOrderSurvivesRemovalAndReturn()
+    {
+        var tree = new BehaviorTreeInstance("Logic");
+        var heard = new List<string>();
+        Action first = () => heard.Add("first");
+        Action last = () => heard.Add("last");
+        Action late = () => heard.Add("late");
+        Action middle = () =>
+        {
+            heard.Add("middle");
+            // Both changes take effect from the next send: this one still reaches "last" and not "late".
+            tree.UnregisterEvent("tick", last);
+            tree.RegisterEvent("tick", late);
+        };
+        tree.RegisterEvent("tick", first);
+        tree.RegisterEvent("tick", middle);
+        tree.RegisterEvent("tick", last);
+
+        tree.SendEvent("tick");
+        Assert.Equal(new[] { "first", "middle", "last" }, heard);
+
+        heard.Clear();
+        tree.UnregisterEvent("tick", middle);
+        tree.SendEvent("tick");
+        Assert.Equal(new[] { "first", "late" }, heard);
+
+        // A wait's handlers leave and come back many times over one slot, in the order they were added.
+        for (var i = 0; i < 5; i++)
+        {
+            tree.UnregisterEvent("tick", first);
+            tree.UnregisterEvent("tick", late);
+            Assert.Equal(0, tree.EventHandlerCount("tick", 0));
+            tree.RegisterEvent("tick", late);
+            tree.RegisterEvent("tick", first);
+        }
+        heard.Clear();
+        tree.SendEvent("tick");
+        tree.UnregisterEvent("tick", middle);
+        Assert.Equal(new[] { "late", "first" }, heard);
+        Assert.Equal(2, tree.EventHandlerCount("tick", 0));
+    }
+
+    [Fact]
     public void TriggerEnterAndExitReachTheRunningTasksOfTheObjectsTrees()
     {
         TaskJournal.Entries.Clear();

@@ -157,6 +157,16 @@ public class ColliderQueryTests : IDisposable
         Assert.Contains(new Vector2(-0.5f, -0.5f), root.GetComponent<CompositeCollider2D>()!.GetPath(0));
         Assert.Equal(2, Physics2D.OverlapPointAll(new Vector2(50, 0)).Length);
         Assert.Equal(2, Physics2D.OverlapPointAll(Vector2.Zero).Length);
+
+        // Switched off and on again (a pooled character arriving), each follows its own transform.
+        copy.SetActive(false);
+        copy.Transform.Position = new Vector3(80, 0, 0);
+        copy.SetActive(true);
+        root.Transform.Position = new Vector3(0, 20, 0);
+        Assert.Equal(new RectF(79.5f, -0.5f, 1, 1), copy.GetComponent<BoxCollider2D>()!.Bounds);
+        Assert.Equal(new RectF(-0.5f, 19.5f, 1, 1), original.Bounds);
+        Assert.Empty(Physics2D.OverlapPointAll(new Vector2(50, 0)));
+        Assert.Equal(2, Physics2D.OverlapPointAll(new Vector2(80, 0)).Length);
     }
 
     [Fact]

@@ -114,11 +114,21 @@ public sealed class SeasonalGuestTests : IDisposable
         Assert.Same(guest.Freeze!.ViewedMaterial, frozen.Value);
 
         var own = new Color(1f, 0.5f, 0.5f);
-        Assert.NotEqual(own, frozen.Value.Tinted(own));
+        var frozenLook = frozen.Value.Tinted(own);
+        Assert.NotEqual(own, frozenLook);
         var warm = new CharacterWarm();
         warm.OnStateEnter(rig.GetComponent<Animator>() ?? rig.GameObject.AddComponent<Animator>(), default, 0);
         warm.OnStateUpdate(rig.GetComponent<Animator>()!, new AnimatorStateInfo("Warm", "", 1f, false, 1f, 1f), 0);
         Assert.Equal(own, frozen.Value.Tinted(own));
+
+        // Frozen again after the fade, it shows the frozen tint again, as a second guest of the same tint does.
+        guest.FreezeGuest();
+        Assert.Equal(frozenLook, frozen.Value.Tinted(own));
+        var other = WinterGuest("other");
+        other.FreezeGuest();
+        var otherRig = other.GetComponentInChildren<SkeletonAnimation>()!;
+        Assert.Equal(frozenLook, Assert.Single(otherRig.CustomMaterialOverride).Value.Tinted(own));
+        Assert.NotSame(frozen.Value, other.Freeze!.ViewedMaterial);
     }
 
     [Fact]

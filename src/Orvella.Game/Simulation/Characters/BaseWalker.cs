@@ -25,6 +25,8 @@ public abstract partial class BaseWalker : Behaviour
     private float _currentSpeed;
     private bool _faceEnabled = true;
     private List<RoomBase> _roomList = new();
+    // The trees a room's entry is sent to, kept from one room to the next; null while a send walks it.
+    private List<BehaviorTree>? roomTrees = new();
     private RoomBase? currentRoom;
     private Animator? characterAnimator;
     private SkeletonComponent? skeletonAnimation;
@@ -195,7 +197,24 @@ public abstract partial class BaseWalker : Behaviour
         _roomList.Add(room);
         currentRoom = room;
         if (room.mask != null) MaskCounter++;
-        foreach (var tree in GetComponents<BehaviorTree>()) tree.SendEvent(EnteredRoomEvent, room.GameObject);
+        // The trees are listed first, as a handler may add or remove components; the kept list is taken only when
+        // no send of an earlier room still walks it.
+        var trees = roomTrees is { Count: 0 } kept ? kept : new List<BehaviorTree>();
+        roomTrees = null;
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is BehaviorTree tree && !tree.IsDestroyed) trees.Add(tree);
+        }
+        try
+        {
+            foreach (var tree in trees) tree.SendEvent(EnteredRoomEvent, room.GameObject);
+        }
+        finally
+        {
+            trees.Clear();
+            roomTrees = trees;
+        }
     }
 
     /// <summary>The character left a room's trigger; the last room still entered becomes current.</summary>
@@ -237,6 +256,7 @@ public abstract partial class BaseWalker : Behaviour
     protected virtual void CreateOwnState()
     {
         _roomList = new List<RoomBase>();
+        roomTrees = new List<BehaviorTree>();
         onFacingChange = null;
         movementSource = null;
     }

@@ -3,9 +3,9 @@ using Orvella.Engine;
 namespace Orvella.Game;
 
 /// <summary>
-/// The frozen look of a winter guest's rig: freezing maps the rig's own material to a fresh copy of the frozen
-/// material (tinted by "_Tint", mixed back by "_ColorFactor"); the warming state fades that copy to white. Without
-/// <see cref="visualChanges"/> only <see cref="IsFreezing"/> changes.
+/// The frozen look of a winter guest's rig: freezing maps the rig's own material to the guest's copy of the frozen
+/// material (tinted by "_Tint", mixed back by "_ColorFactor"), set back to the frozen values at each freeze; the
+/// warming state fades that copy to white. Without <see cref="visualChanges"/> only <see cref="IsFreezing"/> changes.
 /// </summary>
 public class FreezeController : Behaviour
 {
@@ -21,22 +21,30 @@ public class FreezeController : Behaviour
     /// <summary>The frozen tint of <see cref="FreezedMaterial"/>.</summary>
     public Color frozenTint = new(0.62f, 0.82f, 1f);
 
+    // The frozen look of each tint, shared by every guest of that tint (and every world a process runs): nothing
+    // changes it once made.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Color, Material> FrozenByTint = new();
+
     private Material? freezedMaterial;
     private SkeletonComponent? skeletonAnimation;
     private Material? viewedMaterial;
+    // What the copy was made from and by whom: boxed, so a copy of this component made by Instantiate, which shares
+    // the reference, still tells that the copy is not its own.
+    private System.Runtime.CompilerServices.StrongBox<FreezeController>? viewedBy;
+    private Material? viewedFrom;
 
     /// <summary>The frozen look: the rig's own drawing, tinted.</summary>
     public Material FreezedMaterial
     {
         get
         {
-            if (freezedMaterial == null)
+            return freezedMaterial ??= FrozenByTint.GetOrAdd(frozenTint, static tint =>
             {
-                freezedMaterial = new Material("Frozen", DrawEffect.None);
-                freezedMaterial.SetColor(TintProperty, frozenTint);
-                freezedMaterial.SetFloat(ColorFactorProperty, 0f);
-            }
-            return freezedMaterial;
+                var frozen = new Material("Frozen", DrawEffect.None);
+                frozen.SetColor(TintProperty, tint);
+                frozen.SetFloat(ColorFactorProperty, 0f);
+                return frozen;
+            });
         }
         set => freezedMaterial = value;
     }
@@ -57,15 +65,29 @@ public class FreezeController : Behaviour
     protected override void Start() => skeletonAnimation ??= GetComponent<SkeletonComponent>();
 
     /// <summary>
-    /// Freezes: with visual changes a fresh frozen copy replaces the rig's own material. The override is keyed by the
-    /// rig's own material and replaced on each freeze, so any number of freezes keeps one entry.
+    /// Freezes: with visual changes the frozen copy, its tint and mix-back set back to the frozen material's, replaces
+    /// the rig's own material. The override is keyed by the rig's own material and replaced on each freeze, so any
+    /// number of freezes keeps one entry.
     /// </summary>
     public void SetFreezedMaterial()
     {
         IsFreezing = true;
         if (!visualChanges) return;
         skeletonAnimation ??= GetComponent<SkeletonComponent>();
-        viewedMaterial = new Material(FreezedMaterial);
+        var source = FreezedMaterial;
+        if (viewedMaterial != null && ReferenceEquals(viewedBy?.Value, this) && ReferenceEquals(viewedFrom, source)
+            && source.HasProperty(TintProperty) && source.HasProperty(ColorFactorProperty))
+        {
+            // The warming faded only these two; the copy is otherwise as it was made.
+            viewedMaterial.SetColor(TintProperty, source.GetColor(TintProperty));
+            viewedMaterial.SetFloat(ColorFactorProperty, source.GetFloat(ColorFactorProperty));
+        }
+        else
+        {
+            viewedMaterial = new Material(source);
+            viewedFrom = source;
+            viewedBy = new(this);
+        }
         if (skeletonAnimation != null) skeletonAnimation.CustomMaterialOverride[skeletonAnimation.Material] = viewedMaterial;
     }
 
