@@ -98,6 +98,19 @@ public static class JsonStateRecord
         return true;
     }
 
+    /// <summary>
+    /// Appends a member's name as JSON writes it, after a comma unless it is the object's <paramref name="first"/>;
+    /// false, writing nothing, for a name that needs escaping.
+    /// </summary>
+    public static bool Member(StringBuilder sb, string key, ref bool first)
+    {
+        if (!Plain(key)) return false;
+        if (!first) sb.Append(',');
+        first = false;
+        sb.Append('"').Append(key).Append("\":");
+        return true;
+    }
+
     private static string Kept<T>(T model, StringBuilder sb)
     {
         if (model is null) return sb.ToString();

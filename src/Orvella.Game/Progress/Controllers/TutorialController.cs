@@ -42,10 +42,8 @@ public sealed class TutorialController : StateController<TutorialController>
         var first = true;
         foreach (var (key, step) in steps)
         {
-            if (step is null || !JsonStateRecord.Plain(key) || !JsonStateRecord.Plain(step.id)) return false;
-            if (!first) sb.Append(',');
-            first = false;
-            sb.Append('"').Append(key).Append("\":{\"id\":\"").Append(step.id).Append("\",\"ctime\":");
+            if (step is null || !JsonStateRecord.Plain(step.id) || !JsonStateRecord.Member(sb, key, ref first)) return false;
+            sb.Append("{\"id\":\"").Append(step.id).Append("\",\"ctime\":");
             JsonStateRecord.Number(sb, step.ctime).Append(",\"status\":");
             JsonStateRecord.Number(sb, (int)step.status).Append('}');
         }

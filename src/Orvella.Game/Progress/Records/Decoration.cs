@@ -30,7 +30,7 @@ public static class Decoration
         var first = true;
         foreach (var (key, d) in decors)
         {
-            if (d is null || !Name(sb, key, ref first)) return false;
+            if (d is null || !JsonStateRecord.Member(sb, key, ref first)) return false;
             if (!JsonStateRecord.Plain(d.id)) return false;
             JsonStateRecord.Number(sb.Append("{\"id\":\"").Append(d.id).Append("\",\"ctime\":"), d.ctime);
             sb.Append(",\"viewed\":").Append(d.viewed ? "true" : "false");
@@ -41,7 +41,7 @@ public static class Decoration
         first = true;
         foreach (var (key, spot) in spots)
         {
-            if (spot is null || !Name(sb, key, ref first)) return false;
+            if (spot is null || !JsonStateRecord.Member(sb, key, ref first)) return false;
             if (!JsonStateRecord.Plain(spot.id) || spot.decorId != null && !JsonStateRecord.Plain(spot.decorId)) return false;
             JsonStateRecord.Number(sb.Append("{\"id\":\"").Append(spot.id).Append("\",\"ctime\":"), spot.ctime);
             sb.Append(",\"earned\":").Append(spot.earned ? "true" : "false");
@@ -49,15 +49,6 @@ public static class Decoration
             sb.Append('}');
         }
         sb.Append("}}");
-        return true;
-    }
-
-    private static bool Name(StringBuilder sb, string key, ref bool first)
-    {
-        if (!JsonStateRecord.Plain(key)) return false;
-        if (!first) sb.Append(',');
-        first = false;
-        sb.Append('"').Append(key).Append("\":");
         return true;
     }
 

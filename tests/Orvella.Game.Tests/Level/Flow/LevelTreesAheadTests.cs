@@ -23,9 +23,11 @@ public sealed class LevelTreesAheadTests : IDisposable
         var tree = go.AddComponent<BehaviorTree>();
         tree.TreeName = Character.LogicTreeName;
         tree.StartWhenEnabled = false;
-        tree.ExternalTree = BehaviorTreeAsset.LoadRequired("BehaviourTrees/Visit");
+        tree.ExternalTree = Asset("Visit");
         return go;
     }
+
+    private static BehaviorTreeAsset Asset(string name) => BehaviorTreeAsset.LoadRequired("BehaviourTrees/" + name);
 
     [Fact]
     public void GuestsRoutinesAreBuiltAheadAsOftenAsTheirTreesNameThemThroughNestedRoutinesAndACycleEnds()
@@ -37,7 +39,6 @@ public sealed class LevelTreesAheadTests : IDisposable
             ("BehaviourTrees/Rinse.json", Routines("Treat")),
             ("BehaviourTrees/Leave.json", "{\"root\": {\"type\": \"Idle\"}}"));
         var guests = Enumerable.Range(0, 3).Select(i => Guest("guest " + i)).ToList();
-        BehaviorTreeAsset Asset(string name) => BehaviorTreeAsset.LoadRequired("BehaviourTrees/" + name);
 
         LevelTreesAhead.Build(guests);
 
@@ -74,7 +75,6 @@ public sealed class LevelTreesAheadTests : IDisposable
             ("BehaviourTrees/Tea.json", "{\"root\": {\"type\": \"Idle\"}}"),
             ("BehaviourTrees/Towel.json", "{\"root\": {\"type\": \"Idle\"}}"));
         var guests = Enumerable.Range(0, 2).Select(i => Guest("guest " + i)).ToList();
-        BehaviorTreeAsset Asset(string name) => BehaviorTreeAsset.LoadRequired("BehaviourTrees/" + name);
 
         LevelTreesAhead.Build(guests);
 
@@ -91,8 +91,8 @@ public sealed class LevelTreesAheadTests : IDisposable
             ("BehaviourTrees/Visit.json", Routines()),
             ("BehaviourTrees/Job.json", "{\"root\": {\"type\": \"Idle\"}}"),
             ("BehaviourTrees/Stroll.json", "{\"root\": {\"type\": \"Idle\"}}"));
-        var job = BehaviorTreeAsset.LoadRequired("BehaviourTrees/Job");
-        var stroll = BehaviorTreeAsset.LoadRequired("BehaviourTrees/Stroll");
+        var job = Asset("Job");
+        var stroll = Asset("Stroll");
         var worker = new BehaviorTreeInstance("worker");
         LevelTreesAhead.Build(Array.Empty<GameObject>());
         for (var i = 0; i < 4; i++) worker.Install(job);
