@@ -31,7 +31,11 @@ public abstract class NetworkTestBase : GameStateTestBase
         var dispatcher = Host.World.Dispatcher;
         Host.Step();
         for (var i = 0; i < 10 && (dispatcher.ExternalPending > 0 || dispatcher.Pending > 0); i++) Host.Step();
-        Assert.Equal(0, dispatcher.ExternalPending);
+        // A frame waits for a reply only while nothing else is queued, and the worker that writes a request's body and
+        // reads its reply can take longer than those frames on a loaded machine: what is still out is waited for in
+        // wall time.
+        if (dispatcher.ExternalPending > 0)
+            Host.WaitUntil("the replies in flight arrive", () => dispatcher.ExternalPending == 0, TimeSpan.FromSeconds(20), () => dispatcher.ExternalPending);
     }
 
     /// <summary>Runs the login sequence to its end and returns whether it succeeded.</summary>
