@@ -40,6 +40,26 @@ public class ResourcesTests : IDisposable
 
     private sealed class Probe;
 
+    private sealed class Shared;
+
+    [Fact]
+    public async Task TwoThreadsLoadingOneAssetAtOnceShareOneAsset()
+    {
+        // Both threads are inside the loader before either stores what it read: the first stored is everyone's.
+        using var bothIn = new Barrier(2);
+        Resources.RegisterLoader(_ =>
+        {
+            bothIn.SignalAndWait(TimeSpan.FromSeconds(10));
+            return new Shared();
+        });
+        var loads = new[] { Task.Run(() => Resources.Load<Shared>("Shared/One")), Task.Run(() => Resources.Load<Shared>("Shared/One")) };
+        var assets = await Task.WhenAll(loads);
+
+        Assert.NotNull(assets[0]);
+        Assert.Same(assets[0], assets[1]);
+        Assert.Same(assets[0], Resources.Load<Shared>("Shared/One"));
+    }
+
     [Fact]
     public async Task TheCacheTakesLoadsFromAWorkerWhileTheMainThreadDropsAssets()
     {

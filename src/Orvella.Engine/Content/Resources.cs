@@ -12,7 +12,8 @@ public static class Resources
     /// <summary>Extensions tried, in order, for an extension-less path ("" last, for files named exactly).</summary>
     public static readonly string[] Extensions = { ".json", ".xml", ".txt", ".csv", ".bytes", ".png", ".wav", ".ogg", "" };
 
-    private static readonly Dictionary<Type, Func<string, object?>> Loaders = new();
+    // Concurrent: a data asset's class registers its loader at its first load, which may be a worker's.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<string, object?>> Loaders = new();
     private static readonly List<(Func<Type, bool> accepts, Func<Type, string, object?> load)> Families = new();
     // Concurrent: the desktop warms the cache on a worker while its window opens, and the window's own start-up drops
     // assets of replaced backends meanwhile.
@@ -170,8 +171,8 @@ public static class Resources
         else throw new InvalidOperationException("Resources: no loader registered for " + type.Name);
         if (asset != null && !type.IsInstanceOfType(asset))
             throw new ContentException(path, "the asset is a " + asset.GetType().Name + ", not a " + type.Name);
-        if (asset != null) Cache[(type, path)] = asset;
-        return asset;
+        // Two threads that loaded the same asset at once share the first one's: one asset per path, whoever asked.
+        return asset == null ? null : Cache.GetOrAdd((type, path), asset);
     }
 
     private static Func<Type, string, object?>? FamilyOf(Type type)

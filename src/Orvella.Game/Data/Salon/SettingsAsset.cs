@@ -14,8 +14,13 @@ public abstract class SettingsAsset
     private const string KindMember = "$kind";
     private const string AssetMember = "$asset";
 
+    // Assets may load on workers before the first frame: the classes seen are shared under a lock, and the chain of
+    // paths being read (a loop of references is found along it) is each thread's own.
     private static readonly HashSet<Type> Registered = new();
-    private static readonly HashSet<string> Loading = new(StringComparer.Ordinal);
+    [ThreadStatic]
+    private static HashSet<string>? loading;
+
+    private static HashSet<string> Loading => loading ??= new HashSet<string>(StringComparer.Ordinal);
     private static Dictionary<string, Type>? kinds;
 
     /// <summary>The asset's name: its file name without folder and extension; empty for an inline asset.</summary>
@@ -32,7 +37,11 @@ public abstract class SettingsAsset
     /// <summary>The shared asset at a resource path, or null when none exists. Malformed content throws <see cref="ContentException"/>.</summary>
     public static T? Load<T>(string path) where T : SettingsAsset
     {
-        if (Registered.Add(typeof(T))) Resources.RegisterLoader(p => (T?)LoadUncached(typeof(T), p));
+        lock (Registered)
+        {
+            // Registered before any thread is told the class is known, so none finds it without its loader.
+            if (Registered.Add(typeof(T))) Resources.RegisterLoader(p => (T?)LoadUncached(typeof(T), p));
+        }
         return Resources.Load<T>(path);
     }
 
