@@ -27,9 +27,10 @@ public sealed class Template
     private JObject? kept;
     private int builds;
 
-    internal Template(string path, JObject root, byte[] source)
+    internal Template(string path, JObject root, byte[] source, IReadOnlyList<(Type Type, string Path)> assets)
     {
         Path = path;
+        Assets = assets;
         Name = (string?)root["name"] ?? path.Split('/')[^1];
         this.source = source;
         // The tree the check just read serves the first build while nothing has collected it (a scene checked at
@@ -39,6 +40,12 @@ public sealed class Template
 
     /// <summary>The resource path the template came from.</summary>
     public string Path { get; }
+
+    /// <summary>
+    /// The assets its fields name ({"$asset": path}), its nested templates' included, each with the type of the field
+    /// naming it (what a build asks the resources for), each pair once.
+    /// </summary>
+    public IReadOnlyList<(Type Type, string Path)> Assets { get; }
 
     /// <summary>The root object's name.</summary>
     public string Name { get; }

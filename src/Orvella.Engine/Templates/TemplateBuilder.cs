@@ -363,6 +363,11 @@ internal static class TemplateBuilder
         else ((PropertyInfo)m).SetValue(target, value);
     }
 
+    // The assets a check on this thread finds named, by the type of the field naming them (nested templates' among
+    // them), while a caller collects them.
+    [ThreadStatic]
+    internal static HashSet<(Type Type, string Path)>? NamedAssets;
+
     /// <summary>Collects every error of a template tree with its JSON path, without building anything.</summary>
     public static void Validate(string file, JObject node, List<string> errors, HashSet<string> visiting)
     {
@@ -520,6 +525,7 @@ internal static class TemplateBuilder
         {
             var path = (string?)a["$asset"] ?? "";
             if (!Resources.Exists(path)) errors.Add(at + ": asset '" + path + "' not found");
+            else NamedAssets?.Add((type, path));
             return;
         }
         try

@@ -21,11 +21,23 @@ public static class Templates
         if (bytes == null) return null;
         var root = Parse(path, bytes);
         var errors = new List<string>();
-        TemplateBuilder.Validate(path, root, errors, new HashSet<string> { path });
+        var assets = new HashSet<(Type, string)>();
+        TemplateBuilder.NamedAssets = assets;
+        try
+        {
+            TemplateBuilder.Validate(path, root, errors, new HashSet<string> { path });
+        }
+        finally
+        {
+            TemplateBuilder.NamedAssets = null;
+        }
         if (errors.Count > 0) throw new ContentException(path, errors);
         // Two workers that checked the same nested file keep the first one's template.
-        return Cache.GetOrAdd(path, new Template(path, root, bytes));
+        return Cache.GetOrAdd(path, new Template(path, root, bytes, assets.ToArray()));
     }
+
+    /// <summary>The template at a resource path if it has been loaded and checked, without reading anything.</summary>
+    public static Template? TryGetCached(string path) => Cache.GetValueOrDefault(path);
 
     /// <summary>Loads a template; throws when it does not exist.</summary>
     public static Template LoadRequired(string path) =>

@@ -195,10 +195,13 @@ public static class GameApp
     }
 
     /// <summary>
-    /// What can be made before the first frame, on a worker while a window opens: every scene file is read and checked
-    /// into the template cache, so the boot road's loads only build, and the salons' tables, the offers' table and the
-    /// spreadsheet data sets are read once beside them (<see cref="ConfsHolder.WarmUp"/>). A damaged file is left for its load to report. Call it before
-    /// <see cref="Boot"/>, never beside a running world.
+    /// What can be made before the first frame, on a worker while a window opens: the scene files are read and checked
+    /// into the template cache (every one at a first start; the salon the last session showed and no other salon at a
+    /// returning one, see <see cref="SalonHint"/>), so the boot road's loads only build; the assets the game scene, that
+    /// salon and the game state's first build name are read into the asset cache; and the salons' tables, the offers'
+    /// table and the spreadsheet data sets are read once beside them (<see cref="ConfsHolder.WarmUp"/>). A damaged file
+    /// is left for its load to report. Call it before <see cref="Boot"/>, never beside a running world: only the salon's
+    /// reading goes on beside the boot, until <see cref="AwaitReadAhead"/>.
     /// </summary>
     public static void Prepare()
     {
@@ -209,10 +212,64 @@ public static class GameApp
             Ahead(WarmUpOffers);
             Ahead(WarmUpDataSets);
         });
-        // The scene files, a few at a time: checking them is most of what the first frame waits for.
-        Parallel.ForEach(ContentPaths("Scenes", "*.json"), new ParallelOptions { MaxDegreeOfParallelism = 4 }, path => Ahead(() => Templates.Load(path)));
+        var scenes = ContentPaths("Scenes", "*.json").ToList();
+        // The scenes every returning start builds next are each checked on a worker of their own, and what they name
+        // read into the caches, so their builds only assemble: the game scene with the game state's own assets (joined
+        // here), and the salon the last session showed, which is only needed once the game state is in: its worker
+        // goes on beside the boot and the sign-in, and the salon's load waits for it (<see cref="AwaitReadAhead"/>).
+        var state = Task.Run(() =>
+        {
+            Ahead(() => ReadAhead(GameScene));
+            Ahead(WarmUpStateAssets);
+        });
+        var ahead = new List<string> { GameScene };
+        if (SalonHint.Read(Application.PersistentDataPath) is { } salon && scenes.Contains("Scenes/" + salon))
+        {
+            var shown = "Scenes/" + salon;
+            ahead.Add(shown);
+            salonAhead = Task.Run(() => Ahead(() => ReadAhead(shown)));
+            // The salons this start will not show are checked by their own loads, when the player goes there: the
+            // workers' time is the main thread's too where the machine has no core to spare.
+            scenes.RemoveAll(path => path.StartsWith(SalonScenes, StringComparison.Ordinal) && path != shown);
+        }
+        // The other scene files, a few at a time: checking them is most of what the first frame waits for.
+        Parallel.ForEach(scenes.Except(ahead), new ParallelOptions { MaxDegreeOfParallelism = 4 }, path => Ahead(() => Templates.Load(path)));
         configuration.GetAwaiter().GetResult();
         offers.GetAwaiter().GetResult();
+        state.GetAwaiter().GetResult();
+    }
+
+    private static Task? salonAhead;
+
+    /// <summary>
+    /// Waits for the salon scene's reading ahead that <see cref="Prepare"/> left running, if any: a salon's load calls
+    /// it before it builds, so nothing it reads is read twice at once.
+    /// </summary>
+    public static void AwaitReadAhead() => Interlocked.Exchange(ref salonAhead, null)?.GetAwaiter().GetResult();
+
+    private const string GameScene = "Scenes/GameScene";
+    private const string SalonScenes = "Scenes/Salons/";
+
+    // A scene file checked into the template cache, and the data assets, pictures, behaviour trees and templates its
+    // fields name loaded into theirs, as its build asks for them (a damaged one is left for the build to report).
+    private static void ReadAhead(string path)
+    {
+        if (Templates.Load(path) is not { } template) return;
+        foreach (var (type, asset) in template.Assets)
+        {
+            if (type == typeof(Template)) Ahead(() => Templates.Load(asset));
+            else if (type == typeof(Sprite) || type == typeof(BehaviorTreeAsset) || typeof(SettingsAsset).IsAssignableFrom(type)) Ahead(() => Resources.Load(type, asset));
+        }
+    }
+
+    // The art and tables the game state's controllers load in its first build, read into the asset cache as they read them.
+    private static void WarmUpStateAssets()
+    {
+        Ahead(() => SettingsAsset.Load<BoosterAssetBase>(BoosterAssetBase.ResourcePath));
+        Ahead(() => SettingsAsset.Load<BuffAssetBase>(BuffAssetBase.ResourcePath));
+        foreach (var objectives in ObjectivesController.ArtPaths) Ahead(() => SettingsAsset.Load<ObjectivesAssetBase>(objectives));
+        Ahead(() => SettingsAsset.Load<global::Utils.LeaguesAssetBase>(global::Utils.LeaguesAssetBase.ResourcePath));
+        Ahead(() => Resources.Load<AudioClipsRuntimeConfig>(AudioClipsRuntimeConfig.DefaultPath));
     }
 
     // The spreadsheet data sets, read once in a container of their own that is dropped: the project container's build

@@ -13,6 +13,7 @@ public sealed class PrepareTests : IDisposable
 
     public void Dispose()
     {
+        GameApp.AwaitReadAhead();
         Templates.ClearCache();
         content.Dispose();
         host.Dispose();
@@ -37,4 +38,97 @@ public sealed class PrepareTests : IDisposable
         var e = Assert.Throws<ContentException>(() => Templates.Load("Scenes/Broken"));
         Assert.Contains("NoSuchComponent", string.Join(" ", e.Errors));
     }
+
+    [Fact]
+    public void AReturningStartReadsTheGameSceneAndTheSalonItLastShowedWithWhatTheyName()
+    {
+        WriteScenes();
+        content.Write("Data/Menu.json", """{ "value": 1 }""");
+        content.Write("Data/Corner.json", """{ "value": 2 }""");
+        content.Write("Data/Garden.json", """{ "value": 3 }""");
+        content.Write("Prefabs/Lamp.json", """{ "name": "Lamp" }""");
+        WriteHint("Salons/Corner");
+
+        GameApp.Prepare();
+        // The game scene's assets are in once the preparation returns; the salon's once its load has waited for them.
+        Assert.True(Resources.IsCached<ProbeAsset>("Data/Menu"));
+        GameApp.AwaitReadAhead();
+
+        Assert.True(Resources.IsCached<ProbeAsset>("Data/Corner"));
+        Assert.NotNull(Templates.TryGetCached("Prefabs/Lamp"));
+        Assert.NotNull(Templates.TryGetCached("Scenes/Salons/Corner"));
+        // Another salon is left for its own load, which reads and checks it then.
+        Assert.Null(Templates.TryGetCached("Scenes/Salons/Garden"));
+        Assert.False(Resources.IsCached<ProbeAsset>("Data/Garden"));
+        Assert.Equal(3, Assert.Single(Templates.BuildInert("Scenes/Salons/Garden")).GetComponent<AheadProbe>()!.data!.value);
+        // What was read ahead is what the build binds.
+        Assert.Same(SettingsAsset.Load<ProbeAsset>("Data/Corner"), Assert.Single(Templates.BuildInert("Scenes/Salons/Corner")).GetComponent<AheadProbe>()!.data);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Salons/Nowhere")]
+    [InlineData("../Scenes/Salons/Corner")]
+    public void WithoutAHintNamingASalonEverySalonIsCheckedAndNoneReadAhead(string? hint)
+    {
+        WriteScenes();
+        content.Write("Data/Menu.json", """{ "value": 1 }""");
+        content.Write("Data/Corner.json", """{ "value": 2 }""");
+        content.Write("Data/Garden.json", """{ "value": 3 }""");
+        content.Write("Prefabs/Lamp.json", """{ "name": "Lamp" }""");
+        if (hint != null) WriteHint(hint);
+
+        GameApp.Prepare();
+        GameApp.AwaitReadAhead();
+
+        Assert.NotNull(Templates.TryGetCached("Scenes/Salons/Corner"));
+        Assert.NotNull(Templates.TryGetCached("Scenes/Salons/Garden"));
+        Assert.False(Resources.IsCached<ProbeAsset>("Data/Corner"));
+        Assert.True(Resources.IsCached<ProbeAsset>("Data/Menu"));
+    }
+
+    [Fact]
+    public void TheSalonShownIsKeptForTheNextStartOnlyWhenItChanged()
+    {
+        var file = Path.Combine(Application.PersistentDataPath, "cache", "salon.txt");
+        Assert.Null(SalonHint.Read(Application.PersistentDataPath));
+        SalonHint.Remember("Salons/Corner");
+        Assert.Equal("Salons/Corner", File.ReadAllText(file));
+
+        File.SetLastWriteTimeUtc(file, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        Assert.Equal("Salons/Corner", SalonHint.Read(Application.PersistentDataPath));
+        SalonHint.Remember("Salons/Corner");
+        Assert.Equal(2020, File.GetLastWriteTimeUtc(file).Year);
+        SalonHint.Remember("Salons/Garden");
+        Assert.Equal("Salons/Garden", SalonHint.Read(Application.PersistentDataPath));
+    }
+
+    private void WriteScenes()
+    {
+        content.Write("Scenes/GameScene.json", """{ "name": "Menu", "components": [ { "type": "AheadProbe", "data": { "$asset": "Data/Menu" } } ] }""");
+        content.Write("Scenes/Salons/Corner.json", """
+            { "name": "Corner", "components": [ { "type": "AheadProbe", "data": { "$asset": "Data/Corner" }, "prefab": { "$asset": "Prefabs/Lamp" } } ] }
+            """);
+        content.Write("Scenes/Salons/Garden.json", """{ "name": "Garden", "components": [ { "type": "AheadProbe", "data": { "$asset": "Data/Garden" } } ] }""");
+    }
+
+    private static void WriteHint(string salon)
+    {
+        var folder = Path.Combine(Application.PersistentDataPath, "cache");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "salon.txt"), salon);
+    }
+}
+
+/// <summary>A data asset a scene of these tests names.</summary>
+public sealed class ProbeAsset : SettingsAsset
+{
+    public int value;
+}
+
+/// <summary>A component naming a data asset and a template.</summary>
+public sealed class AheadProbe : Component
+{
+    public ProbeAsset? data;
+    public Template? prefab;
 }

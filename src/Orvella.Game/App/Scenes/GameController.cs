@@ -229,6 +229,7 @@ public sealed partial class GameController : CommonStarter<GameController>
         // A failed salon load leaves the loading screen up; the log says why.
         if (loadError != null || locationScene == null) yield break;
         Log.Info("GameController: salon {0} is in ({1})", locationName, locationScene.Name);
+        SalonHint.Remember(locationScene.Name);
         // The salon's load (and, at start, the workers beside the window) leaves the heap's regions full of let-go
         // objects, and the menu's first frames upload every texture they meet and compile their draws on top of
         // that: one compacting collection here (about 15 ms, under the last frame of the loading screen) gives the

@@ -105,6 +105,7 @@ public sealed class LevelLoaderService : ILevelLoaderService
         yield return SceneManager.UnloadSceneAsync(root);
 
         var loadingFinished = false;
+        GameApp.AwaitReadAhead();
         var content = StartLoad(reference);
         if (content == null)
         {

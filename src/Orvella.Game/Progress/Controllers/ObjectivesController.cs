@@ -53,9 +53,12 @@ public sealed class ObjectivesController : StateController<ObjectivesController>
     /// <summary>Loads the plain and the holiday art.</summary>
     public override void Init()
     {
-        AllSettings[NoHoliday] = ArtAssets.TryLoad<ObjectivesAssetBase>(ObjectivesAssetBase.ResourceRoot + "Base", nameof(ObjectivesController));
-        AllSettings[Halloween] = ArtAssets.TryLoad<ObjectivesAssetBase>(ObjectivesAssetBase.ResourceRoot + "_" + Halloween, nameof(ObjectivesController));
+        AllSettings[NoHoliday] = ArtAssets.TryLoad<ObjectivesAssetBase>(ArtPaths[0], nameof(ObjectivesController));
+        AllSettings[Halloween] = ArtAssets.TryLoad<ObjectivesAssetBase>(ArtPaths[1], nameof(ObjectivesController));
     }
+
+    /// <summary>The plain and the holiday art's asset paths, in that order.</summary>
+    internal static readonly string[] ArtPaths = { ObjectivesAssetBase.ResourceRoot + "Base", ObjectivesAssetBase.ResourceRoot + "_" + Halloween };
 
     /// <summary>Makes the trackers, loads them for the current level and picks the art of the running holiday.</summary>
     public override void PostLoad()

@@ -1,0 +1,49 @@
+using Orvella.Engine;
+
+namespace Orvella.Game;
+
+/// <summary>
+/// The salon scene the last session showed, kept in the data folder's "cache/salon.txt" so that the next start can
+/// read what that scene names while its window opens. Only a hint: a missing, unreadable or unknown name means the
+/// start reads nothing ahead, and a stale one only reads a scene the player does not see this time.
+/// </summary>
+public static class SalonHint
+{
+    private static string? file;
+    private static string? known;
+
+    /// <summary>
+    /// Reads the hint kept in <paramref name="dataFolder"/> and remembers the folder for <see cref="Remember"/>; returns
+    /// the scene's name ("Salons/LotusLane"), or null.
+    /// </summary>
+    public static string? Read(string dataFolder)
+    {
+        file = Path.Combine(dataFolder, "cache", "salon.txt");
+        try
+        {
+            known = File.Exists(file) ? File.ReadAllText(file).Trim() : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            known = null;
+        }
+        return string.IsNullOrEmpty(known) ? null : known;
+    }
+
+    /// <summary>Keeps the salon scene now shown for the next start, when a start read the hint and it differs.</summary>
+    public static void Remember(string sceneName)
+    {
+        if (file == null || sceneName == known) return;
+        known = sceneName;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, sceneName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next start then reads nothing ahead, as without the hint.
+            Log.Warning("The salon shown could not be kept for the next start: {0}", e.Message);
+        }
+    }
+}
