@@ -9,7 +9,7 @@ namespace Orvella.Game;
 /// </summary>
 public static class SalonHint
 {
-    private static string? file;
+    private static string? folder;
     private static string? known;
 
     /// <summary>
@@ -18,7 +18,8 @@ public static class SalonHint
     /// </summary>
     public static string? Read(string dataFolder)
     {
-        file = Path.Combine(dataFolder, "cache", "salon.txt");
+        folder = dataFolder;
+        var file = FileIn(dataFolder);
         try
         {
             known = File.Exists(file) ? File.ReadAllText(file).Trim() : null;
@@ -30,11 +31,15 @@ public static class SalonHint
         return string.IsNullOrEmpty(known) ? null : known;
     }
 
-    /// <summary>Keeps the salon scene now shown for the next start, when a start read the hint and it differs.</summary>
+    /// <summary>
+    /// Keeps the salon scene now shown for the next start, when this start read the hint of the data folder in use and
+    /// the scene differs from it.
+    /// </summary>
     public static void Remember(string sceneName)
     {
-        if (file == null || sceneName == known) return;
+        if (folder == null || folder != Application.PersistentDataPath || sceneName == known) return;
         known = sceneName;
+        var file = FileIn(folder);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -46,4 +51,6 @@ public static class SalonHint
             Log.Warning("The salon shown could not be kept for the next start: {0}", e.Message);
         }
     }
+
+    private static string FileIn(string dataFolder) => Path.Combine(dataFolder, "cache", "salon.txt");
 }

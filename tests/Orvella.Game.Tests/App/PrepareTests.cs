@@ -101,6 +101,22 @@ public sealed class PrepareTests : IDisposable
         Assert.Equal(2020, File.GetLastWriteTimeUtc(file).Year);
         SalonHint.Remember("Salons/Garden");
         Assert.Equal("Salons/Garden", SalonHint.Read(Application.PersistentDataPath));
+
+        // A game run in another data folder (another test's, say) that read no hint there keeps none anywhere.
+        var before = Application.PersistentDataPath;
+        var other = Directory.CreateTempSubdirectory("orvella-hint-").FullName;
+        try
+        {
+            Application.PersistentDataPath = other;
+            SalonHint.Remember("Salons/Corner");
+            Assert.False(Directory.Exists(Path.Combine(other, "cache")));
+            Assert.Equal("Salons/Garden", File.ReadAllText(file));
+        }
+        finally
+        {
+            Application.PersistentDataPath = before;
+            Directory.Delete(other, true);
+        }
     }
 
     private void WriteScenes()
