@@ -802,7 +802,19 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     public static string GetStateName() => StateName;
 
     /// <summary>The full path of "save.xml" in the data folder.</summary>
-    public static string GetStatePath() => XmlUtils.XmlDocumentPathFromName(StateName);
+    public static string GetStatePath()
+    {
+        var folder = Application.PersistentDataPath;
+        var kept = keptStatePath;
+        if (kept == null || kept.Folder != folder) keptStatePath = kept = new KeptPath(folder, XmlUtils.XmlDocumentPathFromName(StateName));
+        return kept.Path;
+    }
+
+    // Joined once per data folder, since every save hands its path over; one object, so a thread that reads it while
+    // another changes folders sees one folder's pair or the other's.
+    private static KeptPath? keptStatePath;
+
+    private sealed record KeptPath(string Folder, string Path);
 
     /// <summary>Called with a controller's key right before its Init; tests use it to make a reload stop early.</summary>
     internal static Action<string>? BeforeControllerInit { get; set; }
