@@ -53,9 +53,10 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     private BackgroundSaveWriter writer = new();
     // Snapshots whose writes are over, kept for the next save: taking one then allocates nothing.
     private readonly Stack<SaveSnapshot> spareSnapshots = new();
-    // The writer holds at most one document being written and one waiting, so with a third for the save being taken
-    // no save has to make a snapshot of its own.
-    private const int SnapshotsKept = 3;
+    // The writer holds at most one document being written and one waiting, and one more may be written and not yet
+    // taken back (the writer goes on to the waiting one at once), so with a fourth for the save being taken no save has
+    // to make a snapshot of its own, even when every frame saves.
+    private const int SnapshotsKept = 4;
     // Jobs whose results were taken, each reused for a later save, as the snapshots are.
     private readonly Stack<SaveWriteJob> spareJobs = new();
     private int writeHolds;
