@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
 using Data.Configs;
 using Orvella.Engine;
 using Orvella.Events;
@@ -12,11 +13,11 @@ namespace Orvella.Bench;
 /// The play bot plays Lotus Lane's first level headless on the manual clock, as `--bot --headless` runs it: a new
 /// player boots, the bot accepts the agreement and (at its default time scale) serves the level by emulated taps until it
 /// ends. One operation is a minute of game time served by the bot, against the same minute of the level left untouched
-/// (one per process: the game keeps process-wide state from a level); <see cref="Print"/> plays the level to its end
-/// and sets its game time against its wall time.
+/// (one per process, a cold start each, with no warm-up, trial run nor the memory diagnoser's extra run: the game keeps
+/// process-wide state from a level, and a second boot in the same process never reaches its first level);
+/// <see cref="Print"/> plays the level to its end and sets its game time against its wall time.
 /// </summary>
-[MemoryDiagnoser]
-[SimpleJob(launchCount: 3, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
+[SimpleJob(RunStrategy.ColdStart, launchCount: 3, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
 public class BotPlaysLevel
 {
     /// <summary>Game seconds each operation plays: about the first level's length as the bot plays it.</summary>
@@ -27,7 +28,10 @@ public class BotPlaysLevel
     [IterationSetup(Target = nameof(LevelUntouched))]
     public void SetupUntouched()
     {
-        host = BootIntoTheLevel(withBot: false);
+        // The bot takes the new player through the agreement and the first lesson into the level, as on the other
+        // side, and is then switched off: nobody serves from there on.
+        host = BootIntoTheLevel();
+        GameObject.FindObjectOfType<AutoBot>()!.Enabled = false;
         // At the bot's own speed, so both sides step the same frames for the same game time.
         host.World.Time.TimeScale = BotStarter.Defaults.TargetTimeScale;
     }
@@ -56,18 +60,17 @@ public class BotPlaysLevel
         return host.World.Time.GameTime;
     }
 
-    /// <summary>A new player in the first level, with the bot installed unless told otherwise; the developer gate is opened for it.</summary>
-    public static HeadlessHost BootIntoTheLevel(bool withBot = true)
+    /// <summary>A new player in the first level, brought there by the bot; the developer gate is opened for it.</summary>
+    public static HeadlessHost BootIntoTheLevel()
     {
         var host = new HeadlessHost();
         GameRandom.Seed(40);
         GeneralConfigs.SetDeveloperSettings(true, Array.Empty<string>());
-        if (withBot && !BotStarter.Install(BotStarter.Defaults)) throw new InvalidOperationException("BotPlaysLevel: the bot was refused");
+        if (!BotStarter.Install(BotStarter.Defaults)) throw new InvalidOperationException("BotPlaysLevel: the bot was refused");
         GameApp.Boot();
-        // The bot accepts the agreement itself; without it a player's tap does.
-        var script = withBot ? null : new InputScriptRunner(host.World, InputScript.Parse("tap @AgreementWindow.okButton\n"));
-        if (!host.RunUntil(() => (script == null || script.Finished) && LevelController.Instance?.IsPlaying == true, 60 * 60))
-            throw new InvalidOperationException("BotPlaysLevel: the first level did not begin " + script?.Failure);
+        // The bot accepts the agreement and takes the first lesson itself.
+        if (!host.RunUntil(() => LevelController.Instance?.IsPlaying == true, 60 * 60))
+            throw new InvalidOperationException("BotPlaysLevel: the first level did not begin");
         return host;
     }
 

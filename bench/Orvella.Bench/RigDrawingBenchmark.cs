@@ -6,8 +6,10 @@ namespace Orvella.Bench;
 
 /// <summary>
 /// A salon's worth of characters and effects drawn in one frame through the recording backend: 40 walking rigs of
-/// four slots and 10 particle systems of about 30 live particles, against the same 50 drawers as plain sprites.
-/// Reports time and bytes per frame (update, animation, sorting and the draw list).
+/// four slots and 10 particle systems of about 30 live particles, against as many plain sprites as that frame draws
+/// pictures (each rig's parts and each live particle one sprite), so the ratio is what animating, emitting and
+/// sorting them costs beyond drawing the same pictures. Reports time and bytes per frame (update, animation, sorting
+/// and the draw list).
 /// </summary>
 [MemoryDiagnoser]
 public class RigDrawingBenchmark
@@ -51,12 +53,17 @@ public class RigDrawingBenchmark
     [GlobalSetup(Target = nameof(PlainSprites))]
     public void SetUpSprites()
     {
+        // The rigs' frame is made once to count the pictures it draws, then put away.
+        SetUpRigs();
+        host!.Step(1f / 60f);
+        var pictures = backend!.Commands.Count(c => c.Kind == DrawCommandKind.Texture);
+        Cleanup();
         Start();
         var sprite = MakeSprite("plain");
-        for (var i = 0; i < 50; i++)
+        for (var i = 0; i < pictures; i++)
         {
             var go = new GameObject("Sprite " + i);
-            go.Transform.Position = Spot(i);
+            go.Transform.Position = Spot(i % 50);
             go.AddComponent<SpriteRenderer>().Sprite = sprite;
         }
         host!.StepFrames(3);
@@ -105,7 +112,7 @@ public class RigDrawingBenchmark
         host?.Dispose();
     }
 
-    /// <summary>50 plain sprites: the cost a frame of rigs and particles is measured against.</summary>
+    /// <summary>As many plain sprites as the rigs and particles draw: the cost a frame of them is measured against.</summary>
     [Benchmark(Baseline = true)]
     public int PlainSprites()
     {

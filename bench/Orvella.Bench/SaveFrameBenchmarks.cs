@@ -1,41 +1,53 @@
 using BenchmarkDotNet.Attributes;
 using Orvella.Engine;
+using Orvella.State;
 
 namespace Orvella.Bench;
 
 /// <summary>
-/// One frame of the game state's 44 controllers. The baseline frame writes nothing. The others mark the state dirty
-/// every frame, so every frame takes the whole save: its snapshot handed to the background writer, as the window and
-/// a headless run do, or written inside the frame as a headless frame did before (the frame waits for the disk).
+/// Frames of a returning player's main menu (Lotus Lane, headless), one per measurement. The baseline frame saves
+/// nothing. The others mark the state dirty every frame, so every frame takes the whole save: its snapshot handed to
+/// the background writer, as the window and a headless run do (the writer is then busy the whole time, so its work and
+/// its garbage fall on the measured frames as much as they ever can), or written inside the frame as a headless frame
+/// did before (the frame waits for the disk).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(FrameTimesConfig))]
-public class SaveFrameBenchmarks : GameStateBenchmark
+public class SaveFrameBenchmarks
 {
+    private HeadlessHost host = null!;
+
     [GlobalSetup]
     public void Setup()
     {
-        StartGameState();
-        new GameObject("starter").AddComponent<SaveFrameStarter>();
-        Host.StepFrames(3);
-        State.FlushWrites();
+        (host, _) = FrameScenes.Menu(0);
+        host.StepFrames(60);
+        GameState.Instance!.FlushWrites();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        GameState.Instance?.FlushWrites();
+        FrameScenes.Stop(host);
     }
 
     [Benchmark(Baseline = true)]
-    public void FrameWithoutSave() => Host.Step();
+    public void FrameWithoutSave() => host.Step();
 
     [Benchmark]
     public void FrameWithSave()
     {
-        State.Save();
-        Host.Step();
+        GameState.Instance!.Save();
+        host.Step();
     }
 
     [Benchmark]
     public void FrameWritingItsSave()
     {
-        State.Save();
-        Host.Step();
-        State.FlushWrites();
+        var state = GameState.Instance!;
+        state.Save();
+        host.Step();
+        state.FlushWrites();
     }
 }

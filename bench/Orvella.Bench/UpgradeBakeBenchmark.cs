@@ -42,6 +42,8 @@ public class UpgradeBakeBenchmark
                 piece.AddComponent<SpriteRenderer>().Sprite = sprite;
             }
         }
+        // The screen's camera, so the baseline frame draws the pieces (without one a frame draws nothing at all).
+        new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>().OrthographicSize = 3.6f;
         var obj = new GameObject("Baker");
         obj.AddComponent<Camera>();
         baker = obj.AddComponent<UpgradeBaker>();
@@ -51,7 +53,7 @@ public class UpgradeBakeBenchmark
         host.Step();
     }
 
-    /// <summary>The baseline: one frame of the world drawing the same pieces once on screen.</summary>
+    /// <summary>The baseline: one frame of the world drawing the same 30 pieces once on screen.</summary>
     [Benchmark(Baseline = true)]
     public int FrameOfThePieces()
     {

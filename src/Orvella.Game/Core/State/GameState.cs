@@ -53,9 +53,12 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     private BackgroundSaveWriter writer = new();
     // Snapshots whose writes are over, kept for the next save: taking one then allocates nothing.
     private readonly Stack<SaveSnapshot> spareSnapshots = new();
-    // The writer holds at most one document being written and one waiting, so with a third for the save being taken
-    // no save has to make a snapshot of its own.
-    private const int SnapshotsKept = 3;
+    // The writer holds at most one document being written and one waiting, and one more may be written and not yet
+    // taken back (the writer goes on to the waiting one at once), so with a fourth for the save being taken no save has
+    // to make a snapshot of its own, even when every frame saves.
+    private const int SnapshotsKept = 4;
+    // Jobs whose results were taken, each reused for a later save, as the snapshots are.
+    private readonly Stack<SaveWriteJob> spareJobs = new();
     private int writeHolds;
     private bool forcedUploadHeld;
     private long lastHandedOver;
@@ -504,8 +507,18 @@ public sealed class GameState : IApplyPlayerStateSnapshot
             if (snapshot == null) throw new InvalidOperationException("no document to write");
             // While another process holds the save, the session's progress goes to the backup, never over the save.
             var held = heldSave != null;
-            job = new SaveWriteJob(lastHandedOver + 1, StateName, held ? GetStatePath() + ".bac" : GetStatePath(), snapshot, encrypt, !held,
-                XmlUtils.ResolveEncryption(), SaveFileStore.ContextSync()) { HandedOverAt = now };
+            var path = held ? GetStatePath() + ".bac" : GetStatePath();
+            var encryption = XmlUtils.ResolveEncryption();
+            var sync = SaveFileStore.ContextSync();
+            if (spareJobs.TryPop(out var spare))
+            {
+                spare.Reuse(lastHandedOver + 1, StateName, path, snapshot, encrypt, !held, encryption, sync, now);
+                job = spare;
+            }
+            else
+            {
+                job = new SaveWriteJob(lastHandedOver + 1, StateName, path, snapshot, encrypt, !held, encryption, sync, now);
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -615,6 +628,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
                     if (job.Sequence == lastHandedOver) save = true;
                     break;
             }
+            spareJobs.Push(job);
         }
     }
 
@@ -661,7 +675,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     }
 
     // Made while the save loads, each with room for the loaded state's writes and a quarter more, so the saves that
-    // follow neither make a snapshot nor grow one's list until the state has grown that much.
+    // follow neither make a snapshot nor grow one's list until the state has grown that much; their jobs are made too.
     private void PrepareSnapshots()
     {
         if (!documentLoaded || keyProblem) return;
@@ -671,6 +685,7 @@ public sealed class GameState : IApplyPlayerStateSnapshot
         spareSnapshots.Push(measured);
         foreach (var kept in spareSnapshots) kept.Reserve(capacity);
         while (spareSnapshots.Count < SnapshotsKept) spareSnapshots.Push(new SaveSnapshot(capacity));
+        while (spareJobs.Count < SnapshotsKept) spareJobs.Push(new SaveWriteJob());
     }
 
     /// <summary>Gives back a snapshot taken by <see cref="TakeSnapshot"/> and no longer used, for the next save.</summary>
@@ -788,7 +803,19 @@ public sealed class GameState : IApplyPlayerStateSnapshot
     public static string GetStateName() => StateName;
 
     /// <summary>The full path of "save.xml" in the data folder.</summary>
-    public static string GetStatePath() => XmlUtils.XmlDocumentPathFromName(StateName);
+    public static string GetStatePath()
+    {
+        var folder = Application.PersistentDataPath;
+        var kept = keptStatePath;
+        if (kept == null || kept.Folder != folder) keptStatePath = kept = new KeptPath(folder, XmlUtils.XmlDocumentPathFromName(StateName));
+        return kept.Path;
+    }
+
+    // Joined once per data folder, since every save hands its path over; one object, so a thread that reads it while
+    // another changes folders sees one folder's pair or the other's.
+    private static KeptPath? keptStatePath;
+
+    private sealed record KeptPath(string Folder, string Path);
 
     /// <summary>Called with a controller's key right before its Init; tests use it to make a reload stop early.</summary>
     internal static Action<string>? BeforeControllerInit { get; set; }

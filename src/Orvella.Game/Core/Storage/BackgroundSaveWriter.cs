@@ -12,6 +12,8 @@ public sealed class BackgroundSaveWriter
     private readonly object gate = new();
     private readonly Action<SaveWriteJob> write;
     private readonly Queue<SaveWriteResult> results = new();
+    // Queued to the pool at each hand-over that finds the writer idle; made once, so a save's hand-over allocates nothing.
+    private readonly DrainItem drainItem;
     private SaveWriteJob? waiting;
     private bool draining;
     private int drainThread;
@@ -22,7 +24,11 @@ public sealed class BackgroundSaveWriter
     }
 
     /// <summary>A writer that runs <paramref name="write"/> for each job; it throws to report a failed write.</summary>
-    public BackgroundSaveWriter(Action<SaveWriteJob> write) => this.write = write;
+    public BackgroundSaveWriter(Action<SaveWriteJob> write)
+    {
+        this.write = write;
+        drainItem = new DrainItem(this);
+    }
 
     /// <summary>True while a document is being written or waits to be.</summary>
     public bool Busy
@@ -43,7 +49,7 @@ public sealed class BackgroundSaveWriter
             if (draining) return;
             draining = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Drain(), null);
+        ThreadPool.UnsafeQueueUserWorkItem(drainItem, false);
     }
 
     /// <summary>Waits until every document handed over is written or has failed. Throws when called by the writer itself.</summary>
@@ -98,5 +104,10 @@ public sealed class BackgroundSaveWriter
             }
             lock (gate) results.Enqueue(result);
         }
+    }
+
+    private sealed class DrainItem(BackgroundSaveWriter writer) : IThreadPoolWorkItem
+    {
+        public void Execute() => writer.Drain();
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using Orvella.Engine;
 using Orvella.Utils;
@@ -58,8 +59,9 @@ public sealed class SaveFileStore
             if (string.IsNullOrEmpty(text)) throw new InvalidOperationException("encryption returned no text");
         }
         var tmp = path + ".tmp";
+        var bytes = Utf8NoBom.GetBytes(text);
         // Owner-only from its first byte: it holds the player's ids and purchases, even when it is not encrypted.
-        DurableFile.WriteTemporary(tmp, Utf8NoBom.GetBytes(text), sync, DurableFile.OwnerOnly);
+        DurableFile.WriteTemporary(tmp, bytes, sync, DurableFile.OwnerOnly);
         if (encrypt) log(LogLevel.Info, "SUCCESS: Encrypted save is finished");
         try
         {
@@ -70,6 +72,7 @@ public sealed class SaveFileStore
             DurableFile.TryDelete(tmp);
             throw;
         }
+        LastWritten.Remember(path, bytes);
         sync.SyncFolder(DurableFile.FolderOf(path));
     }
 
@@ -111,12 +114,14 @@ public sealed class SaveFileStore
 
     private void ReplaceWith(string tmp, string path, bool withBackup)
     {
+        // Whatever happens from here, the file may no longer hold the bytes last remembered for it.
+        var current = LastWritten.Forget(path);
         if (!File.Exists(path))
         {
             File.Move(tmp, path, false);
             return;
         }
-        switch (CheckCurrent(path))
+        switch (CheckCurrent(path, current))
         {
             case SaveFileStatus.Parsed when withBackup:
                 File.Replace(tmp, path, path + ".bac", true);
@@ -139,12 +144,15 @@ public sealed class SaveFileStore
         }
     }
 
-    // The backup check must not flood the log with the read's messages on every write.
-    private SaveFileStatus CheckCurrent(string path)
+    // The backup check must not flood the log with the read's messages on every write. A file that holds, byte for
+    // byte, what this process last wrote there is the document that write made, so it is not decrypted and parsed again
+    // (that was most of a write's work); any other content, a file changed or replaced from outside, is checked whole.
+    private SaveFileStatus CheckCurrent(string path, byte[]? lastWritten)
     {
         string text;
         try
         {
+            if (lastWritten != null && HoldsExactly(path, lastWritten)) return SaveFileStatus.Parsed;
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -157,5 +165,45 @@ public sealed class SaveFileStore
             SaveDecodeFailure.OtherKey => SaveFileStatus.OtherKey,
             _ => SaveFileStatus.NotDecrypted,
         };
+    }
+
+    private static bool HoldsExactly(string path, byte[] expected)
+    {
+        using var file = File.OpenHandle(path);
+        if (RandomAccess.GetLength(file) != expected.Length) return false;
+        var buffer = ArrayPool<byte>.Shared.Rent(expected.Length);
+        try
+        {
+            var read = 0;
+            while (read < expected.Length)
+            {
+                var n = RandomAccess.Read(file, buffer.AsSpan(read, expected.Length - read), read);
+                if (n == 0) return false;
+                read += n;
+            }
+            return buffer.AsSpan(0, read).SequenceEqual(expected);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    // The bytes each save file was last given by a write of this process, one file at a time: the save writer's thread
+    // and the main thread (which writes only once the writer is idle) both write through stores of their own.
+    private static class LastWritten
+    {
+        private static readonly object Gate = new();
+        private static readonly Dictionary<string, byte[]> Bytes = new(StringComparer.Ordinal);
+
+        public static void Remember(string path, byte[] bytes)
+        {
+            lock (Gate) Bytes[path] = bytes;
+        }
+
+        public static byte[]? Forget(string path)
+        {
+            lock (Gate) return Bytes.Remove(path, out var bytes) ? bytes : null;
+        }
     }
 }

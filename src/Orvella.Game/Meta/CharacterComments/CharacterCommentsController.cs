@@ -91,7 +91,8 @@ public sealed partial class CharacterCommentsController : StateController<Charac
         {
             if (comment.Tracker is not { } tracker || !comment.Config.SaveProgress) continue;
             if (comment.IsCompleted && comment.IsExpired) continue;
-            var child = XmlUtils.AddNewChild(list, tracker.Alias.ToString());
+            // The enum's own ToString boxes the value at every save; its name is the same text.
+            var child = XmlUtils.AddNewChild(list, Enum.GetName(tracker.Alias) ?? tracker.Alias.ToString());
             XmlUtils.AddAttrValue(child, IdAttribute, comment.Config.Id);
             tracker.Save(child);
         }

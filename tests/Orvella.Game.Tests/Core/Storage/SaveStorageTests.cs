@@ -115,6 +115,24 @@ public class SaveStorageTests : GameStateTestBase
         Assert.Equal(goodBackup, File.ReadAllText(SavePath + ".bac"));
     }
 
+    [Fact]
+    public void ASaveChangedFromOutsideToAsManyBytesIsCheckedWholeBeforeItBecomesTheBackup()
+    {
+        XmlUtils.SaveXmlDocument(Doc("1"), "save.xml", true, true);
+        XmlUtils.SaveXmlDocument(Doc("2"), "save.xml", true, true);
+        var goodBackup = File.ReadAllText(SavePath + ".bac");
+        // One character of the sealed text changed: as long as what this process wrote, and no longer a save.
+        var text = File.ReadAllText(SavePath).ToCharArray();
+        var at = text.Length / 2;
+        text[at] = text[at] == 'A' ? 'B' : 'A';
+        File.WriteAllText(SavePath, new string(text));
+
+        Assert.True(XmlUtils.SaveXmlDocument(Doc("3"), "save.xml", true, true));
+        Assert.Equal(goodBackup, File.ReadAllText(SavePath + ".bac"));
+        Assert.Equal("3", Coins(XmlUtils.LoadXmlDocumentFromSave("save.xml", true)));
+        Assert.Contains(Directory.GetFiles(DataDir), f => File.ReadAllText(f) == new string(text));
+    }
+
     [Theory]
     [InlineData("../save.xml")]
     [InlineData("sub/save.xml")]
