@@ -20,11 +20,6 @@ public sealed class Animator : Behaviour, IAnimated
     private AnimatorController? runtimeController;
     private float[] values = Array.Empty<float>();
     private StateMachineBehaviour[][][] behaviours = Array.Empty<StateMachineBehaviour[][]>();
-    // Per layer and state, the behaviours whose type has an OnStateUpdate of its own, in the same order: a salon's
-    // characters hold states of two dozen behaviours, most of which only react to entering or leaving, and calling
-    // every one of them every step cost more than the few that do something.
-    private StateMachineBehaviour[][][] updaters = Array.Empty<StateMachineBehaviour[][]>();
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdatingTypes = new();
     private int[] current = Array.Empty<int>();
     private float[] stateTime = Array.Empty<float>();
     private float[] transitionLeft = Array.Empty<float>();
@@ -231,10 +226,8 @@ public sealed class Animator : Behaviour, IAnimated
             // The state now playing writes its keyed properties (most states key none and only time their events).
             var playing = runtimeController.Layers[layer].States[current[layer]].Clip;
             if (playing.Curves.Count > 0) playing.SampleAnimation(GameObject, playing.WrapTime(stateTime[layer], playing.WrapMode));
-            var updating = updaters[layer][current[layer]];
-            if (updating.Length == 0) continue;
             var info = Info(layer, current[layer]);
-            foreach (var b in updating) Call(b, 1, info, layer);
+            foreach (var b in behaviours[layer][current[layer]]) Call(b, 1, info, layer);
         }
     }
 
@@ -284,13 +277,7 @@ public sealed class Animator : Behaviour, IAnimated
         values = c?.Parameters.Select(p => p.Default).ToArray() ?? Array.Empty<float>();
         behaviours = c?.Layers.Select(l => l.States.Select(s => s.Behaviours.Select(b => b.Create()).ToArray()).ToArray()).ToArray()
             ?? Array.Empty<StateMachineBehaviour[][]>();
-        updaters = behaviours.Select(l => l.Select(s => s.Where(UpdatesEachStep).ToArray()).ToArray()).ToArray();
     }
-
-    private static bool UpdatesEachStep(StateMachineBehaviour b) =>
-        UpdatingTypes.GetOrAdd(b.GetType(), static t =>
-            t.GetMethod(nameof(StateMachineBehaviour.OnStateUpdate), new[] { typeof(Animator), typeof(AnimatorStateInfo), typeof(int) })!.DeclaringType
-            != typeof(StateMachineBehaviour));
 
     private bool ValidLayer(int layer)
     {
