@@ -116,6 +116,13 @@ public sealed class Image : Graphic, ILayoutElement
     {
         var color = DrawColor(item);
         if (color.A <= 0) return;
+        // A simple image is one call made in a few steps, cheaper made again than looked up: sliced, tiled and
+        // filled ones are several calls or a crop, and keep them.
+        if (Type == ImageType.Simple)
+        {
+            DrawFresh(backend, item, color);
+            return;
+        }
         if (ReplayOrRecord(backend, item) is not { } fresh) return;
         DrawFresh(fresh, item, color);
         KeptDraw();
