@@ -229,6 +229,22 @@ public static class FramePhaseProfile
             drawn.BeginFrame(default);
             canvases.Invoke(null, drawArguments);
         });
+        // The same draws with every renderer and graphic making its calls afresh, as they did before they kept them.
+        var replays = DrawCache.Replays;
+        FrameRenderer.RenderFrame();
+        Console.WriteLine($"  kept calls issued again in one frame: {DrawCache.Replays - replays} draws");
+        DrawCache.Enabled = false;
+        Part("the main camera's view drawn, every call made afresh", frames, () =>
+        {
+            drawn.BeginFrame(default);
+            FrameRenderer.RenderCamera(Camera.Main!, drawn);
+        });
+        Part("the canvases drawn, every call made afresh", frames, () =>
+        {
+            drawn.BeginFrame(default);
+            canvases.Invoke(null, drawArguments);
+        });
+        DrawCache.Enabled = true;
         PerType(host, frames);
         static double Us(long nanoseconds) => nanoseconds / 1e3;
         Console.WriteLine($"{screen}: {frames} frames, mean / slowest / median microseconds per frame, and the share of the mean in frames above 10x the median");

@@ -9,6 +9,17 @@ namespace Orvella.Engine;
 public sealed class SpriteRenderer : Renderer
 {
     private Vector2? size;
+    private Sprite? sprite;
+    private Color color = Color.White;
+    private bool flipX;
+    private bool flipY;
+    private SpriteDrawMode drawMode;
+    private DrawEffect effect;
+    // The draw calls of the last draw, issued again while the transform's world mapping, the settings above (counted
+    // by the stamp) and the view hold.
+    private int settingsStamp;
+    private DrawCache? drawCache;
+    private (int World, int Settings, ViewMapping View) drawnFor;
     // The world box as of the transform's world version, sprite and drawn size: most sprites stand still, and the
     // frame asks for every visible one's box (culling) before drawing it.
     private RectF bounds;
@@ -19,30 +30,61 @@ public sealed class SpriteRenderer : Renderer
     // A copy's transform counts its own versions: the source's box must not pass for the copy's.
     internal override void OnCopied() => boundsVersion = -1;
 
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        settingsStamp++;
+    }
+
     /// <summary>The sprite shown; nothing is drawn without one.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set => Set(ref sprite, value);
+    }
 
     /// <summary>Tint and alpha.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => color;
+        set => Set(ref color, value);
+    }
 
     /// <summary>Mirrors the sprite about its pivot horizontally.</summary>
-    public bool FlipX { get; set; }
+    public bool FlipX
+    {
+        get => flipX;
+        set => Set(ref flipX, value);
+    }
 
     /// <summary>Mirrors the sprite about its pivot vertically.</summary>
-    public bool FlipY { get; set; }
+    public bool FlipY
+    {
+        get => flipY;
+        set => Set(ref flipY, value);
+    }
 
     /// <summary>Simple, sliced or tiled.</summary>
-    public SpriteDrawMode DrawMode { get; set; }
+    public SpriteDrawMode DrawMode
+    {
+        get => drawMode;
+        set => Set(ref drawMode, value);
+    }
 
     /// <summary>Size in world units for sliced and tiled modes; defaults to the sprite's size.</summary>
     public Vector2 Size
     {
         get => size ?? Sprite?.Size ?? Vector2.Zero;
-        set => size = value;
+        set => Set(ref size, value);
     }
 
     /// <summary>Colour effect, such as grey for locked items.</summary>
-    public DrawEffect Effect { get; set; }
+    public DrawEffect Effect
+    {
+        get => effect;
+        set => Set(ref effect, value);
+    }
 
     /// <summary>The drawn size in local units.</summary>
     public Vector2 DrawnSize => DrawMode == SpriteDrawMode.Simple ? Sprite?.Size ?? Vector2.Zero : Size;
@@ -85,6 +127,16 @@ public sealed class SpriteRenderer : Renderer
     {
         var sprite = Sprite;
         if (sprite == null) return;
+        var key = (Transform.WorldVersion, settingsStamp, view);
+        var cache = DrawCache.Of(ref drawCache, this);
+        if (key == drawnFor && cache.Replay(backend)) return;
+        DrawFresh(view, cache.Record(backend), sprite);
+        drawnFor = key;
+        cache.Kept();
+    }
+
+    private void DrawFresh(in ViewMapping view, IRenderBackend backend, Sprite sprite)
+    {
         var local = LocalRect(DrawnSize, sprite.Pivot);
         var scale = Transform.LossyScale;
         var rotation = Transform.Rotation;

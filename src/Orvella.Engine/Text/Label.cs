@@ -193,9 +193,23 @@ public sealed class Label : Graphic, ILayoutElement, ITextTarget
         if (color.A <= 0 || text.Length == 0) return;
         var rect = RectTransform.Rect;
         var info = GetLayout(rect.Width, rect.Height);
+        var visible = MaxVisibleCharacters;
+        // Shifted characters move with offsets changed in place, which no key sees: those labels draw afresh.
+        if (CharacterOffsets != null)
+        {
+            DrawRuns(backend, item, info, visible);
+            return;
+        }
+        // A layout is refilled only by a build, which the count of builds tells.
+        if (ReplayOrRecord(backend, item, info, ((long)LayoutCount << 32) | (uint)visible) is not { } fresh) return;
+        DrawRuns(fresh, item, info, visible);
+        KeptDraw();
+    }
+
+    private void DrawRuns(IRenderBackend backend, in UIItem item, TextLayout info, int visible)
+    {
         var scale = item.Scale;
         var origin = new Vector2(item.Rect.X, item.Rect.Y);
-        var visible = MaxVisibleCharacters;
         var own = Color * StateTint;
         own = own with { A = own.A * item.Alpha };
         var tint = StateTint with { A = own.A };

@@ -10,15 +10,27 @@ namespace Orvella.Engine;
 public abstract class Graphic : Behaviour
 {
     private RectTransform? rect;
+    private Color color = Color.White;
+    private Material material = Material.Default;
+    private Color stateTint = Color.White;
+    private bool stateGrey;
 
     /// <summary>Tint and alpha.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => color;
+        set => SetDrawn(ref color, value);
+    }
 
     /// <summary>When true the graphic catches the pointer.</summary>
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The shading, such as <see cref="Engine.Material.Greyscale"/>.</summary>
-    public Material Material { get; set; } = Material.Default;
+    public Material Material
+    {
+        get => material;
+        set => SetDrawn(ref material, value);
+    }
 
     /// <summary>The element's rectangle (added when missing).</summary>
     public RectTransform RectTransform => rect ??= GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
@@ -27,10 +39,55 @@ public abstract class Graphic : Behaviour
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 
     /// <summary>Press and disabled tints of a selectable, applied over <see cref="Color"/> without changing it.</summary>
-    internal Color StateTint { get; set; } = Color.White;
+    internal Color StateTint
+    {
+        get => stateTint;
+        set => SetDrawn(ref stateTint, value);
+    }
 
     /// <summary>Set by a selectable that is not interactable: drawn grey whatever the material.</summary>
-    internal bool StateGrey { get; set; }
+    internal bool StateGrey
+    {
+        get => stateGrey;
+        set => SetDrawn(ref stateGrey, value);
+    }
+
+    /// <summary>
+    /// Counts the changes of what the graphic's draw calls are made from besides its place on screen (its colour,
+    /// material and state, and what its kind adds), so they can be kept until the next.
+    /// </summary>
+    internal int DrawStamp { get; private set; }
+
+    /// <summary>Sets a value the draw calls are made from, counting the change.</summary>
+    internal void SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        DrawStamp++;
+    }
+
+    // The draw calls of the last draw and what they were made from: the item (its place, size, turn, alpha and
+    // clip on screen) and the stamps.
+    private DrawCache? drawCache;
+    private (UIItem Item, int Stamp, object? Source, long Own) drawnFor;
+
+    /// <summary>
+    /// Issues the calls kept from the last draw when the item, the stamp, <paramref name="source"/> and
+    /// <paramref name="own"/> (what the kind draws from beside its settings, such as a text layout and its count of
+    /// builds) are those they were made with, and returns null; otherwise returns the backend to draw through afresh,
+    /// which keeps the calls for next time (<see cref="KeptDraw"/> ends it).
+    /// </summary>
+    internal IRenderBackend? ReplayOrRecord(IRenderBackend backend, in UIItem item, object? source = null, long own = 0)
+    {
+        var cache = DrawCache.Of(ref drawCache, this);
+        var key = (item, DrawStamp, source, own);
+        if (key == drawnFor && cache.Replay(backend)) return null;
+        drawnFor = key;
+        return cache.Record(backend);
+    }
+
+    /// <summary>The fresh draw begun by <see cref="ReplayOrRecord"/> is whole.</summary>
+    internal void KeptDraw() => drawCache?.Kept();
 
     /// <summary>The effect to draw textures with: grey for the greyscale material or a disabled control.</summary>
     internal DrawEffect DrawEffect => StateGrey ? DrawEffect.Greyscale : Material.Effect;

@@ -10,6 +10,13 @@ public sealed class Image : Graphic, ILayoutElement
 {
     private float fillAmount = 1f;
     private Sprite? sprite;
+    private ImageType type;
+    private FillMethod fillMethod;
+    private int fillOrigin;
+    private bool fillClockwise = true;
+    private bool preserveAspect;
+    private float pixelsPerUnitMultiplier = 1f;
+    private float cornerRadius;
 
     /// <summary>The sprite shown; a plain colour rectangle without one.</summary>
     public Sprite? Sprite
@@ -19,41 +26,69 @@ public sealed class Image : Graphic, ILayoutElement
         {
             // Layout reads the native size only: a picture swapped for one of the same size (a frame of a flip-book) leaves it be.
             var size = NativeSize;
-            sprite = value;
+            SetDrawn(ref sprite, value);
             if (NativeSize != size) LayoutRebuilder.MarkDirty();
         }
     }
 
     /// <summary>Simple, sliced, tiled or filled.</summary>
-    public ImageType Type { get; set; }
+    public ImageType Type
+    {
+        get => type;
+        set => SetDrawn(ref type, value);
+    }
 
     /// <summary>How a filled image shows its share.</summary>
-    public FillMethod FillMethod { get; set; }
+    public FillMethod FillMethod
+    {
+        get => fillMethod;
+        set => SetDrawn(ref fillMethod, value);
+    }
 
     /// <summary>
     /// Where the fill starts: horizontal and vertical fills from the left or bottom (0) or the right or top (1);
     /// radial fills from twelve (0), three (1), six (2) or nine o'clock (3).
     /// </summary>
-    public int FillOrigin { get; set; }
+    public int FillOrigin
+    {
+        get => fillOrigin;
+        set => SetDrawn(ref fillOrigin, value);
+    }
 
     /// <summary>Radial fills sweep clockwise when true (the default), else counter-clockwise.</summary>
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise
+    {
+        get => fillClockwise;
+        set => SetDrawn(ref fillClockwise, value);
+    }
 
     /// <summary>The share shown by a filled image, 0..1.</summary>
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f);
+        set => SetDrawn(ref fillAmount, Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f));
     }
 
     /// <summary>Keeps the sprite's proportions inside the rectangle (simple and filled images).</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => preserveAspect;
+        set => SetDrawn(ref preserveAspect, value);
+    }
 
     /// <summary>Scales nine-slice borders and tiles.</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier
+    {
+        get => pixelsPerUnitMultiplier;
+        set => SetDrawn(ref pixelsPerUnitMultiplier, value);
+    }
 
     /// <summary>Corner radius in canvas units for a sprite-less image.</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius
+    {
+        get => cornerRadius;
+        set => SetDrawn(ref cornerRadius, value);
+    }
 
     /// <summary>The sprite's size in canvas units (100 sprite pixels per unit count as 100 units).</summary>
     public Vector2 NativeSize => Sprite == null ? Vector2.Zero : new Vector2(Sprite.Rect.Width, Sprite.Rect.Height) * (100f / Sprite.PixelsPerUnit);
@@ -81,6 +116,20 @@ public sealed class Image : Graphic, ILayoutElement
     {
         var color = DrawColor(item);
         if (color.A <= 0) return;
+        // A simple image is one call made in a few steps, cheaper made again than looked up: sliced, tiled and
+        // filled ones are several calls or a crop, and keep them.
+        if (Type == ImageType.Simple)
+        {
+            DrawFresh(backend, item, color);
+            return;
+        }
+        if (ReplayOrRecord(backend, item) is not { } fresh) return;
+        DrawFresh(fresh, item, color);
+        KeptDraw();
+    }
+
+    private void DrawFresh(IRenderBackend backend, in UIItem item, Color color)
+    {
         var rect = item.Rect;
         if (Type == ImageType.Filled && FillMethod == FillMethod.Radial360)
         {

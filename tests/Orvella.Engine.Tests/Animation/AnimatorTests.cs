@@ -82,6 +82,20 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void EachStepUpdatesTheBehavioursWithAnUpdateOfTheirOwnOrInheritedInTheirOrder()
+    {
+        var go = new GameObject("guest");
+        go.AddComponent<Animator>().RuntimeController = AnimatorController.FromJson("""
+        { "name": "steps", "parameters": [],
+          "states": [ { "name": "Idle", "clip": { "name": "idle", "length": 1, "loop": true },
+            "behaviours": [ { "type": "EnteringStateBehaviour", "fields": { "label": "a" } }, { "type": "InheritedUpdateStateBehaviour", "fields": { "label": "b" } },
+                            { "type": "RecordingStateBehaviour", "fields": { "label": "c" } } ] } ] }
+        """, "test");
+        host.StepFrames(2, 0.1f);
+        Assert.Equal(new[] { "a.enter", "b.enter", "c.enter", "b.update", "c.update", "b.update", "c.update" }, RecordingStateBehaviour.Journal);
+    }
+
+    [Fact]
     public void EmoteStateExitsOncePerPlayAndTheEndTriggerIsUsedUp()
     {
         var animator = Make();
@@ -259,4 +273,22 @@ public class AnimatorTests : IDisposable
         Assert.Contains(e.Errors, m => m.StartsWith("$.layers[1]: layer name 'Face'"));
         Assert.Contains(e.Errors, m => m.StartsWith("$.layers[1].states"));
     }
+}
+
+/// <summary>Tells only when its state is entered.</summary>
+public class EnteringStateBehaviour : StateMachineBehaviour
+{
+    public string label = "";
+
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => RecordingStateBehaviour.Journal.Add(label + ".enter");
+}
+
+/// <summary>Takes its update from a base class of its own.</summary>
+public abstract class UpdatingStateBehaviour : EnteringStateBehaviour
+{
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => RecordingStateBehaviour.Journal.Add(label + ".update");
+}
+
+public sealed class InheritedUpdateStateBehaviour : UpdatingStateBehaviour
+{
 }

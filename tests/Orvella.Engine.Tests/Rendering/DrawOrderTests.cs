@@ -30,6 +30,39 @@ public sealed class DrawOrderTests : IDisposable
         Assert.Equal(new[] { "background", "far", "near", "order-2", "front-layer" }, DrawnSprites());
     }
 
+    [Fact]
+    public void KeptSortKeysFollowEveryChangeTheDrawOrderReads()
+    {
+        TestSprites.MainCamera();
+        var a = TestSprites.Place("a", new Vector3(0, 1, 1));
+        var b = TestSprites.Place("b", new Vector3(0, -3, 1.5f));
+        var c = TestSprites.Place("c", new Vector3(0, 0, 3));
+        var parent = new GameObject("Parent");
+        c.Transform.SetParent(parent.Transform);
+        // The order a sort of keys made afresh gives.
+        string[] Fresh() => FrameRenderer.SortedRenderers(Camera.Main)
+            .OrderBy(r => DrawOrder.Of(r.Transform, r.SortingLayerIndex, r.SortingOrder, r.CreationOrder))
+            .Select(r => ((SpriteRenderer)r).Sprite!.Name).ToArray();
+        var changes = new (string What, Action Change)[]
+        {
+            ("moved back", () => a.Transform.Position = new Vector3(0, 1, 5)),
+            ("parent moved forward", () => parent.Transform.Position = new Vector3(0, 0, -4)),
+            ("sort axis changed", () => Graphics.TransparencySortAxis = new Vector3(0, 1, 1)),
+            ("order changed", () => b.SortingOrder = -1),
+            ("layer changed", () => a.SortingLayerName = "Foreground"),
+            ("copied to the back", () => GameObject.Instantiate(c.GameObject).Transform.Position = new Vector3(0, 0, 9)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            host.StepFrames(2);
+            var before = DrawnSprites();
+            change();
+            host.Step();
+            Assert.True(Fresh().SequenceEqual(DrawnSprites()), what + ": " + string.Join(",", DrawnSprites()) + " against " + string.Join(",", Fresh()));
+            Assert.False(before.SequenceEqual(DrawnSprites()), what + " changes the order: " + string.Join(",", before) + " then " + string.Join(",", DrawnSprites()));
+        }
+    }
+
     [Theory]
     // axis, y and z of "a", y and z of "b", what draws first
     [InlineData(0f, 0f, 1f, 2f, 0f, 0f, 0f, "a,b")] // z only: the same depth, creation decides
