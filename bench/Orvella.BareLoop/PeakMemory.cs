@@ -34,6 +34,7 @@ public static class PeakMemory
         {
             $"managed heap {gc.HeapSizeBytes / 1048576} MB (committed {gc.TotalCommittedBytes / 1048576} MB; "
             + string.Join(", ", GenerationNames.Select((n, i) => $"{n} {(i < gc.GenerationInfo.Length ? gc.GenerationInfo[i].SizeAfterBytes / 1048576 : 0)}")) + ")",
+            Commit(gc),
             $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled ({System.Runtime.JitInfo.GetCompiledILBytes() / 1024} KB of IL)",
         };
         try
@@ -49,6 +50,22 @@ public static class PeakMemory
         {
         }
         return string.Join(", ", parts);
+    }
+
+    // What the collector's commit holds beyond its generations' objects: the free space left inside the generations by
+    // the last collection, and the rest (the young generation's allocation budget, free regions not yet handed back,
+    // the collector's own tables), with the last collection and the collections so far.
+    private static string Commit(GCMemoryInfo gc)
+    {
+        double Mb(long bytes) => bytes / 1048576.0;
+        long size = 0, free = 0;
+        for (var i = 0; i < gc.GenerationInfo.Length; i++)
+        {
+            size += gc.GenerationInfo[i].SizeAfterBytes;
+            free += gc.GenerationInfo[i].FragmentationAfterBytes;
+        }
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"commit beyond the generations {Mb(gc.TotalCommittedBytes - size):0.0} MB (free space inside them {Mb(free):0.0} MB), last collection gen{gc.Generation} #{gc.Index}{(gc.Compacted ? " compacting" : "")}, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
     }
 
     /// <summary>

@@ -61,6 +61,18 @@ public class TreeAssetLoadingTests : IDisposable
         Assert.Contains(e.Errors, x => x.StartsWith(error, StringComparison.Ordinal));
     }
 
+    // Only what references the engine is loaded for the task lookup; a library that cannot hold tasks stays unloaded
+    // until used, and a name the runtime cannot place is loaded as before.
+    [Theory]
+    [InlineData("Orvella.Engine", true)]
+    [InlineData("Orvella.TestSupport", true)]
+    [InlineData("Newtonsoft.Json", false)]
+    [InlineData("xunit.assert", false)]
+    [InlineData("System.Runtime", false)]
+    [InlineData("No.Such.Library", true)]
+    public void OnlyAssembliesReferencingTheEngineAreLoadedForTaskLookup(string name, bool mayHoldTasks) =>
+        Assert.Equal(mayHoldTasks, TreeTypeRegistry.MayHoldTasks(new System.Reflection.AssemblyName(name)));
+
     [Fact]
     public void TaskTypesAreFoundByNameOrNamespaceTailAcrossAssemblies()
     {

@@ -1,5 +1,7 @@
 using Orvella.Engine.BehaviourTrees.Standard;
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
 
 namespace Orvella.Engine;
 
@@ -104,7 +106,9 @@ public static class TreeTypeRegistry
         if (added) Found.Clear();
     }
 
-    // The task library may not be loaded yet when the first tree is checked (a content check at start-up).
+    // The task library may not be loaded yet when the first tree is checked (a content check at start-up). Only the
+    // references that can hold tasks are loaded for it, those that reference the engine: loading every reference
+    // brought in libraries play never touches (the mail library and its own, used only to send mail) for the whole run.
     private static void LoadEntryReferences()
     {
         if (entryReferencesLoaded) return;
@@ -115,12 +119,52 @@ public static class TreeTypeRegistry
         {
             try
             {
-                Assembly.Load(name);
+                if (MayHoldTasks(name)) Assembly.Load(name);
             }
             catch (Exception e) when (e is IOException or BadImageFormatException)
             {
                 Log.Warning("Behaviour trees: assembly {0} could not be loaded for task lookup: {1}", name.Name, e.Message);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a referenced assembly may hold task or variable types: it is the engine or references it. Read from
+    /// the file's metadata without loading the assembly; one the runtime would not find among its own files, or whose
+    /// metadata cannot be read, is taken to (it is loaded, as a lookup of it would).
+    /// </summary>
+    internal static bool MayHoldTasks(AssemblyName name)
+    {
+        var engineName = typeof(TreeTask).Assembly.GetName().Name;
+        if (name.Name == engineName) return true;
+        var path = TrustedPath(name.Name);
+        if (path == null) return true;
+        try
+        {
+            using var stream = File.OpenRead(path);
+            using var pe = new PEReader(stream);
+            if (!pe.HasMetadata) return false;
+            var metadata = pe.GetMetadataReader();
+            foreach (var handle in metadata.AssemblyReferences)
+            {
+                if (metadata.StringComparer.Equals(metadata.GetAssemblyReference(handle).Name, engineName!)) return true;
+            }
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException)
+        {
+            return true;
+        }
+    }
+
+    // The runtime's list of the files it loads assemblies from (the application's and the framework's).
+    private static string? TrustedPath(string? simpleName)
+    {
+        if (simpleName == null || AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES") is not string list) return null;
+        foreach (var path in list.Split(Path.PathSeparator))
+        {
+            if (string.Equals(Path.GetFileNameWithoutExtension(path), simpleName, StringComparison.OrdinalIgnoreCase)) return path;
+        }
+        return null;
     }
 }
