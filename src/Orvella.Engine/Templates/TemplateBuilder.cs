@@ -338,7 +338,15 @@ internal static class TemplateBuilder
     /// <summary>The key of a component's own field named "type", which the plain key cannot reach.</summary>
     internal const string EscapedTypeField = "$type";
 
-    internal static MemberInfo? FindMember(Type type, string name)
+    // A type's member by template key, looked up once per process: each build of a template asks again for every key
+    // of every component it makes, and each look-up spelled the name three ways. Workers check templates beside the
+    // frame, so the table takes several threads.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MemberInfo?> Members = new();
+
+    internal static MemberInfo? FindMember(Type type, string name) =>
+        Members.TryGetValue((type, name), out var known) ? known : Members.GetOrAdd((type, name), static key => LookUpMember(key.Item1, key.Item2));
+
+    private static MemberInfo? LookUpMember(Type type, string name)
     {
         // "type" names the component itself; a component's own field of that name is written "$type".
         if (name == EscapedTypeField) name = "type";
