@@ -36,8 +36,9 @@ public sealed class ResourcesWindowContentLoader : WindowContentLoader
     {
         try
         {
-            // The template cache takes loads from several threads; the frame that opens the window then only builds it.
-            Templates.Load(name);
+            // The template cache takes loads from several threads; the frame that opens the window then only builds it,
+            // its kinds of component already looked into.
+            Templates.Load(name)?.PrepareComponentTypes();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
