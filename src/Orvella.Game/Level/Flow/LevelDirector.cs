@@ -148,6 +148,8 @@ public partial class LevelDirector : Behaviour
             if (directed?.SpawnDirected() is { } guest)
             {
                 BehaviorTree.Find(guest, GuestLogicTree)?.SetVariableValue(OrdersVariable, PopNextRandomOrderCount());
+                // A winter guest's frozen look is copied now rather than at its first freeze in play.
+                foreach (var freeze in guest.GetComponentsInChildren<FreezeController>(includeInactive: true)) freeze.PrepareFrozenCopy();
                 guest.SetActive(false);
                 directedPreloads.Add(guest);
             }
