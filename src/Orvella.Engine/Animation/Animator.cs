@@ -260,6 +260,15 @@ public sealed class Animator : Behaviour, IAnimated
         }
     }
 
+    /// <summary>
+    /// Reads the state machine now rather than when the animator is first switched on, for an object that waits
+    /// switched off (a pooled copy) and should not read it in the frame it first shows. Plays nothing.
+    /// </summary>
+    public void PrepareController() => EnsureBound();
+
+    /// <summary>True once the state machine named by the animator's template is read (or when it names none).</summary>
+    public bool IsControllerRead => runtimeController != null || controller.Length == 0;
+
     private void EnsureBound()
     {
         if (runtimeController == null && controller.Length > 0) LoadController();

@@ -61,6 +61,9 @@ public sealed class ProjectContext : IDisposable
         }
     }
 
+    /// <summary>Looks up a type's [Inject] members now (on a worker, say), not when its first object is filled.</summary>
+    public static void PrepareInjection(Type type) => Members(type);
+
     private static MemberInfo[] Members(Type type)
     {
         lock (InjectMembers)

@@ -69,28 +69,46 @@ public sealed class Template
     public List<string> RigDataPaths()
     {
         var paths = new List<string>();
-        CollectRigData(Root, paths, new HashSet<string>(StringComparer.Ordinal) { Path });
+        ForEachComponent(Root, new HashSet<string>(StringComparer.Ordinal) { Path }, (c, type) =>
+        {
+            if (!typeof(SkeletonComponent).IsAssignableFrom(type)) return;
+            if (c["SkeletonDataAsset"] is JValue { Type: JTokenType.String } data && ((string)data!).Length > 0) paths.Add((string)data!);
+        });
         return paths;
     }
 
-    private static void CollectRigData(JObject node, List<string> paths, HashSet<string> visited)
+    /// <summary>
+    /// Looks up now, for each kind of component it makes (nested templates included), what the first build of that
+    /// kind would look up by reflection: its members filled from the container and the frame hooks it has. For a
+    /// worker, ahead of a build on the frame; the tables it fills take several threads.
+    /// </summary>
+    public void PrepareComponentTypes()
+    {
+        var types = new HashSet<Type>();
+        ForEachComponent(Root, new HashSet<string>(StringComparer.Ordinal) { Path }, (_, type) => types.Add(type));
+        foreach (var type in types)
+        {
+            ProjectContext.PrepareInjection(type);
+            if (typeof(Behaviour).IsAssignableFrom(type)) FrameHooks.Of(type);
+        }
+    }
+
+    private static void ForEachComponent(JObject node, HashSet<string> visited, Action<JObject, Type> visit)
     {
         if (node["template"] is JValue { Type: JTokenType.String } nested && visited.Add((string)nested!))
         {
             var inner = Templates.Load((string)nested!);
-            if (inner != null) CollectRigData(inner.Root, paths, visited);
+            if (inner != null) ForEachComponent(inner.Root, visited, visit);
         }
         if (node["components"] is JArray components)
         {
             foreach (var c in components.OfType<JObject>())
             {
-                var type = (string?)c["type"] is { } name ? ComponentRegistry.Find(name) : null;
-                if (type == null || !typeof(SkeletonComponent).IsAssignableFrom(type)) continue;
-                if (c["SkeletonDataAsset"] is JValue { Type: JTokenType.String } data && ((string)data!).Length > 0) paths.Add((string)data!);
+                if ((string?)c["type"] is { } name && ComponentRegistry.Find(name) is { } type) visit(c, type);
             }
         }
         if (node["children"] is not JArray children) return;
-        foreach (var child in children.OfType<JObject>()) CollectRigData(child, paths, visited);
+        foreach (var child in children.OfType<JObject>()) ForEachComponent(child, visited, visit);
     }
 
     /// <summary>Builds a copy under a parent (or as a root of the active scene); it wakes once whole.</summary>

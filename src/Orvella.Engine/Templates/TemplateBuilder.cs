@@ -338,7 +338,25 @@ internal static class TemplateBuilder
     /// <summary>The key of a component's own field named "type", which the plain key cannot reach.</summary>
     internal const string EscapedTypeField = "$type";
 
+    // Where a type's member for a template key is, found once per process: each build of a template asks again for
+    // every key of every component it makes, and each look-up spelled the name three ways. Only the declaring type and
+    // the spelling are kept (a kept member would keep its type's whole reflection cache alive); the runtime hands the
+    // member out again from those without making anything. Workers check templates beside the frame, so the table
+    // takes several threads.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), (Type Declaring, string Name, bool IsField)?> Members = new();
+
     internal static MemberInfo? FindMember(Type type, string name)
+    {
+        var at = Members.TryGetValue((type, name), out var known) ? known : Members.GetOrAdd((type, name), static key => Locate(LookUpMember(key.Item1, key.Item2)));
+        if (at is not var (declaring, spelling, isField)) return null;
+        const BindingFlags declared = MemberFlags | BindingFlags.DeclaredOnly;
+        return isField ? declaring.GetField(spelling, declared) : declaring.GetProperty(spelling, declared);
+    }
+
+    private static (Type, string, bool)? Locate(MemberInfo? member) =>
+        member == null ? null : (member.DeclaringType!, member.Name, member is FieldInfo);
+
+    private static MemberInfo? LookUpMember(Type type, string name)
     {
         // "type" names the component itself; a component's own field of that name is written "$type".
         if (name == EscapedTypeField) name = "type";

@@ -39,6 +39,9 @@ public static class Templates
     /// <summary>The template at a resource path if it has been loaded and checked, without reading anything.</summary>
     public static Template? TryGetCached(string path) => Cache.GetValueOrDefault(path);
 
+    /// <summary>True when the template at a path is read and checked, so its next load only hands it out.</summary>
+    public static bool IsCached(string path) => Cache.ContainsKey(path);
+
     /// <summary>Loads a template; throws when it does not exist.</summary>
     public static Template LoadRequired(string path) =>
         Load(path) ?? throw new ContentException(path, "template not found");

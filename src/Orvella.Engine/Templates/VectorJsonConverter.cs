@@ -13,12 +13,29 @@ public sealed class VectorJsonConverter : JsonConverter
     public override object ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {
         var token = JToken.Load(reader);
-        float[] v;
-        if (token is JArray a) v = a.Select(x => (float)x).ToArray();
-        else if (token is JObject o) v = new[] { (float?)o["x"] ?? 0, (float?)o["y"] ?? 0, (float?)o["z"] ?? 0 };
-        else throw new JsonSerializationException("expected [x, y] for " + objectType.Name);
-        float At(int i) => i < v.Length ? v[i] : 0f;
-        return objectType == typeof(Vector2) ? new Vector2(At(0), At(1)) : new Vector3(At(0), At(1), At(2));
+        float x = 0, y = 0, z = 0;
+        if (token is JArray a)
+        {
+            // Every element must be a number, the ones past z too; a template's build reads many of these.
+            for (var i = 0; i < a.Count; i++)
+            {
+                var f = (float)a[i];
+                if (i == 0) x = f;
+                else if (i == 1) y = f;
+                else if (i == 2) z = f;
+            }
+        }
+        else if (token is JObject o)
+        {
+            x = (float?)o["x"] ?? 0;
+            y = (float?)o["y"] ?? 0;
+            z = (float?)o["z"] ?? 0;
+        }
+        else
+        {
+            throw new JsonSerializationException("expected [x, y] for " + objectType.Name);
+        }
+        return objectType == typeof(Vector2) ? new Vector2(x, y) : new Vector3(x, y, z);
     }
 
     public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer)

@@ -24,6 +24,25 @@ public class NestedTemplateTests : IDisposable
     private void Write(string path, string json) => content.WriteJson(path, json);
 
     [Fact]
+    public async Task TheRigsOfNestedTemplatesAreListedOnceAndTheirKindsOfComponentCanBeLookedIntoOnAWorker()
+    {
+        Write("Prefabs/Dresser", """
+            { "name": "Dresser", "components": [ { "type": "SkeletonAnimation", "SkeletonDataAsset": "Rigs/dresser" } ],
+              "children": [ { "template": "Prefabs/Bed", "name": "Cot" } ] }
+            """);
+        Write("Prefabs/Room", """
+            { "name": "Room", "children": [
+                { "template": "Prefabs/Dresser", "name": "Left" }, { "template": "Prefabs/Dresser", "name": "Right" },
+                { "name": "Guest", "components": [ { "type": "SkeletonAnimation", "SkeletonDataAsset": "Rigs/guest" } ] } ] }
+            """);
+        var room = Orvella.Engine.Templates.LoadRequired("Prefabs/Room");
+
+        Assert.Equal(new[] { "Rigs/dresser", "Rigs/guest" }, room.RigDataPaths());
+        await Task.Run(room.PrepareComponentTypes);
+        Assert.Equal(2, room.Instantiate().GetComponentsInChildren<Probe>().Length);
+    }
+
+    [Fact]
     public void InstanceOverridesFieldsAddsComponentsAndChildrenAndItsReferencesResolveInTheOuterFile()
     {
         Write("Prefabs/Suite", """

@@ -48,6 +48,34 @@ public class RigLookTests : IDisposable
     }
 
     [Fact]
+    public void RigsWearingTheSameSkinShareItsCombinationAndAnotherWornSkinOrAdditionGetsItsOwn()
+    {
+        var data = Looks();
+        SkinCombiner Combiner(string worn, string addition)
+        {
+            var rig = Rig(data, worn);
+            var combiner = rig.GameObject.AddComponent<SkinCombiner>();
+            combiner.additionalSkin = addition;
+            combiner.auto = true;
+            rig.GameObject.SetActive(true);
+            return combiner;
+        }
+        var first = Combiner("blonde", SkinCombiner.KeyActiveSkin + "_spa");
+        var second = Combiner("blonde", SkinCombiner.KeyActiveSkin + "_spa");
+        var dark = Combiner("dark", SkinCombiner.KeyActiveSkin + "_spa");
+        var plain = Combiner("blonde", "none");
+        host.Step();
+
+        Assert.Same(first._cachedSkin, second._cachedSkin);
+        Assert.Same(first._originalSkin, second._originalSkin);
+        Assert.Equal((2, 1, 1), (first._cachedSkin!.Count, dark._cachedSkin!.Count, plain._cachedSkin!.Count));
+        Assert.NotSame(first._cachedSkin, plain._cachedSkin);
+        // Taking one rig's addition off leaves the other's on.
+        first.SetCombinerActive(false);
+        Assert.Equal(("original-skin", "active-combine"), (first.GetComponent<SkeletonAnimation>()!.Skeleton!.Skin!.Name, second.GetComponent<SkeletonAnimation>()!.Skeleton!.Skin!.Name));
+    }
+
+    [Fact]
     public void AConfiguratorBuildsOneSkinOfTheNamedSkinsItHas()
     {
         var rig = Rig(Looks(), "dark");

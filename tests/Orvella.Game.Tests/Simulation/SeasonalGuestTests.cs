@@ -132,6 +132,24 @@ public sealed class SeasonalGuestTests : IDisposable
     }
 
     [Fact]
+    public void AFrozenCopyMadeAheadLeavesTheRigItsOwnLookAndIsTheOneTheFirstFreezeShowsAtTheFrozenTint()
+    {
+        var guest = WinterGuest("guest");
+        var rig = guest.GetComponentInChildren<SkeletonAnimation>()!;
+        guest.Freeze!.PrepareFrozenCopy();
+        var made = guest.Freeze.ViewedMaterial;
+        Assert.NotNull(made);
+        Assert.Empty(rig.CustomMaterialOverride);
+        // A warming fade before any freeze changes nothing that shows, and the first freeze starts from the frozen tint.
+        guest.Freeze.SetTintColor(Color.White, 1f);
+        guest.FreezeGuest();
+        var frozen = Assert.Single(rig.CustomMaterialOverride);
+        Assert.Same(made, frozen.Value);
+        var own = new Color(1f, 0.5f, 0.5f);
+        Assert.Equal(guest.Freeze.FreezedMaterial.Tinted(own), frozen.Value.Tinted(own));
+    }
+
+    [Fact]
     public void ACombinedSkinWreathSwitchesTheSkinAndLeavesTheWreathPictureHidden()
     {
         var go = new GameObject("guest");

@@ -17,7 +17,9 @@ public abstract class CompositeTask : ParentTask
 
     internal override void Prepare()
     {
-        conditionalStatus = new TaskStatus[Children.Count];
+        // A tree built ahead is prepared again at its install: its answers' table is cleared, not made anew.
+        if (conditionalStatus.Length == Children.Count) Array.Clear(conditionalStatus);
+        else conditionalStatus = new TaskStatus[Children.Count];
         watchesAborts = false;
         for (var i = 0; i < Children.Count; i++)
         {

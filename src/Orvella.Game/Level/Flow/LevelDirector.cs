@@ -148,6 +148,8 @@ public partial class LevelDirector : Behaviour
             if (directed?.SpawnDirected() is { } guest)
             {
                 BehaviorTree.Find(guest, GuestLogicTree)?.SetVariableValue(OrdersVariable, PopNextRandomOrderCount());
+                // A winter guest's frozen look is copied now rather than at its first freeze in play.
+                foreach (var freeze in guest.GetComponentsInChildren<FreezeController>(includeInactive: true)) freeze.PrepareFrozenCopy();
                 guest.SetActive(false);
                 directedPreloads.Add(guest);
             }
@@ -166,18 +168,26 @@ public partial class LevelDirector : Behaviour
     }
 
     // What the level can draw (its salon, its guests waiting switched off, the stage's bubbles, the items the servants
-    // carry) goes up now, under the intro, instead of in the frames each first shows in play.
+    // carry, the pictures of the orders its guests can ask for, a creature that turns up by chance at the level's
+    // start) goes up now, under the intro, instead of in the frames each first shows in play.
     private void PrepareTextures()
     {
         var roots = new HashSet<GameObject>(ReferenceEqualityComparer.Instance) { Transform.Root.GameObject };
         foreach (var guest in directedPreloads) roots.Add(guest.Transform.Root.GameObject);
         if (StageUI.Instance is { } stage) roots.Add(stage.Transform.Root.GameObject);
+        foreach (var creature in GameObject.FindObjectsOfType<CreatureController>(includeInactive: true)) roots.Add(creature.GameObject);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var count = 0;
         foreach (var root in roots) count += TexturePreparation.Prepare(root);
         foreach (var key in SalonConfig.Instance?.itemTypes.Keys ?? Enumerable.Empty<string>())
         {
             TexturePreparation.Prepare(new ItemType(key).Icon);
+            count++;
+        }
+        foreach (var order in LevelTreesAhead.Orders)
+        {
+            if (order is not GuestOrderAsset { icon.Value: { } icon }) continue;
+            TexturePreparation.Prepare(icon);
             count++;
         }
         if (count > 0) Log.Info("Level textures ready: {0} in {1:0} ms", count, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);

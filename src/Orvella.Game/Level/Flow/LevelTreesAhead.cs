@@ -20,6 +20,10 @@ public static class LevelTreesAhead
     public const int MostPerRoutine = 64;
 
     private static readonly List<BehaviorTreeAsset> Built = new();
+    private static readonly HashSet<OrderAsset> OrdersMet = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Every order asset the last count met through the guests' trees and their routines (options included), so the level can ready their pictures too.</summary>
+    public static IReadOnlyCollection<OrderAsset> Orders => OrdersMet;
     private static List<(BehaviorTreeAsset Asset, int Count)> lastLevelDemand = new();
 
     /// <summary>
@@ -107,6 +111,7 @@ public static class LevelTreesAhead
     {
         foreach (var asset in Built) asset.DropReady();
         Built.Clear();
+        OrdersMet.Clear();
     }
 
     private static void Add(BehaviorTreeAsset? asset, int times, Dictionary<BehaviorTreeAsset, int> counts, Queue<BehaviorTreeAsset> pending)
@@ -127,6 +132,7 @@ public static class LevelTreesAhead
         while (next.TryPop(out var order))
         {
             if (order == null || !walked.Add(order)) continue;
+            OrdersMet.Add(order);
             foreach (var option in order.Offered()) next.Push(option);
             var path = order.RoutineTreePath();
             if (path.Length == 0) continue;

@@ -34,7 +34,12 @@ public partial class BarkController : MonobehSingleton<BarkController>, IPointer
     {
         pool ??= GameObject.GetComponent<ObjectPool>();
         // The first bubble is made with the scene, not in the frame the first bark plays.
-        if (pool is { sample: not null } && (pool.pool?.Count ?? 0) == 0) pool.InstantiateSample(1);
+        if (pool is { sample: not null } && (pool.pool?.Count ?? 0) == 0 && pool.InstantiateSample(1) is { } first)
+        {
+            // Its animators read their state machines now too: a bubble waits switched off, and an animator reads its
+            // machine when it is first switched on, which was the first bark's frame.
+            foreach (var animator in first.GetComponentsInChildren<Animator>(includeInactive: true)) animator.PrepareController();
+        }
         blocker ??= GameObject.GetComponent<Graphic>();
         RefreshBlocker();
         Measure();

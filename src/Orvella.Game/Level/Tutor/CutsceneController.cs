@@ -58,6 +58,19 @@ public class CutsceneController : MonobehSingleton<CutsceneController>
             tree.SetVariableValue(StationVariable, station);
         }
         skipButton?.OnClick.AddListener(Skip);
+        // A tree that will ask for the name has the name entry read on a worker while the visitor walks in, not in the
+        // frame it opens.
+        if (tree != null && tree.Instance.FindTasks<CutsceneEnterName>().Count > 0) WindowManager.LoadAhead(WindowType.EnterNameWindow);
+    }
+
+    /// <summary>
+    /// Readies the pictures of the salon and its cast (every pose and look their rigs can take) once the cast has
+    /// woken with the cutscene, rather than in the frames that first show each of them.
+    /// </summary>
+    protected override void Start()
+    {
+        if (GameObject.Scene is not { } scene) return;
+        foreach (var root in scene.GetRootGameObjects()) TexturePreparation.Prepare(root);
     }
 
     /// <summary>

@@ -46,11 +46,21 @@ public class SkinCombiner : Behaviour
         RigSkins.Refresh(rig);
     }
 
+    // The two skins of a worn skin and an addition, made once and shared by every rig that wears them (a skin is only
+    // read once made): each winter guest's first start copied its worn skin twice. They live as long as the worn skin.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Skin, Dictionary<(string, string), (Skin Original, Skin Combined)>> Combined = new();
+
     private void Cache()
     {
         var rig = Rig();
         if (rig?.Skeleton == null) return;
         var current = rig.Skeleton.Skin ?? rig.Skeleton.Data.DefaultSkin;
+        var key = (additionalSkin, _keyActiveSkin);
+        if (current != null && Combined.TryGetValue(current, out var made) && made.TryGetValue(key, out var skins))
+        {
+            (_originalSkin, _cachedSkin) = skins;
+            return;
+        }
         _originalSkin = new Skin("original-skin");
         _cachedSkin = new Skin("active-combine");
         if (current != null)
@@ -60,6 +70,7 @@ public class SkinCombiner : Behaviour
         }
         var extra = rig.Skeleton.Data.FindSkin(additionalSkin.Replace(_keyActiveSkin, current?.Name ?? "", StringComparison.Ordinal));
         if (extra != null) _cachedSkin.AddSkin(extra);
+        if (current != null) Combined.GetValue(current, static _ => new()).Add(key, (_originalSkin, _cachedSkin));
     }
 
     private SkeletonComponent? Rig() => targetSkeleton ??= GetComponent<SkeletonComponent>();

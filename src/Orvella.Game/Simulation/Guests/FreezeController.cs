@@ -49,7 +49,7 @@ public class FreezeController : Behaviour
         set => freezedMaterial = value;
     }
 
-    /// <summary>The frozen copy in use, or null before the first freeze.</summary>
+    /// <summary>The frozen copy in use (or made ahead), or null before the first freeze.</summary>
     public Material? ViewedMaterial => viewedMaterial;
 
     /// <summary>Whether freezing changes the picture.</summary>
@@ -84,11 +84,26 @@ public class FreezeController : Behaviour
         }
         else
         {
-            viewedMaterial = new Material(source);
-            viewedFrom = source;
-            viewedBy = new(this);
+            viewedMaterial = MakeFrozenCopy(source);
         }
         if (skeletonAnimation != null) skeletonAnimation.CustomMaterialOverride[skeletonAnimation.Material] = viewedMaterial;
+    }
+
+    /// <summary>
+    /// Makes the frozen copy ahead (while a level prepares its guests), as the first freeze would make it, so that
+    /// freeze only sets it back; the rig keeps its own look until then.
+    /// </summary>
+    public void PrepareFrozenCopy()
+    {
+        if (!visualChanges || (viewedMaterial != null && ReferenceEquals(viewedBy?.Value, this))) return;
+        viewedMaterial = MakeFrozenCopy(FreezedMaterial);
+    }
+
+    private Material MakeFrozenCopy(Material source)
+    {
+        viewedFrom = source;
+        viewedBy = new(this);
+        return new Material(source);
     }
 
     /// <summary>Warming begins: no longer frozen (the look fades with the warming animation).</summary>

@@ -32,6 +32,21 @@ public sealed class ResourcesWindowContentLoader : WindowContentLoader
     }
 
     /// <inheritdoc />
+    public override Task LoadAhead(WindowContentType type, string name) => Task.Run(() =>
+    {
+        try
+        {
+            // The template cache takes loads from several threads; the frame that opens the window then only builds it,
+            // its kinds of component already looked into.
+            Templates.Load(name)?.PrepareComponentTypes();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Nothing damaged is cached: the window's own load reads the file again and reports it there.
+        }
+    });
+
+    /// <inheritdoc />
     public override IEnumerator LoadAsync(WindowContentType type, string name, Action<Template?> callback)
     {
         yield return null;

@@ -24,6 +24,12 @@ public abstract class WindowContentLoader
     /// <summary>A routine that loads the template over frames and reports it (or null) to <paramref name="callback"/> once.</summary>
     public abstract IEnumerator LoadAsync(WindowContentType type, string name, Action<Template?> callback);
 
+    /// <summary>
+    /// Reads and checks the template at an identifier beside the frames, so that a later <see cref="Load"/> finds it
+    /// ready; the task ends when it is. A template that fails here is left for its load to report.
+    /// </summary>
+    public virtual Task LoadAhead(WindowContentType type, string name) => Task.CompletedTask;
+
     /// <summary>Told the identifier of a template that could not be loaded.</summary>
     public abstract void OnLoadFailed(string name);
 

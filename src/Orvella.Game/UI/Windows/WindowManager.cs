@@ -247,6 +247,17 @@ public sealed class WindowManager : Behaviour
         ShowByClassName(name);
     }
 
+    /// <summary>
+    /// Reads the template of a type's window on a worker while it is not yet asked for (a cutscene that will ask for a
+    /// name, say), so the frame that opens it does not read and check the file; the task ends when it is ready.
+    /// </summary>
+    public static Task LoadAhead(WindowType type)
+    {
+        if (ClassOfType(type) is not { } name || ComponentRegistry.Find(name) is not { } cls) return Task.CompletedTask;
+        WindowRegistry.EnsureFilled();
+        return WindowRegistry.Find(cls) is { } info ? Loader.LoadAhead(info.Type, info.Identifier) : Task.CompletedTask;
+    }
+
     private static void ShowByClassName(string name)
     {
         // A type names its class; a class the game does not have is logged and opens nothing.

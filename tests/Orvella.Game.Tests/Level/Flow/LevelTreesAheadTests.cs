@@ -82,6 +82,11 @@ public sealed class LevelTreesAheadTests : IDisposable
         Assert.Equal(4, Asset("Massage").ReadyCount);
         Assert.Equal(4, Asset("Tea").ReadyCount);
         Assert.Equal(4, Asset("Towel").ReadyCount);
+        // The orders met on the way (a follow-up served by a routine included) are kept for the level to ready their pictures.
+        Assert.Equal(new[] { "BehaviourTrees/CheckIn", "BehaviourTrees/Massage", "BehaviourTrees/Tea", "BehaviourTrees/Towel" },
+            LevelTreesAhead.Orders.Select(o => o.RoutineTreePath()).Where(p => p.Length > 0).Distinct().Order());
+        LevelTreesAhead.LevelEnded();
+        Assert.Empty(LevelTreesAhead.Orders);
     }
 
     [Fact]

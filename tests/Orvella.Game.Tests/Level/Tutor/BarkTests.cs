@@ -21,6 +21,16 @@ public sealed class BarkTests : TutorTestBase
     private void StepFrames(int frames) => Host.StepFrames(frames);
 
     [Fact]
+    public void ThePooledFirstBubbleHasReadItsStateMachinesBeforeTheFirstBarkSwitchesItOn()
+    {
+        var first = Barks.pool!.pool![0];
+        Assert.False(first.ActiveSelf);
+        var animators = first.GetComponentsInChildren<Animator>(includeInactive: true);
+        Assert.NotEmpty(animators);
+        Assert.All(animators, a => Assert.True(a.IsControllerRead, a.Name + " reads its state machine in the first bark's frame"));
+    }
+
+    [Fact]
     public void ThreeScreenTapBarksQueueAndEachTapFreesTheOldestOne()
     {
         var bubbles = Enumerable.Range(0, 3).Select(i => Barks.Play(Point(Vector3.Zero), "Bark/" + i, hideAction: BarkController.HideAction.TapScreen)).ToList();

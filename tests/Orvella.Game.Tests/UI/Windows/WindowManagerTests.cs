@@ -10,6 +10,19 @@ namespace Orvella.Game.Tests.UI.Windows;
 public class WindowManagerTests : WindowTestBase
 {
     [Fact]
+    public async Task AWindowReadAheadIsCheckedIntoTheTemplateCacheAndWhatCannotBeReadIsLeftToItsOpening()
+    {
+        await WindowManager.LoadAhead(WindowType.EnterNameWindow).WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.True(Templates.IsCached(WindowRegistry.Find(typeof(EnterNameWindow))!.Identifier));
+
+        // Neither a template that is not there nor a type without a window class throws or caches anything.
+        const string missing = WindowManager.WindowsFolder + "NoSuchWindow";
+        await WindowManager.Loader.LoadAhead(WindowContentType.Resources, missing).WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.False(Templates.IsCached(missing));
+        Assert.True(WindowManager.LoadAhead(WindowType.None).IsCompleted);
+    }
+
+    [Fact]
     public void ASecondRequestWhileATemplateLoadsIsDroppedAndOnlyTheFirstOpens()
     {
         var dropped = new List<string>();
