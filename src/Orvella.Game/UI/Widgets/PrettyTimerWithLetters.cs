@@ -66,11 +66,16 @@ public class PrettyTimerWithLetters : Behaviour
 
     private void Parts(int big, string bigLetter, int small, string smallLetter)
     {
-        senior = big.ToString("D2", CultureInfo.InvariantCulture);
+        senior = TwoDigits(big);
         letter1 = bigLetter;
-        junior = small.ToString("D2", CultureInfo.InvariantCulture);
+        junior = TwoDigits(small);
         letter2 = smallLetter;
     }
+
+    // A running countdown shows a new number every second: the numbers up to 99 are written once for every timer.
+    private static readonly string[] Numbers = Enumerable.Range(0, 100).Select(n => n.ToString("D2", CultureInfo.InvariantCulture)).ToArray();
+
+    private static string TwoDigits(int value) => (uint)value < Numbers.Length ? Numbers[value] : value.ToString("D2", CultureInfo.InvariantCulture);
 
     private void Initialize()
     {

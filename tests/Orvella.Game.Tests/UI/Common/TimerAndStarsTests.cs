@@ -59,6 +59,7 @@ public class TimerAndStarsTests : GameStateTestBase
     [InlineData(1, 2, 0, 0, "01d 02h")]
     [InlineData(0, 3, 4, 0, "03h 04m")]
     [InlineData(0, 0, 0, 45, "00m 45s")]
+    [InlineData(123, 5, 0, 0, "123d 05h")]
     public void TheLettersTimerShowsItsTwoLargestUnits(int days, int hours, int minutes, int seconds, string text)
     {
         Localization.AddTerms("English", new Dictionary<string, string> { ["Timer/D"] = "d", ["Timer/H"] = "h", ["Timer/M"] = "m", ["Timer/S"] = "s" });
