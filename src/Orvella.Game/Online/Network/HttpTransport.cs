@@ -20,7 +20,8 @@ public sealed class HttpTransport : IHttpTransport
     private const int KeptAddresses = 64;
 
     private readonly HttpClient client;
-    private readonly Dictionary<string, Uri> allowed = new(StringComparer.Ordinal);
+    // Made at its full size with the transport, so a session's first requests to each address do not grow it in play.
+    private readonly Dictionary<string, Uri> allowed = new(KeptAddresses, StringComparer.Ordinal);
 
     /// <summary>A transport over the platform's handler.</summary>
     public HttpTransport() : this(new HttpClientHandler())

@@ -212,7 +212,8 @@ public static partial class NetworkEngine
         public const long OkStatus = 200;
     }
 
-    private static readonly Dictionary<string, RequestLines> PathLines = new(StringComparer.Ordinal);
+    // Room for every path the client posts to, so a session's first request of each kind does not grow it in play.
+    private static readonly Dictionary<string, RequestLines> PathLines = new(64, StringComparer.Ordinal);
     private static string? pathLinesHost;
 
     private static RequestLines LinesFor(string path)
