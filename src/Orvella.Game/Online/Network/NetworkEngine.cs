@@ -139,7 +139,7 @@ public static partial class NetworkEngine
             if (logging)
             {
                 Log.Info(lines.Sent);
-                if (prepared != null) Log.Debug("Request body of {0} {1}: {2}", Method, url, prepared.ForLog);
+                if (prepared != null && Log.MinimumLevel <= LogLevel.Debug) Log.Debug("Request body of {0} {1}: {2}", Method, url, prepared.ForLog);
             }
             RequestAttempts[request!] = RequestAttempts.GetValueOrDefault(request!) + 1;
             // Every value of the envelope is fixed when it is made, so its JSON is written where it is sent, off the
@@ -179,7 +179,7 @@ public static partial class NetworkEngine
             {
                 if (reply.Status == RequestLines.OkStatus) Log.Info(lines.Ok);
                 else Log.Info("{0} {1} response ({2})", Method, url, reply.Status);
-                // Masking a body nobody reads would cost for nothing.
+                // Masking a body nobody reads, or making the arguments of a dropped line, would cost for nothing.
                 if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("Response body of {0} {1}: {2}", Method, url, CredentialMask.ForLog(reply.Body));
             }
             var parsed = reply.Parsed is { } ready ? (TResponse?)ready.ValueOrThrow() : ParseReply<TResponse>(reply.Body);
