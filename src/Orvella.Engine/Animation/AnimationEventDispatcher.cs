@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Orvella.Engine;
@@ -6,44 +7,77 @@ namespace Orvella.Engine;
 internal static class AnimationEventDispatcher
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
+
+    // A component's method bound once per component type and event name: a delivery calls it straight, with the
+    // argument its parameter takes, and makes nothing.
+    private delegate void Receiver(Component component, ClipEvent e);
+
+    private static readonly Dictionary<(Type, string), Receiver?> Receivers = new();
 
     /// <summary>Calls every component of the object that has the event's method; warns when none has.</summary>
     public static void Send(GameObject target, ClipEvent e)
     {
+        // The components as they are now: a receiver may add or destroy components while the walk goes on.
+        var components = target.Components;
+        var count = components.Count;
+        var walk = ArrayPool<Component>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) walk[i] = components[i];
         var delivered = false;
-        foreach (var component in target.Components.ToArray())
+        try
         {
-            if (component.IsDestroyed) continue;
-            var method = Find(component.GetType(), e.Function);
-            if (method == null) continue;
-            delivered = true;
-            var parameters = method.GetParameters();
-            object?[] args = parameters.Length == 0 ? Array.Empty<object?>() : new[] { Argument(parameters[0].ParameterType, e) };
-            try
+            for (var i = 0; i < count; i++)
             {
-                method.Invoke(component, args);
+                var component = walk[i];
+                if (component.IsDestroyed) continue;
+                var receiver = Find(component.GetType(), e.Function);
+                if (receiver == null) continue;
+                delivered = true;
+                try
+                {
+                    receiver(component, e);
+                }
+                catch (Exception ex) when (ex is not OutOfMemoryException)
+                {
+                    Log.Error("Animation event {0} on {1} failed", e.Function, target.Name);
+                    Log.Exception(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex);
+                }
             }
-            catch (TargetInvocationException ex)
-            {
-                Log.Error("Animation event {0} on {1} failed", e.Function, target.Name);
-                Log.Exception(ex.InnerException ?? ex);
-            }
+        }
+        finally
+        {
+            Array.Clear(walk, 0, count);
+            ArrayPool<Component>.Shared.Return(walk);
         }
         if (!delivered) Log.Warning("Animation event '{0}' on '{1}' has no receiver", e.Function, target.Name);
     }
 
-    private static object? Argument(Type type, ClipEvent e)
+    /// <summary>
+    /// Looks up, ahead of play, the receivers of every event of <paramref name="clip"/> on the object's components, so
+    /// the first delivery to a kind of component finds its method bound (a lookup builds the type's reflection data).
+    /// </summary>
+    public static void Prepare(GameObject target, AnimatorController controller)
     {
-        if (type == typeof(string)) return e.StringParameter;
-        if (type == typeof(float)) return e.FloatParameter;
-        if (type == typeof(int)) return e.IntParameter;
-        return e;
+        foreach (var layer in controller.Layers)
+        {
+            foreach (var state in layer.States) Prepare(target, state.Clip);
+        }
     }
 
-    private static MethodInfo? Find(Type type, string name)
+    /// <summary>The receivers of every event of <paramref name="clip"/> on the object's components, as for a controller.</summary>
+    public static void Prepare(GameObject target, AnimationClip clip)
     {
-        if (Methods.TryGetValue((type, name), out var cached)) return cached;
+        if (clip.Events.Count == 0) return;
+        var components = target.Components;
+        for (var c = 0; c < components.Count; c++)
+        {
+            var type = components[c].GetType();
+            for (var i = 0; i < clip.Events.Count; i++) Find(type, clip.Events[i].Function);
+        }
+    }
+
+    private static Receiver? Find(Type type, string name)
+    {
+        if (Receivers.TryGetValue((type, name), out var cached)) return cached;
         MethodInfo? found = null;
         for (var t = type; t != null && found == null; t = t.BaseType)
         {
@@ -59,6 +93,52 @@ internal static class AnimationEventDispatcher
                 }
             }
         }
-        return Methods[(type, name)] = found;
+        return Receivers[(type, name)] = found == null ? null : Bind(found);
+    }
+
+    private static Receiver Bind(MethodInfo method)
+    {
+        if (method.ReturnType == typeof(void) && method.DeclaringType is { IsValueType: false } owner)
+            return (Receiver)typeof(AnimationEventDispatcher).GetMethod(nameof(BindOn), BindingFlags.Static | BindingFlags.NonPublic)!
+                .MakeGenericMethod(owner).Invoke(null, new object[] { method })!;
+        // A method that returns something is called through reflection, its result dropped, as a message would.
+        var parameters = method.GetParameters();
+        return (component, e) => method.Invoke(component, parameters.Length == 0 ? null : new[] { Argument(parameters[0].ParameterType, e) });
+    }
+
+    private static Receiver BindOn<T>(MethodInfo method) where T : class
+    {
+        var parameters = method.GetParameters();
+        if (parameters.Length == 0)
+        {
+            var call = method.CreateDelegate<Action<T>>();
+            return (component, _) => call((T)(object)component);
+        }
+        var type = parameters[0].ParameterType;
+        if (type == typeof(string))
+        {
+            var call = method.CreateDelegate<Action<T, string>>();
+            return (component, e) => call((T)(object)component, e.StringParameter);
+        }
+        if (type == typeof(float))
+        {
+            var call = method.CreateDelegate<Action<T, float>>();
+            return (component, e) => call((T)(object)component, e.FloatParameter);
+        }
+        if (type == typeof(int))
+        {
+            var call = method.CreateDelegate<Action<T, int>>();
+            return (component, e) => call((T)(object)component, e.IntParameter);
+        }
+        var withEvent = method.CreateDelegate<Action<T, ClipEvent>>();
+        return (component, e) => withEvent((T)(object)component, e);
+    }
+
+    private static object? Argument(Type type, ClipEvent e)
+    {
+        if (type == typeof(string)) return e.StringParameter;
+        if (type == typeof(float)) return e.FloatParameter;
+        if (type == typeof(int)) return e.IntParameter;
+        return e;
     }
 }

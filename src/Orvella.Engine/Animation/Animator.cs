@@ -238,6 +238,8 @@ public sealed class Animator : Behaviour, IAnimated
     protected override void OnEnable()
     {
         EnsureBound();
+        // Enabled while its object is made or taken from a pool, mostly before play: its events' receivers are bound now.
+        if (runtimeController != null) AnimationEventDispatcher.Prepare(GameObject, runtimeController);
         started = false;
         AnimationSystem.Current.Add(this, Kind);
     }

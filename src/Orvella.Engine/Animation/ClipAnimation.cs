@@ -165,6 +165,7 @@ public sealed class ClipAnimation : Behaviour, IAnimated
     protected override void OnEnable()
     {
         EnsureLoaded();
+        foreach (var s in states) AnimationEventDispatcher.Prepare(GameObject, s.Clip);
         AnimationSystem.Current.Add(this, Kind);
         if (playAutomatically && defaultClip != null) Play(defaultClip.Name);
     }

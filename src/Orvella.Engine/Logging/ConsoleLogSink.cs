@@ -10,7 +10,7 @@ public sealed class ConsoleLogSink : ILogSink
 
     public void Write(LogLevel level, string message, string stackTrace)
     {
-        var line = "[" + level.ToString().ToLowerInvariant() + "] " + message;
+        var line = "[" + Log.LevelName(level) + "] " + message;
         if (level >= LogLevel.Error || allToStandardError) Console.Error.WriteLine(line);
         else Console.WriteLine(line);
     }

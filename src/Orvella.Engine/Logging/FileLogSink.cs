@@ -45,9 +45,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
-            writer.Write(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
+            // Written through a stack buffer: the log writes lines from the frame (every request to the server, say).
+            Span<char> stamp = stackalloc char[32];
+            DateTime.UtcNow.TryFormat(stamp, out var length, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            writer.Write(stamp[..length]);
             writer.Write(" [");
-            writer.Write(level.ToString().ToLowerInvariant());
+            writer.Write(Log.LevelName(level));
             writer.Write("] ");
             writer.WriteLine(message);
             if (stackTrace.Length > 0 && level >= LogLevel.Error) writer.WriteLine(stackTrace);

@@ -11,6 +11,9 @@ public static class Log
     private static readonly object Gate = new();
     private static readonly List<ILogSink> Sinks = new();
 
+    // The sinks as an array made again only when they change: every message walks it, from any thread.
+    private static ILogSink[] sinkSnapshot = Array.Empty<ILogSink>();
+
     /// <summary>Raised for every message with its level, text and stack text (empty when none).</summary>
     public static event Action<LogLevel, string, string>? MessageReceived;
 
@@ -23,13 +26,21 @@ public static class Log
     /// <summary>Adds a sink; it receives every later message.</summary>
     public static void AddSink(ILogSink sink)
     {
-        lock (Gate) Sinks.Add(sink);
+        lock (Gate)
+        {
+            Sinks.Add(sink);
+            sinkSnapshot = Sinks.ToArray();
+        }
     }
 
     /// <summary>Removes a sink without disposing it; later messages no longer reach it.</summary>
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate) Sinks.Remove(sink);
+        lock (Gate)
+        {
+            Sinks.Remove(sink);
+            sinkSnapshot = Sinks.ToArray();
+        }
     }
 
     /// <summary>Removes and disposes every sink and listener; hosts call it on shutdown and tests between runs.</summary>
@@ -39,6 +50,7 @@ public static class Log
         {
             foreach (var s in Sinks) (s as IDisposable)?.Dispose();
             Sinks.Clear();
+            sinkSnapshot = Array.Empty<ILogSink>();
         }
         MessageReceived = null;
         MinimumLevel = LogLevel.Info;
@@ -76,12 +88,22 @@ public static class Log
         }
     }
 
+    /// <summary>The level as the sinks write it ("info"), the same text for every message.</summary>
+    public static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "debug",
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warning",
+        LogLevel.Error => "error",
+        LogLevel.Exception => "exception",
+        _ => level.ToString().ToLowerInvariant(),
+    };
+
     /// <summary>Writes one message at a level; the single path all helpers funnel into.</summary>
     public static void Write(LogLevel level, string message, string stackTrace)
     {
         if (level < MinimumLevel) return;
-        ILogSink[] sinks;
-        lock (Gate) sinks = Sinks.ToArray();
+        var sinks = Volatile.Read(ref sinkSnapshot);
         foreach (var sink in sinks)
         {
             try { sink.Write(level, message, stackTrace); }
@@ -89,7 +111,7 @@ public static class Log
         }
         var listeners = MessageReceived;
         if (listeners == null) return;
-        foreach (Action<LogLevel, string, string> l in listeners.GetInvocationList())
+        foreach (var l in Delegate.EnumerateInvocationList(listeners))
         {
             try { l(level, message, stackTrace); }
             catch (Exception e) when (e is not OutOfMemoryException)

@@ -17,7 +17,11 @@ public sealed class HttpTransport : IHttpTransport
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
+    private const int KeptAddresses = 64;
+
     private readonly HttpClient client;
+    // Made at its full size with the transport, so a session's first requests to each address do not grow it in play.
+    private readonly Dictionary<string, Uri> allowed = new(KeptAddresses, StringComparer.Ordinal);
 
     /// <summary>A transport over the platform's handler.</summary>
     public HttpTransport() : this(new HttpClientHandler())
@@ -41,17 +45,34 @@ public sealed class HttpTransport : IHttpTransport
         ArgumentNullException.ThrowIfNull(exchange);
         ArgumentNullException.ThrowIfNull(done);
         var dispatcher = World.Current.Dispatcher;
-        if (!IsAllowed(exchange.Url, out var uri))
+        if (Allowed(exchange.Url) is not { } uri)
         {
             dispatcher.Post(() => done(HttpReply.Failed("HttpTransport: refused '" + exchange.Url + "': only https, or http to the loopback, is sent")));
             return;
         }
         dispatcher.BeginExternal();
-        _ = Task.Run(async () =>
+        // One work item carries the exchange to the worker; the rest of its state is made there.
+        ThreadPool.QueueUserWorkItem(static work => _ = work.Transport.RunAsync(work.Exchange, work.Uri, work.Done, work.Dispatcher),
+            (Transport: this, Exchange: exchange, Uri: uri, Done: done, Dispatcher: dispatcher), preferLocal: false);
+    }
+
+    private async Task RunAsync(HttpExchange exchange, Uri uri, Action<HttpReply> done, MainThreadDispatcher dispatcher)
+    {
+        var reply = await ExchangeAsync(exchange, uri).ConfigureAwait(false);
+        dispatcher.PostExternal(() => done(reply));
+    }
+
+    // The checked address of an allowed URL, kept: a session sends to the same few addresses again and again.
+    private Uri? Allowed(string url)
+    {
+        lock (allowed)
         {
-            var reply = await ExchangeAsync(exchange, uri!).ConfigureAwait(false);
-            dispatcher.PostExternal(() => done(reply));
-        });
+            if (allowed.TryGetValue(url, out var known)) return known;
+            if (!IsAllowed(url, out var uri)) return null;
+            if (allowed.Count >= KeptAddresses) allowed.Clear();
+            allowed[url] = uri!;
+            return uri;
+        }
     }
 
     private async Task<HttpReply> ExchangeAsync(HttpExchange exchange, Uri uri)

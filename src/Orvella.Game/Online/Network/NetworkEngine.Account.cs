@@ -66,6 +66,12 @@ public static partial class NetworkEngine
             return;
         }
         _authSequence = true;
+        RunAuthSequence(onComplete, onFailure);
+    }
+
+    // Apart from the checks above, so a try that sends nothing (offline play, retried every second) makes no callbacks.
+    private static void RunAuthSequence(Action? onComplete, Action? onFailure)
+    {
         void Done(bool success)
         {
             _authSequence = false;

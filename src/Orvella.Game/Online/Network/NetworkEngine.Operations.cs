@@ -227,12 +227,20 @@ public static partial class NetworkEngine
     // Operations that hand the whole reply over and leave the code to the caller.
     private static void PostWhole<TRequest, TResponse>(TRequest request, Action<TResponse>? onComplete, Action? onFailure)
         where TRequest : RequestBase
-        where TResponse : ResponseBase =>
+        where TResponse : ResponseBase
+    {
+        if (onComplete == null && onFailure == null)
+        {
+            // Nobody waits for the answer (the ping every half minute): the same two callbacks serve every such request.
+            PostRequest<TRequest, TResponse>(request, static _ => { }, static (_, _) => { }, true);
+            return;
+        }
         PostRequest<TRequest, TResponse>(request, reply =>
         {
             if (reply != null) onComplete?.Invoke(reply);
             else onFailure?.Invoke();
         }, (_, _) => onFailure?.Invoke(), true);
+    }
 
     // Operations that succeed on code Ok with the payload, and log a transfer failure with their own text.
     private static void PostForPayload<TResponse, TPayload>(RequestBase request, Action<TPayload>? onSuccess, Action? onFailure, string networkError,

@@ -84,54 +84,154 @@ public static partial class NetworkEngine
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(onComplete);
         ArgumentNullException.ThrowIfNull(onNetworkError);
-        const string method = "POST";
-        var url = NetworkSettings.CurrentBuild.Network_AppServerHost + request.Uri;
-        // The bodies (a whole cloud save with the account's ids, say) are for developers only, masked and cut short.
-        if (logging)
+        RequestPost<TRequest, TResponse>.Take(request, onComplete, onNetworkError, logging, prepared).Send();
+    }
+
+    /// <summary>
+    /// One request on its way, from its first send to its one completion; kept for the next request of its types
+    /// afterwards, with the delegates the transport calls, so a request of a kind sent before makes none of them.
+    /// </summary>
+    private sealed class RequestPost<TRequest, TResponse>
+        where TRequest : RequestBase
+        where TResponse : ResponseBase
+    {
+        private const string Method = "POST";
+
+        // Free posts of these types; a completion runs on the main thread, a test's on its own.
+        private static readonly Stack<RequestPost<TRequest, TResponse>> Free = new();
+
+        private static readonly Func<string, object?> Parse = static text => ParseReply<TResponse>(text);
+
+        private readonly Func<string> makeBody;
+        private readonly Action<HttpReply> done;
+        private TRequest? request;
+        private Action<TResponse?>? onComplete;
+        private Action<long, string>? onNetworkError;
+        private bool logging;
+        private PreparedBody? prepared;
+        private RequestLines lines = null!;
+
+        private RequestPost()
         {
-            Log.Info("Sent request " + method + " " + url);
-            if (prepared != null) Log.Debug("Request body of {0} {1}: {2}", method, url, prepared.ForLog);
+            makeBody = MakeBody;
+            done = Done;
         }
-        // Every value of the envelope is fixed when it is made, so its JSON is written where it is sent, off the
-        // frame: a request type's first writing builds the JSON writer's whole picture of the type.
-        Func<string>? makeBody = prepared != null ? null : () =>
+
+        public static RequestPost<TRequest, TResponse> Take(TRequest request, Action<TResponse?> onComplete, Action<long, string> onNetworkError, bool logging,
+            PreparedBody? prepared)
         {
-            var json = request.ToJson();
-            if (logging) Log.Debug("Request body of {0} {1}: {2}", method, url, CredentialMask.ForLog(json));
+            RequestPost<TRequest, TResponse>? post;
+            lock (Free) Free.TryPop(out post);
+            post ??= new RequestPost<TRequest, TResponse>();
+            post.request = request;
+            post.onComplete = onComplete;
+            post.onNetworkError = onNetworkError;
+            post.logging = logging;
+            post.prepared = prepared;
+            post.lines = LinesFor(request.Uri);
+            return post;
+        }
+
+        public void Send()
+        {
+            var url = lines.Url;
+            // The bodies (a whole cloud save with the account's ids, say) are for developers only, masked and cut short.
+            if (logging)
+            {
+                Log.Info(lines.Sent);
+                if (prepared != null && Log.MinimumLevel <= LogLevel.Debug) Log.Debug("Request body of {0} {1}: {2}", Method, url, prepared.ForLog);
+            }
+            RequestAttempts[request!] = RequestAttempts.GetValueOrDefault(request!) + 1;
+            // Every value of the envelope is fixed when it is made, so its JSON is written where it is sent, off the
+            // frame: a request type's first writing builds the JSON writer's whole picture of the type. A body made
+            // already (off the main thread) is sent as it stands.
+            Transport.Send(new HttpExchange(Method, url, prepared?.Json, MakeBody: prepared != null ? null : makeBody, ParseBody: Parse), done);
+        }
+
+        // On the thread that sends the exchange.
+        private string MakeBody()
+        {
+            var json = request!.ToJson();
+            if (logging) Log.Debug("Request body of {0} {1}: {2}", Method, lines.Url, CredentialMask.ForLog(json));
             return json;
-        };
-        RequestAttempts[request] = RequestAttempts.GetValueOrDefault(request) + 1;
-        Transport.Send(new HttpExchange(method, url, prepared?.Json, MakeBody: makeBody, ParseBody: static text => ParseReply<TResponse>(text)), reply =>
+        }
+
+        private void Done(HttpReply reply)
         {
+            var url = lines.Url;
             if (!reply.IsSuccessStatusCode)
             {
-                if (logging) Log.Warning("{0} {1} error response ({2}):\n{3}", method, url, reply.Status, reply.Error);
-                if (RequestAttempts.GetValueOrDefault(request) >= MaxRequestAttempts)
+                if (logging) Log.Warning("{0} {1} error response ({2}):\n{3}", Method, url, reply.Status, reply.Error);
+                if (RequestAttempts.GetValueOrDefault(request!) >= MaxRequestAttempts)
                 {
-                    RequestAttempts.Remove(request);
-                    onNetworkError(reply.Status, reply.Error);
+                    RequestAttempts.Remove(request!);
+                    var failed = onNetworkError!;
+                    Release();
+                    failed(reply.Status, reply.Error);
                 }
                 else
                 {
-                    PostRequest(request, onComplete, onNetworkError, logging, prepared);
+                    Send();
                 }
                 return;
             }
             if (logging)
             {
-                Log.Info("{0} {1} response ({2})", method, url, reply.Status);
-                Log.Debug("Response body of {0} {1}: {2}", method, url, CredentialMask.ForLog(reply.Body));
+                if (reply.Status == RequestLines.OkStatus) Log.Info(lines.Ok);
+                else Log.Info("{0} {1} response ({2})", Method, url, reply.Status);
+                // Masking a body nobody reads, or making the arguments of a dropped line, would cost for nothing.
+                if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("Response body of {0} {1}: {2}", Method, url, CredentialMask.ForLog(reply.Body));
             }
             var parsed = reply.Parsed is { } ready ? (TResponse?)ready.ValueOrThrow() : ParseReply<TResponse>(reply.Body);
             if (parsed is not { code: ResultCode.Ok } && logging)
             {
                 var code = parsed?.code ?? ResultCode.None;
-                Log.Warning("Response from {0} {1} failed with code {2}({3}):\n{4}", method, url, code, (int)code, parsed?.msg);
+                Log.Warning("Response from {0} {1} failed with code {2}({3}):\n{4}", Method, url, code, (int)code, parsed?.msg);
             }
             if (parsed is { code: ResultCode.SessionNotFound }) Logout();
-            RequestAttempts.Remove(request);
-            onComplete(parsed);
-        });
+            RequestAttempts.Remove(request!);
+            var complete = onComplete!;
+            Release();
+            complete(parsed);
+        }
+
+        // Back to the free posts before the caller's callback runs, which may post the next request of these types.
+        private void Release()
+        {
+            request = null;
+            onComplete = null;
+            onNetworkError = null;
+            prepared = null;
+            lock (Free) Free.Push(this);
+        }
+    }
+
+    /// <summary>A request path's address and the log lines its sends and its answers write, made once per server address.</summary>
+    private sealed record RequestLines(string Url, string Sent, string Ok)
+    {
+        public const long OkStatus = 200;
+    }
+
+    // Room for every path the client posts to, so a session's first request of each kind does not grow it in play.
+    private static readonly Dictionary<string, RequestLines> PathLines = new(64, StringComparer.Ordinal);
+    private static string? pathLinesHost;
+
+    private static RequestLines LinesFor(string path)
+    {
+        var host = NetworkSettings.CurrentBuild.Network_AppServerHost;
+        lock (PathLines)
+        {
+            if (!string.Equals(host, pathLinesHost, StringComparison.Ordinal))
+            {
+                PathLines.Clear();
+                pathLinesHost = host;
+            }
+            if (PathLines.TryGetValue(path, out var lines)) return lines;
+            var url = host + path;
+            lines = new RequestLines(url, "Sent request POST " + url, Log.Format("{0} {1} response ({2})", new object[] { "POST", url, RequestLines.OkStatus }));
+            PathLines[path] = lines;
+            return lines;
+        }
     }
 
     /// <summary>
@@ -225,6 +325,11 @@ public static partial class NetworkEngine
         IsLoggedIn = false;
         Token = null;
         leaderboardConfig = null;
+        lock (PathLines)
+        {
+            PathLines.Clear();
+            pathLinesHost = null;
+        }
         ResetAccount();
     }
 

@@ -23,6 +23,7 @@ public class PrettyTimerWithLetters : Behaviour
     public int totalSeconds = -1;
     public bool initialized;
     private TimeSpan? shown;
+    private string? shownText;
 
     /// <summary>Takes its label and the unit letters.</summary>
     protected override void Awake() => Initialize();
@@ -48,11 +49,18 @@ public class PrettyTimerWithLetters : Behaviour
 
     private void Show(TimeSpan span)
     {
+        var before = (senior, letter1, junior, letter2);
         if (span.Days > 0) Parts(span.Days, d, span.Hours, h);
         else if (span.Hours > 0) Parts(span.Hours, h, span.Minutes, m);
         else Parts(span.Minutes, m, span.Seconds, s);
-        if (label != null) label.Text = senior + letter1 + " " + junior + letter2;
+        // Hours and minutes change once a minute while the countdown ticks every second: the same parts, the same text.
+        if (label != null && (shownText == null || label.Text != shownText || !SameParts(before)))
+            label.Text = shownText = senior + letter1 + " " + junior + letter2;
     }
+
+    private bool SameParts((string Senior, string Letter1, string Junior, string Letter2) before) =>
+        ReferenceEquals(before.Senior, senior) && ReferenceEquals(before.Letter1, letter1) && ReferenceEquals(before.Junior, junior)
+        && ReferenceEquals(before.Letter2, letter2);
 
     /// <summary>Sets the label's colour.</summary>
     public void SetColor(Color color)
@@ -66,11 +74,16 @@ public class PrettyTimerWithLetters : Behaviour
 
     private void Parts(int big, string bigLetter, int small, string smallLetter)
     {
-        senior = big.ToString("D2", CultureInfo.InvariantCulture);
+        senior = TwoDigits(big);
         letter1 = bigLetter;
-        junior = small.ToString("D2", CultureInfo.InvariantCulture);
+        junior = TwoDigits(small);
         letter2 = smallLetter;
     }
+
+    // A running countdown shows a new number every second: the numbers up to 99 are written once for every timer.
+    private static readonly string[] Numbers = Enumerable.Range(0, 100).Select(n => n.ToString("D2", CultureInfo.InvariantCulture)).ToArray();
+
+    private static string TwoDigits(int value) => (uint)value < Numbers.Length ? Numbers[value] : value.ToString("D2", CultureInfo.InvariantCulture);
 
     private void Initialize()
     {

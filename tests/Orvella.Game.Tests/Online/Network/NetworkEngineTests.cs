@@ -30,6 +30,19 @@ public class NetworkEngineTests : NetworkTestBase
         Assert.Equal(MD5.Md5Sum("u-1001" + signed.time + "tok-abc"), signed.signature);
     }
 
+    [Theory]
+    [InlineData("u-1001", "tok-abc", -42)]
+    [InlineData("ünïcødé-ユーザー", "tøken-😀", long.MaxValue)]
+    [InlineData(null, "t", 0L)]
+    public void SignaturesOfAnyLengthAndLettersAreTheDigestOfTheJoinedText(string? user, string token, long time)
+    {
+        // Ids and tokens longer than the signer keeps on its stack, and letters of several UTF-8 bytes.
+        NetworkEngine.UserId = user ?? new string('u', 300) + "é";
+        NetworkEngine.Token = token + new string('k', user == null ? 400 : 0);
+        Assert.Equal(MD5.Md5Sum(NetworkEngine.UserId + time.ToString(System.Globalization.CultureInfo.InvariantCulture) + NetworkEngine.Token),
+            RequestBase.GenerateSignature(time));
+    }
+
     [Fact]
     public void EnvelopesMadeInOneFrameCarryGrowingTimesEachSignedWithItsOwn()
     {
@@ -60,6 +73,36 @@ public class NetworkEngineTests : NetworkTestBase
         Assert.Equal(0, completions);
         Assert.Empty(NetworkEngine.RequestAttempts);
         Assert.Equal(2, LogLines.Count(l => l.Level == LogLevel.Warning && l.Text.StartsWith("POST " + StubServer.Host + "/ping error response (500)", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void RequestsOfOneKindInFlightTogetherOrPostedFromACompletionEachEndInTheirOwnCallbacks()
+    {
+        Server.On("/a", body => (HttpStatusCode.OK, "{\"code\":0,\"msg\":\"" + (string)JObject.Parse(body)["time"]! + "\"}"));
+        Server.On("/b", "down", HttpStatusCode.BadGateway);
+        var answers = new List<(string Who, string? Msg, long Time)>();
+        void Post(string who, string path)
+        {
+            var request = new RequestBase(path);
+            NetworkEngine.PostRequest<RequestBase, ResponseBase>(request, r =>
+            {
+                answers.Add((who, r?.msg, request.time));
+                // The next request of the same kind, posted while this one completes.
+                if (who == "first") Post("from first", "/a");
+            }, (status, _) => answers.Add((who, "error " + status, request.time)), true);
+        }
+        Post("first", "/a");
+        Post("second", "/a");
+        Post("failing", "/b");
+        Host.WaitUntil("every request ends", () => answers.Count == 4, 2);
+        Host.StepFrames(3);
+
+        Assert.Equal(new[] { "failing", "first", "from first", "second" }, answers.Select(a => a.Who).Order(StringComparer.Ordinal));
+        // Each reply reached the callback of the request that was sent: the server echoed each envelope's own time.
+        Assert.All(answers.Where(a => a.Who != "failing"), a => Assert.Equal(a.Time.ToString(System.Globalization.CultureInfo.InvariantCulture), a.Msg));
+        Assert.Equal("error 502", answers.Single(a => a.Who == "failing").Msg);
+        Assert.Equal(2, Sent("/b"));
+        Assert.Empty(NetworkEngine.RequestAttempts);
     }
 
     [Fact]

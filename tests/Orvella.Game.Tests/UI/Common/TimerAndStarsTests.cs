@@ -55,10 +55,31 @@ public class TimerAndStarsTests : GameStateTestBase
         Assert.Equal(":", central.Text);
     }
 
+    [Fact]
+    public void TheLettersTimerKeepsItsTextWhileTheShownUnitsStandAndFollowsTheirChange()
+    {
+        Localization.AddTerms("English", new Dictionary<string, string> { ["Timer/D"] = "d", ["Timer/H"] = "h", ["Timer/M"] = "m", ["Timer/S"] = "s" });
+        Localization.SetLanguage("English");
+        var label = NewLabel("Timer");
+        var timer = label.GameObject.AddComponent<PrettyTimerWithLetters>();
+        var start = new TimeSpan(0, 3, 5, 1);
+        timer.Set(start);
+        var shown = label.Text;
+        timer.Set(start - TimeSpan.FromSeconds(1));
+        // The same hours and minutes: the very text stands, nothing new is written.
+        Assert.Same(shown, label.Text);
+        timer.Set(start - TimeSpan.FromSeconds(2));
+        Assert.Equal("03h 04m", label.Text);
+        label.Text = "elsewhere";
+        timer.Set(start - TimeSpan.FromSeconds(3));
+        Assert.Equal("03h 04m", label.Text);
+    }
+
     [Theory]
     [InlineData(1, 2, 0, 0, "01d 02h")]
     [InlineData(0, 3, 4, 0, "03h 04m")]
     [InlineData(0, 0, 0, 45, "00m 45s")]
+    [InlineData(123, 5, 0, 0, "123d 05h")]
     public void TheLettersTimerShowsItsTwoLargestUnits(int days, int hours, int minutes, int seconds, string text)
     {
         Localization.AddTerms("English", new Dictionary<string, string> { ["Timer/D"] = "d", ["Timer/H"] = "h", ["Timer/M"] = "m", ["Timer/S"] = "s" });

@@ -1,6 +1,8 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
 using Newtonsoft.Json;
 using Orvella.Engine;
-using Orvella.Utils;
 
 namespace Core.Network.Requests;
 
@@ -74,7 +76,34 @@ public class RequestBase
         var user = NetworkEngine.UserId;
         var token = NetworkEngine.Token;
         if (string.IsNullOrEmpty(user) || string.IsNullOrEmpty(token)) return null;
-        return MD5.Md5Sum(user + time.ToString(System.Globalization.CultureInfo.InvariantCulture) + token);
+        // The same digest as MD5.Md5Sum of the joined text, made without the joined text or its bytes: every request
+        // of a session signs its envelope on the main thread.
+        const int OnStack = 256;
+        var length = user.Length + 20 + token.Length;
+        char[]? rentedText = null;
+        byte[]? rentedBytes = null;
+        try
+        {
+            var text = length <= OnStack ? stackalloc char[OnStack] : (rentedText = ArrayPool<char>.Shared.Rent(length));
+            user.CopyTo(text);
+            var written = user.Length;
+            time.TryFormat(text[written..], out var digits, default, CultureInfo.InvariantCulture);
+            written += digits;
+            token.CopyTo(text[written..]);
+            written += token.Length;
+            var joined = text[..written];
+            var byteCount = Encoding.UTF8.GetByteCount(joined);
+            var bytes = byteCount <= OnStack * 2 ? stackalloc byte[OnStack * 2] : (rentedBytes = ArrayPool<byte>.Shared.Rent(byteCount));
+            byteCount = Encoding.UTF8.GetBytes(joined, bytes);
+            Span<byte> hash = stackalloc byte[16];
+            System.Security.Cryptography.MD5.HashData(bytes[..byteCount], hash);
+            return Convert.ToHexStringLower(hash);
+        }
+        finally
+        {
+            if (rentedText != null) ArrayPool<char>.Shared.Return(rentedText);
+            if (rentedBytes != null) ArrayPool<byte>.Shared.Return(rentedBytes);
+        }
     }
 
     /// <summary>The request as compact JSON: public fields by their exact names, null texts as null, enums as numbers.</summary>

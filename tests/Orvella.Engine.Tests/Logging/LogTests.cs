@@ -1,0 +1,68 @@
+using System.Text.RegularExpressions;
+using Orvella.TestSupport;
+
+namespace Orvella.Engine.Tests.Logging;
+
+public class LogTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("orvella-log-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    private sealed class Lines : ILogSink
+    {
+        public List<string> Seen { get; } = new();
+
+        public void Write(LogLevel level, string message, string stackTrace) => Seen.Add(Log.LevelName(level) + ":" + message);
+    }
+
+    [Fact]
+    public void SinksSeeTheMessagesOfTheirTimeAndTheFileWritesEachWithItsStampAndLevel()
+    {
+        var path = Path.Combine(folder, "log.txt");
+        var file = new FileLogSink(path);
+        var first = new Lines();
+        var second = new Lines();
+        Log.AddSink(file);
+        Log.AddSink(first);
+        try
+        {
+            Log.Info("one");
+            Log.AddSink(second);
+            Log.Warning("two {0}", 2);
+            Log.RemoveSink(first);
+            Log.Error("three");
+            Log.Write(LogLevel.Exception, "four", "at the stack");
+            Log.Debug("dropped");
+        }
+        finally
+        {
+            Log.RemoveSink(first);
+            Log.RemoveSink(second);
+            Log.RemoveSink(file);
+            file.Dispose();
+        }
+        Log.Info("after");
+        Assert.Equal(new[] { "info:one", "warning:two 2" }, first.Seen);
+        Assert.Equal(new[] { "warning:two 2", "error:three", "exception:four" }, second.Seen);
+        var lines = File.ReadAllLines(path);
+        Assert.Matches(@"^---- \d{4}-\d\d-\d\d \d\d:\d\d:\d\d session start ----$", lines[0]);
+        var stamp = @"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ";
+        Assert.Equal(new[] { "[info] one", "[warning] two 2", "[error] three", "[exception] four", "at the stack" },
+            lines.Skip(1).Select(l => Regex.IsMatch(l, stamp) ? Regex.Replace(l, stamp, "") : l));
+    }
+
+    [Fact]
+    public void EveryListenerHearsEachMessageAndOneThatThrowsSilencesNoOther()
+    {
+        using var first = new LogCapture();
+        var broken = new LogCapture((_, _, _) => throw new InvalidOperationException("listener broke"));
+        using var second = new LogCapture();
+        Log.Warning("w");
+        broken.Dispose();
+        Log.Info("i");
+        Assert.Equal(new[] { (LogLevel.Warning, "w"), (LogLevel.Info, "i") }, first.Messages);
+        Assert.Equal(first.Messages, second.Messages);
+        Assert.Equal(new[] { (LogLevel.Warning, "w") }, broken.Messages);
+    }
+}
