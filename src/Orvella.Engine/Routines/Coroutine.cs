@@ -9,11 +9,14 @@ namespace Orvella.Engine;
 /// </summary>
 public sealed class Coroutine : IYieldInstruction
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // The body running now, and the ones waiting under it for its end: most routines never nest, so the stack is
+    // made on the first nested body rather than with every routine.
+    private IEnumerator? top;
+    private Stack<IEnumerator>? outer;
 
     internal Coroutine(IEnumerator body, Behaviour? owner)
     {
-        stack.Push(body);
+        top = body;
         Owner = owner;
     }
 
@@ -34,9 +37,9 @@ public sealed class Coroutine : IYieldInstruction
     {
         IsDone = true;
         // Disposing runs the bodies' finally blocks and lets waits release what they hold.
-        while (stack.Count > 0)
+        while (PopTop() is { } body)
         {
-            if (stack.Pop() is IDisposable disposable)
+            if (body is IDisposable disposable)
             {
                 try
                 {
@@ -52,17 +55,24 @@ public sealed class Coroutine : IYieldInstruction
 
     bool IYieldInstruction.KeepWaiting => !IsDone;
 
+    /// <summary>Takes the running body off; the one under it runs next.</summary>
+    private IEnumerator? PopTop()
+    {
+        var body = top;
+        top = outer is { Count: > 0 } ? outer.Pop() : null;
+        return body;
+    }
+
     /// <summary>Runs the routine up to its next yield. Exceptions are logged and end the routine.</summary>
     internal void Step(World world)
     {
         ClearWait();
-        while (!IsDone && stack.Count > 0)
+        while (!IsDone && top is { } body)
         {
-            var top = stack.Peek();
             bool moved;
             try
             {
-                moved = top.MoveNext();
+                moved = body.MoveNext();
             }
             catch (Exception e)
             {
@@ -75,17 +85,18 @@ public sealed class Coroutine : IYieldInstruction
             if (IsDone) return;
             if (!moved)
             {
-                stack.Pop();
+                PopTop();
                 continue;
             }
-            var y = top.Current;
+            var y = body.Current;
             switch (y)
             {
                 case null:
                     WaitFrame = world.Time.FrameCount;
                     return;
                 case IEnumerator nested:
-                    stack.Push(nested);
+                    (outer ??= new Stack<IEnumerator>()).Push(body);
+                    top = nested;
                     continue;
                 case WaitForSeconds s:
                     WaitUntilGameTime = world.Time.GameTime + s.Seconds;

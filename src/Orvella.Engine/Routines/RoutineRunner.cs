@@ -10,7 +10,6 @@ public sealed class RoutineRunner
 {
     private readonly World world;
     private readonly List<Coroutine> routines = new();
-    private readonly List<Coroutine> buffer = new();
 
     internal RoutineRunner(World world) => this.world = world;
 
@@ -41,12 +40,14 @@ public sealed class RoutineRunner
     /// <summary>Resumes routines waiting for the end of the frame.</summary>
     internal void RunEndOfFrame() => Run(endOfFrame: true);
 
+    // By index over the routines there at the pass's start: those a step starts are appended and wait for the next
+    // pass, and none leaves the list before the pass ends, so no copy of it is made each frame.
     private void Run(bool endOfFrame)
     {
-        buffer.Clear();
-        buffer.AddRange(routines);
-        foreach (var r in buffer)
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
         {
+            var r = routines[i];
             if (r.IsDone) continue;
             if (r.Owner is { } owner && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy))
             {
@@ -56,7 +57,20 @@ public sealed class RoutineRunner
             var ready = endOfFrame ? r.WaitsEndOfFrame : r.ReadyForFrameStep(world);
             if (ready) r.Step(world);
         }
-        routines.RemoveAll(r => r.IsDone);
-        buffer.Clear();
+        RemoveDone();
+    }
+
+    // In place and in order; a routine stopped during the pass (even one already passed) goes too.
+    private void RemoveDone()
+    {
+        var kept = 0;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsDone) continue;
+            if (kept != i) routines[kept] = r;
+            kept++;
+        }
+        if (kept < routines.Count) routines.RemoveRange(kept, routines.Count - kept);
     }
 }

@@ -10,6 +10,7 @@ namespace Orvella.Engine;
 public sealed class UIEvent
 {
     private readonly List<Action> listeners = new();
+    private Action[]? spare;
     private readonly List<(Component Target, MethodInfo Method, Action Call)> persistent = new();
     private object? owner;
 
@@ -71,11 +72,14 @@ public sealed class UIEvent
     /// <summary>Calls the listeners; ones added or removed meanwhile take effect next time.</summary>
     public void Invoke()
     {
-        if (listeners.Count == 0) return;
-        foreach (var l in listeners.ToArray())
+        var count = listeners.Count;
+        if (count == 0) return;
+        var calls = ListenerCalls.Take(ref spare, listeners);
+        for (var i = 0; i < count; i++)
         {
-            try { l(); }
+            try { calls[i](); }
             catch (Exception e) { Log.Exception(e); }
         }
+        ListenerCalls.Return(ref spare, calls, count);
     }
 }

@@ -4,6 +4,7 @@ namespace Orvella.Engine;
 public sealed class UIEvent<T>
 {
     private readonly List<Action<T>> listeners = new();
+    private Action<T>[]? spare;
     private object? owner;
 
     /// <summary>
@@ -35,11 +36,14 @@ public sealed class UIEvent<T>
     /// <summary>Calls the listeners with a value.</summary>
     public void Invoke(T value)
     {
-        if (listeners.Count == 0) return;
-        foreach (var l in listeners.ToArray())
+        var count = listeners.Count;
+        if (count == 0) return;
+        var calls = ListenerCalls.Take(ref spare, listeners);
+        for (var i = 0; i < count; i++)
         {
-            try { l(value); }
+            try { calls[i](value); }
             catch (Exception e) { Log.Exception(e); }
         }
+        ListenerCalls.Return(ref spare, calls, count);
     }
 }

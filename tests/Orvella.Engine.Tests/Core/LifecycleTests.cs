@@ -101,6 +101,78 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void NestedBodiesRunInlineResumeTheOuterOneAndAreDisposedInnermostFirst()
+    {
+        var journal = new List<string>();
+        IEnumerator Inner(string name)
+        {
+            try
+            {
+                journal.Add(name + " in");
+                yield return null;
+                journal.Add(name + " out");
+            }
+            finally { journal.Add(name + " finally"); }
+        }
+        IEnumerator Outer(bool waitAfter)
+        {
+            try
+            {
+                yield return Inner("a");
+                journal.Add("between");
+                yield return Inner("b");
+                journal.Add("after");
+                if (waitAfter) yield return Inner("c");
+            }
+            finally { journal.Add("outer finally"); }
+        }
+        var ran = Coroutines.Run(Outer(false));
+        host.StepFrames(3);
+        Assert.True(ran.IsDone);
+        Assert.Equal(new[] { "a in", "a out", "a finally", "between", "b in", "b out", "b finally", "after", "outer finally" }, journal);
+
+        journal.Clear();
+        var stopped = Coroutines.Run(Outer(true));
+        host.StepFrames(2);
+        stopped.Stop();
+        Assert.Equal(new[] { "a in", "a out", "a finally", "between", "b in", "b out", "b finally", "after", "c in", "c finally", "outer finally" }, journal);
+        host.Step();
+        Assert.Equal(0, host.World.Routines.Count);
+    }
+
+    [Fact]
+    public void RoutinesStartedOrStoppedDuringAPassTakeEffectThere()
+    {
+        var journal = new List<string>();
+        Coroutine? victim = null;
+        IEnumerator Ticker(string name)
+        {
+            while (true)
+            {
+                journal.Add(name);
+                yield return null;
+            }
+        }
+        IEnumerator Starter()
+        {
+            yield return null;
+            journal.Add("starter");
+            victim!.Stop();
+            Coroutines.Run(Ticker("late"));
+        }
+        Coroutines.Run(Starter());
+        victim = Coroutines.Run(Ticker("victim"));
+        Assert.Equal(2, host.World.Routines.Count);
+        journal.Clear();
+        host.Step();
+        // The one started in the pass ran at once and not again in it; the one stopped earlier in it never resumed.
+        Assert.Equal(new[] { "starter", "late" }, journal);
+        Assert.Equal(1, host.World.Routines.Count);
+        host.Step();
+        Assert.Equal(new[] { "starter", "late", "late" }, journal);
+    }
+
+    [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrame()
     {
         var go = new GameObject("doomed");

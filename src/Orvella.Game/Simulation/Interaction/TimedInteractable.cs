@@ -81,9 +81,9 @@ public partial class TimedInteractable : Interactable
     /// <summary>Shows a timer for the work left, at the timer point, the servant's timer point or its bubble pin.</summary>
     public virtual void CreateTimer(Servant servant)
     {
-        if (t <= 0 || timer != null) return;
+        // Asked every frame of a job until a timer shows: a station without timers answers before the place is sought.
+        if (t <= 0 || timer != null || customTimerPool == null) return;
         var place = timerPos ?? servant.timerPoint ?? servant.bubblePin ?? servant.Transform;
-        if (customTimerPool == null) return;
         timer = customTimerPool.Get();
         timer.Transform.Position = place.Position;
         timer.SetActive(true);

@@ -42,7 +42,16 @@ public class ItemHeap : Interactable, IItemSource, IReadyCondition
     /// <summary>Active placeholders, wherever they sit in the row; setting it shows the first ones.</summary>
     public int Count
     {
-        get => items.Count(i => i != null && i.ActiveSelf);
+        // A plain loop: the counting query boxed the array's enumerator on each read, and stations read it every frame.
+        get
+        {
+            var count = 0;
+            foreach (var item in items)
+            {
+                if (item != null && item.ActiveSelf) count++;
+            }
+            return count;
+        }
         set
         {
             var current = Count;

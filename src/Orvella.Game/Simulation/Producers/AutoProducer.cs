@@ -64,6 +64,7 @@ public class AutoProducer : Behaviour
     public bool _hasItemCountParameter;
 
     private Coroutine? cycle;
+    private WaitForSeconds? wait;
     private Action? onCountChanged;
     private Action<Level_Started>? onStarted;
     private Action<Level_Reset>? onReset;
@@ -166,7 +167,7 @@ public class AutoProducer : Behaviour
                 animation.Play();
             }
             if (timerPos != null) _timer = Timer.Show(timerPos, time);
-            yield return new WaitForSeconds(time);
+            yield return WaitOf(time);
             Rewind();
         }
         if (activated) animation!.GameObject.SetActive(false);
@@ -178,6 +179,9 @@ public class AutoProducer : Behaviour
         if (_hasItemCountParameter) animator.SetInteger(ItemCountId, targetHeap.Count);
         if (_hasItemProducedParameter) animator.SetTrigger(ItemProducedId);
     }
+
+    // A wait is read once, when yielded: one per producer serves every cycle, made again when the cycle time changes.
+    private WaitForSeconds WaitOf(float seconds) => wait is { } kept && kept.Seconds == seconds ? kept : wait = new WaitForSeconds(seconds);
 
     private void Rewind()
     {
