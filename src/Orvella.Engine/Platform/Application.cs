@@ -8,6 +8,11 @@ public static class Application
 {
     private static string? persistentDataPath;
 
+    // The folder last found or made. Every save reads the path many times, and asking the file system each time
+    // whether the folder exists cost a large share of a save's snapshot; a folder deleted while the game runs is made
+    // again by the write that then fails (see MakeDataFolderAgain).
+    private static string? madeFolder;
+
     /// <summary>
     /// The persistent data folder: set by the host (`--data-dir`), else "$XDG_DATA_HOME/orvella" or
     /// "~/.local/share/orvella". Created on first read, private to the owner, since it holds the save and its key.
@@ -16,12 +21,34 @@ public static class Application
     {
         get
         {
-            persistentDataPath ??= DefaultDataPath();
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(persistentDataPath);
-            else if (!Directory.Exists(persistentDataPath)) Directory.CreateDirectory(persistentDataPath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            return persistentDataPath;
+            var folder = persistentDataPath ??= DefaultDataPath();
+            if (!ReferenceEquals(madeFolder, folder))
+            {
+                MakeFolder(folder);
+                madeFolder = folder;
+            }
+            return folder;
         }
         set => persistentDataPath = Path.GetFullPath(value);
+    }
+
+    /// <summary>
+    /// Makes the data folder again when <paramref name="path"/> lies inside it and it is gone (deleted while the game
+    /// runs); true when it was made, so the write that failed on it can be tried once more.
+    /// </summary>
+    public static bool MakeDataFolderAgain(string path)
+    {
+        var folder = PersistentDataPath;
+        var full = Path.GetFullPath(path);
+        if (!full.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) || Directory.Exists(folder)) return false;
+        MakeFolder(folder);
+        return true;
+    }
+
+    private static void MakeFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+        else if (!Directory.Exists(folder)) Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     /// <summary>The default data folder under XDG_DATA_HOME.</summary>

@@ -18,6 +18,19 @@ public static class DurableFile
     {
         try
         {
+            WriteOnce(tempPath, bytes, sync, mode);
+        }
+        catch (DirectoryNotFoundException) when (Application.MakeDataFolderAgain(tempPath))
+        {
+            // The data folder was deleted while the game ran: it is made again, and the write tried once more.
+            WriteOnce(tempPath, bytes, sync, mode);
+        }
+    }
+
+    private static void WriteOnce(string tempPath, ReadOnlySpan<byte> bytes, IFileSync sync, UnixFileMode? mode)
+    {
+        try
+        {
             // A leftover temporary file may carry a wider mode than asked; the create mode applies only to new files.
             if (mode != null) File.Delete(tempPath);
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };

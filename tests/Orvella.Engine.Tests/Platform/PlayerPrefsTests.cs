@@ -47,4 +47,21 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.False(PlayerPrefs.TrySave());
         Assert.Contains(log.Messages, l => l.Message.StartsWith("PlayerPrefs: could not write", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ADataFolderDeletedWhileTheGameRunsIsMadeAgainOwnerOnlyByTheNextWrite()
+    {
+        PlayerPrefs.SetInt("x", 4);
+        PlayerPrefs.Save();
+        Directory.Delete(dir, true);
+        Assert.Equal(dir, Application.PersistentDataPath);
+        PlayerPrefs.SetInt("x", 5);
+        PlayerPrefs.Save();
+        PlayerPrefs.ReloadFromDisk();
+        Assert.Equal(5, PlayerPrefs.GetInt("x", 0));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(dir));
+        // A folder outside the data folder is never made on a failed write.
+        Assert.Throws<DirectoryNotFoundException>(() => DurableFile.Write(Path.Combine(dir + "-elsewhere", "f"), new byte[] { 1 }, PlatformFileSync.Instance));
+    }
 }

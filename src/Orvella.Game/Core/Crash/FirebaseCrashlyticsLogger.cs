@@ -59,7 +59,15 @@ public sealed class FirebaseCrashlyticsLogger : ICrashlyticsLogger
     {
         try
         {
-            File.AppendAllText(CrashLogPath, TimeUtils.DeviceUtcNow.ToString("O", CultureInfo.InvariantCulture) + " " + kind + " " + text + Environment.NewLine);
+            var line = TimeUtils.DeviceUtcNow.ToString("O", CultureInfo.InvariantCulture) + " " + kind + " " + text + Environment.NewLine;
+            try
+            {
+                File.AppendAllText(CrashLogPath, line);
+            }
+            catch (DirectoryNotFoundException) when (Application.MakeDataFolderAgain(CrashLogPath))
+            {
+                File.AppendAllText(CrashLogPath, line);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
