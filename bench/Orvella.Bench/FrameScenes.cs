@@ -19,8 +19,7 @@ public static class FrameScenes
     {
         var (host, backend) = Start();
         GameApp.Boot();
-        var script = new InputScriptRunner(host.World, InputScript.Parse("tap @AgreementWindow.okButton\n"));
-        Require(host.RunUntil(() => script.Finished, 1200), "the agreement was not accepted: " + script.Failure);
+        Play(host, "tap @AgreementWindow.okButton\n", "the agreement was not accepted");
         Require(host.RunUntil(() => LoadingScreen.Instance is { View: { } v } && !v.GameObject.ActiveSelf && MainMenuController.Instance != null, 3000),
             "the salon did not come in");
         host.StepFrames(120);
@@ -51,8 +50,8 @@ public static class FrameScenes
             }
             quiet = 0;
             // A dismissal that found nothing to press (the window was still coming in) is tried again.
-            var dismiss = new InputScriptRunner(host.World, InputScript.Parse(ReturningPlayer.DismissLine()));
-            host.RunUntil(() => dismiss.Finished || dismiss.Failure != null, 3600);
+            using (var dismiss = new InputScriptRunner(host.World, InputScript.Parse(ReturningPlayer.DismissLine())))
+                host.RunUntil(() => dismiss.Finished || dismiss.Failure != null, 3600);
             host.StepFrames(60);
         }
         return (host, backend);
@@ -68,9 +67,11 @@ public static class FrameScenes
         return (host, backend);
     }
 
+    // The runner leaves the frame once its script is played: the screens are timed as a player meets them, with no
+    // script behind them.
     private static void Play(HeadlessHost host, string script, string what)
     {
-        var runner = new InputScriptRunner(host.World, InputScript.Parse(script));
+        using var runner = new InputScriptRunner(host.World, InputScript.Parse(script));
         Require(host.RunUntil(() => runner.Finished || runner.Failure != null, 3600) && runner.Failure == null, what + ": " + runner.Failure);
     }
 

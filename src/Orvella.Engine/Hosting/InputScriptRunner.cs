@@ -18,7 +18,7 @@ namespace Orvella.Engine;
 /// is drawn, so the script holds after one until that draw, and the shot shows the moment the script asked for, not
 /// what the commands after it did in the frame's later steps.
 /// </summary>
-public sealed class InputScriptRunner
+public sealed class InputScriptRunner : IDisposable
 {
     /// <summary>Longest wait for a tap target to appear, in game seconds while running and real seconds while paused.</summary>
     public const float TargetTimeout = 30f;
@@ -47,8 +47,18 @@ public sealed class InputScriptRunner
     {
         this.world = world;
         this.commands = commands;
-        world.AddSystem(FramePhase.Input, Tick, order: -100);
-        world.AddSystem(FramePhase.Draw, () => awaitingDraw = false, order: int.MaxValue);
+        ticking = world.AddSystem(FramePhase.Input, Tick, order: -100);
+        drawn = world.AddSystem(FramePhase.Draw, () => awaitingDraw = false, order: int.MaxValue);
+    }
+
+    private readonly IDisposable ticking;
+    private readonly IDisposable drawn;
+
+    /// <summary>Takes the runner out of the world's frame: a finished script otherwise still ticks every frame.</summary>
+    public void Dispose()
+    {
+        ticking.Dispose();
+        drawn.Dispose();
     }
 
     /// <summary>True once every command ran.</summary>

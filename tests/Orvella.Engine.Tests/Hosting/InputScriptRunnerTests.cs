@@ -44,6 +44,16 @@ public class InputScriptRunnerTests : IDisposable
         Assert.Equal(new[] { "KD-", "K--", "K--", "--U" }, seen);
     }
 
+    [Fact]
+    public void ADisposedRunnerLeavesTheFrameAndPlaysNoMoreOfItsScript()
+    {
+        var runner = Run("key Escape\nwait 0.2\nkey Escape");
+        host.StepFrames(2);
+        runner.Dispose();
+        host.StepFrames(4);
+        Assert.Equal(new[] { "KD-", "--U", "---", "---", "---", "---" }, seen);
+    }
+
     [Theory]
     // time scale, seconds waited, frames until the next command runs (0.1 s real per frame)
     [InlineData(1f, 1f, 11)]
