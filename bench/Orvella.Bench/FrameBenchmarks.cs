@@ -6,7 +6,7 @@ namespace Orvella.Bench;
 /// <summary>
 /// One steady frame of each screen (update, layout, sorting and the recorded draw list) against the same screen's
 /// draw list replayed bare, the baseline of its row group. Steady frames allocate nothing: the memory column shows it.
-/// The goals are read from the median ratio (see <see cref="LoadedRatioConfig"/>).
+/// The goals are read from the ratio of the fastest iterations (see <see cref="LoadedRatioConfig"/>).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(LoadedRatioConfig))]
