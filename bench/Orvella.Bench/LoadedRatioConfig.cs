@@ -18,15 +18,28 @@ namespace Orvella.Bench;
 /// over runs at load averages of 25 to 60, where the medians of the two sides, measured some seconds apart, met
 /// different loads and their ratio moved by half.
 /// </summary>
-public sealed class LoadedRatioConfig : ManualConfig
+public class LoadedRatioConfig : ManualConfig
 {
-    public LoadedRatioConfig()
+    public LoadedRatioConfig() : this(1)
     {
-        AddJob(Job.Default.WithWarmupCount(40).WithIterationCount(41).WithIterationTime(TimeInterval.FromMilliseconds(50)).AsMutator());
+    }
+
+    protected LoadedRatioConfig(int processes)
+    {
+        AddJob(Job.Default.WithWarmupCount(40).WithIterationCount(41).WithIterationTime(TimeInterval.FromMilliseconds(50))
+            .WithLaunchCount(processes).AsMutator());
         AddColumn(StatisticColumn.Median, StatisticColumn.Min,
             new RatioColumn("Median ratio", "the row's median iteration against its baseline's", s => s.Median, 11),
             new RatioColumn("Min ratio", "the row's fastest iteration against its baseline's fastest: the goals are read here", s => s.Min, 12));
     }
+
+    /// <summary>
+    /// The same, each row in three processes one after another, its statistics over all three: for a frame of well
+    /// under a microsecond, some processes ran every iteration half as slow again as others did (the code as that
+    /// process compiled and laid it out, not the load), which one process a row would have reported as the suite's
+    /// figure.
+    /// </summary>
+    public sealed class ThreeProcesses() : LoadedRatioConfig(3);
 
     /// <summary>One statistic of a row against the same statistic of its baseline.</summary>
     private sealed class RatioColumn(string name, string legend, Func<Statistics, double> statistic, int priority) : IColumn

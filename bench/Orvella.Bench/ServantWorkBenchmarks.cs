@@ -9,10 +9,10 @@ namespace Orvella.Bench;
 /// heap that an auto producer refills in half-second cycles. One operation is one frame: every servant's Interact
 /// task is updated (a finished one started again on the same station) and the world steps a 60th of a second, so
 /// the time and allocations shown are per frame of steady work, against the same world's frame without the work.
-/// The goal is read from the ratio of the fastest iterations (see <see cref="LoadedRatioConfig"/>).
+/// The goal is read from the ratio of the fastest iterations (see <see cref="LoadedRatioConfig.ThreeProcesses"/>).
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(LoadedRatioConfig))]
+[Config(typeof(LoadedRatioConfig.ThreeProcesses))]
 public class ServantWorkBenchmarks
 {
     private const int ServantCount = 10;
