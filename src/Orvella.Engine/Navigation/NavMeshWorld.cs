@@ -23,7 +23,55 @@ internal sealed class NavMeshWorld
 
     public static NavMeshWorld For(World world) => States.GetValue(world, w => new NavMeshWorld(w));
 
-    public NavMeshData? Data { get; set; }
+    private NavMeshData? data;
+    private Task<NavMeshData>? building;
+
+    /// <summary>The mesh; one still being built beside the frames is waited for by the first read.</summary>
+    public NavMeshData? Data
+    {
+        get
+        {
+            if (building is { } pending)
+            {
+                building = null;
+                data = Take(pending, log: true) ?? data;
+            }
+            return data;
+        }
+        set
+        {
+            building = null;
+            data = value;
+        }
+    }
+
+    /// <summary>Builds the mesh from sources collected on the frame thread on a worker; the first read of <see cref="Data"/> takes it.</summary>
+    public Task<NavMeshData> BuildBeside(List<NavMeshBuildSource> sources, NavMeshBuildSettings? settings)
+    {
+        building = Task.Run(() => new NavMeshData(sources, settings));
+        return building;
+    }
+
+    /// <summary>
+    /// A mesh built beside the frames, waited for; null where the build failed, which leaves the mesh there was, as
+    /// a build on the frame thread that threw does (the world's read logs why).
+    /// </summary>
+    public static NavMeshData? Take(Task<NavMeshData> build, bool log)
+    {
+        try
+        {
+            return build.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (log)
+            {
+                Log.Error("Navigation: the mesh could not be built");
+                Log.Exception(e);
+            }
+            return null;
+        }
+    }
 
     public void Enqueue(NavMeshAgent agent, int ticket) => queue.AddLast((agent, ticket, world.Time.FrameCount));
 
