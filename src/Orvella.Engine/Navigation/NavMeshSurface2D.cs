@@ -23,18 +23,7 @@ public sealed class NavMeshSurface2D : Behaviour
     private Task<NavMeshData>? building;
 
     /// <summary>The mesh last built here (one built on start is waited for).</summary>
-    public NavMeshData? Data
-    {
-        get
-        {
-            if (building is { } pending)
-            {
-                building = null;
-                data = NavMeshWorld.Take(pending, log: false) ?? data;
-            }
-            return data;
-        }
-    }
+    public NavMeshData? Data => NavMeshWorld.Settle(ref data, ref building, log: false);
 
     /// <summary>
     /// Builds on start when <see cref="BuildOnStart"/> is set: the colliders are read on this frame, the mesh is

@@ -29,15 +29,7 @@ internal sealed class NavMeshWorld
     /// <summary>The mesh; one still being built beside the frames is waited for by the first read.</summary>
     public NavMeshData? Data
     {
-        get
-        {
-            if (building is { } pending)
-            {
-                building = null;
-                data = Take(pending, log: true) ?? data;
-            }
-            return data;
-        }
+        get => Settle(ref data, ref building, log: true);
         set
         {
             building = null;
@@ -53,14 +45,17 @@ internal sealed class NavMeshWorld
     }
 
     /// <summary>
-    /// A mesh built beside the frames, waited for; null where the build failed, which leaves the mesh there was, as
-    /// a build on the frame thread that threw does (the world's read logs why).
+    /// The mesh of <paramref name="data"/>, once a build beside the frames still in <paramref name="building"/> is
+    /// waited for and taken. A build that failed leaves the mesh there was, as a build on the frame thread that threw
+    /// does (<paramref name="log"/>: says why).
     /// </summary>
-    public static NavMeshData? Take(Task<NavMeshData> build, bool log)
+    public static NavMeshData? Settle(ref NavMeshData? data, ref Task<NavMeshData>? building, bool log)
     {
+        if (building is not { } pending) return data;
+        building = null;
         try
         {
-            return build.GetAwaiter().GetResult();
+            data = pending.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -69,8 +64,8 @@ internal sealed class NavMeshWorld
                 Log.Error("Navigation: the mesh could not be built");
                 Log.Exception(e);
             }
-            return null;
         }
+        return data;
     }
 
     public void Enqueue(NavMeshAgent agent, int ticket) => queue.AddLast((agent, ticket, world.Time.FrameCount));

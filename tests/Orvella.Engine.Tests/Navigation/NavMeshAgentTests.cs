@@ -165,6 +165,16 @@ public class NavMeshAgentTests : IDisposable
         return surface;
     }
 
+    private static void AssertGuestsWalkAroundTheSofa()
+    {
+        Assert.Equal(-1, NavMesh.Data!.AreaAt(new Vector2(10, 5)));
+        Assert.Equal(SalonMesh.ServantsArea, NavMesh.Data.AreaAt(new Vector2(17, 5)));
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(2, 5, 0), new Vector3(12.5f, 5, 0), SalonMesh.GuestMask, path));
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.True(path.Length > 10.5f);
+    }
+
     [Fact]
     public void SurfaceBuildsTheMeshFromCollidersAndModifiers()
     {
@@ -172,12 +182,7 @@ public class NavMeshAgentTests : IDisposable
 
         Assert.Same(data, NavMesh.Data);
         Assert.Equal(3, data.SourceCount);
-        Assert.Equal(-1, data.AreaAt(new Vector2(10, 5)));
-        Assert.Equal(SalonMesh.ServantsArea, data.AreaAt(new Vector2(17, 5)));
-        var path = new NavMeshPath();
-        Assert.True(NavMesh.CalculatePath(new Vector3(2, 5, 0), new Vector3(12.5f, 5, 0), SalonMesh.GuestMask, path));
-        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
-        Assert.True(path.Length > 10.5f);
+        AssertGuestsWalkAroundTheSofa();
     }
 
     [Fact]
@@ -192,12 +197,7 @@ public class NavMeshAgentTests : IDisposable
         Assert.NotSame(built, data);
         Assert.Same(data, surface.Data);
         Assert.Equal(built.SourceCount, data.SourceCount);
-        Assert.Equal(SalonMesh.ServantsArea, data.AreaAt(new Vector2(17, 5)));
-        Assert.Equal(-1, data.AreaAt(new Vector2(10, 5)));
-        var path = new NavMeshPath();
-        Assert.True(NavMesh.CalculatePath(new Vector3(2, 5, 0), new Vector3(12.5f, 5, 0), SalonMesh.GuestMask, path));
-        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
-        Assert.True(path.Length > 10.5f);
+        AssertGuestsWalkAroundTheSofa();
     }
 
     [Fact]
