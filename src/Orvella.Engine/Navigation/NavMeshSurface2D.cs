@@ -20,7 +20,7 @@ public sealed class NavMeshSurface2D : Behaviour
     public bool BuildOnStart { get; set; } = true;
 
     private NavMeshData? data;
-    private Task<NavMeshData>? building;
+    private NavMeshBuild? building;
 
     /// <summary>The mesh last built here (one built on start is waited for).</summary>
     public NavMeshData? Data => NavMeshWorld.Settle(ref data, ref building, log: false);
