@@ -76,7 +76,9 @@ public sealed class EmbeddedGameServer : IDisposable
         var address = "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
         page.Network_AppServerHost = address;
         var server = new EmbeddedGameServer();
-        var listening = Task.Run(async () =>
+        // A thread of its own builds the host: the pool's threads are busy reading ahead for the game at this point,
+        // and the game's sign-in waits for the server to listen.
+        var listening = Task.Factory.StartNew(async () =>
         {
             try
             {
@@ -97,7 +99,7 @@ public sealed class EmbeddedGameServer : IDisposable
                 Log.Error("Game server: the embedded server did not start ({0}: {1}); the game plays offline", e.GetType().Name, e.Message);
                 return false;
             }
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
         server.starting = listening.ContinueWith(started => started.Result ? WarmUp(address) : Task.CompletedTask, TaskScheduler.Default).Unwrap();
         // Requests made while it starts are held, not lost, so the game counts itself online from the start. They go
         // out once it listens, beside its warm-up: a sign-in that waited for the warm-up too went out only after the

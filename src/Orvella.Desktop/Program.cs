@@ -55,8 +55,11 @@ public static class Program
                     MailTransport = static host => new Platform.SmtpLogMailTransport(host),
                 });
             if (profileFailure != null) Log.Info("The start compiles without the last start's record: {0}", profileFailure);
-            if (mode.Host is StartHost.Export or StartHost.Game && !CanStart()) return 1;
-            return mode.Run(new StartRun(desktop, afterBoot));
+            // In the window the check runs on a worker while the window opens, and is joined before the first frame;
+            // elsewhere nothing else would run beside it.
+            var check = mode.Host is StartHost.Export or StartHost.Game ? Task.Run(() => GameApp.SettingsAssetErrors(true)) : null;
+            if (!windowed && check != null && !CanStart(check)) return 1;
+            return mode.Run(new StartRun(desktop, afterBoot) { SettingsCheck = windowed ? check : null });
         }
         catch (FormatException e)
         {
@@ -106,10 +109,11 @@ public static class Program
         return errors == 0 ? 0 : 1;
     }
 
-    // The game cannot run without some settings assets: one clear error each, and no window or frame.
-    private static bool CanStart()
+    // The game cannot run without some settings assets: one clear error each, and no frame.
+    private static bool CanStart(Task<IReadOnlyList<string>>? check)
     {
-        var errors = GameApp.SettingsAssetErrors(true);
+        if (check == null) return true;
+        var errors = check.GetAwaiter().GetResult();
         foreach (var error in errors) Log.Error("The game cannot start, a settings asset is damaged: {0}", error);
         return errors.Count == 0;
     }
@@ -149,10 +153,30 @@ public static class Program
                 afterBoot();
             };
         }
-        // The server starts beside the window and the boot; requests wait for it (see ServerStartGate).
-        using var server = desktop.Mode.Server ? EmbeddedGameServer.StartBeside(options.SettingsFile) : null;
-        using var journal = desktop.Journal is { } journalFile ? LevelJournal.ToFile(journalFile) : null;
-        return options.Headless ? RunHeadless(options, boot) : new WindowHost(options).Run(boot);
+        // The server starts beside the window and the boot, its settings read and its port chosen on a thread of its
+        // own (the pool is busy with the reading ahead); the game's requests wait for it (see ServerStartGate), and
+        // the boot for its address.
+        var server = desktop.Mode.Server
+            ? Task.Factory.StartNew(() => EmbeddedGameServer.StartBeside(options.SettingsFile), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+            : null;
+        try
+        {
+            using var journal = desktop.Journal is { } journalFile ? LevelJournal.ToFile(journalFile) : null;
+            if (options.Headless)
+            {
+                server?.GetAwaiter().GetResult();
+                return RunHeadless(options, boot);
+            }
+            return new WindowHost(options).Run(boot, () =>
+            {
+                server?.GetAwaiter().GetResult();
+                return CanStart(run.SettingsCheck);
+            });
+        }
+        finally
+        {
+            server?.GetAwaiter().GetResult()?.Dispose();
+        }
     }
 
     /// <summary>`--layout-check DIR`: the walk over every screen, in the window (it measures text with the window's fonts).</summary>
@@ -163,7 +187,7 @@ public static class Program
             Console.Error.WriteLine(Orvella.UI.LayoutCheck.Flag + " measures text with the window's fonts: it needs a window, not --headless");
             return 2;
         }
-        var code = new WindowHost(run.Options).Run(Orvella.UI.LayoutCheck.Boot(Path.GetFullPath(run.Desktop.LayoutCheck!)));
+        var code = new WindowHost(run.Options).Run(Orvella.UI.LayoutCheck.Boot(Path.GetFullPath(run.Desktop.LayoutCheck!)), () => CanStart(run.SettingsCheck));
         return code != 0 ? code : Orvella.UI.LayoutCheck.Passed ? 0 : 1;
     }
 

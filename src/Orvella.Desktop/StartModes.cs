@@ -39,6 +39,12 @@ public sealed record StartMode(string? Option, string Usage, string Starts, Star
 /// <summary>What a start mode's run is given: the parsed command line and the harness's step after the boot, if any.</summary>
 public sealed record StartRun(DesktopOptions Desktop, Action? AfterBoot)
 {
+    /// <summary>
+    /// The settings assets' check of a game started in the window, running on a worker while the window opens: the
+    /// run joins it before its first frame and stops there on an error (null: checked already, or nothing to check).
+    /// </summary>
+    public Task<IReadOnlyList<string>>? SettingsCheck { get; init; }
+
     /// <summary>The options the engine's hosts share.</summary>
     public EngineOptions Options => Desktop.Engine;
 }

@@ -43,8 +43,12 @@ public sealed class WindowHost
         return steps >= 1 && MathF.Abs(delta - steps * step) < 0.1f * step ? steps * step : delta;
     }
 
-    /// <summary>Opens the window, runs frames until it closes, the game quits or the frame limit is reached.</summary>
-    public int Run(Action boot)
+    /// <summary>
+    /// Opens the window, runs frames until it closes, the game quits or the frame limit is reached. What was started
+    /// beside the opening window is joined by <paramref name="beforeBoot"/> once it is open; when that says the game
+    /// cannot start, the window closes before any frame and the run exits 1.
+    /// </summary>
+    public int Run(Action boot, Func<bool>? beforeBoot = null)
     {
         // The fonts are found and rasterised on a worker once the term tables are in, while the window opens; only
         // their textures go up on this thread.
@@ -81,6 +85,7 @@ public sealed class WindowHost
         var exit = 0;
         try
         {
+            if (beforeBoot != null && !beforeBoot()) return 1;
             HostSetup.AwaitPreparation();
             boot();
             var frames = 0;

@@ -5,9 +5,19 @@ namespace Orvella.Desktop.Tests;
 /// <summary>The executable run as its own process, as a player runs it: exit code and everything it printed.</summary>
 public static class GameProcess
 {
-    public static (int Exit, string Output) Run(params string[] args)
+    public static (int Exit, string Output) Run(params string[] args) => Start("dotnet", Array.Empty<string>(), args);
+
+    /// <summary>The same in a window on a virtual display, or null where the machine has none.</summary>
+    public static (int Exit, string Output)? RunInWindow(params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var xvfb = Environment.GetEnvironmentVariable("PATH")?.Split(':').Select(p => Path.Combine(p, "xvfb-run")).FirstOrDefault(File.Exists);
+        return xvfb == null ? null : Start(xvfb, new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }, args);
+    }
+
+    private static (int Exit, string Output) Start(string command, string[] before, string[] args)
+    {
+        var psi = new ProcessStartInfo(command) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in before) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var process = Process.Start(psi)!;

@@ -15,7 +15,7 @@ public sealed class Animator : Behaviour, IAnimated
     private const int Kind = 0;
     private const int MaxSwitchesPerStep = 8;
 
-    [SerializeField] private string controller = "";
+    [SerializeField, NamesAsset(typeof(AnimatorController))] private string controller = "";
 
     private AnimatorController? runtimeController;
     private float[] values = Array.Empty<float>();

@@ -44,6 +44,13 @@ public static class NavMesh
         return data;
     }
 
+    /// <summary>
+    /// Builds a mesh from sources on a worker and makes it the current world's mesh: the first read of <see cref="Data"/>
+    /// (every query reads it) waits for it, so the mesh is the same as <see cref="Build"/>'s whenever it is asked for.
+    /// </summary>
+    internal static NavMeshBuild BuildBeside(List<NavMeshBuildSource> sources, NavMeshBuildSettings? settings = null) =>
+        NavMeshWorld.For(World.Current).BuildBeside(sources, settings);
+
     /// <summary>Names a new area, or returns the index of the one of that name.</summary>
     public static int DefineArea(string name)
     {

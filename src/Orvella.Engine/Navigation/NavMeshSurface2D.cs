@@ -19,13 +19,20 @@ public sealed class NavMeshSurface2D : Behaviour
     /// <summary>Builds when the component starts, so scenes come up with their mesh.</summary>
     public bool BuildOnStart { get; set; } = true;
 
-    /// <summary>The mesh last built here.</summary>
-    public NavMeshData? Data { get; private set; }
+    private NavMeshData? data;
+    private NavMeshBuild? building;
 
-    /// <summary>Builds on start when <see cref="BuildOnStart"/> is set.</summary>
+    /// <summary>The mesh last built here (one built on start is waited for).</summary>
+    public NavMeshData? Data => NavMeshWorld.Settle(ref data, ref building, log: false);
+
+    /// <summary>
+    /// Builds on start when <see cref="BuildOnStart"/> is set: the colliders are read on this frame, the mesh is
+    /// made on a worker, and the first query waits for it (a salon's mesh is not needed by its first frames).
+    /// </summary>
     protected override void Start()
     {
-        if (BuildOnStart) BuildNavMesh();
+        if (!BuildOnStart) return;
+        building = NavMesh.BuildBeside(CollectSources(), Settings);
     }
 
     /// <summary>The sources this surface would build from, in hierarchy order.</summary>
@@ -44,8 +51,9 @@ public sealed class NavMeshSurface2D : Behaviour
     /// <summary>Builds the mesh and makes it the current world's.</summary>
     public NavMeshData BuildNavMesh()
     {
-        Data = NavMesh.Build(CollectSources(), Settings);
-        return Data;
+        building = null;
+        data = NavMesh.Build(CollectSources(), Settings);
+        return data;
     }
 
     private (bool Ignore, int Area) AreaOf(GameObject go)

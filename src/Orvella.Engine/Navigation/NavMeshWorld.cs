@@ -23,7 +23,50 @@ internal sealed class NavMeshWorld
 
     public static NavMeshWorld For(World world) => States.GetValue(world, w => new NavMeshWorld(w));
 
-    public NavMeshData? Data { get; set; }
+    private NavMeshData? data;
+    private NavMeshBuild? building;
+
+    /// <summary>The mesh; one still being built beside the frames is waited for by the first read.</summary>
+    public NavMeshData? Data
+    {
+        get => Settle(ref data, ref building, log: true);
+        set
+        {
+            building = null;
+            data = value;
+        }
+    }
+
+    /// <summary>Builds the mesh from sources collected on the frame thread on a worker; the first read of <see cref="Data"/> takes it.</summary>
+    public NavMeshBuild BuildBeside(List<NavMeshBuildSource> sources, NavMeshBuildSettings? settings)
+    {
+        building = new NavMeshBuild(() => new NavMeshData(sources, settings));
+        return building;
+    }
+
+    /// <summary>
+    /// The mesh of <paramref name="data"/>, once a build beside the frames still in <paramref name="building"/> is
+    /// waited for and taken. A build that failed leaves the mesh there was, as a build on the frame thread that threw
+    /// does (<paramref name="log"/>: says why).
+    /// </summary>
+    public static NavMeshData? Settle(ref NavMeshData? data, ref NavMeshBuild? building, bool log)
+    {
+        if (building is not { } pending) return data;
+        building = null;
+        try
+        {
+            data = pending.Take();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (log)
+            {
+                Log.Error("Navigation: the mesh could not be built");
+                Log.Exception(e);
+            }
+        }
+        return data;
+    }
 
     public void Enqueue(NavMeshAgent agent, int ticket) => queue.AddLast((agent, ticket, world.Time.FrameCount));
 
@@ -49,6 +92,43 @@ internal sealed class NavMeshWorld
                 Log.Exception(e);
                 agent.Fail(ticket);
             }
+        }
+    }
+}
+
+/// <summary>
+/// A mesh made beside the frames: a pool worker makes it, unless the frame thread asks for it before a worker has
+/// begun (the pool's queue is long while a scene loads), which then makes it itself rather than wait in that queue.
+/// </summary>
+internal sealed class NavMeshBuild
+{
+    private readonly Func<NavMeshData> make;
+    private readonly TaskCompletionSource<NavMeshData> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int claimed;
+
+    public NavMeshBuild(Func<NavMeshData> make)
+    {
+        this.make = make;
+        ThreadPool.UnsafeQueueUserWorkItem(static build => build.Make(), this, preferLocal: false);
+    }
+
+    /// <summary>The mesh, made here when no worker has begun it, else waited for; a failed build throws its error.</summary>
+    public NavMeshData Take()
+    {
+        Make();
+        return done.Task.GetAwaiter().GetResult();
+    }
+
+    private void Make()
+    {
+        if (Interlocked.Exchange(ref claimed, 1) != 0) return;
+        try
+        {
+            done.SetResult(make());
+        }
+        catch (Exception e)
+        {
+            done.SetException(e);
         }
     }
 }

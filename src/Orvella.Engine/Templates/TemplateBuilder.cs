@@ -472,6 +472,9 @@ internal static class TemplateBuilder
                         continue;
                     }
                     ValidateValue(prop.Value, MemberType(member), fat, errors, root);
+                    if (NamedAssets != null && prop.Value is JValue { Type: JTokenType.String, Value: string { Length: > 0 } path }
+                        && member.GetCustomAttribute<NamesAssetAttribute>() is { } names && Resources.Exists(path))
+                        NamedAssets.Add((names.Type, path));
                 }
             }
         }

@@ -250,8 +250,8 @@ public static class GameApp
     private const string GameScene = "Scenes/GameScene";
     private const string SalonScenes = "Scenes/Salons/";
 
-    // A scene file checked into the template cache, and the data assets, pictures, behaviour trees and templates its
-    // fields name loaded into theirs, as its build asks for them (a damaged one is left for the build to report).
+    // A scene file checked into the template cache, and the data assets, pictures, behaviour trees, templates,
+    // animator controllers and rigs its fields name loaded into theirs, as its build asks for them (a damaged one is left for the build to report).
     private static void ReadAhead(string path)
     {
         if (Templates.Load(path) is not { } template) return;
@@ -259,6 +259,8 @@ public static class GameApp
         {
             if (type == typeof(Template)) Ahead(() => Templates.Load(asset));
             else if (type == typeof(Sprite) || type == typeof(BehaviorTreeAsset) || typeof(SettingsAsset).IsAssignableFrom(type)) Ahead(() => Resources.Load(type, asset));
+            else if (type == typeof(AnimatorController)) Ahead(() => AnimatorController.Load(asset));
+            else if (type == typeof(SkeletonData)) Ahead(() => SkeletonData.Load(asset));
         }
     }
 

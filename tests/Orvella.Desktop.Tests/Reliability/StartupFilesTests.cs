@@ -65,6 +65,15 @@ public sealed class StartupFilesTests : IDisposable
         Assert.Contains("The game cannot start, a settings asset is damaged: Configs/GoogleSheetConfigsSettings: ", output, StringComparison.Ordinal);
         Assert.Contains("Path 'UrlCreator.ScriptUrl'", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Unhandled exception", output, StringComparison.Ordinal);
+        // In the window the check runs while the window opens: the run still stops before the game boots.
+        if (GameProcess.RunInWindow("--frames", "30", "--data-dir", Path.Combine(dir, "window"), "--content", content) is var (shown, printed))
+        {
+            Assert.True(shown == 1, printed);
+            Assert.Contains("The game cannot start, a settings asset is damaged: Configs/GoogleSheetConfigsSettings: ", printed, StringComparison.Ordinal);
+            Assert.DoesNotContain("GameState.Reload()", printed, StringComparison.Ordinal);
+            Assert.DoesNotContain("Checking GDPR", printed, StringComparison.Ordinal);
+            Assert.DoesNotContain("Unhandled exception", printed, StringComparison.Ordinal);
+        }
         var (check, report) = GameProcess.Run("--check-data", "--content", content);
         Assert.True(check == 1, report);
         Assert.Contains("error: Configs/GoogleSheetConfigsSettings: ", report, StringComparison.Ordinal);

@@ -138,12 +138,12 @@ public class NavMeshAgentTests : IDisposable
         Assert.True(guest.MeshPosition.X > 0);
     }
 
-    [Fact]
-    public void SurfaceBuildsTheMeshFromCollidersAndModifiers()
+    // A floor with a sofa cut out of it, a servants' strip and a collider the build ignores.
+    private static NavMeshSurface2D Salon(bool buildOnStart)
     {
         var salon = new GameObject("salon");
         var surface = salon.AddComponent<NavMeshSurface2D>();
-        surface.BuildOnStart = false;
+        surface.BuildOnStart = buildOnStart;
         var floor = new GameObject("floor");
         floor.Transform.SetParent(salon.Transform);
         floor.Transform.Position = new Vector3(10, 5, 0);
@@ -162,16 +162,57 @@ public class NavMeshAgentTests : IDisposable
         ignored.Transform.SetParent(salon.Transform);
         ignored.AddComponent<BoxCollider2D>().Size = new Vector2(100, 100);
         ignored.AddComponent<NavMeshModifier>().IgnoreFromBuild = true;
+        return surface;
+    }
 
-        var data = surface.BuildNavMesh();
-
-        Assert.Same(data, NavMesh.Data);
-        Assert.Equal(3, data.SourceCount);
-        Assert.Equal(-1, data.AreaAt(new Vector2(10, 5)));
-        Assert.Equal(SalonMesh.ServantsArea, data.AreaAt(new Vector2(17, 5)));
+    private static void AssertGuestsWalkAroundTheSofa()
+    {
+        Assert.Equal(-1, NavMesh.Data!.AreaAt(new Vector2(10, 5)));
+        Assert.Equal(SalonMesh.ServantsArea, NavMesh.Data.AreaAt(new Vector2(17, 5)));
         var path = new NavMeshPath();
         Assert.True(NavMesh.CalculatePath(new Vector3(2, 5, 0), new Vector3(12.5f, 5, 0), SalonMesh.GuestMask, path));
         Assert.Equal(NavMeshPathStatus.Complete, path.Status);
         Assert.True(path.Length > 10.5f);
+    }
+
+    [Fact]
+    public void SurfaceBuildsTheMeshFromCollidersAndModifiers()
+    {
+        var data = Salon(buildOnStart: false).BuildNavMesh();
+
+        Assert.Same(data, NavMesh.Data);
+        Assert.Equal(3, data.SourceCount);
+        AssertGuestsWalkAroundTheSofa();
+    }
+
+    [Fact]
+    public void AMeshBuiltOnStartBesideTheFramesIsTheOneAFrameThreadBuildMakes()
+    {
+        var built = Salon(buildOnStart: false).BuildNavMesh();
+        var surface = Salon(buildOnStart: true);
+        host.Step();
+
+        var data = NavMesh.Data;
+        Assert.NotNull(data);
+        Assert.NotSame(built, data);
+        Assert.Same(data, surface.Data);
+        Assert.Equal(built.SourceCount, data.SourceCount);
+        AssertGuestsWalkAroundTheSofa();
+    }
+
+    [Fact]
+    public void AFailedBuildOnStartKeepsTheMeshThereWasAndSaysWhy()
+    {
+        var before = NavMesh.Data;
+        var surface = Salon(buildOnStart: true);
+        var bad = surface.GameObject.AddComponent<NavMeshModifier>();
+        bad.OverrideArea = true;
+        bad.Area = NavMesh.MaxAreas;
+        using var log = new LogCapture();
+        host.Step();
+
+        Assert.Same(before, NavMesh.Data);
+        Assert.Null(surface.Data);
+        Assert.Contains(log.Errors, e => e.Contains("Navigation: the mesh could not be built", StringComparison.Ordinal));
     }
 }

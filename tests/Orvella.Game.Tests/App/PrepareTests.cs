@@ -65,6 +65,25 @@ public sealed class PrepareTests : IDisposable
         Assert.Same(SettingsAsset.Load<ProbeAsset>("Data/Corner"), Assert.Single(Templates.BuildInert("Scenes/Salons/Corner")).GetComponent<AheadProbe>()!.data);
     }
 
+    [Fact]
+    public void TheAnimatorControllersAndRigsTheSalonNamesAreReadAheadToo()
+    {
+        const string controller = "Animations/Controllers/Hud/GoldPopup", rig = "Animations/Rigs/Hosts/DailyBonusHost";
+        foreach (var file in new[] { controller, rig }) content.Write(file + ".json", File.ReadAllText(Path.Combine(Resources.FindDefaultRoot(), file + ".json")));
+        WriteScenes();
+        content.Write("Scenes/Salons/Corner.json", $$"""
+            { "name": "Corner", "children": [ { "name": "Host", "components": [
+                { "type": "Animator", "controller": "{{controller}}" }, { "type": "SkeletonAnimation", "skeletonDataAsset": "{{rig}}" } ] } ] }
+            """);
+        WriteHint("Salons/Corner");
+
+        GameApp.Prepare();
+        GameApp.AwaitReadAhead();
+
+        Assert.True(Resources.IsCached<AnimatorController>(controller));
+        Assert.True(SkeletonData.IsLoaded(rig));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("Salons/Nowhere")]

@@ -11,7 +11,7 @@ public abstract class SkeletonComponent : Renderer, IAnimated
 {
     private const int Kind = 2;
 
-    [SerializeField] private string skeletonDataAsset = "";
+    [SerializeField, NamesAsset(typeof(SkeletonData))] private string skeletonDataAsset = "";
     [SerializeField] private string initialSkinName = "";
     [SerializeField] private string animationName = "";
     [SerializeField] private bool loop = true;
