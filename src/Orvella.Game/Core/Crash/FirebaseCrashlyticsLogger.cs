@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvella.Engine;
 using Orvella.Utils;
 
@@ -16,9 +15,19 @@ public sealed class FirebaseCrashlyticsLogger : ICrashlyticsLogger
     public FirebaseCrashlyticsLogger(IFirebaseInitializer firebaseInitializer) => this.firebaseInitializer = firebaseInitializer;
 
     /// <summary>Where the stand-in writes; also what tests read.</summary>
-    public static string CrashLogPath => Path.Combine(Application.PersistentDataPath, "crash.log");
+    public static string CrashLogPath => CrashLog.Path;
 
-    public void Log(string message) => Enqueue(() => Write("log", message));
+    private static readonly DataFolderFile CrashLog = new("crash.log");
+
+    // Every line of the engine's log becomes a line here, so a line is put together in a kept buffer.
+    private static readonly LineBuffer Line = new();
+
+    public void Log(string message)
+    {
+        // Ready and nothing waiting: written at once, without a call kept for later.
+        if (firebaseInitializer.IsInitialized && actionsQueue.Count == 0) Write("log", message);
+        else Enqueue(() => Write("log", message));
+    }
 
     public void LogException(Exception exception) =>
         Enqueue(() => Write("exception", exception.GetType().Name + ": " + exception.Message + Environment.NewLine + exception.StackTrace));
@@ -59,7 +68,17 @@ public sealed class FirebaseCrashlyticsLogger : ICrashlyticsLogger
     {
         try
         {
-            File.AppendAllText(CrashLogPath, TimeUtils.DeviceUtcNow.ToString("O", CultureInfo.InvariantCulture) + " " + kind + " " + text + Environment.NewLine);
+            lock (Line)
+            {
+                Line.Clear();
+                Line.AppendFormatted(TimeUtils.DeviceUtcNow, "O");
+                Line.Append(' ');
+                Line.Append(kind);
+                Line.Append(' ');
+                Line.Append(text);
+                Line.Append(Environment.NewLine);
+                Line.WriteTo(CrashLogPath);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -102,6 +102,16 @@ public class AnalyticsDispatchTests : AnalyticsLogFixture
     }
 
     [Fact]
+    public void ALogRemovedWhileTheGameRunsIsMadeAnewByTheNextLine()
+    {
+        Consent.AcceptPolicy();
+        Impl.Send("LevelStart");
+        File.Delete(LocalAnalyticsService.LogPath);
+        Impl.Send("LevelEnd");
+        Assert.Equal(new[] { "event LevelEnd" }, Of("DevToDev"));
+    }
+
+    [Fact]
     public void NoKeyOrPasswordReachesTheLogAndTheUserIdIsTheAccountId()
     {
         PlayerPrefs.SetString("appuser", "100042");
