@@ -12,9 +12,10 @@ namespace Orvella.Utils;
 /// </summary>
 public class LineBuffer
 {
-    private char[] chars = new char[512];
+    // Room for an event line with its parameters from the start, so a session's first long line does not grow them.
+    private char[] chars = new char[2048];
     private int length;
-    private byte[] bytes = new byte[1024];
+    private byte[] bytes = new byte[4096];
     private SafeFileHandle? file;
     private string? filePath;
 
@@ -50,8 +51,11 @@ public class LineBuffer
     /// <summary>Appends the line as UTF-8 to the end of the file at <paramref name="path"/>, made when missing.</summary>
     public void WriteTo(string path)
     {
-        var needed = Encoding.UTF8.GetMaxByteCount(length);
-        if (bytes.Length < needed) bytes = new byte[Math.Max(needed, bytes.Length * 2)];
+        if (bytes.Length < Encoding.UTF8.GetMaxByteCount(length))
+        {
+            var needed = Encoding.UTF8.GetByteCount(Text);
+            if (bytes.Length < needed) bytes = new byte[Math.Max(needed, bytes.Length * 2)];
+        }
         var count = Encoding.UTF8.GetBytes(Text, bytes);
         try
         {
