@@ -17,6 +17,32 @@ public class LogTests : IDisposable
     }
 
     [Fact]
+    public void TheConsoleSinkWritesEachLineWithItsLevelAndErrorsToStandardError()
+    {
+        var (output, errors) = (new StringWriter(), new StringWriter());
+        var (previousOut, previousError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(errors);
+        try
+        {
+            var sink = new ConsoleLogSink();
+            var longer = new string('x', 300) + " {0} end";
+            sink.Write(LogLevel.Info, "short", "");
+            sink.Write(LogLevel.Warning, longer, "");
+            sink.Write(LogLevel.Info, "short again", "");
+            sink.Write(LogLevel.Error, "broke", "at somewhere");
+            new ConsoleLogSink(allToStandardError: true).Write(LogLevel.Debug, "data stays clean", "");
+            Assert.Equal("[info] short\n[warning] " + longer + "\n[info] short again\n", output.ToString().Replace("\r\n", "\n"));
+            Assert.Equal("[error] broke\n[debug] data stays clean\n", errors.ToString().Replace("\r\n", "\n"));
+        }
+        finally
+        {
+            Console.SetOut(previousOut);
+            Console.SetError(previousError);
+        }
+    }
+
+    [Fact]
     public void SinksSeeTheMessagesOfTheirTimeAndTheFileWritesEachWithItsStampAndLevel()
     {
         var path = Path.Combine(folder, "log.txt");

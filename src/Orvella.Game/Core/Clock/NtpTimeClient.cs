@@ -48,8 +48,7 @@ public static class NtpTimeClient
             if (!settings.Enabled) throw new ArgumentException("NtpTimeClient: no NTP server is set", nameof(settings));
             if (settings.Port is < IPEndPoint.MinPort + 1 or > IPEndPoint.MaxPort)
                 throw new ArgumentOutOfRangeException(nameof(settings), "NtpTimeClient: port " + settings.Port + " is not a UDP port");
-            var dispatcher = World.Current.Dispatcher;
-            _ = Task.Run(() => ExchangeAsync(settings, clock, dispatcher, promise));
+            ThreadPool.UnsafeQueueUserWorkItem(new Exchange(settings, clock, World.Current.Dispatcher, promise), preferLocal: false);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -89,6 +88,12 @@ public static class NtpTimeClient
         if (stratum > 15) return "reply stratum " + stratum + " is out of range";
         if (BinaryPrimitives.ReadUInt64BigEndian(reply.Slice(TransmitOffset, 8)) == 0) return "reply has no transmit time";
         return null;
+    }
+
+    /// <summary>One query handed to a worker as a single object (a task and its closure were three, made on the main thread).</summary>
+    private sealed class Exchange(NtpSettings settings, TimeProvider clock, MainThreadDispatcher dispatcher, Promise<DateTime> promise) : IThreadPoolWorkItem
+    {
+        public void Execute() => _ = ExchangeAsync(settings, clock, dispatcher, promise);
     }
 
     private static async Task ExchangeAsync(NtpSettings settings, TimeProvider clock, MainThreadDispatcher dispatcher, Promise<DateTime> promise)

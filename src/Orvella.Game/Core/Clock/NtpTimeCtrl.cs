@@ -23,6 +23,12 @@ public sealed class NtpTimeCtrl : ITimeCtrl
     private float lastServerTimeRT;
     private bool completed;
     private Promise<DateTime>? promise;
+    private readonly Action settled;
+
+    // The last failure's text and its warning, kept: where the server never answers (no name service, say) every
+    // try fails the same way, and its line is written again as it stands instead of being made anew.
+    private string? failureText;
+    private string? failureLine;
 
     /// <summary>Queries the server of <see cref="NtpSettings.Current"/>.</summary>
     public NtpTimeCtrl() : this(QueryConfiguredServer)
@@ -35,6 +41,7 @@ public sealed class NtpTimeCtrl : ITimeCtrl
         this.request = request ?? throw new ArgumentNullException(nameof(request), "NtpTimeCtrl needs a query");
         nextUpdate = TimeUtils.DeviceUtcNow;
         lastServerTime = nextUpdate;
+        settled = Settled;
     }
 
     public bool IsAvailable => completed;
@@ -66,7 +73,7 @@ public sealed class NtpTimeCtrl : ITimeCtrl
         StartQuery();
     }
 
-    // Apart from the per-frame check: the callback's closure would otherwise be made on every frame, due or not.
+    // Apart from the per-frame check, which makes nothing on a frame with no query due.
     private void StartQuery()
     {
         Promise<DateTime>? started;
@@ -80,12 +87,16 @@ public sealed class NtpTimeCtrl : ITimeCtrl
         }
         if (started == null) return;
         promise = started;
-        started.Finally(() =>
-        {
-            if (promise != started) return;
-            if (started.State == PromiseState.Resolved) OnTimeReceived(started.Value);
-            else OnFailed(started.Error);
-        });
+        started.Finally(settled);
+    }
+
+    // A query settles once, and no other starts while one is in flight, so the settled one is the one kept.
+    private void Settled()
+    {
+        var done = promise;
+        if (done is null or { State: PromiseState.Pending }) return;
+        if (done.State == PromiseState.Resolved) OnTimeReceived(done.Value);
+        else OnFailed(done.Error);
     }
 
     private static Promise<DateTime>? QueryConfiguredServer() => NtpSettings.Current.Enabled ? NtpTimeClient.Request() : null;
@@ -104,7 +115,12 @@ public sealed class NtpTimeCtrl : ITimeCtrl
     {
         // A time-out carries no error text, so its warning ends after the separator.
         var text = error is null or TimeoutException ? "" : error.Message;
-        Log.Warning("Failed to request time from NTP server; {0}", text);
+        if (!string.Equals(text, failureText, StringComparison.Ordinal))
+        {
+            failureText = text;
+            failureLine = "Failed to request time from NTP server; " + text;
+        }
+        Log.Warning(failureLine!);
         promise = null;
         nextUpdate = TimeUtils.DeviceUtcNow + REQUEST_SPAN_ON_ERROR.Span;
     }

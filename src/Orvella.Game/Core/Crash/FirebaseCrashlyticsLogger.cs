@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvella.Engine;
 using Orvella.Utils;
 
@@ -16,9 +15,26 @@ public sealed class FirebaseCrashlyticsLogger : ICrashlyticsLogger
     public FirebaseCrashlyticsLogger(IFirebaseInitializer firebaseInitializer) => this.firebaseInitializer = firebaseInitializer;
 
     /// <summary>Where the stand-in writes; also what tests read.</summary>
-    public static string CrashLogPath => Path.Combine(Application.PersistentDataPath, "crash.log");
+    public static string CrashLogPath => CrashLog.Path;
 
-    public void Log(string message) => Enqueue(() => Write("log", message));
+    private static readonly DataFolderFile CrashLog = new("crash.log");
+
+    // Every line of the engine's log becomes a line here, so a line is put together in a kept buffer.
+    private static readonly LineBuffer Line = new();
+
+    public void Log(string message)
+    {
+        // Ready and nothing waiting: written at once, without a call kept for later.
+        lock (actionsQueue)
+        {
+            if (firebaseInitializer.IsInitialized && actionsQueue.Count == 0)
+            {
+                Write("log", message);
+                return;
+            }
+        }
+        Enqueue(() => Write("log", message));
+    }
 
     public void LogException(Exception exception) =>
         Enqueue(() => Write("exception", exception.GetType().Name + ": " + exception.Message + Environment.NewLine + exception.StackTrace));
@@ -36,21 +52,33 @@ public sealed class FirebaseCrashlyticsLogger : ICrashlyticsLogger
 
     private bool drainAttached;
 
+    // The engine's log lines arrive from any thread, so the queue and its drain are taken under one lock: calls stay
+    // in order and none is lost or run twice.
     private void Enqueue(Action call)
     {
-        actionsQueue.Enqueue(call);
-        if (firebaseInitializer.IsInitialized)
+        lock (actionsQueue)
         {
-            Drain();
-            return;
+            actionsQueue.Enqueue(call);
+            if (firebaseInitializer.IsInitialized)
+            {
+                DrainLocked();
+                return;
+            }
+            // One continuation for the whole queue, not one per waiting call.
+            if (drainAttached) return;
+            drainAttached = true;
         }
-        // One continuation for the whole queue, not one per waiting call.
-        if (drainAttached) return;
-        drainAttached = true;
         firebaseInitializer.Initialized.Then(Drain);
+        // Made ready on another thread while the continuation was being attached: drain here rather than count on it.
+        if (firebaseInitializer.IsInitialized) Drain();
     }
 
     private void Drain()
+    {
+        lock (actionsQueue) DrainLocked();
+    }
+
+    private void DrainLocked()
     {
         while (actionsQueue.Count > 0) actionsQueue.Dequeue()();
     }
@@ -59,14 +87,16 @@ public sealed class FirebaseCrashlyticsLogger : ICrashlyticsLogger
     {
         try
         {
-            var line = TimeUtils.DeviceUtcNow.ToString("O", CultureInfo.InvariantCulture) + " " + kind + " " + text + Environment.NewLine;
-            try
+            lock (Line)
             {
-                File.AppendAllText(CrashLogPath, line);
-            }
-            catch (DirectoryNotFoundException) when (Application.MakeDataFolderAgain(CrashLogPath))
-            {
-                File.AppendAllText(CrashLogPath, line);
+                Line.Clear();
+                Line.AppendFormatted(TimeUtils.DeviceUtcNow, "O");
+                Line.Append(' ');
+                Line.Append(kind);
+                Line.Append(' ');
+                Line.Append(text);
+                Line.Append(Environment.NewLine);
+                Line.WriteTo(CrashLogPath);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

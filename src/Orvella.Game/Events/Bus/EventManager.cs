@@ -17,7 +17,7 @@ public sealed class EventManager
     private static EventHelper? helper;
 
     private readonly Dictionary<Type, HandlerBase> handlers = new(HandlerBase.InitialCapacity);
-    private readonly List<HandlerBase> cleanUpScratch = new();
+    private readonly List<HandlerBase> cleanUpScratch = new(HandlerBase.InitialCapacity);
 
     private EventManager()
     {
@@ -114,6 +114,8 @@ public sealed class EventManager
         {
             h = new Handler<T>();
             handlers.Add(typeof(T), h);
+            // Grown here, with the new list, rather than in the periodic clean-up of a steady frame later.
+            cleanUpScratch.EnsureCapacity(handlers.Count);
         }
         return h as Handler<T>;
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Newtonsoft.Json;
 using Orvella.Engine;
 using Orvella.Utils;
 
@@ -13,6 +12,7 @@ namespace Orvella.Analytics;
 public abstract class LocalAnalyticsService : IAnalyticsService
 {
     private static readonly object Gate = new();
+    private static readonly AnalyticsLine Line = new();
 
     protected LocalAnalyticsService(string serviceId) => ServiceId = serviceId;
 
@@ -20,7 +20,9 @@ public abstract class LocalAnalyticsService : IAnalyticsService
     public string ServiceId { get; }
 
     /// <summary>The file every stand-in service appends to.</summary>
-    public static string LogPath => Path.Combine(Application.PersistentDataPath, "analytics.log");
+    public static string LogPath => LogFile.Path;
+
+    private static readonly DataFolderFile LogFile = new("analytics.log");
 
     public abstract void SendEvent(string eventName, IReadOnlyDictionary<string, object?> parameters);
 
@@ -70,23 +72,21 @@ public abstract class LocalAnalyticsService : IAnalyticsService
     }
 
     /// <summary>Appends one line for an SDK call: the service, the call's kind and its values in order.</summary>
-    protected void Write(string op, params (string Key, object? Value)[] fields)
+    protected void Write(string op, params ReadOnlySpan<(string Key, object? Value)> fields)
     {
-        var record = new OrderedDictionary<string, object?>
-        {
-            ["time"] = TimeUtils.DeviceUtcNow.ToString("O", CultureInfo.InvariantCulture),
-            ["service"] = ServiceId,
-            ["op"] = op,
-        };
-        foreach (var (key, value) in fields) record[key] = value;
-        var line = JsonConvert.SerializeObject(record);
+        var path = LogPath;
         try
         {
-            lock (Gate) File.AppendAllText(LogPath, line + "\n");
+            lock (Gate)
+            {
+                Line.Build(TimeUtils.DeviceUtcNow, ServiceId, op, fields);
+                Line.Append('\n');
+                Line.WriteTo(path);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("Analytics: could not write '{0}': {1}", LogPath, e.Message);
+            Log.Warning("Analytics: could not write '{0}': {1}", path, e.Message);
         }
     }
 

@@ -51,9 +51,31 @@ public sealed class HttpTransport : IHttpTransport
             return;
         }
         dispatcher.BeginExternal();
-        // One work item carries the exchange to the worker; the rest of its state is made there.
-        ThreadPool.QueueUserWorkItem(static work => _ = work.Transport.RunAsync(work.Exchange, work.Uri, work.Done, work.Dispatcher),
-            (Transport: this, Exchange: exchange, Uri: uri, Done: done, Dispatcher: dispatcher), preferLocal: false);
+        // A kept work item carries the exchange to the worker; the rest of its state is made there.
+        Work? work;
+        lock (freeWork) freeWork.TryPop(out work);
+        work ??= new Work(this);
+        (work.Exchange, work.Uri, work.Done, work.Dispatcher) = (exchange, uri, done, dispatcher);
+        ThreadPool.UnsafeQueueUserWorkItem(work, preferLocal: false);
+    }
+
+    // Work items free for the next send; each goes back once its worker has taken what it carried.
+    private readonly Stack<Work> freeWork = new();
+
+    private sealed class Work(HttpTransport transport) : IThreadPoolWorkItem
+    {
+        public HttpExchange? Exchange;
+        public Uri? Uri;
+        public Action<HttpReply>? Done;
+        public MainThreadDispatcher? Dispatcher;
+
+        public void Execute()
+        {
+            var (exchange, uri, done, dispatcher) = (Exchange!, Uri!, Done!, Dispatcher!);
+            (Exchange, Uri, Done, Dispatcher) = (null, null, null, null);
+            lock (transport.freeWork) transport.freeWork.Push(this);
+            _ = transport.RunAsync(exchange, uri, done, dispatcher);
+        }
     }
 
     private async Task RunAsync(HttpExchange exchange, Uri uri, Action<HttpReply> done, MainThreadDispatcher dispatcher)

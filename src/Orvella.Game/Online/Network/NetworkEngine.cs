@@ -110,6 +110,7 @@ public static partial class NetworkEngine
         private bool logging;
         private PreparedBody? prepared;
         private RequestLines lines = null!;
+        private HttpExchange? plainExchange;
 
         private RequestPost()
         {
@@ -145,7 +146,15 @@ public static partial class NetworkEngine
             // Every value of the envelope is fixed when it is made, so its JSON is written where it is sent, off the
             // frame: a request type's first writing builds the JSON writer's whole picture of the type. A body made
             // already (off the main thread) is sent as it stands.
-            Transport.Send(new HttpExchange(Method, url, prepared?.Json, MakeBody: prepared != null ? null : makeBody, ParseBody: Parse), done);
+            Transport.Send(prepared != null ? new HttpExchange(Method, url, prepared.Json, ParseBody: Parse) : PlainExchange(url), done);
+        }
+
+        // The exchange of a body written where it is sent holds nothing but the address and this post's delegates,
+        // so the post keeps it for its next request to the same address.
+        private HttpExchange PlainExchange(string url)
+        {
+            if (plainExchange is { } kept && ReferenceEquals(kept.Url, url)) return kept;
+            return plainExchange = new HttpExchange(Method, url, MakeBody: makeBody, ParseBody: Parse);
         }
 
         // On the thread that sends the exchange.

@@ -78,6 +78,17 @@ public sealed class NtpTimeCtrlTests : IDisposable
         queries[2].Reject(new IOException("no route"));
         Assert.Equal("Failed to request time from NTP server; no route", scope.Logs.Warnings[^1]);
 
+        // The same failure again writes the kept line; another failure its own.
+        Minutes(2);
+        source.Update();
+        queries[3].Reject(new IOException("no route"));
+        Assert.Same(scope.Logs.Warnings[^2], scope.Logs.Warnings[^1]);
+        Minutes(2);
+        source.Update();
+        queries[4].Reject(new IOException("name not known"));
+        Assert.Equal("Failed to request time from NTP server; name not known", scope.Logs.Warnings[^1]);
+        Assert.Equal(4, scope.Logs.Warnings.Count);
+
         scope.Host.Step(3f);
         Assert.Equal(Network.AddSeconds(3), source.InterpolatedTime);
     }

@@ -33,4 +33,38 @@ public class CrashReportTests : GameStateTestBase
         Assert.Null(FileLogSink.TryOpen(Path.Combine(DataDir, "log.txt")));
         Assert.True(Logged("the log goes to the console only"));
     }
+
+    private sealed class Initializer : IFirebaseInitializer
+    {
+        public Promise Initialized { get; } = new();
+        public volatile bool Ready;
+        public bool IsInitialized => Ready;
+    }
+
+    [Fact]
+    public void LinesLoggedFromManyThreadsWhileTheReporterBecomesReadyAreEachWrittenOnce()
+    {
+        var initializer = new Initializer();
+        var logger = new FirebaseCrashlyticsLogger(initializer);
+        const int threads = 4, lines = 300;
+        var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        {
+            for (var i = 0; i < lines; i++) logger.Log($"t{t} line {i}");
+        })).ToList();
+        workers.ForEach(w => w.Start());
+        Thread.Sleep(5);
+        initializer.Ready = true;
+        initializer.Initialized.Resolve();
+        workers.ForEach(w => w.Join());
+
+        var written = File.ReadAllLines(FirebaseCrashlyticsLogger.CrashLogPath).Where(l => l.Contains(" log t", StringComparison.Ordinal)).ToList();
+        Assert.Equal(threads * lines, written.Count);
+        Assert.Equal(threads * lines, written.Distinct().Count());
+        for (var t = 0; t < threads; t++)
+        {
+            // Each thread's lines keep the order they were logged in.
+            var own = written.Where(l => l.Contains($" log t{t} ", StringComparison.Ordinal)).Select(l => int.Parse(l[(l.LastIndexOf(' ') + 1)..])).ToList();
+            Assert.Equal(Enumerable.Range(0, lines), own);
+        }
+    }
 }

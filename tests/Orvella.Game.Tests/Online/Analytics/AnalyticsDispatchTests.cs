@@ -101,6 +101,19 @@ public class AnalyticsDispatchTests : AnalyticsLogFixture
         Assert.Equal(120, (int)Lines().Last()["balance"]!["BalanceCoins"]!);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALogRemovedWhileTheGameRunsIsMadeAnewByTheNextLine(bool wholeDataFolder)
+    {
+        Consent.AcceptPolicy();
+        Impl.Send("LevelStart");
+        if (wholeDataFolder) Directory.Delete(Path.GetDirectoryName(LocalAnalyticsService.LogPath)!, recursive: true);
+        else File.Delete(LocalAnalyticsService.LogPath);
+        Impl.Send("LevelEnd");
+        Assert.Equal(new[] { "event LevelEnd" }, Of("DevToDev"));
+    }
+
     [Fact]
     public void NoKeyOrPasswordReachesTheLogAndTheUserIdIsTheAccountId()
     {
