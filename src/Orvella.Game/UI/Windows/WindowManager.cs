@@ -58,6 +58,7 @@ public sealed class WindowManager : Behaviour
     private IWindowsCache? cache;
     private Coroutine? _loadCoro;
     private bool _isLoading;
+    private bool compactPending;
     private Type? loadingClass;
 
     /// <summary>The content loader, made on the first initialisation.</summary>
@@ -569,6 +570,11 @@ public sealed class WindowManager : Behaviour
                 break;
             case WindowController.WindowState.Hidden:
                 if (_windows.Contains(window)) OnHide(window);
+                if (!compactPending && _windows.Count == 0)
+                {
+                    compactPending = true;
+                    StartRoutine(CompactWhenIdle());
+                }
                 break;
         }
     }
@@ -646,6 +652,24 @@ public sealed class WindowManager : Behaviour
         }
         _background?.Hide(!window.WithBackground);
         RunNextQueued();
+    }
+
+    /// <summary>The log line of the compaction once the last window has gone (its pause and the live heap).</summary>
+    public const string CompactedMessage = "WindowManager: heap compacted in {0:0} ms: {1} MB live";
+
+    // A window's template, pictures and first run leave the heap's regions full of let-go objects, and the collector
+    // keeps regions it emptied for a while: the windows a returning player's menu presents one after another at start
+    // stacked that up, each on the last, to the menu's peak. Once the last window has gone and nothing waits, one
+    // compacting collection (15-20 ms, on a still screen) hands it all back; never while a level is played. It waits a
+    // frame, as a window opened by the one that went (its queue's next) shows itself in that frame.
+    private IEnumerator CompactWhenIdle()
+    {
+        yield return null;
+        compactPending = false;
+        if (_windows.Count > 0 || _queue.Count > 0 || IsLoading || Orvella.Game.LevelPlay.IsPlaying) yield break;
+        var paused = GC.GetTotalPauseDuration();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Log.Info(CompactedMessage, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, GC.GetGCMemoryInfo().HeapSizeBytes >> 20);
     }
 
     private void Keep(WindowController window)
