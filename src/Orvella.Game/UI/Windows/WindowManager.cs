@@ -660,13 +660,17 @@ public sealed class WindowManager : Behaviour
     // A window's template, pictures and first run leave the heap's regions full of let-go objects, and the collector
     // keeps regions it emptied for a while: the windows a returning player's menu presents one after another at start
     // stacked that up, each on the last, to the menu's peak. Once the last window has gone and nothing waits, one
-    // compacting collection (15-20 ms, on a still screen) hands it all back; never while a level is played. It waits a
-    // frame, as a window opened by the one that went (its queue's next) shows itself in that frame.
+    // compacting collection (15-20 ms, on a still screen) hands it all back; never while a level is played, nor when no
+    // collection at all has run since the last compacting one (less than the young generation's budget was let go since,
+    // as when a level's preparation has just compacted). It waits a frame, as a window opened by the one that went (its
+    // queue's next) shows itself in that frame.
     private IEnumerator CompactWhenIdle()
     {
         yield return null;
         compactPending = false;
         if (_windows.Count > 0 || _queue.Count > 0 || IsLoading || Orvella.Game.LevelPlay.IsPlaying) yield break;
+        var last = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        if (last.Compacted && last.Index >= GC.CollectionCount(0)) yield break;
         var paused = GC.GetTotalPauseDuration();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Log.Info(CompactedMessage, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, GC.GetGCMemoryInfo().HeapSizeBytes >> 20);
