@@ -58,7 +58,9 @@ public sealed class WindowManager : Behaviour
     private IWindowsCache? cache;
     private Coroutine? _loadCoro;
     private bool _isLoading;
-    private bool compactPending;
+    // Counts the windows opened, so the hide of the last one can tell whether another was opened since it began.
+    private long windowsOpened;
+    private long openedWhenEmptied = -1;
     private Type? loadingClass;
 
     /// <summary>The content loader, made on the first initialisation.</summary>
@@ -534,6 +536,7 @@ public sealed class WindowManager : Behaviour
 
     private bool OpenWindow(WindowController window, Type windowClass, Action<Component>? init)
     {
+        windowsOpened++;
         Orvella.Analytics.Analytics.WindowOpen(window.Type, window.Category);
         // A window handed out while its hide animation still plays would refuse the new show: it finishes hiding first.
         if (window.State == WindowController.WindowState.Disapper) window.Hide(true);
@@ -570,11 +573,7 @@ public sealed class WindowManager : Behaviour
                 break;
             case WindowController.WindowState.Hidden:
                 if (_windows.Contains(window)) OnHide(window);
-                if (!compactPending && _windows.Count == 0)
-                {
-                    compactPending = true;
-                    StartRoutine(CompactWhenIdle());
-                }
+                CompactWhenIdle();
                 break;
         }
     }
@@ -640,6 +639,7 @@ public sealed class WindowManager : Behaviour
             return;
         }
         _windows.RemoveAt(_windows.Count - 1);
+        if (_windows.Count == 0) openedWhenEmptied = windowsOpened;
         Keep(window);
         if (_windows.Count > 0)
         {
@@ -660,17 +660,17 @@ public sealed class WindowManager : Behaviour
     // A window's template, pictures and first run leave the heap's regions full of let-go objects, and the collector
     // keeps regions it emptied for a while: the windows a returning player's menu presents one after another at start
     // stacked that up, each on the last, to the menu's peak. Once the last window has gone and nothing waits, one
-    // compacting collection (15-20 ms, on a still screen) hands it all back; never while a level is played, nor when no
-    // collection at all has run since the last compacting one (less than the young generation's budget was let go since,
-    // as when a level's preparation has just compacted). It waits a frame, as a window opened by the one that went (its
-    // queue's next) shows itself in that frame.
-    private IEnumerator CompactWhenIdle()
+    // compacting collection (15-20 ms, on a still screen) hands it all back as that window finishes hiding, before the
+    // next presentation opens; not when a window was opened since the last began to hide (the queue's next, which
+    // shows itself a frame later), never while a level is played, nor when no collection at all has run since the last
+    // compacting one (less than the young generation's budget was let go since, as when a level's preparation has just
+    // compacted).
+    private void CompactWhenIdle()
     {
-        yield return null;
-        compactPending = false;
-        if (_windows.Count > 0 || _queue.Count > 0 || IsLoading || Orvella.Game.LevelPlay.IsPlaying) yield break;
+        if (_windows.Count > 0 || windowsOpened != openedWhenEmptied || _queue.Count > 0 || IsLoading || Orvella.Game.LevelPlay.IsPlaying) return;
+        openedWhenEmptied = -1;
         var last = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-        if (last.Compacted && last.Index >= GC.CollectionCount(0)) yield break;
+        if (last.Compacted && last.Index >= GC.CollectionCount(0)) return;
         var paused = GC.GetTotalPauseDuration();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Log.Info(CompactedMessage, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, GC.GetGCMemoryInfo().HeapSizeBytes >> 20);
