@@ -662,15 +662,12 @@ public sealed class WindowManager : Behaviour
     // stacked that up, each on the last, to the menu's peak. Once the last window has gone and nothing waits, one
     // compacting collection (15-20 ms, on a still screen) hands it all back as that window finishes hiding, before the
     // next presentation opens; not when a window was opened since the last began to hide (the queue's next, which
-    // shows itself a frame later), never while a level is played, nor when no collection at all has run since the last
-    // compacting one (less than the young generation's budget was let go since, as when a level's preparation has just
-    // compacted).
+    // shows itself a frame later), and never while a level is played. It runs even just after a level's preparation
+    // has compacted: the young generation's budget spent since (up to 4 MB) stays committed through play otherwise.
     private void CompactWhenIdle()
     {
         if (_windows.Count > 0 || windowsOpened != openedWhenEmptied || _queue.Count > 0 || IsLoading || Orvella.Game.LevelPlay.IsPlaying) return;
         openedWhenEmptied = -1;
-        var last = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-        if (last.Compacted && last.Index >= GC.CollectionCount(0)) return;
         var paused = GC.GetTotalPauseDuration();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Log.Info(CompactedMessage, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, GC.GetGCMemoryInfo().HeapSizeBytes >> 20);
