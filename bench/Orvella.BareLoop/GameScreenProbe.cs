@@ -151,6 +151,15 @@ public sealed class GameScreenProbe : Behaviour
             + (windows.IsLoading ? "; a template loading" : "");
     }
 
+    // What the window holds in textures at the screen, largest first: the pictures uploaded so far and never let go.
+    private void WriteHeldTextures(RaylibRenderBackend backend, string file)
+    {
+        var held = backend.HeldTextures().OrderByDescending(t => t.Bytes).ToList();
+        var total = held.Sum(t => t.Bytes);
+        File.WriteAllLines(file, new[] { $"{held.Count} textures, {total / 1024} KB" }.Concat(held.Select(t => $"{t.Bytes / 1024} KB {t.Width}x{t.Height} {t.Name}")));
+        Log.Info("GameScreenProbe: {0}: {1} textures held, {2} KB", Screen.Name, held.Count, total / 1024);
+    }
+
     private static InputScriptRunner Tap(string target) => new(World.Current, InputScript.Parse("tap " + target + "\n"));
 
     private void Begin()
@@ -160,6 +169,7 @@ public sealed class GameScreenProbe : Behaviour
         screenPeakKb = PeakMemory.Kilobytes();
         PeakMemory.WriteMappings(Path.Combine(Folder, "mappings.txt"));
         Log.Info("GameScreenProbe: {0}: memory at the screen: {1}", Screen.Name, PeakMemory.Breakdown());
+        if (Graphics.Backend is RaylibRenderBackend held) WriteHeldTextures(held, Path.Combine(Folder, "textures.txt"));
         Time.TargetFrameRate = 0;
         recorder = new DrawListRecorder(Graphics.Backend);
         Graphics.Backend = recorder;

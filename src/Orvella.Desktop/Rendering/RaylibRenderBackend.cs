@@ -488,6 +488,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Prepare(ETexture texture) => TryGetTexture(texture, out _);
 
+    /// <summary>The textures held in the window now, each with the bytes its pixels (and mip chain) take there.</summary>
+    public IEnumerable<(string Name, int Width, int Height, long Bytes)> HeldTextures()
+    {
+        foreach (var (t, (tex, _)) in textures)
+        {
+            if (tex.Id == 0) continue;
+            long bytes = tex.Width * tex.Height * 4L;
+            yield return (t.Name, tex.Width, tex.Height, tex.Mipmaps > 1 ? bytes * 4 / 3 : bytes);
+        }
+    }
+
     private unsafe bool TryGetTexture(ETexture texture, out Texture2D tex)
     {
         if (textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)

@@ -58,6 +58,9 @@ public sealed class WindowManager : Behaviour
     private IWindowsCache? cache;
     private Coroutine? _loadCoro;
     private bool _isLoading;
+    // Counts the windows opened, so the hide of the last one can tell whether another was opened since it began.
+    private long windowsOpened;
+    private long openedWhenEmptied = -1;
     private Type? loadingClass;
 
     /// <summary>The content loader, made on the first initialisation.</summary>
@@ -533,6 +536,7 @@ public sealed class WindowManager : Behaviour
 
     private bool OpenWindow(WindowController window, Type windowClass, Action<Component>? init)
     {
+        windowsOpened++;
         Orvella.Analytics.Analytics.WindowOpen(window.Type, window.Category);
         // A window handed out while its hide animation still plays would refuse the new show: it finishes hiding first.
         if (window.State == WindowController.WindowState.Disapper) window.Hide(true);
@@ -569,6 +573,7 @@ public sealed class WindowManager : Behaviour
                 break;
             case WindowController.WindowState.Hidden:
                 if (_windows.Contains(window)) OnHide(window);
+                CompactWhenIdle();
                 break;
         }
     }
@@ -634,6 +639,7 @@ public sealed class WindowManager : Behaviour
             return;
         }
         _windows.RemoveAt(_windows.Count - 1);
+        if (_windows.Count == 0) openedWhenEmptied = windowsOpened;
         Keep(window);
         if (_windows.Count > 0)
         {
@@ -646,6 +652,25 @@ public sealed class WindowManager : Behaviour
         }
         _background?.Hide(!window.WithBackground);
         RunNextQueued();
+    }
+
+    /// <summary>The log line of the compaction once the last window has gone (its pause and the live heap).</summary>
+    public const string CompactedMessage = "WindowManager: heap compacted in {0:0} ms: {1} MB live";
+
+    // A window's template, pictures and first run leave the heap's regions full of let-go objects, and the collector
+    // keeps regions it emptied for a while: the windows a returning player's menu presents one after another at start
+    // stacked that up, each on the last, to the menu's peak. Once the last window has gone and nothing waits, one
+    // compacting collection (15-20 ms, on a still screen) hands it all back as that window finishes hiding, before the
+    // next presentation opens; not when a window was opened since the last began to hide (the queue's next, which
+    // shows itself a frame later), and never while a level is played. It runs even just after a level's preparation
+    // has compacted: the young generation's budget spent since (up to 4 MB) stays committed through play otherwise.
+    private void CompactWhenIdle()
+    {
+        if (_windows.Count > 0 || windowsOpened != openedWhenEmptied || _queue.Count > 0 || IsLoading || Orvella.Game.LevelPlay.IsPlaying) return;
+        openedWhenEmptied = -1;
+        var paused = GC.GetTotalPauseDuration();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Log.Info(CompactedMessage, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, GC.GetGCMemoryInfo().HeapSizeBytes >> 20);
     }
 
     private void Keep(WindowController window)

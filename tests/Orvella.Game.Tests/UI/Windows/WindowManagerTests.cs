@@ -357,4 +357,41 @@ public class WindowManagerTests : WindowTestBase
             if (WindowManager.ClassOfType(type) is { } name) Assert.True(ComponentRegistry.Find(name) != null, name);
         }
     }
+
+    [Fact]
+    public void TheHeapIsCompactedOnceTheLastWindowHasGoneAndNotWhileALevelIsPlayed()
+    {
+        using var log = new LogCapture();
+        int Compactions() => log.Infos.Count(m => m.StartsWith("WindowManager: heap compacted", StringComparison.Ordinal));
+        var settings = NewWindow(WindowType.SettingsWindow);
+        settings.Show(true);
+        WindowManager.EnqueueWindow<TestWindow>(w => w.Show("a", "b"));
+
+        // The window that was waiting opens as the first goes: nothing is collected between the two.
+        settings.Hide(true);
+        Host.WaitUntil("the test window on top", () => Manager.CurrentWindow?.LinkedComponent is TestWindow, 0.5f);
+        Assert.Equal(0, Compactions());
+        var test = Manager.CurrentWindow!;
+        StepSeconds(0.5f);
+        test.Hide();
+        Assert.Equal(0, Compactions());
+        Host.WaitUntil("the test window hidden", () => test.State == WindowState.Hidden, 1f);
+        Host.StepFrames(3);
+        Assert.Equal(1, Compactions());
+
+        LevelPlay.IsPlaying = true;
+        try
+        {
+            var inPlay = OpenTestWindow();
+            StepSeconds(0.5f);
+            inPlay.Hide(true);
+            Host.StepFrames(3);
+            Assert.False(Manager.HasWindows);
+            Assert.Equal(1, Compactions());
+        }
+        finally
+        {
+            LevelPlay.IsPlaying = false;
+        }
+    }
 }
