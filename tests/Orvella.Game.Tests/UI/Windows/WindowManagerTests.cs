@@ -363,6 +363,8 @@ public class WindowManagerTests : WindowTestBase
     {
         using var log = new LogCapture();
         int Compactions() => log.Infos.Count(m => m.StartsWith("WindowManager: heap compacted", StringComparison.Ordinal));
+        // The flag is the process's: a level test run before this one may have left it set.
+        LevelPlay.IsPlaying = false;
         var settings = NewWindow(WindowType.SettingsWindow);
         settings.Show(true);
         WindowManager.EnqueueWindow<TestWindow>(w => w.Show("a", "b"));
