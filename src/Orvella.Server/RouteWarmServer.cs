@@ -9,8 +9,7 @@ namespace Orvella.Server;
 /// <summary>
 /// The listening server behind a first answer of its own: the routes are built on the first request (a fifth of a
 /// second of a cold start, which the first real request, the game's sign-in, waited for). One in-process request,
-/// answered while the store is being prepared, builds them; the server listens once both are done, so the store is
-/// still ready before anyone can ask.
+/// begun as the store is being prepared, builds them; the server listens once the store is ready, as before.
 /// </summary>
 internal sealed class RouteWarmServer : IServer
 {
@@ -48,9 +47,10 @@ internal sealed class RouteWarmServer : IServer
     /// <inheritdoc />
     public async Task StartAsync<TContext>(IHttpApplication<TContext> application, CancellationToken cancellationToken) where TContext : notnull
     {
-        var routes = AnswerOne(application);
+        // Not waited for: a request that comes while the routes are still being built waits for them, as the first
+        // one always did, but their building began with the store's opening instead of with the first request.
+        _ = AnswerOne(application);
         await store.Ready.ConfigureAwait(false);
-        await routes.ConfigureAwait(false);
         await inner.StartAsync(application, cancellationToken).ConfigureAwait(false);
     }
 
