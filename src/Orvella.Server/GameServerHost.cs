@@ -47,11 +47,13 @@ public static class GameServerHost
         services.AddSingleton<GameApi>();
         services.AddSingleton(sp => ServerStartup.OpenSocialTokens(sp.GetRequiredService<ServerOptions>()));
         services.AddSingleton<CloudApi>();
-        services.AddHostedService<StoreOpener>();
+        services.AddSingleton<StoreOpener>();
+        services.AddHostedService(sp => sp.GetRequiredService<StoreOpener>());
         services.AddHostedService<StoreUpkeep>();
         // Request traces would flood the game's log; the server's own lines and every warning stay.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         configure?.Invoke(builder);
+        RouteWarmServer.Wrap(services);
         var app = builder.Build();
         GameEndpoints.Map(app);
         AdminEndpoints.Map(app);

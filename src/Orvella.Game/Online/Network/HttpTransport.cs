@@ -40,11 +40,17 @@ public sealed class HttpTransport : IHttpTransport
         Uri.TryCreate(url, UriKind.Absolute, out uri)
         && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
 
-    public void Send(HttpExchange exchange, Action<HttpReply> done)
+    public void Send(HttpExchange exchange, Action<HttpReply> done) => Send(exchange, done, World.Current.Dispatcher);
+
+    /// <summary>
+    /// Starts the exchange from any thread; <paramref name="done"/> gets its outcome on the thread of
+    /// <paramref name="dispatcher"/> (a request held back on another thread and sent once it may go).
+    /// </summary>
+    public void Send(HttpExchange exchange, Action<HttpReply> done, MainThreadDispatcher dispatcher)
     {
         ArgumentNullException.ThrowIfNull(exchange);
         ArgumentNullException.ThrowIfNull(done);
-        var dispatcher = World.Current.Dispatcher;
+        ArgumentNullException.ThrowIfNull(dispatcher);
         if (Allowed(exchange.Url) is not { } uri)
         {
             dispatcher.Post(() => done(HttpReply.Failed("HttpTransport: refused '" + exchange.Url + "': only https, or http to the loopback, is sent")));
