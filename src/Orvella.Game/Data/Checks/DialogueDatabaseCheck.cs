@@ -27,6 +27,8 @@ public static class DialogueDatabaseCheck
             return new[] { e.Message };
         }
         SequencerCommandBackground.Register();
+        // With no tables loaded every term would pass unchecked.
+        if (Localization.Languages.Count == 0) Localization.Initialize();
         foreach (var actor in db.Actors) CheckRig(path, actor, DefaultSubtitlePanel.IdleAnim, errors);
         foreach (var conversation in db.Conversations)
         {

@@ -21,10 +21,14 @@ public class ContentFileCheckTests
     public void The_shipped_content_files_all_load_with_their_loaders()
     {
         var errors = new List<string>();
+        // The dialogue check looks every shown term up in the loaded tables: the shipped ones, not what an earlier test
+        // left loaded.
+        Localization.Clear();
+        Localization.Initialize();
 
         var summary = ContentCheck.CheckFiles(Resources.Root, errors);
 
-        Assert.Empty(errors);
+        Assert.True(errors.Count == 0, string.Join(Environment.NewLine, errors));
         Assert.Contains(" scenes, ", summary, StringComparison.Ordinal);
         Assert.Contains(" behaviour trees, ", summary, StringComparison.Ordinal);
         Assert.Contains(" animator controllers, ", summary, StringComparison.Ordinal);
