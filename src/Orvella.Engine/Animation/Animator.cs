@@ -195,15 +195,61 @@ public sealed class Animator : Behaviour, IAnimated
     {
         EnsureBound();
         if (runtimeController == null) yield break;
-        for (var layer = 0; layer < behaviours.Length; layer++)
+        for (int layer = 0, state = -1; NextTagged(tag, ref layer, ref state);)
         {
-            var states = runtimeController.Layers[layer].States;
-            for (var i = 0; i < states.Length; i++)
+            foreach (var b in behaviours[layer][state]) yield return b;
+        }
+    }
+
+    /// <summary>
+    /// The first behaviour of type <typeparamref name="T"/> in a state whose content tag is <paramref name="tag"/>,
+    /// layer by layer in state order (what <see cref="GetStateBehavioursByTag"/> lists first), or null; makes nothing.
+    /// </summary>
+    public T? FirstStateBehaviourByTag<T>(string tag) where T : class
+    {
+        EnsureBound();
+        if (runtimeController == null) return null;
+        for (int layer = 0, state = -1; NextTagged(tag, ref layer, ref state);)
+        {
+            foreach (var b in behaviours[layer][state])
             {
-                if (!string.Equals(states[i].Tag, tag, StringComparison.Ordinal)) continue;
-                foreach (var b in behaviours[layer][i]) yield return b;
+                if (b is T t) return t;
             }
         }
+        return null;
+    }
+
+    // Moves (layer, state) on to the next state whose content tag is the given one, layer by layer in state order,
+    // from just past where it stands (state -1 for the first); false past the last. Only once bound to a controller.
+    private bool NextTagged(string tag, ref int layer, ref int state)
+    {
+        for (; layer < behaviours.Length; layer++, state = -1)
+        {
+            var states = runtimeController!.Layers[layer].States;
+            while (++state < states.Length)
+            {
+                if (string.Equals(states[state].Tag, tag, StringComparison.Ordinal)) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The first state behaviour of type <typeparamref name="T"/> that <paramref name="match"/> accepts, layer by layer in state order, or null.</summary>
+    public T? FirstBehaviour<T>(Func<T, bool> match) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        EnsureBound();
+        foreach (var layer in behaviours)
+        {
+            foreach (var state in layer)
+            {
+                foreach (var b in state)
+                {
+                    if (b is T t && match(t)) return t;
+                }
+            }
+        }
+        return null;
     }
 
     /// <summary>Advances by the given seconds now (also what the frame step does).</summary>

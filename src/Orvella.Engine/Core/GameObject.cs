@@ -365,6 +365,8 @@ public sealed class GameObject : EngineObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var c in Transform.Children) c.GameObject.SetSceneRecursive(scene);
+        // By index: a foreach over the read-only list boxes an enumerator per object of every window opened.
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.SetSceneRecursive(scene);
     }
 }

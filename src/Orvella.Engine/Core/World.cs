@@ -447,15 +447,37 @@ public sealed class World
 
     private void DestroyTree(GameObject go)
     {
-        foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.GameObject);
-        foreach (var c in go.Components.ToArray())
+        // The walk copies each list before it calls into it, as an OnDestroy may move children or add components;
+        // the copies are kept lists, one per depth (a destroy inside an OnDestroy goes one deeper), since every guest
+        // who leaves and every window that closes ends a tree of dozens of objects.
+        if (destroyDepth == destroyCopies.Count) destroyCopies.Add(new List<Component>());
+        var copy = destroyCopies[destroyDepth++];
+        try
         {
-            if (c is Behaviour { Awoken: true } b) Guard(b.CallOnDestroy, b);
-            c.IsDestroyed = true;
-            destroyedSinceCompact++;
+            var children = go.Transform.ChildList;
+            for (var i = 0; i < children.Count; i++) copy.Add(children[i]);
+            for (var i = 0; i < copy.Count; i++) DestroyTree(copy[i].GameObject);
+            copy.Clear();
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++) copy.Add(components[i]);
+            for (var i = 0; i < copy.Count; i++)
+            {
+                var c = copy[i];
+                if (c is Behaviour { Awoken: true } b) Guard(b.CallOnDestroy, b);
+                c.IsDestroyed = true;
+                destroyedSinceCompact++;
+            }
+            go.IsDestroyed = true;
         }
-        go.IsDestroyed = true;
+        finally
+        {
+            copy.Clear();
+            destroyDepth--;
+        }
     }
+
+    private readonly List<List<Component>> destroyCopies = new();
+    private int destroyDepth;
 
     private sealed class Registration : IDisposable
     {

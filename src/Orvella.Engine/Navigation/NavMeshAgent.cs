@@ -11,6 +11,7 @@ namespace Orvella.Engine;
 public sealed class NavMeshAgent : Behaviour
 {
     private NavMeshPath path = new();
+    private NavMeshPath? pendingPath;
 
     /// <summary>The areas this agent may plan through; the ordinary floor only, unless the object's template says more.</summary>
     public int AreaMask { get; set; } = 1 << NavMesh.WalkableArea;
@@ -55,9 +56,10 @@ public sealed class NavMeshAgent : Behaviour
         Destination = target;
         Ticket++;
         PathPending = true;
-        var pending = new NavMeshPath();
-        pending.SetPending();
-        path = pending;
+        // The pending path is the agent's own, kept from query to query: nothing but a query's answer replaces it.
+        pendingPath ??= new NavMeshPath();
+        pendingPath.SetPending();
+        path = pendingPath;
         NavMeshWorld.For(World.Current).Enqueue(this, Ticket);
         return true;
     }

@@ -12,7 +12,8 @@ internal sealed class NavMeshWorld
     private static readonly ConditionalWeakTable<World, NavMeshWorld> States = new();
 
     private readonly World world;
-    private readonly LinkedList<(NavMeshAgent Agent, int Ticket, int Frame)> queue = new();
+    // First asked, first answered: a queue keeps its slots, where a linked list made a node per query.
+    private readonly Queue<(NavMeshAgent Agent, int Ticket, int Frame)> queue = new();
     private readonly List<System.Numerics.Vector2> corners = new();
 
     private NavMeshWorld(World world)
@@ -68,17 +69,17 @@ internal sealed class NavMeshWorld
         return data;
     }
 
-    public void Enqueue(NavMeshAgent agent, int ticket) => queue.AddLast((agent, ticket, world.Time.FrameCount));
+    public void Enqueue(NavMeshAgent agent, int ticket) => queue.Enqueue((agent, ticket, world.Time.FrameCount));
 
     private void Answer()
     {
         var budget = NavMesh.MaxPathQueriesPerFrame;
         var frame = world.Time.FrameCount;
-        while (queue.First is { } first && budget > 0)
+        while (budget > 0 && queue.TryPeek(out var first))
         {
-            var (agent, ticket, asked) = first.Value;
+            var (agent, ticket, asked) = first;
             if (asked >= frame) break;
-            queue.RemoveFirst();
+            queue.Dequeue();
             // A query replaced by a newer one, or whose agent went away, is dropped unanswered.
             if (agent.IsDestroyed || agent.Ticket != ticket) continue;
             budget--;

@@ -114,8 +114,9 @@ public partial class Interact : ActionTask
         if (animator == null) return null;
         if (_operatingState != null && operatingStateOf == animator) return _operatingState;
         operatingStateOf = animator;
-        _operatingState = animator.GetStateBehavioursByTag(OperatingStateName).OfType<CharacterRigState>().FirstOrDefault()
-            ?? animator.GetBehaviours<CharacterRigState>().FirstOrDefault(s => s.Tag == OperatingStateName);
+        // Found without lists: a servant without such a state asks again at each interaction it starts.
+        _operatingState = animator.FirstStateBehaviourByTag<CharacterRigState>(OperatingStateName)
+            ?? animator.FirstBehaviour<CharacterRigState>(static s => s.Tag == OperatingStateName);
         return _operatingState;
     }
 }

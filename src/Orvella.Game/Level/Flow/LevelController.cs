@@ -205,8 +205,11 @@ public class LevelController : MonobehSingleton<LevelController>
     {
         if (_ended || !_isPlaying) return;
         bool all = true, allow = false, force = false;
-        foreach (var objective in ObjectivesController.Objectives)
+        // By index: a foreach over the list's interface boxes an enumerator at every objective's change.
+        var objectives = ObjectivesController.Objectives;
+        for (var i = 0; i < objectives.Count; i++)
         {
+            var objective = objectives[i];
             if (!objective.IsActive) continue;
             all &= objective.IsComplete;
             allow |= objective.AllowToContinue;

@@ -15,6 +15,9 @@ public class CharacterEmoteState : StateMachineBehaviour
     /// <summary>The emote this state shows.</summary>
     public Character.Emote emote;
 
+    // Per thread: worlds played side by side (the tests) each run on a thread of their own.
+    [ThreadStatic] private static List<BehaviorTree>? spareTrees;
+
     /// <summary>Tells the character, pauses its walker; the work emote starts the work sound.</summary>
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
@@ -32,6 +35,24 @@ public class CharacterEmoteState : StateMachineBehaviour
         if (character?.Walker != null) character.Walker.IsPaused = false;
         Sound.StopLoop(this);
         if (character == null) return;
-        foreach (var tree in character.GetComponents<BehaviorTree>()) tree.SendEvent(EmoteEndEvent, emote);
+        // The trees are listed first, as a handler may add or remove components; the kept list is taken only when no
+        // send of another state's exit still walks it.
+        var trees = spareTrees ?? new List<BehaviorTree>();
+        spareTrees = null;
+        var components = character.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is BehaviorTree { IsDestroyed: false } tree) trees.Add(tree);
+        }
+        var boxed = Character.Boxed(emote);
+        try
+        {
+            for (var i = 0; i < trees.Count; i++) trees[i].SendEvent(EmoteEndEvent, boxed);
+        }
+        finally
+        {
+            trees.Clear();
+            spareTrees = trees;
+        }
     }
 }

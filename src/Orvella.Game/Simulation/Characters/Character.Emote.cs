@@ -31,6 +31,23 @@ public partial class Character
     public static string TriggerOf(Emote emote) =>
         (int)emote >= 0 && (int)emote < EmoteNames.Length && EmoteNames[(int)emote] is { } name ? name : emote.ToString();
 
+    private static readonly object[] BoxedEmotes = BoxEmotes();
+
+    /// <summary>
+    /// The emote as an object, boxed once: the trees' events carry their values as objects, and an emote's end is
+    /// sent at every emote a character plays.
+    /// </summary>
+    public static object Boxed(Emote emote) =>
+        (int)emote >= 0 && (int)emote < BoxedEmotes.Length && BoxedEmotes[(int)emote] is { } boxed ? boxed : emote;
+
+    private static object[] BoxEmotes()
+    {
+        var emotes = Enum.GetValues<Emote>();
+        var boxed = new object[(int)emotes.Max() + 1];
+        foreach (var e in emotes) boxed[(int)e] = e;
+        return boxed;
+    }
+
     private static string[] NameEmotes()
     {
         var emotes = Enum.GetValues<Emote>();

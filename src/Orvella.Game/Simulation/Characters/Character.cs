@@ -130,8 +130,12 @@ public partial class Character : Behaviour
     protected override void OnDestroy()
     {
         Relay(attach: false);
-        foreach (var s in new[] { routineBehaviodStarted, routineBehaviorEnded, routineBehaviorRestarted, logicBehaviorStarted, logicBehaviorEnded, logicBehaviorRestarted })
-            s.RemoveAllListeners();
+        routineBehaviodStarted.RemoveAllListeners();
+        routineBehaviorEnded.RemoveAllListeners();
+        routineBehaviorRestarted.RemoveAllListeners();
+        logicBehaviorStarted.RemoveAllListeners();
+        logicBehaviorEnded.RemoveAllListeners();
+        logicBehaviorRestarted.RemoveAllListeners();
         if (onReset != null && ReferenceEquals(stateOwner?.Value, this)) EventManager.Unsubscribe(onReset);
     }
 
