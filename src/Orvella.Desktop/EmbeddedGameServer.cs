@@ -100,28 +100,13 @@ public sealed class EmbeddedGameServer : IDisposable
                 return false;
             }
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
-        server.starting = listening.ContinueWith(started => started.Result ? WarmUp(address) : Task.CompletedTask, TaskScheduler.Default).Unwrap();
+        // The server builds its route table with a request of its own as its store opens (see the server's host), so
+        // the game's first sign-in does not wait for it.
+        server.starting = listening;
         // Requests made while it starts are held, not lost, so the game counts itself online from the start. They go
-        // out once it listens, beside its warm-up: a sign-in that waited for the warm-up too went out only after the
-        // frame that was running then, the game state's first build.
+        // out as soon as it listens.
         GameApp.ConnectServer(new ServerReachability(server.Runs), inner => new ServerStartGate(inner, listening));
         return server;
-    }
-
-    // The server builds its route table on its first request (about a third of a second of a cold start): one request
-    // of its own, while the window opens and the game boots, so the game's first sign-in does not wait for it.
-    private static async Task WarmUp(string address)
-    {
-        try
-        {
-            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
-            using var reply = await client.GetAsync(address + "/health").ConfigureAwait(false);
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
-        {
-            // Only a head start is lost: the game's first request builds the routes instead.
-            Log.Warning("Game server: the warm-up request failed ({0})", e.Message);
-        }
     }
 
     private volatile bool stopped;
