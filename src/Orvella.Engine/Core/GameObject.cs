@@ -217,11 +217,18 @@ public sealed class GameObject : EngineObject
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
+        GetComponents(list);
+        return list.ToArray();
+    }
+
+    /// <summary>Adds to <paramref name="into"/> what <see cref="GetComponents{T}()"/> gives, making nothing of its own.</summary>
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
         foreach (var c in components)
         {
-            if (c is T t && !c.IsDestroyed) list.Add(t);
+            if (c is T t && !c.IsDestroyed) into.Add(t);
         }
-        return list.ToArray();
     }
 
     /// <summary>The first matching component on this object or a descendant, depth first.</summary>

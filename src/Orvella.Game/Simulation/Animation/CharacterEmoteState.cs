@@ -39,11 +39,7 @@ public class CharacterEmoteState : StateMachineBehaviour
         // send of another state's exit still walks it.
         var trees = spareTrees ?? new List<BehaviorTree>();
         spareTrees = null;
-        var components = character.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is BehaviorTree { IsDestroyed: false } tree) trees.Add(tree);
-        }
+        character.GameObject.GetComponents(trees);
         var boxed = Character.Boxed(emote);
         try
         {
